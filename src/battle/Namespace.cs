@@ -1,0 +1,3 @@
+namespace Gorvanth.Battle;
+
+internal static class NamespaceAnchor;

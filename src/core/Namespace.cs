@@ -1,0 +1,3 @@
+namespace ZefLib;
+
+internal static class NamespaceAnchor;

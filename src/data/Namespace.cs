@@ -1,0 +1,3 @@
+namespace Gorvanth.Data;
+
+internal static class NamespaceAnchor;

@@ -1,0 +1,3 @@
+namespace Gorvanth.Engine;
+
+internal static class NamespaceAnchor;

@@ -1,0 +1,3 @@
+namespace ZefLib.Engine;
+
+internal static class NamespaceAnchor;

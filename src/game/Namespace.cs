@@ -1,0 +1,3 @@
+namespace Gorvanth.Game;
+
+internal static class NamespaceAnchor;

@@ -1,0 +1,3 @@
+namespace Gorvanth.Ui;
+
+internal static class NamespaceAnchor;

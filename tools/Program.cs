@@ -1,0 +1,23 @@
+using System.CommandLine;
+using System.Text.Json;
+
+namespace Gorvanth.Tools;
+
+/// <summary>The development tools. Each verb lives in a file of its own and is listed here.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var bench = new Command("bench", "Measure speed and memory.")
+        {
+        };
+        var root = new RootCommand("Gorvanth's development tools.")
+        {
+            bench,
+        };
+        return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Prints a verb's figures as the one JSON object that ends its output.</summary>
+    public static void PrintResult(object figures) => Console.WriteLine(JsonSerializer.Serialize(figures));
+}
