@@ -1,3 +1,0 @@
-namespace ZefLib;
-
-internal static class NamespaceAnchor;

@@ -1,0 +1,80 @@
+using System.Diagnostics.CodeAnalysis;
+using Newtonsoft.Json;
+
+namespace ZefLib;
+
+/// <summary>
+/// The values of <c>content/settings.json</c>. A file of the same name in a profile or in the server's data folder
+/// overrides single values. The keys are secrets: never log them.
+/// </summary>
+public sealed class BuildSettings
+{
+    public const string FileName = "settings.json";
+
+    private static BuildSettings? mCurrent;
+
+    /// <summary>The settings of this process: the shipped ones, until start-up installs those of its own folder.</summary>
+    [AllowNull]
+    public static BuildSettings Current
+    {
+        get => mCurrent ??= Load();
+        set => mCurrent = value;
+    }
+
+    /// <summary>The gateway's "host:port".</summary>
+    public string GatewayHost { get; set; } = "";
+
+    /// <summary>Scrambles request bodies until the login reply brings a session key.</summary>
+    public byte[] InitialCipherKey { get; set; } = [];
+
+    /// <summary>Scrambles the cooked sheets and strings that a first start reads.</summary>
+    public byte[] CookedDataKey { get; set; } = [];
+
+    /// <summary>The four characters that begin every device serial.</summary>
+    public string SerialPrefix { get; set; } = "";
+
+    /// <summary>The three-digit login token that shows the developer button.</summary>
+    public int DeveloperAccessValue { get; set; }
+
+    /// <summary>Base address of the static-file store; empty when there is none.</summary>
+    public string StaticFileUrl { get; set; } = "";
+
+    /// <summary>Base address of the web site that publishes the boxes' odds; empty when there is none.</summary>
+    public string WebSiteUrl { get; set; } = "";
+
+    /// <summary>The page where the game can be rated and updated; empty when there is none.</summary>
+    public string AppPageUrl { get; set; } = "";
+
+    /// <summary>Reads the shipped settings, then those of <paramref name="overrideFolder"/> if it has any.</summary>
+    /// <exception cref="ContentException">A file is malformed or names an unknown setting.</exception>
+    public static BuildSettings Load(string? overrideFolder = null)
+    {
+        var settings = new BuildSettings();
+        settings.Apply(Path.Combine(ContentFolder.Root, FileName));
+        if (overrideFolder != null && File.Exists(Path.Combine(overrideFolder, FileName)))
+        {
+            settings.Apply(Path.Combine(overrideFolder, FileName));
+        }
+
+        return settings;
+    }
+
+    private void Apply(string path)
+    {
+        var serializer = new JsonSerializer
+        {
+            MissingMemberHandling = MissingMemberHandling.Error,
+            NullValueHandling = NullValueHandling.Ignore,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+        };
+        using var reader = new JsonTextReader(File.OpenText(path));
+        try
+        {
+            serializer.Populate(reader, this);
+        }
+        catch (Exception error) when (error is JsonException or FormatException)
+        {
+            throw new ContentException(path, reader.LineNumber, error.Message, error);
+        }
+    }
+}
