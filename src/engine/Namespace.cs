@@ -1,3 +1,0 @@
-namespace Gorvanth.Engine;
-
-internal static class NamespaceAnchor;
