@@ -1,0 +1,5 @@
+#state Opaque Off Both 2000
+#include image
+#fragment
+#include edges
+void main() { oColor = vec4(smoothed(vUv), 1.0); }

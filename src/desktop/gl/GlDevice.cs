@@ -1,0 +1,184 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+using Shader = Gorvanth.Engine.Shader;
+using Texture = Gorvanth.Engine.Texture;
+
+namespace Gorvanth.Desktop;
+
+/// <summary>Draws with OpenGL 3.3.</summary>
+internal sealed unsafe class GlDevice : IGraphicsDevice
+{
+    private static readonly string[] mSoftwareNames = ["llvmpipe", "softpipe", "software", "basic render"];
+
+    private readonly Dictionary<(Shader, int Pass, string Keywords), GlProgram?> mPrograms = [];
+    private GlProgram? mProgram;
+    private GlTexture? mTarget;
+    private bool mScissored;
+
+    public GlDevice(GL gl)
+    {
+        Gl = gl;
+        var renderer = gl.GetStringS(StringName.Renderer);
+        IsSoftware = mSoftwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+        gl.DepthFunc(DepthFunction.Lequal);
+    }
+
+    public GL Gl { get; }
+    public bool IsSoftware { get; }
+    public bool IsClosed { get; set; }
+    public int ResourceCount { get; set; }
+
+    /// <summary>Resources whose owners were collected; only the drawing thread may free them.</summary>
+    public ConcurrentQueue<GlResource> Abandoned { get; } = new();
+
+    public void SetTarget(RenderTexture target)
+    {
+        mTarget = CopyOf(target);
+        RestoreTarget();
+    }
+
+    public void RestoreTarget()
+    {
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, mTarget?.Framebuffer ?? 0);
+        Switch(EnableCap.ScissorTest, mScissored);
+    }
+
+    public void SetViewport(Rect pixels) => Gl.Viewport((int)pixels.X, (int)pixels.Y, (uint)pixels.Width, (uint)pixels.Height);
+
+    public void SetScissor(Rect? pixels)
+    {
+        mScissored = pixels is not null;
+        Switch(EnableCap.ScissorTest, mScissored);
+        if (pixels is not { } area)
+            return;
+        var (left, bottom) = ((int)MathF.Round(area.X), (int)MathF.Round(area.Y));
+        var (right, top) = ((int)MathF.Round(area.X + area.Width), (int)MathF.Round(area.Y + area.Height));
+        Gl.Scissor(left, bottom, (uint)Math.Max(0, right - left), (uint)Math.Max(0, top - bottom));
+    }
+
+    public void Clear(Color? color, bool depth)
+    {
+        if (color is { } fill)
+            Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        Gl.ColorMask(true, true, true, true);
+        Gl.DepthMask(true);
+        Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit) | (depth ? ClearBufferMask.DepthBufferBit : 0));
+        mTarget?.MarkDrawn();
+    }
+
+    public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
+    {
+        mProgram = ProgramFor(material, pass);
+        if (mProgram is null)
+            return;
+        Gl.UseProgram(mProgram.Handle);
+        mProgram.SetValues(material, block);
+        Gl.ColorMask(!depthOnly, !depthOnly, !depthOnly, !depthOnly);
+        Gl.DepthMask(material.Depth == DepthMode.Write);
+        Switch(EnableCap.DepthTest, material.Depth != DepthMode.Off);
+        Switch(EnableCap.CullFace, material.CullBack);
+        SetBlend(material);
+    }
+
+    public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
+    {
+        if (mProgram is null)
+            return;
+        if (mesh.DeviceCopy is not GlMesh copy || copy.Device != this)
+            mesh.DeviceCopy = copy = new GlMesh(this);
+        copy.Bind(mesh);
+        mProgram.SetLocalToWorld(localToWorld);
+        // A mirrored object turns its triangles over.
+        Gl.FrontFace(localToWorld.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        mTarget?.MarkDrawn();
+    }
+
+    public void ReadPixels(RenderTexture source, Span<byte> pixels)
+    {
+        CopyOf(source).BindForReading();
+        Gl.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        RestoreTarget();
+    }
+
+    public void BindTexture(int unit, Texture texture)
+    {
+        Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        CopyOf(texture).Bind(texture);
+    }
+
+    /// <summary>Copies a frame into the middle of the window, with black bars around it.</summary>
+    public void Present(RenderTexture frame, int windowWidth, int windowHeight)
+    {
+        var (left, bottom) = ((windowWidth - frame.Width) / 2, (windowHeight - frame.Height) / 2);
+        SetScissor(null);
+        CopyOf(frame).BindForReading();
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        if (frame.Width != windowWidth || frame.Height != windowHeight)
+            Clear(Color.Black, depth: false);
+        Gl.BlitFramebuffer(0, 0, frame.Width, frame.Height, left, bottom, left + frame.Width, bottom + frame.Height,
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        RestoreTarget();
+    }
+
+    public void FreeAbandoned()
+    {
+        while (Abandoned.TryDequeue(out var resource))
+            resource.Dispose();
+    }
+
+    private static BlendingFactor ToGl(BlendFactor factor) => factor switch
+    {
+        BlendFactor.Zero => BlendingFactor.Zero,
+        BlendFactor.DestinationColor => BlendingFactor.DstColor,
+        BlendFactor.SourceAlpha => BlendingFactor.SrcAlpha,
+        BlendFactor.OneMinusSourceAlpha => BlendingFactor.OneMinusSrcAlpha,
+        _ => BlendingFactor.One,
+    };
+
+    private void SetBlend(Material material)
+    {
+        var (source, destination) = (ToGl(material.SourceBlend), ToGl(material.DestinationBlend));
+        var opaque = source == BlendingFactor.One && destination == BlendingFactor.Zero;
+        Switch(EnableCap.Blend, !opaque);
+        if (opaque)
+            return;
+        // Added light covers nothing: its alpha is glow, which the target keeps as a lack of alpha.
+        var additive = destination == BlendingFactor.One;
+        Gl.BlendEquationSeparate(
+            BlendEquationModeEXT.FuncAdd, additive ? BlendEquationModeEXT.FuncReverseSubtract : BlendEquationModeEXT.FuncAdd);
+        Gl.BlendFuncSeparate(source, destination, BlendingFactor.One, destination);
+    }
+
+    private void Switch(EnableCap feature, bool on)
+    {
+        if (on)
+            Gl.Enable(feature);
+        else
+            Gl.Disable(feature);
+    }
+
+    private GlTexture CopyOf(Texture texture)
+    {
+        if (texture.DeviceCopy is not GlTexture copy || copy.Device != this)
+            texture.DeviceCopy = copy = new GlTexture(this, texture);
+        return copy;
+    }
+
+    /// <summary>A shader that does not compile is reported once and draws nothing.</summary>
+    private GlProgram? ProgramFor(Material material, int pass)
+    {
+        var key = (material.Shader, pass, material.Keywords);
+        if (mPrograms.TryGetValue(key, out var program))
+            return program;
+        try
+        {
+            program = new GlProgram(this, material.Shader, pass, material.Keywords);
+        }
+        catch (ContentException exception)
+        {
+            Log.Exception(exception);
+        }
+        return mPrograms[key] = program;
+    }
+}

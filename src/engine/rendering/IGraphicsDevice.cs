@@ -1,0 +1,27 @@
+namespace Gorvanth.Engine;
+
+/// <summary>The seam to the graphics hardware. Resources reach it when they are first used.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>True when the processor does the drawing, so that costly smoothing is better avoided.</summary>
+    bool IsSoftware { get; }
+
+    /// <summary>How many textures and meshes the device holds.</summary>
+    int ResourceCount { get; }
+
+    void SetTarget(RenderTexture target);
+
+    void SetViewport(Rect pixels);
+
+    void SetScissor(Rect? pixels);
+
+    void Clear(Color? color, bool depth);
+
+    /// <summary>Selects the shader, values and render state of the draws that follow.</summary>
+    void Use(Material material, int pass, PropertyBlock? block, bool depthOnly);
+
+    void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount);
+
+    /// <summary>Copies a target's RGBA pixels, bottom row first.</summary>
+    void ReadPixels(RenderTexture source, Span<byte> pixels);
+}

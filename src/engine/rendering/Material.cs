@@ -1,0 +1,73 @@
+namespace Gorvanth.Engine;
+
+/// <summary>A shader with its values, keywords and render state.</summary>
+public sealed class Material : PropertyBlock
+{
+    public const int OpaqueQueue = 2000;
+
+    /// <summary>From here on, renderers of one queue are drawn from far to near.</summary>
+    public const int TransparentQueue = 3000;
+
+    private readonly SortedSet<string> mKeywords = new(StringComparer.Ordinal);
+
+    /// <param name="shader">The name of a file of content/shaders.</param>
+    public Material(string shader)
+    {
+        Shader = Shader.Find(shader);
+        (var blend, Depth, CullBack, RenderQueue) = Shader.State;
+        SetBlend(blend);
+    }
+
+    public Material(Material original)
+    {
+        (Shader, Depth, CullBack, RenderQueue) = (original.Shader, original.Depth, original.CullBack, original.RenderQueue);
+        mKeywords.UnionWith(original.mKeywords);
+        Keywords = original.Keywords;
+        CopyFrom(original);
+    }
+
+    public Shader Shader { get; }
+    public DepthMode Depth { get; set; }
+    public bool CullBack { get; set; }
+    public int RenderQueue { get; set; }
+
+    /// <summary>The enabled keywords, sorted and separated by blanks.</summary>
+    public string Keywords { get; private set; } = "";
+
+    public BlendFactor SourceBlend => (BlendFactor)GetInt(PropertyId.SourceBlend);
+    public BlendFactor DestinationBlend => (BlendFactor)GetInt(PropertyId.DestinationBlend);
+    public bool IsOpaque => SourceBlend == BlendFactor.One && DestinationBlend == BlendFactor.Zero;
+
+    public Texture? MainTexture
+    {
+        get => GetTexture(PropertyId.MainTexture);
+        set => SetTexture(PropertyId.MainTexture, value);
+    }
+
+    public Color Color
+    {
+        get => HasProperty(PropertyId.Color) ? GetColor(PropertyId.Color) : Color.White;
+        set => SetColor(PropertyId.Color, value);
+    }
+
+    public void SetBlend(BlendMode mode)
+    {
+        var (source, destination) = mode switch
+        {
+            BlendMode.Alpha => (BlendFactor.SourceAlpha, BlendFactor.OneMinusSourceAlpha),
+            BlendMode.Premultiplied => (BlendFactor.One, BlendFactor.OneMinusSourceAlpha),
+            BlendMode.Additive => (BlendFactor.One, BlendFactor.One),
+            _ => (BlendFactor.One, BlendFactor.Zero),
+        };
+        SetInt(PropertyId.SourceBlend, (int)source);
+        SetInt(PropertyId.DestinationBlend, (int)destination);
+    }
+
+    public bool IsKeywordEnabled(string keyword) => mKeywords.Contains(keyword);
+
+    public void SetKeyword(string keyword, bool enabled)
+    {
+        if (enabled ? mKeywords.Add(keyword) : mKeywords.Remove(keyword))
+            Keywords = string.Join(' ', mKeywords);
+    }
+}

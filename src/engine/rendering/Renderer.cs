@@ -1,0 +1,79 @@
+namespace Gorvanth.Engine;
+
+/// <summary>Something that cameras draw while it is enabled.</summary>
+public abstract class Renderer : Component
+{
+    private static readonly List<Renderer> mActive = [];
+    private static long mActivations;
+
+    private Material? mMaterial;
+    private bool mOwnsMaterial;
+    private (int Queue, float Distance, long Activation) mOrder;
+
+    public static IReadOnlyList<Renderer> Active => mActive;
+
+    /// <summary>The material in use, which other renderers may use too.</summary>
+    public Material SharedMaterial
+    {
+        get => mMaterial ??= DefaultMaterial;
+        set => (mMaterial, mOwnsMaterial) = (value, false);
+    }
+
+    /// <summary>A material that only this renderer uses: the shared one is copied when this is first read.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!mOwnsMaterial)
+                (mMaterial, mOwnsMaterial) = (new Material(SharedMaterial), true);
+            return SharedMaterial;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Values that hold for this renderer in place of its material's.</summary>
+    public PropertyBlock Properties { get; } = new();
+
+    /// <summary>Added to the material's render queue.</summary>
+    public int Order { get; set; }
+
+    /// <summary>The world-space box around what is drawn.</summary>
+    public virtual Bounds Bounds => new(Owner.Position, Vector3.Zero);
+
+    public virtual bool HasSomethingToDraw => true;
+
+    protected abstract Material DefaultMaterial { get; }
+
+    /// <summary>Copies the renderer's values into a block.</summary>
+    public void GetPropertyBlock(PropertyBlock block) => block.CopyFrom(Properties);
+
+    /// <summary>Replaces the renderer's values with a copy of the block's.</summary>
+    public void SetPropertyBlock(PropertyBlock? block) => Properties.CopyFrom(block);
+
+    public abstract void Draw(Camera camera);
+
+    internal static int CompareOrder(Renderer a, Renderer b) => a.mOrder.CompareTo(b.mOrder);
+
+    internal void PrepareOrder(float distance)
+    {
+        mOrder.Queue = SharedMaterial.RenderQueue + Order;
+        mOrder.Distance = mOrder.Queue >= Material.TransparentQueue ? -distance : 0;
+    }
+
+    protected static Bounds Transform(Bounds local, in Matrix4x4 matrix)
+    {
+        var extents = Vector3.Abs(matrix.X.AsVector3()) * local.Extents.X
+            + Vector3.Abs(matrix.Y.AsVector3()) * local.Extents.Y
+            + Vector3.Abs(matrix.Z.AsVector3()) * local.Extents.Z;
+        var center = Vector3.Transform(local.Center, matrix);
+        return Bounds.FromMinMax(center - extents, center + extents);
+    }
+
+    protected override void OnEnable()
+    {
+        mOrder.Activation = mActivations++;
+        mActive.Add(this);
+    }
+
+    protected override void OnDisable() => mActive.Remove(this);
+}

@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Gorvanth.Engine;
+
+public enum TextureFilter
+{
+    Bilinear,
+    Point,
+
+    /// <summary>Bilinear between halved copies, for pictures drawn much smaller than they are.</summary>
+    Mipmapped,
+}
+
+/// <summary>A picture of premultiplied RGBA bytes. The first row in memory is v = 0.</summary>
+public class Texture(int width, int height) : DeviceResource
+{
+    public const int BytesPerPixel = 4;
+
+    private byte[]? mPixels;
+
+    public static Texture White { get; } = FromColor(Color.White);
+
+    public int Width { get; } = Math.Max(1, width);
+    public int Height { get; } = Math.Max(1, height);
+    public TextureFilter Filter { get; set; }
+    public bool Repeat { get; set; }
+
+    /// <summary>The rows changed since the device last took them.</summary>
+    public (int First, int End) ChangedRows { get; private set; }
+
+    public Span<byte> Pixels => mPixels ??= new byte[Width * Height * BytesPerPixel];
+
+    public static Texture FromColor(Color color)
+    {
+        var texture = new Texture(1, 1);
+        texture.SetPixels(0, 0, 1, 1, MemoryMarshal.AsBytes<Color32>([color]), BytesPerPixel);
+        return texture;
+    }
+
+    /// <summary>Makes a texture by drawing on a canvas whose first row is v = 0.</summary>
+    public static unsafe Texture Paint(int width, int height, Action<SKCanvas> paint)
+    {
+        var texture = new Texture(width, height);
+        fixed (byte* pixels = texture.Pixels)
+        {
+            using var surface = SKSurface.Create(texture.ImageInfo, (nint)pixels);
+            paint(surface.Canvas);
+        }
+        return texture;
+    }
+
+    /// <summary>Reads a PNG or JPEG file's bytes, upright. Null when they are no picture.</summary>
+    public static Texture? Decode(byte[] file)
+    {
+        using var image = SKImage.FromEncodedData(file);
+        return image is null ? null : Paint(image.Width, image.Height, canvas =>
+        {
+            canvas.Scale(1, -1, 0, image.Height / 2f);
+            canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+        });
+    }
+
+    private SKImageInfo ImageInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<byte> source, int rowBytes)
+    {
+        for (var row = 0; row < height; row++)
+            source.Slice(row * rowBytes, width * BytesPerPixel).CopyTo(Pixels[(((y + row) * Width + x) * BytesPerPixel)..]);
+        MarkChanged(y, height);
+    }
+
+    /// <summary>Announces rows that were written through <see cref="Pixels"/>.</summary>
+    public void MarkChanged(int firstRow, int rows)
+    {
+        var (first, end) = ChangedRows;
+        ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
+    }
+
+    public void MarkUploaded() => ChangedRows = default;
+
+    /// <summary>The nearest edge pixel answers for positions outside.</summary>
+    public Color GetPixel(int x, int y) =>
+        MemoryMarshal.Cast<byte, Color32>(Pixels)[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var (x, y) = (u * Width - 0.5f, v * Height - 0.5f);
+        var (left, bottom) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
+        var lower = Color.Lerp(GetPixel(left, bottom), GetPixel(left + 1, bottom), x - left);
+        var upper = Color.Lerp(GetPixel(left, bottom + 1), GetPixel(left + 1, bottom + 1), x - left);
+        return Color.Lerp(lower, upper, y - bottom);
+    }
+
+    /// <summary>An upright copy, v = 1 at the top.</summary>
+    public SKImage ToImage()
+    {
+        using var stored = SKImage.FromPixelCopy(ImageInfo, Pixels);
+        using var surface = SKSurface.Create(ImageInfo);
+        surface.Canvas.Scale(1, -1, 0, Height / 2f);
+        surface.Canvas.DrawImage(stored, 0, 0, SKSamplingOptions.Default);
+        return surface.Snapshot();
+    }
+
+    public void SavePng(string path)
+    {
+        using var image = ToImage();
+        image.SavePng(path);
+    }
+}
