@@ -10,6 +10,8 @@ public sealed partial class Camera
 
     private readonly List<Renderer> mVisible = [];
 
+    static Camera() => Application.Hook(FramePhase.Cameras, Graphics.RenderFrame);
+
     /// <summary>The enabled perspective camera that draws first to the screen.</summary>
     public static Camera? Main
     {

@@ -28,7 +28,7 @@ public sealed partial class Camera : Component
     public float Depth { get; set; }
 
     /// <summary>One bit for each layer that is drawn.</summary>
-    public int LayerMask { get; set; } = ~0;
+    public int LayerMask { get; set; } = Layers.All;
 
     public CameraClear Clear { get; set; }
     public Color Background { get; set; } = Color.Black;

@@ -9,6 +9,9 @@ public static partial class Graphics
     /// <summary>Samples a pixel on the screen. With 1, the edges of 3D scenes are smoothed by a cheaper filter.</summary>
     public static int Samples { get; set; } = 1;
 
+    /// <summary>Set while nobody looks at the screen: cameras only run their pre-render calls.</summary>
+    public static bool SkipScreen { get; set; }
+
     /// <summary>The screen's picture, which the host shows after each frame.</summary>
     public static RenderTexture Frame
     {
@@ -32,16 +35,19 @@ public static partial class Graphics
     internal static void RenderFrame()
     {
         var cameras = Camera.InDrawOrder();
-        if (cameras is not [{ Clear: CameraClear.Color, Target: null }, ..])
+        if (!SkipScreen && cameras is not [{ Clear: CameraClear.Color, Target: null }, ..])
         {
             Target = null;
             Clear(Color.Black);
         }
-        for (var i = 0; i < cameras.Count; i++)
+        foreach (var camera in cameras)
         {
             try
             {
-                cameras[i].Render();
+                if (SkipScreen && camera.Target is null)
+                    camera.PreRender?.Invoke();
+                else
+                    camera.Render();
             }
             catch (Exception exception)
             {

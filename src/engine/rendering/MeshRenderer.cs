@@ -3,15 +3,15 @@ namespace Gorvanth.Engine;
 /// <summary>Draws one mesh at its object's pose.</summary>
 public class MeshRenderer : Renderer
 {
-    private static Material? mUnlit;
+    private static Material? mMarker;
 
     public Mesh? Mesh { get; set; }
 
     public override bool HasSomethingToDraw => Mesh is { IndexCount: > 0 };
 
-    public override Bounds Bounds => Mesh is null ? base.Bounds : Transform(Mesh.Bounds, Owner.LocalToWorld);
+    public override Bounds Bounds => Mesh is null ? base.Bounds : Mesh.Bounds.Transformed(Owner.LocalToWorld);
 
-    protected override Material DefaultMaterial => mUnlit ??= new Material("marker");
+    protected override Material DefaultMaterial => mMarker ??= new Material("marker");
 
     public override void Draw(Camera camera)
     {

@@ -39,7 +39,7 @@ public class PropertyBlock
 
     public void SetVector(PropertyId id, Vector4 value) => Set(id, new PropertyValue(value));
 
-    public void SetColor(PropertyId id, Color value) => SetVector(id, new Vector4(value.R, value.G, value.B, value.A));
+    public void SetColor(PropertyId id, Color value) => SetVector(id, value.ToVector4());
 
     public void SetTexture(PropertyId id, Texture? value) => Set(id, new PropertyValue(default, value));
 
@@ -51,11 +51,7 @@ public class PropertyBlock
 
     public Vector4 GetVector(PropertyId id) => TryGet(id, out var value) ? value.Vector : default;
 
-    public Color GetColor(PropertyId id)
-    {
-        var value = GetVector(id);
-        return new Color(value.X, value.Y, value.Z, value.W);
-    }
+    public Color GetColor(PropertyId id) => new(GetVector(id));
 
     public Texture? GetTexture(PropertyId id) => TryGet(id, out var value) ? value.Texture : null;
 

@@ -60,15 +60,6 @@ public abstract class Renderer : Component
         mOrder.Distance = mOrder.Queue >= Material.TransparentQueue ? -distance : 0;
     }
 
-    protected static Bounds Transform(Bounds local, in Matrix4x4 matrix)
-    {
-        var extents = Vector3.Abs(matrix.X.AsVector3()) * local.Extents.X
-            + Vector3.Abs(matrix.Y.AsVector3()) * local.Extents.Y
-            + Vector3.Abs(matrix.Z.AsVector3()) * local.Extents.Z;
-        var center = Vector3.Transform(local.Center, matrix);
-        return Bounds.FromMinMax(center - extents, center + extents);
-    }
-
     protected override void OnEnable()
     {
         mOrder.Activation = mActivations++;

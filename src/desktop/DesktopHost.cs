@@ -1,0 +1,97 @@
+using static SDL.SDL3;
+
+namespace Gorvanth.Desktop;
+
+/// <summary>Gives the engine a graphics device and runs its frames: in a window for players, off screen for tools and tests.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const float StepSeconds = 1f / 60;
+    private const double NanosecondsPerSecond = 1e9;
+
+    private readonly GameWindow mWindow;
+    private readonly GlDevice mDevice;
+    private readonly WindowEvents? mEvents;
+
+    private DesktopHost(bool offscreen)
+    {
+        mWindow = new GameWindow(offscreen);
+        mEvents = offscreen ? null : new WindowEvents(mWindow);
+        Graphics.Device = mDevice = new GlDevice(mWindow.Gl);
+        Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
+    }
+
+    /// <exception cref="DesktopException">There is no display or no OpenGL 3.3.</exception>
+    public static DesktopHost OpenWindow()
+    {
+        var host = new DesktopHost(offscreen: false);
+        Application.Platform = new DesktopPlatform();
+        host.FitScreenToWindow();
+        return host;
+    }
+
+    /// <summary>Needs no display. <see cref="Screen.Resize"/> may change the size at any time.</summary>
+    /// <exception cref="DesktopException">There is no OpenGL 3.3.</exception>
+    public static DesktopHost OpenOffscreen(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
+    {
+        Screen.Resize(width, height);
+        return new DesktopHost(offscreen: true);
+    }
+
+    /// <summary>Runs frames in real time until the application quits.</summary>
+    public void Run()
+    {
+        var previous = SDL_GetTicksNS();
+        var due = previous;
+        while (!Application.QuitRequested)
+        {
+            var start = SDL_GetTicksNS();
+            Step((float)((start - previous) / NanosecondsPerSecond));
+            previous = start;
+            var now = SDL_GetTicksNS();
+            due = Math.Max(now, due + (ulong)(NanosecondsPerSecond / Math.Max(1, Application.TargetFrameRate)));
+            SDL_DelayNS(due - now);
+        }
+        Application.Shutdown();
+    }
+
+    /// <summary>Runs one frame. With <paramref name="draw"/> off the screen is left as it was, which is much faster.</summary>
+    public void Step(float seconds = StepSeconds, bool draw = true)
+    {
+        if (mEvents is not null)
+        {
+            mEvents.Poll();
+            FitScreenToWindow();
+            draw &= !mWindow.IsMinimized;
+        }
+        Graphics.SkipScreen = !draw;
+        Application.RunFrame(seconds);
+        mDevice.FreeAbandoned();
+        if (draw)
+            Present();
+    }
+
+    public void Dispose()
+    {
+        Graphics.Device = null;
+        mDevice.IsClosed = true;
+        mWindow.Dispose();
+    }
+
+    private void FitScreenToWindow()
+    {
+        var (width, height) = mWindow.PixelSize;
+        Screen.FitWindow(width, height);
+    }
+
+    private void Present()
+    {
+        if (mEvents is null)
+        {
+            mDevice.Gl.Finish();
+            return;
+        }
+        var (width, height) = mWindow.PixelSize;
+        mDevice.Present(Graphics.Frame, width, height);
+        mWindow.Swap();
+    }
+}
