@@ -1,0 +1,65 @@
+using System.IO.Compression;
+
+namespace ZefLib;
+
+/// <summary>Packs bytes as an eight-byte tag and a zlib stream. Bytes that do not shrink travel as they are, with no tag.</summary>
+public static class LCompressor
+{
+    /// <summary>The most that one message may unpack to; far above anything the game sends.</summary>
+    public const int MaxDecompressedSize = 64 * 1024 * 1024;
+
+    private const int Level = 9;
+    private const int ChunkSize = 8192;
+
+    private static ReadOnlySpan<byte> Tag => [0x19, 0x4C, 0x43, 0x08, 0x2F, 0x98, 0xBD, 0x2D];
+
+    public static byte[] Compress(byte[] bytes)
+    {
+        using var packed = new MemoryStream();
+        packed.Write(Tag);
+        using (var zlib = new ZLibStream(packed, new ZLibCompressionOptions { CompressionLevel = Level }, leaveOpen: true))
+        {
+            zlib.Write(bytes);
+        }
+
+        return packed.Length - Tag.Length < bytes.Length ? packed.ToArray() : bytes;
+    }
+
+    /// <summary>Unpacks tagged bytes and returns any others unchanged. A stream that was cut short gives a short result.</summary>
+    /// <exception cref="InvalidDataException">The stream is damaged or unpacks to more than the limit.</exception>
+    public static byte[] Decompress(byte[] bytes)
+    {
+        if (!bytes.AsSpan().StartsWith(Tag))
+        {
+            return bytes;
+        }
+
+        using var zlib = new ZLibStream(new MemoryStream(bytes, Tag.Length, bytes.Length - Tag.Length), CompressionMode.Decompress);
+        try
+        {
+            return ReadLimited(zlib);
+        }
+        catch (IOException error)
+        {
+            // zlib reports some damage, such as a header that asks for a dictionary, as an I/O error.
+            throw new InvalidDataException("The compressed data is damaged.", error);
+        }
+    }
+
+    private static byte[] ReadLimited(Stream source)
+    {
+        using var plain = new MemoryStream();
+        Span<byte> chunk = stackalloc byte[ChunkSize];
+        while (source.Read(chunk) is > 0 and int count)
+        {
+            if (plain.Length + count > MaxDecompressedSize)
+            {
+                throw new InvalidDataException($"The compressed data unpacks to more than {MaxDecompressedSize} bytes.");
+            }
+
+            plain.Write(chunk[..count]);
+        }
+
+        return plain.ToArray();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics.CodeAnalysis;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace ZefLib;
+
+/// <summary>
+/// The one way that records become JSON and back. Sheet hashes are taken over this text, so client, server and cooker must
+/// all use it. A 0, false or null is neither written nor read: a record's members must not start at another value.
+/// </summary>
+public static class LJson
+{
+    private static readonly JsonSerializerSettings mSetting = CreateSetting(null, ignoreSymbol: false);
+    private static readonly JsonSerializerSettings mNoSymbolSetting = CreateSetting(null, ignoreSymbol: true);
+
+    /// <summary>Member name to the name used in the text. Install it before first use: each type keeps the names it first got.</summary>
+    public static Dictionary<string, string>? SymbolMap { get; set; }
+
+    public static JsonSerializerSettings CreateSetting(IContractResolver? resolver, bool ignoreSymbol) => new()
+    {
+        Converters = [new LEnumReaderConverter()],
+        ContractResolver = resolver ?? new LJsonDefaultResolver(ignoreSymbol),
+        DefaultValueHandling = DefaultValueHandling.Ignore,
+        // A text that looks like a date stays a text.
+        DateParseHandling = DateParseHandling.None,
+        // Otherwise a peer could tie a record into a loop with "$id" and "$ref".
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+    };
+
+    public static string ToJson(object? obj, bool pretty = false, JsonSerializerSettings? setting = null) =>
+        JsonConvert.SerializeObject(obj, pretty ? Formatting.Indented : Formatting.None, setting ?? mSetting);
+
+    public static string ToJson(object? obj, bool pretty, bool ignoreSymbolMap) => ToJson(obj, pretty, Setting(ignoreSymbolMap));
+
+    public static object? FromJson(string json, Type type) => Read(json, type, mSetting);
+
+    public static T? FromJson<T>(string json, bool ignoreSymbolMap = false) => (T?)Read(json, typeof(T), Setting(ignoreSymbolMap));
+
+    /// <summary>Copies every member that can be set; the others take the values that the constructor gives them.</summary>
+    [return: NotNullIfNotNull(nameof(obj))]
+    public static T? DeepCopy<T>(T? obj) => FromJson<T>(ToJson(obj));
+
+    private static JsonSerializerSettings Setting(bool ignoreSymbolMap) => ignoreSymbolMap ? mNoSymbolSetting : mSetting;
+
+    private static object? Read(string json, Type type, JsonSerializerSettings setting)
+    {
+        using var reader = new JsonTextReader(new StringReader(json));
+        object? value = JsonSerializer.Create(setting).Deserialize(reader, type);
+        if (reader.TokenType == JsonToken.None && value == null)
+        {
+            throw new JsonSerializationException("The text holds no JSON value.");
+        }
+
+        while (reader.Read())
+        {
+            // The reader throws at anything after the value but a comment.
+        }
+
+        return value;
+    }
+}
