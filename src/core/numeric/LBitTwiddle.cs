@@ -53,4 +53,6 @@ public static partial class LBitTwiddle
 
     /// <summary>The number of set bits of every 16-bit value.</summary>
     public static byte[] InitBitCountTable() => [.. Enumerable.Range(0, ushort.MaxValue + 1).Select(i => (byte)CountBits(i))];
+
+    internal static long WithBit(long bits, int index, bool value) => value ? bits | (1L << index) : bits & ~(1L << index);
 }
