@@ -1,0 +1,128 @@
+using Newtonsoft.Json;
+
+namespace ZefLib.Tests;
+
+public class JsonTests
+{
+    public enum Rank
+    {
+        Private = 2,
+        Captain = 5,
+    }
+
+    [DefaultEnum(1)]
+    public enum Weather
+    {
+        Clear,
+        Unknown,
+    }
+
+    [Fact]
+    public void DefaultsAndReadOnlyMembersAreLeftOutAndEnumsAreNumbers()
+    {
+        Assert.Equal("{}", LJson.ToJson(new Soldier()));
+        Assert.Equal("""{"Rank":5,"Level":3}""", LJson.ToJson(new Soldier { Rank = Rank.Captain, Level = 3 }));
+        Assert.Equal(4, LJson.FromJson<Soldier>("""{"Fixed":9,"Power":1,"Added":[1]}""")?.Fixed);
+    }
+
+    [Theory]
+    [InlineData("7", (Rank)7)]
+    [InlineData("\"Captain\"", Rank.Captain)]
+    [InlineData("\" 5 \"", Rank.Captain)]
+    [InlineData("\"captain\"", Rank.Private)]
+    [InlineData("null", Rank.Private)]
+    [InlineData("5.0", Rank.Private)]
+    [InlineData("99999999999999999999999", Rank.Private)]
+    [InlineData("""{"Level":9}""", Rank.Private)]
+    [InlineData("[[5]]", Rank.Private)]
+    public void AnUnreadableEnumBecomesItsFirstValueAndReadingGoesOn(string token, Rank expected)
+    {
+        Soldier? soldier = LJson.FromJson<Soldier>($$"""{"Rank":{{token}},"Level":3}""");
+        Assert.Equal((expected, 3), (soldier?.Rank, soldier?.Level));
+    }
+
+    [Fact]
+    public void AnEnumMayNameItsOwnFallback() => Assert.Equal(Weather.Unknown, LJson.FromJson<Weather>("\"Hail\""));
+
+    [Fact]
+    public void TheSymbolMapRenamesMembersUnlessItIsIgnored()
+    {
+        LJson.SymbolMap = new() { [nameof(Mapped.Renamed)] = "a" };
+        try
+        {
+            var record = new Mapped { Renamed = 1, Kept = 2 };
+            Assert.Equal("""{"a":1,"Kept":2}""", LJson.ToJson(record));
+            Assert.Equal("""{"Renamed":1,"Kept":2}""", LJson.ToJson(record, false, ignoreSymbolMap: true));
+            Assert.Equal(5, LJson.FromJson<Mapped>("""{"a":5}""")?.Renamed);
+        }
+        finally
+        {
+            LJson.SymbolMap = null;
+        }
+    }
+
+    [Fact]
+    public void ADeepCopySharesNothingAndKeepsDateLikeTexts()
+    {
+        var original = new Soldier { Note = "2020-01-02T03:04:05Z", Buddy = new Soldier { Level = 2 } };
+        Soldier copy = LJson.DeepCopy(original);
+        Assert.NotSame(original.Buddy, copy.Buddy);
+        Assert.Equal((original.Note, 2), (copy.Note, copy.Buddy?.Level));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" /* nothing */ ")]
+    [InlineData("{} {}")]
+    [InlineData("""{"Level":9.5}""")]
+    [InlineData("""{"Level":99999999999}""")]
+    public void TextThatIsNotOneFittingValueFails(string json) => Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>(json));
+
+    [Fact]
+    public void NullFitsOnlyAClass()
+    {
+        Assert.Null(LJson.FromJson<Soldier>("null"));
+        Assert.ThrowsAny<JsonException>(() => LJson.FromJson<int>("null"));
+    }
+
+    [Fact]
+    public void CutOrEndlesslyNestedTextFails()
+    {
+        const string Whole = """{"Rank":{"a":[1]},"Note":"x","Buddy":{"Level":12}}""";
+        for (int length = 0; length < Whole.Length; length++)
+        {
+            Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>(Whole[..length]));
+        }
+
+        Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>(string.Concat(Enumerable.Repeat("{\"Buddy\":", 100_000))));
+        Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>("{\"Rank\":" + new string('[', 100_000)));
+    }
+
+    [Fact]
+    public void APeerCannotTieARecordIntoALoop()
+    {
+        Soldier? soldier = LJson.FromJson<Soldier>("""{"$id":"1","Buddy":{"$ref":"1"}}""");
+        Assert.NotSame(soldier, soldier?.Buddy);
+    }
+
+    private sealed class Soldier
+    {
+        public readonly int Fixed = 4;
+
+        public Rank Rank { get; set; }
+
+        public int Level { get; set; }
+
+        public object? Note { get; set; }
+
+        public Soldier? Buddy { get; set; }
+
+        public int Power => Level + Fixed;
+    }
+
+    private sealed class Mapped
+    {
+        public int Renamed;
+        public int Kept;
+    }
+}
