@@ -40,7 +40,7 @@ public partial class LBufferStream
 
     public void WriteDouble(double value) => WriteInt64(BitConverter.DoubleToInt64Bits(value));
 
-    /// <summary>Writes 7-bit groups, the most significant first (LEB128 runs the other way); the last has its top bit clear.</summary>
+    /// <summary>Writes 7-bit groups, the highest first (LEB128 runs the other way); the last has its top bit clear.</summary>
     public void WriteVarUInt(ulong value)
     {
         for (int shift = BitOperations.Log2(value) / GroupBits * GroupBits; shift > 0; shift -= GroupBits)
@@ -53,7 +53,7 @@ public partial class LBufferStream
 
     public void WriteVarUInt(long value) => WriteVarUInt((ulong)value);
 
-    /// <summary>Writes the magnitude with the sign as its lowest bit (not zigzag), so <see cref="long.MinValue"/> reads as 0.</summary>
+    /// <summary>Writes the magnitude with the sign as its lowest bit (not zigzag), so the lowest long reads back as 0.</summary>
     public void WriteVarSInt(long value) => WriteVarUInt(value >= 0 ? 2 * value : 2 * -value + 1);
 
     /// <summary>Writes the UTF-8 byte count, then the bytes. Null is written as the empty text.</summary>

@@ -80,7 +80,7 @@ public partial class LBufferStream
     {
     }
 
-    /// <summary>Makes room for <paramref name="count"/> bytes at the cursor. If the array grows, the window grows with it.</summary>
+    /// <summary>Makes room for <paramref name="count"/> bytes at the cursor. The window grows with the array.</summary>
     public void ExpandBuffer(int count)
     {
         int needed = mPos + count;

@@ -13,7 +13,7 @@ public static class LJson
     private static readonly JsonSerializerSettings mSetting = CreateSetting(null, ignoreSymbol: false);
     private static readonly JsonSerializerSettings mNoSymbolSetting = CreateSetting(null, ignoreSymbol: true);
 
-    /// <summary>Member name to the name used in the text. Install it before first use: each type keeps the names it first got.</summary>
+    /// <summary>Member name to its name in the text. Install it before first use: a type keeps the names it first got.</summary>
     public static Dictionary<string, string>? SymbolMap { get; set; }
 
     public static JsonSerializerSettings CreateSetting(IContractResolver? resolver, bool ignoreSymbol) => new()
@@ -46,7 +46,7 @@ public static class LJson
     {
         using var reader = new JsonTextReader(new StringReader(json));
         object? value = JsonSerializer.Create(setting).Deserialize(reader, type);
-        if (reader.TokenType == JsonToken.None && value == null)
+        if (value == null && reader.TokenType is JsonToken.None or JsonToken.Comment)
         {
             throw new JsonSerializationException("The text holds no JSON value.");
         }

@@ -3,6 +3,7 @@ using System.Text;
 namespace ZefLib;
 
 // Small text formats and folders.
+/// <summary>The library's static helpers for hashes, enumerations, collections and small formats, one file an area.</summary>
 public static partial class LUtil
 {
     private const char NameValueSeparator = '|';

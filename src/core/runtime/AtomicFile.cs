@@ -2,7 +2,7 @@ using System.Text;
 
 namespace ZefLib;
 
-/// <summary>Writes a file beside its target and renames it into place, so that a crash leaves the old file or the new one.</summary>
+/// <summary>Writes a file beside its target and renames it into place, so a crash leaves the old file or the new.</summary>
 public static class AtomicFile
 {
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>

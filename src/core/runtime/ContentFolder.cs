@@ -25,10 +25,10 @@ public static class ContentFolder
         throw new ContentException($"{FolderName}/{BuildSettings.FileName}", 0, $"not found in or above {startFolder}");
     }
 
-    /// <summary>The path of <paramref name="name"/> in the content folder, whether or not it exists; null for an unsafe name.</summary>
+    /// <summary>The path of a name in the content folder, whether or not it exists; null for an unsafe name.</summary>
     public static string? Resolve(string? name) => Resolve(Root, name);
 
-    /// <summary>The path of <paramref name="name"/> below <paramref name="root"/>; null when it is empty, rooted or has "..".</summary>
+    /// <summary>The path of a name below <paramref name="root"/>; null when it is empty, rooted or has "..".</summary>
     public static string? Resolve(string root, string? name)
     {
         // Drive letters and both slashes count on every platform, so that a name means the same everywhere.

@@ -1,6 +1,6 @@
 namespace ZefLib;
 
-/// <summary>The base of everything that attaches to an <see cref="LComponentContainer"/>. Its generic calls reach its siblings.</summary>
+/// <summary>What attaches to an <see cref="LComponentContainer"/>. Its generic calls reach its siblings.</summary>
 public class LComponent
 {
     protected LComponentContainer? mContainer;

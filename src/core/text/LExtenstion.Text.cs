@@ -4,6 +4,7 @@ using System.Globalization;
 namespace ZefLib;
 
 // Forgiving tests, parses and formats. Battle data passes through them, so none may follow the device's culture.
+/// <summary>The library's extension methods on texts, numbers, collections and streams, one file an area.</summary>
 public static partial class LExtenstion
 {
     public static bool IsValid([NotNullWhen(true)] this string? s) => !string.IsNullOrEmpty(s);

@@ -3,7 +3,7 @@ namespace ZefLib;
 // Reading a grid of cells, indexed by row and column, whose first row holds the headings.
 public sealed partial class LStringTable
 {
-    /// <summary>For each row whose <paramref name="beginColumn"/> is filled, the cells from <paramref name="column"/> joined by ".".</summary>
+    /// <summary>One text for each row whose <paramref name="beginColumn"/> is filled: the chosen cells joined by ".".</summary>
     public static string[] ReadRows(string?[,] data, int rowCount, int beginColumn, int column, int columnCount)
     {
         return [.. Enumerable.Range(0, rowCount).Where(row => data[row, beginColumn].IsValid()).Select(JoinCells)];

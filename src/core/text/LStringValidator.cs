@@ -8,7 +8,7 @@ public static class LStringValidator
     private const string UnicodeSpaces =
         "\u1680\u2000\u2001\u2002\u2003\u2004\u2005\u2006\u2007\u2008\u2009\u200A\u2028\u2029\u202F\u205F\u3000";
 
-    /// <summary>Cleans the name of a player or a corps: as free text, and also without quotes, slashes and unusual spaces.</summary>
+    /// <summary>Cleans a player or corps name: as free text, and also without quotes, slashes and unusual spaces.</summary>
     public static string ValidateName(string? str, int maxLength) => Clean(str, NamePunctuation + UnicodeSpaces, maxLength);
 
     /// <summary>Cleans free text such as a chat line.</summary>

@@ -76,7 +76,8 @@ public class JsonTests
     [InlineData("{} {}")]
     [InlineData("""{"Level":9.5}""")]
     [InlineData("""{"Level":99999999999}""")]
-    public void TextThatIsNotOneFittingValueFails(string json) => Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>(json));
+    public void TextThatIsNotOneFittingValueFails(string json) =>
+        Assert.ThrowsAny<JsonException>(() => LJson.FromJson<Soldier>(json));
 
     [Fact]
     public void NullFitsOnlyAClass()
