@@ -1,3 +1,0 @@
-namespace Gorvanth.Data;
-
-internal static class NamespaceAnchor;
