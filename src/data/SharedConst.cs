@@ -8,8 +8,4 @@ public static class SharedConst
 
     /// <summary>Seconds by which a client's clock may run ahead when it claims something that takes time.</summary>
     public const int TimeMargin = 10;
-
-    public const int SecondsPerMinute = 60;
-    public const int SecondsPerHour = 3600;
-    public const int SecondsPerDay = 86400;
 }

@@ -1,7 +1,7 @@
 namespace ZefLib;
 
 /// <summary>A list of pairs that takes their fields directly.</summary>
-public sealed class LTupleList<T1, T2>(int capacity) : List<LTuple<T1, T2>>(capacity)
+public class LTupleList<T1, T2>(int capacity) : List<LTuple<T1, T2>>(capacity)
 {
     public LTupleList() : this(0)
     {

@@ -62,7 +62,8 @@ public class Account
 
     public void SetCmdrData(CmdrData cmdr)
     {
-        if (GetFactionData(cmdr.Category) is { } faction && faction.CmdrData.ContainsKey(cmdr.Category)) {
+        if (GetFactionData(cmdr.Category) is { } faction && faction.CmdrData.ContainsKey(cmdr.Category))
+        {
             faction.CmdrData[cmdr.Category] = cmdr;
         }
     }
@@ -73,7 +74,8 @@ public class Account
 
     public void SetSpecialDealInfo(Faction faction, int slot, SpecialDealInfo deal)
     {
-        if (GetFactionData(faction)?.SpecialDealInfo2 is { } deals && slot >= 0 && slot < deals.Length) {
+        if (GetFactionData(faction)?.SpecialDealInfo2 is { } deals && slot >= 0 && slot < deals.Length)
+        {
             deals[slot] = deal;
         }
     }
@@ -95,14 +97,17 @@ public class Account
 
     public bool AddPlatformId(string? id, bool failIfAlreadyBound)
     {
-        if (!PlatformId.IsValid(id)) {
+        if (!PlatformId.IsValid(id))
+        {
             return false;
         }
-        if (PlatformIds == null || PlatformIds.Length < PlatformId.Count) {
+        if (PlatformIds == null || PlatformIds.Length < PlatformId.Count)
+        {
             Array.Resize(ref PlatformIds, PlatformId.Count);
         }
         int slot = (int)PlatformId.GetPlatformType(id);
-        if (failIfAlreadyBound && !string.IsNullOrEmpty(PlatformIds[slot])) {
+        if (failIfAlreadyBound && !string.IsNullOrEmpty(PlatformIds[slot]))
+        {
             return false;
         }
         PlatformIds[slot] = id;
@@ -119,7 +124,8 @@ public class Account
 
     public void PopPendingBox()
     {
-        if (PendingRewardBox is [_, ..]) {
+        if (PendingRewardBox is [_, ..])
+        {
             PendingRewardBox.RemoveAt(0);
         }
     }
@@ -127,16 +133,20 @@ public class Account
     /// <summary>Brings an older record to the present form.</summary>
     public void Normalize()
     {
-        if (ActiveOpeningBox != null) {
+        if (ActiveOpeningBox != null)
+        {
             (PendingRewardBox ??= []).Insert(0, ActiveOpeningBox);
             ActiveOpeningBox = null;
         }
-        if (Achievements2 != null) {
+        if (Achievements2 != null)
+        {
             return;
         }
         Achievements2 = [];
-        foreach (var (type, steps) in Achievements ?? []) {
-            if (BrontelGameData.Current.AchievementData.Find(row => row.condition == type) is { } first) {
+        foreach (var (type, steps) in Achievements ?? [])
+        {
+            if (BrontelGameData.Current.AchievementData.Find(row => row.condition == type) is { } first)
+            {
                 Achievements2[first.id] = steps;
             }
         }

@@ -58,7 +58,8 @@ public class AccountFaction
     /// <summary>Fills in what an older record lacks.</summary>
     public AccountFaction Normalize()
     {
-        if (SpecialDealInfo2 is null or []) {
+        if (SpecialDealInfo2 is null or [])
+        {
             SpecialDealInfo2 = [.. Enumerable.Range(0, SharedConst.SpecialDealSlots).Select(_ => new SpecialDealInfo())];
         }
         ChallengeInfo ??= new ChallengeInfo();
@@ -69,10 +70,12 @@ public class AccountFaction
     /// <summary>Tops up every partly filled deck with cards drawn from the inventory.</summary>
     public void CorrectDeckCards()
     {
-        if (ArenaNum == ArenaType.arena_0) {
+        if (ArenaNum == ArenaType.arena_0)
+        {
             return;
         }
-        foreach (var deck in AllDecks().Where(deck => deck.Cards.Count is > 0 and < Const.DeckCardCount)) {
+        foreach (var deck in AllDecks().Where(deck => deck.Cards.Count is > 0 and < Const.DeckCardCount))
+        {
             var candidates = CardInven.Keys.Except(deck.Cards).ToList();
             int count = Math.Min(Const.DeckCardCount - deck.Cards.Count, candidates.Count);
             LRandom.Shuffle(candidates, count);

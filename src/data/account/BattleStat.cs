@@ -42,11 +42,13 @@ public class CycleList : LTupleList<int, string>
     /// <summary>Takes one step, and returns the entry that falls due with it, if any.</summary>
     public string? Advance()
     {
-        if (IsEmpty) {
+        if (IsEmpty)
+        {
             return null;
         }
         var first = this[0];
-        if (first.Item1 > 1) {
+        if (first.Item1 > 1)
+        {
             this[0] = new(first.Item1 - 1, first.Item2);
             return null;
         }

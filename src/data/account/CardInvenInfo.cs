@@ -38,7 +38,8 @@ public struct CardInvenInfo(int level, int count)
     public void AddCardCount(int count, string? cardId)
     {
         CardCount = Math.Max(CardCount + count, 0);
-        if (CardCount > 0 && Level == 0) {
+        if (CardCount > 0 && Level == 0)
+        {
             Level = GetCardStartLevel(cardId);
             IsNewCard = true;
         }

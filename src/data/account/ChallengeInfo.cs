@@ -11,14 +11,14 @@ public class ChallengeInfo
         public const int CompleteMark = 9999;
         public const int DelimUnit = 100;
 
-    /// <summary>The period times 100, plus the entries made in it.</summary>
-    public int DailyEnterNum;
+        /// <summary>The period times 100, plus the entries made in it.</summary>
+        public int DailyEnterNum;
 
-    /// <summary>1 on entering, plus 100 a win and 1 a loss, and the complete mark while a reward waits.</summary>
-    public int BitValue;
+        /// <summary>1 on entering, plus 100 a win and 1 a loss, and the complete mark while a reward waits.</summary>
+        public int BitValue;
 
-    public string? RewardValue;
-    public string? Options;
+        public string? RewardValue;
+        public string? Options;
 
         public bool Entered => BitValue != 0;
 
@@ -38,10 +38,12 @@ public class ChallengeInfo
         {
             int period = CurrentPeriod(row);
             int used = IntervalNum == period ? EnterCount : 0;
-            if (used >= row.enterCount) {
+            if (used >= row.enterCount)
+            {
                 return false;
             }
-            if (!testOnly) {
+            if (!testOnly)
+            {
                 DailyEnterNum = period * DelimUnit + used + 1;
                 BitValue = 1;
             }
@@ -63,10 +65,12 @@ public class ChallengeInfo
         /// <summary>Ends a run that is over. It stays complete until its reward is taken; without one it is cleared.</summary>
         public void UpdateStatus(ChallengeData row)
         {
-            if (Entered && CheckCompleted(row)) {
+            if (Entered && CheckCompleted(row))
+            {
                 BitValue = CompleteMark;
             }
-            if (Completed && string.IsNullOrEmpty(RewardValue)) {
+            if (Completed && string.IsNullOrEmpty(RewardValue))
+            {
                 Exit();
             }
         }

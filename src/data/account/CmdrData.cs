@@ -27,7 +27,8 @@ public class CmdrData
 
     public void SetDeckData(DeckData deck, int preset)
     {
-        if (preset >= DeckData.Length) {
+        if (preset >= DeckData.Length)
+        {
             Array.Resize(ref DeckData, preset + 1);
         }
         DeckData[preset] = deck;

@@ -14,7 +14,8 @@ public static class DailyCounter
 
     public static bool ConditionalIncrement(ref int value, int add, int today, int limit)
     {
-        if (!IsAvailable(value, add, today, limit)) {
+        if (!IsAvailable(value, add, today, limit))
+        {
             return false;
         }
         value = today % ExtractDateNum * CounterMax + ExtractCurrent(value, today) + add;
@@ -32,7 +33,8 @@ public static class CoolCounter
     {
         int now = LDateTime.Now;
         int uses = Math.Min((now - lastTime + SharedConst.TimeMargin) / coolSec, stack);
-        if (uses < 1) {
+        if (uses < 1)
+        {
             return false;
         }
         lastTime = now - coolSec * (uses - 1);

@@ -15,7 +15,8 @@ public class FactionLevel
     /// <summary>Returns whether the level changed.</summary>
     public bool AddExp(int exp)
     {
-        if (IsMaxLevel) {
+        if (IsMaxLevel)
+        {
             return false;
         }
         CurrentExp += exp;
@@ -25,7 +26,8 @@ public class FactionLevel
     public bool UpdateLevel()
     {
         int before = Level;
-        while (GetNeedExpForLevelUp() is var need and not 0 && CurrentExp >= need) {
+        while (GetNeedExpForLevelUp() is var need and not 0 && CurrentExp >= need)
+        {
             Level++;
             CurrentExp -= need;
         }

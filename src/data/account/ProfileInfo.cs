@@ -81,19 +81,19 @@ public class ProfileInfo
     /// <summary>The public side of one faction.</summary>
     public class FactData
     {
-    public Faction Faction;
-    public ArenaType Arena;
-    public int Level;
-    public int SkillScore;
-    public int HighestScore;
-    public int TotalSupportAmount;
-    public int WinCount;
-    public int PerfectCount;
-    public int FoundCardCount;
-    public string? FavoriteCmdr;
-    public string? RecentCmdr;
-    public Dictionary<string, CmdrData> CmdrData = [];
-    public Dictionary<string, uint> CardInven = [];
-    public LeagueInfo? LeagueInfo;
+        public Faction Faction;
+        public ArenaType Arena;
+        public int Level;
+        public int SkillScore;
+        public int HighestScore;
+        public int TotalSupportAmount;
+        public int WinCount;
+        public int PerfectCount;
+        public int FoundCardCount;
+        public string? FavoriteCmdr;
+        public string? RecentCmdr;
+        public Dictionary<string, CmdrData> CmdrData = [];
+        public Dictionary<string, uint> CardInven = [];
+        public LeagueInfo? LeagueInfo;
     }
 }

@@ -74,7 +74,8 @@ public static partial class BattleUtil
     public static int RemainCardForMaxLevel(CardData card, CardInvenInfo owned, CardMaxLevelData limit)
     {
         int count = limit.getLimit;
-        for (int level = owned.Level + 1; GetCardLevelData(card.rarity, level) is { } row; level++) {
+        for (int level = owned.Level + 1; GetCardLevelData(card.rarity, level) is { } row; level++)
+        {
             count += row.needCard;
         }
         return count;

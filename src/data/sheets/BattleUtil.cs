@@ -39,11 +39,13 @@ public static partial class BattleUtil
     public static string? SplitIdLv(string? key, out int level)
     {
         level = 0;
-        if (string.IsNullOrEmpty(key)) {
+        if (string.IsNullOrEmpty(key))
+        {
             return null;
         }
         int separator = key.LastIndexOf('_');
-        if (separator < 0) {
+        if (separator < 0)
+        {
             return key;
         }
         level = key[(separator + 1)..].ToIntSafe(0);

@@ -11,7 +11,8 @@ public static class BrontelGameDataProcess
     /// <summary>Sheets that are absent are skipped. A fault in one throws and leaves the later ones as they were.</summary>
     public static void Process(BrontelGameData data)
     {
-        if (data.BattleDatasheet != null) {
+        if (data.BattleDatasheet != null)
+        {
             Process(data.BattleDatasheet);
         }
         ForEach(data.WeaponFXData?.Values, SplitMuzzles);
@@ -52,7 +53,8 @@ public static class BrontelGameDataProcess
 
     private static void ForEach<T>(IEnumerable<T>? rows, Action<T> step)
     {
-        foreach (var row in rows ?? []) {
+        foreach (var row in rows ?? [])
+        {
             step(row);
         }
     }
@@ -80,15 +82,18 @@ public static class BrontelGameDataProcess
 
     private static void TrimSplash(WeaponData weapon)
     {
-        if (weapon.splashRange == null) {
+        if (weapon.splashRange == null)
+        {
             return;
         }
         int rings = Array.FindIndex(weapon.splashRange, radius => radius < NegligibleRadius);
-        if (rings >= 0) {
+        if (rings >= 0)
+        {
             Array.Resize(ref weapon.splashRange, rings);
             Array.Resize(ref weapon.splashAtkRate, rings);
         }
-        if (weapon.splashRange.Length == 0) {
+        if (weapon.splashRange.Length == 0)
+        {
             weapon.splashRange = null;
             weapon.splashAtkRate = null;
         }
@@ -96,7 +101,8 @@ public static class BrontelGameDataProcess
 
     private static void SplitMuzzles(WeaponFXData row)
     {
-        if (row.muzzle.IsValid()) {
+        if (row.muzzle.IsValid())
+        {
             row.muzzles = CellText.List(row.muzzle);
         }
     }
@@ -104,7 +110,8 @@ public static class BrontelGameDataProcess
     private static void AccumulateNeededCards(IEnumerable<CardLevelData>? levels)
     {
         int sum = 0;
-        foreach (var level in levels ?? []) {
+        foreach (var level in levels ?? [])
+        {
             // Only a rarity's first level is free.
             sum = (level.needGold == 0 ? 0 : sum) + level.needCard;
             level.accumulatedNeedCard = sum;
@@ -122,7 +129,8 @@ public static class BrontelGameDataProcess
     {
         string[] ids = CellText.List(row.conditionActionId);
         row.conditionActions = [.. ids.Select(actions.Find).OfType<AIConditionActionData>()];
-        if (ids.Length == 0 || row.conditionActions.Length < ids.Length) {
+        if (ids.Length == 0 || row.conditionActions.Length < ids.Length)
+        {
             throw new InvalidDataException($"AIConditionalMappingData {row.id}에 지정된 행동이 존재하지 않습니다.");
         }
     }
@@ -148,7 +156,8 @@ public static class BrontelGameDataProcess
     {
         // Dates are written year first, which reads the same in every culture.
         string text = string.IsNullOrEmpty(news.showFrom) ? news.date : news.showFrom;
-        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)) {
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
+        {
             throw new InvalidDataException($"{news.idx}번 뉴스를 표시할 시각(showFrom 및 date) 입력이 잘못되었습니다");
         }
         news.showTS = LDateTime.DateTimeToSec(time);

@@ -36,7 +36,8 @@ public class PropertyBag
     /// <summary>The sheets that a holder of these hashes lacks, or null when it has them all.</summary>
     public PropertyBag? GetDifference(Dictionary<string, string>? fieldHashes)
     {
-        if (fieldHashes == null) {
+        if (fieldHashes == null)
+        {
             return this;
         }
         var changed = Bag.Where(entry => entry.Value.Hash != fieldHashes.GetValueOrDefault(entry.Key)).ToDictionary();
@@ -45,8 +46,10 @@ public class PropertyBag
 
     public void Merge(PropertyBag? differences)
     {
-        foreach (var (name, sheet) in differences?.Bag ?? []) {
-            if (!string.IsNullOrEmpty(sheet.Hash) && !string.IsNullOrEmpty(sheet.Json)) {
+        foreach (var (name, sheet) in differences?.Bag ?? [])
+        {
+            if (!string.IsNullOrEmpty(sheet.Hash) && !string.IsNullOrEmpty(sheet.Json))
+            {
                 Bag[name] = sheet;
             }
         }
@@ -56,15 +59,19 @@ public class PropertyBag
     public void ApplyToObject(object destObj)
     {
         var fields = GetFieldMap(destObj);
-        foreach (var (name, sheet) in Bag) {
-            if (!fields.TryGetValue(name, out var field)) {
+        foreach (var (name, sheet) in Bag)
+        {
+            if (!fields.TryGetValue(name, out var field))
+            {
                 continue;
             }
-            try {
+            try
+            {
                 field.SetValue(destObj, LJson.FromJson(sheet.Json, field.FieldType));
             }
-            catch (Exception error) when (error is JsonException or ArgumentException) {
-                LDebug.Warning($"The sheet {name} was skipped: {error.Message}");
+            catch (Exception error) when (error is JsonException or ArgumentException)
+            {
+                LDebug.Log(LDebug.LogLevel.Warning, $"The sheet {name} was skipped: {error.Message}");
             }
         }
     }

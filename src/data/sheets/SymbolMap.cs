@@ -18,7 +18,8 @@ public class SymbolMap
     private void Parse(string definition)
     {
         using var reader = new StringReader(definition);
-        while (reader.ReadLine() is { } line) {
+        while (reader.ReadLine() is { } line)
+        {
             string[] parts = line.Split(':', 2);
             mSymbolMap.Add(parts[0], parts.Length > 1 ? parts[1] : "");
         }

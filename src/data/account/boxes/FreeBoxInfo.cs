@@ -7,7 +7,7 @@ public class FreeBoxInfo
 
     private static BasicRewardData Rules => BrontelGameData.Current.BasicRewardData;
 
-    private static int Cooltime => Rules.cooltimeMin * SharedConst.SecondsPerMinute;
+    private static int Cooltime => Rules.cooltimeMin * LDateTime.SecondsInMinute;
 
     public int GetElapsedTime() => Math.Clamp(LDateTime.Now - FreeBoxPivotTime, 0, Cooltime * Rules.keepCount);
 
@@ -17,7 +17,8 @@ public class FreeBoxInfo
     public string? TakeBox()
     {
         int elapsed = GetElapsedTime();
-        if (elapsed + SharedConst.TimeMargin < Cooltime) {
+        if (elapsed + SharedConst.TimeMargin < Cooltime)
+        {
             return null;
         }
         FreeBoxPivotTime = LDateTime.Now - Math.Max(0, elapsed - Cooltime) - 1;

@@ -22,13 +22,13 @@ public class MedalBoxInfo
         MedalPivotDays = AdjustedNowInDays - 1;
     }
 
-    public int AdjustedNowInDays => AdjustedNow / SharedConst.SecondsPerDay;
+    public int AdjustedNowInDays => AdjustedNow / LDateTime.SecondsInDay;
 
-    public int RemainSecToNextOpen => Math.Max(0, SharedConst.SecondsPerDay - AdjustedNow % SharedConst.SecondsPerDay);
+    public int RemainSecToNextOpen => Math.Max(0, LDateTime.SecondsInDay - AdjustedNow % LDateTime.SecondsInDay);
 
     private static MedalRewardData Rules => BrontelGameData.Current.MedalRewardData;
 
-    private int AdjustedNow => LDateTime.Now - ResetHourUtc * SharedConst.SecondsPerHour;
+    private int AdjustedNow => LDateTime.Now - ResetHourUtc * LDateTime.SecondsInHour;
 
     public void SetResetHour(int hour) => ResetHourUtc = (hour % HoursPerDay + HoursPerDay) % HoursPerDay;
 
@@ -48,7 +48,8 @@ public class MedalBoxInfo
     public string? TakeBox()
     {
         int days = GetElapsedDays();
-        if (days < 1 || CollectedMedal < Rules.needMedalCount) {
+        if (days < 1 || CollectedMedal < Rules.needMedalCount)
+        {
             return null;
         }
         MedalPivotDays = AdjustedNowInDays - days + 1;

@@ -13,7 +13,7 @@ public class RewardBoxInfo
 
     public static int GetNeededGemForImmediateOpen(int remainSec) => remainSec < 1
         ? 0
-        : (int)MathF.Ceiling((float)remainSec / SharedConst.SecondsPerMinute / BrontelGameData.Current.GemExchangeData.minutePerGem);
+        : (int)MathF.Ceiling((float)remainSec / LDateTime.SecondsInMinute / BrontelGameData.Current.GemExchangeData.minutePerGem);
 
     public int FindEmptyIndex() => Array.IndexOf(BoxList, null);
 

@@ -67,7 +67,7 @@ public class Corps
             null => E_Corps.Invalid,
             { CorpsId: not (null or "") } => E_Corps.AlreadyHaveCorps,
             { KickedCorps: { } kicks } when kicks.TryGetValue(Id, out int kickedAt)
-                && LDateTime.Now < kickedAt + rules.banCorpsReJoinDay * SharedConst.SecondsPerDay => E_Corps.BannedCorps,
+                && LDateTime.Now < kickedAt + rules.banCorpsReJoinDay * LDateTime.SecondsInDay => E_Corps.BannedCorps,
             var player when !BattleUtil.IsCorpsOpened(player) => E_Corps.UnableToJoinLevel,
             _ when MemberCount >= rules.corpsMemberMaxCount => E_Corps.MemberFull,
             _ when permitJoin => E_Corps.None,
@@ -85,7 +85,8 @@ public class Corps
 
     public void DeleteOutdatedCardRequests()
     {
-        foreach (var member in Members.Where(member => !member.HaveActiveCardRequest || member.CheckTakeMaximum())) {
+        foreach (var member in Members.Where(member => !member.HaveActiveCardRequest || member.CheckTakeMaximum()))
+        {
             member.SupportRequest = null;
         }
     }
@@ -93,7 +94,8 @@ public class Corps
     public void MergeScoreInfo(CorpsScoreInfo scores)
     {
         AverageSkillScore = scores.AverageScore;
-        foreach (var member in Members) {
+        foreach (var member in Members)
+        {
             member.SkillScore = scores.MemberScore.GetValueOrDefault(member.AccountId);
         }
     }

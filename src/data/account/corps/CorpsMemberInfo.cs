@@ -39,5 +39,5 @@ public class CardSupportRequest
 
     /// <summary>Whether a request made at that time still runs.</summary>
     public static bool IsActive(int requestTime) =>
-        LDateTime.Now < requestTime + BrontelGameData.Current.CorpsCommonData.requestCardTermMin * SharedConst.SecondsPerMinute;
+        LDateTime.Now < requestTime + BrontelGameData.Current.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
 }

@@ -9,10 +9,12 @@ public class CorpsScoreInfo
 
     public void SetMemberScore(string accountId, int score)
     {
-        if (score < 1) {
+        if (score < 1)
+        {
             MemberScore.Remove(accountId);
         }
-        else {
+        else
+        {
             MemberScore[accountId] = score;
         }
         AverageScore = (int)MathF.Floor(CalculateAverageScore());
@@ -23,8 +25,10 @@ public class CorpsScoreInfo
         var weights = BrontelGameData.Current.CorpsRankPointData;
         float sum = 0;
         int row = 0;
-        foreach (var (position, score) in MemberScore.Values.OrderDescending().Index()) {
-            if (position >= weights[row].rankLimit && row + 1 < weights.Count) {
+        foreach (var (position, score) in MemberScore.Values.OrderDescending().Index())
+        {
+            if (position >= weights[row].rankLimit && row + 1 < weights.Count)
+            {
                 row++;
             }
             sum += weights[row].ratio * score;

@@ -28,7 +28,8 @@ public class CardShopInfo
                 PriceData.MakeKey(PriceData.CardKind, card.rarity.ToString()),
             _ => null,
         });
-        if (price == null) {
+        if (price == null)
+        {
             return 0;
         }
         return slot.SellInGem ? (int)MathF.Round(-slot.Count * price.gem) : slot.Count * price.gold;

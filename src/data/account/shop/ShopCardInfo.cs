@@ -15,8 +15,8 @@ public class ShopCardInfo
     /// <summary>One card on sale.</summary>
     public class Slot
     {
-    public string CardId = "";
-    public int Count;
-    public bool Sold;
+        public string CardId = "";
+        public int Count;
+        public bool Sold;
     }
 }

@@ -16,8 +16,8 @@ public class SpecialDealInfo
     {
         private const int BuyUnit = 1000;
 
-    public int ShowCount;
-    public int BuyCount;
+        public int ShowCount;
+        public int BuyCount;
 
         public static implicit operator DealStatus(int packed) => new() { ShowCount = packed % BuyUnit, BuyCount = packed / BuyUnit };
 

@@ -17,7 +17,8 @@ public class DatasheetIndices
         mIndexToCardData = BuildIndex(sheet.CardData.Values, card => card._index);
         mIndexToCmdrCategory = BuildIndex(sheet.CmdrCategoryData.Values, category => category._index);
         mIndexToCmdrSKill = BuildIndex(sheet.CmdrSkillData.Values, skill => skill._index);
-        foreach (var faction in BattleUtil.AllFactions) {
+        foreach (var faction in BattleUtil.AllFactions)
+        {
             mFactionToCmdrs[faction] = [.. sheet.CmdrCategoryData.Values.Where(category => category.faction == faction)];
         }
     }
@@ -33,12 +34,15 @@ public class DatasheetIndices
     private static T?[] BuildIndex<T>(ICollection<T> records, Func<T, int> indexOf) where T : class
     {
         var slots = new List<T?>(records.Count);
-        foreach (var record in records) {
+        foreach (var record in records)
+        {
             int index = indexOf(record);
-            while (slots.Count <= index) {
+            while (slots.Count <= index)
+            {
                 slots.Add(null);
             }
-            if (slots[index] != null) {
+            if (slots[index] != null)
+            {
                 throw new InvalidDataException($"_index value is duplicated for {index}");
             }
             slots[index] = record;

@@ -22,12 +22,12 @@ public class AIConditionActionData
     /// <summary>One parsed condition.</summary>
     public class Condition
     {
-    public AIConditionType conditionType;
-    public AIConditionLocType conditionLocType;
-    public TargetTeam conditionRelationType;
-    public string? value1;
-    public float value2;
-    public AIUpDownType value3;
+        public AIConditionType conditionType;
+        public AIConditionLocType conditionLocType;
+        public TargetTeam conditionRelationType;
+        public string? value1;
+        public float value2;
+        public AIUpDownType value3;
         public AIConditionUnitFilter unitFilter = new(null);
     }
 }

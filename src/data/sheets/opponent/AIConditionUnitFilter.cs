@@ -8,10 +8,12 @@ public class AIConditionUnitFilter
 
     public AIConditionUnitFilter(string? text)
     {
-        if (string.IsNullOrEmpty(text)) {
+        if (string.IsNullOrEmpty(text))
+        {
             UnitTypes = UnitTypeBits.all;
         }
-        else if (!Enum.TryParse(text, out UnitTypes) || UnitTypes == UnitTypeBits.none) {
+        else if (!Enum.TryParse(text, out UnitTypes) || UnitTypes == UnitTypeBits.none)
+        {
             UnitIds = CellText.List(text);
             UnitTypes = UnitTypeBits.all | UnitTypeBits.@object;
         }

@@ -11,7 +11,8 @@ public class ShopItemParam
 
     public ShopItemParam(string? expression)
     {
-        if (expression != null) {
+        if (expression != null)
+        {
             Parse(expression);
         }
     }
@@ -19,7 +20,8 @@ public class ShopItemParam
     public void Parse(string expression)
     {
         Items = [];
-        foreach (string part in expression.Split('+')) {
+        foreach (string part in expression.Split('+'))
+        {
             var (id, count) = CellText.Split(part, '*');
             Items.Add(id, count.ToIntSafe(1));
         }

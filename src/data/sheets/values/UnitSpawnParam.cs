@@ -14,7 +14,8 @@ public class UnitSpawnParam
     public List<Item> GetUnits(LRandom.Inst random)
     {
         var units = new List<Item>();
-        for (int i = 0; i < mItems.Length; i += mItems[i].SiblingCount) {
+        for (int i = 0; i < mItems.Length; i += mItems[i].SiblingCount)
+        {
             units.Add(mItems[i + random.RandIndex(mItems[i].SiblingCount)]);
         }
         return units;
