@@ -40,7 +40,7 @@ public static class LCompare
     public static LComparison<T> Chain<T>(LComparison<T> cmp1, LComparison<T> cmp2, LComparison<T> cmp3) =>
         Chain(Chain(cmp1, cmp2), cmp3);
 
-    /// <summary>Reports the pairs that are gone, then the keys that are new. Only the second callback may change the dictionary.</summary>
+    /// <summary>Reports the pairs that are gone, then the keys that are new. Only the latter may change the dictionary.</summary>
     public static void SetCompare<TKey, TValue>(
         IReadOnlyDictionary<TKey, TValue> dic,
         ICollection<TKey> newKeys,

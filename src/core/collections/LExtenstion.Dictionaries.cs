@@ -27,20 +27,16 @@ public static partial class LExtenstion
         Func<KeyValuePair<TKey, TValue>, bool> predicate,
         Action<KeyValuePair<TKey, TValue>>? onRemove = null)
     {
+        if (dic is LSortedList<TKey, TValue> multimap)
+        {
+            return multimap.RemoveWhere(predicate, onRemove);
+        }
+
         List<KeyValuePair<TKey, TValue>> matches = [.. dic.Where(predicate)];
         foreach (KeyValuePair<TKey, TValue> pair in matches)
         {
             onRemove?.Invoke(pair);
-
-            // In a multimap the key alone would name its first pair, which need not be the one that matched.
-            if (dic is LSortedList<TKey, TValue> multimap)
-            {
-                multimap.Remove(pair.Key, pair.Value);
-            }
-            else
-            {
-                dic.Remove(pair.Key);
-            }
+            dic.Remove(pair.Key);
         }
         return matches.Count;
     }

@@ -38,7 +38,7 @@ public static partial class LExtenstion
         }
     }
 
-    /// <summary>The element of rank <paramref name="n"/> from zero, or the largest when there are fewer. Reorders the list.</summary>
+    /// <summary>The element of rank <paramref name="n"/> from zero, at most the largest. Reorders the list.</summary>
     public static T? NthSmallest<T>(this IList<T> array, int n, LComparison<T> compare)
     {
         if (array.Count < 2)

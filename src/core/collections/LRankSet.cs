@@ -45,7 +45,9 @@ public sealed class LRankSet<TKey, TScore>(int capacity, IComparer<TScore> compa
 
     public bool GetRank(TKey key, out int index, out int rank)
     {
-        (index, rank) = mDic.TryGetValue(key, out TScore? score) ? (mValues.IndexOf(score, key), mValues.LowerBound(score)) : (-1, -1);
+        (index, rank) = mDic.TryGetValue(key, out TScore? score)
+            ? (mValues.IndexOf(score, key), mValues.LowerBound(score))
+            : (-1, -1);
         return index >= 0;
     }
 }

@@ -40,7 +40,9 @@ public sealed class LSortedArray<T>(int capacity, LComparison<T>? comparison = n
 
     public int LowerBound(T item) => mArray.LowerBound(item, mComparison);
     public int UpperBound(T item) => mArray.UpperBound(item, mComparison);
-    public bool EqualRange(T item, out int lowerBound, out int upperBound) => EqualRange(item, mComparison, out lowerBound, out upperBound);
+
+    public bool EqualRange(T item, out int lowerBound, out int upperBound) =>
+        EqualRange(item, mComparison, out lowerBound, out upperBound);
 
     public bool EqualRange<TKey>(TKey key, LComparison<T, TKey> compare, out int lowerBound, out int upperBound) =>
         mArray.EqualRange(key, compare, out lowerBound, out upperBound);

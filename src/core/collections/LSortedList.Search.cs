@@ -17,7 +17,8 @@ public sealed partial class LSortedList<TKey, TValue>
         return index < Count && CompareKey(mArray[index], key) == 0 ? index : -1;
     }
 
-    public int IndexOf(TKey key, TValue value) => IndexOf(key, value, static (x, y) => EqualityComparer<TValue>.Default.Equals(x, y));
+    public int IndexOf(TKey key, TValue value) =>
+        IndexOf(key, value, static (x, y) => EqualityComparer<TValue>.Default.Equals(x, y));
 
     public int IndexOf(TKey key, TValue value, LEqualityComparison<TValue> equalComparer)
     {

@@ -91,7 +91,7 @@ public sealed partial class LSortedList<TKey, TValue> : IDictionary<TKey, TValue
         return index;
     }
 
-    /// <summary>Moves the first pair of a key; -1 when there is none. With integer keys, name the arguments to get this form.</summary>
+    /// <summary>Moves a key's first pair; -1 without one. With integer keys, name the arguments to get this form.</summary>
     public int ChangeKey(TKey oldKey, TKey newKey)
     {
         int index = IndexOf(oldKey);
@@ -114,6 +114,22 @@ public sealed partial class LSortedList<TKey, TValue> : IDictionary<TKey, TValue
 
     /// <summary>Removes the first matching pair only.</summary>
     public bool Remove(Predicate<KeyValuePair<TKey, TValue>> predicate) => RemoveFound(mArray.FindIndex(predicate));
+
+    /// <summary>Removes the matching pairs themselves, reporting each just before it goes, and gives their number.</summary>
+    public int RemoveWhere(Func<KeyValuePair<TKey, TValue>, bool> predicate, Action<KeyValuePair<TKey, TValue>>? onRemove = null)
+    {
+        var matches = mArray.Index().Where(entry => predicate(entry.Item)).ToList();
+        for (int removed = 0; removed < matches.Count; removed++)
+        {
+            var (index, pair) = matches[removed];
+            onRemove?.Invoke(pair);
+
+            // The callback may have changed the list, and then the pair has to be looked for.
+            int expected = index - removed;
+            RemoveFound(expected < Count && mArray[expected].Equals(pair) ? expected : IndexOf(pair.Key, pair.Value));
+        }
+        return matches.Count;
+    }
 
     public int RemoveAll(TKey key)
     {

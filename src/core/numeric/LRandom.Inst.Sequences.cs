@@ -91,7 +91,8 @@ public static partial class LRandom
         }
 
         /// <summary>Decimal digits with no leading zero.</summary>
-        public string RandNumberString(int length) => length == 0 ? "" : SelectAny("123456789") + RandString(length - 1, "0123456789");
+        public string RandNumberString(int length) =>
+            length == 0 ? "" : SelectAny("123456789") + RandString(length - 1, "0123456789");
 
         private void DrawPlaces<T>(IList<T> list, int first, int places, int lastCandidate)
         {

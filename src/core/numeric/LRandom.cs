@@ -28,7 +28,10 @@ public static partial class LRandom
     public static LVector3 RandVector3() => GetInst().RandVector3();
     public static LVector4 RandVector4() => GetInst().RandVector4();
     public static LVector3 RandDirection() => GetInst().RandDirection();
-    public static LVector3 RandDirection(LVector3 unitNormal, float radianAngle) => GetInst().RandDirection(unitNormal, radianAngle);
+
+    public static LVector3 RandDirection(LVector3 unitNormal, float radianAngle) =>
+        GetInst().RandDirection(unitNormal, radianAngle);
+
     public static LVector2 RandDirection2D() => GetInst().RandDirection2D();
 
     public static LVector2 RandDirection2D(LVector2 unitNormal, float radianAngle) =>
@@ -36,7 +39,10 @@ public static partial class LRandom
 
     public static int SelectOnWeight(IReadOnlyList<float> weights) => GetInst().SelectOnWeight(weights);
     public static T? SelectOnWeight<T>(IReadOnlyDictionary<T, float> weights) => GetInst().SelectOnWeight(weights);
-    public static T SelectOnWeight<T>(IReadOnlyList<T> items, IReadOnlyList<float> weights) => GetInst().SelectOnWeight(items, weights);
+
+    public static T SelectOnWeight<T>(IReadOnlyList<T> items, IReadOnlyList<float> weights) =>
+        GetInst().SelectOnWeight(items, weights);
+
     public static T SelectOnWeight<T>(IReadOnlyList<T> items, Func<T, float> selector) => GetInst().SelectOnWeight(items, selector);
     public static T? SelectAny<T>(IReadOnlyList<T> list) => GetInst().SelectAny(list);
     public static T? SelectAny<T>(IReadOnlyList<T> list, int startIndex, int count) => GetInst().SelectAny(list, startIndex, count);

@@ -49,7 +49,8 @@ public static class LSpline
     }
 
     /// <summary>One function for each axis; an axis without one stays at zero. It has no tangent.</summary>
-    public sealed class AxisSampler(Func<float, float>? xsamp, Func<float, float>? ysamp, Func<float, float>? zsamp) : ISplineSampler
+    public sealed class AxisSampler(Func<float, float>? xsamp, Func<float, float>? ysamp, Func<float, float>? zsamp)
+        : ISplineSampler
     {
         public Func<float, float>? XSampler = xsamp;
         public Func<float, float>? YSampler = ysamp;
