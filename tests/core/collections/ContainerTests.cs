@@ -23,7 +23,7 @@ public class ContainerTests
         Assert.True(array.Remove("B"));
         Assert.Throws<InvalidOperationException>(() => array.Insert(0, "c"));
         Assert.Throws<ArgumentOutOfRangeException>(() => array.Move(0, 2));
-        Assert.Equal(["a", "B"], array);
+        Assert.Equal(["a", "B"], array.ToArray());
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public class SequenceTests
     public void LaterComparisonsOnlyBreakTies()
     {
         LComparison<string> order = LCompare.Chain<string>((x, y) => x.Length - y.Length, string.CompareOrdinal);
-        Assert.Equal(["z", "aa", "ab"], new LSortedArray<string>(order) { "ab", "z", "aa" });
+        Assert.Equal(["z", "aa", "ab"], new LSortedArray<string>(order) { "ab", "z", "aa" }.ToArray());
         Assert.True(LCompare.CompareTo(1, 1, 2, 5, 9, 0) < 0);
     }
 }

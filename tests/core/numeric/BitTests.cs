@@ -8,7 +8,9 @@ public class BitTests
         Assert.Equal([0, 2, 31], new[] { 0, 12, int.MinValue }.Select(LBitTwiddle.CountTrailingZeroes));
         Assert.Equal([-1, 63], new[] { 0, long.MinValue }.Select(LBitTwiddle.FindFirstBitIndex));
         Assert.Equal((8, 16, 64), (LBitTwiddle.CountBits((sbyte)-1), LBitTwiddle.CountBits((short)-1), LBitTwiddle.CountBits(-1L)));
-        Assert.Equal((0x38, -1, 0), (LBitTwiddle.MakeBitRange(3, 5), LBitTwiddle.MakeBitRange(0, 31), LBitTwiddle.MakeBitRange(5, 3)));
+        Assert.Equal(
+            (0x38, -1, 0),
+            (LBitTwiddle.MakeBitRange(3, 5), LBitTwiddle.MakeBitRange(0, 31), LBitTwiddle.MakeBitRange(5, 3)));
 
         List<int> indices = [];
         LBitTwiddle.GetBitIndices(int.MinValue | 0x11, 100, indices);

@@ -63,7 +63,8 @@ public class FloatMathTests
     [Fact]
     public void PrimesAreFoundOnBothSidesOfTheSieve()
     {
-        Assert.Equal([true, false, false, true, false], new uint[] { 4093, 4096, 4097, 4099, 4099 * 4099 }.Select(LMath.IsPrimeNumber));
+        uint[] candidates = [4093, 4096, 4097, 4099, 4099 * 4099];
+        Assert.Equal([true, false, false, true, false], candidates.Select(LMath.IsPrimeNumber));
         Assert.Equal(uint.MaxValue, LMath.GetNextPrime(4294967291));
         Assert.Equal([17u, 17u, 19u], new uint[] { 0, 17, 18 }.Select(LMath.GetNextPrimeApproximate));
 
