@@ -98,8 +98,15 @@ public readonly struct fixfloat : IEquatable<fixfloat>, IComparable<fixfloat>
     /// <summary>The ceiling, counting a value within <see cref="Small"/> above a whole number as that number.</summary>
     public int SafeCeil() => (this - Small).Ceil();
 
-    /// <summary>The root, bit by bit. Exact below 16384; above, the remainder overflows and the result is a little low.</summary>
+    /// <summary>The root, rounded down. Exact below 16384; above, a remainder overflows and the result is a little low.</summary>
     public fixfloat Sqrt()
+    {
+        // The hardware's root is correctly rounded on every machine, so its floor is the exact one for these 46 bits.
+        const uint ExactBelow = 1u << 30;
+        return (uint)v < ExactBelow ? new((int)Math.Sqrt((long)v << FRACTBITS)) : SqrtBitByBit();
+    }
+
+    private fixfloat SqrtBitByBit()
     {
         const int GuardBits = 8;
         uint remainder = (uint)v;
