@@ -1,3 +1,0 @@
-namespace Gorvanth.Battle;
-
-internal static class NamespaceAnchor;

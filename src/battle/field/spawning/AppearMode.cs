@@ -1,0 +1,9 @@
+namespace Gorvanth.Battle;
+
+/// <summary>How new units enter the field.</summary>
+public enum AppearMode
+{
+    None,
+    MoveForward,
+    Parachute,
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text;
+
+namespace Gorvanth.Battle;
+
+/// <summary>A battle's in-memory log, each line prefixed with its tick, and its counters.</summary>
+public sealed class BattleDebug
+{
+    internal const string LineEnd = "\r\n";
+
+    // Large enough that an ordinary battle never grows them.
+    private const int NormalCapacity = 262144;
+    private const int InputCapacity = 16384;
+
+    private readonly StringBuilder[] mLogMsg = [new(NormalCapacity), new(InputCapacity)];
+
+    public enum Type
+    {
+        Normal,
+        Input,
+    }
+
+    /// <summary>The whole log of the battle that finished last, for the developer tools.</summary>
+    public static string? LastBattleLog { get; private set; }
+
+    public StatT Stat { get; } = new();
+
+    public void Log(Type type, int tick, string format, params ReadOnlySpan<object?> args)
+    {
+        var log = BeginLine(type, tick);
+        if (args.IsEmpty)
+        {
+            log.Append(format);
+        }
+        else
+        {
+            log.AppendFormat(CultureInfo.InvariantCulture, format, args);
+        }
+
+        log.Append(LineEnd);
+    }
+
+    public string GetAllMsg() => string.Concat(
+        "===[ Normal Log ]===" + LineEnd, mLogMsg[(int)Type.Normal].ToString(), LineEnd,
+        "===[ Input Log ]===" + LineEnd, mLogMsg[(int)Type.Input].ToString(),
+        "===[ Stat ]===" + LineEnd, LJson.ToJson(Stat, true));
+
+    public void OnFinish() => LastBattleLog = GetAllMsg();
+
+    internal StringBuilder BeginLine(Type type, int tick) => mLogMsg[(int)type].Append(CultureInfo.InvariantCulture, $"{tick,4}:");
+
+    /// <summary>How much work the battle did.</summary>
+    public sealed class StatT
+    {
+        public int ExecutedCommands;
+        public int SpawnedActors;
+        public int MaxActiveActors;
+        public int ActorGroups;
+        public int QueryActors;
+        public int QueryActorsGrid;
+    }
+}
