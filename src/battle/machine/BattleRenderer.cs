@@ -75,10 +75,12 @@ public class BattleRenderer
     public virtual void OnActorFireWeapon(ActorComp attacker, ActorComp? target, WeaponInst weapon) { }
     public virtual void OnActorStartProjectile(ActorComp attacker, DVector2 destPos, WeaponInst weapon) { }
     public virtual void OnActorFireProjectile(
-        ActorComp attacker, DVector2 destPos, fixfloat flyingDuration, fixangle flyingDir, WeaponInst weapon) { }
+        ActorComp attacker, DVector2 destPos, fixfloat flyingDuration, fixangle flyingDir, WeaponInst weapon)
+    { }
     public virtual void OnActorAttackUnit(ActorComp attacker, ActorComp target, WeaponInst weapon) { }
     public virtual void OnActorAttackSplash(
-        ActorComp attacker, DVector2 targetPos, WeaponInst weapon, DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit) { }
+        ActorComp attacker, DVector2 targetPos, WeaponInst weapon, DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit)
+    { }
     public virtual void OnActorBounceAttack(ActorComp actor, ActorComp? attacker, WeaponInst? weapon) { }
     public virtual void OnActorCloakChanged(ActorComp actor, bool cloaked) { }
     public virtual void OnActorTurretRotate(ActorComp actor, fixangle localDir, bool isSubTurret) { }
