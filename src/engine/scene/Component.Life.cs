@@ -31,6 +31,12 @@ public abstract partial class Component
 
     internal bool IsDestroying { get; private set; }
 
+    /// <summary>How its template describes the component; null for one added by code.</summary>
+    internal ComponentPlan? Plan { get; set; }
+
+    /// <summary>Added by another component from that one's content.</summary>
+    internal bool IsDerived { get; set; }
+
     internal List<Routine>? Routines { get; set; }
 
     internal static void RunUpdates() => RunFrameCall(Updating, ComponentCall.Update);

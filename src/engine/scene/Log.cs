@@ -47,6 +47,19 @@ public static class Log
         }
     }
 
+    /// <summary>Makes a call that reads content; a mistake in the content is logged with its file and line.</summary>
+    public static void GuardContent(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (ContentException mistake)
+        {
+            Error(mistake.Message);
+        }
+    }
+
     private static void Write(LogEntry entry)
     {
         // What a listener logs while it listens must not come back to it.

@@ -47,6 +47,9 @@ public sealed partial class SceneObject : IDestroyable
         }
     }
 
+    /// <summary>Made by a component of the parent from that component's content.</summary>
+    internal bool IsDerived { get; set; }
+
     private List<SceneObject> Siblings => Parent?.mChildren ?? Scene.RootList;
 
     /// <summary>Moves the object to the end of another parent's children, keeping its local pose unless told otherwise.</summary>
@@ -74,6 +77,17 @@ public sealed partial class SceneObject : IDestroyable
 
         RefreshActivity();
         NotifyParentChanged();
+    }
+
+    /// <summary>
+    /// A deep copy, with references inside it pointing at the copies. A component from a template starts again from the
+    /// template's values; one added by code takes the original's public members.
+    /// </summary>
+    public SceneObject Clone(SceneObject? parent = null)
+    {
+        var copy = TemplateBuilder.Clone(this, parent);
+        copy.Unstage();
+        return copy;
     }
 
     public bool IsAtOrBelow(SceneObject ancestor) => this == ancestor || (Parent?.IsAtOrBelow(ancestor) ?? false);

@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Gorvanth.Engine;
+
+/// <summary>The component classes that templates can name: the engine's own, and those of every registered assembly.</summary>
+public static class ComponentTypes
+{
+    private static readonly HashSet<Assembly> Registered = [];
+    private static readonly Dictionary<string, Type> ByName = [];
+    private static readonly Dictionary<string, Type> ByElementShortcut = [];
+    private static readonly Dictionary<string, (Type Type, ContentMember Member)> ByAttributeShortcut = [];
+
+    static ComponentTypes() => Register(typeof(Component).Assembly);
+
+    /// <summary>Makes the components of an assembly known, with those of the engine-based assemblies that it uses.</summary>
+    public static void Register(Assembly assembly)
+    {
+        if (!Registered.Add(assembly))
+        {
+            return;
+        }
+
+        foreach (var type in assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract))
+        {
+            Register(type);
+        }
+
+        var family = typeof(Component).Namespace?.Split('.')[0] + ".";
+        foreach (var used in assembly.GetReferencedAssemblies().Where(used => used.FullName.StartsWith(family, StringComparison.Ordinal)))
+        {
+            Register(Assembly.Load(used));
+        }
+    }
+
+    public static Type? Find(string name) => ByName.GetValueOrDefault(name);
+
+    internal static Type? FindReaderOf(string element) => ByElementShortcut.GetValueOrDefault(element);
+
+    internal static bool TryFindShortcut(string attribute, out (Type Type, ContentMember Member) target) =>
+        ByAttributeShortcut.TryGetValue(attribute, out target);
+
+    private static void Register(Type type)
+    {
+        ByName.TryAdd(type.Name, type);
+        foreach (var name in ShortcutsOf(type))
+        {
+            ByElementShortcut.Add(name, type);
+        }
+
+        foreach (var member in ContentMember.All(type).Where(member => member.Info.DeclaringType == type))
+        {
+            foreach (var name in ShortcutsOf(member.Info))
+            {
+                ByAttributeShortcut.Add(name, (type, member));
+            }
+        }
+    }
+
+    private static IReadOnlyList<string> ShortcutsOf(MemberInfo info) => info.GetCustomAttribute<ContentShortcutAttribute>()?.Names ?? [];
+}
