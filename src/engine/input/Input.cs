@@ -10,6 +10,8 @@ public static class Input
     private static Switches mKeys;
     private static Switches mButtons;
 
+    static Input() => UiRoot.Start();
+
     private enum EventKind
     {
         Move,

@@ -8,6 +8,7 @@ internal struct PlacedLetter
 {
     public Letter Letter;
     public Glyph? Glyph;
+    public SpriteImage? Image;
     public float Scale;
     public float X;
     public float Advance;
@@ -84,7 +85,7 @@ internal sealed class TextLayout
             Source.Add(new Letter { Sprite = leadingSprite, Color = Color.White, Index = -1 });
             Source.Add(new Letter { CodePoint = ' ', Index = -1 });
         }
-        Markup.Read(text, mStyle.Literal, Source);
+        TextMarks.Read(text, mStyle.Literal, Source);
         foreach (Letter letter in Source)
         {
             mLetters.Add(Shape(letter));
@@ -93,9 +94,13 @@ internal sealed class TextLayout
 
     private PlacedLetter Shape(Letter letter)
     {
-        if (letter.Sprite is not null || letter.CodePoint == '\n')
+        if (letter.Sprite is { } name)
         {
-            return new PlacedLetter { Letter = letter, Advance = letter.Sprite is null ? 0 : SpriteSize + mStyle.Tracking };
+            return new PlacedLetter { Letter = letter, Image = SpriteAtlas.Require(name), Advance = SpriteSize + mStyle.Tracking };
+        }
+        if (letter.CodePoint == '\n')
+        {
+            return new PlacedLetter { Letter = letter };
         }
         int codePoint = mStyle.Capitals ? Rune.ToUpperInvariant(new Rune(letter.CodePoint)).Value : letter.CodePoint;
         (Glyph glyph, float scale) = Font.Of(mStyle.Font).GlyphOf(codePoint);

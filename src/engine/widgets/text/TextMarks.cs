@@ -20,7 +20,7 @@ internal struct Letter
 /// Reads the marks in a label's text: [RRGGBB] opens a colour and [-] closes it, [c]..[/c] ignores the label's own colour,
 /// [u]..[/u] underlines and [icon=Name] shows a sprite. Any other bracket is plain text.
 /// </summary>
-public static class Markup
+public static class TextMarks
 {
     private const string IconMark = "icon=";
     private const char ZeroWidthSpace = '\u200B';

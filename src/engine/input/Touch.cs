@@ -1,0 +1,194 @@
+namespace Gorvanth.Engine;
+
+/// <summary>
+/// Routes the pointer to the topmost <see cref="HitBox"/>. A press captures its object until the release: press, then drag
+/// start, drags and drag end if it moves, then the release, then a click if it did not.
+/// </summary>
+public static class Touch
+{
+    /// <summary>In interface units.</summary>
+    private const float DragThreshold = 12;
+    private const float DoubleClickSeconds = 0.35f;
+
+    private static SceneObject? mCaptured;
+    private static SceneObject? mLastClicked;
+    private static float mLastClickTime;
+    private static Vector2 mPressPosition;
+
+    /// <summary>Every press and release, before the object hears of it. The object is null over nothing.</summary>
+    public static event Action<SceneObject?, bool>? AnyPress;
+
+    public static event Action<SceneObject?>? AnyDragStart;
+
+    /// <summary>In screen pixels, from the bottom left.</summary>
+    public static Vector2 Position { get; private set; }
+
+    /// <summary>The last movement in screen pixels; when a drag starts, all of it since the press.</summary>
+    public static Vector2 Delta { get; private set; }
+
+    public static bool IsDown { get; private set; }
+
+    public static bool IsDragging { get; private set; }
+
+    /// <summary>The object under the press. A handler clears it to cancel the click.</summary>
+    public static SceneObject? Pressed { get; set; }
+
+    /// <summary>The object at or above the pressed one that took the running drag.</summary>
+    public static SceneObject? Dragged { get; private set; }
+
+    public static SceneObject? Hovered { get; private set; }
+
+    /// <summary>The pointer's place in an object's own space.</summary>
+    public static Vector2 PositionIn(SceneObject space) => space.InverseTransformPoint(UiRoot.FromScreen(Position).WithZ(0)).XY;
+
+    /// <summary>The object that a press at a screen position would reach now.</summary>
+    public static SceneObject? HitTest(Vector2 pixels)
+    {
+        DrawOrder.Rebuild();
+        return TopmostAt(pixels);
+    }
+
+    internal static void Reset()
+    {
+        mCaptured = mLastClicked = Pressed = Dragged = Hovered = null;
+        IsDown = IsDragging = false;
+        AnyPress = null;
+        AnyDragStart = null;
+    }
+
+    internal static void UpdateHover(Vector2 pixels)
+    {
+        SceneObject? over = IsDragging ? null : TopmostAt(pixels);
+        if (over != Hovered)
+        {
+            Send(Hovered, static receiver => receiver.OnHover(false));
+            Hovered = over;
+            Send(Hovered, static receiver => receiver.OnHover(true));
+        }
+    }
+
+    internal static void Press(Vector2 pixels, bool down)
+    {
+        Position = pixels;
+        if (!down)
+        {
+            Release(mayClick: true);
+            return;
+        }
+        IsDown = true;
+        mPressPosition = pixels;
+        Pressed = mCaptured = HitTest(pixels);
+        if (TextField.Focused?.Owner != Pressed)
+        {
+            TextField.DropFocus();
+        }
+        Log.Guard(static () => AnyPress?.Invoke(mCaptured, true));
+        Send(mCaptured, static receiver => receiver.OnPress(true));
+    }
+
+    internal static void Move(Vector2 pixels)
+    {
+        Delta = pixels - Position;
+        Position = pixels;
+        if (IsDown && !IsDragging && Vector2.Distance(pixels, mPressPosition) > DragThreshold * UiRoot.PixelsPerUnit)
+        {
+            StartDrag();
+        }
+        if (IsDragging)
+        {
+            SendToDragged(static receiver => receiver.OnDrag(Delta));
+        }
+    }
+
+    internal static void Wheel(Vector2 pixels, float notches) => FirstToAccept(HitTest(pixels), receiver => receiver.OnWheel(notches));
+
+    internal static void Cancel() => Release(mayClick: false);
+
+    private static void StartDrag()
+    {
+        IsDragging = true;
+        Delta = Position - mPressPosition;
+        Dragged = FirstToAccept(mCaptured, static receiver => receiver.TakesDrag(Delta));
+        Log.Guard(static () => AnyDragStart?.Invoke(mCaptured));
+        SendToDragged(static receiver => receiver.OnDragStart());
+    }
+
+    private static void Release(bool mayClick)
+    {
+        if (!IsDown)
+        {
+            return;
+        }
+
+        // Decided first: a listener may close the screen of the very button that is being clicked.
+        bool clicks = mayClick && !IsDragging && mCaptured is not null && HitTest(Position) == mCaptured;
+        if (IsDragging)
+        {
+            SendToDragged(static receiver => receiver.OnDragEnd());
+        }
+        IsDown = IsDragging = false;
+        Log.Guard(static () => AnyPress?.Invoke(mCaptured, false));
+        Send(mCaptured, static receiver => receiver.OnPress(false));
+        if (clicks && Pressed == mCaptured)
+        {
+            Click();
+        }
+        Pressed = mCaptured = Dragged = null;
+    }
+
+    private static void Click()
+    {
+        bool isSecond = mLastClicked == mCaptured && Time.UnscaledNow - mLastClickTime < DoubleClickSeconds;
+        mLastClicked = isSecond ? null : mCaptured;
+        mLastClickTime = Time.UnscaledNow;
+        Send(mCaptured, static receiver => receiver.OnClick());
+        if (isSecond)
+        {
+            Send(mCaptured, static receiver => receiver.OnDoubleClick());
+        }
+    }
+
+    private static SceneObject? TopmostAt(Vector2 pixels)
+    {
+        Vector2 point = UiRoot.FromScreen(pixels);
+        ReadOnlySpan<DrawItem> items = DrawOrder.Items;
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && items[i].State.Clip.Contains(point) && box.Contains(point))
+            {
+                return box.Owner;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FirstToAccept(SceneObject? from, Func<ITouchReceiver, bool> accepts)
+    {
+        while (from is not null
+            && !from.Components.Any(part => part is ITouchReceiver receiver && part.IsActiveAndEnabled && accepts(receiver)))
+        {
+            from = from.Parent;
+        }
+        return from;
+    }
+
+    private static void SendToDragged(Action<ITouchReceiver> call)
+    {
+        Send(mCaptured, call);
+        if (Dragged != mCaptured)
+        {
+            Send(Dragged, call);
+        }
+    }
+
+    private static void Send(SceneObject? target, Action<ITouchReceiver> call)
+    {
+        if (target.Exists())
+        {
+            foreach (ITouchReceiver receiver in target.GetComponents<ITouchReceiver>())
+            {
+                Log.Guard(() => call(receiver));
+            }
+        }
+    }
+}
