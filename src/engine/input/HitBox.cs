@@ -1,6 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>Makes an object touchable. It covers the nearest area at or above the object unless it is given a size.</summary>
+[Attached]
 public sealed class HitBox : Component
 {
     /// <summary>A size of its own, around <see cref="Center"/>.</summary>

@@ -19,6 +19,8 @@ public class Sprite : Widget
     private string? mResolvedName;
     private SpriteImage? mResolved;
 
+    public Sprite() => Box = Box.Auto;
+
     /// <summary>The image's name; an empty one shows nothing.</summary>
     public string Image { get; set; } = "";
 
@@ -65,6 +67,9 @@ public class Sprite : Widget
         }
         DrawTiles(painter, image, whole);
     }
+
+    private protected override void Resize(Vector2 wanted) =>
+        SetArrangedSize(wanted, Box.X.IsAuto || Box.Y.IsAuto ? SpriteAtlas.SizeOf(Image) : default);
 
     private void DrawTiles(Painter painter, SpriteImage image, Rect whole)
     {

@@ -52,7 +52,7 @@ public static class UiRoot
     public static float PixelsPerUnit => Math.Min(Screen.Width / DesignWidth, Screen.Height / DesignHeight);
 
     /// <summary>The whole window, in interface units.</summary>
-    public static Rect ScreenRect => Rect.FromCenter(Vector2.Zero, ScreenSize / PixelsPerUnit);
+    public static Rect ScreenRect => Rect.FromCenter(Vector2.Zero, Screen.Size / PixelsPerUnit);
 
     /// <summary>Room kept free of screens at the top and at the bottom, to try a layout on a display with cut-outs.</summary>
     public static (float Top, float Bottom) SafeInsets { get; set; }
@@ -61,11 +61,9 @@ public static class UiRoot
     public static Rect SafeRect =>
         new(-DesignWidth / 2, ScreenRect.Y + SafeInsets.Bottom, DesignWidth, ScreenRect.Height - SafeInsets.Top - SafeInsets.Bottom);
 
-    private static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+    public static Vector2 FromScreen(Vector2 pixels) => (pixels - Screen.Size / 2) / PixelsPerUnit;
 
-    public static Vector2 FromScreen(Vector2 pixels) => (pixels - ScreenSize / 2) / PixelsPerUnit;
-
-    public static Vector2 ToScreen(Vector2 units) => units * PixelsPerUnit + ScreenSize / 2;
+    public static Vector2 ToScreen(Vector2 units) => units * PixelsPerUnit + Screen.Size / 2;
 
     /// <summary>Joins the frame loop, if that has not happened yet.</summary>
     internal static void Start()

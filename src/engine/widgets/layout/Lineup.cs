@@ -8,11 +8,7 @@ public abstract class Lineup : Sprite
 {
     private readonly int mAxis;
 
-    private protected Lineup(int axis)
-    {
-        mAxis = axis;
-        Box = Box.Auto;
-    }
+    private protected Lineup(int axis) => mAxis = axis;
 
     public float Gap { get; set; } = 8;
 

@@ -7,22 +7,10 @@ public enum TweenRepeat
     PingPong,
 }
 
-public enum Easing
-{
-    Linear,
-    In,
-    Out,
-    InOut,
-
-    /// <summary>Overshoots a little, then settles.</summary>
-    Back,
-}
-
 /// <summary>Moves a value between two ends while it is enabled, and disables itself when a single run is over.</summary>
+[Attached]
 public abstract class Tween : Component
 {
-    private const float Overshoot = 1.70158f;
-
     private bool mReversed;
     private float mWaited;
 
@@ -32,9 +20,7 @@ public abstract class Tween : Component
 
     public TweenRepeat Repeat { get; set; }
 
-    public Easing Ease { get; set; }
-
-    /// <summary>Replaces the easing.</summary>
+    /// <summary>Eases the progress; without one it is even.</summary>
     public Curve? Curve { get; set; }
 
     /// <summary>Follows the time scale. By default a tween runs on while the game is paused.</summary>
@@ -79,7 +65,7 @@ public abstract class Tween : Component
     public void Sample(float factor)
     {
         Factor = Maths.Clamp01(factor);
-        Apply(Curve?.Evaluate(Factor) ?? Eased(Factor));
+        Apply(Curve?.Evaluate(Factor) ?? Factor);
     }
 
     protected abstract void Apply(float progress);
@@ -131,15 +117,6 @@ public abstract class Tween : Component
                 break;
         }
     }
-
-    private float Eased(float t) => Ease switch
-    {
-        Easing.In => t * t,
-        Easing.Out => 1 - (1 - t) * (1 - t),
-        Easing.InOut => t * t * (3 - 2 * t),
-        Easing.Back => 1 + (t - 1) * (t - 1) * ((Overshoot + 1) * (t - 1) + Overshoot),
-        _ => t,
-    };
 
     /// <summary>Hears of the object's activation on behalf of a tween that has disabled itself.</summary>
     private sealed class Replayer(Tween tween) : Component

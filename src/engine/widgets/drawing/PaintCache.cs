@@ -1,0 +1,87 @@
+using SkiaSharp;
+
+namespace Gorvanth.Engine;
+
+/// <summary>A painted shape: its pixels on a page, and where they lie from the shape's origin, y up.</summary>
+internal readonly record struct Patch(Texture Page, Rect Pixels, Vector2 Offset);
+
+/// <summary>Tells one painting of a shape from another: the shape, and up to three numbers such as its size.</summary>
+internal readonly record struct PatchKey(object Shape, int A = 0, int B = 0, int C = 0);
+
+/// <summary>
+/// The textures on which glyphs and vector sprites are painted, at the very size at which the screen shows them. Shapes are
+/// packed on shelves; when the pages run out or the window's scale changes, everything is forgotten and painted again.
+/// </summary>
+internal sealed class PaintCache
+{
+    public const int PageSize = 2048;
+
+    private const int MaxPages = 4;
+    private const int ShelfStep = 8;
+
+    private readonly Dictionary<PatchKey, Patch> mPatches = [];
+    private readonly List<Texture> mPages = [];
+    private readonly List<Shelf> mShelves = [];
+    private int mPage;
+    private int mNextShelfY;
+    private float mScale;
+
+    public void BeginFrame(float scale)
+    {
+        if (scale != mScale || mPage >= MaxPages)
+        {
+            mPatches.Clear();
+            mShelves.Clear();
+            (mScale, mPage, mNextShelfY) = (scale, 0, 0);
+        }
+    }
+
+    public bool TryFind(in PatchKey key, out Patch patch) => mPatches.TryGetValue(key, out patch);
+
+    /// <summary>Paints a shape that stays within the given pixels around its origin, on a canvas whose y goes down.</summary>
+    public Patch Add(in PatchKey key, SKRect extent, Action<SKCanvas> paint)
+    {
+        // The clear rim keeps neighbours out of a filtered edge.
+        SKRectI bounds = SKRectI.Inflate(SKRectI.Ceiling(extent, outwards: true), 1, 1);
+        (int width, int height) = (Math.Min(bounds.Width, PageSize), Math.Min(bounds.Height, PageSize));
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear();
+            canvas.Scale(1, -1);
+            canvas.Translate(-bounds.Left, -bounds.Bottom);
+            paint(canvas);
+        }
+        Shelf shelf = FindShelf(width, height);
+        shelf.Page.SetPixels(shelf.Used, shelf.Y, width, height, bitmap.GetPixelSpan(), bitmap.RowBytes);
+        var patch = new Patch(shelf.Page, new Rect(shelf.Used, shelf.Y, width, height), new Vector2(bounds.Left, -bounds.Bottom));
+        shelf.Used += width;
+        return mPatches[key] = patch;
+    }
+
+    private Shelf FindShelf(int width, int height)
+    {
+        height = (height + ShelfStep - 1) / ShelfStep * ShelfStep;
+        if (mShelves.FindLast(shelf => shelf.Height >= height && shelf.Height <= height * 3 / 2 && shelf.Used + width <= PageSize)
+            is { } roomy)
+        {
+            return roomy;
+        }
+        if (mNextShelfY + height > PageSize)
+        {
+            (mPage, mNextShelfY) = (mPage + 1, 0);
+        }
+        if (mPage == mPages.Count)
+        {
+            mPages.Add(new Texture(PageSize, PageSize));
+        }
+        mShelves.Add(new Shelf(mPages[mPage], mNextShelfY, height));
+        mNextShelfY += height;
+        return mShelves[^1];
+    }
+
+    private sealed record Shelf(Texture Page, int Y, int Height)
+    {
+        public int Used { get; set; }
+    }
+}

@@ -1,0 +1,131 @@
+using SkiaSharp;
+
+namespace Gorvanth.Engine;
+
+// What widgets draw with. Everything comes down to textured rectangles, cut by the crop and the sweep.
+internal sealed partial class Painter
+{
+    /// <summary>A glyph is painted for this many places within a pixel, which keeps small text evenly spaced.</summary>
+    private const int GlyphPhases = 4;
+    private const float GlyphSizeSteps = 8;
+    private const float LargestGlyph = 600;
+    private const int SolidSize = 4;
+    private const int MaxCorners = 8;
+
+    private static readonly object Solid = new();
+
+    public void DrawGlyph(Glyph glyph, Vector2 pen, float size, float outline, Color color)
+    {
+        float step = MathF.Round(pen.X * GlyphPhases);
+        float x = MathF.Floor(step / GlyphPhases);
+        var key = new PatchKey(
+            glyph, (int)(Math.Min(size, LargestGlyph) * GlyphSizeSteps), (int)(outline * GlyphSizeSteps), (int)(step - x * GlyphPhases));
+        Patch patch = Cache.TryFind(key, out Patch found) ? found : PaintGlyph(glyph, key);
+        DrawRect(patch.Page, patch.Pixels with { X = x + patch.Offset.X, Y = pen.Y + patch.Offset.Y }, patch.Pixels, color);
+    }
+
+    public void DrawSolid(Rect rect, Color color)
+    {
+        if (!Cache.TryFind(new PatchKey(Solid), out Patch patch))
+        {
+            patch = Cache.Add(new PatchKey(Solid), SKRect.Create(SolidSize, SolidSize), static canvas => canvas.Clear(SKColors.White));
+        }
+        DrawRect(patch.Page, rect, Rect.FromCenter(patch.Pixels.Center, Vector2.One), color);
+    }
+
+    /// <summary>Covers a rectangle with a texture, losing what does not fit its shape unless it is stretched.</summary>
+    public void DrawTexture(Texture texture, Rect rect, Color color, bool stretch)
+    {
+        var size = new Vector2(texture.Width, texture.Height);
+        Vector2 shown = stretch ? size : rect.Size * Math.Min(size.X / rect.Width, size.Y / rect.Height);
+        DrawRect(texture, rect, Rect.FromCenter(size / 2, shown), color);
+    }
+
+    /// <summary>Shows some of a texture's pixels in a rectangle.</summary>
+    public void DrawRect(Texture texture, Rect rect, Rect texels, Color color)
+    {
+        Rect shown = Crop is { } crop ? rect.Intersection(crop) : rect;
+        if (shown.IsEmpty)
+        {
+            return;
+        }
+        UseTexture(texture);
+        var size = new Vector2(texture.Width, texture.Height);
+        Vector2 slope = texels.Size / rect.Size / size;
+        var brush = new Brush(slope, texels.Min / size - rect.Min * slope, color.WithAlpha(color.A * mState.Alpha));
+        ReadOnlySpan<Vector2> corners = [shown.Min, new(shown.X, shown.YMax), shown.Max, new(shown.XMax, shown.Y)];
+        if (Sweep is not { } sweep)
+        {
+            AddPolygon(corners, brush);
+            return;
+        }
+
+        // A wedge of up to half a turn is convex.
+        float half = sweep * MathF.PI;
+        AddWedge(corners, Math.Min(0, half), Math.Max(0, half), brush);
+        AddWedge(corners, Math.Min(half, 2 * half), Math.Max(half, 2 * half), brush);
+    }
+
+    private Patch PaintGlyph(Glyph glyph, PatchKey key)
+    {
+        using SKPath path = glyph.Outline(key.A / GlyphSizeSteps);
+        path.Transform(SKMatrix.CreateTranslation((float)key.C / GlyphPhases, 0));
+        float outline = key.B / GlyphSizeSteps;
+        return Cache.Add(key, SKRect.Inflate(path.TightBounds, outline, outline), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            canvas.DrawPath(path, paint);
+            if (outline > 0)
+            {
+                (paint.Style, paint.StrokeWidth, paint.StrokeJoin) = (SKPaintStyle.Stroke, 2 * outline, SKStrokeJoin.Round);
+                canvas.DrawPath(path, paint);
+            }
+        });
+    }
+
+    /// <summary>The angles go clockwise from twelve o'clock.</summary>
+    private void AddWedge(ReadOnlySpan<Vector2> corners, float from, float to, in Brush brush)
+    {
+        Span<Vector2> once = stackalloc Vector2[MaxCorners];
+        Span<Vector2> twice = stackalloc Vector2[MaxCorners];
+        once = once[..KeepSide(corners, new Vector2(MathF.Cos(from), -MathF.Sin(from)), once)];
+        AddPolygon(twice[..KeepSide(once, new Vector2(-MathF.Cos(to), MathF.Sin(to)), twice)], brush);
+    }
+
+    /// <summary>Cuts a convex polygon along a line through the widget's centre; returns how many corners are left.</summary>
+    private int KeepSide(ReadOnlySpan<Vector2> polygon, Vector2 side, Span<Vector2> kept)
+    {
+        int count = 0;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            (Vector2 from, Vector2 to) = (polygon[i], polygon[(i + 1) % polygon.Length]);
+            (float here, float there) = (Vector2.Dot(from - Bounds.Center, side), Vector2.Dot(to - Bounds.Center, side));
+            if (here >= 0)
+            {
+                kept[count++] = from;
+            }
+            if (here >= 0 != there >= 0)
+            {
+                kept[count++] = Vector2.Lerp(from, to, here / (here - there));
+            }
+        }
+        return count;
+    }
+
+    private void AddPolygon(ReadOnlySpan<Vector2> corners, in Brush brush)
+    {
+        int first = mMesh.VertexCount;
+        var look = new Vector3(Brightness, Grey ? 1 : 0, 0);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector2 uv = corners[i] * brush.UvSlope + brush.UvOrigin;
+            mMesh.AddVertex(new Vertex(Vector2.Transform(corners[i], mToWorld).WithZ(0), brush.Color, uv.WithZ(0), look));
+            if (i >= 2)
+            {
+                mMesh.AddTriangle(first, first + i - 1, first + i);
+            }
+        }
+    }
+
+    private readonly record struct Brush(Vector2 UvSlope, Vector2 UvOrigin, Color32 Color);
+}

@@ -1,0 +1,158 @@
+namespace Gorvanth.Engine;
+
+/// <summary>
+/// Draws the interface: turns the widgets into batches of one mesh, and draws those in order with the 3D renderers that
+/// stand between them. A widget draws in pixels from its bottom left, which lands on a whole pixel of the screen.
+/// </summary>
+internal sealed partial class Painter
+{
+    private const float PixelTolerance = 0.01f;
+
+    /// <summary>How far shadows and glows may reach beyond a widget, in interface units.</summary>
+    private const float Overhang = 100;
+
+    private readonly Mesh mMesh = new();
+    private readonly List<Batch> mBatches = [];
+    private readonly List<Model> mModels = [];
+    private readonly PropertyBlock mBlock = new();
+    private Material? mWidgetMaterial;
+    private Matrix3x2 mToWorld;
+    private Inherited mState;
+
+    public PaintCache Cache { get; } = new();
+
+    /// <summary>The pixels to one of the widget's units.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>The widget's rectangle in pixels.</summary>
+    public Rect Bounds { get; private set; }
+
+    public Color? TextColor => mState.TextColor;
+
+    public float Brightness { get; set; }
+
+    public bool Grey { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>Keeps only what lies in this part of the widget.</summary>
+    public Rect? Crop { get; set; }
+
+    /// <summary>Keeps only this share of a turn around the widget's centre, from twelve o'clock; clockwise is positive.</summary>
+    public float? Sweep { get; set; }
+
+    public void DrawAll(Camera camera, List<Renderer> onLayer)
+    {
+        mMesh.Clear();
+        mBatches.Clear();
+        Cache.BeginFrame(UiRoot.PixelsPerUnit);
+        foreach (ref readonly DrawItem item in DrawOrder.Items)
+        {
+            mState = item.State;
+            if (!item.Part.IsActiveAndEnabled || mState.Clip.IsEmpty)
+            {
+                continue;
+            }
+            if (item.Part is Widget widget && Begin(widget))
+            {
+                widget.Draw(this);
+            }
+            else if (item.Part is Renderer { HasSomethingToDraw: true } renderer)
+            {
+                mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Model(renderer, mState.Clip, mState.Alpha)));
+            }
+        }
+        Submit(camera);
+    }
+
+    /// <summary>Sets up the widget's pixel space; false when none of it can be seen.</summary>
+    private bool Begin(Widget widget)
+    {
+        Rect rect = widget.ArrangedRect;
+        Matrix4x4 pose = widget.Owner.LocalToWorld;
+        Rect onScreen = WidgetBounds.Transform(rect, pose);
+        if (!Rect.FromCenter(onScreen.Center, onScreen.Size + new Vector2(2 * Overhang)).Overlaps(mState.Clip))
+        {
+            return false;
+        }
+        float pixelsPerUnit = UiRoot.PixelsPerUnit;
+        Scale = pixelsPerUnit * widget.PaintScale;
+        Bounds = Rect.FromMinMax(Vector2.Zero, Vector2.Round(rect.Size * Scale));
+        mToWorld = Matrix3x2.CreateScale(1 / Scale) * Matrix3x2.CreateTranslation(rect.Center - Bounds.Size / Scale / 2)
+            * new Matrix3x2(pose.M11, pose.M12, pose.M21, pose.M22, pose.M41, pose.M42 - mState.Sink);
+        SnapToPixels(pixelsPerUnit);
+        (Brightness, Grey, Material, Crop, Sweep) = (mState.Brightness, mState.Grey, null, null, null);
+        return true;
+    }
+
+    private void SnapToPixels(float pixelsPerUnit)
+    {
+        var stretch = new Vector2(mToWorld.M11, mToWorld.M22) * pixelsPerUnit;
+        if (Vector2.Distance(stretch, Vector2.One) < 2 * PixelTolerance && Math.Abs(mToWorld.M12) < Maths.Epsilon)
+        {
+            // The nudge keeps a corner on half a pixel from flickering between two.
+            Vector2 corner = Vector2.Round(UiRoot.ToScreen(mToWorld.Translation) + new Vector2(PixelTolerance));
+            mToWorld = Matrix3x2.CreateScale(1 / pixelsPerUnit) * Matrix3x2.CreateTranslation(UiRoot.FromScreen(corner));
+        }
+    }
+
+    private void UseTexture(Texture texture)
+    {
+        if (mBatches is not [.., var last] || last.Texture != texture || last.Material != Material || last.Clip != mState.Clip)
+        {
+            mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount));
+        }
+    }
+
+    private void Submit(Camera camera)
+    {
+        mWidgetMaterial ??= new Material("widget");
+        for (int i = 0; i < mBatches.Count; i++)
+        {
+            Batch batch = mBatches[i];
+            if (batch.Model is { } model)
+            {
+                mModels.Add(model);
+                continue;
+            }
+            DrawModels(camera);
+            int end = i + 1 < mBatches.Count ? mBatches[i + 1].FirstIndex : mMesh.IndexCount;
+            SetClip(batch.Clip);
+            mBlock.SetTexture(PropertyId.MainTexture, batch.Texture);
+            Graphics.DrawMesh(mMesh, Matrix4x4.Identity, batch.Material ?? mWidgetMaterial, mBlock, batch.FirstIndex, end - batch.FirstIndex);
+        }
+        DrawModels(camera);
+        Graphics.Scissor = null;
+    }
+
+    /// <summary>Renderers with no widget between them share a depth buffer and are drawn as a camera would draw them.</summary>
+    private void DrawModels(Camera camera)
+    {
+        if (mModels.Count == 0)
+        {
+            return;
+        }
+        foreach (Model model in mModels)
+        {
+            model.Renderer.PrepareOrder(model.Renderer.Owner.Position.Z);
+        }
+        mModels.Sort(static (a, b) => Renderer.CompareOrder(a.Renderer, b.Renderer));
+        Graphics.Scissor = null;
+        Graphics.ClearDepth();
+        foreach (Model model in mModels)
+        {
+            SetClip(model.Clip);
+            Graphics.Opacity = model.Alpha;
+            model.Renderer.Draw(camera);
+        }
+        Graphics.Opacity = 1;
+        mModels.Clear();
+    }
+
+    private static void SetClip(Rect clip) =>
+        Graphics.Scissor = Rect.FromMinMax(Vector2.Round(UiRoot.ToScreen(clip.Min)), Vector2.Round(UiRoot.ToScreen(clip.Max)));
+
+    private readonly record struct Model(Renderer Renderer, Rect Clip, float Alpha);
+
+    private readonly record struct Batch(Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Model? Model = null);
+}

@@ -1,0 +1,96 @@
+using SkiaSharp;
+
+namespace Gorvanth.Engine;
+
+/// <summary>
+/// Vector shapes, painted at the size at which they are shown. Unsliced, they scale with the box. Sliced, they are laid out
+/// for the box, up to the image's own size; beyond that its middle is stretched.
+/// </summary>
+internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<VectorShape> shapes, bool isIcon = false) : SpriteImage
+{
+    private const float LargestPainting = 1400;
+    private const float ScaleSteps = 256;
+
+    public override Vector2 Size => size;
+
+    public override bool IsSliced => slice is not null;
+
+    public override bool IsIcon => isIcon;
+
+    public static VectorImage Read(ContentNode node)
+    {
+        node.AllowOnly("name", "size", "slice");
+        return new VectorImage(node.Get<Vector2>("size"), node.Get<Vector2?>("slice", null), [.. node.Children.Select(VectorShape.Read)]);
+    }
+
+    public override void Draw(Painter painter, Rect box, Vector2 fullSize, Color color)
+    {
+        if (box.IsEmpty)
+        {
+            return;
+        }
+        if (slice is { } corner)
+        {
+            DrawSliced(painter, box, Vector2.Min(fullSize, Vector2.Round(size * painter.Scale)), corner * painter.Scale, color);
+            return;
+        }
+        if (isIcon)
+        {
+            float side = Math.Min(box.Width, box.Height);
+            Vector2 start = Vector2.Round(box.Center - new Vector2(side / 2));
+            box = new Rect(start.X, start.Y, side, side);
+        }
+        Vector2 painted = Vector2.Min(box.Size, new Vector2(LargestPainting));
+        Patch patch = PatchFor(painter, painted, painted / size);
+        Vector2 stretch = box.Size / painted;
+        Vector2 min = box.Min + patch.Offset * stretch;
+        painter.DrawRect(patch.Page, Rect.FromMinMax(min, min + patch.Pixels.Size * stretch), patch.Pixels, color);
+    }
+
+    /// <summary>Paints the shapes into a box of the given size in their own units, with its top left at the origin.</summary>
+    public void Paint(SKCanvas canvas, Vector2 box)
+    {
+        foreach (VectorShape shape in shapes)
+        {
+            shape.Paint(canvas, box);
+        }
+    }
+
+    private void DrawSliced(Painter painter, Rect box, Vector2 painted, Vector2 corner, Color color)
+    {
+        painted = Vector2.Min(painted, new Vector2(LargestPainting));
+        Patch patch = PatchFor(painter, painted, new Vector2(painter.Scale));
+        Vector2 cap = Vector2.Truncate(Vector2.Min(corner, Vector2.Min(painted, box.Size) / 2));
+        Vector2 after = patch.Offset + patch.Pixels.Size - painted;
+        ReadOnlySpan<Vector2> from = [patch.Offset, cap, painted - cap, painted + after];
+        ReadOnlySpan<Vector2> to = [patch.Offset, cap, box.Size - cap, box.Size + after];
+        Vector2 origin = patch.Pixels.Min - patch.Offset;
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                painter.DrawRect(patch.Page, Cell(to, column, row, box.Min), Cell(from, column, row, origin), color);
+            }
+        }
+    }
+
+    private static Rect Cell(ReadOnlySpan<Vector2> lines, int column, int row, Vector2 origin) => Rect.FromMinMax(
+        origin + new Vector2(lines[column].X, lines[row].Y), origin + new Vector2(lines[column + 1].X, lines[row + 1].Y));
+
+    private Patch PatchFor(Painter painter, Vector2 pixels, Vector2 scale)
+    {
+        var key = new PatchKey(this, (int)pixels.X, (int)pixels.Y, (int)(scale.X * ScaleSteps));
+        return painter.Cache.TryFind(key, out Patch patch) ? patch : PaintPatch(painter.Cache, key, pixels, scale);
+    }
+
+    private Patch PaintPatch(PaintCache cache, PatchKey key, Vector2 pixels, Vector2 scale)
+    {
+        Vector2 reach = scale * shapes.Select(shape => shape.Reach).DefaultIfEmpty().Max();
+        return cache.Add(key, SKRect.Inflate(new SKRect(0, -pixels.Y, pixels.X, 0), reach.X, reach.Y), canvas =>
+        {
+            canvas.Translate(0, -pixels.Y);
+            canvas.Scale(scale.X, scale.Y);
+            Paint(canvas, pixels / scale);
+        });
+    }
+}
