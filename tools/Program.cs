@@ -13,6 +13,7 @@ internal static class Program
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
+            AddIcon.Create(),
             bench,
         };
         return root.Parse(args).Invoke();

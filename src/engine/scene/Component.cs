@@ -24,6 +24,8 @@ public abstract partial class Component : IDestroyable
     /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    internal bool IsAttached => mOwner is not null;
+
     public bool IsDestroyed { get; private set; }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

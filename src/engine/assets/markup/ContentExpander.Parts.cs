@@ -89,7 +89,7 @@ internal static partial class ContentExpander
             arguments.RemoveAll(argument => argument.Name == parameter.Name);
         }
 
-        var nodes = ExpandAll(part.Body, inside);
+        var nodes = ExpandBody(part, arguments, inside);
         if (element.Children.FirstOrDefault(child => child.Name == Fill && !use.FilledSlots.Contains(SlotOf(child))) is { } fill)
         {
             throw fill.Error($"<{element.Name}> has no slot \"{SlotOf(fill)}\"");
@@ -97,10 +97,24 @@ internal static partial class ContentExpander
 
         if (nodes is [var first, ..])
         {
-            arguments.ForEach(first.Set);
             first.Adopt(use.FilledSlots.Contains("") ? [] : SlotContent(use, ""));
         }
 
+        return nodes;
+    }
+
+    /// <summary>When the first element is itself a part, the spare arguments may be its parameters.</summary>
+    private static List<ContentNode> ExpandBody(ContentPart part, List<ContentValue> spare, ContentScope inside)
+    {
+        if (part.Body is [var head, ..] && !head.Has(Condition) && inside.Find<ContentPart>(head.Name) is { } inner)
+        {
+            return [.. UsePart(inner, head, [.. ResolveAttributes(head, inside), .. spare], inside), .. ExpandAll(part.Body.Skip(1), inside)];
+        }
+        var nodes = ExpandAll(part.Body, inside);
+        if (nodes is [var first, ..])
+        {
+            spare.ForEach(first.Set);
+        }
         return nodes;
     }
 

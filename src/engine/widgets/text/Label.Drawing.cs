@@ -14,6 +14,7 @@ public partial class Label
     internal override void Draw(Painter painter)
     {
         Color color = painter.TextColor ?? ShownColor;
+        painter.Grey &= painter.TextColor is null;
         float outline = Outline * painter.Scale;
         if (Shadow != 0 && painter.TextColor is null)
         {
@@ -68,6 +69,9 @@ public partial class Label
     {
         float side = MathF.Round(TextLayout.SpriteSize * em);
         var box = new Rect(MathF.Round(leftMiddle.X), MathF.Round(leftMiddle.Y - side / 2), side, side);
-        image.Draw(painter, box, box.Size, image.IsIcon ? IconColor ?? ink : Color.White.WithAlpha(ink.A));
+        bool wasGrey = painter.Grey;
+        painter.Grey |= painter.TextColor is not null;
+        image.Draw(painter, box, box.Size, image.IsIcon ? painter.TextColor ?? IconColor ?? ink : Color.White.WithAlpha(ink.A));
+        painter.Grey = wasGrey;
     }
 }

@@ -54,6 +54,9 @@ public partial class Label : Widget
 
     public VerticalAlign VerticalAlign { get; set; }
 
+    /// <summary>The narrowest that an "auto" width becomes.</summary>
+    public float MinWidth { get; set; }
+
     /// <summary>The widest that an "auto" width becomes.</summary>
     public float MaxWidth { get; set; } = float.PositiveInfinity;
 
@@ -97,6 +100,6 @@ public partial class Label : Widget
             mLaidOut = (ShownText, Icon, style, box);
             Layout.Build(ShownText, Icon, style, box);
         }
-        SetArrangedSize(wanted, new Vector2(MathF.Ceiling(Layout.Size.X), MathF.Ceiling(Layout.Size.Y)));
+        SetArrangedSize(wanted, new Vector2(MathF.Ceiling(Math.Max(MinWidth, Layout.Size.X)), MathF.Ceiling(Layout.Size.Y)));
     }
 }
