@@ -14,6 +14,7 @@ internal static class Program
         var root = new RootCommand("Gorvanth's development tools.")
         {
             AddIcon.Create(),
+            CheckContent.Create(),
             bench,
         };
         return root.Parse(args).Invoke();

@@ -8,7 +8,7 @@ public static class ClientView
 {
     private static readonly JsonSerializerSettings Settings = LJson.CreateSetting(new Resolver(), false);
 
-    public static string ToJson(object record) => LJson.ToJson(record, false, Settings);
+    public static string ToJson(object? record) => LJson.ToJson(record, false, Settings);
 
     /// <summary>The hidden fields of the copy are as its constructor leaves them.</summary>
     public static T Copy<T>(T record) where T : class =>

@@ -3,6 +3,8 @@ namespace Gorvanth.Data;
 /// <summary>The names that fields, sheets and text ids have on the wire, defined as lines of <c>name:symbol</c>.</summary>
 public class SymbolMap
 {
+    private const string FileName = "symbol-map.txt";
+
     private readonly Dictionary<string, string> mSymbolMap = [];
 
     public SymbolMap(string definition)
@@ -11,6 +13,10 @@ public class SymbolMap
     }
 
     public Dictionary<string, string> Map => mSymbolMap;
+
+    /// <summary>Installs the map that the game ships with. Call it before anything is serialised.</summary>
+    public static void InstallShipped() =>
+        LJson.SymbolMap = new SymbolMap(File.ReadAllText(Path.Combine(ContentFolder.Root, FileName))).Map;
 
     /// <summary>The name under the map that is installed, which may leave it as it is.</summary>
     public static string ToSymbol(string name) => LJson.SymbolMap?.GetValueOrDefault(name) ?? name;

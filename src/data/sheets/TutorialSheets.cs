@@ -4,7 +4,7 @@ namespace Gorvanth.Data;
 public class TutorialPhaseData
 {
     public TutorialPhaseType type;
-    public int phase;
+    [RowKey] public int phase;
     public int phaseCount;
     public bool cmdrSkillLock;
     public string? rewardBox;

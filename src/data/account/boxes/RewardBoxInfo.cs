@@ -28,7 +28,7 @@ public class RewardBoxInfo
     /// <summary>The box in one slot.</summary>
     public class Box
     {
-        /// <summary>The box's grade.</summary>
+        /// <summary>The key of the box's <see cref="RewardBoxData"/> row.</summary>
         public string BoxKey = "";
 
         /// <summary>While locked, the seconds that opening will take, negated; afterwards the time at which it is open.</summary>

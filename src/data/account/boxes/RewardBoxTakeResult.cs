@@ -13,9 +13,10 @@ public class RewardBoxTakeResult
     public int Gold;
     public int Gem;
 
-    /// <summary>The box's grade.</summary>
+    /// <summary>The key of the box's <see cref="RewardBoxData"/> row.</summary>
     public string Key = "";
 
+    /// <summary>Copies by card id; in a draft box by two ids with a bar between them.</summary>
     public Dictionary<string, int> Cards = [];
 
     /// <summary>By card, the gold paid in place of copies that it can never use.</summary>

@@ -10,7 +10,7 @@ public class CardData
 
     public CardType cardType;
     public CardType2 cardType2;
-    public string id = "";
+    [RowKey] public string id = "";
     public bool showInDeck;
 
     /// <summary>The arena from which the card can be found.</summary>

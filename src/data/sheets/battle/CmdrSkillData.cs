@@ -6,7 +6,7 @@ public class CmdrCategoryData
     /// <summary>Derived: the commander's position in its sheet.</summary>
     public int _index;
 
-    public string category = "";
+    [RowKey] public string category = "";
     public Faction faction;
     public string? color;
 }
@@ -17,7 +17,7 @@ public class CmdrSkillData
     /// <summary>Derived: the skill's position in its sheet.</summary>
     public int _index;
 
-    public string id = "";
+    [RowKey] public string id = "";
     public string? icon;
 
     /// <summary>The detail screen shows the skill without its stat panel.</summary>

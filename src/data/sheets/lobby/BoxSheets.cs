@@ -1,6 +1,6 @@
 namespace Gorvanth.Data;
 
-/// <summary>What a box of one grade holds in one arena. The arrays go by rarity, common first.</summary>
+/// <summary>What a box of one grade holds in one arena. The arrays go rare, elite, epic; the rest are commons.</summary>
 public class RewardBoxData
 {
     public ArenaType arena;

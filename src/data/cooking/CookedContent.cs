@@ -1,0 +1,77 @@
+using System.Buffers.Binary;
+using System.Reflection;
+
+namespace Gorvanth.Data;
+
+/// <summary>
+/// The sheets and texts in the form that travels. Server and client cook with this same code, so a client whose content
+/// matches the server's is sent nothing.
+/// </summary>
+public sealed class CookedContent
+{
+    private static readonly Lazy<CookedContent> mShipped = new(() => Cook(ContentFolder.Root));
+
+    private CookedContent(BrontelGameData sheets, TextSource texts)
+    {
+        BrontelGameDataProcess.ProcessBattleDataHash(sheets.BattleDatasheet);
+        foreach (var (name, field) in PropertyBag.GetFieldMap(sheets)) {
+            object? sheet = field.GetValue(sheets);
+            ServerBag.Bag[name] = ToProp(LJson.ToJson(sheet));
+            if (!field.IsDefined(typeof(HideOnClientAttribute))) {
+                ClientBag.Bag[name] = ToProp(ClientView.ToJson(sheet));
+            }
+        }
+        DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(LUtil.MD5Hash(string.Concat(ClientBag.Bag.Values.Select(sheet => sheet.Hash))));
+        Strings = new StringTableDepot(texts.ToParsedData());
+    }
+
+    /// <summary>The content folder's own, cooked at first use. Install the symbol map before that.</summary>
+    public static CookedContent Shipped => mShipped.Value;
+
+    /// <summary>Every sheet, whole. It never leaves the server.</summary>
+    public PropertyBag ServerBag { get; } = new();
+
+    /// <summary>What clients are given: no hidden sheet and no hidden field.</summary>
+    public PropertyBag ClientBag { get; } = new();
+
+    /// <summary>Changes whenever <see cref="ClientBag"/> does.</summary>
+    public uint DatasheetTag { get; }
+
+    public StringTableDepot Strings { get; }
+
+    /// <summary>Throws at a mistake in a sheet. A mistake in the texts is only logged, as the game can run with it.</summary>
+    public static CookedContent Cook(string contentRoot)
+    {
+        var sheets = new SheetSource(contentRoot);
+        if (sheets.Errors is [var first, ..]) {
+            throw first;
+        }
+        var texts = new TextSource(contentRoot);
+        foreach (var error in texts.Errors) {
+            LDebug.Log(LDebug.LogLevel.Warning, error.Message);
+        }
+        return new CookedContent(sheets.Data, texts);
+    }
+
+    /// <summary>New, processed game data with the server's own sheets.</summary>
+    public BrontelGameData CreateGameData() => Unpack(ServerBag);
+
+    /// <summary>New, processed game data as a client has it.</summary>
+    public BrontelGameData CreateClientGameData() => Unpack(ClientBag);
+
+    /// <summary>The client's cooked copy of the sheets.</summary>
+    public byte[] PackDatasheet() => LCipher.EncodeObject(ClientBag, BuildSettings.Current.CookedDataKey, compress: true);
+
+    /// <summary>The client's cooked copy of the texts.</summary>
+    public byte[] PackStringTable() => LCipher.EncodeObject(Strings, BuildSettings.Current.CookedDataKey, compress: true);
+
+    private static PropertyBag.PropValue ToProp(string json) => new(PropertyBag.GetPropertyHash(json), json);
+
+    private static BrontelGameData Unpack(PropertyBag bag)
+    {
+        var data = new BrontelGameData();
+        bag.ApplyToObject(data);
+        BrontelGameDataProcess.Process(data);
+        return data;
+    }
+}
