@@ -18,7 +18,8 @@ internal static class CheckContent
         var checks = typeof(CheckContent).Assembly.GetTypes()
             .Where(type => type.IsClass && type.IsAssignableTo(typeof(IContentCheck)))
             .OrderBy(type => type.Name, StringComparer.Ordinal);
-        foreach (var check in checks.Select(Activator.CreateInstance).OfType<IContentCheck>()) {
+        foreach (var check in checks.Select(Activator.CreateInstance).OfType<IContentCheck>())
+        {
             report.Attempt(() => check.Run(report));
         }
         return report;
@@ -26,7 +27,8 @@ internal static class CheckContent
 
     private static int Print(ContentReport report)
     {
-        foreach (var error in report.Errors) {
+        foreach (var error in report.Errors)
+        {
             Console.WriteLine(error.Message);
         }
         Program.PrintResult(new

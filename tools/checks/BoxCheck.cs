@@ -9,16 +9,19 @@ internal sealed class BoxCheck : IContentCheck
     public void Run(ContentReport report)
     {
         var data = report.Data;
-        foreach (var grade in data.BoxGradeData.Values) {
+        foreach (var grade in data.BoxGradeData.Values)
+        {
             report.ReferText(grade, grade.nameString);
         }
-        foreach (var box in data.RewardBoxList.Values) {
+        foreach (var box in data.RewardBoxList.Values)
+        {
             CheckBox(report, box);
         }
         RequireEverywhere(report, data.BasicRewardData, data.BasicRewardData.boxGrade);
         RequireEverywhere(report, data.MedalRewardData, data.MedalRewardData.boxGrade);
         RequireEverywhere(report, data.RewardBoxCycle, data.RewardBoxCycle);
-        foreach (var bonus in data.BonusBoxCycle.Values) {
+        foreach (var bonus in data.BonusBoxCycle.Values)
+        {
             RequireEverywhere(report, bonus, bonus.grade);
             report.Require(bonus, bonus.grade.Length == bonus.gradeCount.Length, "each grade needs its count");
         }

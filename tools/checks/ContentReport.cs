@@ -17,10 +17,12 @@ internal sealed class ContentReport
         mSheets = new SheetSource(root);
         Texts = new TextSource(root);
         mErrors.AddRange([.. mSheets.Errors, .. Texts.Errors]);
-        try {
+        try
+        {
             BrontelGameDataProcess.Process(Data);
         }
-        catch (Exception error) when (error is InvalidDataException or ArgumentException or IndexOutOfRangeException) {
+        catch (Exception error) when (error is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        {
             Add(new ContentException("content/sheets", 0, $"processing stopped: {error.Message}", error));
         }
     }
@@ -41,7 +43,8 @@ internal sealed class ContentReport
     public void Add(ContentException error)
     {
         // The turns of a repeated row share a line, and often a mistake.
-        if (!mErrors.Exists(known => known.Message == error.Message)) {
+        if (!mErrors.Exists(known => known.Message == error.Message))
+        {
             mErrors.Add(error);
         }
     }
@@ -49,10 +52,12 @@ internal sealed class ContentReport
     /// <summary>Runs a loader, and notes the mistake that it throws at.</summary>
     public void Attempt(Action load)
     {
-        try {
+        try
+        {
             load();
         }
-        catch (ContentException error) {
+        catch (ContentException error)
+        {
             Add(error);
         }
     }
@@ -60,7 +65,8 @@ internal sealed class ContentReport
     /// <summary>Notes a mistake in a row or a whole sheet unless the condition holds.</summary>
     public void Require(object row, bool condition, string message, string? field = null)
     {
-        if (!condition) {
+        if (!condition)
+        {
             Add(mSheets.Locate(row, FieldName(field)).Error(message));
         }
     }
@@ -72,7 +78,8 @@ internal sealed class ContentReport
     public void ReferAll<T>(
         object row, IEnumerable<string?> ids, Dictionary<string, T> table, [CallerArgumentExpression(nameof(ids))] string field = "")
     {
-        foreach (string? id in ids) {
+        foreach (string? id in ids)
+        {
             Refer(row, id, table, field);
         }
     }
@@ -84,7 +91,8 @@ internal sealed class ContentReport
     /// <summary>The sheet must have a row for each of the keys.</summary>
     public void RequireRows<TKey, T>(Dictionary<TKey, T> sheet, params IEnumerable<TKey> keys) where TKey : notnull
     {
-        foreach (var key in keys) {
+        foreach (var key in keys)
+        {
             Require(sheet, sheet.ContainsKey(key), $"the {typeof(T).Name} row \"{key}\" is missing");
         }
     }
@@ -93,7 +101,8 @@ internal sealed class ContentReport
     public void RequireEveryScore(object sheet, IEnumerable<MinMaxRange> ranges, string what)
     {
         int uncovered = 0;
-        foreach (var range in ranges.OrderBy(range => range.min).Where(range => range.Contains(uncovered))) {
+        foreach (var range in ranges.OrderBy(range => range.min).Where(range => range.Contains(uncovered)))
+        {
             uncovered = Math.Min(range.max, int.MaxValue - 1) + 1;
         }
         Require(sheet, Data.ArenaData.Values.All(arena => arena.needPoint < uncovered), $"no {what} covers the score {uncovered}");

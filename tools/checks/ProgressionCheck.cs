@@ -13,7 +13,8 @@ internal sealed class ProgressionCheck : IContentCheck
         CheckArenas(report, report.Data);
         CheckLevels(report, report.Data);
         CheckAchievements(report, report.Data);
-        foreach (var (prefix, count) in SkillUnlocks) {
+        foreach (var (prefix, count) in SkillUnlocks)
+        {
             report.RequireRows(report.Data.CmdrOpenData, Enumerable.Range(1, count).Select(number => BattleUtil.ConcatIdLv(prefix, number)));
         }
     }
@@ -21,11 +22,13 @@ internal sealed class ProgressionCheck : IContentCheck
     private static void CheckArenas(ContentReport report, BrontelGameData data)
     {
         int points = 0;
-        foreach (var (index, arena) in data.ArenaData.Values.Index()) {
+        foreach (var (index, arena) in data.ArenaData.Values.Index())
+        {
             report.Require(arena, (int)arena.arena == index && arena.needPoint >= points, "arenas must rise from 0 without a gap");
             report.Require(arena, arena.winGold * arena.limitCount < DailyCounter.CounterMax, "a day's gold overflows its counter");
             points = arena.needPoint;
-            if (arena.leagueLevel != LeagueLevel.none) {
+            if (arena.leagueLevel != LeagueLevel.none)
+            {
                 report.ReferText(arena, $"SeasonRank.{arena.leagueLevel}.Title");
                 report.Refer(arena, RewardBoxData.MakeKey(ArenaType.none, arena.leagueRewardId), data.RewardBoxList);
             }
@@ -38,7 +41,8 @@ internal sealed class ProgressionCheck : IContentCheck
     {
         var keys = Rarities.SelectMany(rarity => Enumerable.Range(1, Const.MaxLevel).Select(level => BattleUtil.ConcatIdLv(rarity, level)));
         report.Require(data.CardLevelData, data.CardLevelData.Keys.SequenceEqual(keys), "each rarity in turn needs all its levels");
-        foreach (var row in data.CardLevelData.Values) {
+        foreach (var row in data.CardLevelData.Values)
+        {
             BattleUtil.SplitIdLv(row.rarityLevel, out int level);
             report.Require(row, (row.needGold == 0) == (level == 1), "the first level, and only that, costs no gold", nameof(row.needGold));
         }
@@ -51,12 +55,15 @@ internal sealed class ProgressionCheck : IContentCheck
 
     private static void CheckAchievements(ContentReport report, BrontelGameData data)
     {
-        foreach (var chain in data.AchievementData.GroupBy(row => row.condition)) {
-            foreach (var (index, row) in chain.Index()) {
+        foreach (var chain in data.AchievementData.GroupBy(row => row.condition))
+        {
+            foreach (var (index, row) in chain.Index())
+            {
                 report.Require(row, row.step == index + 1 && row.id == chain.First().id, "a condition has one chain, with steps from 1");
             }
         }
-        foreach (var row in data.AchievementData.Where(row => row.condition == AchievementType.challengeVictory)) {
+        foreach (var row in data.AchievementData.Where(row => row.condition == AchievementType.challengeVictory))
+        {
             report.Refer(row, row.conditionValue2, data.ChallengeData);
         }
     }

@@ -8,16 +8,20 @@ internal sealed class ShopCheck : IContentCheck
         var data = report.Data;
         report.RequireRows(data.CardShopData, data.ArenaData.Keys);
         report.RequireRows(data.PriceData, ProgressionCheck.Rarities.Select(rarity => PriceData.MakeKey(PriceData.CardKind, $"{rarity}")));
-        foreach (var price in data.PriceData.Values.Where(price => price.kind == PriceData.BoxKind)) {
+        foreach (var price in data.PriceData.Values.Where(price => price.kind == PriceData.BoxKind))
+        {
             BoxCheck.RequireEverywhere(report, price, price.grade);
         }
-        foreach (var gift in data.FreeRewardCycle.Where(gift => gift.type == CardShopType.freeBox)) {
+        foreach (var gift in data.FreeRewardCycle.Where(gift => gift.type == CardShopType.freeBox))
+        {
             BoxCheck.RequireEverywhere(report, gift, gift.value);
         }
-        foreach (var offer in data.BoxShopData.Values) {
+        foreach (var offer in data.BoxShopData.Values)
+        {
             report.Refer(offer, offer.Key, data.RewardBoxList);
         }
-        foreach (var deal in data.SpecialDealData.Values) {
+        foreach (var deal in data.SpecialDealData.Values)
+        {
             report.Require(deal, deal.dealSlot is >= 1 and <= SharedConst.SpecialDealSlots, "there is no such slot", nameof(deal.dealSlot));
             report.Refer(deal, deal.boxGrade, data.BoxGradeData);
             report.ReferText(deal, deal.titleString);

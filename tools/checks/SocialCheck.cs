@@ -16,11 +16,13 @@ internal sealed class SocialCheck : IContentCheck
             data.CorpsRankPointData,
             data.CorpsRankPointData.LastOrDefault()?.rankLimit >= data.CorpsCommonData.corpsMemberMaxCount,
             "the weights must reach to a full corps' last member");
-        foreach (var region in data.CorpsRegionData.Values) {
+        foreach (var region in data.CorpsRegionData.Values)
+        {
             report.ReferText(region, region.stringId);
         }
         report.Require(data.ChatMessageData, data.ChatMessageData.index.Length == ChatMessageCount, $"the chat has {ChatMessageCount} messages");
-        foreach (string message in data.ChatMessageData.index) {
+        foreach (string message in data.ChatMessageData.index)
+        {
             report.ReferText(data.ChatMessageData, message);
         }
     }

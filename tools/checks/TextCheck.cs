@@ -7,15 +7,19 @@ internal sealed partial class TextCheck : IContentCheck
 {
     public void Run(ContentReport report)
     {
-        foreach (string language in report.Data.LanguageList) {
+        foreach (string language in report.Data.LanguageList)
+        {
             report.Require(report.Data.LanguageList, report.Texts.Languages.Contains(language), $"there are no {language} texts");
         }
-        foreach (var (id, entry) in report.Texts.Entries) {
+        foreach (var (id, entry) in report.Texts.Entries)
+        {
             var names = entry.Texts.Values.Select(text => Placeholder().Matches(text).Select(match => match.Groups[1].Value).ToHashSet()).ToList();
-            if (names.Exists(other => !other.SetEquals(names[0]))) {
+            if (names.Exists(other => !other.SetEquals(names[0])))
+            {
                 report.Add(entry.Place.Error($"the placeholders of {id} differ between its languages"));
             }
-            foreach (string name in names.SelectMany(set => set).Where(name => !Resolves(report, name))) {
+            foreach (string name in names.SelectMany(set => set).Where(name => !Resolves(report, name)))
+            {
                 report.Add(entry.Place.Error($"{{{name}}} in {id} refers to nothing"));
             }
         }

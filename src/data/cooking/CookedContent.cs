@@ -14,10 +14,12 @@ public sealed class CookedContent
     private CookedContent(BrontelGameData sheets, TextSource texts)
     {
         BrontelGameDataProcess.ProcessBattleDataHash(sheets.BattleDatasheet);
-        foreach (var (name, field) in PropertyBag.GetFieldMap(sheets)) {
+        foreach (var (name, field) in PropertyBag.GetFieldMap(sheets))
+        {
             object? sheet = field.GetValue(sheets);
             ServerBag.Bag[name] = ToProp(LJson.ToJson(sheet));
-            if (!field.IsDefined(typeof(HideOnClientAttribute))) {
+            if (!field.IsDefined(typeof(HideOnClientAttribute)))
+            {
                 ClientBag.Bag[name] = ToProp(ClientView.ToJson(sheet));
             }
         }
@@ -43,11 +45,13 @@ public sealed class CookedContent
     public static CookedContent Cook(string contentRoot)
     {
         var sheets = new SheetSource(contentRoot);
-        if (sheets.Errors is [var first, ..]) {
+        if (sheets.Errors is [var first, ..])
+        {
             throw first;
         }
         var texts = new TextSource(contentRoot);
-        foreach (var error in texts.Errors) {
+        foreach (var error in texts.Errors)
+        {
             LDebug.Log(LDebug.LogLevel.Warning, error.Message);
         }
         return new CookedContent(sheets.Data, texts);

@@ -37,10 +37,12 @@ public sealed class DataCache(string folder, byte[] deviceKey, Func<byte[]?> coo
 
     private byte[]? ReadFile(string fileName)
     {
-        try {
+        try
+        {
             return File.ReadAllBytes(Path.Combine(folder, fileName));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException) {
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
             return null;
         }
     }

@@ -15,19 +15,22 @@ public sealed partial class SheetSource
     private void ReadTable(IDictionary table, List<JToken> parts)
     {
         var rows = new List<(string? Key, JObject Json)>();
-        foreach (var entry in parts.SelectMany(part => part.Children())) {
+        foreach (var entry in parts.SelectMany(part => part.Children()))
+        {
             var named = entry as JProperty;
             Attempt(() => rows.Add((named?.Name, Expect<JObject>(named?.Value ?? entry, "a row"))));
         }
         var byKey = rows.ToLookup(row => row.Key, row => row.Json);
-        foreach (var (key, json) in rows.Where(row => row.Key is not [PatternMark, ..])) {
+        foreach (var (key, json) in rows.Where(row => row.Key is not [PatternMark, ..]))
+        {
             Attempt(() => Repeats(json).ForEach(repeat => ReadTableRow(table, key, Lineage(json, byKey), repeat)));
         }
     }
 
     private void ReadListRow(IList rows, JObject json)
     {
-        if (json[LikeWord] is { } like) {
+        if (json[LikeWord] is { } like)
+        {
             throw Mistake(like, "only the rows of a keyed table can start from another");
         }
         Repeats(json).ForEach(repeat => rows.Add(ReadRecord(rows.GetType().GenericTypeArguments[0], json, repeat)));
@@ -42,7 +45,8 @@ public sealed partial class SheetSource
         lineage.ForEach(layer => ReadFields(row, layer, repeat));
 
         object key = SettleKey(row, writtenKey == null ? null : ReadKey(types[0], repeat.Fill(writtenKey), json), json);
-        if (table[key] is { } earlier) {
+        if (table[key] is { } earlier)
+        {
             var place = Locate(earlier);
             throw Mistake(json, $"{key} is already defined at {place.File}:{place.Line}");
         }
@@ -53,15 +57,18 @@ public sealed partial class SheetSource
     private static object SettleKey(object row, object? writtenKey, JObject json)
     {
         object? key = row.GetType().GetProperty("Key")?.GetValue(row);
-        if (key == null) {
+        if (key == null)
+        {
             var fields = row.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance);
             var field = Array.Find(fields, field => field.IsDefined(typeof(RowKeyAttribute))) ?? fields[0];
-            if (writtenKey != null && json[field.Name] == null) {
+            if (writtenKey != null && json[field.Name] == null)
+            {
                 field.SetValue(row, writtenKey);
             }
             key = field.GetValue(row);
         }
-        if (key is null or "") {
+        if (key is null or "")
+        {
             throw Mistake(json, "the row has no key");
         }
         return writtenKey == null || writtenKey.Equals(key) ? key : throw Mistake(json, $"the row under {writtenKey} calls itself {key}");
@@ -69,7 +76,8 @@ public sealed partial class SheetSource
 
     private static object ReadKey(Type type, string text, JToken place)
     {
-        if (type == typeof(int)) {
+        if (type == typeof(int))
+        {
             return int.TryParse(text, CultureInfo.InvariantCulture, out int number) ? number : throw Mistake(place, $"{text} is no number");
         }
         return type.IsEnum ? ReadEnum(type, text, place) : text;
@@ -79,9 +87,11 @@ public sealed partial class SheetSource
     private static List<JObject> Lineage(JObject json, ILookup<string?, JObject> byKey)
     {
         List<JObject> lineage = [json];
-        while (lineage[0][LikeWord] is { } like) {
+        while (lineage[0][LikeWord] is { } like)
+        {
             var pattern = byKey[ReadText(like, Repeat.None)].FirstOrDefault() ?? throw Mistake(like, $"there is no row {like} to start from");
-            if (lineage.Contains(pattern)) {
+            if (lineage.Contains(pattern))
+            {
                 throw Mistake(like, $"{like} starts from itself");
             }
             lineage.Insert(0, pattern);
@@ -91,7 +101,8 @@ public sealed partial class SheetSource
 
     private static List<Repeat> Repeats(JObject json)
     {
-        if (json[RepeatWord] is not { } token) {
+        if (json[RepeatWord] is not { } token)
+        {
             return [Repeat.None];
         }
         var range = ReadRange(token, Repeat.None);
@@ -108,12 +119,15 @@ public sealed partial class SheetSource
 
     private void ReadFields(object record, JObject json, Repeat repeat)
     {
-        foreach (var member in json.Properties().Where(member => member.Name is not (LikeWord or RepeatWord))) {
+        foreach (var member in json.Properties().Where(member => member.Name is not (LikeWord or RepeatWord)))
+        {
             mOrigins[record].Fields[member.Name] = SourceLine.Of(member);
             Attempt(() => ReadField(record, member, repeat));
         }
-        if (record is WeaponData weapon) {
-            foreach (var column in FieldsOf(weapon).Where(column => column.Field.GetValue(weapon) is int[] { Length: 0 })) {
+        if (record is WeaponData weapon)
+        {
+            foreach (var column in FieldsOf(weapon).Where(column => column.Field.GetValue(weapon) is int[] { Length: 0 }))
+            {
                 column.Field.SetValue(weapon, new int[Const.MaxLevel]);
             }
         }

@@ -28,7 +28,8 @@ public sealed partial class SheetSource
 
     private object? ReadValue(Type type, JToken token, Repeat repeat)
     {
-        if (token is JObject choice && choice[EachWord] is JArray values) {
+        if (token is JObject choice && choice[EachWord] is JArray values)
+        {
             token = repeat.Number != null && repeat.Step < values.Count
                 ? values[repeat.Step]
                 : throw Mistake(values, "\"each\" needs a repeated row and a value for every turn");
@@ -47,7 +48,8 @@ public sealed partial class SheetSource
     private Array ReadArray(Type element, JArray json, Repeat repeat)
     {
         var array = Array.CreateInstance(element, json.Count);
-        for (int i = 0; i < json.Count; i++) {
+        for (int i = 0; i < json.Count; i++)
+        {
             array.SetValue(ReadValue(element, json[i], repeat), i);
         }
         return array;
@@ -56,7 +58,8 @@ public sealed partial class SheetSource
     private IDictionary ReadMap(Type type, JObject json, Repeat repeat)
     {
         var map = (IDictionary)New(type);
-        foreach (var entry in json.Properties()) {
+        foreach (var entry in json.Properties())
+        {
             map[ReadKey(type.GenericTypeArguments[0], entry.Name, entry)] = ReadValue(type.GenericTypeArguments[1], entry.Value, repeat);
         }
         return map;
@@ -98,7 +101,8 @@ public sealed partial class SheetSource
 
     private static MinMaxRange ReadRange(JToken token, Repeat repeat)
     {
-        if (token is JObject rule) {
+        if (token is JObject rule)
+        {
             var start = ReadRange(BaseOf(rule), Repeat.None);
             return new MinMaxRange(ToWhole(Grow(start.min, rule, repeat)), ToWhole(Grow(start.max, rule, repeat)));
         }
@@ -124,16 +128,19 @@ public sealed partial class SheetSource
     // In decimals, so that every machine cooks the same numbers and so the same hashes.
     private static decimal Grow(decimal start, JObject rule, Repeat repeat)
     {
-        if (rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord)) is { } stray) {
+        if (rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord)) is { } stray)
+        {
             throw Mistake(stray, $"a growing value has no \"{stray.Name}\"");
         }
-        if (repeat.Number == null) {
+        if (repeat.Number == null)
+        {
             throw Mistake(rule, "only a per-level value or one in a repeated row can grow");
         }
         decimal Setting(string word) => rule[word] is { } value ? ReadNumber(value, Repeat.None) : 0;
 
         decimal grown = start;
-        for (int i = 0; i < repeat.Step; i++) {
+        for (int i = 0; i < repeat.Step; i++)
+        {
             grown *= 1 + Setting(GrowthWord);
         }
         grown += Setting(StepWord) * repeat.Step;

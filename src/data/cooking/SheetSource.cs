@@ -22,10 +22,12 @@ public sealed partial class SheetSource
         var sheets = FieldsOf(Data).Where(sheet => sheet.Field.FieldType != typeof(BattleDatasheet))
             .Concat(FieldsOf(Data.BattleDatasheet).Where(table => table.Field.FieldType.IsGenericType))
             .ToDictionary(sheet => sheet.Field.Name);
-        foreach (var (name, (owner, field)) in sheets) {
+        foreach (var (name, (owner, field)) in sheets)
+        {
             field.SetValue(owner, ReadSheet(field.FieldType, [.. files[name]]));
         }
-        foreach (var strays in files.Where(group => !sheets.ContainsKey(group.Key))) {
+        foreach (var strays in files.Where(group => !sheets.ContainsKey(group.Key)))
+        {
             mErrors.AddRange(strays.Select(file => new ContentException(file.Name, 1, $"there is no sheet named {strays.Key}")));
         }
     }
@@ -48,20 +50,24 @@ public sealed partial class SheetSource
     private object ReadSheet(Type type, List<(string Path, string Name)> files)
     {
         object sheet = type == typeof(string) ? string.Concat(files.Select(file => File.ReadAllText(file.Path))) : New(type);
-        if (files.Count == 0) {
+        if (files.Count == 0)
+        {
             return sheet;
         }
         mOrigins[sheet] = new Origin(new SourceLine(files[0].Name, 1));
-        if (sheet is string) {
+        if (sheet is string)
+        {
             return sheet;
         }
 
         var parts = new List<JToken>();
         files.ForEach(file => Attempt(() => parts.Add(Load(file.Path, file.Name))));
-        if (sheet is IDictionary table) {
+        if (sheet is IDictionary table)
+        {
             ReadTable(table, parts);
         }
-        else {
+        else
+        {
             parts.ForEach(part => Attempt(() => ReadPart(sheet, part)));
         }
         return sheet;
@@ -69,14 +75,17 @@ public sealed partial class SheetSource
 
     private void ReadPart(object sheet, JToken part)
     {
-        switch (sheet) {
+        switch (sheet)
+        {
             case ICollection<string> texts:
-                foreach (var text in Expect<JArray>(part, "a list")) {
+                foreach (var text in Expect<JArray>(part, "a list"))
+                {
                     texts.Add(ReadText(text, Repeat.None));
                 }
                 break;
             case IList rows:
-                foreach (var row in Expect<JArray>(part, "a list")) {
+                foreach (var row in Expect<JArray>(part, "a list"))
+                {
                     Attempt(() => ReadListRow(rows, Expect<JObject>(row, "a row")));
                 }
                 break;
@@ -93,15 +102,18 @@ public sealed partial class SheetSource
             DateParseHandling = DateParseHandling.None,
             FloatParseHandling = FloatParseHandling.Decimal,
         };
-        try {
+        try
+        {
             var root = JToken.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
-            while (reader.Read()) {
+            while (reader.Read())
+            {
                 // The reader throws at anything after the value but a comment.
             }
             root.AddAnnotation(new SourceLine(name, 1));
             return root;
         }
-        catch (JsonReaderException error) {
+        catch (JsonReaderException error)
+        {
             throw new ContentException(name, Math.Max(error.LineNumber, 1), error.Message, error);
         }
     }
@@ -112,12 +124,15 @@ public sealed partial class SheetSource
 
     private void Attempt(Action step)
     {
-        try {
+        try
+        {
             step();
         }
-        catch (ContentException error) {
+        catch (ContentException error)
+        {
             // A mistake in a pattern or a repeated row comes up once for each use.
-            if (!mErrors.Exists(known => known.Message == error.Message)) {
+            if (!mErrors.Exists(known => known.Message == error.Message))
+            {
                 mErrors.Add(error);
             }
         }

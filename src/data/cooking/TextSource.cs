@@ -12,10 +12,12 @@ public sealed class TextSource
 
     public TextSource(string contentRoot)
     {
-        foreach (var (path, name) in ContentFiles.Below(contentRoot, "strings", ".csv")) {
+        foreach (var (path, name) in ContentFiles.Below(contentRoot, "strings", ".csv"))
+        {
             ReadFile(LCsvReader.Load(path), name);
         }
-        foreach (var (id, entry) in mEntries) {
+        foreach (var (id, entry) in mEntries)
+        {
             mErrors.AddRange(mLanguages.Except(entry.Texts.Keys).Select(language => entry.Place.Error($"{id} has no {language} text")));
         }
     }
@@ -35,13 +37,16 @@ public sealed class TextSource
 
     private void ReadFile(LCsvReader reader, string name)
     {
-        if (reader.GetLine() is not [IdHeading, _, ..] header) {
+        if (reader.GetLine() is not [IdHeading, _, ..] header)
+        {
             mErrors.Add(new ContentException(name, 1, $"the first line must be \"{IdHeading}\" and the language codes"));
             return;
         }
         mLanguages.AddRange([.. header.Skip(1).Except(mLanguages)]);
-        for (int line = reader.LineNumber; reader.GetLine() is { } cells; line = reader.LineNumber) {
-            if (cells is [[not CommentMark, ..], ..]) {
+        for (int line = reader.LineNumber; reader.GetLine() is { } cells; line = reader.LineNumber)
+        {
+            if (cells is [[not CommentMark, ..], ..])
+            {
                 ReadRow(header, cells, new SourceLine(name, line));
             }
         }
@@ -50,12 +55,14 @@ public sealed class TextSource
     private void ReadRow(string[] header, string[] cells, SourceLine place)
     {
         string id = cells[0];
-        if (cells.Length > header.Length) {
+        if (cells.Length > header.Length)
+        {
             mErrors.Add(place.Error($"{id} has more cells than there are languages; put a text with a comma in quotes"));
         }
         var texts = header.Zip(cells).Skip(1).Where(cell => cell.Second.Length > 0)
             .ToDictionary(cell => cell.First, cell => cell.Second.ReplaceLineEndings("\n").Replace("\\n", "\n"));
-        if (!mEntries.TryAdd(id, new Entry(place, texts))) {
+        if (!mEntries.TryAdd(id, new Entry(place, texts)))
+        {
             mErrors.Add(place.Error($"{id} is already defined at {mEntries[id].Place.File}:{mEntries[id].Place.Line}"));
         }
     }

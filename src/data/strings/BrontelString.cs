@@ -77,10 +77,12 @@ public partial class BrontelString
     /// <summary>Returns whether another language than the active one was asked for.</summary>
     public bool ChangeLanguage(string langCode)
     {
-        if (mHost.SavedLanguage != langCode) {
+        if (mHost.SavedLanguage != langCode)
+        {
             mHost.SavedLanguage = langCode;
         }
-        if (mActiveLangCode == langCode) {
+        if (mActiveLangCode == langCode)
+        {
             return false;
         }
         Init();
@@ -92,7 +94,8 @@ public partial class BrontelString
     /// <summary>Stores and installs a table from the server, if it sent one, and lets go of the other languages.</summary>
     public void ApplyChanges(string[]? values)
     {
-        if (values is [_, ..]) {
+        if (values is [_, ..])
+        {
             Depot.ApplyLangValues(values);
             mHost.SaveStringTable(Depot);
             Init();

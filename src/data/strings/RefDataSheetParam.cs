@@ -29,11 +29,13 @@ public class RefDataSheetParam(IStringParam? parent = null) : IStringParam
 
     public object? Get(string name)
     {
-        if (name.StartsWith(SheetMark)) {
+        if (name.StartsWith(SheetMark))
+        {
             name = name[1..];
             if (name.Split('.') is [var table, var id, var field, ..]
                 && FindRecord(BrontelGameData.Current.BattleDatasheet, table, id) is { } record
-                && GetFieldValue(field, record) is [_, ..] text) {
+                && GetFieldValue(field, record) is [_, ..] text)
+            {
                 return text;
             }
         }
@@ -51,10 +53,12 @@ public class RefDataSheetParam(IStringParam? parent = null) : IStringParam
     {
         float Magnitude(int index) => Math.Abs(LStringFormatter.SafeToFloat(array.GetValue(index)));
 
-        if (mFieldValueIndex < 0 || mFieldValueIndex >= array.Length) {
+        if (mFieldValueIndex < 0 || mFieldValueIndex >= array.Length)
+        {
             return "";
         }
-        if (array is string?[] texts) {
+        if (array is string?[] texts)
+        {
             return texts[mFieldValueIndex] ?? "";
         }
         float value = Magnitude(mFieldValueIndex);

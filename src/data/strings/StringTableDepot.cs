@@ -21,10 +21,12 @@ public class StringTableDepot
 
     public void Set(LStringTable.ParsedData? sheet)
     {
-        if (sheet is not { IdValues.Length: > 0 }) {
+        if (sheet is not { IdValues.Length: > 0 })
+        {
             return;
         }
-        foreach (string[] column in sheet.LangValues) {
+        foreach (string[] column in sheet.LangValues)
+        {
             string[] pairs = [.. sheet.IdValues.Zip(column).Skip(1).SelectMany(row => new[] { SymbolMap.ToSymbol(row.First), row.Second })];
             Tables[column[0]] = [column[0] + HashSeparator + LUtil.MD5AsBase64(string.Concat(pairs)), .. pairs];
         }
@@ -41,12 +43,14 @@ public class StringTableDepot
     public Dictionary<string, string>? GetStringTable(string langCode, out string hash)
     {
         hash = GetLangHash(langCode);
-        if (Tables.Find(langCode) is not { } table) {
+        if (Tables.Find(langCode) is not { } table)
+        {
             return null;
         }
         var names = LUtil.InverseDictionary(LJson.SymbolMap ?? []);
         var texts = new Dictionary<string, string>(table.Length / 2);
-        for (int i = 1; i + 1 < table.Length; i += 2) {
+        for (int i = 1; i + 1 < table.Length; i += 2)
+        {
             texts[names.GetValueOrDefault(table[i], table[i])] = table[i + 1];
         }
         return texts;
