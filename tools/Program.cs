@@ -15,6 +15,7 @@ internal static class Program
         {
             AddIcon.Create(),
             CheckContent.Create(),
+            Gallery.Create(),
             bench,
         };
         return root.Parse(args).Invoke();

@@ -10,7 +10,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 {
     private static readonly string[] mSoftwareNames = ["llvmpipe", "softpipe", "software", "basic render"];
 
-    private readonly Dictionary<(Shader, int Pass, string Keywords), GlProgram?> mPrograms = [];
+    private readonly Dictionary<(Shader, int Pass, string Keywords, string GlobalKeywords), GlProgram?> mPrograms = [];
     private GlProgram? mProgram;
     private GlTexture? mTarget;
     private bool mScissored;
@@ -168,12 +168,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>A shader that does not compile is reported once and draws nothing.</summary>
     private GlProgram? ProgramFor(Material material, int pass)
     {
-        var key = (material.Shader, pass, material.Keywords);
+        var key = (material.Shader, pass, material.Keywords, Graphics.GlobalKeywords);
         if (mPrograms.TryGetValue(key, out var program))
             return program;
         try
         {
-            program = new GlProgram(this, material.Shader, pass, material.Keywords);
+            program = new GlProgram(this, material.Shader, pass, $"{material.Keywords} {Graphics.GlobalKeywords}");
         }
         catch (ContentException exception)
         {

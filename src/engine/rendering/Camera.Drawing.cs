@@ -3,7 +3,6 @@ namespace Gorvanth.Engine;
 public sealed partial class Camera
 {
     private static readonly PropertyId mGlowId = "GlowInAlpha";
-    private static readonly PropertyId mPositionId = "CameraPosition";
     private static readonly List<Camera> mEnabled = [];
     private static readonly List<Camera> mOrdered = [];
     private static Material? mSmooth;
@@ -111,7 +110,6 @@ public sealed partial class Camera
         if (Clear != CameraClear.Nothing)
             Graphics.Device?.Clear(Clear == CameraClear.Color ? Background : null, depth: true);
         Properties.SetFloat(mGlowId, ImageStep is null ? 0 : 1);
-        Properties.SetVector(mPositionId, new Vector4(Owner.Position, 1));
         (Graphics.CurrentCamera, Graphics.ViewProjection) = (this, View * Projection);
         try
         {

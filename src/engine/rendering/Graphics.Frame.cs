@@ -9,6 +9,9 @@ public static partial class Graphics
     /// <summary>Samples a pixel on the screen. With 1, the edges of 3D scenes are smoothed by a cheaper filter.</summary>
     public static int Samples { get; set; } = 1;
 
+    /// <summary>Defined in every shader: "ROUGH_EDGES" while scenes are drawn with one sample a pixel.</summary>
+    public static string GlobalKeywords => Samples == 1 ? "ROUGH_EDGES" : "";
+
     /// <summary>Set while nobody looks at the screen: cameras only run their pre-render calls.</summary>
     public static bool SkipScreen { get; set; }
 

@@ -50,6 +50,24 @@ public sealed class Material : PropertyBlock
         set => SetColor(PropertyId.Color, value);
     }
 
+    /// <summary>
+    /// Reads "SHADER name=value ...". Besides blend, depth and queue, a name is a shader property: a number, numbers joined by
+    /// commas, a colour, or a texture if the name ends in "Tex". A word alone is a keyword.
+    /// </summary>
+    public static Material Parse(string text)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var material = new Material(words is [var shader, ..] ? shader : throw new FormatException("A material names a shader."));
+        foreach (var word in words.Skip(1))
+        {
+            if (word.Split('=') is [var name, var value])
+                material.Apply(name, value);
+            else
+                material.SetKeyword(word, true);
+        }
+        return material;
+    }
+
     public void SetBlend(BlendMode mode)
     {
         var (source, destination) = mode switch
@@ -69,5 +87,21 @@ public sealed class Material : PropertyBlock
     {
         if (enabled ? mKeywords.Add(keyword) : mKeywords.Remove(keyword))
             Keywords = string.Join(' ', mKeywords);
+    }
+
+    private void Apply(string name, string value)
+    {
+        if (name == "blend")
+            SetBlend(Enum.Parse<BlendMode>(value));
+        else if (name == "depth")
+            Depth = Enum.Parse<DepthMode>(value);
+        else if (name == "queue")
+            RenderQueue = (int)ValueParser.Number(value);
+        else if (name.EndsWith("Tex", StringComparison.Ordinal))
+            SetTexture(name, Assets.Load<Texture>(value));
+        else if (value is ['#', ..] || char.IsLetter(value.FirstOrDefault()))
+            SetColor(name, Palette.Parse(value));
+        else
+            SetVector(name, new Vector4([.. ValueParser.Numbers(value), 0, 0, 0]));
     }
 }

@@ -85,11 +85,11 @@ public sealed class Mesh : DeviceResource
         AddQuad(AddVertex(a), AddVertex(b), AddVertex(c), AddVertex(d));
 
     /// <summary>Adds a quad that shows a whole texture, reaching <paramref name="right"/> and <paramref name="up"/> each way.</summary>
-    public void AddQuad(Vector3 center, Vector3 right, Vector3 up, Color32 color) => AddQuad(
-        new Vertex(center - right - up, color, Vector2.Zero),
-        new Vertex(center - right + up, color, Vector2.UnitY),
-        new Vertex(center + right + up, color, Vector2.One),
-        new Vertex(center + right - up, color, Vector2.UnitX));
+    public void AddQuad(Vector3 center, Vector3 right, Vector3 up, Color32 color, float thirdUv = 0) => AddQuad(
+        new Vertex(center - right - up, color, new Vector3(0, 0, thirdUv)),
+        new Vertex(center - right + up, color, new Vector3(0, 1, thirdUv)),
+        new Vertex(center + right + up, color, new Vector3(1, 1, thirdUv)),
+        new Vertex(center + right - up, color, new Vector3(1, 0, thirdUv)));
 
     /// <summary>Adds a triangle strip: each vertex after the second makes a triangle with the two before it.</summary>
     public void AddStrip(ReadOnlySpan<Vertex> strip)
@@ -100,6 +100,14 @@ public sealed class Mesh : DeviceResource
             if (i >= 2)
                 AddTriangle(index - 2 + i % 2, index - 1 - i % 2, index);
         }
+    }
+
+    /// <summary>Lengthens the band that is this whole mesh by one pair of edge vertices.</summary>
+    public void ExtendBand(in Vertex left, in Vertex right)
+    {
+        var (a, b) = (AddVertex(left), AddVertex(right));
+        if (a > 0)
+            AddQuad(a - 2, a, b, b - 2);
     }
 
     private Bounds Measure()

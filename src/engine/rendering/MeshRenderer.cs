@@ -7,6 +7,9 @@ public class MeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>When set before the renderer is created, the main texture of a material of its own.</summary>
+    public Texture? Texture { get; set; }
+
     public override bool HasSomethingToDraw => Mesh is { IndexCount: > 0 };
 
     public override Bounds Bounds => Mesh is null ? base.Bounds : Mesh.Bounds.Transformed(Owner.LocalToWorld);
@@ -17,5 +20,11 @@ public class MeshRenderer : Renderer
     {
         if (Mesh is not null)
             Graphics.DrawMesh(Mesh, Owner.LocalToWorld, SharedMaterial, Properties);
+    }
+
+    protected override void OnCreate()
+    {
+        if (Texture is not null)
+            Material.MainTexture = Texture;
     }
 }

@@ -46,10 +46,9 @@ public sealed class Shader
     private void Read(string name, ref StringBuilder section)
     {
         var file = $"shaders/{name}.glsl";
-        if (ContentFolder.Resolve(file) is not { } path || !File.Exists(path))
-            throw new ContentException(file, 0, "There is no such shader.");
+        var text = Assets.ReadText(file) ?? throw new ContentException(file, 0, "There is no such shader.");
         var number = 0;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in text.ReplaceLineEndings("\n").Split('\n'))
         {
             number++;
             switch (line.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -19,6 +19,8 @@ public class Texture(int width, int height) : DeviceResource
 
     private byte[]? mPixels;
 
+    static Texture() => Assets.RegisterLoader(TextureCatalog.Load);
+
     public static Texture White { get; } = FromColor(Color.White);
 
     public int Width { get; } = Math.Max(1, width);

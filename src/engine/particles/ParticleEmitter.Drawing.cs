@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+
+namespace Gorvanth.Engine;
+
+public enum ParticleLook
+{
+    /// <summary>A picture that faces the camera.</summary>
+    Sprite,
+
+    /// <summary>A picture that lies flat.</summary>
+    Flat,
+
+    /// <summary>A picture drawn out along its flight.</summary>
+    Streak,
+
+    /// <summary>A faceted ball: smoke, dust, fire.</summary>
+    Puff,
+
+    /// <summary>A coarse lump: debris.</summary>
+    Chunk,
+}
+
+public sealed partial class ParticleEmitter
+{
+    private const string DefaultTexture = "FX/Soft";
+    private const float FacetShading = 0.12f;
+
+    private static readonly Dictionary<(bool Solid, BlendMode, Texture?, bool OnTop), Material> mMaterials = [];
+    private static readonly Mesh mMesh = new();
+
+    public ParticleLook Look { get; set; }
+
+    /// <summary>For the looks that are pictures; a soft dot if none.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>The width at birth.</summary>
+    public FloatRange Size { get; set; } = 1;
+
+    /// <summary>Factors of the size over a particle's life.</summary>
+    public Ramp Grow { get; set; } = new(1);
+
+    /// <summary>A picture's height as a multiple of its width; for a streak, its length.</summary>
+    public float Stretch { get; set; } = 1;
+
+    public ColorRamp Colors { get; set; } = new(Color.White);
+
+    /// <summary>Multiplies the colours.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Above 0 the particles give light: pictures add to what is behind them, solids are unshaded. At 1 they bloom fully.</summary>
+    public float Glow { get; set; }
+
+    /// <summary>Draws over nearer things too, so that a large flash is not cut by the ground.</summary>
+    public bool OnTop { get; set; }
+
+    public override bool HasSomethingToDraw => mParticles.Count > 0;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var (bounds, pose) = (base.Bounds, World ? Matrix4x4.Identity : Owner.LocalToWorld);
+            foreach (var particle in mParticles)
+            {
+                var size = new Vector3(particle.Size * Grow.At(particle.Age) * WorldScale);
+                bounds = bounds.Including(new Bounds(Vector3.Transform(particle.Position, pose), size));
+            }
+            return bounds;
+        }
+    }
+
+    private bool IsSolid => Look is ParticleLook.Puff or ParticleLook.Chunk;
+
+    private float WorldScale => Owner.TransformVector(Vector3.UnitX).Length();
+
+    protected override Material DefaultMaterial
+    {
+        get
+        {
+            var blend = IsSolid ? (Colors.IsOpaque ? BlendMode.Opaque : BlendMode.Alpha)
+                : Glow > 0 ? BlendMode.Additive : BlendMode.Premultiplied;
+            var key = (IsSolid, blend, Texture, OnTop);
+            return mMaterials.TryGetValue(key, out var material) ? material : mMaterials[key] = NewMaterial(blend);
+        }
+    }
+
+    public override void Draw(Camera camera)
+    {
+        var (pose, scale) = (World ? Matrix4x4.Identity : Owner.LocalToWorld, WorldScale);
+        var (right, up, forward) = (camera.Owner.Right, camera.Owner.Up, camera.Owner.Forward);
+        mMesh.Clear();
+        foreach (ref readonly var particle in CollectionsMarshal.AsSpan(mParticles))
+        {
+            var center = Vector3.Transform(particle.Position, pose);
+            var radius = particle.Size * Grow.At(particle.Age) * scale / 2;
+            var color = Colors.At(particle.Age) * Tint;
+            if (IsSolid)
+            {
+                AddSolid(particle, center, radius, color, forward);
+            }
+            else if (Look == ParticleLook.Streak)
+            {
+                var along = Vector3.TransformNormal(particle.Velocity, pose).Normalized;
+                AddPicture(center, Vector3.Cross(along, forward).Normalized * radius, along * radius, 0, color);
+            }
+            else if (Look == ParticleLook.Flat)
+            {
+                AddPicture(center, Owner.Right * radius, Owner.Forward * radius, particle.Angle, color);
+            }
+            else
+            {
+                AddPicture(center, right * radius, up * radius, particle.Angle, color);
+            }
+        }
+        Graphics.DrawMesh(mMesh, Matrix4x4.Identity, SharedMaterial, Properties);
+    }
+
+    private Material NewMaterial(BlendMode blend)
+    {
+        var material = new Material(IsSolid ? "lit" : "particle");
+        material.SetBlend(blend);
+        material.MainTexture = IsSolid ? null : Texture ?? Assets.Load<Texture>(DefaultTexture);
+        material.Depth = OnTop ? DepthMode.Off : blend == BlendMode.Opaque ? DepthMode.Write : DepthMode.Test;
+        // Light is added after the smoke that it shines on.
+        material.RenderQueue = (blend == BlendMode.Opaque ? Material.OpaqueQueue : Material.TransparentQueue)
+            + (blend == BlendMode.Additive ? 2 : 1);
+        return material;
+    }
+
+    private void AddPicture(Vector3 center, Vector3 right, Vector3 up, float angle, Color color)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        mMesh.AddQuad(center, right * cos + up * sin, (up * cos - right * sin) * Stretch, color, Glow);
+    }
+
+    private void AddSolid(in Particle particle, Vector3 center, float radius, Color color, Vector3 view)
+    {
+        var turn = Quaternion.CreateFromYawPitchRoll(particle.Angle, particle.Seed * MathF.Tau + particle.Angle / 2, 0);
+        var uv = new Vector3(0, Glow, 0);
+        foreach (var face in Facets.Ball(Look == ParticleLook.Puff ? 1 : 0))
+        {
+            var normal = turn * (face[0] + face[1] + face[2]);
+            var facing = -Vector3.Dot(normal, view) / 3;
+            if (facing < -FacetShading)
+                continue;
+            // What glows takes no light, so its facets are told apart by how squarely they face the viewer.
+            var shade = Glow > 0 ? 1 - FacetShading * (1 - facing) : 1;
+            Color32 shaded = color * new Color(MathF.Sqrt(shade), shade * shade, shade * shade);
+            foreach (var point in face)
+                mMesh.AddVertex(new Vertex(center + turn * Facets.Roughen(point, particle.Seed * MathF.Tau) * radius, shaded, uv, normal));
+            mMesh.AddTriangle(mMesh.VertexCount - 3, mMesh.VertexCount - 2, mMesh.VertexCount - 1);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Gorvanth.Engine;
+
+/// <summary>The named textures of content/textures. Each is made when it is first asked for.</summary>
+public static class TextureCatalog
+{
+    private const string Folder = "textures";
+    private const float DefaultPixels = 128;
+
+    private static readonly Dictionary<string, Func<ContentNode, Texture>> mKinds = new()
+    {
+        ["Painting"] = MakePainting,
+        ["Portrait"] = MakePortrait,
+    };
+
+    private static Dictionary<string, ContentNode>? mEntries;
+
+    static TextureCatalog() => Assets.Invalidated += () => mEntries = null;
+
+    /// <summary>The side of the square, centred on the origin, on which brushes paint unless a size is given.</summary>
+    public static Vector2 DefaultArea => new(2);
+
+    public static IEnumerable<string> AllNames() => Entries().Keys;
+
+    internal static Texture? Load(string name)
+    {
+        if (!Entries().TryGetValue(name, out var entry))
+            return null;
+        var texture = mKinds[entry.Name](entry);
+        texture.Name = name;
+        return texture;
+    }
+
+    private static Dictionary<string, ContentNode> Entries()
+    {
+        if (mEntries is not null)
+            return mEntries;
+        Dictionary<string, ContentNode> entries = [];
+        foreach (var file in Assets.Files(Folder, ContentFile.Extension).Where(file => !ContentFile.IsLibrary(file)))
+            Log.GuardContent(() => Collect(ContentNode.Load(file), entries));
+        return mEntries = entries;
+    }
+
+    private static void Collect(ContentNode file, Dictionary<string, ContentNode> entries)
+    {
+        foreach (var entry in file.Children)
+        {
+            if (!mKinds.ContainsKey(entry.Name))
+                throw entry.Error($"a texture is a {string.Join(" or a ", mKinds.Keys)}, not a {entry.Name}");
+            if (!entries.TryAdd(entry.Get<string>("name"), entry))
+                throw entry.Error("a texture of this name exists already");
+        }
+    }
+
+    private static Texture MakePainting(ContentNode entry)
+    {
+        entry.AllowOnly("name", "size", "pixels", "repeat", "filter");
+        var texture = BrushPainter.Paint(entry.Get("size", DefaultArea), entry.Pair("pixels", DefaultPixels), entry.Children);
+        (texture.Repeat, texture.Filter) = (entry.Get("repeat", false), entry.Get("filter", TextureFilter.Bilinear));
+        return texture;
+    }
+
+    private static Texture MakePortrait(ContentNode entry)
+    {
+        var portrait = entry.ApplyTo(new Portrait(), "name", "model");
+        var template = Assets.Find<Template>(entry.Get<string>("model")) ?? throw entry.Error("there is no such model");
+        using var backdrop = entry.Children is [] ? null : BrushPainter.Paint(DefaultArea, portrait.Pixels, entry.Children);
+        portrait.Backdrop ??= backdrop;
+        return portrait.Render(template);
+    }
+}

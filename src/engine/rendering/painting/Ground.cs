@@ -1,0 +1,77 @@
+using SkiaSharp;
+
+namespace Gorvanth.Engine;
+
+/// <summary>
+/// A flat, lit rectangle painted with brush elements and with the shadows of the models below its parent, as they stand when it
+/// is created. Its texture's u runs along x and v along z. Unpainted, it shows the shadows alone.
+/// </summary>
+public sealed class Ground : MeshRenderer, IReadsContent
+{
+    // Fog is worked out at the vertices.
+    private const int Cells = 8;
+
+    private readonly List<ContentNode> mStrokes = [];
+    private Texture? mOwnTexture;
+
+    public Vector2 Size { get; set; } = new(10);
+    public Vector2 Pixels { get; set; } = new(256);
+    public TextureFilter Filter { get; set; }
+    public Color Shadow { get; set; } = Color.Parse("#14242C78");
+    public float ShadowBlur { get; set; } = 0.14f;
+
+    protected override Material DefaultMaterial => new(mStrokes is [] ? "marker" : "ground");
+
+    public bool Read(ContentNode child)
+    {
+        if (!BrushPainter.IsBrush(child))
+            return false;
+        mStrokes.Add(child);
+        return true;
+    }
+
+    protected override void OnCreate()
+    {
+        Mesh = BuildMesh();
+        SharedMaterial.MainTexture = mStrokes is [var first, ..] ? first.Cached(_ => PaintTexture()) : mOwnTexture = PaintTexture();
+    }
+
+    protected override void OnDestroy()
+    {
+        Mesh?.Dispose();
+        mOwnTexture?.Dispose();
+    }
+
+    private Texture PaintTexture()
+    {
+        var texture = BrushPainter.Paint(Size, Pixels, mStrokes, PaintShadows);
+        texture.Filter = Filter;
+        return texture;
+    }
+
+    private void PaintShadows(SKCanvas canvas)
+    {
+        var scenery = Owner.Parent ?? Owner;
+        var sun = scenery.GetComponentInChildren<Light>(includeInactive: true);
+        var toSun = sun is null ? Light.DefaultDirection : Owner.InverseTransformDirection(sun.Direction);
+        ShadowPainter.Paint(canvas, this, scenery.GetComponentsInChildren<Model>().FindAll(model => model.CastsShadow), toSun);
+    }
+
+    private Mesh BuildMesh()
+    {
+        Vertex Corner(int x, int z)
+        {
+            var uv = new Vector2(x, z) / Cells;
+            var position = (uv - new Vector2(0.5f)) * Size;
+            return new Vertex(new Vector3(position.X, 0, position.Y), Color.White, uv);
+        }
+
+        var mesh = new Mesh();
+        for (var cell = 0; cell < Cells * Cells; cell++)
+        {
+            var (z, x) = Math.DivRem(cell, Cells);
+            mesh.AddQuad(Corner(x, z), Corner(x, z + 1), Corner(x + 1, z + 1), Corner(x + 1, z));
+        }
+        return mesh;
+    }
+}
