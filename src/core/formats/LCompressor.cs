@@ -27,7 +27,7 @@ public static class LCompressor
 
     /// <summary>Unpacks tagged bytes and returns any others unchanged. A stream that was cut short gives a short result.</summary>
     /// <exception cref="InvalidDataException">The stream is damaged or unpacks to more than the limit.</exception>
-    public static byte[] Decompress(byte[] bytes)
+    public static byte[] Decompress(byte[] bytes, int limit = MaxDecompressedSize)
     {
         if (!bytes.AsSpan().StartsWith(Tag))
         {
@@ -37,7 +37,7 @@ public static class LCompressor
         using var zlib = new ZLibStream(new MemoryStream(bytes, Tag.Length, bytes.Length - Tag.Length), CompressionMode.Decompress);
         try
         {
-            return ReadLimited(zlib);
+            return ReadLimited(zlib, limit);
         }
         catch (IOException error)
         {
@@ -46,15 +46,15 @@ public static class LCompressor
         }
     }
 
-    private static byte[] ReadLimited(Stream source)
+    private static byte[] ReadLimited(Stream source, int limit)
     {
         using var plain = new MemoryStream();
         Span<byte> chunk = stackalloc byte[ChunkSize];
         while (source.Read(chunk) is > 0 and int count)
         {
-            if (plain.Length + count > MaxDecompressedSize)
+            if (plain.Length + count > limit)
             {
-                throw new InvalidDataException($"The compressed data unpacks to more than {MaxDecompressedSize} bytes.");
+                throw new InvalidDataException($"The compressed data unpacks to more than {limit} bytes.");
             }
 
             plain.Write(chunk[..count]);

@@ -45,6 +45,18 @@ public sealed class BuildSettings
     /// <summary>The page where the game can be rated and updated; empty when there is none.</summary>
     public string AppPageUrl { get; set; } = "";
 
+    /// <summary>For the server: when it stops serving requests. Players are warned before.</summary>
+    public DateTimeOffset? MaintenanceStart { get; set; }
+
+    /// <summary>For the server: when it serves again. Without it, maintenance lasts until the start is removed.</summary>
+    public DateTimeOffset? MaintenanceEnd { get; set; }
+
+    /// <summary>For the server: the system text that the maintenance screen shows.</summary>
+    public string MaintenanceTextId { get; set; } = "";
+
+    /// <summary>For the server: a page that tells more about the maintenance.</summary>
+    public string MaintenanceLink { get; set; } = "";
+
     /// <summary>Reads the shipped settings, then those of <paramref name="overrideFolder"/> if it has any.</summary>
     /// <exception cref="ContentException">A file is malformed or names an unknown setting.</exception>
     public static BuildSettings Load(string? overrideFolder = null)

@@ -93,6 +93,11 @@ public static partial class BattleUtil
     public static AIDeckData? FindAppropriateAI(Faction faction, int skillScore) =>
         GetAIListForScore(faction, skillScore) is [_, ..] decks ? LRandom.SelectAny(decks) : null;
 
+    /// <summary>Whether one of the text's words is forbidden, whatever its case.</summary>
+    public static bool HaveBanWord(string? text) => !string.IsNullOrEmpty(text) && text
+        .Split([' ', '\t', '\n'], StringSplitOptions.TrimEntries)
+        .Any(word => Data.ForbiddenWords.Contains(word, StringComparer.OrdinalIgnoreCase));
+
     private static bool IsOpened(AccountFaction? faction, ContentsOpenCategory category) =>
         CheckContentsOpen(faction, GetContentsOpenData(category));
 }
