@@ -22,7 +22,7 @@ public class UnitBoundsTests
         Assert.True(facingRight.Contains(new DVector2(12.9f, 5.9f)));
         Assert.False(facingRight.Contains(new DVector2(10, 6.1f)));
         Assert.Equal(25, (float)facingRight.GetDistanceSqToPoint(new DVector2(16, 10)), Tolerance);
-        AssertNear(12, 4, facingRight.ToWorld(new DVector2(1, 2)));
+        AssertPos.Near(12, 4, facingRight.ToWorld(new DVector2(1, 2)));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class UnitBoundsTests
     public void ThePushOutIsJustEnoughToSeparateTheBoxes(int degrees, float expectedX)
     {
         Assert.True(Box(2, 4, 0, 0).IsOverlapTo(Box(2, 4, 1.5f, 0, degrees), 0, out var push));
-        AssertNear(expectedX, 0, push);
+        AssertPos.Near(expectedX, 0, push);
     }
 
     [Fact]
@@ -106,15 +106,10 @@ public class UnitBoundsTests
         Assert.False(Box(2, 4, 5, 2.5f).RayTest(DVector2.Zero, fixangle.D90, out _, out _));
     }
 
-    internal static UnitBounds Box(float width, float length, float x, float y, int degrees = 0)
+    private static UnitBounds Box(float width, float length, float x, float y, int degrees = 0)
     {
         var box = new UnitBounds(width, length);
         box.Update(new DVector2(x, y), fixangle.degree(degrees));
         return box;
     }
-
-    internal static void AssertNear(float x, float y, DVector2 actual, float tolerance = Tolerance) =>
-        Assert.True(
-            Math.Abs(x - (float)actual.X) <= tolerance && Math.Abs(y - (float)actual.Y) <= tolerance,
-            $"Expected ({x}, {y}) but got ({actual.X}, {actual.Y}).");
 }
