@@ -51,9 +51,11 @@ public static class BattlePlacement
             return new DVector2(x, y);
         }
 
+#pragma warning disable RS0030 // What this chooses reaches a battle only inside a command.
         /// <summary>Draws from the thread's shared generator: for choosing commands, never for the simulation.</summary>
         public static DVector2 GetRandomPosForTeam(BattleTeam team, int frontLine) =>
             BattleUtil.GetRandomPosForTeam(LRandom.GetInst(), team, frontLine);
+#pragma warning restore RS0030
 
         /// <summary>An offset in a ring.</summary>
         public static DVector2 RandSpread(LRandom.Inst random, fixfloat inner, fixfloat outer)

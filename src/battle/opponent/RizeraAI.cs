@@ -44,7 +44,9 @@ public sealed partial class RizeraAI
         mBM = bm;
         mGameData = gameData;
         mRandom = random ?? new LRandom.Inst();
+#pragma warning disable RS0030 // The opponent stands outside the simulation and reaches it only through commands.
         mClock = clock ?? (() => LDateTime.Now);
+#pragma warning restore RS0030
         mTimer = new Timer(bm);
         mConditionActionChecker = new ConditionActionChecker(bm, aiPlayer, mRandom);
         mControlData = FindControlData(gameData.AIControlData, aiPlayer.SkillScore);

@@ -144,6 +144,7 @@ public class SpawningTests
     {
         mSheet.Unit("engineer", unit => (unit.spawnOnArriveUnit, unit.spawnOnArriveTime) = (Hut, buildSeconds));
         var battle = new TestBattle(mSheet);
-        return (battle, battle.Deploy(battle.Blue, "engineer", At(8, -10), MovingPos.Make(At(8, -6), MovingPos.Flags.Move), count));
+        var site = MovingPos.Make(At(8, -6), MovingPos.Flags.Move);
+        return (battle, battle.Deploy(battle.Blue, "engineer", At(8, -10), site, count));
     }
 }

@@ -122,8 +122,9 @@ public class UnitComponentTests
         mSheet.Weapon("rocket", 100, weapon => (weapon.atkSpeed, weapon.prepareSec, weapon.atkRangeMax) = (20, 1, 6));
         mSheet.Unit("team", unit => (unit.weapon, unit.squadWeapon) = (null, "rocket"));
         var battle = new TestBattle(mSheet);
-        var target = battle.Spawn(battle.Red, Dummy, 8, 0);
         var party = battle.Spawn(battle.Blue, "team", 8, -4, count: 4).Party;
+        battle.Tick();
+        var target = battle.Spawn(battle.Red, Dummy, 8, 0);
         battle.Run(2);
         var gunner = Assert.Single(party, member => member.LastAttackTick >= 0);
         Assert.Same(party.MinBy(member => (member.Pos - target.Pos).LengthSq), gunner);

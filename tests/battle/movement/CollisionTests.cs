@@ -13,9 +13,12 @@ public class CollisionTests
     public CollisionTests()
     {
         var sheet = new TestSheet();
-        sheet.Unit(Truck, unit => (unit.weapon, unit.moveWidth, unit.moveHeight) = (null, 2, 2)).steerWeight2 = SteerWeight.heavy;
-        sheet.Unit("Cart", unit => (unit.weapon, unit.moveWidth, unit.moveHeight) = (null, 1, 1)).steerWeight2 = SteerWeight.light;
+        AddVehicle(Truck, 2, SteerWeight.heavy);
+        AddVehicle("Cart", 1, SteerWeight.light);
         mBattle = new TestBattle(sheet);
+
+        void AddVehicle(string id, float size, SteerWeight weight) =>
+            sheet.Unit(id, unit => (unit.weapon, unit.moveWidth, unit.moveHeight, unit.steerWeight2) = (null, size, size, weight));
     }
 
     [Theory]
