@@ -174,8 +174,13 @@ internal static partial class ContentExpander
     private static void Reflect(ContentNode node, Vector3 flip)
     {
         node.Flip *= flip;
-        Rewrite("at", node.At * flip);
-        Rewrite("turn", node.Turn * -flip);
+        // A track's attributes are rows of keys, which it mirrors itself.
+        if (node.Name != ClipTrack.Element)
+        {
+            Rewrite("at", node.At * flip);
+            Rewrite("turn", node.Turn * -flip);
+        }
+
         foreach (var child in node.Children)
         {
             Reflect(child, flip);
