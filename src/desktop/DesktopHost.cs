@@ -10,12 +10,14 @@ public sealed class DesktopHost : IDisposable
 
     private readonly GameWindow mWindow;
     private readonly GlDevice mDevice;
+    private readonly AudioOutput? mAudio;
     private readonly WindowEvents? mEvents;
 
     private DesktopHost(bool offscreen)
     {
         mWindow = new GameWindow(offscreen);
         mEvents = offscreen ? null : new WindowEvents(mWindow);
+        mAudio = offscreen ? null : AudioOutput.Open();
         Graphics.Device = mDevice = new GlDevice(mWindow.Gl);
         Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
     }
@@ -74,6 +76,7 @@ public sealed class DesktopHost : IDisposable
     {
         Graphics.Device = null;
         mDevice.IsClosed = true;
+        mAudio?.Dispose();
         mWindow.Dispose();
     }
 

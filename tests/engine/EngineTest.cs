@@ -18,6 +18,7 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         Application.Reset();
+        Audio.HasDevice = false;
         Log.Written -= Record;
         GC.SuppressFinalize(this);
         Assert.Empty(mErrors);

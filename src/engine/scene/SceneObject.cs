@@ -1,7 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>A named node of the scene tree. It has a pose, carries components and owns its children.</summary>
-public sealed partial class SceneObject : IDestroyable
+public sealed partial class SceneObject : IDestroyable, IOriginal
 {
     private readonly List<SceneObject> mChildren = [];
 
@@ -89,6 +89,8 @@ public sealed partial class SceneObject : IDestroyable
         copy.Unstage();
         return copy;
     }
+
+    SceneObject IOriginal.Instantiate(SceneObject? parent) => Clone(parent);
 
     public bool IsAtOrBelow(SceneObject ancestor) => this == ancestor || (Parent?.IsAtOrBelow(ancestor) ?? false);
 

@@ -1,7 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>A tree of objects and components described in content: a screen, a model, an effect, a map. Read once, copied often.</summary>
-public sealed class Template
+public sealed class Template : IOriginal
 {
     private readonly ObjectPlan mRoot;
 

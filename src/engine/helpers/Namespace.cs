@@ -1,3 +1,0 @@
-namespace ZefLib.Engine;
-
-internal static class NamespaceAnchor;

@@ -1,0 +1,100 @@
+using System.IO.Compression;
+
+namespace Gorvanth.Engine.Tests;
+
+public sealed class LibraryHelperTests : EngineTest
+{
+    [Fact]
+    public void ThePoolReusesCopiesLastInFirstOutAndNeverHandsOutADeadOrDoubledOne()
+    {
+        Mount(("effects/TrialPuff.xml", "<Node />"));
+        var pool = new LGameObjectPool();
+        SceneObject Acquire() => pool.Acquire("FX/TrialPuff", null)!;
+        var (first, second, third) = (Acquire(), Acquire(), Acquire());
+        second.AddComponent<LEventBehaviour>().DisabledEvent += () => pool.Release(second);
+        third.DestroyNow();
+
+        Array.ForEach([first, second, second, third], pool.Release);
+
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(["TrialPuff_101", "TrialPuff_100", "TrialPuff_103"], [Acquire().Name, Acquire().Name, Acquire().Name]);
+        pool.DestroyAllObjects();
+        RunFrames(1);
+        Assert.False(first.Exists());
+        Assert.Equal("TrialPuff_104", Acquire().Name);
+    }
+
+    [Fact]
+    public void TheArchiveAddedFirstWinsAndAMissingOneIsPassedOver()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        LAssetBundle.AddBundleFile(Path.Combine(folder.FullName, "missing.zip"));
+        foreach (var name in new[] { "Patch", "Main" })
+        {
+            var path = Path.Combine(folder.FullName, name);
+            using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+            using (var entry = new StreamWriter(zip.CreateEntry("models/Trial.xml").Open()))
+            {
+                entry.Write($"<Node name='{name}' />");
+            }
+
+            LAssetBundle.AddBundleFile(path);
+        }
+
+        folder.Delete(recursive: true);
+        var load = LAssetBundle.LoadAsync<Template>("CH/Trial");
+        RunFrames(1);
+
+        Assert.True(load.isDone);
+        Assert.Equal("Patch", Assert.IsType<Template>(load.asset).Name);
+    }
+
+    [Fact]
+    public void QueuedActionsRunOnceInOrderUpToAFailure()
+    {
+        List<int> ran = [];
+        LEngineScriptRunnable.Enqueue(() => ran.Add(0));
+        LEngineScriptRunnable.Init();
+        LEngineScriptRunnable.Enqueue(() => ran.Add(1));
+        LEngineScriptRunnable.Enqueue(() => throw new InvalidOperationException());
+        LEngineScriptRunnable.Enqueue(() => ran.Add(3));
+
+        RunFrames(2);
+
+        Assert.Equal([1], ran);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void ColoursConvertBetweenTheirForms()
+    {
+        Assert.Equal("FF8000", LUtil.ColorToStr(new Color(2, 0.5f, -1)));
+        Assert.Equal(new Color32(0, 0, 255), LUtil.StrToColor("FF"));
+        Assert.Equal(new Color32(255, 128, 0), LUtil.StrToColor("FF800011"));
+        Assert.All([null, "", "nothex"], text => Assert.Equal(default, LUtil.StrToColor(text)));
+        Assert.Equal(new Color32(2, 3, 4, 1), LUtil.IntToColor(0x01020304));
+        Assert.Equal(0x01020304, LUtil.ColorToInt(new IntColor("02030401")));
+        Assert.Equal(Color.Red, new IntColor(0xFF0000).GetColor());
+        Assert.Throws<ArgumentException>(() => new IntColor("1234567"));
+    }
+
+    [Fact]
+    public void APingPongTweenReportsItsTurnAndItsEnd()
+    {
+        var tween = Build("""<TweenScale duration="0.5" />""").RequireComponent<Tween>();
+        List<float> factors = [];
+
+        LUtil.PingPongTweenOnce(tween, () => factors.Add(tween.Factor), () => factors.Add(tween.Factor));
+        RunFrames(20);
+
+        Assert.Equal([1, 0], factors);
+    }
+
+    [Fact]
+    public void TextReachesTheClipboard()
+    {
+        LEngineUtil.CopyToClipboard("#TAG");
+
+        Assert.Equal("#TAG", Application.Platform.Clipboard);
+    }
+}
