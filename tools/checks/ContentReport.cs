@@ -62,6 +62,22 @@ internal sealed class ContentReport
         }
     }
 
+    /// <summary>Runs one of the engine's loaders, which log a mistake and go on; one without a place is put down to the file.</summary>
+    public void AttemptInEngine(string file, Action load)
+    {
+        Log.Written += Note;
+        Log.Guard(() => Attempt(load));
+        Log.Written -= Note;
+
+        void Note(LogEntry entry)
+        {
+            if (entry.IsFailure)
+            {
+                Add(entry.Mistake ?? new ContentException(file, 0, entry.Message));
+            }
+        }
+    }
+
     /// <summary>Notes a mistake in a row or a whole sheet unless the condition holds.</summary>
     public void Require(object row, bool condition, string message, string? field = null)
     {

@@ -78,7 +78,7 @@ public static partial class Assets
         }
         catch (ContentException mistake)
         {
-            Log.Error(mistake.Message);
+            Log.Error(mistake);
             return null;
         }
     }

@@ -12,6 +12,9 @@ public enum LogKind
 /// <summary>A line of the log. Only an exception has a stack trace.</summary>
 public readonly record struct LogEntry(LogKind Kind, string Message, string StackTrace = "")
 {
+    /// <summary>The mistake in content that the line reports, if it reports one.</summary>
+    public ContentException? Mistake { get; init; }
+
     public bool IsFailure => Kind >= LogKind.Error;
 
     public override string ToString() => $"{Kind}: {Message}\n{StackTrace}".TrimEnd();
@@ -30,6 +33,8 @@ public static class Log
     public static void Warning(string message) => Write(new LogEntry(LogKind.Warning, message));
 
     public static void Error(string message) => Write(new LogEntry(LogKind.Error, message));
+
+    public static void Error(ContentException mistake) => Write(new LogEntry(LogKind.Error, mistake.Message) { Mistake = mistake });
 
     public static void Exception(Exception exception) =>
         Write(new LogEntry(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? ""));
@@ -56,7 +61,7 @@ public static class Log
         }
         catch (ContentException mistake)
         {
-            Error(mistake.Message);
+            Error(mistake);
         }
     }
 

@@ -20,7 +20,9 @@ public sealed class ClipPlayerTests : EngineTest
 
     private const float Step = 0.125f;
 
-    private readonly ClipPlayer mPlayer = Build(Puppet).RequireComponent<ClipPlayer>();
+    private readonly ClipPlayer mPlayer;
+
+    public ClipPlayerTests() => mPlayer = Build(Puppet).RequireComponent<ClipPlayer>();
 
     private SceneObject Body => mPlayer.Owner.Children[0];
 

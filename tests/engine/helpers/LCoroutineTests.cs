@@ -2,9 +2,11 @@ namespace Gorvanth.Engine.Tests;
 
 public sealed class LCoroutineTests : EngineTest
 {
-    private readonly LEmptyBehaviour mHost = new SceneObject("Host").AddComponent<LEmptyBehaviour>();
+    private readonly LEmptyBehaviour mHost;
     private readonly List<string> mCalls = [];
     private LCoroutine mJob;
+
+    public LCoroutineTests() => mHost = new SceneObject("Host").AddComponent<LEmptyBehaviour>();
 
     [Fact]
     public void AFadeRisesToOneTurnsInTheSameFrameAndFallsToZero()

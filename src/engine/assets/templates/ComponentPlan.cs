@@ -48,7 +48,7 @@ internal sealed class ComponentPlan(Type type)
             }
             catch (Exception failure)
             {
-                Log.Error((failure as ContentException ?? source.Error(failure.Message)).Message);
+                Log.Error(failure as ContentException ?? source.Error(failure.Message));
             }
         }
 

@@ -25,7 +25,17 @@ public static class TemplateCatalog
         List<string> names = [];
         foreach (var (prefix, folder) in Folders.DistinctBy(entry => entry.Folder))
         {
-            var single = TemplateFiles(folder).Where(file => !IsCollection(file));
+            var single = TemplateFiles(folder).Where(file => !IsCollection(file)).ToList();
+            foreach (var twin in single.Except(single.DistinctBy(Path.GetFileName)))
+            {
+                Log.Error(new ContentException(twin, 0, $"another file in {folder}/ has this name"));
+            }
+
+            foreach (var (name, root) in Collected(folder).Where(entry => FindFile(prefix + entry.Key) is { } file && !IsCollection(file)))
+            {
+                Log.Error(root.Error($"the file {FindFile(prefix + name)} has this name"));
+            }
+
             names.AddRange(single.Select(file => prefix + file[(folder.Length + 1)..^ContentFile.Extension.Length]));
             names.AddRange(Collected(folder).Keys.Select(name => prefix + name));
         }
