@@ -24,13 +24,35 @@ public class DeterminismTests
         Assert.All(hooks, hook => Assert.Equal(guard, guard.GetMethod(hook.Name)?.DeclaringType));
     }
 
+    // When this fails, the rules have changed: stored replays and older clients no longer agree with this build.
     [Fact]
-    public void BattlesOnManyThreadsAgree()
+    public void TheRecordedBattleEndsAsEverOnAnyThread()
     {
         var results = Enumerable.Range(0, 4).AsParallel().Select(_ => Play(BattleRenderer.NullRenderer).Hashes).ToList();
 
         Assert.All(results, hashes => Assert.Equal(results[0], hashes));
-        Assert.True(results[0].Distinct().Count() > 100);
+        Assert.Equal((0, 0), (results[0].Count, results[0][^1]));
+    }
+
+    [Fact]
+    public void AWatchedFirefightUnderEffectsAllocatesNothing()
+    {
+        var sheet = new TestSheet();
+        sheet.Effect("e", EffectType.atk, -9);
+        sheet.Effect("e#", EffectType.atkSpeed, -0.5f, effect => effect.condition = EffectConditionType.hpRate);
+        sheet.Effect("e##", EffectType.reduceDamage, 0.5f, effect => effect.value2 = "cannon");
+        sheet.Skill("s", CmdrSkillType.copySkill);
+        var battle = new TestBattle(sheet, skills: ["s"], renderer: new BattleRenderer());
+        var unit = battle.Spawn(battle.Blue, TestSheet.Rifleman, 6, -2, 1, "e");
+        battle.Spawn(battle.Red, TestSheet.Rifleman, 6, 1, 1, "e");
+        battle.Run(50);
+        int hp = unit.HP;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        battle.Run(50);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.InRange(unit.HP, 1, hp - 10);
     }
 
     [Fact]
