@@ -37,7 +37,8 @@ public sealed class EventRecorder : BattleRenderer
         Shots.Add((mTick, weapon.data.id));
 
     public override void OnActorAttackSplash(
-        ActorComp attacker, DVector2 targetPos, WeaponInst weapon, DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit) =>
+        ActorComp attacker, DVector2 targetPos, WeaponInst weapon,
+        DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit) =>
         Splashes.Add((mTick, targetPos));
 
     public override void OnPartyCreated(ActorParty party)

@@ -8,6 +8,9 @@ public sealed class BattleDebug
 {
     internal const string LineEnd = "\r\n";
 
+    private const int TickWidth = 4;
+    private const int MaxNumberLength = 11;
+
     // Large enough that an ordinary battle never grows them.
     private const int NormalCapacity = 262144;
     private const int InputCapacity = 16384;
@@ -47,7 +50,15 @@ public sealed class BattleDebug
 
     public void OnFinish() => LastBattleLog = GetAllMsg();
 
-    internal StringBuilder BeginLine(Type type, int tick) => mLogMsg[(int)type].Append(CultureInfo.InvariantCulture, $"{tick,4}:");
+    internal StringBuilder BeginLine(Type type, int tick) => AppendNumber(mLogMsg[(int)type], tick, TickWidth).Append(':');
+
+    /// <summary>Right-aligned in the width, in no culture's style and without boxing.</summary>
+    internal static StringBuilder AppendNumber(StringBuilder log, int value, int width = 0)
+    {
+        Span<char> digits = stackalloc char[MaxNumberLength];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        return log.Append(' ', Math.Max(width - length, 0)).Append(digits[..length]);
+    }
 
     /// <summary>How much work the battle did.</summary>
     public sealed class StatT

@@ -21,6 +21,8 @@ public ref struct BattleLogLine
 
     public void AppendFormatted(string? value) => mText.AppendFormatted(value);
 
+    public readonly void AppendFormatted(int value) => BattleDebug.AppendNumber(mLog, value);
+
     public void AppendFormatted<T>(T value) => mText.AppendFormatted(value);
 
     internal readonly void End() => mLog.Append(BattleDebug.LineEnd);

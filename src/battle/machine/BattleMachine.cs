@@ -242,7 +242,8 @@ public sealed partial class BattleMachine
     /// <summary>Looks in this battle's own sheet, which a refresh of the game data never changes.</summary>
     public WeaponData? GetWeaponData(string? id) => BattleUtil.GetWeaponData(Datasheet, id);
 
-    public WeaponInst? GetWeaponInst(string? id, int level, WeaponType type) => BattleUtil.GetWeaponInst(Datasheet, id, level, type);
+    public WeaponInst? GetWeaponInst(string? id, int level, WeaponType type) =>
+        BattleUtil.GetWeaponInst(Datasheet, id, level, type);
 
     // Hands out the component ids once and in a fixed order, before two battles can ask for one at the same time.
     private static void TouchComponents()

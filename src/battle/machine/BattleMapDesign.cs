@@ -79,7 +79,8 @@ public sealed class BattleMapDesign
     public MapEntrance[] GetEntrance(BattleTeam team, params MapItemType[] types) =>
     [
         .. mEntrances.Where(entrance =>
-            types.Contains(entrance.LinkTo) && (team == BattleTeam.both || entrance.Team == team || entrance.Team == BattleTeam.both)),
+            types.Contains(entrance.LinkTo)
+            && (team == BattleTeam.both || entrance.Team == team || entrance.Team == BattleTeam.both)),
     ];
 
     /// <summary>Null for an area whose units use no entrance.</summary>

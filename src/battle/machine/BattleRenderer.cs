@@ -79,7 +79,8 @@ public class BattleRenderer
     { }
     public virtual void OnActorAttackUnit(ActorComp attacker, ActorComp target, WeaponInst weapon) { }
     public virtual void OnActorAttackSplash(
-        ActorComp attacker, DVector2 targetPos, WeaponInst weapon, DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit)
+        ActorComp attacker, DVector2 targetPos, WeaponInst weapon,
+        DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit)
     { }
     public virtual void OnActorBounceAttack(ActorComp actor, ActorComp? attacker, WeaponInst? weapon) { }
     public virtual void OnActorCloakChanged(ActorComp actor, bool cloaked) { }

@@ -25,7 +25,8 @@ public struct CmdData
     public int ExtData;
 
     /// <summary>The command behind <see cref="IBattleUserInput.UseCard"/>.</summary>
-    public static CmdData Card(int playerIndex, int deckIndex, DVector2 pos, ActorComp? markActor, int entranceIndex, int extData) =>
+    public static CmdData Card(
+        int playerIndex, int deckIndex, DVector2 pos, ActorComp? markActor, int entranceIndex, int extData) =>
         new()
         {
             PlayerIndex = playerIndex,

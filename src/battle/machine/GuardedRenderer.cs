@@ -126,10 +126,12 @@ internal sealed class GuardedRenderer(BattleMachine machine, BattleRenderer inne
         Guard((attacker, target, weapon), static (view, a) => view.OnActorAttackUnit(a.attacker, a.target, a.weapon));
 
     public override void OnActorAttackSplash(
-        ActorComp attacker, DVector2 targetPos, WeaponInst weapon, DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit) =>
+        ActorComp attacker, DVector2 targetPos, WeaponInst weapon,
+        DVector2 splashCenter, fixangle angleCenter, fixangle angleLimit) =>
         Guard(
             (attacker, targetPos, weapon, splashCenter, angleCenter, angleLimit),
-            static (view, a) => view.OnActorAttackSplash(a.attacker, a.targetPos, a.weapon, a.splashCenter, a.angleCenter, a.angleLimit));
+            static (view, a) => view.OnActorAttackSplash(
+                a.attacker, a.targetPos, a.weapon, a.splashCenter, a.angleCenter, a.angleLimit));
 
     public override void OnActorBounceAttack(ActorComp actor, ActorComp? attacker, WeaponInst? weapon) =>
         Guard((actor, attacker, weapon), static (view, a) => view.OnActorBounceAttack(a.actor, a.attacker, a.weapon));

@@ -1,6 +1,6 @@
 namespace Gorvanth.Battle.Tests;
 
-/// <summary>A gunner at (0, -8), facing up the field, that stays where it is. It appears in tick 2 and may fire from then on.</summary>
+/// <summary>A gunner at (0, -8), facing up the field, that stays where it is and may fire from tick 2 on.</summary>
 public class AttackTests : RuleTests
 {
     [Theory]
@@ -129,7 +129,8 @@ public class AttackTests : RuleTests
         var (gunner, enemy) = Face(0, -5, unit => unit.weaponIdOnDeath = "wreck");
         Battle.Tick();
 
-        Assert.True(gunner.DeathInfo.SelfDestruction && gunner.EffectComp.HaveEffect("proud") && enemy.EffectComp.HaveEffect("marked"));
+        Assert.True(gunner.DeathInfo.SelfDestruction);
+        Assert.True(gunner.EffectComp.HaveEffect("proud") && enemy.EffectComp.HaveEffect("marked"));
         Assert.Equal((790, 3, At(0, -5)), (enemy.HP, Events.Spawns[^1].UnitLevel, Events.Spawns[^1].SpawnPos));
     }
 

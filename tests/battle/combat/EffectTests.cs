@@ -6,7 +6,8 @@ public class EffectTests : RuleTests
     [Fact]
     public void EveryKindAndConditionOfTheSheetHasItsOwnClass()
     {
-        Assert.All(Enum.GetValues<EffectType>()[1..], type => Assert.Equal($"Effect_{type}", EffectInst.Create(type).GetType().Name));
+        Assert.All(Enum.GetValues<EffectType>()[1..], type =>
+            Assert.Equal($"Effect_{type}", EffectInst.Create(type).GetType().Name));
         Assert.All(Enum.GetValues<EffectConditionType>()[1..], type =>
             Assert.Equal($"EffectCond_{type}", EffectCondition.Create(type)?.GetType().Name));
     }

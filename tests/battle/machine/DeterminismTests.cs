@@ -31,7 +31,7 @@ public class DeterminismTests
         var results = Enumerable.Range(0, 4).AsParallel().Select(_ => Play(BattleRenderer.NullRenderer).Hashes).ToList();
 
         Assert.All(results, hashes => Assert.Equal(results[0], hashes));
-        Assert.Equal((0, 0), (results[0].Count, results[0][^1]));
+        Assert.Equal((1799, 206738), (results[0].Count, results[0][^1]));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class DeterminismTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         battle.Run(50);
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(unit.HP, 1, hp - 10);
     }
 

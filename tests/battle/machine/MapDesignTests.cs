@@ -13,7 +13,9 @@ public class MapDesignTests
     {
         var (blue, red) = (Map.Entrances[0], Map.Entrances[1]);
 
-        Assert.Equal([16384, -16384, -16384, 16384, 0, 32767, 1820, -30947, 0, 32767, 0, 32767], Map.Entrances.Select(e => (int)e.Dir.RawValue));
+        Assert.Equal(
+            [16384, -16384, -16384, 16384, 0, 32767, 1820, -30947, 0, 32767, 0, 32767],
+            Map.Entrances.Select(e => (int)e.Dir.RawValue));
         Assert.Equal((At(-12, -4), mBattle.Blue.LeftBunker), (blue.RoadAdjustPos, blue.LinkBuilding));
         Assert.Equal((At(12, 4), mBattle.Red.RightBunker), (red.RoadAdjustPos, red.LinkBuilding));
         Assert.Equal(5, mBattle.Red.BaseEntrance?.Index);

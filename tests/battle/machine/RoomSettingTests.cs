@@ -17,7 +17,14 @@ public class RoomSettingTests
         ChallengeDeckModeData = new() { ["a_b_3"] = new() { playStyle = "unheard of" } },
         ChallengeDefenseSequenceData =
         [
-            Step(new() { action = SequenceActionType.card, value = "tank", playerIndex = 1, adjustLevel = 2, entrance = SequenceEntranceType.left_back }),
+            Step(new()
+            {
+                action = SequenceActionType.card,
+                value = "tank",
+                playerIndex = 1,
+                adjustLevel = 2,
+                entrance = SequenceEntranceType.left_back,
+            }),
             Step(new() { action = SequenceActionType.card, value = "c1", playerIndex = 5 }),
             Step(new() { action = SequenceActionType.card, value = "c1" }, Faction.GE),
             Step(new() { action = SequenceActionType.wait, duration = 1.5f }),
@@ -37,7 +44,8 @@ public class RoomSettingTests
 
         Assert.Equal(15, battle.RunUntil(() => mEvents.Spawns.Count == 2));
         Assert.Equal([(3, At(5, 23)), (1, At(3, 8))], mEvents.Spawns.Select(spawn => (spawn.UnitLevel, spawn.EntrancePos)));
-        Assert.Equal(("siege", "Challenge.Defense.EnemyName!", mapIndex), (battle.BM.StyleData.type, battle.Red.UserName, mEvents.MapIndex));
+        Assert.Equal(("siege", mapIndex), (battle.BM.StyleData.type, mEvents.MapIndex));
+        Assert.Equal("Challenge.Defense.EnemyName!", battle.Red.UserName);
         Assert.Equal(77, BattleModeHelper.GetModeHash(new MatchInfoData { Setting = setting }, mGameData));
     }
 

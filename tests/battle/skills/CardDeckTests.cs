@@ -32,7 +32,9 @@ public class CardDeckTests : RuleTests
 
         foreach (var player in new TestBattle(Sheet, Sheet.Match(seed: -1)).BM.Players)
         {
-            Assert.Equal(random.ShuffleIndices(8).Select(i => TestSheet.Deck[i]), Enumerable.Range(0, 8).Select(i => player.CardDeck.GetCard(i)?.Id));
+            Assert.Equal(
+                random.ShuffleIndices(8).Select(i => TestSheet.Deck[i]),
+                Enumerable.Range(0, 8).Select(i => player.CardDeck.GetCard(i)?.Id));
         }
     }
 
@@ -106,8 +108,10 @@ public class CardDeckTests : RuleTests
                 Sheet.Skill("swap", CmdrSkillType.changeCard, skill => skill.value3 = "c1->c2"),
                 null,
                 Sheet.Skill("named", CmdrSkillType.spawnEffect, skill => skill.value3 = TestSheet.Tank),
-                Sheet.Skill("foot", CmdrSkillType.spawnEffect, skill => (skill.effectId, skill.target) = ("drill", UnitTypeBits.infantry)),
-                Sheet.Skill("all", CmdrSkillType.spawnEffect, skill => (skill.effectId, skill.target) = ("drill", UnitTypeBits.all)),
+                Sheet.Skill("foot", CmdrSkillType.spawnEffect, skill =>
+                    (skill.effectId, skill.target) = ("drill", UnitTypeBits.infantry)),
+                Sheet.Skill("all", CmdrSkillType.spawnEffect, skill =>
+                    (skill.effectId, skill.target) = ("drill", UnitTypeBits.all)),
             ],
             Sheet.Sheet);
         HashSet<string> skills = [];

@@ -14,7 +14,8 @@ public class CommanderSkillTests : RuleTests
 
     [Fact]
     public void EveryKindOfTheSheetHasItsOwnClass() =>
-        Assert.All(Enum.GetValues<CmdrSkillType>()[1..], type => Assert.Equal($"CmdrSkill_{type}", CmdrSkillInst.Create(type).GetType().Name));
+        Assert.All(Enum.GetValues<CmdrSkillType>()[1..], type =>
+            Assert.Equal($"CmdrSkill_{type}", CmdrSkillInst.Create(type).GetType().Name));
 
     [Fact]
     public void ABlockACooldownAndTheCostRefuseInThatOrder()
@@ -80,12 +81,15 @@ public class CommanderSkillTests : RuleTests
     {
         Passive(CmdrSkillType.weaponAttackRnd, "shell", skill => (skill.value1, skill.areaLimit) = (1, TargetTeam.enemy));
         Passive(CmdrSkillType.deployUnitAuto, TestSheet.Dummy, skill => skill.value1 = 2);
-        Passive(CmdrSkillType.deployUnitRnd, TestSheet.Hut, skill => (skill.value1, skill.value2, skill.areaLimit) = (3, 2, TargetTeam.ally));
+        Passive(CmdrSkillType.deployUnitRnd, TestSheet.Hut, skill =>
+            (skill.value1, skill.value2, skill.areaLimit) = (3, 2, TargetTeam.ally));
         Sheet.Style.flags = PlayStyleFlags.defense;
         Battle.Run(30);
         var spawns = Events.Spawns.FindAll(spawn => spawn.Player == Blue);
 
-        Assert.Equal([(10, 1), (10, -1), (20, 1), (20, -1), (30, 1), (30, -1)], Events.Splashes.Select(hit => (hit.Tick, hit.Pos.Y.Sign())));
+        Assert.Equal(
+            [(10, 1), (10, -1), (20, 1), (20, -1), (30, 1), (30, -1)],
+            Events.Splashes.Select(hit => (hit.Tick, hit.Pos.Y.Sign())));
         Assert.Equal([TestSheet.Dummy, TestSheet.Hut, TestSheet.Hut], spawns.Select(spawn => spawn.UnitData?.id));
         Assert.Equal(-23, (int)spawns[0].EntrancePos.Y);
         Assert.InRange((int)spawns[0].DeployMarking.Pos.Y, -3, -1);
@@ -96,7 +100,8 @@ public class CommanderSkillTests : RuleTests
     public void AnAirDropSpreadsItsWavesOverItsTime()
     {
         Sheet.Sheet.UnitData[TestSheet.Dummy].deployArea = DeployArea.anywhere;
-        Sheet.Skill("s", CmdrSkillType.deployUnitRnd, skill => (skill.value1, skill.value2, skill.value3) = (3, 3, TestSheet.Dummy));
+        Sheet.Skill("s", CmdrSkillType.deployUnitRnd, skill =>
+            (skill.value1, skill.value2, skill.value3) = (3, 3, TestSheet.Dummy));
         Use(Blue);
 
         Assert.Equal(20, Battle.RunUntil(() => Events.Spawns.Count == 3));
@@ -109,7 +114,8 @@ public class CommanderSkillTests : RuleTests
         Sheet.Sheet.UnitData[TestSheet.Tank].deployTime = 2;
         Cards = ["tank"];
         Passive(CmdrSkillType.deployUnitAdd, TestSheet.Rifleman, skill => skill.target = UnitTypeBits.heavy);
-        Passive(CmdrSkillType.deployUnitDeath, TestSheet.Dummy, skill => (skill.target, skill.effectId) = (UnitTypeBits.heavy, "e"));
+        Passive(CmdrSkillType.deployUnitDeath, TestSheet.Dummy, skill =>
+            (skill.target, skill.effectId) = (UnitTypeBits.heavy, "e"));
         Battle.Tick(CmdData.Card(0, 0, At(0, -8), null, 0, 0));
 
         Assert.Equal(20, Battle.RunUntil(() => Battle.Units(Blue).Count > 0));
@@ -135,7 +141,8 @@ public class CommanderSkillTests : RuleTests
 
         Assert.Equal([At(-12, -3) * sign, At(5, -23) * sign, At(10, -23) * sign], Entrances);
         Assert.Equal(["c5", "hut", "c3", "c1"], Enumerable.Range(0, 4).Select(i => player.CardDeck.GetCard(i)?.Id));
-        Assert.Equal(((fixfloat)10.5f, 5, "c4"), (player.Skill.GetActiveSkill(0)?.Cooldown.Duration, player.CardDeck.MP.Point, player.CardDeck.LastUsedCard?.id));
+        Assert.Equal((fixfloat)10.5f, player.Skill.GetActiveSkill(0)?.Cooldown.Duration);
+        Assert.Equal((5, "c4"), (player.CardDeck.MP.Point, player.CardDeck.LastUsedCard?.id));
         Assert.Equal(105, Battle.RunUntil(() => !player.MainBase.EffectComp.HaveEffect("e")));
     }
 
@@ -204,7 +211,8 @@ public class CommanderSkillTests : RuleTests
     [InlineData(CmdrSkillType.applyEffect, CmdrActionType.button, TargetTeam.both, TestSheet.Rifleman, "..RRR")]
     [InlineData(CmdrSkillType.moveImmediate, CmdrActionType.ground, TargetTeam.none, null, "BB...")]
     [InlineData(CmdrSkillType.retreat, CmdrActionType.ground, TargetTeam.none, null, "..RR.")]
-    public void ASkillReachesTheUnitsOfItsTeamAndArea(CmdrSkillType type, CmdrActionType aim, TargetTeam area, string? ids, string reached)
+    public void ASkillReachesTheUnitsOfItsTeamAndArea(
+        CmdrSkillType type, CmdrActionType aim, TargetTeam area, string? ids, string reached)
     {
         Sheet.Sheet.UnitData[TestSheet.Rifleman].deployDistance = 3;
         Sheet.Skill("s", type, skill =>

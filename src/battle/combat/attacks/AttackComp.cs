@@ -1,6 +1,6 @@
 namespace Gorvanth.Battle;
 
-/// <summary>Operates one weapon of a unit: picks a target, turns the turret, mounts the weapon and fires when it is ready.</summary>
+/// <summary>Operates one weapon of a unit: picks a target, turns the turret, mounts and fires when it is ready.</summary>
 public partial class AttackComp : BattleComponent
 {
     public const int UpdateTargetTick = 3;
@@ -183,7 +183,8 @@ public partial class AttackComp : BattleComponent
     }
 
     private bool IsDirAligned(ActorComp target) =>
-        target == Actor || mShootAnyDirection || (target.Pos - Actor.Pos).Angle.IsSame(Turret?.WorldDir ?? Actor.Dir, AlignTolerance);
+        target == Actor || mShootAnyDirection
+        || (target.Pos - Actor.Pos).Angle.IsSame(Turret?.WorldDir ?? Actor.Dir, AlignTolerance);
 
     private void FireWhenReady()
     {

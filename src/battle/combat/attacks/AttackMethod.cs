@@ -35,7 +35,7 @@ public static partial class AttackMethod
         }
         else if (movingShot)
         {
-            attacker.Timer.Add(windUp, () => FireWeapon(attacker, target, weapon), Const.ActionTag.Attack);
+            FireAfter(windUp, attacker, target, weapon);
         }
         else
         {
@@ -97,7 +97,8 @@ public static partial class AttackMethod
     }
 
     /// <summary>The weapon's on-hit effect, for the target's whole party.</summary>
-    public static void AddWeaponEffect(BattleMachine bm, ActorComp attacker, ActorComp target, DVector2 attackPos, WeaponInst weapon)
+    public static void AddWeaponEffect(
+        BattleMachine bm, ActorComp attacker, ActorComp target, DVector2 attackPos, WeaponInst weapon)
     {
         // The roll comes before the type test: it draws whatever was hit.
         var row = weapon.data;
@@ -131,6 +132,10 @@ public static partial class AttackMethod
             bm.Command.EnqueueSpawn(request);
         }
     }
+
+    // A method of its own, so that only these shots pay for the closure.
+    private static void FireAfter(fixfloat delay, ActorComp attacker, ActorComp target, WeaponInst weapon) =>
+        attacker.Timer.Add(delay, () => FireWeapon(attacker, target, weapon), Const.ActionTag.Attack);
 
     // False for a weapon that can only hit a single unit.
     private static bool FireAtArea(ActorComp attacker, ActorComp? target, DVector2 pos, WeaponInst weapon)

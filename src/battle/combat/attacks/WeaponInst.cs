@@ -16,7 +16,7 @@ public sealed class WeaponInst(WeaponType type, WeaponData data, int level)
 
     public bool IsHealerWeapon { get; } = data.IsHealerWeapon();
 
-    /// <summary>The sheet's damage against a unit type, before effects. A list too short for the level gives its last entry.</summary>
+    /// <summary>The sheet's damage against a unit type, before effects. Too short a list gives its last entry.</summary>
     public int GetBaseDamage(UnitType targetType)
     {
         int[] byLevel = targetType switch

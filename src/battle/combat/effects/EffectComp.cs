@@ -37,7 +37,7 @@ public sealed partial class EffectComp : BattleComponent
         AddEachOnce(ids);
     }
 
-    /// <summary>Attaches the effect and its further parts ("id#", "id##"). One already attached only starts its time anew.</summary>
+    /// <summary>Attaches the effect and its further parts ("id#", "id##"). One already attached only restarts.</summary>
     public void AddEffect(string? id, EffectParam param = default)
     {
         while (FindRow(id) is { } row && !GetImmuneEffect(row.id))

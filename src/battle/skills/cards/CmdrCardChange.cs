@@ -50,7 +50,8 @@ public sealed class CmdrCardChange
     public OrderedDictionary<string, string> GetAffectSkillForGroup(UnitType unitType)
     {
         OrderedDictionary<string, string> merged = [];
-        foreach (var (effectId, skillId) in AffectGroupBySkill.Where(group => group.Key.Contains(unitType)).SelectMany(group => group.Value))
+        var groups = AffectGroupBySkill.Where(group => group.Key.Contains(unitType));
+        foreach (var (effectId, skillId) in groups.SelectMany(group => group.Value))
         {
             merged.TryAdd(effectId, skillId);
         }
@@ -87,7 +88,8 @@ public sealed class CmdrCardChange
             { type: EffectType.atk or EffectType.atkSpeed or EffectType.atkRange }
                 when lacksSlot || effect.condition != EffectConditionType.none => false,
             { type: EffectType.weaponAtk } =>
-                SheetTextCache.SplitList(effect.value2).Any(id => id == unit.weapon || id == unit.secondWeapon || id == unit.squadWeapon),
+                SheetTextCache.SplitList(effect.value2)
+                    .Any(id => id == unit.weapon || id == unit.secondWeapon || id == unit.squadWeapon),
             { conditionValue: null } => true,
             { type: EffectType.deployTime } => effect.conditionValue == unit.deployArea.ToString() ? true : null,
             _ => false,

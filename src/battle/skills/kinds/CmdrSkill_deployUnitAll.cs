@@ -49,12 +49,15 @@ public sealed class CmdrSkill_deployUnitAll : CmdrSkillInst
     }
 
     private static (UnitSpawnParam Units, UnitData Unit)? GetDeployable(CardDeckInst? card) =>
-        CardDeckInst.GetMirroredCard(card) is { Data.unitData: { type: not UnitType.building } unit } shown ? (shown.Units, unit) : null;
+        CardDeckInst.GetMirroredCard(card) is { Data.unitData: { type: not UnitType.building } unit } shown
+            ? (shown.Units, unit)
+            : null;
 
     // Hand slots run from the player's own left to their right, and red sees the field turned round.
     private static bool IsOnOwnLeft(int slot) => slot < Const.ActiveCards / 2;
 
-    private bool BunkerStands(BattlePlayer owner, bool onOwnLeft) => onOwnLeft == IsBlue ? owner.HaveLeftBunker : owner.HaveRightBunker;
+    private bool BunkerStands(BattlePlayer owner, bool onOwnLeft) =>
+        onOwnLeft == IsBlue ? owner.HaveLeftBunker : owner.HaveRightBunker;
 
     private void Deploy(UnitSpawnParam units, UnitData unit, int level, PosAndDir entrance)
     {

@@ -5,7 +5,7 @@ public abstract class DeploySkill : CmdrSkillInst
 {
     public UnitSpawnParam Units => BM.Texts.SpawnParam(Data.value3);
 
-    /// <summary>Chooses among the expression's alternatives, and makes a request for each item, yet to be placed and queued.</summary>
+    /// <summary>Chooses among the alternatives and makes a request for each item, yet to be placed and queued.</summary>
     protected List<SpawnData> DrawRequests() =>
         Units.GetUnits(BM.Random).ConvertAll(item => new SpawnData(Player, item, Level) { SpawnEffectId = Data.effectId });
 }
@@ -91,7 +91,7 @@ public sealed class CmdrSkill_deployUnitDeath : DeploySkill
     }
 }
 
-/// <summary>Waves of units at random points of one team's half: spread over a time when active, again and again when passive.</summary>
+/// <summary>Waves of units at random points of one team's half: spread over a time when active, periodic when passive.</summary>
 public sealed class CmdrSkill_deployUnitRnd : DeploySkill
 {
     private bool IsActiveSkill => Data.kind == CmdrSkillKind.active;

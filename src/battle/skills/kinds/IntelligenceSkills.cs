@@ -20,7 +20,8 @@ public sealed class CmdrSkill_copySkill : CmdrSkillInst
 
     public override void Tick()
     {
-        if (Player.OpponentPlayer.Skill.LastUsedSkill is { skillType: not CmdrSkillType.copySkill } last && last.id != CopiedSkill?.Id)
+        if (Player.OpponentPlayer.Skill.LastUsedSkill is { skillType: not CmdrSkillType.copySkill } last
+            && last.id != CopiedSkill?.Id)
         {
             CopiedSkill = Create(Parent, last);
         }

@@ -5,7 +5,7 @@ public sealed class CmdrSkill_retreat : CmdrSkillInst
 {
     public override bool Do(DVector2 pos, fixangle dir, ActorComp? target, MapEntrance? entrance)
     {
-        var home = MovingPos.Make(BM.MapDesign.GetMapDesignItemVector(MapItemType.retreat, Player.OpponentTeam), MovingPos.Flags.Move);
+        var home = BM.MapDesign.GetMapDesignItemVector(MapItemType.retreat, Player.OpponentTeam);
         var units = BM.AcquireActorList();
         BM.Field.QueryActorsAtPos(Player.OpponentTeam, Data.target, pos, Data.value2, units);
         BattleUtil.IncludeSquadMembers(units);
@@ -13,7 +13,7 @@ public sealed class CmdrSkill_retreat : CmdrSkillInst
         {
             unit.Party.CancelSpawnOnArrive();
             AttackMethod.CancelPendingAttack(unit);
-            unit.MoveComp.AssaultTo(home, Data.effectId, Data.value1);
+            unit.MoveComp.AssaultTo(MovingPos.Make(home, MovingPos.Flags.Move), Data.effectId, Data.value1);
         }
 
         BM.ReleaseActorList(units);

@@ -1,6 +1,6 @@
 namespace Gorvanth.Battle;
 
-/// <summary>An effect that fires the weapon its row names at its own unit's position. Without that weapon it does nothing.</summary>
+/// <summary>Fires the weapon its row names at its own unit's position. Without that weapon it does nothing.</summary>
 public abstract class FiringEffect : EffectInst
 {
     private const string AtFactionLevel = "FactionLevel";
