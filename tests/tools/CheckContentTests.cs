@@ -1,0 +1,38 @@
+using ZefLib.Tests;
+
+namespace Gorvanth.Tools.Tests;
+
+public sealed class CheckContentTests : IDisposable
+{
+    private readonly TempFolder mContent = new();
+
+    public void Dispose() => mContent.Dispose();
+
+    [Fact]
+    public void TheShippedContentHasNoMistakes()
+    {
+        var errors = CheckContent.Run(ContentFolder.Root).Errors;
+
+        Assert.True(errors.Count == 0, string.Join('\n', errors.Select(error => error.Message)));
+    }
+
+    [Theory]
+    [InlineData("sheets/UnitData.json", """{ "X": { "hp": 1,¶ "weapon": "Ghost" } }""", "no WeaponData \"Ghost\"")]
+    [InlineData("sheets/UnitData.json", """{ "X": { "hp": 1,¶ "trainingUnit": "X*2+Ghost" } }""", "no UnitData \"Ghost\"")]
+    [InlineData("sheets/UnitData.json", """{ "X": { "hp": 1,¶ "moveSpede": 2 } }""", "no field \"moveSpede\"")]
+    [InlineData("sheets/UnitData.json", """{ "X": { "cloak": true,¶ "hp": [1, 2, 3] } }""", "has 3 values")]
+    [InlineData("sheets/ChallengeData.json", """{ "X": { "winCount": 1,¶ "intervalDay": 0 } }""", "at least a day")]
+    [InlineData("sheets/AIConditionMappingData.json", """{ "X": {¶ "conditionActionId": "Ghost" } }""", "\"Ghost\"")]
+    [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,Hi,", "Hello has no KOR text")]
+    [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,Hi, you,안녕", "more cells")]
+    [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,Hi {Name},안녕 {Nmae}", "placeholders of Hello differ")]
+    [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,{$UnitData.Ghost.hp},{$UnitData.Ghost.hp}", "refers to nothing")]
+    public void AMistakeIsReportedWithItsFileAndLine(string file, string text, string reason)
+    {
+        mContent.Write(file, text.Replace('¶', '\n'));
+
+        var errors = CheckContent.Run(mContent.Root).Errors;
+
+        Assert.Contains(errors, error => error.File == $"content/{file}" && error.Line == 2 && error.Reason.Contains(reason));
+    }
+}
