@@ -7,5 +7,11 @@ public sealed class TempFolder : IDisposable
 
     public string PathOf(string name) => Path.Combine(Root, name);
 
+    public void Write(string name, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(name)) ?? Root);
+        File.WriteAllText(PathOf(name), text);
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -1,5 +1,8 @@
 using ZefLib.Tests;
 
+// The game data and the clock are static.
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
+
 namespace Gorvanth.Data.Tests;
 
 /// <summary>Gives a test a small game of its own, a clock that stands still and a folder to write content into.</summary>
@@ -35,7 +38,8 @@ public abstract class DataTest : IDisposable
         var account = new Account { Id = id, UserName = "병장 Kim", TimeZone = 9 };
         var army = account.GetOrCreateFactionData(Faction.US);
         army.ArenaNum = ArenaType.arena_1;
-        foreach (string card in army.CreateCmdrData(Ground).GetDeckData(0)?.Cards ?? []) {
+        foreach (string card in army.CreateCmdrData(Ground).GetDeckData(0)?.Cards ?? [])
+        {
             army.AddInvenCard(account, card, 1, out _, forceNotNew: true);
         }
         return (account, army);
@@ -43,7 +47,8 @@ public abstract class DataTest : IDisposable
 
     protected void Pass(int seconds) => mClock.Wall += TimeSpan.FromSeconds(seconds);
 
-    protected void SetDate(int year, int month, int day) => mClock.Wall = new DateTimeOffset(year, month, day, 0, 0, 0, TimeSpan.Zero);
+    protected void SetDate(int year, int month, int day) =>
+        mClock.Wall = new DateTimeOffset(year, month, day, 0, 0, 0, TimeSpan.Zero);
 
     protected void WriteSheet(string name, string json) => Content.Write($"sheets/{name}.json", json);
 

@@ -21,7 +21,8 @@ internal sealed class BattleSheetCheck : IContentCheck
         foreach (var commander in sheet.CmdrCategoryData.Values)
         {
             report.ReferText(commander, $"Commander.CategoryName.{commander.category}");
-            report.Require(commander, BattleUtil.GetBasicSkill(sheet, commander.category) != null, "a commander needs a basic skill");
+            report.Require(
+                commander, BattleUtil.GetBasicSkill(sheet, commander.category) != null, "a commander needs a basic skill");
         }
         foreach (var skill in sheet.CmdrSkillData.Values)
         {
@@ -51,7 +52,8 @@ internal sealed class BattleSheetCheck : IContentCheck
     public static string[] Ids(string? list) =>
         list?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? [];
 
-    private static IEnumerable<string> Spawned(string? expression) => new UnitSpawnParam(expression).GetAllUnit().Select(item => item.Id);
+    private static IEnumerable<string> Spawned(string? expression) =>
+        new UnitSpawnParam(expression).GetAllUnit().Select(item => item.Id);
 
     private static void CheckUnit(ContentReport report, UnitData unit)
     {

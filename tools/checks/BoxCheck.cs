@@ -45,7 +45,8 @@ internal sealed class BoxCheck : IContentCheck
             $"{box.Key} has no nominee row for its arena");
         report.Require(box, box.cardOpenCount is > 0 and <= MaxKindsShown, $"a box holds 1 to {MaxKindsShown} kinds of card");
         report.Require(box, box.fixCount.Sum() <= box.totalCardCount, $"{box.Key} guarantees more cards than it holds");
-        report.Require(box, box.fixOpen.Sum(kinds => kinds.max) <= box.cardOpenCount, $"{box.Key} guarantees more kinds than it holds");
+        report.Require(
+            box, box.fixOpen.Sum(kinds => kinds.max) <= box.cardOpenCount, $"{box.Key} guarantees more kinds than it holds");
         report.Require(
             box,
             new Array[] { box.fixCount, box.fixOpen, box.randProb, box.randCount }.All(array => array.Length == RaritiesAboveCommon),

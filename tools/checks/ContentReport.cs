@@ -88,7 +88,8 @@ internal sealed class ContentReport
     }
 
     /// <summary>The id, unless it is empty, must be a key of the table.</summary>
-    public void Refer<T>(object row, string? id, Dictionary<string, T> table, [CallerArgumentExpression(nameof(id))] string field = "") =>
+    public void Refer<T>(
+        object row, string? id, Dictionary<string, T> table, [CallerArgumentExpression(nameof(id))] string field = "") =>
         Require(row, string.IsNullOrEmpty(id) || table.ContainsKey(id), $"there is no {typeof(T).Name} \"{id}\"", field);
 
     public void ReferAll<T>(

@@ -15,7 +15,8 @@ internal sealed class ProgressionCheck : IContentCheck
         CheckAchievements(report, report.Data);
         foreach (var (prefix, count) in SkillUnlocks)
         {
-            report.RequireRows(report.Data.CmdrOpenData, Enumerable.Range(1, count).Select(number => BattleUtil.ConcatIdLv(prefix, number)));
+            report.RequireRows(
+                report.Data.CmdrOpenData, Enumerable.Range(1, count).Select(number => BattleUtil.ConcatIdLv(prefix, number)));
         }
     }
 
@@ -39,18 +40,24 @@ internal sealed class ProgressionCheck : IContentCheck
 
     private static void CheckLevels(ContentReport report, BrontelGameData data)
     {
-        var keys = Rarities.SelectMany(rarity => Enumerable.Range(1, Const.MaxLevel).Select(level => BattleUtil.ConcatIdLv(rarity, level)));
+        var keys = Rarities.SelectMany(
+            rarity => Enumerable.Range(1, Const.MaxLevel).Select(level => BattleUtil.ConcatIdLv(rarity, level)));
         report.Require(data.CardLevelData, data.CardLevelData.Keys.SequenceEqual(keys), "each rarity in turn needs all its levels");
         foreach (var row in data.CardLevelData.Values)
         {
             BattleUtil.SplitIdLv(row.rarityLevel, out int level);
-            report.Require(row, (row.needGold == 0) == (level == 1), "the first level, and only that, costs no gold", nameof(row.needGold));
+            report.Require(
+                row, (row.needGold == 0) == (level == 1), "the first level, and only that, costs no gold", nameof(row.needGold));
         }
         report.RequireRows(data.CardMaxLevelData, Rarities);
         report.RequireRows(data.CardStartLevelData, Rarities);
         report.RequireRows(data.FactionLevelData, Enumerable.Range(1, data.FactionLevelData.Count));
-        report.Require(data.FactionLevelData, data.FactionLevelData.Count <= Const.MaxLevel, "the bases have no stats for so many levels");
-        report.Require(data.GemExchangeData, data.GemExchangeData is { minutePerGem: > 0, goldPerGem: > 0 }, "a gem must be worth something");
+        report.Require(
+            data.FactionLevelData, data.FactionLevelData.Count <= Const.MaxLevel, "the bases have no stats for so many levels");
+        report.Require(
+            data.GemExchangeData,
+            data.GemExchangeData is { minutePerGem: > 0, goldPerGem: > 0 },
+            "a gem must be worth something");
     }
 
     private static void CheckAchievements(ContentReport report, BrontelGameData data)
@@ -59,7 +66,8 @@ internal sealed class ProgressionCheck : IContentCheck
         {
             foreach (var (index, row) in chain.Index())
             {
-                report.Require(row, row.step == index + 1 && row.id == chain.First().id, "a condition has one chain, with steps from 1");
+                report.Require(
+                    row, row.step == index + 1 && row.id == chain.First().id, "a condition has one chain, with steps from 1");
             }
         }
         foreach (var row in data.AchievementData.Where(row => row.condition == AchievementType.challengeVictory))

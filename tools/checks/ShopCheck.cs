@@ -7,7 +7,8 @@ internal sealed class ShopCheck : IContentCheck
     {
         var data = report.Data;
         report.RequireRows(data.CardShopData, data.ArenaData.Keys);
-        report.RequireRows(data.PriceData, ProgressionCheck.Rarities.Select(rarity => PriceData.MakeKey(PriceData.CardKind, $"{rarity}")));
+        report.RequireRows(
+            data.PriceData, ProgressionCheck.Rarities.Select(rarity => PriceData.MakeKey(PriceData.CardKind, $"{rarity}")));
         foreach (var price in data.PriceData.Values.Where(price => price.kind == PriceData.BoxKind))
         {
             BoxCheck.RequireEverywhere(report, price, price.grade);
@@ -22,7 +23,8 @@ internal sealed class ShopCheck : IContentCheck
         }
         foreach (var deal in data.SpecialDealData.Values)
         {
-            report.Require(deal, deal.dealSlot is >= 1 and <= SharedConst.SpecialDealSlots, "there is no such slot", nameof(deal.dealSlot));
+            report.Require(
+                deal, deal.dealSlot is >= 1 and <= SharedConst.SpecialDealSlots, "there is no such slot", nameof(deal.dealSlot));
             report.Refer(deal, deal.boxGrade, data.BoxGradeData);
             report.ReferText(deal, deal.titleString);
             report.ReferText(deal, deal.subTitleString);

@@ -20,7 +20,10 @@ internal sealed class SocialCheck : IContentCheck
         {
             report.ReferText(region, region.stringId);
         }
-        report.Require(data.ChatMessageData, data.ChatMessageData.index.Length == ChatMessageCount, $"the chat has {ChatMessageCount} messages");
+        report.Require(
+            data.ChatMessageData,
+            data.ChatMessageData.index.Length == ChatMessageCount,
+            $"the chat has {ChatMessageCount} messages");
         foreach (string message in data.ChatMessageData.index)
         {
             report.ReferText(data.ChatMessageData, message);

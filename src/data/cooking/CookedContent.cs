@@ -23,7 +23,8 @@ public sealed class CookedContent
                 ClientBag.Bag[name] = ToProp(ClientView.ToJson(sheet));
             }
         }
-        DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(LUtil.MD5Hash(string.Concat(ClientBag.Bag.Values.Select(sheet => sheet.Hash))));
+        DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(
+            LUtil.MD5Hash(string.Concat(ClientBag.Bag.Values.Select(sheet => sheet.Hash))));
         Strings = new StringTableDepot(texts.ToParsedData());
     }
 

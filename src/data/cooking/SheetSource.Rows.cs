@@ -12,6 +12,8 @@ public sealed partial class SheetSource
     private const string RepeatWord = "repeat";
     private const char PatternMark = '_';
 
+    private static readonly FieldInfo? EffectDuration = typeof(EffectData).GetField(nameof(EffectData.duration));
+
     private void ReadTable(IDictionary table, List<JToken> parts)
     {
         var rows = new List<(string? Key, JObject Json)>();
@@ -71,14 +73,18 @@ public sealed partial class SheetSource
         {
             throw Mistake(json, "the row has no key");
         }
-        return writtenKey == null || writtenKey.Equals(key) ? key : throw Mistake(json, $"the row under {writtenKey} calls itself {key}");
+        return writtenKey == null || writtenKey.Equals(key)
+            ? key
+            : throw Mistake(json, $"the row under {writtenKey} calls itself {key}");
     }
 
     private static object ReadKey(Type type, string text, JToken place)
     {
         if (type == typeof(int))
         {
-            return int.TryParse(text, CultureInfo.InvariantCulture, out int number) ? number : throw Mistake(place, $"{text} is no number");
+            return int.TryParse(text, CultureInfo.InvariantCulture, out int number)
+                ? number
+                : throw Mistake(place, $"{text} is no number");
         }
         return type.IsEnum ? ReadEnum(type, text, place) : text;
     }
@@ -89,7 +95,8 @@ public sealed partial class SheetSource
         List<JObject> lineage = [json];
         while (lineage[0][LikeWord] is { } like)
         {
-            var pattern = byKey[ReadText(like, Repeat.None)].FirstOrDefault() ?? throw Mistake(like, $"there is no row {like} to start from");
+            var pattern = byKey[ReadText(like, Repeat.None)].FirstOrDefault()
+                ?? throw Mistake(like, $"there is no row {like} to start from");
             if (lineage.Contains(pattern))
             {
                 throw Mistake(like, $"{like} starts from itself");
@@ -137,21 +144,29 @@ public sealed partial class SheetSource
     {
         var field = record.GetType().GetField(member.Name, BindingFlags.Public | BindingFlags.Instance)
             ?? throw Mistake(member, $"{record.GetType().Name} has no field \"{member.Name}\"");
-        object? value = member.Value switch
+        try
         {
-            _ when field.IsDefined(typeof(PerLevelAttribute)) => ReadLevels(member),
-            JValue { Value: EffectData.EffectDurationParser.Once } when record is EffectData && field.FieldType == typeof(float) =>
-                EffectData.OnceDuration,
-            _ => ReadValue(field.FieldType, member.Value, repeat),
-        };
-        field.SetValue(record, value);
+            field.SetValue(record, ReadFieldValue(field, member, repeat));
+        }
+        catch (OverflowException)
+        {
+            throw Mistake(member, $"\"{member.Name}\" is too large");
+        }
     }
+
+    private object? ReadFieldValue(FieldInfo field, JProperty member, Repeat repeat) => member.Value switch
+    {
+        _ when field.IsDefined(typeof(PerLevelAttribute)) => ReadLevels(member),
+        JValue { Value: EffectData.EffectDurationParser.Once } when field == EffectDuration => EffectData.OnceDuration,
+        _ => ReadValue(field.FieldType, member.Value, repeat),
+    };
 
     /// <summary>One turn of a repeated row: its number, and how many turns came before it.</summary>
     private readonly record struct Repeat(int? Number, int Step)
     {
         public static Repeat None => default;
 
-        public string Fill(string text) => Number is { } number ? text.Replace("{n}", number.ToString(CultureInfo.InvariantCulture)) : text;
+        public string Fill(string text) =>
+            Number is { } number ? text.Replace("{n}", number.ToString(CultureInfo.InvariantCulture)) : text;
     }
 }

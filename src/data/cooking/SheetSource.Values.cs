@@ -60,7 +60,8 @@ public sealed partial class SheetSource
         var map = (IDictionary)New(type);
         foreach (var entry in json.Properties())
         {
-            map[ReadKey(type.GenericTypeArguments[0], entry.Name, entry)] = ReadValue(type.GenericTypeArguments[1], entry.Value, repeat);
+            map[ReadKey(type.GenericTypeArguments[0], entry.Name, entry)] =
+                ReadValue(type.GenericTypeArguments[1], entry.Value, repeat);
         }
         return map;
     }
@@ -108,7 +109,9 @@ public sealed partial class SheetSource
         }
         string text = ReadNumbersText(token, '~');
         var range = MinMaxRange.MinMaxRangeParser.Parse(text);
-        return range.min <= range.max && !text.Contains('.') ? range : throw Mistake(token, "expected whole numbers, the lower first");
+        return range.min <= range.max && !text.Contains('.')
+            ? range
+            : throw Mistake(token, "expected whole numbers, the lower first");
     }
 
     private static int ReadInt(JToken token, Repeat repeat) =>
@@ -128,7 +131,8 @@ public sealed partial class SheetSource
     // In decimals, so that every machine cooks the same numbers and so the same hashes.
     private static decimal Grow(decimal start, JObject rule, Repeat repeat)
     {
-        if (rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord)) is { } stray)
+        if (
+            rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord)) is { } stray)
         {
             throw Mistake(stray, $"a growing value has no \"{stray.Name}\"");
         }

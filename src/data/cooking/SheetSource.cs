@@ -18,7 +18,8 @@ public sealed partial class SheetSource
 
     public SheetSource(string contentRoot)
     {
-        var files = ContentFiles.Below(contentRoot, Folder, ".json", ".xml").ToLookup(file => Path.GetFileName(file.Path).Split('.')[0]);
+        var files =
+            ContentFiles.Below(contentRoot, Folder, ".json", ".xml").ToLookup(file => Path.GetFileName(file.Path).Split('.')[0]);
         var sheets = FieldsOf(Data).Where(sheet => sheet.Field.FieldType != typeof(BattleDatasheet))
             .Concat(FieldsOf(Data.BattleDatasheet).Where(table => table.Field.FieldType.IsGenericType))
             .ToDictionary(sheet => sheet.Field.Name);
@@ -104,7 +105,8 @@ public sealed partial class SheetSource
         };
         try
         {
-            var root = JToken.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
+            var root =
+                JToken.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
             while (reader.Read())
             {
                 // The reader throws at anything after the value but a comment.

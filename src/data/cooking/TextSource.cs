@@ -18,7 +18,8 @@ public sealed class TextSource
         }
         foreach (var (id, entry) in mEntries)
         {
-            mErrors.AddRange(mLanguages.Except(entry.Texts.Keys).Select(language => entry.Place.Error($"{id} has no {language} text")));
+            mErrors.AddRange(
+                mLanguages.Except(entry.Texts.Keys).Select(language => entry.Place.Error($"{id} has no {language} text")));
         }
     }
 

@@ -8,7 +8,10 @@ public partial class BrontelString
     private const int ShowSecondsBelow = 3 * LDateTime.SecondsInMinute;
     private const float DeployTimeTolerance = 0.000001f;
 
-    public string RemainTimeStr(int remainSec, bool isNotShowSec = false) => LDateTime.TimeStr(remainSec, SystemMessage(remainSec switch
+    public string RemainTimeStr(int remainSec, bool isNotShowSec = false) =>
+        LDateTime.TimeStr(remainSec, SystemMessage(RemainTimeFormat(remainSec, isNotShowSec)));
+
+    private static string RemainTimeFormat(int remainSec, bool isNotShowSec) => remainSec switch
     {
         < LDateTime.SecondsInMinute => "SecondAfterOpen",
         < ShowSecondsBelow when !isNotShowSec => "MinSecAfterOpen",
@@ -16,11 +19,13 @@ public partial class BrontelString
         < LDateTime.SecondsInDay when remainSec % LDateTime.SecondsInHour < LDateTime.SecondsInMinute => "HourAfterOpen",
         < LDateTime.SecondsInDay => "HourMinAfterOpen",
         _ => "DayHourAfterOpen",
-    }));
+    };
 
-    public bool CommaIsDecimalSeparator() => Get("_Internal.Setting.DecimalSeparator").Equals("comma", StringComparison.OrdinalIgnoreCase);
+    public bool CommaIsDecimalSeparator() =>
+        Get("_Internal.Setting.DecimalSeparator").Equals("comma", StringComparison.OrdinalIgnoreCase);
 
-    public string ApplyDecimalSeparator(string value) => CommaIsDecimalSeparator() ? value.Replace('.', ',') : value.Replace(',', '.');
+    public string ApplyDecimalSeparator(string value) =>
+        CommaIsDecimalSeparator() ? value.Replace('.', ',') : value.Replace(',', '.');
 
     public string AddUnitOfValue(string value, string? unitOfValue) => value + StatValue(unitOfValue);
 
@@ -44,7 +49,8 @@ public partial class BrontelString
         WordOrNumber(speed, BrontelGameData.Current.ConvertMoveSpeedData.FindLast(row => row.moveSpeedValueMin <= speed)?.stingId);
 
     public string GetSplashRangeText(float range) =>
-        WordOrNumber(range, BrontelGameData.Current.ConvertSplashRangeData.FindLast(row => row.splashRangeValueMin <= range)?.stingId);
+        WordOrNumber(
+            range, BrontelGameData.Current.ConvertSplashRangeData.FindLast(row => row.splashRangeValueMin <= range)?.stingId);
 
     private static float? ToNumber(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number) ? number : null;

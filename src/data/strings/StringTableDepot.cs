@@ -27,7 +27,8 @@ public class StringTableDepot
         }
         foreach (string[] column in sheet.LangValues)
         {
-            string[] pairs = [.. sheet.IdValues.Zip(column).Skip(1).SelectMany(row => new[] { SymbolMap.ToSymbol(row.First), row.Second })];
+            string[] pairs =
+                [.. sheet.IdValues.Zip(column).Skip(1).SelectMany(row => new[] { SymbolMap.ToSymbol(row.First), row.Second })];
             Tables[column[0]] = [column[0] + HashSeparator + LUtil.MD5AsBase64(string.Concat(pairs)), .. pairs];
         }
     }

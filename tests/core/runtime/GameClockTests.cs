@@ -68,16 +68,4 @@ public sealed class GameClockTests : IDisposable
     [InlineData("일", 1)]
     [InlineData("Mon", 0)]
     public void KoreanDayLettersBecomeBits(string days, int bits) => Assert.Equal(bits, LDateTime.ParseKoreanDayOfWeek(days));
-
-    private sealed class ManualClock : TimeProvider
-    {
-        public DateTimeOffset Wall;
-        public TimeSpan Running;
-
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override DateTimeOffset GetUtcNow() => Wall;
-
-        public override long GetTimestamp() => Running.Ticks;
-    }
 }

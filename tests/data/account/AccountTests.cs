@@ -143,7 +143,8 @@ public class AccountTests : DataTest
         Data.ArenaData[ArenaType.arena_2] = new() { arena = ArenaType.arena_2, leagueLevel = LeagueLevel.officer02 };
         Data.AchievementData = [new() { id = 1, condition = AchievementType.arenaUp, step = 2 }, new() { id = 2, condition = AchievementType.viewAD, step = 1 }];
 
-        var progress = Achievement.GetProgress(account, new() { condition = condition, conditionValue1 = 5, conditionValue2 = subject });
+        var progress =
+            Achievement.GetProgress(account, new() { condition = condition, conditionValue1 = 5, conditionValue2 = subject });
 
         Assert.Equal((current, required, current == required), (progress.Current, progress.Required, progress.Completed));
     }

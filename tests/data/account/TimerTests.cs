@@ -89,7 +89,8 @@ public class TimerTests : DataTest
     {
         SetDate(year, month, day);
 
-        Assert.Equal((season, end), (LeagueTime.GetSeasonNum(), $"{LDateTime.UtcDateTime(LeagueTime.GetSeasonEndSec()):yyyy-MM-dd}"));
+        Assert.Equal(
+            (season, end), (LeagueTime.GetSeasonNum(), $"{LDateTime.UtcDateTime(LeagueTime.GetSeasonEndSec()):yyyy-MM-dd}"));
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public class ExchangeTests : DataTest
     {
         var cooked = Cook();
         LJson.SymbolMap = new SymbolMap("LanguageList:ll\r\nUnit.Name.US_Tank:a:b").Map;
-        try {
+        try
+        {
             new PropertyBag(new() { ["ll"] = new("h", """["FRA"]""") }).ApplyToObject(Data);
             var depot = new StringTableDepot(new TextSource(Content.Root).ToParsedData());
 
@@ -104,7 +105,8 @@ public class ExchangeTests : DataTest
             Assert.Equal("a:b", depot.Tables["ENG"][1]);
             Assert.Equal(cooked.Strings.GetStringTable("ENG", out _), depot.GetStringTable("ENG", out _));
         }
-        finally {
+        finally
+        {
             LJson.SymbolMap = null;
         }
     }

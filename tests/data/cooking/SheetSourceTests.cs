@@ -35,7 +35,7 @@ public class SheetSourceTests : DataTest
         Assert.Equal(UnitTypeBits.heavy | UnitTypeBits.@object, gun.ignore);
         Assert.Equal(-1, data.BattleDatasheet.EffectData["Heal"].duration);
         var step = Assert.Single(data.TutorialBattleData);
-        Assert.Equal((1.5f, -2f, "Hello"), (step.handOffset.x, step.handOffset.y, step.@string));
+        Assert.Equal((1.5f, -2f, "Hello"), (step.handOffset.X, step.handOffset.Y, step.@string));
         Assert.Equal(["arena_2_tin", "arena_3_tin", "arena_4_tin"], data.RewardBoxList.Keys);
         Assert.Equal([(100, 200), (160, 300), (220, 460)], data.RewardBoxList.Values.Select(box => (box.gold.min, box.gold.max)));
     }

@@ -61,13 +61,15 @@ public class MessageTests : DataTest
     /// <summary>A value of the type in which no field, however deep, has its default.</summary>
     private static object Filled(Type type)
     {
-        if (type.GetElementType() is { } element) {
+        if (type.GetElementType() is { } element)
+        {
             var array = Array.CreateInstance(element, 1);
             array.SetValue(Filled(element), 0);
             return array;
         }
         object value = type == typeof(string) ? "" : Activator.CreateInstance(type) ?? "";
-        switch (value) {
+        switch (value)
+        {
             case string:
                 return "2024-12-25 \"글\"";
             case long:
@@ -85,7 +87,8 @@ public class MessageTests : DataTest
                 list.Add(Filled(type.GetInterface("IList`1")?.GenericTypeArguments[0] ?? typeof(int)));
                 return list;
         }
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) {
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
             field.SetValue(value, Filled(field.FieldType));
         }
         return value;

@@ -14,14 +14,16 @@ public class ProcessTests : DataTest
         Assert.Same(sheet.UnitData["US_Tank"], sheet.CardData["US_Mirror"].unitData);
         Assert.Null(sheet.CardData["US_Blank"].unitData);
         Assert.Equal("Air_A_1", sheet.Indices.GetCmdrSkillData(4)?.id);
-        Assert.Equal((1, 0, -1), (BattleUtil.GetCmdrIndex("US_Air"), BattleUtil.GetCmdrIndex("GE_Ground"), BattleUtil.GetCmdrIndex("x")));
+        Assert.Equal(
+            (1, 0, -1), (BattleUtil.GetCmdrIndex("US_Air"), BattleUtil.GetCmdrIndex("GE_Ground"), BattleUtil.GetCmdrIndex("x")));
         Assert.Equal([1, 3, 7, 1, 3], Data.CardLevelData.Values.Select(level => level.accumulatedNeedCard));
     }
 
     [Fact]
     public void AWeaponTargetsWhatItHarmsAtLevelOneAndDoesNotIgnore()
     {
-        var weapon = Processed(new WeaponData { infantry = [0, 10], light = [5], heavy = [-3], building = [0], ignore = UnitTypeBits.heavy, isObjectDamage = true });
+        var weapon = Processed(
+            new WeaponData { infantry = [0, 10], light = [5], heavy = [-3], building = [0], ignore = UnitTypeBits.heavy, isObjectDamage = true });
 
         Assert.Equal((22, 2, true), ((int)weapon.damageTypes, (int)weapon.targetTypes, weapon.IsHealerWeapon()));
     }
@@ -50,7 +52,8 @@ public class ProcessTests : DataTest
         WriteSheet("AIConditionMappingData", """{ "US_Ace": { "conditionActionId": " Hunt, " } }""");
         var action = Assert.Single(Cook().CreateGameData().AIConditionMappingData["US_Ace"].conditionActions);
         var condition = Assert.Single(action.parsedCondition);
-        Assert.Equal((AIConditionLocType.allyArea, UnitTypeBits.heavy), (condition.conditionLocType, condition.unitFilter.UnitTypes));
+        Assert.Equal(
+            (AIConditionLocType.allyArea, UnitTypeBits.heavy), (condition.conditionLocType, condition.unitFilter.UnitTypes));
 
         WriteSheet("AIConditionMappingData", """{ "US_Ace": { "conditionActionId": "Hunt,Hide" } }""");
         Assert.Contains("US_Ace", Assert.Throws<InvalidDataException>(Cook().CreateGameData).Message);

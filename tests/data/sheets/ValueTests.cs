@@ -11,7 +11,8 @@ public class ValueTests
         LRandom.Inst random = new(), twin = new();
         random.Seed(1, 2);
         twin.Seed(1, 2);
-        for (int i = 0; i < 10; i++) {
+        for (int i = 0; i < 10; i++)
+        {
             Assert.Equal([twin.RandIndex(2) == 0 ? "A" : "B", "C"], spawn.GetUnits(random).Select(item => item.Id));
             twin.RandIndex(1);
         }
@@ -22,7 +23,9 @@ public class ValueTests
     public void CellTextsNeverFail()
     {
         Assert.Equal([10, -20, 0, 0], IntArrayParser.Parse("10, 20*,x,"));
-        Assert.Equal([new(3, 7), new(5, 5), new MinMaxRange(0, 4)], ((string[])["3~7", "5", "~4"]).Select(MinMaxRange.MinMaxRangeParser.Parse));
+        Assert.Equal(
+            [new(3, 7), new(5, 5), new MinMaxRange(0, 4)],
+            ((string[])["3~7", "5", "~4"]).Select(MinMaxRange.MinMaxRangeParser.Parse));
         Assert.Equal([1, 0, 3], UnitMirrorParam.GetLevels("Tank: 1/x/3") ?? []);
         Assert.Equal(4, CardCountPerRarity.CardCountPerRarityParser.Parse("1/4").GetCount(CardRarity.epic));
         Assert.Equal([("A", 100), ("B", 1)], new ShopItemParam("A*100+B").Items?.Select(item => (item.Item1, item.Item2)));

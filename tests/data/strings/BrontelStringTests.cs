@@ -66,7 +66,8 @@ public class BrontelStringTests : DataTest, IStringHost
     public void ASpeedIsNamedByTheLastRowThatItReaches()
     {
         mTexts.Table.SetData(new() { ["slow"] = "Slow", ["fast"] = "Fast" });
-        Data.ConvertMoveSpeedData = [new() { moveSpeedValueMin = 1, stingId = "slow" }, new() { moveSpeedValueMin = 2, stingId = "fast" }];
+        Data.ConvertMoveSpeedData =
+            [new() { moveSpeedValueMin = 1, stingId = "slow" }, new() { moveSpeedValueMin = 2, stingId = "fast" }];
 
         Assert.Equal(
             ["0.5", "Slow", "Fast", "many"],

@@ -16,7 +16,8 @@ public static class LeagueTime
     public static int GetFirstMondaySec(DateTime date)
     {
         var first = new DateTime(date.Year, date.Month, 1, 0, 0, 0, DateTimeKind.Utc);
-        return LDateTime.DateTimeToSec(first.AddDays((DayOfWeek.Monday - first.DayOfWeek + Const.DayOfWeekCount) % Const.DayOfWeekCount));
+        return LDateTime.DateTimeToSec(
+            first.AddDays((DayOfWeek.Monday - first.DayOfWeek + Const.DayOfWeekCount) % Const.DayOfWeekCount));
     }
 
     public static int GetSeasonEndSec()

@@ -19,7 +19,8 @@ public class SpecialDealInfo
         public int ShowCount;
         public int BuyCount;
 
-        public static implicit operator DealStatus(int packed) => new() { ShowCount = packed % BuyUnit, BuyCount = packed / BuyUnit };
+        public static implicit operator DealStatus(int packed) =>
+            new() { ShowCount = packed % BuyUnit, BuyCount = packed / BuyUnit };
 
         public static implicit operator int(DealStatus status) => status.ShowCount + status.BuyCount * BuyUnit;
     }
