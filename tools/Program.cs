@@ -15,6 +15,7 @@ internal static class Program
         {
             AddIcon.Create(),
             CheckContent.Create(),
+            Drive.Create(),
             Gallery.Create(),
             bench,
         };

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Threading;
+
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.All, MaxThreads = 3)]
+
+namespace Gorvanth.Journeys.Tests;
+
+/// <summary>Plays every script of this folder with the drive tool, each in a process of its own.</summary>
+public class JourneyTests
+{
+    private static readonly string Folder = Path.GetFullPath(Path.Combine(ContentFolder.Root, "..", "tests", "journeys"));
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "shots");
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+
+    public static TheoryData<string> Journeys =>
+        [.. Directory.EnumerateFiles(Folder, "*.journey").Select(file => Path.GetFileNameWithoutExtension(file)).Order()];
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public async Task JourneyPlaysToItsEnd(string journey)
+    {
+        (int code, string output) = await Drive(Path.Combine(Folder, journey + ".journey"), journey);
+        Assert.True(code == 0, output);
+    }
+
+    [Theory]
+    [InlineData("covered", "show Widgets/ThemeSheet\nclick Close#1", "is covered by")]
+    [InlineData("wrong-text", "expect Title Jeep", "shows [Heavy Tank]")]
+    [InlineData("logged-error", "show Widgets/Nowhere", "\"loggedErrors\":1")]
+    public async Task BrokenJourneyFailsAndSaysWhy(string name, string steps, string reason)
+    {
+        string script = Path.Combine(AppContext.BaseDirectory, name + ".journey");
+        await File.WriteAllTextAsync(script, "show Widgets/ThemeSheet\n" + steps, TestContext.Current.CancellationToken);
+        (int code, string output) = await Drive(script, name);
+        Assert.Equal(1, code);
+        Assert.Contains(reason, output);
+    }
+
+    private static async Task<(int Code, string Output)> Drive(string script, string name)
+    {
+        string tools = Path.Combine(AppContext.BaseDirectory, "Gorvanth.Tools.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        using var process = new Process
+        {
+            StartInfo = new ProcessStartInfo(dotnet, [tools, "drive", script, "--out", Path.Combine(Shots, name)])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            },
+        };
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        limit.CancelAfter(Patience);
+        process.Start();
+        using CancellationTokenRegistration killer = limit.Token.Register(() => process.Kill(entireProcessTree: true));
+        string[] output = await Task.WhenAll(
+            process.StandardOutput.ReadToEndAsync(limit.Token), process.StandardError.ReadToEndAsync(limit.Token));
+        await process.WaitForExitAsync(limit.Token);
+        return (process.ExitCode, string.Concat(output));
+    }
+}

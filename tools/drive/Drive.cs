@@ -1,0 +1,36 @@
+using System.CommandLine;
+
+namespace Gorvanth.Tools;
+
+/// <summary>Plays the real game from a script, as fast as the machine allows. Any logged error fails the run.</summary>
+internal static class Drive
+{
+    public static Command Create()
+    {
+        var script = new Argument<FileInfo>("script") { Description = "One step a line." }.AcceptExistingOnly();
+        var profile = new Option<string?>("--profile") { Description = "The player's folder; by default a new one that is thrown away." };
+        var gateway = new Option<string?>("--gateway") { Description = "HOST:PORT of a server to play on, in real time." };
+        var output = new Option<string>("--out") { Description = "The folder for shots.", DefaultValueFactory = _ => "shots" };
+        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output };
+        command.SetAction(parsed => Run(
+            parsed.GetRequiredValue(script).FullName, parsed.GetValue(profile), parsed.GetValue(gateway), parsed.GetRequiredValue(output)));
+        return command;
+    }
+
+    private static int Run(string script, string? profile, string? gateway, string output)
+    {
+        string folder = profile is null ? Directory.CreateTempSubdirectory("gorvanth-drive-").FullName : Path.GetFullPath(profile);
+        var driver = new Driver(folder, gateway, output);
+        bool finished;
+        using (driver)
+        {
+            finished = driver.Play(ScriptLine.ReadAll(script));
+        }
+        if (profile is null)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Program.PrintResult(new { steps = driver.StepsDone, loggedErrors = driver.LoggedErrors });
+        return finished && driver.LoggedErrors == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Gorvanth.Tools;
+
+/// <summary>Carries out one line of a script, taking the words that it needs.</summary>
+internal delegate void Step(Driver driver, ScriptLine line);
+
+/// <summary>The steps that any game has. They feed the engine's input, as the window does.</summary>
+internal static class Steps
+{
+    /// <summary>How long a target may take to appear, come to rest and be uncovered, in game time.</summary>
+    private const float ReachSeconds = 5;
+    private const float WaitSeconds = 30;
+    private const float HoldSeconds = 1;
+    private const float DragSeconds = 0.3f;
+
+    /// <summary>Steps that do not start the game.</summary>
+    public static readonly Dictionary<string, Step> SetUp = new()
+    {
+        ["size"] = (_, line) => Screen.Resize((int)line.Number(), (int)line.Number()),
+        ["clipboard"] = (_, line) => Application.Platform.Clipboard = line.Word(),
+        ["show"] = (driver, line) => driver.Show(line.Word()),
+    };
+
+    public static readonly Dictionary<string, Step> Playing = new()
+    {
+        ["click"] = Click,
+        ["hold"] = Hold,
+        ["drag"] = Drag,
+        ["press"] = Press,
+        ["move"] = (driver, line) => Glide(driver, new Target(line.Word()), line.Number(DragSeconds)),
+        ["release"] = (driver, _) => Release(driver),
+        ["wheel"] = Wheel,
+        ["type"] = Type,
+        ["key"] = PressKeys,
+        ["wait"] = (driver, line) => driver.RunFor(line.Number()),
+        ["wait-for"] = WaitFor,
+        ["expect"] = Expect,
+        ["shot"] = (driver, line) => driver.Shoot(line.Word()),
+        ["tree"] = (_, _) => Target.PrintTree(),
+    };
+
+    private static void Click(Driver driver, ScriptLine line)
+    {
+        PointAt(driver, line);
+        for (float clicks = line.Number(1); clicks > 0; clicks--)
+        {
+            Input.SetButton(PointerButton.Left, down: true);
+            driver.RunFrame();
+            Release(driver);
+        }
+    }
+
+    private static void Hold(Driver driver, ScriptLine line)
+    {
+        Press(driver, line);
+        driver.RunFor(line.Number(HoldSeconds));
+        Release(driver);
+    }
+
+    private static void Drag(Driver driver, ScriptLine line)
+    {
+        Press(driver, line);
+        Glide(driver, new Target(line.Word()), line.Number(DragSeconds));
+        Release(driver);
+    }
+
+    private static void Press(Driver driver, ScriptLine line)
+    {
+        PointAt(driver, line);
+        Input.SetButton(PointerButton.Left, down: true);
+        driver.RunFrame();
+    }
+
+    private static void Release(Driver driver)
+    {
+        Input.SetButton(PointerButton.Left, down: false);
+        driver.RunFrame();
+    }
+
+    private static void Wheel(Driver driver, ScriptLine line)
+    {
+        PointAt(driver, line);
+        Input.Scroll(line.Number());
+        driver.RunFrame();
+    }
+
+    private static void PointAt(Driver driver, ScriptLine line)
+    {
+        var target = new Target(line.Word());
+        Vector2? pixel = null;
+        driver.RunUntil(ReachSeconds, () =>
+        {
+            Vector2? before = pixel;
+            pixel = target.Reach(out string? obstacle);
+            bool rests = before is { } last && pixel is { } now && Vector2.Distance(last, now) < 1;
+            return obstacle ?? (rests ? null : $"{target} keeps moving");
+        });
+        Input.MovePointer(pixel.GetValueOrDefault());
+    }
+
+    private static void Glide(Driver driver, Target target, float seconds)
+    {
+        Vector2 from = Input.PointerPosition;
+        Vector2 to = target.Locate() ?? throw new StepFailure($"{target} is not shown");
+        int frames = Math.Max(1, (int)(seconds / Driver.FrameSeconds));
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            Input.MovePointer(Vector2.Lerp(from, to, (float)frame / frames));
+            driver.RunFrame();
+        }
+    }
+
+    private static void Type(Driver driver, ScriptLine line)
+    {
+        Input.Type(Input.WantsText ? line.Word() : throw new StepFailure("no text field has the focus"));
+        driver.RunFrame();
+    }
+
+    private static void PressKeys(Driver driver, ScriptLine line)
+    {
+        Key[] keys = Array.ConvertAll(line.Word().Split('+'), name => Enum.TryParse(name, ignoreCase: true, out Key key)
+            ? key
+            : throw new StepFailure($"the keys are {string.Join(' ', Enum.GetNames<Key>())}"));
+        foreach (bool down in (bool[])[true, false])
+        {
+            Array.ForEach(keys, key => Input.SetKey(key, down));
+            driver.RunFrame();
+        }
+    }
+
+    private static void WaitFor(Driver driver, ScriptLine line)
+    {
+        Func<string?> obstacle = ReadCondition(line);
+        driver.RunUntil(line.Take("within") ? line.Number() : WaitSeconds, obstacle);
+    }
+
+    // A value that was set in one frame is shown in the next.
+    private static void Expect(Driver driver, ScriptLine line)
+    {
+        driver.RunFrame();
+        driver.RunUntil(0, ReadCondition(line));
+    }
+
+    /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null.</summary>
+    private static Func<string?> ReadCondition(ScriptLine line)
+    {
+        bool wanted = !line.Take("not");
+        bool touchable = line.Take("touchable");
+        var target = new Target(line.Word());
+        if (touchable)
+        {
+            return () => target.Reach(out string? obstacle) is not null == wanted ? null : obstacle ?? $"{target} is touchable";
+        }
+        if (!line.HasMore || line.Peek("within"))
+        {
+            return () => target.IsShown == wanted ? null : $"{target} is {(wanted ? "not shown" : "shown")}";
+        }
+        string text = line.Word();
+        return () => target.Texts.Exists(shown => Target.Fits(text, shown)) == wanted
+            ? null
+            : $"{target} shows [{string.Join(" | ", target.Texts)}]";
+    }
+}

@@ -1,0 +1,128 @@
+using System.IO.Enumeration;
+
+namespace Gorvanth.Tools;
+
+/// <summary>
+/// What a step aims at: an object's name, a few names from its path ("Popup/Close"), a visible text, or a place
+/// ("screen:360,640"). Names and texts may hold * and ?, and a closing "#2" takes the second match in drawing order.
+/// </summary>
+internal sealed class Target
+{
+    private readonly string mWritten;
+    private readonly string mPattern;
+    private readonly int? mNumber;
+
+    public Target(string written)
+    {
+        mPattern = mWritten = written;
+        if (written.LastIndexOf('#') is > 0 and int mark && int.TryParse(written.AsSpan(mark + 1), out int number))
+        {
+            (mPattern, mNumber) = (written[..mark], number);
+        }
+    }
+
+    public bool IsShown => Matches().Count > 0;
+
+    /// <summary>The texts that are shown at and below the target.</summary>
+    public List<string> Texts =>
+        [.. Matches().SelectMany(match => match).Select(shown => shown.Part).OfType<Label>().Select(TextOf).Distinct()];
+
+    public static bool Fits(string pattern, string text) => FileSystemName.MatchesSimpleExpression(pattern, text, ignoreCase: true);
+
+    /// <summary>Prints every text and every touchable object on the screen, with its box.</summary>
+    public static void PrintTree()
+    {
+        foreach (ShownPart shown in ShownPart.All())
+        {
+            (Component part, Rect rect) = shown;
+            string? what = part switch
+            {
+                Label { PlainText.Length: > 0 } label => $"\"{TextOf(label)}\"",
+                HitBox => Touch.HitTest(UiRoot.ToScreen(rect.Center))?.IsAtOrBelow(part.Owner) == true ? "touchable" : "covered",
+                _ => null,
+            };
+            if (what is not null)
+            {
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{part.Owner.Path} {what} [{rect.X - UiRoot.SafeRect.X:0} {UiRoot.SafeRect.YMax - rect.YMax:0} {rect.Width:0} {rect.Height:0}]"));
+            }
+        }
+    }
+
+    /// <summary>The screen pixel at the target's centre, whatever covers it; null while it is not shown.</summary>
+    public Vector2? Locate() => Place() ?? (Matches() is [.., var front] ? CenterOf(front) : null);
+
+    /// <summary>A screen pixel at which a press reaches the target; otherwise null, and the reason.</summary>
+    public Vector2? Reach(out string? obstacle)
+    {
+        obstacle = null;
+        if (Place() is { } place)
+        {
+            return place;
+        }
+        foreach (IGrouping<SceneObject, ShownPart> match in Enumerable.Reverse(Matches()))
+        {
+            Vector2 pixel = CenterOf(match);
+            SceneObject? hit = Touch.HitTest(pixel);
+            if (hit is not null && (hit.IsAtOrBelow(match.Key) || hit == match.Key.GetComponentInParent<HitBox>()?.Owner))
+            {
+                obstacle = null;
+                return pixel;
+            }
+            obstacle ??= hit is null ? $"{match.Key.Path} takes no touches" : $"{match.Key.Path} is covered by {hit.Path}";
+        }
+        obstacle ??= $"{this} is not shown";
+        return null;
+    }
+
+    public override string ToString() => $"\"{mWritten}\"";
+
+    private static string TextOf(Label label) => label.PlainText.Replace('\n', ' ');
+
+    /// <summary>The centre of its own hit box or widget, else of its first hit box, else of all that it shows.</summary>
+    private static Vector2 CenterOf(IGrouping<SceneObject, ShownPart> match)
+    {
+        IEnumerable<Rect> rects = match.Where(shown => shown.Part is HitBox && shown.Part.Owner == match.Key)
+            .Concat(match.Where(shown => shown.Part.Owner == match.Key))
+            .Concat(match.Where(shown => shown.Part is HitBox))
+            .Select(shown => shown.Rect);
+        return UiRoot.ToScreen(rects.FirstOrDefault(match.Select(shown => shown.Rect).Aggregate((a, b) => a.Union(b))).Center);
+    }
+
+    private Vector2? Place() =>
+        mPattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out Func<Vector2, Vector2>? toPixel)
+            ? toPixel(new Vector2(ScriptLine.ParseNumber(x), ScriptLine.ParseNumber(y)))
+            : null;
+
+    /// <summary>The objects that answer to the target, each with the parts shown at and below it.</summary>
+    private List<IGrouping<SceneObject, ShownPart>> Matches()
+    {
+        string[] names = mPattern.Split('/');
+        List<IGrouping<SceneObject, ShownPart>> matches =
+        [
+            .. from shown in ShownPart.All()
+               let owner = NamedAtOrAbove(shown.Part.Owner, names) ?? (Reads(shown.Part, names) ? shown.Part.Owner : null)
+               where owner is not null
+               group shown by owner,
+        ];
+        return mNumber is { } number ? [.. matches.Skip(number - 1).Take(1)] : matches;
+    }
+
+    private bool Reads(Component part, string[] names) =>
+        part is Label label
+        && (Fits(mPattern, TextOf(label)) || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
+
+    /// <summary>The nearest object with the last name that has the earlier ones somewhere above it.</summary>
+    private static SceneObject? NamedAtOrAbove(SceneObject? node, ReadOnlySpan<string> names)
+    {
+        for (; node is not null && names.Length > 0; node = node.Parent)
+        {
+            if (FileSystemName.MatchesSimpleExpression(names[^1], node.Name, ignoreCase: false)
+                && (names.Length == 1 || NamedAtOrAbove(node.Parent, names[..^1]) is not null))
+            {
+                return node;
+            }
+        }
+        return null;
+    }
+}
