@@ -1,0 +1,100 @@
+namespace Gorvanth.Engine.Tests;
+
+public class TouchTests : WidgetTest
+{
+    private const string Target = "<Widget name='T' box='0 0 100 100' hit='true' />";
+
+    private readonly List<string> mHeard = [];
+
+    [Theory]
+    [InlineData("<Button name='A' box='fill' /><Button name='B' box='fill' />", "B")]
+    [InlineData("<Widget depth='1'><Button name='A' box='screen' /></Widget><Button name='B' box='fill' />", "A")]
+    [InlineData("<Panel depth='1'><Panel><Button name='A' box='fill' /></Panel></Panel><Button name='B' box='fill' depth='9' />", "A")]
+    [InlineData("<Button name='A' box='fill' /><Panel alpha='0'><Button name='B' box='fill' /></Panel>", "A")]
+    [InlineData("<Button name='A' box='fill' /><Button name='B' box='fill' alpha='0.004' />", "B")]
+    [InlineData("<Button name='A' box='fill' /><Panel box='0 0 9 9' clip='true'><Button name='B' box='screen' /></Panel>", "A")]
+    [InlineData("<Button name='A' box='fill' /><Widget name='B' box='fill'><HitBox enabled='false' /></Widget>", "A")]
+    public void PressReachesTheTopmostVisibleHitBox(string widgets, string hit)
+    {
+        Show(widgets);
+        Assert.Equal(hit, Touch.HitTest(new Vector2(300, 300))?.Name);
+    }
+
+    [Fact]
+    public void TwoInstantClicksBetweenFramesBothArrive()
+    {
+        Listen();
+        MoveTo(50, 50);
+        Press(true);
+        Press(false);
+        Click(50, 50);
+        RunFrames(1);
+        Assert.Equal("down up click down up click double", string.Join(' ', mHeard));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DragEndsOnceWithoutAClickEvenWhenTheFocusIsLost(bool losesFocus)
+    {
+        Listen();
+        MoveTo(50, 50);
+        Press(true);
+        MoveTo(55, 50);
+        MoveTo(80, 50);
+        if (losesFocus)
+        {
+            Input.ReleaseAll();
+        }
+        Press(false);
+        RunFrames(1);
+        Assert.Equal("down start drag30 end up", string.Join(' ', mHeard));
+    }
+
+    [Fact]
+    public void ClickOutlivesItsClosedScreenButNotAClearedPress()
+    {
+        SceneObject target = Listen();
+        Touch.AnyPress += (_, down) => target.SetActive(down);
+        Click(50, 50);
+        Assert.Contains("click", mHeard);
+
+        mHeard.Clear();
+        target.SetActive(true);
+        Touch.AnyPress += (_, _) => Touch.Pressed = null;
+        Click(50, 50);
+        Assert.Equal(["down", "up"], mHeard);
+    }
+
+    [Fact]
+    public void KeyIsPressedInOneFrameHoweverLongItRepeats()
+    {
+        Input.SetKey(Key.Escape, down: true);
+        RunFrames(1);
+        Assert.True(Input.WasPressed(Key.Escape));
+        Input.SetKey(Key.Escape, down: true, repeat: true);
+        RunFrames(1);
+        Assert.Equal((false, true), (Input.WasPressed(Key.Escape), Input.IsHeld(Key.Escape)));
+    }
+
+    private SceneObject Listen()
+    {
+        Show(Target);
+        return Get<Widget>("T").Owner.AddComponent(new Listener(mHeard)).Owner;
+    }
+
+    private sealed class Listener(List<string> heard) : Component, ITouchReceiver
+    {
+        public void OnPress(bool down) => heard.Add(down ? "down" : "up");
+
+        public void OnClick() => heard.Add("click");
+
+        public void OnDoubleClick() => heard.Add("double");
+
+        public void OnDragStart() => heard.Add("start");
+
+        public void OnDrag(Vector2 delta) => heard.Add($"drag{delta.X}");
+
+        public void OnDragEnd() => heard.Add("end");
+    }
+}
