@@ -19,13 +19,9 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     };
 
     /// <summary>True while another thread works on something that the game waits for.</summary>
-    public bool IsWaitingForOutside => false;
+    public bool IsWaitingForOutside => HttpCall.AnyUnderWay;
 
-    public void Start()
-    {
-        Directory.CreateDirectory(driver.Profile);
-        BuildSettings.Current = BuildSettings.Load(driver.Profile);
-    }
+    public void Start() => BuildSettings.Current = BuildSettings.Load(driver.Profile);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Threading;
 
 namespace Gorvanth.Tools;
@@ -21,6 +22,8 @@ internal sealed class Driver : IDisposable
         Log.Written += Record;
         Application.ProfileFolder = profile;
         Time.Source = LDateTime.Clock = Clock;
+        ComponentTypes.Register(Assembly.Load("Gorvanth.Ui"));
+        ComponentTypes.Register(Assembly.Load("Gorvanth.Game"));
         mHost = OpenHost();
         Game = new DrivenGame(this);
     }

@@ -13,6 +13,7 @@ public static class Touch
     private static SceneObject? mCaptured;
     private static SceneObject? mLastClicked;
     private static float mLastClickTime;
+    private static Vector2 mLastClickPosition;
     private static Vector2 mPressPosition;
 
     /// <summary>Every press and release, before the object hears of it. The object is null over nothing.</summary>
@@ -90,7 +91,7 @@ public static class Touch
     {
         Delta = pixels - Position;
         Position = pixels;
-        if (IsDown && !IsDragging && Vector2.Distance(pixels, mPressPosition) > DragThreshold * UiRoot.PixelsPerUnit)
+        if (IsDown && !IsDragging && IsFarFrom(mPressPosition))
         {
             StartDrag();
         }
@@ -103,6 +104,8 @@ public static class Touch
     internal static void Wheel(Vector2 pixels, float notches) => FirstToAccept(HitTest(pixels), receiver => receiver.OnWheel(notches));
 
     internal static void Cancel() => Release(mayClick: false);
+
+    private static bool IsFarFrom(Vector2 pixels) => Vector2.Distance(Position, pixels) > DragThreshold * UiRoot.PixelsPerUnit;
 
     private static void StartDrag()
     {
@@ -138,9 +141,9 @@ public static class Touch
 
     private static void Click()
     {
-        bool isSecond = mLastClicked == mCaptured && Time.UnscaledNow - mLastClickTime < DoubleClickSeconds;
+        bool isSecond = mLastClicked == mCaptured && Time.UnscaledNow - mLastClickTime < DoubleClickSeconds && !IsFarFrom(mLastClickPosition);
         mLastClicked = isSecond ? null : mCaptured;
-        mLastClickTime = Time.UnscaledNow;
+        (mLastClickTime, mLastClickPosition) = (Time.UnscaledNow, Position);
         Send(mCaptured, static receiver => receiver.OnClick());
         if (isSecond)
         {

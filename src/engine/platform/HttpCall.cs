@@ -35,6 +35,8 @@ public sealed class HttpCall(string address) : Wait
         MaxResponseContentBufferSize = MaxReplyBytes,
     };
 
+    private static int mUnderWay;
+
     private readonly Dictionary<string, string> mReplyHeaders = new(StringComparer.OrdinalIgnoreCase);
 
     public byte[]? Body { get; init; }
@@ -63,11 +65,15 @@ public sealed class HttpCall(string address) : Wait
     /// <summary>What went wrong, on the way or by the reply's status; null after a success (200 to 299, or 304).</summary>
     public string? Error { get; private set; }
 
+    /// <summary>True while any call has yet to hand its end to the main thread.</summary>
+    public static bool AnyUnderWay => Volatile.Read(ref mUnderWay) > 0;
+
     public override bool KeepWaiting => State == HttpCallState.Pending;
 
     public HttpCall Send(Action<HttpCall>? onEnded = null)
     {
         var deadline = new CancellationTokenSource(Timeout, Time.Source);
+        Interlocked.Increment(ref mUnderWay);
         Task.Run(async () =>
         {
             var state = await Exchange(deadline.Token);
@@ -77,6 +83,7 @@ public sealed class HttpCall(string address) : Wait
                 State = state;
                 onEnded?.Invoke(this);
             });
+            Interlocked.Decrement(ref mUnderWay);
         });
         return this;
     }
