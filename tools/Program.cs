@@ -17,6 +17,7 @@ internal static class Program
             CheckContent.Create(),
             Drive.Create(),
             Gallery.Create(),
+            Sounds.Create(),
             bench,
         };
         return root.Parse(args).Invoke();
