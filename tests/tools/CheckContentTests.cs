@@ -35,4 +35,19 @@ public sealed class CheckContentTests : IDisposable
 
         Assert.Contains(errors, error => error.File == $"content/{file}" && error.Line == 2 && error.Reason.Contains(reason));
     }
+
+    [Fact]
+    public void ATextThatTheCodeAsksForMustExist()
+    {
+        mContent.Write("content/strings/a.csv", "id,ENG\nSystem.Text.Yes,Yes\nBox.Name.tin,Tin");
+        mContent.Write("src/Screen.cs", """
+            Show(String.SystemText("Yes"), String.Get("Box.Name", grade), String.SystemText("Map" + index));
+            Show(String.SystemText("Yse"));
+            """);
+
+        var errors = CheckContent.Run(mContent.PathOf("content")).Errors;
+
+        var error = Assert.Single(errors, error => error.File.EndsWith("Screen.cs", StringComparison.Ordinal));
+        Assert.Equal((2, "there is no text \"System.Text.Yse\""), (error.Line, error.Reason));
+    }
 }

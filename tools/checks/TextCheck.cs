@@ -13,7 +13,8 @@ internal sealed partial class TextCheck : IContentCheck
         }
         foreach (var (id, entry) in report.Texts.Entries)
         {
-            var names = entry.Texts.Values.Select(text => Placeholder().Matches(text).Select(match => match.Groups[1].Value).ToHashSet())
+            var names = entry.Texts.Values
+                .Select(text => Placeholder().Matches(text).Select(match => match.Groups[1].Value).ToHashSet())
                 .ToList();
             if (names.Exists(other => !other.SetEquals(names[0])))
             {

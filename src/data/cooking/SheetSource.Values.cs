@@ -131,8 +131,8 @@ public sealed partial class SheetSource
     // In decimals, so that every machine cooks the same numbers and so the same hashes.
     private static decimal Grow(decimal start, JObject rule, Repeat repeat)
     {
-        if (
-            rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord)) is { } stray)
+        var stray = rule.Properties().FirstOrDefault(word => word.Name is not (BaseWord or GrowthWord or StepWord or RoundWord));
+        if (stray != null)
         {
             throw Mistake(stray, $"a growing value has no \"{stray.Name}\"");
         }

@@ -22,8 +22,15 @@ public class ProcessTests : DataTest
     [Fact]
     public void AWeaponTargetsWhatItHarmsAtLevelOneAndDoesNotIgnore()
     {
-        var weapon = Processed(
-            new WeaponData { infantry = [0, 10], light = [5], heavy = [-3], building = [0], ignore = UnitTypeBits.heavy, isObjectDamage = true });
+        var weapon = Processed(new WeaponData
+        {
+            infantry = [0, 10],
+            light = [5],
+            heavy = [-3],
+            building = [0],
+            ignore = UnitTypeBits.heavy,
+            isObjectDamage = true,
+        });
 
         Assert.Equal((22, 2, true), ((int)weapon.damageTypes, (int)weapon.targetTypes, weapon.IsHealerWeapon()));
     }
