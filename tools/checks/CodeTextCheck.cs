@@ -21,9 +21,12 @@ internal sealed partial class CodeTextCheck : IContentCheck
     {
         string project = Path.GetFullPath(Path.Combine(report.Root, ".."));
         string sources = Path.Combine(project, "src");
-        foreach (string path in Directory.Exists(sources) ? Directory.GetFiles(sources, "*.cs", SearchOption.AllDirectories) : []) {
-            foreach (var (index, line) in File.ReadLines(path).Index()) {
-                foreach (string id in IdsIn(line).Where(id => !IsTextOrFamily(report.Texts, id))) {
+        foreach (string path in Directory.Exists(sources) ? Directory.GetFiles(sources, "*.cs", SearchOption.AllDirectories) : [])
+        {
+            foreach (var (index, line) in File.ReadLines(path).Index())
+            {
+                foreach (string id in IdsIn(line).Where(id => !IsTextOrFamily(report.Texts, id)))
+                {
                     report.Add(new ContentException(Path.GetRelativePath(project, path), index + 1, $"there is no text \"{id}\""));
                 }
             }
