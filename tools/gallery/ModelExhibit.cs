@@ -15,7 +15,7 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
         var models = subject.GetComponentsInChildren<Model>();
         var tiles = Model.Corners(subject).Aggregate(default(Bounds), (bounds, corner) => bounds.Including(corner)).Size / Studio.Tile;
         var size = FormattableString.Invariant($"{tiles.X:0.0} x {tiles.Y:0.0} x {tiles.Z:0.0} tiles");
-        List<(string, float)> clips = [];
+        var clips = subject.GetComponentInChildren<ClipPlayer>()?.States.Select(state => (state.Name, state.Length)).ToList() ?? [];
         var inBattle = InBattle(template, studio);
         if (models is not [])
         {

@@ -90,7 +90,7 @@ public sealed class Portrait
     private Camera SetStage(SceneObject stage, Template model, RenderTexture target)
     {
         var turntable = new SceneObject("Turntable", stage) { LocalEulerAngles = new Vector3(0, 180 + Turn, Roll) };
-        model.Instantiate(turntable);
+        Pose(model.Instantiate(turntable));
         var eye = new SceneObject(nameof(Camera), stage) { LocalEulerAngles = new Vector3(Pitch, 0, 0) };
         var camera = eye.AddComponent(new Camera { Target = target, FieldOfView = FieldOfView, Background = Color.Clear });
         eye.AddComponent(new Light { From = Sun, Rim = Rim });
@@ -109,4 +109,11 @@ public sealed class Portrait
     private static void AddShadow(SceneObject stage, float span) =>
         new SceneObject(nameof(Ground), stage).AddComponent(new Ground { Size = new Vector2(span), ShadowBlur = span * BlurPerSpan });
 
+    private void Pose(SceneObject subject)
+    {
+        if (Clip == "")
+            return;
+        foreach (var player in subject.GetComponentsInChildren<ClipPlayer>())
+            player.Pose(Clip, Moment);
+    }
 }

@@ -67,8 +67,8 @@ public sealed class Model : Renderer, IReadsContent
             material.SetBlend(BlendMode.Alpha);
         // A see-through model shows only its nearest surface.
         if (!material.IsOpaque && material.Depth == DepthMode.Write)
-            DrawPieces(device, depthOnly: true);
-        DrawPieces(device, depthOnly: false);
+            DrawPieces(device, camera, depthOnly: true);
+        DrawPieces(device, camera, depthOnly: false);
         if (fadesWithPanel)
             material.SetBlend(BlendMode.Opaque);
     }
@@ -84,13 +84,26 @@ public sealed class Model : Renderer, IReadsContent
     // The meshes are shaded for the pose at rest, so they are built before a clip can move anything.
     protected override void OnCreate() => mPieces ??= BuildPieces();
 
-    private void DrawPieces(IGraphicsDevice device, bool depthOnly)
+    private void DrawPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
     {
+        var toViewer = camera.Owner.Position - Owner.Position;
+        var pixelsPerUnit = camera.PixelHeight / (2 * toViewer.Length() * MathF.Tan(camera.FieldOfView / 2 * Maths.DegToRad));
+        var mayThin = device.IsSoftware && !camera.Orthographic && SharedMaterial.CullBack;
         device.Use(SharedMaterial, 0, Properties, depthOnly);
         foreach (var (node, mesh) in mPieces ??= BuildPieces())
         {
-            if (node.ActiveInHierarchy)
-                device.Draw(mesh, node.LocalToWorld, 0, mesh.IndexCount);
+            if (!node.ActiveInHierarchy)
+                continue;
+            var pose = node.LocalToWorld;
+            if (mayThin && pixelsPerUnit * pose.X.Length() <= ViewSets.Density && ViewSets.Of(mesh) is { } sets)
+            {
+                var (first, count) = sets.RunFor(Vector3.TransformNormal(toViewer, Matrix4x4.Transpose(pose)));
+                device.Draw(sets.Mesh, pose, first, count);
+            }
+            else
+            {
+                device.Draw(mesh, pose, 0, mesh.IndexCount);
+            }
         }
     }
 
