@@ -1,7 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>A lit figure made of shapes. It draws its own and those of every <see cref="Bone"/> below it, one mesh each.</summary>
-public sealed class Model : Renderer, IReadsContent
+public sealed class Model : Renderer, IReadsContent, IChecksContent
 {
     private static Material? mLit;
 
@@ -56,6 +56,8 @@ public sealed class Model : Renderer, IReadsContent
         select piece.Node.TransformPoint(vertex.Position);
 
     public bool Read(ContentNode child) => TakeShape(child, mShapes);
+
+    public void Check() => BuildPieces();
 
     public override void Draw(Camera camera)
     {

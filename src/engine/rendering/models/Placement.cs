@@ -6,7 +6,7 @@ internal sealed class Placement(ContentNode node)
     public static readonly string[] Attributes =
     [
         "at", "turn", "scale", "copies", "grid", "step", "around", "places", "scatter", "tumble", "vary", "chance", "avoid",
-        "mirror", "seed", "color",
+        "within", "mirror", "seed", "color",
     ];
 
     private readonly Vector3 mAt = node.Triple("at", 0);
@@ -17,6 +17,7 @@ internal sealed class Placement(ContentNode node)
     private readonly Vector3 mStep = node.Triple("step", 0);
     private readonly Vector3 mAround = node.Angles("around");
     private readonly Vector2[] mPlaces = node.Has("places") ? node.Points("places", 1) : [Vector2.Zero];
+    private readonly float mWithin = node.Get("within", float.MaxValue);
     private readonly Vector3 mScatter = node.Triple("scatter", 0);
     private readonly Vector3 mTumble = node.Angles("tumble");
     private readonly float mVary = node.Get("vary", 0f);
@@ -35,7 +36,7 @@ internal sealed class Placement(ContentNode node)
             var rotation = Quaternion.Euler(mRotation + random.InBox(2 * mTumble));
             var transform = Matrix4x4.Compose(position, rotation, mScale * random.Between(1 - mVary, 1 + mVary))
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(mAround * turns));
-            if (random.NextSingle() >= mChance || IsAvoided(transform.Translation))
+            if (random.NextSingle() >= mChance || Vector2.Distance(position.XZ, mAt.XZ) > mWithin || IsAvoided(transform.Translation))
                 continue;
             foreach (var mirror in Mirrors())
                 yield return transform * Matrix4x4.CreateScale(mirror);

@@ -6,7 +6,7 @@ namespace Gorvanth.Engine;
 /// A flat, lit rectangle painted with brush elements and with the shadows of the models below its parent, as they stand when it
 /// is created. Its texture's u runs along x and v along z. Unpainted, it shows the shadows alone.
 /// </summary>
-public sealed class Ground : MeshRenderer, IReadsContent
+public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
 {
     // Fog is worked out at the vertices.
     private const int Cells = 8;
@@ -29,6 +29,8 @@ public sealed class Ground : MeshRenderer, IReadsContent
         mStrokes.Add(child);
         return true;
     }
+
+    public void Check() => BrushPainter.Paint(Size, Vector2.One, mStrokes);
 
     protected override void OnCreate()
     {

@@ -1,0 +1,114 @@
+namespace Gorvanth.Desktop.Tests;
+
+/// <summary>Draws through the real device, off screen, and looks at the pixels.</summary>
+public class DrawingTests : EngineTest
+{
+    private const int Side = 160;
+    private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
+
+    [Fact]
+    public void AModelIsLitByTheSunInItsTeamsColourAndFadesAsOneSurface()
+    {
+        using var host = Open();
+        var model = Build($"""
+            <Node>
+              {FlatCamera}><With><Light from="0 0 -1" color="white" sky="black" bounce="black" /></With></Camera>
+              <Model darken="0" teamColor="#C80000"><Box size="2" at="3 2 0" color="team" copies="2" step="0 0 -3" /></Model>
+            </Node>
+            """).GetComponentInChildren<Model>();
+        Assert.NotNull(model);
+
+        AssertColor(new Color(200 / 255f, 0, 0), Draw(host).GetPixelBilinear(0.8f, 0.8f));
+        AssertColor(Color.Black, Graphics.Frame.GetPixelBilinear(0.2f, 0.8f));
+
+        model.Material.SetBlend(BlendMode.Alpha);
+        model.Properties.SetFloat(PropertyId.Alpha, 0.5f);
+        AssertColor(new Color(100 / 255f, 0, 0), Draw(host).GetPixelBilinear(0.8f, 0.8f));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void OnlyWhatGlowsBlooms(int glow, bool blooms)
+    {
+        using var host = Open();
+        Build($"""<Node>{FlatCamera}><ImageEffects /></Camera><Model><Box size="2" at="0 -1 0" glow="{glow}" /></Model></Node>""");
+
+        Assert.Equal(blooms, Draw(host).GetPixelBilinear(0.65f, 0.5f).R > 0.03f);
+    }
+
+    [Fact]
+    public void AModelInAListIsClippedAndCoveredByLaterWidgets()
+    {
+        using var host = Open();
+        Template.Parse("""
+            <Panel box="c c 640 640" clip="true">
+              <Model><Box size="1200 200 200" at="0 -100 0" color="#00FF00" glow="1" /></Model>
+              <Picture name="Front" box="c c 100 100" color="#0000FF" />
+            </Panel>
+            """).Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = Texture.White;
+        Screen.Resize(Side, 2 * Side);
+        var frame = Draw(host);
+
+        AssertColor(Color.Blue, frame.GetPixelBilinear(0.5f, 0.5f));
+        AssertColor(Color.Green, frame.GetPixelBilinear(0.8f, 0.5f));
+        AssertColor(Color.Black, frame.GetPixelBilinear(0.98f, 0.5f));
+    }
+
+    [Fact]
+    public void APortraitFramesItsModelUprightAndLeavesNothingBehind()
+    {
+        using var host = Open();
+        var template = Template.Parse("""
+            <Model darken="0"><Box at="40 0 0" color="#FF0000" glow="1" /><Box at="40 1 0" color="#00FF00" glow="1" /></Model>
+            """);
+        var portrait = new Portrait { Pixels = new Vector2(64), Shadow = false };
+        var picture = portrait.Render(template);
+        var resources = Graphics.Device?.ResourceCount;
+        portrait.Render(template);
+
+        AssertColor(Color.Red, picture.GetPixelBilinear(0.5f, 0.2f));
+        AssertColor(Color.Green, picture.GetPixelBilinear(0.5f, 0.8f));
+        AssertColor(Color.Clear, picture.GetPixelBilinear(0.05f, 0.5f));
+        Assert.Empty(Scene.Roots);
+        Assert.True(Graphics.Device?.ResourceCount <= resources);
+    }
+
+    [Fact]
+    public void AnIdleSceneAllocatesNothing()
+    {
+        using var host = Open();
+        Build($"""<Node>{FlatCamera}><ImageEffects /></Camera><Model><Box /></Model><ParticleEmitter burst="3" life="99" /></Node>""");
+        Template.Parse("""<Label box="c c 300 40" text="Idle" />""").Instantiate(UiRoot.Object);
+        Draw(host);
+        Draw(host);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static DesktopHost Open()
+    {
+        try
+        {
+            return DesktopHost.OpenOffscreen(Side, Side);
+        }
+        catch (DesktopException missing)
+        {
+            Assert.Skip(missing.Message);
+            throw;
+        }
+    }
+
+    private static Texture Draw(DesktopHost host)
+    {
+        host.Step();
+        Graphics.Frame.ReadBack();
+        return Graphics.Frame;
+    }
+
+    private static void AssertColor(Color expected, Color actual) =>
+        Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 0.03f, $"Expected {expected}, but it is {actual}.");
+}
