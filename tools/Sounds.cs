@@ -28,7 +28,8 @@ internal static class Sounds
             var watch = Stopwatch.StartNew();
             var samples = clip.Prepare().Result[0];
             slowest = watch.Elapsed > slowest ? watch.Elapsed : slowest;
-            WriteWave(Path.Combine(folder.FullName, $"{Path.GetFileName(clip.Name)}.wav"), [.. samples.Select(sample => (short)(sample * clip.Volume))]);
+            var path = Path.Combine(folder.FullName, $"{Path.GetFileName(clip.Name)}.wav");
+            WriteWave(path, [.. samples.Select(sample => (short)(sample * clip.Volume))]);
         }
 
         Program.PrintResult(new { sounds = clips.Count, slowestMs = (int)slowest.TotalMilliseconds });

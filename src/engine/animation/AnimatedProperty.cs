@@ -16,7 +16,8 @@ internal sealed class AnimatedProperty
         [typeof(Vector3)] = new Kind<Vector3>(value => value.AsVector4(), mixed => mixed.AsVector3()),
         [typeof(Vector4)] = new Kind<Vector4>(value => value, mixed => mixed),
         [typeof(Color)] = new Kind<Color>(value => value.ToVector4(), mixed => new Color(mixed)),
-        [typeof(Quaternion)] = new Kind<Quaternion>(value => value.AsVector4(), mixed => Quaternion.Normalize(mixed.AsQuaternion())),
+        [typeof(Quaternion)] =
+            new Kind<Quaternion>(value => value.AsVector4(), mixed => Quaternion.Normalize(mixed.AsQuaternion())),
     };
 
     private readonly Action<Vector4> mWrite;
@@ -97,7 +98,8 @@ internal sealed class AnimatedProperty
 
         public override Action<Vector4> Writer(object target, ContentMember member)
         {
-            var set = (member.Info as PropertyInfo)?.SetMethod?.CreateDelegate<Action<T>>(target) ?? (value => member.Set(target, value));
+            var set = (member.Info as PropertyInfo)?.SetMethod?.CreateDelegate<Action<T>>(target)
+                ?? (value => member.Set(target, value));
             return mixed => set(unpack(mixed));
         }
     }

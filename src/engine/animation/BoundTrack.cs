@@ -47,13 +47,15 @@ internal sealed class BoundTrack
         AnimatedProperty ComponentProperty()
         {
             var dot = track.Keys.Name.IndexOf('.');
-            var (type, name) = (dot < 0 ? typeof(Component) : ComponentTypes.Find(track.Keys.Name[..dot]), track.Keys.Name[(dot + 1)..]);
+            var (type, name) =
+                (dot < 0 ? typeof(Component) : ComponentTypes.Find(track.Keys.Name[..dot]), track.Keys.Name[(dot + 1)..]);
             var owner = target.Components.FirstOrDefault(component =>
                 component.GetType().IsAssignableTo(type) && ContentMember.Find(component.GetType(), name) is not null);
             return Shared((object?)owner ?? target, owner is null ? null : ContentMember.Find(owner.GetType(), name));
         }
 
-        AnimatedProperty Shared(object owner, ContentMember? member) => member is not null && AnimatedProperty.CanAnimate(member.Type)
+        AnimatedProperty Shared(object owner, ContentMember? member) =>
+            member is not null && AnimatedProperty.CanAnimate(member.Type)
             ? Keep((owner, member.Info.Name), () => new AnimatedProperty(owner, member))
             : throw track.Keys.Error($"\"{target.Name}\" has no such property that a clip can drive");
 

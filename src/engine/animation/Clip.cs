@@ -25,7 +25,8 @@ public sealed class Clip
             Read(child, element);
         }
 
-        var lastTime = Tracks.Select(track => track.EndTime).Concat(Events.Select(clipEvent => clipEvent.Time)).DefaultIfEmpty().Max();
+        var lastTime =
+            Tracks.Select(track => track.EndTime).Concat(Events.Select(clipEvent => clipEvent.Time)).DefaultIfEmpty().Max();
         Length = element.Get("length", lastTime);
         if (Length < 0 || (Length == 0 && Wrap == ClipWrap.Loop))
         {

@@ -39,7 +39,8 @@ internal sealed class ClipTrack
     public static SceneObject FindTarget(ContentNode element, SceneObject player)
     {
         var path = element.Get("on", "");
-        return SceneReference.Find(player, path, player) ?? throw element.Error($"there is no object \"{path}\" below the clip's own");
+        return SceneReference.Find(player, path, player)
+            ?? throw element.Error($"there is no object \"{path}\" below the clip's own");
     }
 
     /// <summary>The keys' values, which can be read only once the property's type is known.</summary>

@@ -13,7 +13,9 @@ public static partial class Assets
         Invalidate();
     }
 
-    /// <summary>The text of a file such as "screens/Logo.xml"; null when it is missing, or its name is rooted or has "..".</summary>
+    /// <summary>
+    /// The text of a file such as "screens/Logo.xml"; null when it is missing, or its name is rooted or has "..".
+    /// </summary>
     public static string? ReadText(string file)
     {
         if (ContentFolder.Resolve(file) is not { } path)

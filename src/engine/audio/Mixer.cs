@@ -2,7 +2,9 @@ using System.Threading;
 
 namespace Gorvanth.Engine;
 
-/// <summary>Sums the voices into the device's samples, lets the music give way to blasts, and keeps the sum from clipping.</summary>
+/// <summary>
+/// Sums the voices into the device's samples, lets the music give way to blasts, and keeps the sum from clipping.
+/// </summary>
 public static class Mixer
 {
     internal static readonly Lock Gate = new();

@@ -14,7 +14,8 @@ public sealed class SoundClip
 
     public SoundClip(ContentNode element)
     {
-        element.AllowOnly("name", "volume", "loop", "length", "tempo", "room", "variations", "vary", "limit", "duck", "fadeIn", "fadeOut");
+        element.AllowOnly(
+            "name", "volume", "loop", "length", "tempo", "room", "variations", "vary", "limit", "duck", "fadeIn", "fadeOut");
         Name = element.Get<string>("name");
         IsMusic = element.Name == "Music";
         Loops = element.Get("loop", IsMusic);
@@ -62,7 +63,9 @@ public sealed class SoundClip
 
     public float FadeOut { get; }
 
-    /// <summary>The variations' samples, left and right in turn. They are made on another thread, from the first time of asking.</summary>
+    /// <summary>
+    /// The variations' samples, left and right in turn. They are made on another thread, from the first time of asking.
+    /// </summary>
     public Task<short[][]> Prepare() => mSamples ??= Task.Run(() => Enumerable.Range(0, mVariations).Select(Render).ToArray());
 
     /// <summary>Frees the samples; what is playing plays on.</summary>

@@ -17,7 +17,8 @@ public static class SoundLibrary
     /// <summary>Null for an unknown name; a malformed recipe is logged.</summary>
     public static SoundClip? Get(string? name) => Assets.Find<SoundClip>(name);
 
-    internal static string WithoutPrefix(string name) => name.StartsWith(Prefix, StringComparison.Ordinal) ? name[Prefix.Length..] : name;
+    internal static string WithoutPrefix(string name) =>
+        name.StartsWith(Prefix, StringComparison.Ordinal) ? name[Prefix.Length..] : name;
 
     internal static SoundClip? Find(string name) =>
         Recipes.TryGetValue(name, out var recipe) ? recipe.Element.Cached(element => new SoundClip(element)) : null;

@@ -28,7 +28,9 @@ public sealed class SoundSet(IReadOnlyList<SoundClip> clips)
 
     private static SoundSet? Find(string name)
     {
-        var names = SoundLibrary.NamesIn(SoundLibrary.WithoutPrefix(name)).ToArray() is [_, ..] inFile ? inFile : ValueParser.Words(name);
+        var names = SoundLibrary.NamesIn(SoundLibrary.WithoutPrefix(name)).ToArray() is [_, ..] inFile
+            ? inFile
+            : ValueParser.Words(name);
         var found = names.Select(SoundLibrary.Get).OfType<SoundClip>().ToList();
         return found.Count == names.Length ? new SoundSet(found) : null;
     }

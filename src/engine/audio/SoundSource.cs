@@ -22,7 +22,9 @@ public sealed class SoundSource : Component
 
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>At 1 the sound comes from the side of the main camera on which the object is when it starts; at 0 from the middle.</summary>
+    /// <summary>
+    /// At 1 the sound comes from the side of the main camera on which the object is when it starts; at 0 from the middle.
+    /// </summary>
     public float SpatialBlend { get; set; }
 
     public bool IsPlaying => mVoice is { IsPlaying: true };

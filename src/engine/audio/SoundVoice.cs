@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>One playing of a sound. The main thread steers it while the device's thread reads it, both under the mixer's lock.</summary>
+/// <summary>
+/// One playing of a sound. The main thread steers it while the device's thread reads it, both under the mixer's lock.
+/// </summary>
 public sealed class SoundVoice
 {
     // Any quicker change of level clicks.
@@ -90,7 +92,8 @@ public sealed class SoundVoice
         {
             mFrame -= mFrame >= length ? Math.Floor(mFrame / length) * length : 0;
             var (at, next) = ((int)mFrame * 2, ((int)mFrame + 1) % length * 2);
-            var value = Vector2.Lerp(new(samples[at], samples[at + 1]), new(samples[next], samples[next + 1]), (float)(mFrame - (int)mFrame));
+            var value =
+                Vector2.Lerp(new(samples[at], samples[at + 1]), new(samples[next], samples[next + 1]), (float)(mFrame - (int)mFrame));
             value *= sides * mLevel * float.Lerp(gainFrom, gainTo, (float)i / frames);
             output[2 * i] += value.X;
             output[2 * i + 1] += value.Y;

@@ -37,7 +37,8 @@ public static class LAssetBundle
             using var zip = ZipFile.OpenRead(path);
             return zip.Entries.ToDictionary(entry => entry.FullName, ReadEntry);
         }
-        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception failure)
+            when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
         }

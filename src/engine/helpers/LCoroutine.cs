@@ -28,10 +28,12 @@ public partial struct LCoroutine
 
     public void PostCall(Component behavior, Action action) => PostCall(behavior, 1, action);
 
-    public void PostCall(Component behavior, int postTick, Action action) => Start(behavior, PostCall(Math.Max(1, postTick), action));
+    public void PostCall(Component behavior, int postTick, Action action) =>
+        Start(behavior, PostCall(Math.Max(1, postTick), action));
 
     public void FloatLerp(
-        Component m, float start, float end, float duration, Action<float> action, Action? onFinish = null, bool unscaleDelta = false) =>
+        Component m, float start, float end, float duration, Action<float> action, Action? onFinish =
+            null, bool unscaleDelta = false) =>
         Start(m, FloatLerp(start, end, duration, action, onFinish, unscaleDelta));
 
     public void FloatLerp(

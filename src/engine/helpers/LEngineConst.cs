@@ -28,7 +28,8 @@ public static class LEngineConst
     public static readonly PropertyId Property_Desaturate = "_Desaturate";
 
     /// <summary>Builds the table now rather than at its first use.</summary>
-    public static void Touch() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LEngineConst).TypeHandle);
+    public static void Touch() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LEngineConst).TypeHandle);
 
     public static bool IsUVStartAtTop() => UVStartAtTop;
 }

@@ -23,7 +23,8 @@ public static partial class LExtenstionEngine
 
         public LCoroutine Iterate(int count, Action<int> action) => Run(m, LCoroutine.Iterate(count, action));
 
-        public LCoroutine Iterate(int count, float interval, Action<int> action) => Run(m, LCoroutine.Iterate(count, interval, action));
+        public LCoroutine Iterate(int count, float interval, Action<int> action) =>
+            Run(m, LCoroutine.Iterate(count, interval, action));
 
         public LCoroutine Iterate<T>(IEnumerable<T> list, Action<T> action) => Run(m, LCoroutine.Iterate(list, action));
 

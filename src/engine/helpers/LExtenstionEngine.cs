@@ -12,7 +12,9 @@ public static partial class LExtenstionEngine
 
         public T? FindChild<T>(string? path) where T : class => go.FindChild(path)?.GetComponent<T>();
 
-        /// <summary>The first of the object and its descendants, active or not, with that name; or whose name holds it in any case.</summary>
+        /// <summary>
+        /// The first of the object and its descendants, active or not, with that name; or whose name holds it in any case.
+        /// </summary>
         public SceneObject? SearchForName(string name, bool partialMatch = false) => go.SelfAndDescendants()
             .FirstOrDefault(node => partialMatch ? node.Name.Contains(name, StringComparison.OrdinalIgnoreCase) : node.Name == name);
 
@@ -74,7 +76,8 @@ public static partial class LExtenstionEngine
         p.GetComponentsInChildren<ParticleEmitter>().ForEach(emitter => emitter.PlaybackSpeed = speed);
 
     /// <summary>Layer -1 stands for every layer.</summary>
-    public static void Fadeout(this ClipPlayer anim, int layer, float fadeout = 0.3f) => anim.FadeOut(layer == -1 ? null : layer, fadeout);
+    public static void Fadeout(this ClipPlayer anim, int layer, float fadeout = 0.3f) =>
+        anim.FadeOut(layer == -1 ? null : layer, fadeout);
 
     public static bool IsSucceeded(this HttpCall www) => string.IsNullOrEmpty(www.Error);
 

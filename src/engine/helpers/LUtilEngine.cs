@@ -10,7 +10,8 @@ public static class LUtilEngine
     extension(LUtil)
     {
         /// <summary>RRGGBB, without the alpha.</summary>
-        public static string ColorToStr(Color color) => LUtil.ColorToStr(new Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B)));
+        public static string ColorToStr(Color color) =>
+            LUtil.ColorToStr(new Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B)));
 
         public static string ColorToStr(Color32 color) => $"{color.R:X2}{color.G:X2}{color.B:X2}";
 
@@ -19,13 +20,16 @@ public static class LUtilEngine
         {
             var digits = text.AsSpan(0, Math.Min(text?.Length ?? 0, RgbDigits));
             digits = digits.StartsWith("0x", StringComparison.OrdinalIgnoreCase) ? digits[2..] : digits;
-            return uint.TryParse(digits, NumberStyles.AllowHexSpecifier, null, out var rgb) ? new IntColor(rgb).GetColor32() : default;
+            return uint.TryParse(digits, NumberStyles.AllowHexSpecifier, null, out var rgb)
+                ? new IntColor(rgb).GetColor32()
+                : default;
         }
 
         /// <summary>0xAARRGGBB.</summary>
         public static int ColorToInt(Color32 color) => (color.A << 24) | (color.R << 16) | (color.G << 8) | color.B;
 
-        public static Color32 IntToColor(int value) => new((byte)(value >> 16), (byte)(value >> 8), (byte)value, (byte)(value >> 24));
+        public static Color32 IntToColor(int value) =>
+            new((byte)(value >> 16), (byte)(value >> 8), (byte)value, (byte)(value >> 24));
 
         public static SceneObject Instantiate(Template template, SceneObject? parent = null) => template.Instantiate(parent);
 

@@ -141,7 +141,9 @@ public sealed class HttpCall(string address) : Wait
     private void TakeHead(HttpResponseMessage reply, Uri uri)
     {
         Status = (int)reply.StatusCode;
-        Error = reply.IsSuccessStatusCode || reply.StatusCode == HttpStatusCode.NotModified ? null : $"{Status} {reply.ReasonPhrase}";
+        Error = reply.IsSuccessStatusCode || reply.StatusCode == HttpStatusCode.NotModified
+            ? null
+            : $"{Status} {reply.ReasonPhrase}";
         foreach (var (name, values) in reply.Headers.NonValidated.Concat(reply.Content.Headers.NonValidated))
         {
             mReplyHeaders[name] = values.FirstOrDefault() ?? "";

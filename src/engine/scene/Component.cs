@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Gorvanth.Engine;
 
-/// <summary>A behaviour on a scene object. The engine calls its hooks; an exception in one is logged and the frame goes on.</summary>
+/// <summary>
+/// A behaviour on a scene object. The engine calls its hooks; an exception in one is logged and the frame goes on.
+/// </summary>
 public abstract partial class Component : IDestroyable
 {
     private SceneObject? mOwner;

@@ -48,7 +48,9 @@ public sealed partial class SceneObject
     /// <summary>The nearest such component on this object or an ancestor, active or not.</summary>
     public T? GetComponentInParent<T>() where T : class => GetComponent<T>() ?? Parent?.GetComponentInParent<T>();
 
-    /// <summary>The first such component on this object or below it. Children that are switched off are skipped unless asked for.</summary>
+    /// <summary>
+    /// The first such component on this object or below it. Children that are switched off are skipped unless asked for.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = GetComponent<T>();

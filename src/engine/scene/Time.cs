@@ -23,7 +23,9 @@ public static class Time
 
     public static int FrameCount { get; private set; }
 
-    /// <summary>The wall clock and stopwatch for whatever cannot count frames. A host that outruns real time supplies its own.</summary>
+    /// <summary>
+    /// The wall clock and stopwatch for whatever cannot count frames. A host that outruns real time supplies its own.
+    /// </summary>
     public static TimeProvider Source { get; set; } = TimeProvider.System;
 
     internal static void Advance(float seconds)

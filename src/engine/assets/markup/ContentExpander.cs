@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>Works out the directives of a content file. They are the same in screens, models, effects, sprites and sounds.</summary>
+/// <summary>
+/// Works out the directives of a content file. They are the same in screens, models, effects, sprites and sounds.
+/// </summary>
 internal static partial class ContentExpander
 {
     private const string Condition = "if";
@@ -27,7 +29,9 @@ internal static partial class ContentExpander
     {
         var scope = new ContentScope(LibraryScope(ContentFile.FolderOf(root.Place.File)));
         root.Children.Where(child => child.Name == "Param").ToList().ForEach(child => DeclareParameters(child, scope));
-        return Expand(root, scope).ToList() is [var expanded] ? expanded : throw root.Error("a file must come to exactly one element");
+        return Expand(root, scope).ToList() is [var expanded]
+            ? expanded
+            : throw root.Error("a file must come to exactly one element");
     }
 
     private static List<ContentNode> ExpandAll(IEnumerable<ContentNode> elements, ContentScope scope) =>
@@ -81,7 +85,7 @@ internal static partial class ContentExpander
         element.Find(attribute) is { } written ? scope.Resolve(written).As<T>() : fallback;
 
     private static bool Holds(ContentValue condition, ContentScope scope) =>
-        ContentExpression.IsTrue(scope.Resolve(condition.Text.StartsWith("$(") ? condition : condition with { Text = $"$({condition.Text})" }).Text);
+        ContentExpression.IsTrue(scope.Resolve(condition with { Text = $"$({condition.Text})" }).Text);
 
     private static IEnumerable<ContentNode> Let(ContentNode element, ContentScope scope)
     {

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Gorvanth.Engine;
 
-/// <summary>Works out <c>$name</c> and <c>$(arithmetic)</c> in content. Every value is a text, read as a number where need be.</summary>
+/// <summary>
+/// Works out <c>$name</c> and <c>$(arithmetic)</c> in content. Every value is a text, read as a number where need be.
+/// </summary>
 internal sealed class ContentExpression(string text, Func<string, string?> variables)
 {
     // From the loosest binding to the tightest; a sign that begins another comes after it.
@@ -50,7 +52,8 @@ internal sealed class ContentExpression(string text, Func<string, string?> varia
     public static bool IsTrue(string value) => value is not ("" or "0" or "false");
 
     // Adding zero turns a negative zero into a plain one.
-    public static string Format(double number) => (Math.Round(number, 9) + 0.0).ToString("0.#########", CultureInfo.InvariantCulture);
+    public static string Format(double number) =>
+        (Math.Round(number, 9) + 0.0).ToString("0.#########", CultureInfo.InvariantCulture);
 
     private static string Format(bool truth) => truth ? "true" : "false";
 
@@ -152,7 +155,9 @@ internal sealed class ContentExpression(string text, Func<string, string?> varia
             return Closed(ReadWhile(character => character != '\''), "'");
         }
 
-        return char.IsAsciiDigit(Next) || Next == '.' ? ReadWhile(character => char.IsAsciiDigit(character) || character == '.') : ReadName();
+        return char.IsAsciiDigit(Next) || Next == '.'
+            ? ReadWhile(character => char.IsAsciiDigit(character) || character == '.')
+            : ReadName();
     }
 
     private string ReadName()

@@ -36,7 +36,8 @@ internal sealed class ContentMember
 
         const BindingFlags Visible = BindingFlags.Public | BindingFlags.Instance;
         MembersByType[type] = members = new(StringComparer.OrdinalIgnoreCase);
-        foreach (var property in type.GetProperties(Visible).Where(property => property.CanWrite && property.GetIndexParameters() is []))
+        var writable = type.GetProperties(Visible).Where(property => property.CanWrite && property.GetIndexParameters() is []);
+        foreach (var property in writable)
         {
             members.TryAdd(property.Name, new ContentMember(property));
         }

@@ -22,7 +22,9 @@ public sealed class ContentNode(string name, ContentPlace place)
     /// <summary>The text between the tags, trimmed.</summary>
     public string Text { get; internal set; } = "";
 
-    /// <summary>-1 on each axis across which this is a mirror image. Its pose is mirrored already; a lopsided shape is not.</summary>
+    /// <summary>
+    /// -1 on each axis across which this is a mirror image. Its pose is mirrored already; a lopsided shape is not.
+    /// </summary>
     public Vector3 Flip { get; internal set; } = Vector3.One;
 
     public Vector3 At => Get("at", Vector3.Zero);
@@ -36,7 +38,8 @@ public sealed class ContentNode(string name, ContentPlace place)
     public static ContentNode Load(string file) => ContentExpander.ExpandFile(ContentFile.Load(file));
 
     /// <summary>Expands a text as though it were that file.</summary>
-    public static ContentNode Parse(string xml, string file = "text.xml") => ContentExpander.ExpandFile(ContentFile.Parse(xml, file));
+    public static ContentNode Parse(string xml, string file = "text.xml") =>
+        ContentExpander.ExpandFile(ContentFile.Parse(xml, file));
 
     public ContentValue? Find(string attribute) => mAttributes.Find(value => value.Name == attribute);
 
@@ -47,7 +50,9 @@ public sealed class ContentNode(string name, ContentPlace place)
     [return: NotNullIfNotNull(nameof(fallback))]
     public T Get<T>(string attribute, T fallback) => Find(attribute)?.As(typeof(T)) is T value ? value : fallback;
 
-    /// <summary>Sets a plain object's public members from the attributes, but for those named; an unknown one is an error.</summary>
+    /// <summary>
+    /// Sets a plain object's public members from the attributes, but for those named; an unknown one is an error.
+    /// </summary>
     public T ApplyTo<T>(T target, params ReadOnlySpan<string> except) where T : class
     {
         foreach (var value in mAttributes)
@@ -88,7 +93,8 @@ public sealed class ContentNode(string name, ContentPlace place)
 
     public ContentException Error(string message) => Place.Error(message);
 
-    internal ContentException UnknownAttribute(ContentValue value) => value.Place.Error($"<{Name}> has no attribute \"{value.Name}\"");
+    internal ContentException UnknownAttribute(ContentValue value) =>
+        value.Place.Error($"<{Name}> has no attribute \"{value.Name}\"");
 
     internal void Set(ContentValue value)
     {

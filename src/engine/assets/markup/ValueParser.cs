@@ -74,7 +74,9 @@ public static class ValueParser
 
     /// <summary>The type of the items of an array or a list; null for any other type.</summary>
     internal static Type? ItemType(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0] : type.GetElementType();
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+            ? type.GenericTypeArguments[0]
+            : type.GetElementType();
 
     /// <summary>Semicolons part the items; without any, commas do, and so do blanks where an item cannot hold one.</summary>
     internal static string[] Items(Type item, string text)

@@ -62,7 +62,7 @@ internal sealed class ComponentPlan(Type type)
     {
         if (component is not IReadsContent reader || !reader.Read(child))
         {
-            throw child.Error($"<{component.GetType().Name}> cannot hold <{child.Name}>, and there is no component or part of that name");
+            throw child.Error($"<{component.GetType().Name}> cannot hold <{child.Name}>, which is no component or part either");
         }
     }
 }

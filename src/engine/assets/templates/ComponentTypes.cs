@@ -26,7 +26,8 @@ public static class ComponentTypes
         }
 
         var family = typeof(Component).Namespace?.Split('.')[0] + ".";
-        foreach (var used in assembly.GetReferencedAssemblies().Where(used => used.FullName.StartsWith(family, StringComparison.Ordinal)))
+        var references = assembly.GetReferencedAssemblies();
+        foreach (var used in references.Where(used => used.FullName.StartsWith(family, StringComparison.Ordinal)))
         {
             Register(Assembly.Load(used));
         }
@@ -56,5 +57,6 @@ public static class ComponentTypes
         }
     }
 
-    private static IReadOnlyList<string> ShortcutsOf(MemberInfo info) => info.GetCustomAttribute<ContentShortcutAttribute>()?.Names ?? [];
+    private static IReadOnlyList<string> ShortcutsOf(MemberInfo info) =>
+        info.GetCustomAttribute<ContentShortcutAttribute>()?.Names ?? [];
 }

@@ -105,7 +105,9 @@ internal sealed class ObjectPlan
         }
         else
         {
-            var reader = ComponentTypes.FindReaderOf(child.Name) is { } shortcut ? ComponentOf(shortcut) : Components.Find(plan => plan.IsReader);
+            var reader = ComponentTypes.FindReaderOf(child.Name) is { } shortcut
+                ? ComponentOf(shortcut)
+                : Components.Find(plan => plan.IsReader);
             (reader ?? throw child.Error($"there is no component or part named \"{child.Name}\"")).Content.Add(child);
         }
     }

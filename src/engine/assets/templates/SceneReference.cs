@@ -7,7 +7,9 @@ internal static class SceneReference
 {
     public static bool IsReference(Type type) => (ValueParser.ItemType(type) ?? type).IsAssignableTo(typeof(IDestroyable));
 
-    /// <summary>A path from the owner, or else from the nearest object of its first name: below the owner, then further out.</summary>
+    /// <summary>
+    /// A path from the owner, or else from the nearest object of its first name: below the owner, then further out.
+    /// </summary>
     public static SceneObject? Find(SceneObject owner, string path, SceneObject? limit)
     {
         var found = owner.Find(path);
@@ -29,7 +31,9 @@ internal static class SceneReference
         object One(Type wanted, string path)
         {
             var target = Find(owner, path, root) ?? throw paths.Error($"there is no object \"{path}\"");
-            return wanted == typeof(SceneObject) ? target : target.GetComponent(wanted) ?? throw paths.Error($"\"{path}\" has no {wanted.Name}");
+            return wanted == typeof(SceneObject)
+                ? target
+                : target.GetComponent(wanted) ?? throw paths.Error($"\"{path}\" has no {wanted.Name}");
         }
     }
 

@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>A tree of objects and components described in content: a screen, a model, an effect, a map. Read once, copied often.</summary>
+/// <summary>
+/// A tree of objects and components described in content: a screen, a model, an effect, a map. Read once, copied often.
+/// </summary>
 public sealed class Template : IOriginal
 {
     private readonly ObjectPlan mRoot;
@@ -20,7 +22,9 @@ public sealed class Template : IOriginal
     public static Template Parse(string xml, string file = "text.xml") =>
         new(ContentNode.Parse(xml, file), Path.GetFileNameWithoutExtension(file));
 
-    /// <summary>Builds a copy. Its components are created, in hierarchy order, once all of it is in place under the parent.</summary>
+    /// <summary>
+    /// Builds a copy. Its components are created, in hierarchy order, once all of it is in place under the parent.
+    /// </summary>
     public SceneObject Instantiate(SceneObject? parent = null)
     {
         var copy = TemplateBuilder.Build(mRoot, parent);

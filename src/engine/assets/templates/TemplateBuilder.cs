@@ -32,7 +32,8 @@ internal static class TemplateBuilder
         foreach (var (source, copy) in pairs)
         {
             Fill(copy);
-            var members = source.Plan?.References.Select(reference => reference.Member) ?? ContentMember.All(source.GetType()).Where(IsState);
+            var members = source.Plan?.References.Select(reference => reference.Member)
+                ?? ContentMember.All(source.GetType()).Where(IsState);
             foreach (var member in members)
             {
                 member.Set(copy, SceneReference.Remap(member.Get(source), copies));

@@ -31,9 +31,12 @@ public static class TemplateCatalog
                 Log.Error(new ContentException(twin, 0, $"another file in {folder}/ has this name"));
             }
 
-            foreach (var (name, root) in Collected(folder).Where(entry => FindFile(prefix + entry.Key) is { } file && !IsCollection(file)))
+            foreach (var (name, root) in Collected(folder))
             {
-                Log.Error(root.Error($"the file {FindFile(prefix + name)} has this name"));
+                if (FindFile(prefix + name) is { } file && !IsCollection(file))
+                {
+                    Log.Error(root.Error($"the file {file} has this name"));
+                }
             }
 
             names.AddRange(single.Select(file => prefix + file[(folder.Length + 1)..^ContentFile.Extension.Length]));

@@ -42,7 +42,8 @@ internal sealed class NoteLine
     public float Length { get; }
 
     /// <summary>When the last note has died away.</summary>
-    public float End => mNotes.SelectMany(note => mLayers.Select(layer => note.Start + layer.End(note.Length))).DefaultIfEmpty().Max();
+    public float End =>
+        mNotes.SelectMany(note => mLayers.Select(layer => note.Start + layer.End(note.Length))).DefaultIfEmpty().Max();
 
     public void Render(SoundBuffer buffer, Random random)
     {

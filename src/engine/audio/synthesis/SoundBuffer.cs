@@ -13,7 +13,8 @@ internal sealed class SoundBuffer(float seconds, bool loops)
     private static readonly int[] EchoDelays = [1201, 1361, 1523, 1699, 1867, 2053];
     private static readonly int[] DiffuserDelays = [571, 337, 113];
 
-    private readonly float[][] mChannels = [.. Enumerable.Range(0, 2).Select(_ => new float[Math.Max(1, (int)(seconds * Audio.SampleRate))])];
+    private readonly float[][] mChannels =
+        [.. Enumerable.Range(0, 2).Select(_ => new float[Math.Max(1, (int)(seconds * Audio.SampleRate))])];
 
     private int Frames => mChannels[0].Length;
 

@@ -41,7 +41,9 @@ internal sealed class SoundLayer
     /// <summary>The rate in hertz and the depth from 0 to 1.</summary>
     public Vector2 Tremolo { get; set; }
 
-    /// <summary>For a sine: the frequency ratio and the depth of a second sine that bends it and fades with it. Rings like metal.</summary>
+    /// <summary>
+    /// For a sine: the frequency ratio and the depth of a second sine that bends it and fades with it. Rings like metal.
+    /// </summary>
     public Vector2 Fm { get; set; }
 
     public float Attack { get; set; } = 0.002f;
@@ -102,7 +104,8 @@ internal sealed class SoundLayer
 
     private float Held(float? noteLength) => Length ?? (Decay > 0 && Sustain == 0 ? Attack + Decay : noteLength ?? DefaultLength);
 
-    private float Decayed(float time) => Decay > 0 ? float.Lerp(Sustain, 1, MathF.Exp(-DecayRate * Math.Max(time - Attack, 0) / Decay)) : 1;
+    private float Decayed(float time) =>
+        Decay > 0 ? float.Lerp(Sustain, 1, MathF.Exp(-DecayRate * Math.Max(time - Attack, 0) / Decay)) : 1;
 
     private void Oscillate(float[] samples, float notePitch, float sweepTime, Random random)
     {

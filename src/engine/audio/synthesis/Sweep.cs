@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>A frequency that moves through its points in equal steps of time, evenly to the ear. A point is hertz or a note.</summary>
+/// <summary>
+/// A frequency that moves through its points in equal steps of time, evenly to the ear. A point is hertz or a note.
+/// </summary>
 internal sealed class Sweep(float[] hertz)
 {
     private const string Letters = "C D EF G A B";
@@ -26,7 +28,9 @@ internal sealed class Sweep(float[] hertz)
     {
         var position = Maths.Clamp01(progress) * (hertz.Length - 1);
         var index = (int)position;
-        return index == hertz.Length - 1 ? hertz[index] : hertz[index] * MathF.Pow(hertz[index + 1] / hertz[index], position - index);
+        return index == hertz.Length - 1
+            ? hertz[index]
+            : hertz[index] * MathF.Pow(hertz[index + 1] / hertz[index], position - index);
     }
 
     private static float Note(string name, int accidental) =>

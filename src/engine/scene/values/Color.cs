@@ -24,7 +24,8 @@ public record struct Color(float R, float G, float B, float A = 1)
 
     public static Color operator +(Color left, Color right) => new(left.ToVector4() + right.ToVector4());
 
-    public static Color Lerp(Color from, Color to, float t) => new(Vector4.Lerp(from.ToVector4(), to.ToVector4(), Maths.Clamp01(t)));
+    public static Color Lerp(Color from, Color to, float t) =>
+        new(Vector4.Lerp(from.ToVector4(), to.ToVector4(), Maths.Clamp01(t)));
 
     /// <summary>Reads RGB, RGBA, RRGGBB or RRGGBBAA in hexadecimal, with or without a leading '#'.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
@@ -48,7 +49,8 @@ public record struct Color(float R, float G, float B, float A = 1)
         return true;
     }
 
-    public static Color Parse(string text) => TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is no colour.");
+    public static Color Parse(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is no colour.");
 
     public readonly Color WithAlpha(float alpha) => this with { A = alpha };
 

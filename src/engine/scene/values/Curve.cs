@@ -95,5 +95,6 @@ public sealed class Curve(params IEnumerable<CurveKey> keys)
         return Maths.SmoothStep(from.Value, to.Value, t) + bend;
     }
 
-    private static Curve Ease(float startSlope, float endSlope) => new(new CurveKey(0, 0, 0, startSlope), new CurveKey(1, 1, endSlope));
+    private static Curve Ease(float startSlope, float endSlope) =>
+        new(new CurveKey(0, 0, 0, startSlope), new CurveKey(1, 1, endSlope));
 }
