@@ -37,6 +37,22 @@ public sealed class CheckContentTests : IDisposable
     }
 
     [Fact]
+    public void AnAssetThatTheCodeAsksForMustExist()
+    {
+        mContent.Write("content/strings/a.csv", "id,ENG");
+        mContent.Write("src/Screen.cs", """
+            Audio.Play("button"); Assets.Instantiate("CH/" + asset); Assets.Find<Template>("FX/Optional");
+            Audio.Play("buton"); pool.AcquireUI("NoGauge", parent);
+            """);
+
+        var errors = CheckContent.Run(mContent.PathOf("content")).Errors;
+
+        Assert.Equal(
+            ["there is no sound \"buton\"", "there is no template \"Widgets/NoGauge\""],
+            errors.Where(error => error.File.EndsWith("Screen.cs", StringComparison.Ordinal)).Select(error => error.Reason));
+    }
+
+    [Fact]
     public void ATextThatTheCodeAsksForMustExist()
     {
         mContent.Write("content/strings/a.csv", "id,ENG\nSystem.Text.Yes,Yes\nBox.Name.tin,Tin");

@@ -17,21 +17,8 @@ internal sealed partial class CodeTextCheck : IContentCheck
         ["String.Get"] = "",
     };
 
-    public void Run(ContentReport report)
-    {
-        string project = Path.GetFullPath(Path.Combine(report.Root, ".."));
-        string sources = Path.Combine(project, "src");
-        foreach (string path in Directory.Exists(sources) ? Directory.GetFiles(sources, "*.cs", SearchOption.AllDirectories) : [])
-        {
-            foreach (var (index, line) in File.ReadLines(path).Index())
-            {
-                foreach (string id in IdsIn(line).Where(id => !IsTextOrFamily(report.Texts, id)))
-                {
-                    report.Add(new ContentException(Path.GetRelativePath(project, path), index + 1, $"there is no text \"{id}\""));
-                }
-            }
-        }
-    }
+    public void Run(ContentReport report) => report.CheckCode(line =>
+        IdsIn(line).Where(id => !IsTextOrFamily(report.Texts, id)).Select(id => $"there is no text \"{id}\""));
 
     private static IEnumerable<string> IdsIn(string line) =>
         from call in Lookup().Matches(line)

@@ -78,6 +78,23 @@ internal sealed class ContentReport
         }
     }
 
+    /// <summary>Notes what a check finds wrong with each line of the game's code, where that lies beside the content.</summary>
+    public void CheckCode(Func<string, IEnumerable<string>> mistakesIn)
+    {
+        string project = Path.GetFullPath(Path.Combine(Root, ".."));
+        string sources = Path.Combine(project, "src");
+        foreach (string path in Directory.Exists(sources) ? Directory.GetFiles(sources, "*.cs", SearchOption.AllDirectories) : [])
+        {
+            foreach (var (index, line) in File.ReadLines(path).Index())
+            {
+                foreach (string mistake in mistakesIn(line))
+                {
+                    Add(new ContentException(Path.GetRelativePath(project, path), index + 1, mistake));
+                }
+            }
+        }
+    }
+
     /// <summary>Notes a mistake in a row or a whole sheet unless the condition holds.</summary>
     public void Require(object row, bool condition, string message, string? field = null)
     {

@@ -46,6 +46,9 @@ public static class TemplateCatalog
         return names;
     }
 
+    public static bool Contains(string name) =>
+        FindFile(name) is not null || (Locate(name) is var (folder, rest) && Collected(folder).ContainsKey(rest));
+
     internal static Template? Load(string name)
     {
         var root = FindFile(name) is { } file && !IsCollection(file) ? ContentNode.Load(file) : null;
