@@ -29,12 +29,13 @@ internal static class AddIcon
     {
         if (icons[name]?["body"] is not { } body)
         {
-            IEnumerable<string> near = icons.Select(icon => icon.Key).Where(key => key.Contains(name.Split('-')[0])).Take(Suggestions);
+            var near = icons.Select(icon => icon.Key).Where(key => key.Contains(name.Split('-')[0])).Take(Suggestions);
             Console.Error.WriteLine($"There is no icon \"{name}\". Similar: {string.Join(' ', near)}");
             return false;
         }
         File.WriteAllText(
-            ThirdParty.PathOf("icons", name + ".svg"), $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 24 24\">{body}</svg>\n");
+            ThirdParty.PathOf("icons", name + ".svg"),
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 24 24\">{body}</svg>\n");
         return true;
     }
 

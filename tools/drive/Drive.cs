@@ -8,12 +8,15 @@ internal static class Drive
     public static Command Create()
     {
         var script = new Argument<FileInfo>("script") { Description = "One step a line." }.AcceptExistingOnly();
-        var profile = new Option<string?>("--profile") { Description = "The player's folder; by default a new one that is thrown away." };
+        var profile = new Option<string?>("--profile") { Description = "The player's folder; by default a temporary one." };
         var gateway = new Option<string?>("--gateway") { Description = "HOST:PORT of a server to play on, in real time." };
         var output = new Option<string>("--out") { Description = "The folder for shots.", DefaultValueFactory = _ => "shots" };
         var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output };
         command.SetAction(parsed => Run(
-            parsed.GetRequiredValue(script).FullName, parsed.GetValue(profile), parsed.GetValue(gateway), parsed.GetRequiredValue(output)));
+            parsed.GetRequiredValue(script).FullName,
+            parsed.GetValue(profile),
+            parsed.GetValue(gateway),
+            parsed.GetRequiredValue(output)));
         return command;
     }
 

@@ -167,7 +167,9 @@ internal sealed class Driver : IDisposable
         }
     }
 
-    /// <summary>Game time stands still while a reply is on its way; beside a server with its own clock it keeps to real time.</summary>
+    /// <summary>
+    /// Game time stands still while a reply is on its way; beside a server with its own clock it keeps to real time.
+    /// </summary>
     private void AwaitOutsideWork()
     {
         if (Gateway is null)

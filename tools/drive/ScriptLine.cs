@@ -23,12 +23,15 @@ internal sealed partial class ScriptLine
 
     public bool HasMore => mWords.Count > 0;
 
-    /// <summary>Reads a script. Blank lines and those that begin with # are skipped; "include FILE" reads another in place.</summary>
+    /// <summary>
+    /// Reads a script. Blank lines and those that begin with # are skipped; "include FILE" reads another in place.
+    /// </summary>
     public static IEnumerable<ScriptLine> ReadAll(string file) => File.ReadLines(file)
         .Select((text, index) => (Text: text.Trim(), Number: index + 1))
         .Where(line => line.Text is [not '#', ..])
         .Select(line => new ScriptLine(
-            $"{Path.GetFileName(file)}:{line.Number}: {line.Text}", Words().Matches(line.Text).Select(word => word.Groups["word"].Value)))
+            $"{Path.GetFileName(file)}:{line.Number}: {line.Text}",
+            Words().Matches(line.Text).Select(word => word.Groups["word"].Value)))
         .SelectMany(line => line.Verb == "include" ? ReadAll(Path.Combine(file, "..", line.Word())) : [line]);
 
     public string Word() => HasMore ? mWords.Dequeue() : throw new StepFailure("the step needs another word");
@@ -42,7 +45,9 @@ internal sealed partial class ScriptLine
     public bool Peek(string word) => mWords.TryPeek(out string? next) && next == word;
 
     public static float ParseNumber(string text) =>
-        float.TryParse(text, CultureInfo.InvariantCulture, out float number) ? number : throw new StepFailure($"\"{text}\" is no number");
+        float.TryParse(text, CultureInfo.InvariantCulture, out float number)
+            ? number
+            : throw new StepFailure($"\"{text}\" is no number");
 
     public override string ToString() => mSource;
 

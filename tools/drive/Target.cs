@@ -43,8 +43,8 @@ internal sealed class Target
             };
             if (what is not null)
             {
-                Console.WriteLine(FormattableString.Invariant(
-                    $"{part.Owner.Path} {what} [{rect.X - UiRoot.SafeRect.X:0} {UiRoot.SafeRect.YMax - rect.YMax:0} {rect.Width:0} {rect.Height:0}]"));
+                (float left, float top) = (rect.X - UiRoot.SafeRect.X, UiRoot.SafeRect.YMax - rect.YMax);
+                Console.WriteLine($"{part.Owner.Path} {what} [{left:0} {top:0} {rect.Width:0} {rect.Height:0}]");
             }
         }
     }
@@ -90,7 +90,7 @@ internal sealed class Target
     }
 
     private Vector2? Place() =>
-        mPattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out Func<Vector2, Vector2>? toPixel)
+        mPattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out var toPixel)
             ? toPixel(new Vector2(ScriptLine.ParseNumber(x), ScriptLine.ParseNumber(y)))
             : null;
 
@@ -110,7 +110,8 @@ internal sealed class Target
 
     private bool Reads(Component part, string[] names) =>
         part is Label label
-        && (Fits(mPattern, TextOf(label)) || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
+        && (Fits(mPattern, TextOf(label))
+            || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
 
     /// <summary>The nearest object with the last name that has the earlier ones somewhere above it.</summary>
     private static SceneObject? NamedAtOrAbove(SceneObject? node, ReadOnlySpan<string> names)

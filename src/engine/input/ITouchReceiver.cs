@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>A component that hears what the pointer does to its object's <see cref="HitBox"/>. Implement only what you need.</summary>
+/// <summary>
+/// A component that hears what the pointer does to its object's <see cref="HitBox"/>. Implement only what you need.
+/// </summary>
 public interface ITouchReceiver
 {
     void OnHover(bool over)

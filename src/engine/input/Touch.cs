@@ -101,7 +101,8 @@ public static class Touch
         }
     }
 
-    internal static void Wheel(Vector2 pixels, float notches) => FirstToAccept(HitTest(pixels), receiver => receiver.OnWheel(notches));
+    internal static void Wheel(Vector2 pixels, float notches) =>
+        FirstToAccept(HitTest(pixels), receiver => receiver.OnWheel(notches));
 
     internal static void Cancel() => Release(mayClick: false);
 
@@ -141,7 +142,8 @@ public static class Touch
 
     private static void Click()
     {
-        bool isSecond = mLastClicked == mCaptured && Time.UnscaledNow - mLastClickTime < DoubleClickSeconds && !IsFarFrom(mLastClickPosition);
+        bool isSecond = mLastClicked == mCaptured && Time.UnscaledNow - mLastClickTime < DoubleClickSeconds
+            && !IsFarFrom(mLastClickPosition);
         mLastClicked = isSecond ? null : mCaptured;
         (mLastClickTime, mLastClickPosition) = (Time.UnscaledNow, Position);
         Send(mCaptured, static receiver => receiver.OnClick());
@@ -157,7 +159,8 @@ public static class Touch
         ReadOnlySpan<DrawItem> items = DrawOrder.Items;
         for (int i = items.Length - 1; i >= 0; i--)
         {
-            if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && items[i].State.Clip.Contains(point) && box.Contains(point))
+            if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && items[i].State.Clip.Contains(point)
+                && box.Contains(point))
             {
                 return box.Owner;
             }

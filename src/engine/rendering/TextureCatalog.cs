@@ -24,7 +24,7 @@ public static class TextureCatalog
     internal static Texture? Load(string name)
     {
         if (!Entries().TryGetValue(name, out var entry))
-            return null;
+            return SpriteAtlas.PaintTexture(name);
         var texture = mKinds[entry.Name](entry);
         texture.Name = name;
         return texture;

@@ -14,7 +14,7 @@ public enum FillDirection
 }
 
 /// <summary>Shows an image of the <see cref="SpriteAtlas"/> by its name.</summary>
-public class Sprite : Widget
+public class Sprite : Widget, IChecksContent
 {
     private string? mResolvedName;
     private SpriteImage? mResolved;
@@ -33,6 +33,8 @@ public class Sprite : Widget
     public Vector2 Tiles { get; set; } = Vector2.One;
 
     private protected virtual string ShownImage => Image;
+
+    void IChecksContent.Check() => SpriteAtlas.Require(Image, Owner);
 
     internal override void Prepare()
     {

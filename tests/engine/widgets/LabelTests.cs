@@ -37,6 +37,15 @@ public class LabelTests : WidgetTest
         Assert.True(size.X > 75);
     }
 
+    [Theory]
+    [InlineData(FontFace.Heavy)]
+    [InlineData(FontFace.Body)]
+    public void PairsAreKerned(FontFace font)
+    {
+        Show($"<Label name='Pair' font='{font}' text='AVA' /><Label name='Apart' font='{font}' text='AAV' />");
+        Assert.InRange(Get<Label>("Apart").TextSize.X - Get<Label>("Pair").TextSize.X, 0.3f, 3);
+    }
+
     [Fact]
     public void MissingSpriteIsReportedOnceAndGreyTwinsExist()
     {
@@ -53,6 +62,7 @@ public class LabelTests : WidgetTest
             <Sprites><Sprite name='T' size='20 20'><Rect fill='#ff0000@0.5 #0000ff@0.5' border='#00ff00' /></Sprite></Sprites>
             """));
         Texture texture = Assert.IsType<Texture>(SpriteAtlas.PaintTexture("T", scale: 1));
-        Assert.Equal([Color.Red, Color.Blue, Color.Green], [texture.GetPixel(10, 15), texture.GetPixel(10, 4), texture.GetPixel(1, 10)]);
+        Assert.Equal(
+            [Color.Red, Color.Blue, Color.Green], [texture.GetPixel(10, 15), texture.GetPixel(10, 4), texture.GetPixel(1, 10)]);
     }
 }

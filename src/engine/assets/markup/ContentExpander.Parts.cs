@@ -108,7 +108,8 @@ internal static partial class ContentExpander
     {
         if (part.Body is [var head, ..] && !head.Has(Condition) && inside.Find<ContentPart>(head.Name) is { } inner)
         {
-            return [.. UsePart(inner, head, [.. ResolveAttributes(head, inside), .. spare], inside), .. ExpandAll(part.Body.Skip(1), inside)];
+            var wrapped = UsePart(inner, head, [.. ResolveAttributes(head, inside), .. spare], inside);
+            return [.. wrapped, .. ExpandAll(part.Body.Skip(1), inside)];
         }
         var nodes = ExpandAll(part.Body, inside);
         if (nodes is [var first, ..])

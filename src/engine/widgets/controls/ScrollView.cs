@@ -126,7 +126,8 @@ public class ScrollView : Panel, ITouchReceiver
     bool ITouchReceiver.OnWheel(float notches)
     {
         (float min, float max) = OffsetRange();
-        Spring(Math.Clamp((mSpringTarget ?? Offset) + notches * (Horizontal ? -WheelDistance : WheelDistance), min, max), WheelStrength);
+        float step = notches * (Horizontal ? -WheelDistance : WheelDistance);
+        Spring(Math.Clamp((mSpringTarget ?? Offset) + step, min, max), WheelStrength);
         return min < max;
     }
 

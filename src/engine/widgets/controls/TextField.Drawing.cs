@@ -56,7 +56,8 @@ public partial class TextField
     {
         float height = MathF.Round(FontSize * CaretHeight * painter.Scale);
         float left = MathF.Round(LineStart(painter, Layout.Lines[0]) + from * painter.Scale);
-        painter.DrawSolid(new Rect(left, MathF.Round((painter.Bounds.Height - height) / 2), MathF.Ceiling((to - from) * painter.Scale), height), color);
+        float bottom = MathF.Round((painter.Bounds.Height - height) / 2);
+        painter.DrawSolid(new Rect(left, bottom, MathF.Ceiling((to - from) * painter.Scale), height), color);
     }
 
     private int IndexAtPointer()

@@ -18,8 +18,8 @@ internal sealed partial class Painter
     {
         float step = MathF.Round(pen.X * GlyphPhases);
         float x = MathF.Floor(step / GlyphPhases);
-        var key = new PatchKey(
-            glyph, (int)(Math.Min(size, LargestGlyph) * GlyphSizeSteps), (int)(outline * GlyphSizeSteps), (int)(step - x * GlyphPhases));
+        int phase = (int)(step - x * GlyphPhases);
+        var key = new PatchKey(glyph, (int)(Math.Min(size, LargestGlyph) * GlyphSizeSteps), (int)(outline * GlyphSizeSteps), phase);
         Patch patch = Cache.TryFind(key, out Patch found) ? found : PaintGlyph(glyph, key);
         DrawRect(patch.Page, patch.Pixels with { X = x + patch.Offset.X, Y = pen.Y + patch.Offset.Y }, patch.Pixels, color);
     }
@@ -28,7 +28,8 @@ internal sealed partial class Painter
     {
         if (!Cache.TryFind(new PatchKey(Solid), out Patch patch))
         {
-            patch = Cache.Add(new PatchKey(Solid), SKRect.Create(SolidSize, SolidSize), static canvas => canvas.Clear(SKColors.White));
+            patch = Cache.Add(
+                new PatchKey(Solid), SKRect.Create(SolidSize, SolidSize), static canvas => canvas.Clear(SKColors.White));
         }
         DrawRect(patch.Page, rect, Rect.FromCenter(patch.Pixels.Center, Vector2.One), color);
     }

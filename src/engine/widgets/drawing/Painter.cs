@@ -119,7 +119,8 @@ internal sealed partial class Painter
             int end = i + 1 < mBatches.Count ? mBatches[i + 1].FirstIndex : mMesh.IndexCount;
             SetClip(batch.Clip);
             mBlock.SetTexture(PropertyId.MainTexture, batch.Texture);
-            Graphics.DrawMesh(mMesh, Matrix4x4.Identity, batch.Material ?? mWidgetMaterial, mBlock, batch.FirstIndex, end - batch.FirstIndex);
+            Material material = batch.Material ?? mWidgetMaterial;
+            Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, batch.FirstIndex, end - batch.FirstIndex);
         }
         DrawModels(camera);
         Graphics.Scissor = null;

@@ -3,7 +3,9 @@ namespace Gorvanth.Engine;
 /// <summary>Measures the room that the widgets of a subtree take.</summary>
 public static class WidgetBounds
 {
-    /// <summary>The rectangle around the widgets at and below an object in another object's space; a point if there are none.</summary>
+    /// <summary>
+    /// The rectangle around the widgets at and below an object in another object's space; a point if there are none.
+    /// </summary>
     public static Rect Relative(SceneObject space, SceneObject content, bool includeInactive = false)
     {
         Matrix4x4 toSpace = space.WorldToLocal;

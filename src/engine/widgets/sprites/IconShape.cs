@@ -21,12 +21,14 @@ internal sealed class IconShape : VectorShape
         set
         {
             field = value;
-            string file = FindFile(value) ?? throw new FormatException($"there is no icon \"{value}\"; the add-icon tool fetches one");
+            string file = FindFile(value)
+                ?? throw new FormatException($"there is no icon \"{value}\"; the add-icon tool fetches one");
             mPath = SKPath.ParseSvgPathData(string.Concat(XDocument.Load(file).Descendants().Attributes("d").Select(d => d.Value)));
         }
     } = "";
 
-    public static string? FindFile(string name) => ContentFolder.Resolve(Folder, name + ".svg") is { } file && File.Exists(file) ? file : null;
+    public static string? FindFile(string name) =>
+        ContentFolder.Resolve(Folder, name + ".svg") is { } file && File.Exists(file) ? file : null;
 
     protected override SKPath Outline(SKRect box, float inset)
     {

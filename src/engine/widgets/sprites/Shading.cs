@@ -42,7 +42,9 @@ internal sealed class Shading(string direction, float centre, SKColor[] colors, 
     {
         var toBox = SKMatrix.CreateScaleTranslation(box.Width, box.Height, box.Left, box.Top);
         return direction == "radial"
-            ? SKShader.CreateRadialGradient(new(0.5f, centre), Math.Max(centre, 1 - centre), colors, places, SKShaderTileMode.Clamp, toBox)
-            : SKShader.CreateLinearGradient(default, direction == "right" ? new(1, 0) : new(0, 1), colors, places, SKShaderTileMode.Clamp, toBox);
+            ? SKShader.CreateRadialGradient(
+                new(0.5f, centre), Math.Max(centre, 1 - centre), colors, places, SKShaderTileMode.Clamp, toBox)
+            : SKShader.CreateLinearGradient(
+                default, direction == "right" ? new(1, 0) : new(0, 1), colors, places, SKShaderTileMode.Clamp, toBox);
     }
 }

@@ -30,8 +30,8 @@ public static class SpriteAtlas
     /// <summary>The size that an image was drawn for; zero when there is none.</summary>
     public static Vector2 SizeOf(string? name) => Find(name)?.Size ?? Vector2.Zero;
 
-    /// <summary>Paints a vector sprite or an icon as a texture, for a <see cref="Picture"/> or a material.</summary>
-    public static Texture? PaintTexture(string name, float scale = 2) => Find(name) is not VectorImage image
+    /// <summary>Paints a vector sprite as a texture, for a <see cref="Picture"/> or a material.</summary>
+    public static Texture? PaintTexture(string name, float scale = 2) => !Drawn.TryGetValue(name, out VectorImage? image)
         ? null
         : Texture.Paint((int)(image.Size.X * scale), (int)(image.Size.Y * scale), canvas =>
         {
@@ -58,12 +58,15 @@ public static class SpriteAtlas
     internal static SpriteImage? Require(string name, SceneObject? user = null)
     {
         SpriteImage? image = Find(name);
-        if (image is null && name.Replace(GreySuffix, "") is [.., not '_'])
+        if (image is null && !WaitsForAValue(name))
         {
             Log.Error($"There is no sprite named \"{name}\"{(user is null ? "" : $" for {user.Path}")}.");
         }
         return image;
     }
+
+    private static bool WaitsForAValue(string name) =>
+        name.Replace(GreySuffix, "") is "" or ['=', ..] or [.., '_'] || name.Contains('{');
 
     private static SpriteImage? Derive(string name)
     {
@@ -89,13 +92,13 @@ public static class SpriteAtlas
                 {
                     if (!sprites.TryAdd(node.Get<string>("name"), VectorImage.Read(node)))
                     {
-                        Log.Error(node.Error("another sprite has this name").Message);
+                        Log.Error(node.Error("another sprite has this name"));
                     }
                 }
             }
             catch (ContentException mistake)
             {
-                Log.Error(mistake.Message);
+                Log.Error(mistake);
             }
         }
         return sprites;

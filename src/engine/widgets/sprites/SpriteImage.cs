@@ -12,7 +12,9 @@ internal abstract class SpriteImage
     /// <summary>Whether it is a white outline, which takes the colour of the text around it.</summary>
     public virtual bool IsIcon => false;
 
-    /// <summary>Draws into a box of pixels. It is painted for <paramref name="fullSize"/>, which a bar keeps as it shrinks.</summary>
+    /// <summary>
+    /// Draws into a box of pixels. It is painted for <paramref name="fullSize"/>, which a bar keeps as it shrinks.
+    /// </summary>
     public abstract void Draw(Painter painter, Rect box, Vector2 fullSize, Color color);
 }
 

@@ -20,7 +20,8 @@ internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<Ve
     public static VectorImage Read(ContentNode node)
     {
         node.AllowOnly("name", "size", "slice");
-        return new VectorImage(node.Get<Vector2>("size"), node.Get<Vector2?>("slice", null), [.. node.Children.Select(VectorShape.Read)]);
+        return new VectorImage(
+            node.Get<Vector2>("size"), node.Get<Vector2?>("slice", null), [.. node.Children.Select(VectorShape.Read)]);
     }
 
     public override void Draw(Painter painter, Rect box, Vector2 fullSize, Color color)

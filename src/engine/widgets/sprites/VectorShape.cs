@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Gorvanth.Engine;
 
-/// <summary>One layer of a vector sprite: an outline in a box, with its shadows, fill, inner shadows and border, in that order.</summary>
+/// <summary>
+/// One layer of a vector sprite: an outline in a box, with its shadows, fill, inner shadows and border, in that order.
+/// </summary>
 internal abstract class VectorShape
 {
     private static readonly Dictionary<string, Func<VectorShape>> Kinds = new()
@@ -88,7 +90,8 @@ internal abstract class VectorShape
 
     private sealed class OvalShape : VectorShape
     {
-        protected override SKPath Outline(SKRect box, float inset) => Build(path => path.AddOval(SKRect.Inflate(box, -inset, -inset)));
+        protected override SKPath Outline(SKRect box, float inset) =>
+            Build(path => path.AddOval(SKRect.Inflate(box, -inset, -inset)));
     }
 
     private sealed class StarShape : VectorShape

@@ -46,7 +46,8 @@ public partial class Label
             foreach (ref PlacedLetter placed in Layout.Letters[line.Start..line.End])
             {
                 var pen = new Vector2(start + placed.X * em, baseline);
-                Color ink = isRim ? color : placed.Letter.Color * (placed.Letter.IgnoresTint ? Color.White.WithAlpha(color.A) : color);
+                Color tint = placed.Letter.IgnoresTint ? Color.White.WithAlpha(color.A) : color;
+                Color ink = isRim ? color : placed.Letter.Color * tint;
                 if (placed.Glyph is { } glyph)
                 {
                     painter.DrawGlyph(glyph, pen, em * placed.Scale, outline, ink);
@@ -58,7 +59,8 @@ public partial class Label
                 if (placed.Letter.Underlined)
                 {
                     float thickness = MathF.Ceiling(UnderlineThickness * em);
-                    painter.DrawSolid(new Rect(pen.X, baseline - MathF.Round(UnderlineDrop * em), placed.Advance * em, thickness), ink);
+                    float bottom = baseline - MathF.Round(UnderlineDrop * em);
+                    painter.DrawSolid(new Rect(pen.X, bottom, placed.Advance * em, thickness), ink);
                 }
             }
             middle -= LineHeight * em;

@@ -1,7 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>Shows a text with <see cref="TextMarks"/>. A side of its box that is "auto" follows the text, at once.</summary>
-public partial class Label : Widget
+public partial class Label : Widget, IChecksContent
 {
     private const float DefaultFontSize = 24;
     private const float DefaultLineHeight = 1.1f;
@@ -87,13 +87,17 @@ public partial class Label : Widget
 
     private protected virtual string ShownText => mText;
 
+    // Laying the text out looks up the sprites in it.
+    void IChecksContent.Check() => Resize(new Vector2(float.NaN));
+
     private protected virtual void OnTextChanged()
     {
     }
 
     private protected override void Resize(Vector2 wanted)
     {
-        var box = new Vector2(float.IsNaN(wanted.X) ? MaxWidth : wanted.X, float.IsNaN(wanted.Y) ? float.PositiveInfinity : wanted.Y);
+        var box = new Vector2(
+            float.IsNaN(wanted.X) ? MaxWidth : wanted.X, float.IsNaN(wanted.Y) ? float.PositiveInfinity : wanted.Y);
         var style = new TextStyle(Font, FontSize, Tracking, LineHeight, Capitals, Literal, Wrap, Overflow);
         if (mLaidOut != (ShownText, Icon, style, box))
         {

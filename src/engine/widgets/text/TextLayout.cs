@@ -90,6 +90,11 @@ internal sealed class TextLayout
         {
             mLetters.Add(Shape(letter));
         }
+        Span<PlacedLetter> letters = Letters;
+        for (int i = 0; i + 1 < letters.Length; i++)
+        {
+            letters[i].Advance += letters[i].Scale * (letters[i].Glyph?.KerningBefore(letters[i + 1].Glyph) ?? 0);
+        }
     }
 
     private PlacedLetter Shape(Letter letter)

@@ -10,12 +10,16 @@ internal sealed class Typeface
     private static readonly Dictionary<string, Typeface> Loaded = [];
 
     private readonly SKFont mFont;
+    private readonly KerningTable mKerning;
+    private readonly float mUnitsPerEm;
 
     private Typeface(string fileName)
     {
         string path = ThirdParty.PathOf("fonts", fileName);
         SKTypeface face = SKTypeface.FromFile(path) ?? throw new FileNotFoundException("A font can't be read.", path);
         mFont = new SKFont(face, OutlineSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+        mKerning = new KerningTable(face.TryGetTableData(KerningTable.Tag, out byte[] table) ? table : []);
+        mUnitsPerEm = face.UnitsPerEm;
     }
 
     public float CapHeight => Math.Abs(mFont.Metrics.CapHeight) / OutlineSize;
@@ -36,6 +40,8 @@ internal sealed class Typeface
         return id == 0 ? null : new Glyph(this, id, mFont.MeasureText([id]) / OutlineSize);
     }
 
+    public float Kerning(ushort first, ushort second) => mKerning.Between(first, second) / mUnitsPerEm;
+
     /// <summary>A glyph's outline at a size in pixels, with y down from the baseline.</summary>
     public SKPath Outline(ushort id, float size)
     {
@@ -46,9 +52,10 @@ internal sealed class Typeface
 }
 
 /// <summary>A character's shape in one typeface, and how far it moves the pen in ems.</summary>
-internal sealed class Glyph(Typeface face, ushort id, float advance)
+internal sealed record Glyph(Typeface Face, ushort Id, float Advance)
 {
-    public float Advance { get; } = advance;
+    public SKPath Outline(float size) => Face.Outline(Id, size);
 
-    public SKPath Outline(float size) => face.Outline(id, size);
+    /// <summary>What the advance gains or loses before another glyph.</summary>
+    public float KerningBefore(Glyph? next) => next?.Face == Face ? Face.Kerning(Id, next.Id) : 0;
 }

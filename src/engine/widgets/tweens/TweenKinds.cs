@@ -31,7 +31,8 @@ public sealed class TweenScale() : Tween<Vector3>(Vector3.One, Vector3.One)
     public static TweenScale Begin(SceneObject target, float duration, Vector3 scale)
     {
         TweenScale tween = target.GetOrAddComponent<TweenScale>();
-        (tween.From, tween.To, tween.Duration, tween.Repeat, tween.Finished) = (target.LocalScale, scale, duration, TweenRepeat.Once, null);
+        (tween.From, tween.To, tween.Duration) = (target.LocalScale, scale, duration);
+        (tween.Repeat, tween.Finished) = (TweenRepeat.Once, null);
         tween.Restart();
         return tween;
     }
