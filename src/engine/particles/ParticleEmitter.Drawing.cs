@@ -62,7 +62,7 @@ public sealed partial class ParticleEmitter
             var (bounds, pose) = (base.Bounds, World ? Matrix4x4.Identity : Owner.LocalToWorld);
             foreach (var particle in mParticles)
             {
-                var size = new Vector3(particle.Size * Grow.At(particle.Age) * WorldScale);
+                var size = new Vector3(particle.Size * Grow.At(particle.Age) * WorldScale * Math.Max(1, Stretch));
                 bounds = bounds.Including(new Bounds(Vector3.Transform(particle.Position, pose), size));
             }
             return bounds;

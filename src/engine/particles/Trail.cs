@@ -27,6 +27,17 @@ public sealed class Trail : Renderer
 
     public override bool HasSomethingToDraw => mPoints.Count > 1;
 
+    public override Bounds Bounds
+    {
+        get
+        {
+            var (bounds, size) = (base.Bounds, new Vector3(Width.At(0) * Owner.WorldScale.X));
+            foreach (var (position, _) in mPoints)
+                bounds = bounds.Including(new Bounds(position, size));
+            return bounds;
+        }
+    }
+
     protected override Material DefaultMaterial
     {
         get

@@ -73,7 +73,7 @@ public static class UiRoot
     private static Camera CreateCamera()
     {
         var holder = new SceneObject("UI Camera") { LocalPosition = new Vector3(0, 0, -CameraDistance) };
-        return holder.AddComponent(new Camera
+        Camera camera = holder.AddComponent(new Camera
         {
             Orthographic = true,
             Far = 2 * CameraDistance,
@@ -82,6 +82,9 @@ public static class UiRoot
             LayerMask = 1 << Layers.UI,
             CustomDraw = new Painter().DrawAll,
         });
+        // Models among the widgets look the same whatever map is behind them.
+        holder.AddComponent(new Light { From = new Vector3(-0.45f, 0.55f, -0.7f) });
+        return camera;
     }
 
     private static void LayOut()

@@ -11,9 +11,12 @@ internal sealed partial class Painter
     /// <summary>How far shadows and glows may reach beyond a widget, in interface units.</summary>
     private const float Overhang = 100;
 
+    /// <summary>How much larger than its bounds a model with a vanishing point of its own may appear.</summary>
+    private const float PerspectiveMargin = 1.25f;
+
     private readonly Mesh mMesh = new();
     private readonly List<Batch> mBatches = [];
-    private readonly List<Model> mModels = [];
+    private readonly List<Figure> mModels = [];
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
     private Matrix3x2 mToWorld;
@@ -59,7 +62,7 @@ internal sealed partial class Painter
             }
             else if (item.Part is Renderer { HasSomethingToDraw: true } renderer)
             {
-                mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Model(renderer, mState.Clip, mState.Alpha)));
+                mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Figure(renderer, mState.Clip, mState.Alpha)));
             }
         }
         Submit(camera);
@@ -112,6 +115,10 @@ internal sealed partial class Painter
             Batch batch = mBatches[i];
             if (batch.Model is { } model)
             {
+                if (mModels is [.., var last] && last.Clip != model.Clip)
+                {
+                    DrawModels(camera);
+                }
                 mModels.Add(model);
                 continue;
             }
@@ -133,27 +140,51 @@ internal sealed partial class Painter
         {
             return;
         }
-        foreach (Model model in mModels)
+        foreach (Figure model in mModels)
         {
             model.Renderer.PrepareOrder(model.Renderer.Owner.Position.Z);
         }
         mModels.Sort(static (a, b) => Renderer.CompareOrder(a.Renderer, b.Renderer));
-        Graphics.Scissor = null;
-        Graphics.ClearDepth();
-        foreach (Model model in mModels)
+        if (Graphics.Samples > 1 || !mModels.Exists(static model => model.Renderer is Model))
         {
-            SetClip(model.Clip);
+            SetClip(mModels[0].Clip);
+            Graphics.ClearDepth();
+            DrawSortedModels(camera);
+        }
+        else if (ReachOfModels() is { IsEmpty: false } reach)
+        {
+            using var smoothed = new SmoothedArea(ToPixels(reach));
+            DrawSortedModels(camera);
+        }
+        mModels.Clear();
+    }
+
+    private void DrawSortedModels(Camera camera)
+    {
+        foreach (Figure model in mModels)
+        {
             Graphics.Opacity = model.Alpha;
             model.Renderer.Draw(camera);
         }
         Graphics.Opacity = 1;
-        mModels.Clear();
     }
 
-    private static void SetClip(Rect clip) =>
-        Graphics.Scissor = Rect.FromMinMax(Vector2.Round(UiRoot.ToScreen(clip.Min)), Vector2.Round(UiRoot.ToScreen(clip.Max)));
+    private Rect ReachOfModels()
+    {
+        Bounds all = mModels[0].Renderer.Bounds;
+        foreach (Figure model in mModels)
+        {
+            all = all.Including(model.Renderer.Bounds);
+        }
+        return Rect.FromCenter(all.Center.XY, all.Size.XY * PerspectiveMargin).Intersection(mModels[0].Clip).Intersection(UiRoot.ScreenRect);
+    }
 
-    private readonly record struct Model(Renderer Renderer, Rect Clip, float Alpha);
+    private static Rect ToPixels(Rect units) =>
+        Rect.FromMinMax(Vector2.Round(UiRoot.ToScreen(units.Min)), Vector2.Round(UiRoot.ToScreen(units.Max)));
 
-    private readonly record struct Batch(Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Model? Model = null);
+    private static void SetClip(Rect clip) => Graphics.Scissor = ToPixels(clip);
+
+    private readonly record struct Figure(Renderer Renderer, Rect Clip, float Alpha);
+
+    private readonly record struct Batch(Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Figure? Model = null);
 }
