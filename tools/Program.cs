@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Gorvanth.Tools;
@@ -20,6 +21,8 @@ internal static class Program
             Sounds.Create(),
             bench,
         };
+        // By name, because the compiler drops a reference that no code uses, and templates name the game's components.
+        ComponentTypes.Register(Assembly.Load("Gorvanth.Game"));
         return root.Parse(args).Invoke();
     }
 

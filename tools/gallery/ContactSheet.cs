@@ -12,7 +12,8 @@ internal sealed record Shot(SKImage Image, string Caption)
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         surface.Canvas.Translate(size.Width / 2f, size.Height / 2f);
         surface.Canvas.Scale(scale);
-        surface.Canvas.DrawImage(Image, -Image.Width / 2f, -Image.Height / 2f, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        surface.Canvas.DrawImage(Image, -Image.Width / 2f, -Image.Height / 2f, smooth);
         return new Shot(surface.Snapshot(), caption);
     }
 }

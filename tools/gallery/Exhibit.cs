@@ -6,7 +6,6 @@ namespace Gorvanth.Tools;
 internal abstract class Exhibit(string kind, string prefix)
 {
     public string Kind => kind;
-    public string Prefix => prefix;
     public virtual int ShotsPerRow => 4;
 
     /// <summary>Which of the shots goes on the contact sheet.</summary>
@@ -16,7 +15,11 @@ internal abstract class Exhibit(string kind, string prefix)
     public virtual int CoversPerRow => 6;
     public virtual int RowsPerSheet => 4;
 
-    public virtual IEnumerable<string> Names() => TemplateCatalog.AllNames().Where(name => name.StartsWith(prefix, StringComparison.Ordinal));
+    public virtual IEnumerable<string> Names() =>
+        TemplateCatalog.AllNames().Where(name => name.StartsWith(prefix, StringComparison.Ordinal));
+
+    public string FileFor(string name) =>
+        Path.Combine(kind, name[(name.StartsWith(prefix, StringComparison.Ordinal) ? prefix.Length : 0)..].Replace('/', '_') + ".png");
 
     /// <summary>Takes the pictures of one thing, in an empty scene.</summary>
     public abstract IEnumerable<Shot> Shoot(string name, Studio studio);

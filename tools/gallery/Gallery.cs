@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Gorvanth.Tools;
@@ -17,24 +16,31 @@ internal static class Gallery
     public static Command Create()
     {
         var folder = new Argument<string>("DIR") { Description = "Where the pictures go." };
-        var only = new Option<string>("--only") { Description = "A pattern for names, such as Tank|^FX/.", DefaultValueFactory = _ => "" };
-        var size = new Option<string>("--size") { Description = "WIDTHxHEIGHT of screens and maps.", DefaultValueFactory = _ => "540x960" };
-        var language = new Option<string>("--language") { Description = "English or Korean.", DefaultValueFactory = _ => "English" };
+        var only = Text("--only", "A pattern for names, such as Tank|^FX/.", "");
+        var size = Text("--size", "WIDTHxHEIGHT of screens and maps.", "540x960");
+        var language = Text("--language", "The code of the screens' language: ENG or KOR.", BrontelString.DefaultLangCode);
         var clips = new Option<bool>("--clips") { Description = "Also draw the frames of each model's clips." };
         size.Validators.Add(result =>
         {
             if (!Regex.IsMatch(result.GetValueOrDefault<string>(), "^[1-9][0-9]{1,3}x[1-9][0-9]{1,3}$"))
                 result.AddError("--size is written like 540x960.");
         });
-        var command = new Command("gallery", "Draw every screen, model, effect, map and texture.") { folder, only, size, language, clips };
+        language.AcceptOnlyFromAmong(BrontelString.DefaultLangCode, "KOR");
+        var command = new Command("gallery", "Draw every screen, model, effect, map and texture.")
+        {
+            folder, only, size, language, clips,
+        };
         command.SetAction(parsed =>
         {
-            var pixels = parsed.GetRequiredValue(size).Split('x').Select(side => int.Parse(side, CultureInfo.InvariantCulture)).ToArray();
+            var pixels = Array.ConvertAll(parsed.GetRequiredValue(size).Split('x'), int.Parse);
             var options = new GalleryOptions(pixels[0], pixels[1], parsed.GetRequiredValue(language), parsed.GetValue(clips));
             return Run(parsed.GetRequiredValue(folder), new Regex(parsed.GetRequiredValue(only), RegexOptions.IgnoreCase), options);
         });
         return command;
     }
+
+    private static Option<string> Text(string name, string description, string fallback) =>
+        new(name) { Description = description, DefaultValueFactory = _ => fallback };
 
     private static int Run(string folder, Regex filter, GalleryOptions options)
     {
@@ -45,9 +51,9 @@ internal static class Gallery
             Console.Error.WriteLine(entry);
         };
         using var host = DesktopHost.OpenOffscreen();
-        ComponentTypes.Register(typeof(DesktopHost).Assembly);
+        var studio = new Studio(host, options);
         foreach (var exhibit in mExhibits)
-            pictures += Hang(exhibit, folder, [.. exhibit.Names().Where(name => filter.IsMatch(name)).Order()], new Studio(host, options));
+            pictures += Hang(exhibit, folder, [.. exhibit.Names().Where(name => filter.IsMatch(name)).Order()], studio);
         Program.PrintResult(new { pictures, errors });
         return errors == 0 ? 0 : 1;
     }
@@ -63,8 +69,7 @@ internal static class Gallery
                 List<Shot> shots = [.. exhibit.Shoot(name, studio)];
                 if (shots is [])
                     return;
-                var file = Path.Combine(folder, exhibit.Kind, name[(name.StartsWith(exhibit.Prefix) ? exhibit.Prefix.Length : 0)..].Replace('/', '_'));
-                ContactSheet.Save($"{file}.png", shots, exhibit.ShotsPerRow);
+                ContactSheet.Save(Path.Combine(folder, exhibit.FileFor(name)), shots, exhibit.ShotsPerRow);
                 covers.Add(shots[Math.Min(exhibit.Cover, shots.Count - 1)].Shrunk(exhibit.CoverSize, name));
             }));
         }

@@ -19,9 +19,11 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
         var inBattle = InBattle(template, studio);
         if (models is not [])
         {
-            yield return Take(template, $"{models.Sum(model => model.TriangleCount)} triangles, {models.Sum(model => model.Pieces.Count)} meshes", _ => { });
+            var cost = $"{models.Sum(model => model.TriangleCount)} triangles, {models.Sum(model => model.Pieces.Count)} meshes";
+            yield return Take(template, cost, _ => { });
             yield return Take(template, size, portrait => (portrait.Turn, portrait.Pitch) = (90, 5));
-            yield return Take(template, "enemy, from behind", portrait => (portrait.Turn, portrait.Team) = (215, Palette.Parse("enemy")));
+            yield return Take(template, "enemy, from behind",
+                portrait => (portrait.Turn, portrait.Team) = (215, Palette.Parse("enemy")));
         }
         yield return inBattle;
         foreach (var (clip, length) in studio.Options.Clips ? clips : [])
@@ -30,7 +32,7 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
             {
                 var moment = (frame + 1f) / ShotsPerRow;
                 yield return Take(template, FormattableString.Invariant($"{clip} {length * moment:0.00} s"),
-                    portrait => (portrait.Clip, portrait.Moment, portrait.Turn) = (clip, moment, 60));
+                    portrait => (portrait.Clip, portrait.Moment, portrait.Turn, portrait.Zoom) = (clip, moment, 60, 0.8f));
             }
         }
     }
@@ -38,6 +40,7 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
     private static Shot Take(Template template, string caption, Action<Portrait> adjust)
     {
         var portrait = new Portrait { Pixels = new Vector2(Side), Pitch = 27, FieldOfView = 20, Backdrop = mSand.Value };
+        portrait.FrameAtRest = true;
         (portrait.Sun, portrait.Rim) = (new Vector3(-0.5f, 0.72f, -0.5f), Color.Clear);
         adjust(portrait);
         return new Shot(portrait.Render(template).ToImage(), caption);
@@ -52,7 +55,8 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
         Screen.Resize(Side, Side);
         foreach (var (side, team) in new[] { (-1, "own"), (1, "enemy") })
         {
-            var place = new SceneObject(team) { Position = new Vector3(side * 2.6f, 0, 0), LocalEulerAngles = new Vector3(0, 110 + side * 90, 0) };
+            var place = new SceneObject(team) { Position = new Vector3(side * 2.6f, 0, 0) };
+            place.LocalEulerAngles = new Vector3(0, 110 + side * 90, 0);
             template.Instantiate(place).GetComponentsInChildren<Model>().ForEach(model => model.TeamColor = Palette.Parse(team));
         }
         return studio.Snap("in battle");

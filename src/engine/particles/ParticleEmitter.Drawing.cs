@@ -47,7 +47,9 @@ public sealed partial class ParticleEmitter
     /// <summary>Multiplies the colours.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>Above 0 the particles give light: pictures add to what is behind them, solids are unshaded. At 1 they bloom fully.</summary>
+    /// <summary>
+    /// Above 0 the particles give light: pictures add to what is behind them, solids are unshaded. At 1 they bloom fully.
+    /// </summary>
     public float Glow { get; set; }
 
     /// <summary>Draws over nearer things too, so that a large flash is not cut by the ground.</summary>
@@ -147,7 +149,10 @@ public sealed partial class ParticleEmitter
             var shade = Glow > 0 ? 1 - FacetShading * (1 - facing) : 1;
             Color32 shaded = color * new Color(MathF.Sqrt(shade), shade * shade, shade * shade);
             foreach (var point in face)
-                mMesh.AddVertex(new Vertex(center + turn * Facets.Roughen(point, particle.Seed * MathF.Tau) * radius, shaded, uv, normal));
+            {
+                var corner = center + turn * Facets.Roughen(point, particle.Seed * MathF.Tau) * radius;
+                mMesh.AddVertex(new Vertex(corner, shaded, uv, normal));
+            }
             mMesh.AddTriangle(mMesh.VertexCount - 3, mMesh.VertexCount - 2, mMesh.VertexCount - 1);
         }
     }

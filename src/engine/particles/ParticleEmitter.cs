@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Gorvanth.Engine;
 
-/// <summary>Throws out particles along its object's y axis. Lengths follow the object's scale; times are in scaled seconds.</summary>
+/// <summary>
+/// Throws out particles along its object's y axis. Lengths follow the object's scale; times are in scaled seconds.
+/// </summary>
 public sealed partial class ParticleEmitter : Renderer
 {
     private const int MostParticles = 1000;

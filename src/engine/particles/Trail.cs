@@ -62,7 +62,8 @@ public sealed class Trail : Renderer
             var side = Vector3.Cross(along, view).Normalized * Width.At(age) * scale / 2;
             Color32 color = Colors.At(age);
             mBand.ExtendBand(
-                new Vertex(position - side, color, new Vector3(0, age, Glow)), new Vertex(position + side, color, new Vector3(1, age, Glow)));
+                new Vertex(position - side, color, new Vector3(0, age, Glow)),
+                new Vertex(position + side, color, new Vector3(1, age, Glow)));
         }
         Graphics.DrawMesh(mBand, Matrix4x4.Identity, SharedMaterial, Properties);
     }

@@ -30,9 +30,11 @@ public sealed class BoneRibbon : MeshRenderer
         for (var i = 0; i < Bones.Length; i++)
         {
             var (previous, point) = (Bones[Math.Max(i - 1, 0)].Position, Bones[i].Position);
-            var side = Vector3.Cross(Vector3.UnitY, Bones[Math.Min(i + 1, Bones.Length - 1)].Position - previous).Normalized * Width / 2;
+            var next = Bones[Math.Min(i + 1, Bones.Length - 1)].Position;
+            var side = Vector3.Cross(Vector3.UnitY, next - previous).Normalized * Width / 2;
             along += RepeatLength > 0 ? Vector3.Distance(previous, point) / RepeatLength : Math.Min(i, 1f) / (Bones.Length - 1);
-            mBand.ExtendBand(new Vertex(point - side, Color, new Vector2(0, along)), new Vertex(point + side, Color, new Vector2(1, along)));
+            mBand.ExtendBand(
+                new Vertex(point - side, Color, new Vector2(0, along)), new Vertex(point + side, Color, new Vector2(1, along)));
         }
         Graphics.DrawMesh(mBand, Matrix4x4.Identity, SharedMaterial, Properties);
     }

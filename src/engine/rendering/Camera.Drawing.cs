@@ -38,7 +38,9 @@ public sealed partial class Camera
     /// <summary>Takes over the drawing of the visible renderers, which it gets in their usual order.</summary>
     public Action<Camera, List<Renderer>>? CustomDraw { get; set; }
 
-    /// <summary>Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).</summary>
+    /// <summary>
+    /// Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).
+    /// </summary>
     public Action<RenderTexture, RenderTexture?>? ImageStep { get; set; }
 
     private bool NeedsSmoothing => !Orthographic && Clear == CameraClear.Color && Target is null && Graphics.Samples == 1;

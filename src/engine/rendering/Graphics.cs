@@ -90,7 +90,9 @@ public static partial class Graphics
         DrawMesh(mStrip, Matrix4x4.Identity, material, block);
     }
 
-    /// <summary>Fills a target (null: the screen) with a texture, which the material sees as "_MainTex". The target stays set.</summary>
+    /// <summary>
+    /// Fills a target (null: the screen) with a texture, which the material sees as "_MainTex". The target stays set.
+    /// </summary>
     public static void Blit(Texture source, RenderTexture? destination, Material? material = null, int pass = 0)
     {
         Target = destination;

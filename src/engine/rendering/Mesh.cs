@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Gorvanth.Engine;
 
-/// <summary>The one vertex layout: aPosition, aColor, aUv and aNormal in shaders, which may give the last two other meanings.</summary>
+/// <summary>
+/// The one vertex layout: aPosition, aColor, aUv and aNormal in shaders, which may give the last two other meanings.
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct Vertex(Vector3 position, Color32 color, Vector3 uv, Vector3 normal = default)
 {
@@ -84,7 +86,9 @@ public sealed class Mesh : DeviceResource
     public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) =>
         AddQuad(AddVertex(a), AddVertex(b), AddVertex(c), AddVertex(d));
 
-    /// <summary>Adds a quad that shows a whole texture, reaching <paramref name="right"/> and <paramref name="up"/> each way.</summary>
+    /// <summary>
+    /// Adds a quad that shows a whole texture, reaching <paramref name="right"/> and <paramref name="up"/> each way.
+    /// </summary>
     public void AddQuad(Vector3 center, Vector3 right, Vector3 up, Color32 color, float thirdUv = 0) => AddQuad(
         new Vertex(center - right - up, color, new Vector3(0, 0, thirdUv)),
         new Vertex(center - right + up, color, new Vector3(0, 1, thirdUv)),

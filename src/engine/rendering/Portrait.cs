@@ -41,6 +41,9 @@ public sealed class Portrait
 
     public float Moment { get; set; }
 
+    /// <summary>Frames the model as it stands before the clip moves it, so that pictures of several moments compare.</summary>
+    public bool FrameAtRest { get; set; }
+
     /// <summary>Points a perspective camera so that the points fill the given share of its picture.</summary>
     public static void Frame(Camera camera, IReadOnlyList<Vector3> points, float fill)
     {
@@ -90,12 +93,14 @@ public sealed class Portrait
     private Camera SetStage(SceneObject stage, Template model, RenderTexture target)
     {
         var turntable = new SceneObject("Turntable", stage) { LocalEulerAngles = new Vector3(0, 180 + Turn, Roll) };
-        Pose(model.Instantiate(turntable));
+        var subject = model.Instantiate(turntable);
+        var atRest = FrameAtRest ? Model.Corners(subject).ToList() : null;
+        Pose(subject);
         var eye = new SceneObject(nameof(Camera), stage) { LocalEulerAngles = new Vector3(Pitch, 0, 0) };
         var camera = eye.AddComponent(new Camera { Target = target, FieldOfView = FieldOfView, Background = Color.Clear });
         eye.AddComponent(new Light { From = Sun, Rim = Rim });
         camera.Properties.SetColor(PropertyId.TeamColor, Team);
-        var corners = Model.Corners(turntable).ToList();
+        var corners = atRest ?? [.. Model.Corners(subject)];
         Frame(camera, corners, Fill);
         camera.FieldOfView = 2 * MathF.Atan(MathF.Tan(FieldOfView / 2 * Maths.DegToRad) / Zoom) * Maths.RadToDeg;
         camera.Shift = Shift;

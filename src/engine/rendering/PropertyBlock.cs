@@ -27,7 +27,9 @@ public readonly record struct PropertyId(int Value)
 /// <summary>One shader value. Numbers and colours are held as four floats.</summary>
 public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = null, Matrix4x4[]? Matrix = null);
 
-/// <summary>Shader values by name. A draw looks in the renderer's block, the material, the camera and the globals, in that order.</summary>
+/// <summary>
+/// Shader values by name. A draw looks in the renderer's block, the material, the camera and the globals, in that order.
+/// </summary>
 public class PropertyBlock
 {
     private readonly List<int> mIds = [];

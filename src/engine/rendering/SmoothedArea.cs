@@ -22,7 +22,8 @@ internal readonly struct SmoothedArea : IDisposable
     public SmoothedArea(Rect pixels)
     {
         mClip = pixels;
-        mArea = Rect.FromMinMax(mClip.Min, mClip.Min + Vector2.Round(mClip.Size / SizeStep, MidpointRounding.ToPositiveInfinity) * SizeStep);
+        var steps = Vector2.Round(pixels.Size / SizeStep, MidpointRounding.ToPositiveInfinity);
+        mArea = Rect.FromMinMax(pixels.Min, pixels.Min + steps * SizeStep);
         mLarge = RenderTexture.GetTemporary((int)mArea.Width * Oversampling, (int)mArea.Height * Oversampling, depth: true);
         Graphics.Target = mLarge;
         Graphics.Clear(Color.Clear);

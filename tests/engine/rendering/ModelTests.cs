@@ -22,7 +22,8 @@ public class ModelTests : EngineTest
         var triangles = mesh.Indices.ToArray().Select(index => mesh.Vertices[index]).Chunk(3).ToList();
 
         Assert.Equal(volume, triangles.Sum(t => Vector3.Dot(t[0].Position, Vector3.Cross(t[1].Position, t[2].Position))) / 6, 0.01f);
-        Assert.All(triangles, t => AssertNear(t[0].Normal, Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Normalized));
+        Assert.All(triangles, t => AssertNear(
+            t[0].Normal, Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Normalized));
     }
 
     [Fact]

@@ -23,7 +23,9 @@ public class ParticleTests : EngineTest
     [Fact]
     public void AnEffectLivesUntilItsLastParticleIsGoneAndPlaysAgainWhenShown()
     {
-        var effect = Build("""<Node><ParticleEmitter burst="1" life=".1" /><ParticleEmitter burst="1" delay=".45" life=".45" /></Node>""");
+        var effect = Build("""
+            <Node><ParticleEmitter burst="1" life=".1" /><ParticleEmitter burst="1" delay=".45" life=".45" /></Node>
+            """);
         for (var use = 0; use < 2; use++)
         {
             RunFrames(8);

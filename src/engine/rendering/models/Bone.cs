@@ -1,6 +1,8 @@
 namespace Gorvanth.Engine;
 
-/// <summary>A moving part of the <see cref="Model"/> above it: its shapes follow its object and vanish when that is inactive.</summary>
+/// <summary>
+/// A moving part of the <see cref="Model"/> above it: its shapes follow its object and vanish when that is inactive.
+/// </summary>
 public sealed class Bone : Component, IReadsContent
 {
     internal List<ContentNode> Shapes { get; } = [];

@@ -14,7 +14,9 @@ internal static class Outline
         [.. Enumerable.Range(0, 2 * StarPoints).Select(i => Direction(i / (2f * StarPoints)) * radius * (i % 2 == 0 ? 1 : StarWaist))];
 
     public static Vector2[] Clockwise(Vector2[] points) =>
-        points.Select((point, i) => Cross(point, points[(i + 1) % points.Length])).Sum() > 0 ? [.. Enumerable.Reverse(points)] : points;
+        points.Select((point, i) => Cross(point, points[(i + 1) % points.Length])).Sum() > 0
+            ? [.. Enumerable.Reverse(points)]
+            : points;
 
     /// <summary>Cuts a clockwise polygon, which may be concave, into triangles by clipping its ears.</summary>
     public static IEnumerable<(int A, int B, int C)> Triangulate(Vector2[] points)

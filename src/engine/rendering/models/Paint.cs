@@ -5,7 +5,9 @@ namespace Gorvanth.Engine;
 /// <summary>The colour of a shape. Team paint is multiplied by the renderer's team colour.</summary>
 internal readonly partial record struct Paint(Color Color, bool IsTeam = false)
 {
-    /// <summary>Reads the colours of an element. With the scheme "us", "body" is the palette's "us" and "dark" its "usDark".</summary>
+    /// <summary>
+    /// Reads the colours of an element. With the scheme "us", "body" is the palette's "us" and "dark" its "usDark".
+    /// </summary>
     public static Paint[] ReadList(ContentNode node, string scheme = "")
     {
         try

@@ -32,7 +32,10 @@ internal sealed class BrushPainter(SKCanvas canvas)
         {
             var (length, along) = (Vector2.Distance(from, to), (to - from).Normalized);
             for (; due < length; due += spacing)
-                yield return new SKMatrix(along.Y, along.X, from.X + along.X * due, -along.X, along.Y, from.Y + along.Y * due, 0, 0, 1);
+            {
+                var place = from + along * due;
+                yield return new SKMatrix(along.Y, along.X, place.X, -along.X, along.Y, place.Y, 0, 0, 1);
+            }
             due -= length;
         }
     }

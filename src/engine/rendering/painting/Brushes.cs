@@ -47,7 +47,8 @@ internal static class Brushes
     {
         for (var i = 0; i < points.Length - 1; i++)
         {
-            var (before, from, to, after) = (points[Math.Max(i - 1, 0)], points[i], points[i + 1], points[Math.Min(i + 2, points.Length - 1)]);
+            var (from, to) = (points[i], points[i + 1]);
+            var (before, after) = (points[Math.Max(i - 1, 0)], points[Math.Min(i + 2, points.Length - 1)]);
             var (leave, arrive) = (from + (to - before) / 6, to - (after - from) / 6);
             for (var step = 0; step < CurveSteps; step++)
             {

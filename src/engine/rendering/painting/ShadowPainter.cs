@@ -35,7 +35,8 @@ internal static class ShadowPainter
     }
 
     private static SKPoint[] Project(IEnumerable<Vector3[]> triangles, Vector3 toLight) =>
-        [.. triangles.SelectMany(corners => corners).Select(point => (SKPoint)(point - toLight * Math.Max(0, point.Y) / toLight.Y).XZ)];
+        [.. triangles.SelectMany(corners => corners)
+            .Select(point => (SKPoint)(point - toLight * Math.Max(0, point.Y) / toLight.Y).XZ)];
 
     // The mask is only as fine as the blur needs, which makes the blur cheap.
     private static void PaintLayer(SKCanvas canvas, Vector2 size, SKPoint[] triangles, Color color, float blur)
@@ -55,6 +56,7 @@ internal static class ShadowPainter
         mask.Canvas.Restore();
         using var image = mask.Snapshot();
         using var faded = new SKPaint { Color = color.ToCanvasColor() };
-        canvas.DrawImage(image, SKRect.Create(-size.X / 2, -size.Y / 2, size.X, size.Y), new SKSamplingOptions(SKFilterMode.Linear), faded);
+        var whole = SKRect.Create(-size.X / 2, -size.Y / 2, size.X, size.Y);
+        canvas.DrawImage(image, whole, new SKSamplingOptions(SKFilterMode.Linear), faded);
     }
 }
