@@ -87,6 +87,6 @@ internal sealed class EffectExhibit() : Exhibit("effects", "FX/")
         }
         var (right, up) = (camera.Owner.Right * reach, camera.Owner.Up * reach);
         var center = reach > LargestInBattle ? bounds.Center : bounds.Center with { Y = bounds.Max.Y / 4 };
-        Portrait.Frame(camera, [center - right - up, center + right + up], fill: 1.1f);
+        Portrait.Frame(camera, [center - right - up, center + right + up], fill: 0.95f);
     }
 }

@@ -12,7 +12,7 @@ internal sealed partial class Painter
     private const float Overhang = 100;
 
     /// <summary>How much larger than its bounds a model with a vanishing point of its own may appear.</summary>
-    private const float PerspectiveMargin = 1.25f;
+    private const float PerspectiveMargin = 1.6f;
 
     private readonly Mesh mMesh = new();
     private readonly List<Batch> mBatches = [];
