@@ -11,10 +11,12 @@ internal static class Program
     {
         var bench = new Command("bench", "Measure speed and memory.")
         {
+            BenchBattle.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
             AddIcon.Create(),
+            Battles.Create(),
             CheckContent.Create(),
             Drive.Create(),
             Gallery.Create(),

@@ -52,7 +52,7 @@ internal sealed class BattleSheetCheck : IContentCheck
     public static string[] Ids(string? list) =>
         list?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? [];
 
-    private static IEnumerable<string> Spawned(string? expression) =>
+    public static IEnumerable<string> Spawned(string? expression) =>
         new UnitSpawnParam(expression).GetAllUnit().Select(item => item.Id);
 
     private static void CheckUnit(ContentReport report, UnitData unit)

@@ -31,7 +31,7 @@ public sealed class HeadlessMatch
     /// <summary>Lets the computer play a side. The same seed gives the same moves.</summary>
     public RizeraAI AddComputer(BattlePlayer player, int seed)
     {
-        var random = new LRandom.Inst((ulong)seed * 0x9E3779B97F4A7C15 + 1, (ulong)(player.Index + 1) * 0xD1B54A32D192ED03);
+        var random = RandomMatch.CreateGenerator(seed, player.Index + 1);
         var opponent = new RizeraAI(0, GetInput(player), BM, player, mGameData, random, () => TickCount / Const.TickPerSecond);
         mOpponents.Add(opponent);
         return opponent;
