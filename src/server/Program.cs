@@ -1,6 +1,85 @@
+using System.CommandLine;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
 namespace Gorvanth.Server;
 
+/// <summary>The server's command line. It runs until it is interrupted.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static async Task<int> Main(string[] args)
+    {
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder of the database and of the server's own settings.json.",
+            DefaultValueFactory = _ => DefaultDataFolder(),
+        };
+        var listen = new Option<string>("--listen")
+        {
+            Description = "The IPv4 address and the port for both HTTP and UDP; 0.0.0.0 admits other machines.",
+            DefaultValueFactory = _ => $"{IPAddress.Loopback}:{NetworkConst.DefaultPort}",
+        };
+        var exitWithStdin = new Option<bool>("--exit-with-stdin")
+        {
+            Description = "Stop when standard input closes, as it does when the program that started the server ends.",
+        };
+        var root = new RootCommand("Gorvanth's game server.") { data, listen, exitWithStdin };
+        root.SetAction(line => Run(line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin)));
+        return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });
+    }
+
+    private static async Task<int> Run(string dataFolder, string address, bool exitWithStdin)
+    {
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var interrupt = StopOn(PosixSignal.SIGINT, stop);
+        using var terminate = StopOn(PosixSignal.SIGTERM, stop);
+        if (exitWithStdin)
+        {
+            _ = Task.Factory.StartNew(() => StopAtEndOfInput(stop), TaskCreationOptions.LongRunning);
+        }
+
+        try
+        {
+            SymbolMap.InstallShipped();
+            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder, ParseAddress(address)));
+            Console.WriteLine($"{GameServer.ReadyMessage}{server.EndPoint}");
+            await stop.Task;
+            return 0;
+        }
+        catch (Exception error) when (error is StartFailure or ContentException)
+        {
+            await Console.Error.WriteLineAsync($"The server can't start: {error.Message}");
+            return 1;
+        }
+    }
+
+    private static IPEndPoint ParseAddress(string text) =>
+        text.Contains(':') && IPEndPoint.TryParse(text, out var endPoint) && endPoint.AddressFamily == AddressFamily.InterNetwork
+            ? endPoint
+            : throw new StartFailure($"\"{text}\" is not an IPv4 address with a port, such as 0.0.0.0:{NetworkConst.DefaultPort}.");
+
+    private static PosixSignalRegistration StopOn(PosixSignal signal, TaskCompletionSource stop) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        });
+
+    private static void StopAtEndOfInput(TaskCompletionSource stop)
+    {
+        try
+        {
+            Console.OpenStandardInput().CopyTo(Stream.Null);
+        }
+        finally
+        {
+            stop.TrySetResult();
+        }
+    }
+
+    private static string DefaultDataFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Gorvanth",
+        "server");
 }

@@ -1,0 +1,61 @@
+using System.Net;
+
+namespace Gorvanth.Server;
+
+/// <summary>Hands each datagram to the room whose id begins it. What can't be read is dropped.</summary>
+internal sealed class DatagramHub(Services services)
+{
+    /// <summary>The time of the last message in a corps that has had none.</summary>
+    private const double NoChatYet = 0;
+
+    public void OnDatagram(LBufferStream stream, EndPoint sender)
+    {
+        try
+        {
+            lock (services.Rooms.Gate)
+            {
+                Route(stream.ReadUInt16(), stream, sender);
+            }
+        }
+        catch (Exception error)
+        {
+            if (!WireBytes.IsDamage(error))
+            {
+                services.Log.Error("a datagram", error);
+            }
+        }
+    }
+
+    /// <summary>Brings the battles up to the clock, and tells whether there are any.</summary>
+    public bool Update() => services.Rooms.Update();
+
+    private void Route(int roomId, LBufferStream stream, EndPoint sender)
+    {
+        switch (roomId)
+        {
+            case RoomIds.Match:
+                services.Matchmaker.OnDatagram(stream, sender);
+                break;
+            case RoomIds.Notification:
+                AnswerNotificationPoll(stream, sender);
+                break;
+            default:
+                services.Rooms.Find(roomId)?.OnDatagram(stream, sender);
+                break;
+        }
+    }
+
+    private void AnswerNotificationPoll(LBufferStream stream, EndPoint sender)
+    {
+        if ((NotificationCmd)stream.ReadUInt8() != NotificationCmd.C_CorpsChatTime)
+        {
+            return;
+        }
+
+        byte[] corpsId = stream.ReadByteArray();
+        var reply = services.Sender.Begin(RoomIds.Notification, (int)NotificationCmd.S_CorpsChatTime);
+        reply.WriteByteArray(corpsId);
+        reply.WriteDouble(NoChatYet);
+        services.Sender.SendTo(sender);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Net;
+
+namespace Gorvanth.Server;
+
+/// <summary>The running server: gateway, lobby, matchmaking and battle rooms on one port.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>The line that tells a parent process that requests are served; the address follows.</summary>
+    public const string ReadyMessage = "Gorvanth server ready on ";
+
+    private readonly Services mServices;
+    private readonly ServerPort mPort;
+
+    private GameServer(Services services, ServerPort port)
+    {
+        mServices = services;
+        mPort = port;
+    }
+
+    public IPEndPoint EndPoint => mPort.EndPoint;
+
+    public Database Database => mServices.Database;
+
+    /// <exception cref="StartFailure">The port is taken, or the data folder can't be used.</exception>
+    /// <exception cref="ContentException">A sheet or the settings hold a mistake.</exception>
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        LDateTime.Clock = options.Clock;
+
+        // Cooking is most of the start, and needs nothing from the rest.
+        var cooking = Task.Run(() => BrontelGameData.Current = CookedContent.Shipped.CreateGameData());
+        var port = ServerPort.Open(options.Listen);
+        Database? database = null;
+        try
+        {
+            database = Database.Open(options.DataFolder);
+            await cooking;
+            var services = new Services(options, database, port.Udp);
+            await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));
+            return new GameServer(services, port);
+        }
+        catch
+        {
+            await port.DisposeAsync();
+            database?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Finishes the requests under way and stores the results that are due. Running battles are lost.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        await mPort.DisposeAsync();
+        await mServices.Rooms.WhenSettled();
+        mServices.Database.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Net.Sockets;
+
+namespace Gorvanth.Server;
+
+/// <summary>The parts of one server, as its requests and datagrams find them.</summary>
+internal sealed class Services
+{
+    public Services(ServerOptions options, Database database, Socket udp)
+    {
+        Log = new ServerLog(options.Log);
+        Database = database;
+        Settings = BuildSettings.Load(options.DataFolder);
+        Maintenance = new Maintenance(options.DataFolder, Log);
+        Sender = new DatagramSender(udp);
+        Rooms = new RoomList(Sender, database, Log);
+        Matchmaker = new Matchmaker(Rooms, Sender);
+    }
+
+    public ServerLog Log { get; }
+
+    public Database Database { get; }
+
+    public BuildSettings Settings { get; }
+
+    public Maintenance Maintenance { get; }
+
+    public SessionTable Sessions { get; } = new();
+
+    public DatagramSender Sender { get; }
+
+    public RoomList Rooms { get; }
+
+    public Matchmaker Matchmaker { get; }
+}

@@ -1,0 +1,28 @@
+namespace Gorvanth.Server;
+
+/// <summary>Makes up the opponent of a player whom nobody else has come to meet.</summary>
+internal static class ComputerContestant
+{
+    private static BrontelGameData Data => BrontelGameData.Current;
+
+    /// <summary>Null when the sheets allow the player's arena no computer, or have no deck for it.</summary>
+    public static Contestant? For(Contestant human)
+    {
+        int score = human.Player.SkillScore;
+        if (Data.MatchPoolData.GetValueOrDefault(human.Arena) is { aiMatch: false }
+            || BattleUtil.FindAppropriateAI(human.Faction.Opponent(), score) is not { } deck)
+        {
+            return null;
+        }
+
+        int variation = Data.AIPoolData.rankPointVariation;
+        var player = new MatchInfoData.Player
+        {
+            UserName = LRandom.SelectAny(Data.AINickNameData) ?? deck.name,
+            FactionLevel = deck.factionLevel,
+            SkillScore = Math.Max(0, score + LRandom.RandInt(-variation, variation)),
+            DeckData = DeckDataSerializer.Read(DeckDataSerializer.Write(Data.BattleDatasheet, deck), Data.BattleDatasheet),
+        };
+        return new Contestant(player, human.Arena);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Gorvanth.Server;
+
+/// <summary>Entering and leaving the queue, and the history of the battles that came of it.</summary>
+internal static class MatchRequests
+{
+    private const int MaxReplayPage = 10;
+
+    public static S_EnterMatch Enter(Call call, C_EnterMatch request)
+    {
+        Refusal.Unless(request.DatasheetHash == BrontelGameData.Current.BattleDatasheet.Hash, E_Match.Datasheet);
+        var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
+        var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
+        Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
+        return call.Services.Matchmaker.Enter(Contestant.Of(call.Account, faction, deck, request.PresetIndex), call.ServerAddr);
+    }
+
+    public static S_LeaveMatch Leave(Call call, C_LeaveMatch request) =>
+        call.Services.Matchmaker.Withdraw(call.Account.Id) ? new S_LeaveMatch() : throw new Refusal(E_Match.CantLeaveMatch);
+
+    public static S_Replay GetReplays(Call call, C_Replay request)
+    {
+        var faction = call.GetFaction(request.Faction, E_Replay.Invalid);
+        Refusal.If(request.Start < 0 || request.Count < 0, E_Replay.Invalid);
+        var page = call.Store.Replays.GetPage(call.Account.Id, faction.Faction, request.Start, Math.Min(request.Count, MaxReplayPage));
+        return new S_Replay { NextStart = request.Start + page.Count, ReplayList = [.. page] };
+    }
+}

@@ -1,0 +1,135 @@
+using System.Net;
+
+namespace Gorvanth.Server;
+
+/// <summary>
+/// The queue of players who look for a battle. Matches are made while a poll is answered, so nobody is put in one who has
+/// stopped asking.
+/// </summary>
+internal sealed class Matchmaker(RoomList rooms, DatagramSender sender)
+{
+    private const int Capacity = 2000;
+    private const double ComputerAfterSeconds = 5;
+
+    /// <summary>A ticket that has missed its polls for this long is passed over.</summary>
+    private const double SilentSeconds = 3 * NetworkConst.MatchPollInterval;
+
+    private const double ExpirySeconds = 2 * NetworkConst.MatchKickOutThreshold * NetworkConst.MatchPollInterval;
+
+    private readonly Dictionary<string, Ticket> mTickets = [];
+
+    /// <summary>Replaces the player's earlier ticket. A player who is in a battle gets its seat instead.</summary>
+    public S_EnterMatch Enter(Contestant contestant, long serverAddr)
+    {
+        lock (rooms.Gate)
+        {
+            string accountId = contestant.Player.AccountId;
+            if (rooms.FindActiveBattle(accountId, serverAddr) is { } active)
+            {
+                return new S_EnterMatch { UdpAddr = serverAddr, ActiveBattle = active };
+            }
+
+            DropExpired();
+            Refusal.If(mTickets.Count >= Capacity || rooms.IsFull, E_Match.MatchRoomFull);
+            var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr);
+            return new S_EnterMatch { UdpAddr = serverAddr, Ticket = ticket.Number, Secret = ticket.Secret };
+        }
+    }
+
+    /// <summary>Leaves the queue, with whichever ticket. False when it is too late: the player is in a battle.</summary>
+    public bool Withdraw(string accountId)
+    {
+        lock (rooms.Gate)
+        {
+            if (rooms.FindSeat(accountId) is { Room.IsDecided: false })
+            {
+                return false;
+            }
+
+            mTickets.Remove(accountId);
+            return true;
+        }
+    }
+
+    public void OnDatagram(LBufferStream stream, EndPoint from)
+    {
+        var command = (MatchCmd)stream.ReadUInt8();
+        string accountId = stream.ReadString();
+        (int number, int secret) = (stream.ReadInt16(), stream.ReadInt());
+        var ticket = mTickets.GetValueOrDefault(accountId) is { } held && held.Matches(number, secret) ? held : null;
+        if (command == MatchCmd.C_LeaveMatch && ticket != null)
+        {
+            Withdraw(accountId);
+        }
+        else if (command == MatchCmd.C_CheckMatch)
+        {
+            Answer(accountId, ticket, from);
+        }
+    }
+
+    private void Answer(string accountId, Ticket? ticket, EndPoint from)
+    {
+        if (ticket is { Seat: null })
+        {
+            ticket.MarkPolled();
+            TryMatch(ticket);
+        }
+
+        if (ticket?.Seat is { Room.IsDecided: false } seat)
+        {
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchMaked).WriteRoomInfo(seat.Describe(ticket.ServerAddr));
+        }
+        else if (ticket is { Seat: null })
+        {
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchWaiting);
+        }
+        else if (rooms.FindSeat(accountId) == null)
+        {
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound);
+        }
+        else
+        {
+            // A client that resumes in a battle polls too, and "not found" would tear its room down.
+            return;
+        }
+
+        sender.SendTo(from);
+    }
+
+    private void TryMatch(Ticket ticket)
+    {
+        if (rooms.IsFull)
+        {
+            return;
+        }
+
+        var nearest = mTickets.Values
+            .Where(other => other != ticket && other.Seat == null && other.Silence < SilentSeconds)
+            .MinBy(ticket.ScoreGap);
+
+        // Once the wait is over, any player is a better opponent than the computer.
+        bool waitedOut = ticket.Wait >= ComputerAfterSeconds;
+        if (nearest != null && (waitedOut || ticket.ScoreGap(nearest) <= ticket.AcceptedScoreGap))
+        {
+            var room = Open(nearest.Contestant, ticket.Contestant);
+            (nearest.Seat, ticket.Seat) = (room.Seats[0], room.Seats[1]);
+        }
+        else if (waitedOut && ComputerContestant.For(ticket.Contestant) is { } computer)
+        {
+            ticket.Seat = Open(ticket.Contestant, computer).Seats[0];
+        }
+    }
+
+    private BattleRoom Open(Contestant blue, Contestant red) => rooms.Open([blue, red], setting: null, RankedResult.Settle);
+
+    private void DropExpired()
+    {
+        foreach (var (accountId, ticket) in mTickets)
+        {
+            if (ticket.Silence > ExpirySeconds)
+            {
+                mTickets.Remove(accountId);
+            }
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Gorvanth.Server;
+
+/// <summary>One request as its handler sees it: who asks, and the transaction that it runs in.</summary>
+internal sealed class Call(Services services, Transaction store)
+{
+    public Services Services => services;
+
+    public Transaction Store => store;
+
+    /// <summary>Absent only in a login, which sets it.</summary>
+    public required Session? Session { get; set; }
+
+    /// <summary>The server's packed address as this client reached it.</summary>
+    public required long ServerAddr { get; init; }
+
+    /// <summary>The cookie that the device sent.</summary>
+    public required string? DeviceToken { get; init; }
+
+    /// <summary>The cookie that the reply gives it.</summary>
+    public string? GrantedDeviceToken { get; set; }
+
+    /// <summary>The caller's account. What a handler changes in it is stored when the handler returns.</summary>
+    public Account Account => store.Accounts.Find(Session?.AccountId) ?? throw new Refusal(PacketError.SessionExpired);
+
+    public AccountFaction GetFaction(Faction faction, Enum whenUnknown) =>
+        Account.GetFactionData(faction) ?? throw new Refusal(whenUnknown);
+}

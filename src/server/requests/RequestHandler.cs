@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Gorvanth.Server;
+
+/// <summary>The road of an HTTP request: address, maintenance, session, body, one transaction, reply.</summary>
+internal sealed class RequestHandler(Services services)
+{
+    private const string ProtocolPrefix = "bp8";
+    private const string DeviceCookie = "gorvanth.device";
+
+    private static readonly CookieOptions CookieRules = new() { HttpOnly = true, MaxAge = TimeSpan.FromDays(3650) };
+
+    public async Task HandleAsync(HttpContext http)
+    {
+        try
+        {
+            await (http.Request.Path.Value?.Split('/') switch
+            {
+                ["", ProtocolPrefix, var build, var path] when HttpMethods.IsPost(http.Request.Method) => ServeAsync(http, build, path),
+                ["", OddsPage.Folder, var file] when OddsPage.Render(file) is { } page => SendText(http, "text/html", page),
+                _ => throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound),
+            });
+        }
+        catch (Refusal refusal)
+        {
+            Fail(http.Response, refusal);
+        }
+        catch (Exception error) when (!http.Response.HasStarted)
+        {
+            services.Log.Error(http.Request.Path, error);
+            Fail(http.Response, new Refusal(PacketError.ServerError, StatusCodes.Status500InternalServerError));
+        }
+    }
+
+    private async Task ServeAsync(HttpContext http, string build, string path)
+    {
+        var (notice, closedText) = services.Maintenance.GetStatus();
+        if (notice != null)
+        {
+            http.Response.Headers[PacketConst.HeaderMaintenanceNotice] = notice.Value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (closedText != null)
+        {
+            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            await SendText(http, "text/plain", closedText);
+            return;
+        }
+
+        LoginRequest.CheckVersion(build.ToIntSafe(-1));
+        var route = Routes.Find(path) ?? throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound);
+        var session = route.NeedsSession ? services.Sessions.Resume(http.Request.Headers[PacketConst.HeaderSessionId]) : null;
+        byte[] key = session?.CipherKey ?? services.Settings.InitialCipherKey;
+        object request = await RequestBody.ReadAsync(http.Request, route.RequestType, key);
+        object reply = await Execute(http, route, session, request);
+        await Send(http, "application/octet-stream", RequestBody.Encode(reply, key));
+    }
+
+    private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
+    {
+        var (call, reply, account) = await services.Database.RunAsync(store =>
+        {
+            var call = new Call(services, store)
+            {
+                Session = session,
+                ServerAddr = UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
+                DeviceToken = http.Request.Cookies[DeviceCookie],
+            };
+            return (call, route.Handle(call, request), call.Account);
+        });
+
+        // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
+        account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);
+        if (call.GrantedDeviceToken != null)
+        {
+            http.Response.Cookies.Append(DeviceCookie, call.GrantedDeviceToken, CookieRules);
+        }
+
+        return reply;
+    }
+
+    private static void Fail(HttpResponse response, Refusal refusal)
+    {
+        response.StatusCode = refusal.Status;
+        response.Headers[PacketConst.HeaderErrorNum] = refusal.Code.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static Task SendText(HttpContext http, string type, string text) =>
+        Send(http, $"{type}; charset=utf-8", Encoding.UTF8.GetBytes(text));
+
+    private static async Task Send(HttpContext http, string contentType, byte[] body)
+    {
+        http.Response.ContentType = contentType;
+        http.Response.ContentLength = body.Length;
+        await http.Response.Body.WriteAsync(body);
+    }
+}

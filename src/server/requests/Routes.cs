@@ -1,0 +1,52 @@
+namespace Gorvanth.Server;
+
+/// <summary>Every request that the server answers, by its path.</summary>
+internal static class Routes
+{
+    private static readonly Dictionary<string, Route> mByPath = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Login"] = To<C_Login>(LoginRequest.Login) with { NeedsSession = false },
+        ["Session"] = To<C_Session>(SessionRequests.KeepAlive),
+        ["Server"] = To<C_Server>(SessionRequests.GetAddresses),
+        ["StringTable"] = To<C_StringTable>(SessionRequests.GetStrings),
+        ["RefreshDatasheet"] = To<C_Datasheet>(SessionRequests.GetSheets),
+        ["LoadAccount"] = To<C_LoadAccount>(SessionRequests.LoadAccount),
+        ["DebugLog"] = To<C_DebugLog>(SessionRequests.TakeReport),
+        ["ChangeName"] = To<C_ChangeName>(SessionRequests.ChangeName),
+        ["DeviceLink"] = To<C_DeviceLink>(DeviceLinkRequest.Handle),
+
+        ["Deck"] = To<C_Deck>(DeckRequests.SaveDeck),
+        ["ClearNewCards"] = To<C_ClearNewCards>(DeckRequests.ClearNewCards),
+        ["OpenCmdr"] = To<C_OpenCmdr>(DeckRequests.OpenSkill),
+        ["Upgrade"] = To<C_UpgradeCard>(DeckRequests.UpgradeCard),
+
+        ["OpenVictoryRewardBox"] = To<C_OpenVictoryRewardBox>(BoxRequests.StartUnlock),
+        ["TakeVictoryReward"] = To<C_TakeVictoryReward>(BoxRequests.TakeVictoryBox),
+        ["TakeFreeBoxReward"] = To<C_TakeFreeReward>(BoxRequests.TakeFreeBox),
+        ["TakeMedalBoxReward"] = To<C_TakeMedalReward>(BoxRequests.TakeMedalBox),
+        ["ViewAds"] = To<C_ViewAds>(BoxRequests.RewardAdvert),
+        ["FetchReward"] = To<C_FetchReward>(PendingBoxRequests.Fetch),
+        ["ChoiceSelect"] = To<C_ChoiceSelect>(PendingBoxRequests.Choose),
+        ["DraftSelect"] = To<C_DraftSelect>(PendingBoxRequests.Draft),
+
+        ["RefreshShopList"] = To<C_RefreshShop>(ShopRequests.RefreshOffers),
+        ["RefreshSpecialDeal"] = To<C_RefreshSpecialDeal>(ShopRequests.RefreshDeal),
+        ["BuyCardShop"] = To<C_BuyCardShop>(ShopRequests.BuyOffer),
+        ["BuyBox"] = To<C_BuyBox>(ShopRequests.BuyBox),
+        ["BuyGold"] = To<C_BuyGold>(ShopRequests.BuyGold),
+
+        ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter),
+        ["LeaveMatch"] = To<C_LeaveMatch>(MatchRequests.Leave),
+        ["Replay"] = To<C_Replay>(MatchRequests.GetReplays),
+        ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking),
+        ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
+    };
+
+    public static Route? Find(string path) => mByPath.GetValueOrDefault(path);
+
+    private static Route To<TRequest>(Func<Call, TRequest, object> handle) =>
+        new(typeof(TRequest), (call, request) => handle(call, (TRequest)request));
+}
+
+/// <summary>A path's request record, and the function that makes its reply.</summary>
+internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true);

@@ -1,0 +1,58 @@
+namespace Gorvanth.Server;
+
+/// <summary>Settles a ranked battle: rewards, points, statistics and the replay, for both players or for neither.</summary>
+internal static class RankedResult
+{
+    private static BrontelGameData Data => BrontelGameData.Current;
+
+    /// <summary>Returns what each seat is told.</summary>
+    public static BattleResult[] Settle(Transaction store, FinishedBattle battle)
+    {
+        BattleResult[] results = [.. battle.Contestants.Select((_, seat) => SettleSeat(store, battle, seat))];
+        var summary = new ReplayResult(battle.Scores[0], battle.Scores[1], results[0].MatchPoint, results[1].MatchPoint, LDateTime.Now, 0);
+        byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, Data);
+        foreach (var contestant in battle.Contestants.Where(contestant => !contestant.IsComputer))
+        {
+            store.Replays.Add(contestant.Player.AccountId, contestant.Faction, replay);
+        }
+
+        return results;
+    }
+
+    private static BattleResult SettleSeat(Transaction store, FinishedBattle battle, int seat)
+    {
+        var contestant = battle.Contestants[seat];
+        var opponent = battle.Contestants[1 - seat];
+        (int mine, int yours) = (battle.Scores[seat], battle.Scores[1 - seat]);
+        if (store.Accounts.Find(contestant.Player.AccountId) is not { } account)
+        {
+            return new BattleResult { MyScore = mine, YourScore = yours, MatchPoint = GetPoints(contestant.Player.SkillScore, mine, yours) };
+        }
+
+        // The rewards are those of the arena that the battle was fought in, so the points come last.
+        var faction = account.Factions[contestant.Faction];
+        var result = BattleRewards.Pay(account, faction, mine, yours);
+        Count(faction.BattleStat ??= new BattleStat(), contestant, opponent, result);
+        return result with { MatchPoint = Arenas.AddPoints(account, faction, GetPoints(faction.SkillScore, mine, yours)) };
+    }
+
+    private static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
+    {
+        > 0 => Data.MatchCommonData.winPoint,
+        < 0 => -(Data.RankPointReduceData.Find(row => row.pointRange.Contains(skillScore))?.reducePoint ?? Data.MatchCommonData.winPoint),
+        _ => 0,
+    };
+
+    /// <summary>The streak counts victories in a row upward and defeats downward.</summary>
+    private static void Count(BattleStat stat, Contestant contestant, Contestant opponent, BattleResult result)
+    {
+        int outcome = Math.Sign(result.MyScore - result.YourScore);
+        stat.BattleCount++;
+        stat.WinCount += outcome > 0 ? 1 : 0;
+        stat.PerfectCount += outcome > 0 && result.MyScore == Const.MaxTowerScore ? 1 : 0;
+        stat.StreakCount = Math.Sign(stat.StreakCount) == outcome ? stat.StreakCount + outcome : outcome;
+        string deck = BattleUtil.ConcatIdLv(contestant.Player.DeckData.CmdrData.category, contestant.Preset);
+        stat.RecentCmdrCategory = [deck, .. stat.RecentCmdrCategory.SkipLast(1)];
+        stat.RecentOpponents = [opponent.Player.AccountId, .. stat.RecentOpponents.SkipLast(1)];
+    }
+}

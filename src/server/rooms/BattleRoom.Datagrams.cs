@@ -1,0 +1,108 @@
+using System.Net;
+
+namespace Gorvanth.Server;
+
+internal sealed partial class BattleRoom
+{
+    private const int EmoticonInterval = 250;
+
+    /// <summary>Takes a datagram after its room id. Only the secret of the seat that it names lets it in.</summary>
+    public void OnDatagram(LBufferStream stream, EndPoint from)
+    {
+        (int secret, int stamp, var command) = (stream.ReadUInt16(), stream.ReadUInt16(), stream.ReadCmd());
+        int index = command == BattleCmd.C_Command ? IssueNumber.GetPlayer(stamp) : stamp;
+        if (Seats.ElementAtOrDefault(index) is not { Contestant.IsComputer: false } seat || seat.Secret != secret)
+        {
+            return;
+        }
+
+        seat.Address = from;
+        mLastEventTime = Now;
+        switch (command)
+        {
+            case BattleCmd.C_ReadyToPlay:
+                OnReady(seat, clientTime: stream.ReadInt());
+                break;
+            case BattleCmd.C_Frame:
+                SendFrames(seat, first: stream.ReadUInt16());
+                break;
+            case BattleCmd.C_Command when LBufferStreamExt.MeasureCmdData(stream.Unread()) == stream.Remain:
+                AddCommand(stamp, stream.ReadCmdData(stamp));
+                break;
+            case BattleCmd.C_Emoticon when stream.ReadUInt8() == seat.Index:
+                RelayEmoticon(seat, stream.ReadUInt8());
+                break;
+            case BattleCmd.C_Ping:
+                OnPing(seat, tick: stream.ReadInt16(), hash: stream.ReadInt());
+                break;
+        }
+    }
+
+    public void RelayEmoticon(Seat speaker, int emoticon)
+    {
+        if (Now < speaker.NextEmoticonTime)
+        {
+            return;
+        }
+
+        speaker.NextEmoticonTime = Now + EmoticonInterval;
+        var datagram = Begin(BattleCmd.S_Emoticon);
+        datagram.WriteUInt8(speaker.Index);
+        datagram.WriteUInt8(emoticon);
+        foreach (var seat in Seats)
+        {
+            mSender.SendTo(seat.Address);
+        }
+    }
+
+    private void OnReady(Seat seat, int clientTime)
+    {
+        seat.IsReady = true;
+        if (mStartTime == 0 && Seats.All(other => other.IsReady))
+        {
+            mStartTime = Now + StartDelay;
+        }
+
+        var datagram = Begin(BattleCmd.S_ReadyToPlay);
+        datagram.WriteInt(clientTime);
+        datagram.WriteInt(Now);
+        datagram.WriteInt(mStartTime);
+        mSender.SendTo(seat.Address);
+    }
+
+    private void OnPing(Seat seat, int tick, int hash)
+    {
+        if (tick >= 0 && tick < mHashByTick.Count && mHashByTick[tick] != hash)
+        {
+            Begin(BattleCmd.S_WrongHash);
+            mSender.SendTo(seat.Address);
+        }
+
+        // A client whose simulation went astray may run on past the true end, or stop before it; it gets the true result.
+        seat.HasFinished = StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
+        SendResult(seat);
+    }
+
+    private void SendFrames(Seat seat, int first)
+    {
+        while (first < mFrames.OpenFrame)
+        {
+            first = mFrames.WriteFrames(Begin(BattleCmd.S_Frame), first);
+            mSender.SendTo(seat.Address);
+        }
+    }
+
+    /// <summary>Only once it is stored, as the client reloads its account at once.</summary>
+    private void SendResult(Seat seat)
+    {
+        if (seat.HasFinished && Results is { IsCompletedSuccessfully: true })
+        {
+            var datagram = Begin(BattleCmd.S_Finished);
+            datagram.WriteBool(true);
+            Results.Result[seat.Index].Write(datagram);
+            mSender.SendTo(seat.Address);
+        }
+    }
+
+    private LBufferStream Begin(BattleCmd command) => mSender.Begin(Id, (int)command);
+}

@@ -1,0 +1,7 @@
+namespace Gorvanth.Server;
+
+/// <summary>A battle as the server's own simulation ended it. The arrays go by seat.</summary>
+internal sealed record FinishedBattle(Contestant[] Contestants, MatchInfoData MatchInfo, int[] Scores, byte[] FrameRun);
+
+/// <summary>Stores what a kind of battle brings its players, and returns what each seat is told.</summary>
+internal delegate BattleResult[] Settlement(Transaction store, FinishedBattle battle);

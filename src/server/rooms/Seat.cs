@@ -1,0 +1,35 @@
+using System.Net;
+
+namespace Gorvanth.Server;
+
+/// <summary>One player's place in a battle room.</summary>
+internal sealed class Seat(BattleRoom room, int index, Contestant contestant, ushort secret)
+{
+    public BattleRoom Room => room;
+
+    public int Index => index;
+
+    public Contestant Contestant => contestant;
+
+    public ushort Secret => secret;
+
+    /// <summary>Where the latest datagram with this seat's secret came from.</summary>
+    public EndPoint? Address { get; set; }
+
+    public bool IsReady { get; set; } = contestant.IsComputer;
+
+    /// <summary>The player's own simulation has ended, so the result no longer cuts it short.</summary>
+    public bool HasFinished { get; set; } = contestant.IsComputer;
+
+    /// <summary>The room time before which another emoticon is dropped.</summary>
+    public int NextEmoticonTime { get; set; }
+
+    public BattleRoomInfo Describe(long serverAddr) => new()
+    {
+        RoomId = room.Id,
+        UdpAddr = serverAddr,
+        PlayerIndex = index,
+        Secret = secret,
+        MatchInfo = room.MatchInfoBytes,
+    };
+}

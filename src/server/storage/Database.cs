@@ -1,0 +1,75 @@
+using Microsoft.Data.Sqlite;
+
+namespace Gorvanth.Server;
+
+/// <summary>The server's SQLite file. Transactions run one at a time, and are on disk before they return.</summary>
+public sealed class Database : IDisposable
+{
+    public const string FileName = "gorvanth.db";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private const string SetUp = $"""
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = FULL;
+        BEGIN IMMEDIATE;
+        {AccountTable.Schema}
+        {CredentialTable.Schema}
+        {StandingTable.Schema}
+        {ReplayTable.Schema}
+        PRAGMA user_version = 1;
+        COMMIT;
+        """;
+
+    private readonly SqliteConnection mConnection;
+    private readonly SemaphoreSlim mTurn = new(1);
+
+    private Database(string path)
+    {
+        mConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    }
+
+    /// <exception cref="StartFailure">The folder can't be written, or its database is damaged.</exception>
+    public static Database Open(string folder)
+    {
+        Database? database = null;
+        try
+        {
+            _ = OperatingSystem.IsWindows() ? Directory.CreateDirectory(folder) : Directory.CreateDirectory(folder, OwnerOnly);
+            database = new Database(Path.GetFullPath(Path.Combine(folder, FileName)));
+            database.mConnection.Open();
+            new Sql(database.mConnection).Execute(SetUp);
+            return database;
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            database?.Dispose();
+            throw new StartFailure($"the data folder \"{folder}\" can't be used ({error.Message})", error);
+        }
+    }
+
+    /// <summary>Stores all that the work changes or, when it throws, nothing.</summary>
+    public async Task<T> RunAsync<T>(Func<Transaction, T> work)
+    {
+        await mTurn.WaitAsync();
+        try
+        {
+            using var scope = mConnection.BeginTransaction();
+            var transaction = new Transaction(new Sql(mConnection));
+            T result = work(transaction);
+            transaction.Accounts.SaveChanges();
+            scope.Commit();
+            return result;
+        }
+        finally
+        {
+            mTurn.Release();
+        }
+    }
+
+    public void Dispose()
+    {
+        mConnection.Dispose();
+        mTurn.Dispose();
+    }
+}

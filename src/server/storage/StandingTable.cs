@@ -1,0 +1,66 @@
+using Microsoft.Data.Sqlite;
+
+namespace Gorvanth.Server;
+
+/// <summary>Each season's scores, one for every faction that a player has fought with.</summary>
+internal sealed class StandingTable(Sql sql)
+{
+    // "morning" is the score with which the day of the last change began; the places gained are counted from it.
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS standings (
+            season INTEGER NOT NULL, faction INTEGER NOT NULL, account TEXT NOT NULL,
+            score INTEGER NOT NULL, day INTEGER NOT NULL, morning INTEGER NOT NULL,
+            PRIMARY KEY (season, faction, account));
+        """;
+
+    private const string Ranked = """
+        SELECT faction, account, name, score, earlier - place, place FROM (
+            SELECT faction, account, score,
+                ROW_NUMBER() OVER (ORDER BY score DESC, rowid) AS place,
+                ROW_NUMBER() OVER (ORDER BY IIF(day = $3, morning, score) DESC, rowid) AS earlier
+            FROM standings WHERE season = $1 AND $2 IN (0, faction))
+        JOIN accounts ON id = account
+        """;
+
+    public void Record(Account account)
+    {
+        foreach (var faction in account.Factions.Values.Where(faction => faction.BattleStat is { BattleCount: > 0 }))
+        {
+            sql.Execute(
+                """
+                INSERT INTO standings VALUES ($1, $2, $3, $4, $5, $4)
+                ON CONFLICT DO UPDATE SET morning = IIF(day = $5, morning, score), day = $5, score = $4
+                """,
+                LeagueTime.GetSeasonNum(),
+                (int)faction.Faction,
+                account.Id,
+                faction.SkillScore,
+                LDateTime.DateNum);
+        }
+    }
+
+    /// <summary>The best players of a faction, or of both when it is none.</summary>
+    public RankerItem[] GetBest(int season, Faction among, int count) =>
+        [.. sql.Query($"{Ranked} WHERE place <= $4 ORDER BY place", ReadRanker, season, (int)among, LDateTime.DateNum, count)];
+
+    /// <summary>The place, from 1, of one of a player's factions; 0 when it is not ranked.</summary>
+    public int GetPlace(int season, Faction among, string accountId, Faction faction) => sql.Query(
+        """
+        SELECT (SELECT COUNT(*) FROM standings AS other WHERE season = $1 AND $2 IN (0, faction)
+            AND (score > own.score OR (score = own.score AND other.rowid <= own.rowid)))
+        FROM standings AS own WHERE season = $1 AND $2 IN (0, faction) AND account = $3 AND faction = $4
+        """,
+        row => row.GetInt32(0),
+        season,
+        (int)among,
+        accountId,
+        (int)faction).FirstOrDefault();
+
+    private static RankerItem ReadRanker(SqliteDataReader row) => new()
+    {
+        Id = $"{(Faction)row.GetInt32(0)}_{row.GetString(1)}",
+        Info = new RankInfo { Id = row.GetString(1), Name = row.GetString(2) },
+        Score = row.GetInt32(3),
+        ChangedRank = row.GetInt32(4),
+    };
+}

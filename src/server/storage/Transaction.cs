@@ -1,0 +1,21 @@
+namespace Gorvanth.Server;
+
+/// <summary>The tables, for the length of one transaction.</summary>
+public sealed class Transaction
+{
+    internal Transaction(Sql sql)
+    {
+        Standings = new StandingTable(sql);
+        Accounts = new AccountTable(sql, Standings);
+        Credentials = new CredentialTable(sql);
+        Replays = new ReplayTable(sql);
+    }
+
+    public AccountTable Accounts { get; }
+
+    internal CredentialTable Credentials { get; }
+
+    internal StandingTable Standings { get; }
+
+    internal ReplayTable Replays { get; }
+}
