@@ -16,6 +16,9 @@ internal sealed partial class BattleRoom
 
     private const int CleanUpDelay = NetworkConst.BattleCleanUpDelay * 1000;
 
+    /// <summary>A decided room stops here, however long a client goes on talking to it.</summary>
+    private const int LastTick = 2 * IssueNumber.MaxTick;
+
     private readonly long mOpened = LDateTime.Clock.GetTimestamp();
     private readonly DatagramSender mSender;
     private readonly Func<FinishedBattle, Task<BattleResult[]>> mSettle;
@@ -69,7 +72,7 @@ internal sealed partial class BattleRoom
     public bool IsDecided { get; private set; }
 
     /// <summary>The result is stored, and no player who lags behind has been heard for a while.</summary>
-    public bool IsAbandoned => Results is { IsCompleted: true } && (Now - mLastEventTime > CleanUpDelay || Tick > 2 * IssueNumber.MaxTick);
+    public bool IsAbandoned => Results is { IsCompleted: true } && (Now - mLastEventTime > CleanUpDelay || Tick == LastTick);
 
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
@@ -82,7 +85,7 @@ internal sealed partial class BattleRoom
             mStartTime = ReadyPatience + StartDelay;
         }
 
-        while (mStartTime > 0 && now >= mStartTime + (Tick + 1) * TimePerTick)
+        while (mStartTime > 0 && Tick < LastTick && now >= mStartTime + (Tick + 1) * TimePerTick)
         {
             Step();
         }

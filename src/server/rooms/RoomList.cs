@@ -41,7 +41,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
                 mSeatByAccount[seat.Contestant.Player.AccountId] = seat;
             }
 
-            room.Machine.OnError += error => log.Write($"Error in battle {room.Id}: {error}");
+            room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);
             return room;
         }
     }

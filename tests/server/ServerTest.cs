@@ -1,0 +1,111 @@
+using System.Net;
+
+// A server keeps its game data and its clock in statics.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Gorvanth.Server.Tests;
+
+/// <summary>A real server on loopback, with a clock that the test moves. Any error that it logs fails the test.</summary>
+public abstract class ServerTest : IAsyncLifetime
+{
+    private readonly List<IDisposable> mClients = [];
+    private GameServer? mServer;
+
+    /// <summary>A Wednesday noon, in the middle of a season.</summary>
+    protected ManualClock Clock { get; } = new() { Wall = new DateTimeOffset(2030, 1, 16, 12, 0, 0, TimeSpan.Zero) };
+
+    protected TempFolder Folder { get; } = new();
+
+    protected StringWriter Log { get; } = new();
+
+    protected GameServer Server => mServer ?? throw new InvalidOperationException("The server has not started.");
+
+    /// <summary>The server's own sheets, which a test may change.</summary>
+    protected static BrontelGameData Data => BrontelGameData.Current;
+
+    public virtual async ValueTask InitializeAsync() =>
+        mServer = await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+
+    public async ValueTask DisposeAsync()
+    {
+        mClients.ForEach(client => client.Dispose());
+        await Server.DisposeAsync();
+        Folder.Dispose();
+        GC.SuppressFinalize(this);
+        Assert.DoesNotContain("Error in", Log.ToString());
+    }
+
+    protected LobbyClient NewDevice(string? platformId = null) => Keep(new LobbyClient(Server.EndPoint) { PlatformId = platformId });
+
+    protected RoomClient NewSocket() => Keep(new RoomClient(Server.EndPoint));
+
+    protected LobbyClient NewPlayer()
+    {
+        var player = NewDevice();
+        player.Login();
+        return player;
+    }
+
+    protected void Advance(double seconds)
+    {
+        Clock.Wall += TimeSpan.FromSeconds(seconds);
+        Clock.Running += TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>Changes the stored account; the second argument is its US faction.</summary>
+    protected void Edit(LobbyClient player, Action<Account, AccountFaction> change) => Server.Database.RunAsync(store =>
+    {
+        var account = store.Accounts.Find(player.AccountId) ?? throw new InvalidOperationException("No such account.");
+        change(account, account.Factions[Faction.US]);
+        return account;
+    }).Wait();
+
+    protected static void AssertFails(Enum code, Func<object> request) =>
+        Assert.Equal(Convert.ToInt32(code), Assert.Throws<RequestFailure>(request).Code);
+
+    /// <summary>The request gets the code and leaves the account as it was.</summary>
+    protected static void AssertRefused(LobbyClient player, Enum code, string path, object request)
+    {
+        string before = LJson.ToJson(player.LoadAccount());
+        AssertFails(code, () => player.Send<object>(path, request));
+        Assert.Equal(before, LJson.ToJson(player.LoadAccount()));
+    }
+
+    private T Keep<T>(T client) where T : IDisposable
+    {
+        mClients.Add(client);
+        return client;
+    }
+}
+
+/// <summary>Tests with one player who has just made an account.</summary>
+public abstract class PlayerTest : ServerTest
+{
+    private LobbyClient? mPlayer;
+
+    protected LobbyClient Player => mPlayer ??= NewPlayer();
+
+    protected AccountFaction LoadFaction() => Player.LoadAccount().Factions[Faction.US];
+
+    protected void Edit(Action<Account, AccountFaction> change) => Edit(Player, change);
+
+    protected void SetBalance(int gold, int gems) => Edit((account, _) => (account.TotalGold, account.TotalGem) = (gold, gems));
+
+    protected void AssertRefused(Enum code, string path, object request) => AssertRefused(Player, code, path, request);
+
+    /// <summary>For waits that outlast a session.</summary>
+    protected S_Login ComeBackAfter(double hours)
+    {
+        var player = Player;
+        Advance(hours * 3600);
+        return player.Login();
+    }
+
+    /// <summary>The US cards of which the second account holds more, and how many.</summary>
+    protected static Dictionary<string, int> Gained(Account before, Account after) => after.Factions[Faction.US].CardInven.Keys
+        .Select(id => (id, count: after.GetCardInfo(id).CardCount - before.GetCardInfo(id).CardCount))
+        .Where(card => card.count != 0)
+        .ToDictionary();
+
+    protected static CardRarity RarityOf(string cardId) => Data.BattleDatasheet.CardData[cardId].rarity;
+}

@@ -1,0 +1,78 @@
+using System.Net.Http;
+
+namespace Gorvanth.Server.Tests;
+
+/// <summary>The server as a program. The one that these tests also have in their own process holds a port and a database.</summary>
+public class ProcessTests : PlayerTest
+{
+    [Fact]
+    public async Task AKillInTheMiddleOfPurchasesLosesAndDoublesNothing()
+    {
+        const int Gems = 1_000_000;
+        var pack = Data.GoldShopData.Values.First();
+        SetBalance(gold: 0, Gems);
+        int bought = 0;
+        for (int life = 0; life < 3; life++)
+        {
+            using var server = new ServerProcess(Folder.Root);
+            Player.Server = server.WaitUntilReady();
+            Player.Login();
+            int acknowledged = bought + await BuyUntilKilled(server, pack.id);
+
+            // The purchase that was under way may have been stored without being acknowledged.
+            Player.Server = Server.EndPoint;
+            var account = Player.Login().Account;
+            bought = account.TotalGold / pack.gold;
+            Assert.InRange(bought, acknowledged, acknowledged + 1);
+            Assert.Equal(Gems - bought * pack.needGem, account.TotalGem);
+        }
+    }
+
+    [Fact]
+    public void TheServerEndsWithItsInput()
+    {
+        using var server = new ServerProcess(Folder.PathOf("new/folder"));
+        server.WaitUntilReady();
+        Assert.Equal(("", 0), (server.Stop(), server.Process.ExitCode));
+    }
+
+    [Fact]
+    public void ATakenPortOrAnUnusableFolderIsExplainedInOneLine()
+    {
+        File.WriteAllText(Folder.PathOf("file"), "");
+        Directory.CreateDirectory(Folder.PathOf("damaged"));
+        File.WriteAllText(Folder.PathOf($"damaged/{Database.FileName}"), new string('x', 5000));
+        (string Folder, int Port, string Named)[] cases =
+        [
+            (Folder.PathOf("other"), Server.EndPoint.Port, Server.EndPoint.ToString()),
+            (Folder.PathOf("file/below"), 0, "below"),
+            (Folder.PathOf("damaged"), 0, "damaged"),
+        ];
+        Assert.All(cases, start =>
+        {
+            using var server = new ServerProcess(start.Folder, start.Port);
+            string said = server.Process.StandardError.ReadToEnd().TrimEnd();
+            Assert.Equal(("", 1), (server.Stop(), server.Process.ExitCode));
+            Assert.Contains(start.Named, Assert.Single(said.Split('\n')));
+        });
+    }
+
+    private async Task<int> BuyUntilKilled(ServerProcess server, string goldId)
+    {
+        int count = 0;
+        var killing = Task.CompletedTask;
+        try
+        {
+            while (true)
+            {
+                Player.Send<S_BuyGold>("BuyGold", new C_BuyGold { GoldId = goldId });
+                killing = ++count == 20 ? Task.Run(server.Process.Kill) : killing;
+            }
+        }
+        catch (HttpRequestException)
+        {
+            await killing;
+            return count;
+        }
+    }
+}

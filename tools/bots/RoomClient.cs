@@ -1,0 +1,156 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Gorvanth.Tools;
+
+/// <summary>A scripted player's datagrams: it sends what it is told to, and keeps what the server has said.</summary>
+public sealed class RoomClient : IDisposable
+{
+    private const int PatienceMs = 20_000;
+
+    private readonly byte[] mBuffer = new byte[ushort.MaxValue];
+    private readonly HashSet<int> mFrames = [];
+
+    public RoomClient(IPEndPoint server)
+    {
+        Socket.Connect(server);
+    }
+
+    public Socket Socket { get; } = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = PatienceMs };
+
+    /// <summary>Empty until a match is made.</summary>
+    public BattleRoomInfo Seat { get; set; } = new();
+
+    public List<MatchCmd> MatchAnswers { get; } = [];
+
+    public List<(int Echo, int ServerTime, int StartTime)> ClockReplies { get; } = [];
+
+    /// <summary>This frame and all before it have arrived.</summary>
+    public int LastFrame { get; private set; } = -1;
+
+    public LSortedList<int, CmdData> Commands { get; } = [];
+
+    public List<(int Player, int Emoticon)> Emoticons { get; } = [];
+
+    public int WrongHashes { get; private set; }
+
+    public BattleResult? Result { get; private set; }
+
+    public void SendMatch(MatchCmd command, string? accountId, int ticket, int secret) => Send(RoomIds.Match, stream =>
+    {
+        stream.WriteUInt8((int)command);
+        stream.WriteString(accountId);
+        stream.WriteInt16((short)ticket);
+        stream.WriteInt(secret);
+    });
+
+    /// <summary>Polls once and waits for the answer.</summary>
+    public MatchCmd Poll(string? accountId, S_EnterMatch ticket)
+    {
+        int answers = MatchAnswers.Count;
+        SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret);
+        ReceiveUntil(() => MatchAnswers.Count > answers);
+        return MatchAnswers[^1];
+    }
+
+    /// <summary>Reports ready and waits for the answer, and so for all that the server sent before it.</summary>
+    public (int Echo, int ServerTime, int StartTime) Ready(int clientTime = 1)
+    {
+        int replies = ClockReplies.Count;
+        SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(clientTime));
+        ReceiveUntil(() => ClockReplies.Count > replies);
+        return ClockReplies[^1];
+    }
+
+    public void SendCommand(int issueNum, CmdData command) => SendBattle(BattleCmd.C_Command, stream => stream.WriteCmdData(command), issueNum);
+
+    public void RequestFrames() => SendBattle(BattleCmd.C_Frame, stream => stream.WriteUInt16((ushort)(LastFrame + 1)));
+
+    public void Ping(int tick, int hash) => SendBattle(BattleCmd.C_Ping, stream =>
+    {
+        stream.WriteInt16((short)tick);
+        stream.WriteInt(hash);
+    });
+
+    /// <param name="stamp">The issue number; the player's index when absent.</param>
+    public void SendBattle(BattleCmd command, Action<LBufferStream> writeBody, int? stamp = null) => Send(Seat.RoomId, stream =>
+    {
+        stream.WriteUInt16(Seat.Secret);
+        stream.WriteUInt16((ushort)(stamp ?? Seat.PlayerIndex));
+        stream.WriteCmd(command);
+        writeBody(stream);
+    });
+
+    /// <exception cref="SocketException">The server has fallen silent.</exception>
+    public void ReceiveUntil(Func<bool> done)
+    {
+        while (!done())
+        {
+            Receive();
+        }
+    }
+
+    public void Receive()
+    {
+        var stream = new LBufferStream(mBuffer, 0, Socket.Receive(mBuffer)) { WindowLimited = true };
+        if (stream.Length > NetworkConst.MaxReplySize)
+        {
+            throw new InvalidDataException($"A datagram of {stream.Length} bytes is too long for a client.");
+        }
+
+        int roomId = stream.ReadUInt16();
+        if (roomId == RoomIds.Match)
+        {
+            MatchAnswers.Add((MatchCmd)stream.ReadUInt8());
+            Seat = MatchAnswers[^1] == MatchCmd.S_MatchMaked ? stream.ReadRoomInfo() : Seat;
+        }
+        else if (roomId == Seat.RoomId)
+        {
+            OnBattleDatagram(stream);
+        }
+    }
+
+    public void Dispose() => Socket.Dispose();
+
+    private void Send(int roomId, Action<LBufferStream> writePayload) => Socket.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+    {
+        stream.WriteUInt16((ushort)roomId);
+        writePayload(stream);
+    }));
+
+    private void OnBattleDatagram(LBufferStream stream)
+    {
+        switch (stream.ReadCmd())
+        {
+            case BattleCmd.S_ReadyToPlay:
+                ClockReplies.Add((stream.ReadInt(), stream.ReadInt(), stream.ReadInt()));
+                break;
+            case BattleCmd.S_Frame:
+                OnFrames(first: stream.ReadUInt16(), last: stream.ReadUInt16(), stream);
+                break;
+            case BattleCmd.S_Emoticon:
+                Emoticons.Add((stream.ReadUInt8(), stream.ReadUInt8()));
+                break;
+            case BattleCmd.S_Finished when stream.ReadBool():
+                Result = BattleResult.Read(stream);
+                break;
+            case BattleCmd.S_WrongHash:
+                WrongHashes++;
+                break;
+        }
+    }
+
+    private void OnFrames(int first, int last, LBufferStream entries)
+    {
+        if (!FrameRun.TryDispatch(entries, Commands, mFrames.Contains))
+        {
+            throw new InvalidDataException($"Frames {first} to {last} are cut short.");
+        }
+
+        mFrames.UnionWith(Enumerable.Range(first, last - first + 1));
+        while (mFrames.Contains(LastFrame + 1))
+        {
+            LastFrame++;
+        }
+    }
+}
