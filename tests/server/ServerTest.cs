@@ -1,7 +1,7 @@
 using System.Net;
 
 // A server keeps its game data and its clock in statics.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
 
 namespace Gorvanth.Server.Tests;
 

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Gorvanth.Server;
 
 /// <summary>Writes lines of bounded length at a bounded rate, so that no peer can fill a disk or forge a line.</summary>

@@ -16,6 +16,8 @@ internal sealed partial class BattleRoom
             return;
         }
 
+        // Up to the clock first, so that a command never enters a frame whose time is over.
+        Update();
         seat.Address = from;
         mLastEventTime = Now;
         switch (command)

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Gorvanth.Server;
 
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
@@ -18,7 +20,8 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
     public BattleRoom? Find(int roomId) => mRooms.GetValueOrDefault(roomId);
 
-    public Seat? FindSeat(string accountId) => mSeatByAccount.GetValueOrDefault(accountId);
+    public Seat? FindSeat(string accountId) =>
+        mSeatByAccount.GetValueOrDefault(accountId) is { Room.IsAbandoned: false } seat ? seat : null;
 
     /// <summary>The seat of a battle that the player can still join.</summary>
     public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr)
@@ -38,7 +41,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
             mRooms[room.Id] = room;
             foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
             {
-                mSeatByAccount[seat.Contestant.Player.AccountId] = seat;
+                mSeatByAccount[seat.AccountId] = seat;
             }
 
             room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);
@@ -89,9 +92,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         room.Close();
         mRooms.Remove(room.Id);
-        foreach (var seat in room.Seats.Where(seat => FindSeat(seat.Contestant.Player.AccountId) == seat))
+        foreach (var seat in room.Seats.Where(seat => mSeatByAccount.GetValueOrDefault(seat.AccountId) == seat))
         {
-            mSeatByAccount.Remove(seat.Contestant.Player.AccountId);
+            mSeatByAccount.Remove(seat.AccountId);
         }
     }
 

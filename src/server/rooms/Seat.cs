@@ -11,6 +11,8 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
 
     public Contestant Contestant => contestant;
 
+    public string AccountId => contestant.Player.AccountId;
+
     public ushort Secret => secret;
 
     /// <summary>Where the latest datagram with this seat's secret came from.</summary>

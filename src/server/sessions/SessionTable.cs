@@ -1,3 +1,4 @@
+using System.Threading;
 using Microsoft.AspNetCore.Http;
 
 namespace Gorvanth.Server;

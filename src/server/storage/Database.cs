@@ -1,3 +1,4 @@
+using System.Threading;
 using Microsoft.Data.Sqlite;
 
 namespace Gorvanth.Server;

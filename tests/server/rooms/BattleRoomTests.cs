@@ -25,7 +25,7 @@ public class BattleRoomTests : MatchTest
         Assert.Equal($"arena_1_{Data.RewardBoxCycle[0]}", us.RewardBoxInfo.BoxList[0]?.BoxKey);
 
         var replay = PacketStream.ReadReplayData(Assert.Single(History(redLobby, Faction.GE, 0).ReplayList), Data);
-        Assert.True(replay?.Playable);
+        Assert.True(replay is { Playable: true });
         Assert.Equal(new ReplayResult(score, 0, 30, -2, 0, 0), replay.ReplayResult with { BattleFinishTime = 0 });
         Assert.Equal(blue.Machine.StateHash, Replay(replay).StateHash);
     }
@@ -88,7 +88,6 @@ public class BattleRoomTests : MatchTest
     {
         var (blue, red) = Pair();
         Advance(15);
-        blue.Room.ReceiveUntil(() => blue.Room.Ready().StartTime > 0);
         Start(blue);
         for (int frame = 0; frame < 40; frame++)
         {
@@ -127,13 +126,6 @@ public class BattleRoomTests : MatchTest
 
         Fight(attacker: null, red);
         Advance(NetworkConst.BattleCleanUpDelay + 1);
-        var idle = NewSocket();
-        for (int i = 0; i < 2; i++)
-        {
-            // The rooms have their turn between two answers.
-            idle.Poll("nobody", red.Ticket);
-        }
-
         Assert.Equal(MatchCmd.S_MatchNotFound, red.Poll());
     }
 
