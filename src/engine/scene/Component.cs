@@ -30,6 +30,9 @@ public abstract partial class Component : IDestroyable
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The attributes that its template gave it, for checks that name the place of a mistake.</summary>
+    public IEnumerable<(ContentMember Member, ContentValue Source)> AuthoredValues() => Plan?.Values ?? [];
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     public T? GetComponentInParent<T>() where T : class => Owner.GetComponentInParent<T>();

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Gorvanth.Engine;
 
 /// <summary>A public field or property that content may set. Its name is matched in any case, a field's without its "m".</summary>
-internal sealed class ContentMember
+public sealed class ContentMember
 {
     private static readonly Dictionary<Type, Dictionary<string, ContentMember>> MembersByType = [];
 
@@ -47,6 +47,11 @@ internal sealed class ContentMember
             var member = new ContentMember(field);
             members.TryAdd(field.Name, member);
             members.TryAdd(field.Name is ['m', >= 'A' and <= 'Z', ..] ? field.Name[1..] : field.Name, member);
+        }
+
+        foreach (var member in members.Values.ToList())
+        {
+            members.TryAdd(ContentNameAttribute.Of(member.Info), member);
         }
 
         return members;

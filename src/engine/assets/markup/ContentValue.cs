@@ -3,6 +3,9 @@ namespace Gorvanth.Engine;
 /// <summary>One attribute of a content element.</summary>
 public sealed record ContentValue(string Name, string Text, ContentPlace Place)
 {
+    /// <summary>An expression that is worked out while the game runs: it holds a brace term, or begins with "=".</summary>
+    public bool IsBinding => Text.Contains('{') || Text is ['=', _, ..];
+
     /// <summary>The text as a value of the type; see <see cref="ValueParser"/>. A bad text is reported with its place.</summary>
     public object? As(Type type)
     {

@@ -12,6 +12,8 @@ public static class Palette
     /// <summary>A name, "#rrggbb" or "r g b a"; then "*0.8" to darken or lighten, and "/0.5" for the alpha.</summary>
     public static Color Parse(string text) => Parse(text, mColors ??= Load());
 
+    public static Color? Find(string name) => (mColors ??= Load()).TryGetValue(name, out var color) ? color : null;
+
     private static Color Parse(string text, Dictionary<string, Color> named)
     {
         var cut = text.LastIndexOfAny(['*', '/']);

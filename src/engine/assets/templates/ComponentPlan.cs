@@ -14,6 +14,8 @@ internal sealed class ComponentPlan(Type type)
     /// <summary>The members that point at other objects of the copy, and so are set last.</summary>
     public List<(ContentMember Member, ContentValue Path)> References { get; } = [];
 
+    public IEnumerable<(ContentMember Member, ContentValue Source)> Values => mValues.Select(value => (value.Member, value.Source));
+
     public bool TrySet(string name, ContentValue value)
     {
         var member = ContentMember.Find(type, name);

@@ -9,6 +9,7 @@ public static class ComponentTypes
     private static readonly Dictionary<string, Type> ByName = [];
     private static readonly Dictionary<string, Type> ByElementShortcut = [];
     private static readonly Dictionary<string, (Type Type, ContentMember Member)> ByAttributeShortcut = [];
+    private static readonly List<(ContentBindingAttribute Drives, Type Type, ContentMember Member)> Binders = [];
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
@@ -40,9 +41,16 @@ public static class ComponentTypes
     internal static bool TryFindShortcut(string attribute, out (Type Type, ContentMember Member) target) =>
         ByAttributeShortcut.TryGetValue(attribute, out target);
 
+    /// <summary>The component that drives a member by an expression: the one made for that member, or else a general one.</summary>
+    internal static (ContentBindingAttribute Drives, Type Type, ContentMember Member)? FindBinder(Type target, string member) =>
+        Binders.FindAll(binder => target.IsAssignableTo(binder.Drives.Target) && (binder.Drives.Member ?? member) == member) is [_, ..] fit
+            ? fit.MinBy(binder => binder.Drives.Member is null)
+            : null;
+
     private static void Register(Type type)
     {
         ByName.TryAdd(type.Name, type);
+        ByName.TryAdd(ContentNameAttribute.Of(type), type);
         foreach (var name in ShortcutsOf(type))
         {
             ByElementShortcut.Add(name, type);
@@ -54,6 +62,8 @@ public static class ComponentTypes
             {
                 ByAttributeShortcut.Add(name, (type, member));
             }
+
+            Binders.AddRange(member.Info.GetCustomAttributes<ContentBindingAttribute>().Select(drives => (drives, type, member)));
         }
     }
 

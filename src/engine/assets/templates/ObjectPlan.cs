@@ -75,7 +75,7 @@ internal sealed class ObjectPlan
         var dot = value.Name.IndexOf('.');
         var name = value.Name[(dot + 1)..];
         var candidates = dot < 0 ? Components : [ComponentOf(TypeNamed(value.Name[..dot], value.Place))];
-        if (candidates.Exists(plan => plan.TrySet(name, value)))
+        if (candidates.Exists(plan => TryBind(plan, name, value) || plan.TrySet(name, value)))
         {
             return;
         }
@@ -86,6 +86,29 @@ internal sealed class ObjectPlan
         }
 
         ComponentOf(target.Type).Set(target.Member, value);
+    }
+
+    private bool TryBind(ComponentPlan target, string name, ContentValue value)
+    {
+        if (!value.IsBinding
+            || ContentMember.Find(target.Type, name) is not { } driven
+            || ComponentTypes.FindBinder(target.Type, driven.Info.Name) is not var (drives, type, member))
+        {
+            return false;
+        }
+
+        if (drives.Member is null)
+        {
+            Components.Add(new ComponentPlan(type));
+            Components[^1].Set(member, value);
+            Components[^1].TrySet(ContentBindingAttribute.DrivenMember, value with { Text = driven.Info.Name });
+        }
+        else
+        {
+            ComponentOf(type).Set(member, value);
+        }
+
+        return true;
     }
 
     private void PlanChild(ContentNode child)

@@ -1,3 +1,0 @@
-namespace Gorvanth.Ui;
-
-internal static class NamespaceAnchor;
