@@ -24,7 +24,8 @@ public abstract class ServerTest : IAsyncLifetime
     protected static BrontelGameData Data => BrontelGameData.Current;
 
     public virtual async ValueTask InitializeAsync() =>
-        mServer = await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+        mServer =
+            await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
 
     public async ValueTask DisposeAsync()
     {
@@ -35,7 +36,8 @@ public abstract class ServerTest : IAsyncLifetime
         Assert.DoesNotContain("Error in", Log.ToString());
     }
 
-    protected LobbyClient NewDevice(string? platformId = null) => Keep(new LobbyClient(Server.EndPoint) { PlatformId = platformId });
+    protected LobbyClient NewDevice(string? platformId = null) =>
+        Keep(new LobbyClient(Server.EndPoint) { PlatformId = platformId });
 
     protected RoomClient NewSocket() => Keep(new RoomClient(Server.EndPoint));
 

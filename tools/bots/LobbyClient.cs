@@ -57,7 +57,8 @@ public sealed class LobbyClient(IPEndPoint server) : IDisposable
         using var body = new MemoryStream();
         response.Content.CopyTo(body, null, default);
         return response.IsSuccessStatusCode
-            ? LCipher.DecodeObject<TReply>(body.ToArray(), Key, compressed: true) ?? throw new InvalidDataException("An empty reply.")
+            ? LCipher.DecodeObject<TReply>(body.ToArray(), Key, compressed: true)
+                ?? throw new InvalidDataException("An empty reply.")
             : throw new RequestFailure(path, response.StatusCode, GetNumber(response, PacketConst.HeaderErrorNum));
     }
 

@@ -16,7 +16,8 @@ public sealed class RoomClient : IDisposable
         Socket.Connect(server);
     }
 
-    public Socket Socket { get; } = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = PatienceMs };
+    public Socket Socket { get; } =
+        new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = PatienceMs };
 
     /// <summary>Empty until a match is made.</summary>
     public BattleRoomInfo Seat { get; set; } = new();
@@ -62,7 +63,8 @@ public sealed class RoomClient : IDisposable
         return ClockReplies[^1];
     }
 
-    public void SendCommand(int issueNum, CmdData command) => SendBattle(BattleCmd.C_Command, stream => stream.WriteCmdData(command), issueNum);
+    public void SendCommand(int issueNum, CmdData command) =>
+        SendBattle(BattleCmd.C_Command, stream => stream.WriteCmdData(command), issueNum);
 
     public void RequestFrames() => SendBattle(BattleCmd.C_Frame, stream => stream.WriteUInt16((ushort)(LastFrame + 1)));
 
@@ -112,11 +114,12 @@ public sealed class RoomClient : IDisposable
 
     public void Dispose() => Socket.Dispose();
 
-    private void Send(int roomId, Action<LBufferStream> writePayload) => Socket.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
-    {
-        stream.WriteUInt16((ushort)roomId);
-        writePayload(stream);
-    }));
+    private void Send(int roomId, Action<LBufferStream> writePayload) =>
+        Socket.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+        {
+            stream.WriteUInt16((ushort)roomId);
+            writePayload(stream);
+        }));
 
     private void OnBattleDatagram(LBufferStream stream)
     {

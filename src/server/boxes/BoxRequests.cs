@@ -37,7 +37,8 @@ internal static class BoxRequests
     {
         var rules = BrontelGameData.Current.ShopCommonData;
         var faction = call.GetFaction(request.Faction, E_ViewAds.Invalid);
-        Refusal.Unless(CoolCounter.IsAvailable(faction.AdsViewTime, LDateTime.HourToSec(rules.adsCoolHour)), E_ViewAds.AdsNotAvailable);
+        int pause = LDateTime.HourToSec(rules.adsCoolHour);
+        Refusal.Unless(CoolCounter.IsAvailable(faction.AdsViewTime, pause), E_ViewAds.AdsNotAvailable);
         var (box, row) = GetSlot(faction, request.BoxIndex, E_ViewAds.NotFoundRewardBox);
         Refusal.If(box.IsOpenCompleted, E_ViewAds.AlreadyCompleteBox);
 
@@ -70,5 +71,6 @@ internal static class BoxRequests
             : throw new Refusal(whenEmpty);
 
     /// <summary>A box never takes longer than its row says now.</summary>
-    private static int RemainingTime(RewardBoxInfo.Box box, RewardBoxData row) => Math.Min(box.GetRemainTimeForOpen(), row.unlockTime);
+    private static int RemainingTime(RewardBoxInfo.Box box, RewardBoxData row) =>
+        Math.Min(box.GetRemainTimeForOpen(), row.unlockTime);
 }

@@ -12,6 +12,10 @@ internal sealed class BoxRoll(RewardBoxData box, AccountFaction faction)
     private readonly Dictionary<string, int> mCards = [];
     private readonly HashSet<string> mShown = [];
 
+    private int CardsLeft => box.totalCardCount - mCards.Values.Sum();
+
+    private int KindsLeft => box.cardOpenCount - mCards.Count;
+
     /// <summary>The cards of a rarity that the box can hold. A box of no arena goes by the player's.</summary>
     public static IEnumerable<string> GetPool(RewardBoxData box, AccountFaction faction, CardRarity rarity) => BattleUtil
         .GetFactionCards(faction.Faction, box.arena is ArenaType.none or ArenaType.now ? faction.ArenaNum : box.arena, rarity)
@@ -83,14 +87,11 @@ internal sealed class BoxRoll(RewardBoxData box, AccountFaction faction)
         AddRarity(CardRarity.common, CardsLeft, KindsLeft);
     }
 
-    private int CardsLeft => box.totalCardCount - mCards.Values.Sum();
-
-    private int KindsLeft => box.cardOpenCount - mCards.Count;
-
     private int DrawCount(int rarityIndex)
     {
         bool lucky = LRandom.Dice(box.randProb.ElementAtOrDefault(rarityIndex));
-        return box.fixCount.ElementAtOrDefault(rarityIndex) + (lucky ? box.randCount.ElementAtOrDefault(rarityIndex).SelectRandom() : 0);
+        int extra = lucky ? box.randCount.ElementAtOrDefault(rarityIndex).SelectRandom() : 0;
+        return box.fixCount.ElementAtOrDefault(rarityIndex) + extra;
     }
 
     private void AddRarity(CardRarity rarity, int count, int wantedKinds)

@@ -39,6 +39,7 @@ internal static class Nominees
 internal static class CardLists
 {
     /// <summary>The listed cards that belong to the faction.</summary>
-    public static IEnumerable<string> Parse(string? list, Faction faction) =>
-        (list ?? "").Split(',', StringSplitOptions.TrimEntries).Intersect(BattleUtil.GetFactionCards(faction).Select(card => card.id));
+    public static IEnumerable<string> Parse(string? list, Faction faction) => (list ?? "")
+        .Split(',', StringSplitOptions.TrimEntries)
+        .Intersect(BattleUtil.GetFactionCards(faction).Select(card => card.id));
 }

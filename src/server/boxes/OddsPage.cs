@@ -4,7 +4,7 @@ using System.Net;
 namespace Gorvanth.Server;
 
 /// <summary>The web page that tells what every box can hold, made from the rows that boxes are drawn from.</summary>
-internal sealed class OddsPage(string langCode, Dictionary<string, string> texts)
+internal sealed class OddsPage(Dictionary<string, string> texts)
 {
     public const string Folder = "crates-info";
 
@@ -17,7 +17,11 @@ internal sealed class OddsPage(string langCode, Dictionary<string, string> texts
         th, td { border-bottom: 1px solid #48513f; padding: .4em .6em; text-align: left; vertical-align: top }
         """;
 
-    private static readonly string[] Columns = ["Box", "Gold", "Gems", "Cards"];
+    private static readonly string[] Headings =
+        ["Odds.Box", "Odds.Gold", "Odds.Gems", "Odds.Cards", .. BoxRoll.ListedRarities.Select(rarity => $"Card.Rarity.{rarity}")];
+
+    private static IEnumerable<IGrouping<ArenaType, RewardBoxData>> BoxesByArena =>
+        BrontelGameData.Current.RewardBoxList.Values.GroupBy(box => box.arena).OrderBy(boxes => boxes.Key);
 
     /// <summary>The page of a file name such as <c>ENG.html</c>; null when it names no language.</summary>
     public static string? Render(string fileName)
@@ -28,24 +32,25 @@ internal sealed class OddsPage(string langCode, Dictionary<string, string> texts
         }
 
         string langCode = fileName[..^Extension.Length].ToUpperInvariant();
-        return CookedContent.Shipped.Strings.GetStringTable(langCode, out _) is { } texts ? new OddsPage(langCode, texts).Page() : null;
+        var texts = CookedContent.Shipped.Strings.GetStringTable(langCode, out _);
+        return texts == null ? null : new OddsPage(texts).Page();
     }
 
     private string Page() => $"""
         <!DOCTYPE html>
-        <html lang="{WebUtility.HtmlEncode(langCode.ToLowerInvariant())}">
+        <html lang="{Text("Odds.Language")}">
         <head><meta charset="utf-8"><meta name="viewport" content="width=device-width">
         <title>{Text("Odds.Title")}</title><style>{Style}</style></head>
         <body><h1>{Text("Odds.Title")}</h1><p>{Text("Odds.Rules")}</p>
-        {string.Concat(BrontelGameData.Current.RewardBoxList.Values.GroupBy(box => box.arena).OrderBy(boxes => boxes.Key).Select(Section))}
+        {string.Concat(BoxesByArena.Select(Section))}
         </body></html>
         """;
 
     private string Section(IGrouping<ArenaType, RewardBoxData> boxes)
     {
         string title = boxes.Key == ArenaType.none ? Text("Odds.Season") : Fill("Odds.Arena", ("Number", Number((int)boxes.Key)));
-        var headings = Columns.Select(column => $"Odds.{column}").Concat(BoxRoll.ListedRarities.Select(rarity => $"Card.Rarity.{rarity}"));
-        return $"<h2>{title}</h2><table>{Row("th", headings.Select(Text))}{string.Concat(boxes.Select(box => Row("td", Cells(box))))}</table>\n";
+        string rows = string.Concat(boxes.Select(box => Row("td", Cells(box))));
+        return $"<h2>{title}</h2><table>{Row("th", Headings.Select(Text))}{rows}</table>\n";
     }
 
     private IEnumerable<string> Cells(RewardBoxData box) =>
@@ -73,9 +78,11 @@ internal sealed class OddsPage(string langCode, Dictionary<string, string> texts
 
     private string Text(string id) => WebUtility.HtmlEncode(texts.GetValueOrDefault(id, id));
 
-    private static string Row(string tag, IEnumerable<string> cells) => $"<tr>{string.Concat(cells.Select(cell => $"<{tag}>{cell}</{tag}>"))}</tr>\n";
+    private static string Row(string tag, IEnumerable<string> cells) =>
+        $"<tr>{string.Concat(cells.Select(cell => $"<{tag}>{cell}</{tag}>"))}</tr>\n";
 
-    private static string Range(MinMaxRange range) => range.IsSingleValue ? Number(range.min) : $"{Number(range.min)}–{Number(range.max)}";
+    private static string Range(MinMaxRange range) =>
+        range.IsSingleValue ? Number(range.min) : $"{Number(range.min)}–{Number(range.max)}";
 
     private static string Number(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -28,7 +28,8 @@ internal static class VictoryBoxes
     /// <summary>When one bonus falls due, the later cycles wait a turn, so that none of their boxes is lost.</summary>
     private static string? NextBonus(ArenaType arena, BoxCycle cycle)
     {
-        foreach (var bonus in BrontelGameData.Current.BonusBoxCycle.Values.Where(row => row.target == BonusTarget && row.activeArena <= arena))
+        var bonuses = BrontelGameData.Current.BonusBoxCycle.Values;
+        foreach (var bonus in bonuses.Where(row => row.target == BonusTarget && row.activeArena <= arena))
         {
             if (cycle.BonusCycles.GetValueOrDefault(bonus.id) is not { IsEmpty: false } schedule)
             {

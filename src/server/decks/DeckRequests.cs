@@ -11,7 +11,8 @@ internal static class DeckRequests
     public static S_Deck SaveDeck(Call call, C_Deck request)
     {
         var deck = DeckDataSerializer.FromBase64(request.DeckBase64, Data.BattleDatasheet) ?? throw new Refusal(E_Deck.Invalid);
-        Refusal.Unless(IsPlayable(call.Account.GetFactionData(deck.Category), deck, request.PresetIndex), E_Deck.NotAvailableDeck);
+        Refusal.Unless(
+            IsPlayable(call.Account.GetFactionData(deck.Category), deck, request.PresetIndex), E_Deck.NotAvailableDeck);
         call.Account.SetDeckData(deck, request.PresetIndex);
         return new S_Deck();
     }
@@ -20,7 +21,10 @@ internal static class DeckRequests
     public static bool IsPlayable(AccountFaction? faction, DeckData deck, int preset) =>
         faction != null
         && faction.IsValidDeckData(deck, preset)
-        && deck.GetSkillData().Where(skill => skill.kind == CmdrSkillKind.passive).CountBy(skill => skill.depth).All(depth => depth.Value == 1);
+        && deck.GetSkillData()
+            .Where(skill => skill.kind == CmdrSkillKind.passive)
+            .CountBy(skill => skill.depth)
+            .All(depth => depth.Value == 1);
 
     /// <summary>Goes by each card's own faction: the request's may be stale after a switch.</summary>
     public static S_ClearNewCards ClearNewCards(Call call, C_ClearNewCards request)
@@ -29,7 +33,8 @@ internal static class DeckRequests
         {
             if (call.Account.GetCardInfo(cardId) is { IsNewCard: true } entry)
             {
-                call.Account.Factions[BattleUtil.GetFactionPrefix(cardId)].SetCardInvenInfo(cardId, entry with { IsNewCard = false });
+                var faction = call.Account.Factions[BattleUtil.GetFactionPrefix(cardId)];
+                faction.SetCardInvenInfo(cardId, entry with { IsNewCard = false });
             }
         }
 

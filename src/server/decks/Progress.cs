@@ -25,10 +25,8 @@ internal static class Progress
             }
         }
 
-        while (faction.ActiveSkillSlotCount < Const.ActiveSkills && IsReached(faction, SlotPrefix, faction.ActiveSkillSlotCount + 1))
-        {
-            faction.ActiveSkillSlotCount++;
-        }
+        int slots = Enumerable.Range(1, Const.ActiveSkills).Count(slot => IsReached(faction, SlotPrefix, slot));
+        faction.ActiveSkillSlotCount = Math.Max(faction.ActiveSkillSlotCount, slots);
     }
 
     private static bool IsReached(AccountFaction faction, string prefix, int number) =>

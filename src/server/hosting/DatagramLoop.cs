@@ -41,7 +41,8 @@ internal sealed class DatagramLoop : IDisposable
         while (!mStopping)
         {
             var wait = mHub.Update() ? BusyWait : IdleWait;
-            for (int count = 0; count < MaxBurst && mSocket.Poll(count == 0 ? wait : TimeSpan.Zero, SelectMode.SelectRead); count++)
+            for (int count =
+                0; count < MaxBurst && mSocket.Poll(count == 0 ? wait : TimeSpan.Zero, SelectMode.SelectRead); count++)
             {
                 Receive();
             }

@@ -29,7 +29,8 @@ internal sealed class Maintenance(string dataFolder, ServerLog log)
             }
 
             mEverAnnounced = true;
-            string text = string.Create(CultureInfo.InvariantCulture, $"{end}|{mSettings.MaintenanceTextId}|{mSettings.MaintenanceLink}");
+            string text =
+                string.Create(CultureInfo.InvariantCulture, $"{end}|{mSettings.MaintenanceTextId}|{mSettings.MaintenanceLink}");
             return LDateTime.Now < start ? new Status(start, null) : new Status(null, text);
         }
     }

@@ -21,7 +21,8 @@ internal static class MatchRequests
     {
         var faction = call.GetFaction(request.Faction, E_Replay.Invalid);
         Refusal.If(request.Start < 0 || request.Count < 0, E_Replay.Invalid);
-        var page = call.Store.Replays.GetPage(call.Account.Id, faction.Faction, request.Start, Math.Min(request.Count, MaxReplayPage));
+        int count = Math.Min(request.Count, MaxReplayPage);
+        var page = call.Store.Replays.GetPage(call.Account.Id, faction.Faction, request.Start, count);
         return new S_Replay { NextStart = request.Start + page.Count, ReplayList = [.. page] };
     }
 }

@@ -61,6 +61,12 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender)
         {
             Withdraw(accountId);
         }
+        else if (command == MatchCmd.C_CheckMatch && ticket is { Seat: null, Silence: > ExpirySeconds })
+        {
+            Withdraw(accountId);
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_KickOut);
+            sender.SendTo(from);
+        }
         else if (command == MatchCmd.C_CheckMatch)
         {
             Answer(accountId, ticket, from);

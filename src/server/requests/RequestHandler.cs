@@ -19,7 +19,8 @@ internal sealed class RequestHandler(Services services)
         {
             await (http.Request.Path.Value?.Split('/') switch
             {
-                ["", ProtocolPrefix, var build, var path] when HttpMethods.IsPost(http.Request.Method) => ServeAsync(http, build, path),
+                ["", ProtocolPrefix, var build, var path] when HttpMethods.IsPost(http.Request.Method) =>
+                    ServeAsync(http, build, path),
                 ["", OddsPage.Folder, var file] when OddsPage.Render(file) is { } page => SendText(http, "text/html", page),
                 _ => throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound),
             });

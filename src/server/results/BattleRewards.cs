@@ -15,14 +15,12 @@ internal static class BattleRewards
     }
 
     /// <summary>Gives a medal for each point scored and, for a victory, gold and a box.</summary>
-    public static BattleResult Pay(Account account, AccountFaction faction, int myScore, int yourScore)
+    public static BattleResult Pay(Account account, AccountFaction faction, BattleResult scores)
     {
-        bool won = myScore > yourScore;
-        return new BattleResult
+        bool won = scores.MyScore > scores.YourScore;
+        return scores with
         {
-            MyScore = myScore,
-            YourScore = yourScore,
-            Medal = faction.MedalBoxInfo.AddMedal(myScore),
+            Medal = faction.MedalBoxInfo.AddMedal(scores.MyScore),
             Gold = won ? PayWinGold(account, faction) : 0,
             BoxGrade = won ? VictoryBoxes.Award(faction, (faction.BattleStat ??= new BattleStat()).BoxCycle) : null,
         };

@@ -9,7 +9,8 @@ internal static class RankedResult
     public static BattleResult[] Settle(Transaction store, FinishedBattle battle)
     {
         BattleResult[] results = [.. battle.Contestants.Select((_, seat) => SettleSeat(store, battle, seat))];
-        var summary = new ReplayResult(battle.Scores[0], battle.Scores[1], results[0].MatchPoint, results[1].MatchPoint, LDateTime.Now, 0);
+        var summary =
+            new ReplayResult(battle.Scores[0], battle.Scores[1], results[0].MatchPoint, results[1].MatchPoint, LDateTime.Now, 0);
         byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, Data);
         foreach (var contestant in battle.Contestants.Where(contestant => !contestant.IsComputer))
         {
@@ -26,12 +27,12 @@ internal static class RankedResult
         (int mine, int yours) = (battle.Scores[seat], battle.Scores[1 - seat]);
         if (store.Accounts.Find(contestant.Player.AccountId) is not { } account)
         {
-            return new BattleResult { MyScore = mine, YourScore = yours, MatchPoint = GetPoints(contestant.Player.SkillScore, mine, yours) };
+            return battle.GetBareResult(seat) with { MatchPoint = GetPoints(contestant.Player.SkillScore, mine, yours) };
         }
 
         // The rewards are those of the arena that the battle was fought in, so the points come last.
         var faction = account.Factions[contestant.Faction];
-        var result = BattleRewards.Pay(account, faction, mine, yours);
+        var result = BattleRewards.Pay(account, faction, battle.GetBareResult(seat));
         Count(faction.BattleStat ??= new BattleStat(), contestant, opponent, result);
         return result with { MatchPoint = Arenas.AddPoints(account, faction, GetPoints(faction.SkillScore, mine, yours)) };
     }
@@ -39,7 +40,7 @@ internal static class RankedResult
     private static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
     {
         > 0 => Data.MatchCommonData.winPoint,
-        < 0 => -(Data.RankPointReduceData.Find(row => row.pointRange.Contains(skillScore))?.reducePoint ?? Data.MatchCommonData.winPoint),
+        < 0 => -(Data.RankPointReduceData.Find(row => row.pointRange.Contains(skillScore))?.reducePoint ?? 0),
         _ => 0,
     };
 

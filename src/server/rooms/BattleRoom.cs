@@ -77,17 +77,31 @@ internal sealed partial class BattleRoom
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
 
+    private bool IsNextTickDue => mStartTime > 0 && Tick < LastTick && Now >= mStartTime + (Tick + 1) * TimePerTick;
+
+    /// <summary>The urgent part of <see cref="Update"/>, which no other room's simulation should hold up.</summary>
+    public void SendDueFrame()
+    {
+        if (IsNextTickDue)
+        {
+            CloseFrameBefore(Tick + 1);
+        }
+    }
+
     public void Update()
     {
-        int now = Now;
-        if (mStartTime == 0 && now >= ReadyPatience)
+        if (mStartTime == 0 && Now >= ReadyPatience)
         {
             mStartTime = ReadyPatience + StartDelay;
         }
 
-        while (mStartTime > 0 && Tick < LastTick && now >= mStartTime + (Tick + 1) * TimePerTick)
+        while (IsNextTickDue)
         {
-            Step();
+            CloseFrameBefore(++Tick);
+            if (!IsDecided)
+            {
+                Simulate();
+            }
         }
 
         if (!mResultsAnnounced && Results is { IsCompleted: true })
@@ -126,10 +140,9 @@ internal sealed partial class BattleRoom
         return [.. secrets.Select((secret, index) => new Seat(this, index, contestants[index], secret))];
     }
 
-    private void Step()
+    private void CloseFrameBefore(int tick)
     {
-        Tick++;
-        if (Tick > 0 && Tick % Const.TickPerFrame == 0)
+        if (mFrames.OpenFrame < tick / Const.TickPerFrame)
         {
             mFrames.CloseFrame(mQueue);
 
@@ -138,11 +151,6 @@ internal sealed partial class BattleRoom
             {
                 SendFrames(seat, mFrames.OpenFrame - 1);
             }
-        }
-
-        if (!IsDecided)
-        {
-            Simulate();
         }
     }
 
@@ -164,7 +172,8 @@ internal sealed partial class BattleRoom
             IsDecided = true;
             mLastEventTime = Now;
             int[] scores = [.. Machine.Players.Select(player => Machine.PlayStatus.GetScore(player.Team))];
-            Results = mSettle(new FinishedBattle([.. Seats.Select(seat => seat.Contestant)], mMatchInfo, scores, mFrames.ToFrameRun()));
+            Contestant[] contestants = [.. Seats.Select(seat => seat.Contestant)];
+            Results = mSettle(new FinishedBattle(contestants, mMatchInfo, scores, mFrames.ToFrameRun()));
         }
     }
 }

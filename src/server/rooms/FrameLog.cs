@@ -18,7 +18,8 @@ internal sealed class FrameLog
     public void Add(int issueNum, CmdData command)
     {
         ref int count = ref mOpenCounts[IssueNumber.GetPlayer(issueNum)];
-        if (issueNum != IssueNumber.EndMarker && !IssueNumber.IsStale(issueNum, OpenFrame) && count < MaxCommandsPerPlayer && mIssued.Add(issueNum))
+        bool valid = issueNum != IssueNumber.EndMarker && !IssueNumber.IsStale(issueNum, OpenFrame);
+        if (valid && count < MaxCommandsPerPlayer && mIssued.Add(issueNum))
         {
             count++;
             mEntries.ExpandBuffer(FrameRun.MaxEntrySize);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading;
 
 namespace Gorvanth.Server;
@@ -6,6 +7,9 @@ namespace Gorvanth.Server;
 internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log)
 {
     private const int Capacity = 1000;
+
+    /// <summary>How long simulating may go on before frames that fell due meanwhile are sent.</summary>
+    private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
 
     private readonly Dictionary<int, BattleRoom> mRooms = [];
     private readonly Dictionary<string, Seat> mSeatByAccount = [];
@@ -37,7 +41,8 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
-            var room = new BattleRoom(UnusedId(), contestants, setting, sender, battle => Task.Run(() => Settle(battle, settlement)));
+            var room =
+                new BattleRoom(UnusedId(), contestants, setting, sender, battle => Task.Run(() => Settle(battle, settlement)));
             mRooms[room.Id] = room;
             foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
             {
@@ -54,11 +59,18 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
+            long framesSent = SendDueFrames();
             foreach (var room in mRooms.Values)
             {
                 if (!TryUpdate(room))
                 {
                     Close(room);
+                }
+
+                // By the machine's own watch, since it measures work and not game time.
+                if (Stopwatch.GetElapsedTime(framesSent) > LongestHoldUp)
+                {
+                    framesSent = SendDueFrames();
                 }
             }
 
@@ -72,6 +84,17 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         {
             return Task.WhenAll(mRooms.Values.Select(room => room.Results).OfType<Task>());
         }
+    }
+
+    /// <summary>Returns the timestamp at which it was done.</summary>
+    private long SendDueFrames()
+    {
+        foreach (var room in mRooms.Values)
+        {
+            room.SendDueFrame();
+        }
+
+        return Stopwatch.GetTimestamp();
     }
 
     private bool TryUpdate(BattleRoom room)
@@ -108,7 +131,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         catch (Exception error)
         {
             log.Error("storing a battle's result", error);
-            return [.. battle.Scores.Select((score, seat) => new BattleResult { MyScore = score, YourScore = battle.Scores[1 - seat] })];
+            return [.. battle.Contestants.Select((_, seat) => battle.GetBareResult(seat))];
         }
     }
 

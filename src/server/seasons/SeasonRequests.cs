@@ -31,6 +31,7 @@ internal static class SeasonRequests
         var faction = call.GetFaction(request.Faction, E_League.Invalid);
         var box = Seasons.FindRewardBox(faction.LeagueInfo) ?? throw new Refusal(E_League.NotAvailable);
         faction.LeagueInfo?.SeasonReward = null;
-        return new S_LeagueReward { Account = call.Account, TakeResult = Boxes.Grant(call.Account, faction, box, E_League.Invalid) };
+        var contents = Boxes.Grant(call.Account, faction, box, whenPending: E_League.Invalid);
+        return new S_LeagueReward { Account = call.Account, TakeResult = contents };
     }
 }

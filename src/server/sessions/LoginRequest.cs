@@ -20,6 +20,7 @@ internal static class LoginRequest
         BeginVisit(account, timeZone);
 
         int season = LeagueTime.GetSeasonNum();
+        var standings = call.Store.Standings;
         var content = CookedContent.Shipped;
         call.Services.Matchmaker.Withdraw(account.Id);
         call.Session = call.Services.Sessions.Open(account.Id, platformId);
@@ -34,7 +35,7 @@ internal static class LoginRequest
             ServerNow = LDateTime.Now,
             UdpAddr = call.ServerAddr,
             ActiveBattle = call.Services.Rooms.FindActiveBattle(account.Id, call.ServerAddr),
-            MyRanks = [.. BattleUtil.AllFactions.Select(faction => call.Store.Standings.GetPlace(season, faction, account.Id, faction))],
+            MyRanks = [.. BattleUtil.AllFactions.Select(faction => standings.GetPlace(season, faction, account.Id, faction))],
         };
     }
 
@@ -46,7 +47,7 @@ internal static class LoginRequest
         }
     }
 
-    /// <summary>The account that the device may open; null when it gets a new one. Any but the one it names is confirmed first.</summary>
+    /// <summary>The device's account, or null for a new one. The player must confirm any but the one named.</summary>
     private static string? Identify(Call call, C_Login request, string? platformId)
     {
         var credentials = call.Store.Credentials;

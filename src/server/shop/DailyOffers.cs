@@ -64,7 +64,7 @@ internal static class DailyOffers
         var cards = BattleUtil.GetFactionCards(faction.Faction, faction.ArenaNum)
             .Where(card => shop.Slots.TrueForAll(slot => slot.ItemId != card.id))
             .ToList();
-        var useful = cards.FindAll(card => BattleUtil.GetCardLevelData(card.rarity, faction.GetCardInvenInfo(card.id).Level + 1) != null);
+        var useful = cards.FindAll(card => CanRise(faction, card));
         var candidates = (useful.Count > 0 ? useful : cards).ConvertAll(card => card.id);
         if (shop.CardCycle == null || !shop.CardCycle.Exists(candidates.Contains))
         {
@@ -75,6 +75,9 @@ internal static class DailyOffers
         shop.CardCycle.RemoveAll(id => id == next);
         return Data.BattleDatasheet.CardData.Find(next);
     }
+
+    private static bool CanRise(AccountFaction faction, CardData card) =>
+        BattleUtil.GetCardLevelData(card.rarity, faction.GetCardInvenInfo(card.id).Level + 1) != null;
 
     private static CardShopInfo.Slot Offer(AccountFaction faction, CardShopData rules, CardData card)
     {

@@ -50,7 +50,8 @@ internal static class SpecialDeals
     private static bool IsDue(SpecialDealInfo info, SpecialDealData deal)
     {
         int shows = GetStatus(info, deal).ShowCount;
-        return deal.duration > 0 && shows < deal.showCount && (LDateTime.Now >= info.Cooltime || (deal.firstShowImmediately && shows == 0));
+        bool rested = LDateTime.Now >= info.Cooltime || (deal.firstShowImmediately && shows == 0);
+        return rested && deal.duration > 0 && shows < deal.showCount;
     }
 
     private static bool Applies(Account account, AccountFaction faction, SpecialDealData deal) =>

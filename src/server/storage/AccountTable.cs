@@ -34,7 +34,8 @@ public sealed class AccountTable
             return null;
         }
 
-        var account = LJson.FromJson<Account>(json, ignoreSymbolMap: true) ?? throw new InvalidDataException($"{id} has no record.");
+        var account = LJson.FromJson<Account>(json, ignoreSymbolMap: true)
+            ?? throw new InvalidDataException($"{id} has no record.");
         account.Normalize();
         Seasons.CloseEnded(account);
         mOpen[id] = (account, json);

@@ -22,5 +22,10 @@ internal sealed class ReplayTable(Sql sql)
     }
 
     public List<byte[]> GetPage(string accountId, Faction faction, int start, int count) => sql.Query(
-        $"SELECT replay {NewestFirst} LIMIT $3 OFFSET $4", row => row.GetFieldValue<byte[]>(0), accountId, (int)faction, count, start);
+        $"SELECT replay {NewestFirst} LIMIT $3 OFFSET $4",
+        row => row.GetFieldValue<byte[]>(0),
+        accountId,
+        (int)faction,
+        count,
+        start);
 }

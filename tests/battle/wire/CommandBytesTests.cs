@@ -86,5 +86,6 @@ public class CommandBytesTests
     }
 
     private static byte[] Entry(int frame, int issueNum) => WireBytes.Write(
-        FrameRun.MaxEntrySize, stream => FrameRun.WriteEntry(stream, frame, issueNum, new CmdData { IsSkill = true, MarkActorIndex = 9 }));
+        FrameRun.MaxEntrySize,
+        stream => FrameRun.WriteEntry(stream, frame, issueNum, new CmdData { IsSkill = true, MarkActorIndex = 9 }));
 }

@@ -83,7 +83,8 @@ public class SharedBytesTests
     public void AReplayOfOtherRulesOrAnImpossibleMatchIsShownButNotPlayed()
     {
         int tagAt = Record().Length - Frames.Length - 1;
-        List<byte[]> replays = [.. new[] { CompatibilityAt, SheetHashAt, ModeHashAt, tagAt }.Select(at => Changed(Record(), at, 0x55))];
+        List<byte[]> replays =
+            [.. new[] { CompatibilityAt, SheetHashAt, ModeHashAt, tagAt }.Select(at => Changed(Record(), at, 0x55))];
         mMatch.Players[1].FactionLevel = 16;
         replays.Add(Record());
         mMatch.Players.RemoveAt(1);
@@ -110,7 +111,8 @@ public class SharedBytesTests
     public void AReplayWithAnyByteChangedIsRefusedOrRunsWithoutError()
     {
         int played = 0;
-        foreach (var (at, value) in Enumerable.Range(0, Record().Length).SelectMany(at => new[] { 0, 0x7F, 0xFF }, (at, value) => (at, value)))
+        int[] values = [0, 0x7F, 0xFF];
+        foreach (var (at, value) in Enumerable.Range(0, Record().Length).SelectMany(_ => values, ValueTuple.Create))
         {
             if (PacketStream.ReadReplayData(Changed(Record(), at, value), mData) is { Playable: true } replay)
             {

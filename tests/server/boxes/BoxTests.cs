@@ -22,7 +22,8 @@ public class BoxTests : PlayerTest
         Player.Send<S_OpenVictoryRewardBox>("OpenVictoryRewardBox", Unlock(0));
         AssertRefused(E_RewardBox.AlreadyOpening, "OpenVictoryRewardBox", Unlock(0));
         AssertRefused(E_RewardBox.AnotherBoxOpening, "OpenVictoryRewardBox", Unlock(1));
-        Assert.All([-1, 2, 4], slot => AssertRefused(E_RewardBox.NotFoundRewardBox, "TakeVictoryReward", Take(slot, useGem: true)));
+        Assert.All(
+            [-1, 2, 4], slot => AssertRefused(E_RewardBox.NotFoundRewardBox, "TakeVictoryReward", Take(slot, useGem: true)));
 
         var before = ComeBackAfter(hours: 2).Account;
         var reply = Player.Send<S_TakeReward>("TakeVictoryReward", Take(0, useGem: true));
@@ -85,7 +86,8 @@ public class BoxTests : PlayerTest
         AssertRefused(E_RewardBox.Invalid, "DraftSelect", new C_DraftSelect { Selection = picks.Skip(1).ToDictionary() });
 
         var after = Player.Send<S_DraftSelect>("DraftSelect", new C_DraftSelect { Selection = picks }).Account;
-        var expected = draft.Cards.Index().ToDictionary(pair => pair.Item.Key.Split('|')[pair.Index == 0 ? 1 : 0], pair => pair.Item.Value);
+        var expected =
+            draft.Cards.Index().ToDictionary(pair => pair.Item.Key.Split('|')[pair.Index == 0 ? 1 : 0], pair => pair.Item.Value);
         Assert.Equal(expected, Gained(before, after));
         Assert.Equal(before.TotalGold + draft.Gold, after.TotalGold);
         AssertRefused(E_RewardBox.NotFoundRewardBox, "DraftSelect", new C_DraftSelect { Selection = picks });
@@ -123,7 +125,8 @@ public class BoxTests : PlayerTest
         });
         var (before, box) = Open(TwoHourBox);
 
-        Assert.Equal(box.Cards.ToDictionary(card => card.Key, card => card.Value * Data.CardMaxLevelData[RarityOf(card.Key)].overToGold), box.OverGolds);
+        static int Worth(KeyValuePair<string, int> card) => card.Value * Data.CardMaxLevelData[RarityOf(card.Key)].overToGold;
+        Assert.Equal(box.Cards.ToDictionary(card => card.Key, Worth), box.OverGolds);
         Assert.Equal(box.OverGolds?.Values.Sum(), box.TotalOverGold);
         Assert.Equal(before.TotalGold + box.Gold + box.TotalOverGold, Player.LoadAccount().TotalGold);
     }
@@ -138,10 +141,13 @@ public class BoxTests : PlayerTest
             var (_, box) = Open(row.Key);
 
             string[] shown = [.. box.Cards.Keys.SelectMany(key => key.Split('|'))];
-            int CountOf(CardRarity rarity) => box.Cards.Where(card => RarityOf(card.Key.Split('|')[0]) == rarity).Sum(card => card.Value);
-            Assert.True(row.gold.Contains(box.Gold) && box.Cards.Values.Sum() == row.totalCardCount && box.Cards.Values.Min() > 0, row.Key);
+            int CountOf(CardRarity rarity) =>
+                box.Cards.Where(card => RarityOf(card.Key.Split('|')[0]) == rarity).Sum(card => card.Value);
+            Assert.True(
+                row.gold.Contains(box.Gold) && box.Cards.Values.Sum() == row.totalCardCount && box.Cards.Values.Min() > 0, row.Key);
             Assert.True(row.fixCount.Index().All(fix => CountOf(CardRarity.rare + fix.Index) >= fix.Item), row.Key);
-            Assert.True(box.Cards.Count <= Math.Max(row.cardOpenCount, 4) && shown.Length == box.Cards.Count * (row.isDraft ? 2 : 1), row.Key);
+            Assert.True(box.Cards.Count <= Math.Max(row.cardOpenCount, 4), row.Key);
+            Assert.True(shown.Length == box.Cards.Count * (row.isDraft ? 2 : 1), row.Key);
             Assert.Equal(shown, shown.Intersect(BattleUtil.GetFactionCards(Faction.US, arena).Select(card => card.id)));
         }
     }
@@ -164,14 +170,18 @@ public class BoxTests : PlayerTest
 
     private static C_ViewAds Advert(int slot) => new() { Faction = Faction.US, BoxIndex = slot };
 
-    private static C_TakeVictoryReward Take(int slot, bool useGem = false) => new() { Faction = Faction.US, BoxIndex = slot, UseGem = useGem };
+    private static C_TakeVictoryReward Take(int slot, bool useGem = false) =>
+        new() { Faction = Faction.US, BoxIndex = slot, UseGem = useGem };
 
-    private void PutBoxes(params string[] keys) => Edit((_, faction) =>
-        keys.Select(key => new RewardBoxInfo.Box(key, Data.RewardBoxList[key].unlockTime)).ToArray().CopyTo(faction.RewardBoxInfo.BoxList, 0));
+    private void PutBoxes(params string[] keys) => Edit((_, faction) => keys
+        .Select(key => new RewardBoxInfo.Box(key, Data.RewardBoxList[key].unlockTime))
+        .ToArray()
+        .CopyTo(faction.RewardBoxInfo.BoxList, 0));
 
     private (Account Before, RewardBoxTakeResult Contents) Open(string key)
     {
-        Edit((_, faction) => faction.RewardBoxInfo.BoxList[0] = new RewardBoxInfo.Box { BoxKey = key, TimeToOpen = LDateTime.Now });
+        Edit((_, faction) =>
+            faction.RewardBoxInfo.BoxList[0] = new RewardBoxInfo.Box { BoxKey = key, TimeToOpen = LDateTime.Now });
         return (Player.LoadAccount(), Player.Send<S_TakeReward>("TakeVictoryReward", Take(0)).TakeResult);
     }
 }

@@ -73,7 +73,8 @@ public class DeckTests : PlayerTest
         AssertRefused(E_OpenCmdr.NotEnoughGold, "OpenCmdr", Open("activeLine_1"));
         AssertRefused(E_OpenCmdr.OpenInOrder, "OpenCmdr", Open("activeLine_2"));
         AssertRefused(E_OpenCmdr.InvalidCmdr, "OpenCmdr", Open("activeSlot_1"));
-        AssertRefused(E_OpenCmdr.InvalidCmdr, "OpenCmdr", Open("activeLine_1", BattleUtil.GetFactionCategories(Faction.US)[1].category));
+        AssertRefused(
+            E_OpenCmdr.InvalidCmdr, "OpenCmdr", Open("activeLine_1", BattleUtil.GetFactionCategories(Faction.US)[1].category));
 
         SetBalance(gold: 31, gems: 0);
         var account = Player.Send<S_OpenCmdr>("OpenCmdr", Open("activeLine_1")).Account;
@@ -98,7 +99,8 @@ public class DeckTests : PlayerTest
 
     private static C_Deck Save(List<string> cards, string[] skills, int preset = 0) => new()
     {
-        DeckBase64 = DeckDataSerializer.ToBase64(Data.BattleDatasheet, new() { Category = Commander, Cards = cards, Skills = [.. skills] }),
+        DeckBase64 =
+            DeckDataSerializer.ToBase64(Data.BattleDatasheet, new() { Category = Commander, Cards = cards, Skills = [.. skills] }),
         PresetIndex = preset,
     };
 

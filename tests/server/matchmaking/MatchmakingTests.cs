@@ -7,7 +7,8 @@ public class MatchmakingTests : MatchTest
     {
         var (blue, red) = Pair();
 
-        Assert.Equal((0, 1, blue.Room.Seat.RoomId), (blue.Room.Seat.PlayerIndex, red.Room.Seat.PlayerIndex, red.Room.Seat.RoomId));
+        Assert.Equal(
+            (0, 1, blue.Room.Seat.RoomId), (blue.Room.Seat.PlayerIndex, red.Room.Seat.PlayerIndex, red.Room.Seat.RoomId));
         Assert.NotEqual(blue.Room.Seat.Secret, red.Room.Seat.Secret);
         Assert.Equal([blue.Lobby.AccountId, red.Lobby.AccountId], red.Match.Players.Select(player => player.AccountId));
         AssertRefused(blue.Lobby, E_Match.CantLeaveMatch, "LeaveMatch", new C_LeaveMatch());
@@ -34,8 +35,13 @@ public class MatchmakingTests : MatchTest
         Assert.Equal(MatchCmd.S_MatchNotFound, player.Poll());
 
         var again = Enter(lobby: player.Lobby);
-        again.Lobby.Send<S_LeaveMatch>("LeaveMatch", new C_LeaveMatch { Ticket = again.Ticket.Ticket, Secret = again.Ticket.Secret });
+        again.Lobby.Send<S_LeaveMatch>(
+            "LeaveMatch", new C_LeaveMatch { Ticket = again.Ticket.Ticket, Secret = again.Ticket.Secret });
         Assert.Equal(MatchCmd.S_MatchNotFound, again.Poll());
+
+        var sleeper = Enter(lobby: player.Lobby);
+        Advance(60);
+        Assert.Equal(MatchCmd.S_KickOut, sleeper.Poll());
     }
 
     [Fact]
@@ -44,9 +50,12 @@ public class MatchmakingTests : MatchTest
         var player = NewPlayer();
         long hash = Data.BattleDatasheet.Hash;
         string[] commanders = [.. BattleUtil.GetFactionCategories(Faction.US).Select(row => row.category)];
-        AssertRefused(player, E_Match.Datasheet, "EnterMatch", new C_EnterMatch { CmdrCategory = commanders[0], DatasheetHash = hash + 1 });
-        Assert.All([(null, 0), (commanders[1], 0), (commanders[0], 1), (commanders[0], -1)], ((string? Commander, int Preset) deck) =>
-            AssertRefused(player, E_Match.InvalidDeck, "EnterMatch", new C_EnterMatch { CmdrCategory = deck.Commander, PresetIndex = deck.Preset, DatasheetHash = hash }));
+        C_EnterMatch With(string? commander, int preset = 0, long hashError = 0) =>
+            new() { CmdrCategory = commander, PresetIndex = preset, DatasheetHash = hash + hashError };
+
+        AssertRefused(player, E_Match.Datasheet, "EnterMatch", With(commanders[0], hashError: 1));
+        C_EnterMatch[] unowned = [With(null), With(commanders[1]), With(commanders[0], 1), With(commanders[0], -1)];
+        Assert.All(unowned, request => AssertRefused(player, E_Match.InvalidDeck, "EnterMatch", request));
     }
 
     [Fact]
@@ -78,6 +87,7 @@ public class MatchmakingTests : MatchTest
         Start(player);
         Fight(attacker: null, player);
         Assert.Equal([1], player.Room.Commands.Select(command => command.Value.PlayerIndex).Distinct());
-        Assert.Equal((0, player.Machine.PlayStatus.GetScore(BattleTeam.red)), (player.Room.WrongHashes, player.Room.Result?.YourScore));
+        Assert.Equal(
+            (0, player.Machine.PlayStatus.GetScore(BattleTeam.red)), (player.Room.WrongHashes, player.Room.Result?.YourScore));
     }
 }

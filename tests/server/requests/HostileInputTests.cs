@@ -23,8 +23,9 @@ public class HostileInputTests : MatchTest
         string[] bodies =
         [
             "{}",
-            """{"Faction":1,"BoxIndex":-1,"Slot":2147483647,"PresetIndex":-5,"Start":2147483647,"Count":1,"RankType":-2147483648}""",
-            """{"Faction":77,"UserFaction":-3,"Cards":[null],"Selection":{"":true},"DatasheetHashes":{"ArenaData":null},"LangHash":"|"}""",
+            """{"Faction":1,"BoxIndex":-1,"Slot":2147483647,"PresetIndex":-5,"RankType":-2147483648}""",
+            """{"Faction":2,"Start":2147483647,"Count":1,"DatasheetHashes":{"ArenaData":null}}""",
+            """{"Faction":77,"UserFaction":-3,"Cards":[null],"Selection":{"":true},"LangHash":"|"}""",
             """{"Faction":1,"CardId":"'; DROP TABLE accounts; --","Code":"' OR 1=1","BoxKey":"_","CmdrOpenCondition":"\u0000"}""",
         ];
         foreach (var (path, json) in Paths.SelectMany(_ => bodies, (path, json) => (path, json)))
@@ -84,7 +85,8 @@ public class HostileInputTests : MatchTest
                 stranger.Socket.Send(Noise(mRandom.GetItems([0, 1, 513, 9000], 1)[0]));
 
                 // With the secret, so that any well-formed command among them reaches the simulation.
-                var command = mRandom.GetItems([BattleCmd.C_Command, BattleCmd.C_Frame, BattleCmd.C_Emoticon, BattleCmd.Count], 1)[0];
+                var command =
+                    mRandom.GetItems([BattleCmd.C_Command, BattleCmd.C_Frame, BattleCmd.C_Emoticon, BattleCmd.Count], 1)[0];
                 int? stamp = command == BattleCmd.C_Command ? IssueNumber.Make(round * 25 + i, 1) : null;
                 red.Room.SendBattle(command, stream => stream.WriteRawBytes(Noise(mRandom.Next(8))), stamp);
             }

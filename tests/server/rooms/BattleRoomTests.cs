@@ -7,7 +7,8 @@ public class BattleRoomTests : MatchTest
     {
         WeakenBases();
         var (blueLobby, redLobby) = (NewPlayer(), NewPlayer());
-        Edit(blueLobby, (account, faction) => (account.TotalGold, faction.SkillScore) = (0, Data.ArenaData[ArenaType.arena_2].needPoint - 1));
+        Edit(blueLobby, (account, faction) =>
+            (account.TotalGold, faction.SkillScore) = (0, Data.ArenaData[ArenaType.arena_2].needPoint - 1));
         Edit(redLobby, (account, _) => account.Factions[Faction.GE].SkillScore = 2);
         var (blue, red) = Pair(blueLobby, redLobby);
         Start(blue, red);
@@ -21,7 +22,9 @@ public class BattleRoomTests : MatchTest
 
         var winner = blueLobby.Login();
         var us = winner.Account.Factions[Faction.US];
-        Assert.Equal((gold, ArenaType.arena_2, 1, null), (winner.Account.TotalGold, us.ArenaNum, us.BattleStat?.WinCount, winner.ActiveBattle));
+        Assert.Equal(
+            (gold, ArenaType.arena_2, 1, null),
+            (winner.Account.TotalGold, us.ArenaNum, us.BattleStat?.WinCount, winner.ActiveBattle));
         Assert.Equal($"arena_1_{Data.RewardBoxCycle[0]}", us.RewardBoxInfo.BoxList[0]?.BoxKey);
 
         var replay = PacketStream.ReadReplayData(Assert.Single(History(redLobby, Faction.GE, 0).ReplayList), Data);
@@ -146,7 +149,8 @@ public class BattleRoomTests : MatchTest
 
         var pages = new[] { 0, 10, 20, 30 }.Select(start => History(blueLobby, Faction.US, start)).ToList();
         Assert.Equal([10, 20, 30, 30], pages.Select(page => page.NextStart));
-        Assert.Equal(seeds.Take(30), pages.SelectMany(page => page.ReplayList).Select(bytes => PacketStream.ReadReplayData(bytes, Data)?.MatchInfo.RandSeed ?? 0));
+        var replays = pages.SelectMany(page => page.ReplayList).Select(bytes => PacketStream.ReadReplayData(bytes, Data));
+        Assert.Equal(seeds.Take(30), replays.Select(replay => replay?.MatchInfo.RandSeed ?? 0));
         Assert.Empty(History(blueLobby, Faction.GE, 0).ReplayList);
     }
 

@@ -17,7 +17,8 @@ public class SeasonTests : PlayerTest
         SetScore(Player, Faction.US, 250);
 
         var all = Ranking(0);
-        (string, int, int)[] expected = [($"GE_{rival.AccountId}", 300, 0), ($"US_{Player.AccountId}", 250, 1), ($"US_{rival.AccountId}", 200, -1)];
+        (string, int, int)[] expected =
+            [($"GE_{rival.AccountId}", 300, 0), ($"US_{Player.AccountId}", 250, 1), ($"US_{rival.AccountId}", 200, -1)];
         Assert.Equal(expected, all.Rankers.Select(ranker => (ranker.Id, ranker.Score, ranker.ChangedRank)));
         Assert.Equal((2, Player.LoadAccount().UserName), (all.MyRank, all.Rankers[1].Info.Name));
         Assert.Equal((1, 2), (Ranking(1).MyRank, Ranking(1).Rankers.Length));
@@ -63,11 +64,13 @@ public class SeasonTests : PlayerTest
     private void ReachLeague(int score, int best, string? waiting = null) => Edit((_, faction) =>
     {
         (faction.SkillScore, faction.ArenaNum) = (score, ArenaType.arena_9);
-        faction.LeagueInfo = new LeagueInfo { SeasonNum = LeagueTime.GetSeasonNum(), HighestScore = best, SeasonReward = waiting };
+        faction.LeagueInfo =
+            new LeagueInfo { SeasonNum = LeagueTime.GetSeasonNum(), HighestScore = best, SeasonReward = waiting };
     });
 
     private void SetScore(LobbyClient player, Faction faction, int score) => Edit(player, (account, _) =>
-        (account.Factions[faction].SkillScore, account.Factions[faction].BattleStat) = (score, new BattleStat { BattleCount = 1 }));
+        (account.Factions[faction].SkillScore, account.Factions[faction].BattleStat) =
+            (score, new BattleStat { BattleCount = 1 }));
 
     private S_Ranking2 Ranking(int type, bool previous = false) =>
         Player.Send<S_Ranking2>("Ranking2", new C_Ranking2 { RankType = type, UserFaction = Faction.US, PrevSeason = previous });

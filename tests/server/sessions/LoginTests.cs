@@ -104,7 +104,8 @@ public class LoginTests : ServerTest
 
         string written = Log + string.Concat(Directory.GetFiles(Folder.Root).Select(ReadShared));
         Assert.Contains(shared.Id, written);
-        string?[] secrets = [FirstId, SecondId, code, old.Cookie?.Split('=')[1], fresh.Session?.SessionId, fresh.Session?.CipherKey];
+        string?[] secrets =
+            [FirstId, SecondId, code, old.Cookie?.Split('=')[1], fresh.Session?.SessionId, fresh.Session?.CipherKey];
         Assert.All(secrets, secret => Assert.DoesNotContain(secret ?? "", written, StringComparison.Ordinal));
     }
 
@@ -113,8 +114,10 @@ public class LoginTests : ServerTest
     {
         var player = NewPlayer();
         Data.ForbiddenWords.Add("turnip");
-        string?[] refused = [null, "A", "Sixteen letters!", "Two  spaces", "Big TURNIP", "Line\nbreak", player.LoadAccount().UserName];
-        Assert.All(refused, name => AssertRefused(player, E_ChangeName.SameName, "ChangeName", new C_ChangeName { ChangeName = name }));
+        string?[] refused =
+            [null, "A", "Sixteen letters!", "Two  spaces", "Big TURNIP", "Line\nbreak", player.LoadAccount().UserName];
+        Assert.All(
+            refused, name => AssertRefused(player, E_ChangeName.SameName, "ChangeName", new C_ChangeName { ChangeName = name }));
 
         Assert.Equal("철의 여우", player.Send<S_ChangeName>("ChangeName", new C_ChangeName { ChangeName = "철의 여우" }).ChangeName);
         AssertRefused(player, E_ChangeName.AlreadyChanged, "ChangeName", new C_ChangeName { ChangeName = "Again" });
@@ -128,7 +131,10 @@ public class LoginTests : ServerTest
         int start = LDateTime.Now + 300;
         await File.WriteAllTextAsync(
             Folder.PathOf("settings.json"),
-            """{ "MaintenanceStart": "2030-01-16T12:05:00Z", "MaintenanceEnd": "2030-01-16T12:20:00Z", "MaintenanceLink": "http://a.test" }""",
+            """
+            { "MaintenanceStart": "2030-01-16T12:05:00Z", "MaintenanceEnd": "2030-01-16T12:20:00Z",
+              "MaintenanceLink": "http://a.test" }
+            """,
             TestContext.Current.CancellationToken);
 
         using var warned = player.Post("Session", LCipher.EncodeObject(new C_Session(), player.Key, true));
@@ -137,7 +143,9 @@ public class LoginTests : ServerTest
         Advance(300);
         using var closed = player.Post("Login", []);
         Assert.Equal(HttpStatusCode.ServiceUnavailable, closed.StatusCode);
-        Assert.Equal($"{start + 900}|ServerDownDesc|http://a.test", await closed.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
+        Assert.Equal(
+            $"{start + 900}|ServerDownDesc|http://a.test",
+            await closed.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
 
         Advance(900);
         using var open = player.Post("Session", LCipher.EncodeObject(new C_Session(), player.Key, true));
@@ -151,7 +159,8 @@ public class LoginTests : ServerTest
 
     private static string ReadShared(string path)
     {
-        using var reader = new StreamReader(File.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.Latin1);
+        using var reader =
+            new StreamReader(File.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), Encoding.Latin1);
         return reader.ReadToEnd();
     }
 }

@@ -37,7 +37,9 @@ public class ShopTests : PlayerTest
         AssertRefused(useGem ? E_Shop.NotEnoughGem : E_Shop.NotEnoughGold, "BuyCardShop", Buy(1, card, useGem));
 
         SetBalance(gold, gems);
-        Assert.All([Buy(1, "other", useGem), Buy(-1, card), Buy(3, card)], request => AssertRefused(E_Shop.Invalid, "BuyCardShop", request));
+        Assert.All(
+            [Buy(1, "other", useGem), Buy(-1, card), Buy(3, card)],
+            request => AssertRefused(E_Shop.Invalid, "BuyCardShop", request));
         var account = Player.Send<S_BuyCardShop>("BuyCardShop", Buy(1, card, useGem)).Account;
         Assert.Equal((goldLeft, gemsLeft, 11), (account.TotalGold, account.TotalGem, account.GetCardInfo(card).CardCount));
     }
@@ -80,13 +82,15 @@ public class ShopTests : PlayerTest
 
         var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => Player.Post("BuyGold", Body()))));
         var account = Player.LoadAccount();
-        Assert.Equal((3, 3 * pack.gold, 1), (replies.Count(reply => reply.IsSuccessStatusCode), account.TotalGold, account.TotalGem));
+        Assert.Equal(
+            (3, 3 * pack.gold, 1), (replies.Count(reply => reply.IsSuccessStatusCode), account.TotalGold, account.TotalGem));
     }
 
     [Fact]
     public void AnEndedDealIsNeverShownAgainBeforeItsPause()
     {
-        Data.SpecialDealData = new() { ["sale"] = new() { id = "sale", dealSlot = 2, duration = 2, showCount = 2, showArena = new(1, 1) } };
+        Data.SpecialDealData =
+            new() { ["sale"] = new() { id = "sale", dealSlot = 2, duration = 2, showCount = 2, showArena = new(1, 1) } };
         Data.ShopCommonData.specialDealCoolHour = 5;
         Assert.Equal([null, "sale"], LoadFaction().SpecialDealInfo2.Select(deal => deal.DisplayDeal));
         AssertRefused(E_Shop.Invalid, "RefreshSpecialDeal", new C_RefreshSpecialDeal { Faction = Faction.US, Slot = 2 });
@@ -104,7 +108,8 @@ public class ShopTests : PlayerTest
     private static C_BuyCardShop Buy(int slot, string? itemId, bool useGem = false) =>
         new() { Faction = Faction.US, Slot = slot, ItemId = itemId, UseGem = useGem };
 
-    private CardShopInfo Refresh() => Player.Send<S_RefreshShop>("RefreshShopList", new C_RefreshShop { Faction = Faction.US }).CardShopInfo;
+    private CardShopInfo Refresh() =>
+        Player.Send<S_RefreshShop>("RefreshShopList", new C_RefreshShop { Faction = Faction.US }).CardShopInfo;
 
     private string? RefreshDeal() => Player
         .Send<S_RefreshSpecialDeal>("RefreshSpecialDeal", new C_RefreshSpecialDeal { Faction = Faction.US, Slot = 1 })
