@@ -1,3 +1,0 @@
-namespace Gorvanth.Game;
-
-internal static class NamespaceAnchor;

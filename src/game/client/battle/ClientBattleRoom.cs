@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Net;
+
+namespace Gorvanth.Game;
+
+/// <summary>One online battle: builds it, agrees on its start with the server, and runs its ticks as the frames arrive.</summary>
+public sealed partial class ClientBattleRoom : IClientRoom
+{
+    /// <summary>Milliseconds without any datagram after which the server is taken to be gone.</summary>
+    public const int SilenceLimit = 20_000;
+
+    private const int HashIntervalTicks = 10;
+    private const int ClockSamplesWanted = 3;
+    private const float ReadyInterval = 1;
+    private const float FirstNoticeDelay = 1;
+    private const float NoticeInterval = 60;
+    private const float NetworkWarningSeconds = 1;
+    private const float SecondsPerMillisecond = 0.001f;
+
+    private readonly ushort mSecret;
+    private readonly bool mFastEnter;
+    private readonly BattlePlayer mPlayer;
+    private readonly PacketManager mPacketManager;
+    private int mTick = -1;
+    private LTuple<int, int> mStateHashPair;
+    private LCoroutine mSendReadyRoutine;
+    private LCoroutine mNotifyRoutine;
+    private int mLastHeardTime;
+
+    /// <param name="matchInfo">What <see cref="ReadMatchInfo"/> has made of the seat.</param>
+    public ClientBattleRoom(BattleRoomInfo info, MatchInfoData matchInfo, bool fastEnter)
+    {
+        (RoomId, mSecret, mFastEnter) = (info.RoomId, info.Secret, fastEnter);
+        ServerAddr = ClientSocket.ToEndPoint(info.UdpAddr);
+        BM = BattleSetup.CreateMachine(matchInfo);
+        mPlayer = BM.Players[info.PlayerIndex];
+        Renderer = BattleSetup.AttachView(mPlayer, matchInfo.Setting);
+        BM.LogNormal("Client Version : {0}", Brontel.Version.FullName);
+        mPacketManager = new PacketManager(this, mSecret, info.PlayerIndex);
+    }
+
+    /// <summary>The stages of a room, in their order.</summary>
+    public enum RoomStatus
+    {
+        None,
+        Preload,
+        WaitForReady,
+        Started,
+
+        /// <summary>The simulation has ended here.</summary>
+        Finished,
+
+        /// <summary>The server has sent the result, or has no more to say.</summary>
+        Resulted,
+    }
+
+    public int RoomId { get; }
+
+    public RoomStatus Status { get; private set; }
+
+    public SyncTimer Timer { get; } = new();
+
+    public BattleMachine BM { get; }
+
+    public ClientBattleRenderer Renderer { get; }
+
+    public IPEndPoint ServerAddr { get; }
+
+    public int RoomCreateTime { get; } = LDateTime.Now;
+
+    /// <summary>Null when no battle can be built for the seat.</summary>
+    public static MatchInfoData? ReadMatchInfo(BattleRoomInfo info)
+    {
+        var matchInfo = WireBytes.TryRead(() => MatchInfoSerializer.Deserialize(info.MatchInfo ?? [], Brontel.GameData.BattleDatasheet));
+        return MatchInfoCheck.IsPlayable(matchInfo)
+            && matchInfo.Players.IsValidIndex(info.PlayerIndex)
+            && info.RoomId is >= RoomIds.FirstBattle and <= ushort.MaxValue
+            && UdpAddr.ToIpAndPort(info.UdpAddr).Port is > 0 and <= IPEndPoint.MaxPort
+                ? matchInfo
+                : null;
+    }
+
+    public static void SendDebugLog(string userName, string msg, bool isException = false) =>
+        Brontel.ServerComm.Send<S_DebugLog>("DebugLog", new C_DebugLog { UserName = userName, Message = msg });
+
+    /// <summary>Takes over the input and the screen, and starts loading.</summary>
+    public void Init()
+    {
+        Brontel.Room.UdpSocket.SetBattleServer(ServerAddr);
+        Brontel.Room.MatchRoom.SetBattleSecret(mSecret);
+        Brontel.BattleInput = mPacketManager;
+        MatchUIHandler.EnterBattle(null);
+        Status = RoomStatus.Preload;
+        BattleSetup.Preload(Renderer, () =>
+        {
+            mSendReadyRoutine.Start(Renderer.Behaviour, SendReadyRoutine());
+            mNotifyRoutine.Start(Renderer.Behaviour, NotifyRoutine());
+        });
+    }
+
+    public void Update()
+    {
+        int nowTick = LMath.Floor(Timer.GameNow * SecondsPerMillisecond * Const.TickPerSecond);
+        if (nowTick >= 0 && Status == RoomStatus.Started)
+        {
+            Tick(nowTick);
+            mPacketManager.RequestNextFrame(nowTick);
+            mPacketManager.ResendCmdPackets();
+            CheckNetworkStatus(nowTick);
+        }
+
+        if (Status is RoomStatus.Started or RoomStatus.Finished)
+        {
+            mPacketManager.SendPing(nowTick, mStateHashPair.Item1, mStateHashPair.Item2);
+        }
+
+        // The new login rejoins the battle if it still runs, and otherwise ends in the lobby.
+        if (Status is > RoomStatus.Preload and < RoomStatus.Resulted && Timer.LocalNow - mLastHeardTime > SilenceLimit)
+        {
+            Brontel.Session.StartLogin(force: false);
+        }
+    }
+
+    /// <summary>Holds the clock back a little more, and tells by how much in all.</summary>
+    public int OnFrameDelayed() => Timer.AddClientDelay(NetworkConst.ClientDelayStep);
+
+    public void Clear()
+    {
+        mSendReadyRoutine.Stop();
+        mNotifyRoutine.Stop();
+        BM.Clear();
+        Brontel.BattleInput = null;
+        Brontel.Room.ExitBattleRoom(this);
+    }
+
+    private static IEnumerator NotifyRoutine()
+    {
+        yield return Wait.Seconds(FirstNoticeDelay);
+        while (true)
+        {
+            if (Brontel.Lobby.IsMaintenanceNotiTime)
+            {
+                LobbyUtil.NotifyServerDown(Brontel.Lobby.RemainToMaintenance);
+            }
+
+            yield return Wait.Seconds(NoticeInterval);
+        }
+    }
+
+    private IEnumerator SendReadyRoutine()
+    {
+        mLastHeardTime = Timer.LocalNow;
+        if (Status == RoomStatus.Preload)
+        {
+            Status = RoomStatus.WaitForReady;
+        }
+
+        do
+        {
+            mPacketManager.SendReady(Timer.LocalNow);
+            yield return Wait.Seconds(ReadyInterval);
+        }
+        while (Timer.GameStartTime <= 0 || Timer.SyncCount < ClockSamplesWanted);
+
+        BM.LogInput("RTT : {0} ms", Timer.RTT);
+    }
+
+    private void StartBattle()
+    {
+        Status = RoomStatus.Started;
+        BM.StartBattle();
+        MatchUIHandler.StartBattle(Renderer, mPlayer, mFastEnter);
+    }
+
+    private void Tick(int nowTick)
+    {
+        while (Brontel.Lobby.IsBattleMode && mTick < nowTick && mPacketManager.CheckFrameAvailable(mTick + 1))
+        {
+            Renderer.SetSkipMode(nowTick - mTick > Const.BattleRenderSkipModeTick);
+            mTick++;
+            BM.Tick(mTick, mPacketManager.GetCommand(mTick));
+            Renderer.SetSkipMode(false);
+            if (mTick % HashIntervalTicks == 0)
+            {
+                mStateHashPair = BM.StateHash;
+            }
+
+            if (BM.Finished)
+            {
+                OnGameFinished();
+                return;
+            }
+        }
+    }
+
+    private void CheckNetworkStatus(int nowTick)
+    {
+        if (mTick >= 1 && mTick + NetworkConst.BattleNotResponding < nowTick && Status <= RoomStatus.Started)
+        {
+            Brontel.Hud.ShowNetworkWarning(NetworkWarningSeconds);
+        }
+    }
+
+    private void OnGameFinished()
+    {
+        Status = RoomStatus.Finished;
+        mStateHashPair = BM.StateHash;
+        MatchUIHandler.FinishBattle(Renderer);
+    }
+}

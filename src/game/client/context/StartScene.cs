@@ -1,0 +1,45 @@
+namespace Gorvanth.Game;
+
+/// <summary>Builds the objects of <c>content/scene.xml</c> and starts the client in them.</summary>
+public static class StartScene
+{
+    private const string FileName = "scene.xml";
+
+    public static Camera MainCamera => Find("Main Camera").RequireComponent<Camera>();
+
+    /// <summary>The host has set the profile folder, the build's settings and the <see cref="Gateway"/> before.</summary>
+    public static void Load()
+    {
+        ComponentTypes.Register(typeof(StartScene).Assembly);
+        BuildWorld();
+        BuildWidgets();
+        Find("Context").AddComponent<BrontelContext>();
+    }
+
+    private static void BuildWorld()
+    {
+        var holder = Template.Parse(File.ReadAllText(Path.Combine(ContentFolder.Root, FileName))).Instantiate();
+        foreach (var root in holder.Children.ToArray())
+        {
+            root.SetParent(null, keepWorldPose: true);
+        }
+
+        holder.DestroyNow();
+    }
+
+    private static void BuildWidgets()
+    {
+        var widgets = UiRoot.Object;
+        widgets.Name = "Widgets";
+        _ = new SceneObject("UIPool", widgets);
+
+        var logo = Assets.Instantiate("Widgets/Logo", new SceneObject("Camera", widgets))
+            ?? throw new InvalidOperationException("The game cannot start without its logo screen.");
+        logo.Name = "Logo";
+        logo.SetActive(false);
+        logo.GetOrAddComponent<LogoUI>();
+    }
+
+    private static SceneObject Find(string name) =>
+        Scene.Find(name) ?? throw new InvalidOperationException($"{FileName} has no object \"{name}\".");
+}

@@ -1,0 +1,7 @@
+namespace Gorvanth.Game;
+
+/// <summary>A lobby phase of the tutorial. It has no script, and so waits for nothing.</summary>
+public sealed class TutorialLobby
+{
+    public void OnPacketSuccess() { }
+}
