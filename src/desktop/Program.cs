@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Net;
 
 namespace Gorvanth.Desktop;
 
@@ -6,6 +7,7 @@ namespace Gorvanth.Desktop;
 internal static class Program
 {
     private const string LogName = "log.txt";
+    private const string ServerFolder = "server";
 
     private static int Main(string[] args)
     {
@@ -15,8 +17,15 @@ internal static class Program
             DefaultValueFactory = _ => DefaultProfile(),
         };
         var gateway = new Option<string?>("--gateway") { Description = "HOST:PORT of a server to play on." };
+        gateway.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } host && !IsHostAndPort(host))
+            {
+                result.AddError($"\"{host}\" is not HOST:PORT, such as 192.168.0.7:{NetworkConst.DefaultPort}.");
+            }
+        });
         var root = new RootCommand("Gorvanth, a real-time strategy card game for two.") { profile, gateway };
-        root.SetAction(parsed => Play(Path.GetFullPath(parsed.GetRequiredValue(profile))));
+        root.SetAction(parsed => Play(Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetValue(gateway)));
         return root.Parse(args).Invoke();
     }
 
@@ -24,17 +33,41 @@ internal static class Program
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Gorvanth");
 
-    private static int Play(string profile)
+    private static bool IsHostAndPort(string text) =>
+        text.LastIndexOf(':') is > 0 and var colon
+        && Uri.CheckHostName(text[..colon]) != UriHostNameType.Unknown
+        && ushort.TryParse(text[(colon + 1)..], out _);
+
+    /// <summary>The build's own gateway is served by the game itself when it lies on this machine.</summary>
+    private static LocalServer? ChooseServer(string profile, string? gateway)
+    {
+        string host = gateway ?? BuildSettings.Current.GatewayHost;
+        if (gateway != null || !IPEndPoint.TryParse(host, out var endPoint) || !IPAddress.IsLoopback(endPoint.Address))
+        {
+            Gateway.UseRemote(host);
+            return null;
+        }
+
+        var server = new LocalServer(Path.Combine(AppContext.BaseDirectory, ServerFolder), Path.Combine(profile, ServerFolder), endPoint);
+        Gateway.UseLocal(host, server.EnsureRunning);
+        return server;
+    }
+
+    private static int Play(string profile, string? gateway)
     {
         Application.ProfileFolder = profile;
         using var log = new LogFile(Path.Combine(profile, LogName));
         try
         {
+            BuildSettings.Current = BuildSettings.Load(profile);
+            using var server = ChooseServer(profile, gateway);
+            _ = server?.EnsureRunning();
             using var host = DesktopHost.OpenWindow();
+            StartScene.Load();
             host.Run();
             return 0;
         }
-        catch (DesktopException exception)
+        catch (Exception exception) when (exception is DesktopException or ContentException)
         {
             Console.Error.WriteLine(exception.Message);
             return 1;

@@ -3,6 +3,8 @@ namespace Gorvanth.Tools;
 /// <summary>All that the driver knows of the game itself: how it starts, and the steps and places that only it has.</summary>
 internal sealed class DrivenGame(Driver driver) : IDisposable
 {
+    private const float LoginPatience = 30;
+
     /// <summary>Steps that may come before the game starts, such as those that prepare an account.</summary>
     public static readonly Dictionary<string, Step> SetUpSteps = new()
     {
@@ -10,7 +12,11 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     };
 
     /// <summary>Steps that need the running game.</summary>
-    public static readonly Dictionary<string, Step> PlayingSteps = [];
+    public static readonly Dictionary<string, Step> PlayingSteps = new()
+    {
+        ["set-gold"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGold = (int)line.Number()),
+        ["set-gems"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGem = (int)line.Number()),
+    };
 
     /// <summary>Targets written "kind:x,y", each with the screen pixel that it stands for.</summary>
     public static readonly Dictionary<string, Func<Vector2, Vector2>> Places = new()
@@ -18,12 +24,36 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["screen"] = at => UiRoot.ToScreen(new Vector2(UiRoot.SafeRect.X + at.X, UiRoot.SafeRect.YMax - at.Y)),
     };
 
+    private HostedServer? mServer;
+
     /// <summary>True while another thread works on something that the game waits for.</summary>
-    public bool IsWaitingForOutside => HttpCall.AnyUnderWay;
+    public bool IsWaitingForOutside => HttpCall.AnyUnderWay || mServer?.IsCaughtUp() == false;
 
-    public void Start() => BuildSettings.Current = BuildSettings.Load(driver.Profile);
-
-    public void Dispose()
+    /// <summary>Changes the account on the server, and has the game fetch it as it would after a battle.</summary>
+    public void EditAccount(Action<Account> change)
     {
+        var server = mServer ?? throw new StepFailure("only a server of the script's own can be edited");
+        driver.RunUntil(LoginPatience, () => Brontel.Session.IsLoggedIn && Brontel.HasLobby ? null : "the game has not logged in");
+        server.EditAccount(Brontel.Account.Id, change);
+        bool fetched = false;
+        DeckHandler.RefreshAccount(() => fetched = true);
+        driver.RunUntil(LoginPatience, () => fetched ? null : "the account was not fetched");
     }
+
+    public void Start()
+    {
+        BuildSettings.Current = BuildSettings.Load(driver.Profile);
+        if (driver.Gateway is { } gateway)
+        {
+            Gateway.UseRemote(gateway);
+        }
+        else
+        {
+            mServer = new HostedServer(Path.Combine(driver.Profile, "server"), driver.Clock, line => Log.Error($"Server: {line}"));
+            Gateway.UseLocal(mServer.EndPoint.ToString());
+        }
+        StartScene.Load();
+    }
+
+    public void Dispose() => mServer?.Dispose();
 }

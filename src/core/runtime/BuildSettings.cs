@@ -45,6 +45,21 @@ public sealed class BuildSettings
     /// <summary>The page where the game can be rated and updated; empty when there is none.</summary>
     public string AppPageUrl { get; set; } = "";
 
+    /// <summary>The name under which usage events know the game.</summary>
+    public string PackageId { get; set; } = "";
+
+    /// <summary>The developer key of the attribution service; empty turns its events off.</summary>
+    public string AttributionKey { get; set; } = "";
+
+    /// <summary>Makes the local profile's sign-in fail, to try the game without it.</summary>
+    public bool SignInFails { get; set; }
+
+    /// <summary>Makes every wait for an advert end without one.</summary>
+    public bool AdvertsNeverReady { get; set; }
+
+    /// <summary>Makes every advert fail as it starts.</summary>
+    public bool AdvertsFail { get; set; }
+
     /// <summary>For the server: when it stops serving requests. Players are warned before.</summary>
     public DateTimeOffset? MaintenanceStart { get; set; }
 

@@ -10,7 +10,6 @@ public sealed class SoundVoice
 
     private readonly Task<short[][]>? mSamples;
     private readonly int mVariation = Random.Shared.Next();
-    private readonly double mPitch;
     private double mFrame;
     private float mLevel;
     private float mTarget;
@@ -20,7 +19,7 @@ public sealed class SoundVoice
     {
         (Clip, Loops, mLevel, mTarget) = (clip, loops, volume, volume);
         mSamples = Audio.HasDevice ? clip.Prepare() : null;
-        mPitch = 1 + clip.PitchSpread * (2 * Random.Shared.NextDouble() - 1);
+        Pitch = 1 + clip.PitchSpread * (2 * Random.Shared.NextDouble() - 1);
     }
 
     public SoundClip Clip { get; }
@@ -38,6 +37,9 @@ public sealed class SoundVoice
 
     /// <summary>From -1, left, to 1, right.</summary>
     public float Pan { get; set; }
+
+    /// <summary>How fast the clip is played; 1 is as it was made.</summary>
+    public double Pitch { get; set; }
 
     internal double StartTime { get; } = Time.PreciseUnscaledNow;
 
@@ -97,7 +99,7 @@ public sealed class SoundVoice
             value *= sides * mLevel * float.Lerp(gainFrom, gainTo, (float)i / frames);
             output[2 * i] += value.X;
             output[2 * i + 1] += value.Y;
-            mFrame += mPitch;
+            mFrame += Pitch;
             mLevel = Maths.MoveTowards(mLevel, mTarget, mLevelStep);
         }
 
@@ -107,7 +109,7 @@ public sealed class SoundVoice
     /// <summary>Lets time pass unheard.</summary>
     internal void Skip(int frames)
     {
-        mFrame += frames * mPitch;
+        mFrame += frames * Pitch;
         mLevel = Maths.MoveTowards(mLevel, mTarget, mLevelStep * frames);
         HasEnded = (!Loops && mFrame >= Clip.Length * Audio.SampleRate) || (IsStopping && mLevel == 0);
     }

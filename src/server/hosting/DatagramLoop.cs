@@ -16,6 +16,7 @@ internal sealed class DatagramLoop : IDisposable
     private readonly Socket mSocket;
     private readonly DatagramHub mHub;
     private readonly Thread mThread;
+    private readonly Lock mTurn = new();
 
     // One byte too long, to tell a datagram that fits from one that was cut to fit.
     private readonly byte[] mBuffer = new byte[NetworkConst.MaxDataSize + 1];
@@ -36,16 +37,25 @@ internal sealed class DatagramLoop : IDisposable
         mThread.Join();
     }
 
+    /// <summary>Takes the datagrams that wait and brings the battles up to the clock. Tells whether there are any battles.</summary>
+    public bool TakeTurn()
+    {
+        lock (mTurn)
+        {
+            for (int count = 0; count < MaxBurst && mSocket.Poll(TimeSpan.Zero, SelectMode.SelectRead); count++)
+            {
+                Receive();
+            }
+
+            return mHub.Update();
+        }
+    }
+
     private void Run()
     {
         while (!mStopping)
         {
-            var wait = mHub.Update() ? BusyWait : IdleWait;
-            for (int count =
-                0; count < MaxBurst && mSocket.Poll(count == 0 ? wait : TimeSpan.Zero, SelectMode.SelectRead); count++)
-            {
-                Receive();
-            }
+            mSocket.Poll(TakeTurn() ? BusyWait : IdleWait, SelectMode.SelectRead);
         }
     }
 

@@ -47,6 +47,13 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>For a host that steps the clock itself: returns once the battles have done all that was due.</summary>
+    public void Pump()
+    {
+        mPort.ServeDatagramsNow();
+        mServices.Rooms.WhenSettled().Wait();
+    }
+
     /// <summary>Finishes the requests under way and stores the results that are due. Running battles are lost.</summary>
     public async ValueTask DisposeAsync()
     {

@@ -73,6 +73,8 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         mDatagrams = new DatagramLoop(udp, datagrams);
     }
 
+    public void ServeDatagramsNow() => mDatagrams?.TakeTurn();
+
     public async ValueTask DisposeAsync()
     {
         if (mHttp != null)

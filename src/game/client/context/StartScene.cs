@@ -5,8 +5,6 @@ public static class StartScene
 {
     private const string FileName = "scene.xml";
 
-    public static Camera MainCamera => Find("Main Camera").RequireComponent<Camera>();
-
     /// <summary>The host has set the profile folder, the build's settings and the <see cref="Gateway"/> before.</summary>
     public static void Load()
     {

@@ -1,0 +1,113 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Gorvanth.Desktop;
+
+/// <summary>
+/// The player's own server, as a child process. It ends when its input closes, and so with the game however that ends.
+/// </summary>
+public sealed class LocalServer(string programFolder, string dataFolder, IPEndPoint endPoint) : IDisposable
+{
+    private const string ProgramName = "Gorvanth.Server.dll";
+
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
+
+    private Task mStarting = Task.CompletedTask;
+
+    /// <summary>Null while the game has started none, as when another game's server answers at the address.</summary>
+    public Process? Child { get; private set; }
+
+    /// <summary>The host of the runtime that the game runs on, which lies three folders above that runtime.</summary>
+    private static string DotnetHost => Path.GetFullPath(Path.Combine(
+        RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+
+    /// <summary>Starts the server unless one answers. The task also ends when it fails to; the log then says why.</summary>
+    public Task EnsureRunning() => mStarting = mStarting.IsCompleted ? Task.Run(StartUnlessAnswered) : mStarting;
+
+    public void Dispose()
+    {
+        mStarting.Wait(StopPatience);
+        StopChild();
+    }
+
+    private static void LogLine(string? line)
+    {
+        if (line != null)
+        {
+            Log.Info($"Server: {line}");
+        }
+    }
+
+    private async Task StartUnlessAnswered()
+    {
+        if (await Answers())
+        {
+            return;
+        }
+
+        try
+        {
+            StopChild();
+            await StartChild().WaitAsync(StartPatience);
+        }
+        catch (Exception error) when (error is Win32Exception or TimeoutException)
+        {
+            Log.Error($"The local server did not start: {error.Message}");
+        }
+    }
+
+    private async Task<bool> Answers()
+    {
+        try
+        {
+            using var probe = new TcpClient(endPoint.AddressFamily);
+            await probe.ConnectAsync(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Ends with the server's first line, which says that it is ready, or with the end of its output.</summary>
+    private Task StartChild()
+    {
+        var start = new ProcessStartInfo(DotnetHost, [Path.Combine(programFolder, ProgramName), "--exit-with-stdin"])
+        {
+            ArgumentList = { "--data", dataFolder, "--listen", endPoint.ToString() },
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        var spoken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var child = new Process { StartInfo = start };
+        child.ErrorDataReceived += (_, output) => LogLine(output.Data);
+        child.OutputDataReceived += (_, output) =>
+        {
+            LogLine(output.Data);
+            spoken.TrySetResult();
+        };
+        child.Start();
+        Child = child;
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        return spoken.Task;
+    }
+
+    private void StopChild()
+    {
+        using var child = Child;
+        Child = null;
+        child?.StandardInput.Close();
+        if (child?.WaitForExit(StopPatience) == false)
+        {
+            child.Kill();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Gorvanth.Game;
+
+/// <summary>Scene objects that come and go.</summary>
+public sealed class ObjectPool;

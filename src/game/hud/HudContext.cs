@@ -1,0 +1,7 @@
+namespace Gorvanth.Game;
+
+/// <summary>Chooses a battle's HUD.</summary>
+public static class HudContext
+{
+    public static void HideHud() => Brontel.Hud.Show(false);
+}

@@ -1,0 +1,15 @@
+namespace Gorvanth.Game;
+
+/// <summary>The result of a defence challenge.</summary>
+public sealed class ChallengeDefenseModeResultUI : LUILayerBase
+{
+    public override bool FullScreenUI => false;
+
+    public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount) { }
+
+    public void ShowResultAnimation(Action<Account> onFinish)
+    {
+        Close(true);
+        DeckHandler.RefreshAccount(() => onFinish(Brontel.Account));
+    }
+}

@@ -1,0 +1,28 @@
+using System.Reflection;
+using System.Runtime.Loader;
+
+namespace Gorvanth.Tools;
+
+/// <summary>
+/// A second copy of our assemblies in this process, with statics of its own, so that a server or another client can share a
+/// stepped clock with the game and nothing else. Only types of the base library can pass in and out.
+/// </summary>
+internal sealed class Isolate : AssemblyLoadContext
+{
+    /// <summary>Runs the copy of a static method.</summary>
+    public object? Call(Delegate staticMethod, params object?[] arguments)
+    {
+        var original = staticMethod.Method;
+        var copy = LoadFromAssemblyName(original.Module.Assembly.GetName()).ManifestModule.ResolveMethod(original.MetadataToken);
+        return copy?.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+    }
+
+    public T Call<T>(Delegate staticMethod, params object?[] arguments) =>
+        Call(staticMethod, arguments) is T result ? result : throw new InvalidCastException($"{staticMethod.Method} gave no {typeof(T)}.");
+
+    // The JSON library is copied as well, since it keeps settings in statics.
+    protected override Assembly? Load(AssemblyName name) =>
+        name.Name?.Split('.')[0] is "Gorvanth" or "Newtonsoft"
+            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"))
+            : null;
+}
