@@ -13,7 +13,7 @@ public static class BrontelDazu
         return root;
     }
 
-    public static void AddDazuActions(DazuDatayard datayard) => datayard.Set("PlayAnim", (Action<string, float>)PlayAnim);
+    public static void AddDazuActions(DazuDatayard datayard) => datayard["PlayAnim"] = (Action<string, float>)PlayAnim;
 
     public static void PlayAnim(string clip, float speed)
     {

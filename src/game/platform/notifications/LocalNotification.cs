@@ -33,7 +33,7 @@ public sealed class LocalNotification : Component
 
     public static int GetNotiId(Faction faction, NotiId kind) => (int)faction * IdsPerFaction + (int)kind;
 
-    public static string GetFactionPrefix(Faction faction) => Brontel.String.Get("System.Faction", $"{faction}Title") + ": ";
+    public static string GetFactionPrefix(Faction faction) => Brontel.String.Get($"System.Faction.{faction}Title") + ": ";
 
     public static void Set(int id, string message, int afterSeconds) =>
         Brontel.LocalNotification.Service.Schedule(id, Brontel.String.Get("System.GameInfo.Title"), message, afterSeconds);
@@ -109,11 +109,10 @@ public sealed class LocalNotification : Component
         private static string DescribeUnlocked(RewardBoxData box) =>
             Brontel.String.Get("PushAlarm.Crate.Unlock", new LStringParam("Crate", Brontel.String.Get("Box.Name", box.grade)));
 
-        private static string DescribeEnding(SpecialDealData deal) => Brontel.String.Get("PushAlarm.Shop.SellEnd", new LStringParamDic
-        {
-            ["ProductName"] = Brontel.String.Get("SpecialDeal.Title", deal.titleString),
-            ["TimeLeft"] = Brontel.String.RemainTimeStr(SpecialDealNotiEndSec, isNotShowSec: true),
-        });
+        private static string DescribeEnding(SpecialDealData deal) => Brontel.String.Get(
+            "PushAlarm.Shop.SellEnd",
+            new LStringParam("ProductName", Brontel.String.Get($"SpecialDeal.Title.{deal.titleString}"))
+                .Add("TimeLeft", Brontel.String.RemainTimeStr(SpecialDealNotiEndSec, isNotShowSec: true)));
 
         private void UpdateRewardBox(RewardBoxInfo boxes)
         {
