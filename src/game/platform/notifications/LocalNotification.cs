@@ -111,7 +111,7 @@ public sealed class LocalNotification : Component
 
         private static string DescribeEnding(SpecialDealData deal) => Brontel.String.Get(
             "PushAlarm.Shop.SellEnd",
-            new LStringParam("ProductName", Brontel.String.Get($"SpecialDeal.Title.{deal.titleString}"))
+            new LStringParam("ProductName", Brontel.String.Get(deal.titleString))
                 .Add("TimeLeft", Brontel.String.RemainTimeStr(SpecialDealNotiEndSec, isNotShowSec: true)));
 
         private void UpdateRewardBox(RewardBoxInfo boxes)
