@@ -1,3 +1,4 @@
+using Gorvanth.Engine;
 using ZefLib.Tests;
 
 namespace Gorvanth.Tools.Tests;
@@ -34,6 +35,23 @@ public sealed class CheckContentTests : IDisposable
         var errors = CheckContent.Run(mContent.Root).Errors;
 
         Assert.Contains(errors, error => error.File == $"content/{file}" && error.Line == 2 && error.Reason.Contains(reason));
+    }
+
+    [Theory]
+    [InlineData("""<Label text="{Gold" />""", "BraceClose is missing")]
+    [InlineData("""<Grid><Item><Label text="{No.Such}" /></Item></Grid>""", "no text \"No.Such\"")]
+    [InlineData("""<Sprite image="{@if:{On},White,Ghost}" />""", "no sprite \"Ghost\"")]
+    [InlineData("""<Button click="Buy" />""", "calls nothing")]
+    [InlineData("""<Sprite click="{Buy}" />""", "takes no touches")]
+    public void AMistakeInABindingIsReportedWithItsLine(string widget, string reason)
+    {
+        Assets.Mount(new Dictionary<string, string> { ["screens/Faulty.xml"] = $"<Panel>\n{widget}</Panel>" });
+        var report = new ContentReport(mContent.Root);
+
+        new BindingCheck().Run(report);
+        Application.Reset();
+
+        Assert.Contains(report.Errors, error => error.File.Contains("Faulty") && error.Line == 2 && error.Reason.Contains(reason));
     }
 
     [Fact]

@@ -35,6 +35,7 @@ internal static class Steps
         ["wait-for"] = WaitFor,
         ["expect"] = Expect,
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
+        ["ask"] = QuestionStage.Ask,
         ["tree"] = (_, _) => Target.PrintTree(),
     };
 

@@ -1,12 +1,10 @@
 namespace Gorvanth.Tools;
 
-/// <summary>A screen or widget template once its opening motions have ended, and again with its lists scrolled to their ends.</summary>
+/// <summary>A screen with each of its sets of sample values, once it has settled, and again with its lists scrolled.</summary>
 internal sealed class ScreenExhibit() : Exhibit("screens", "Widgets/")
 {
     private const float SettlingSeconds = 1;
     private const float FarScroll = 100_000;
-
-    private readonly Lazy<TextSource> mTexts = new(() => new TextSource(ContentFolder.Root));
 
     public override (int Width, int Height) CoverSize => (270, 480);
     public override int RowsPerSheet => 2;
@@ -15,14 +13,18 @@ internal sealed class ScreenExhibit() : Exhibit("screens", "Widgets/")
     {
         var behind = new Camera { Orthographic = true, LayerMask = 0, Background = Palette.Parse("slateDark") };
         new SceneObject("Behind").AddComponent(behind);
-        if (Assets.Instantiate(name, UiRoot.Object) is not { } screen)
-            yield break;
-        screen.SetActive(true);
-        Translate(screen, studio.Options.Language);
-        studio.Wait(SettlingSeconds);
-        yield return studio.Snap();
-        if (screen.GetComponentsInChildren<ScrollView>().Count(ScrollToEnd) > 0)
-            yield return studio.Snap("scrolled");
+        var root = SampleValues.CreateRoot(studio.Options.Language);
+        for (int set = 0, sets = 1; set < sets && Assets.Instantiate(name, UiRoot.Object) is { } screen; set++)
+        {
+            sets = screen.GetComponent<DazuGrid>() is null ? SampleValues.SetsOf(screen).Count : 1;
+            screen.SetActive(true);
+            SampleValues.Fill(screen, root, set);
+            studio.Wait(SettlingSeconds);
+            yield return studio.Snap();
+            if (screen.GetComponentsInChildren<ScrollView>().Count(ScrollToEnd) > 0)
+                yield return studio.Snap("scrolled");
+            screen.DestroyNow();
+        }
     }
 
     /// <returns>Whether the list moved.</returns>
@@ -32,15 +34,5 @@ internal sealed class ScreenExhibit() : Exhibit("screens", "Widgets/")
         list.MoveRelative(list.Horizontal ? new Vector2(-FarScroll, 0) : new Vector2(0, FarScroll));
         list.RestrictToBounds(instantly: true);
         return Vector2.Distance(before, list.ClipOffset) > 1;
-    }
-
-    /// <summary>No game runs behind a screen here, so labels that hold a text's id are given the text.</summary>
-    private void Translate(SceneObject screen, string language)
-    {
-        foreach (var label in screen.GetComponentsInChildren<Label>(includeInactive: true))
-        {
-            if (mTexts.Value.Entries.GetValueOrDefault(label.Text)?.Texts.GetValueOrDefault(language) is { } text)
-                label.Text = text;
-        }
     }
 }

@@ -73,6 +73,8 @@ public sealed class DazuDatayard : Component
         context.OnDatayardChanged += _ => ReservePropagate(force: false);
     }
 
+    public void Set(string name, object? value) => Data.Set(name, value);
+
     public void ReservePropagate(bool force = false) => mPropagateReserved = force ? Reservation.Forced : Reservation.Plain;
 
     /// <summary>Refreshes now, instead of in the next frame, the widgets of the changed scopes and of those below them.</summary>

@@ -22,7 +22,7 @@ public static partial class Brontel
 
     public static ClientRoom Room { get; private set; } = null!;
 
-    public static LUILayerManager UIManager { get; private set; } = null!;
+    public static LUILayerManager UIManager { get; set; } = null!;
 
     public static BrontelSession Session { get; private set; } = null!;
 

@@ -2,7 +2,7 @@ namespace Gorvanth.Ui;
 
 /// <summary>A list whose items are copies of one template, each with a scope of its own for the caller to fill.</summary>
 [ContentShortcut(ItemElement)]
-public sealed class DazuGrid : DazuWidget, IReadsContent
+public sealed class DazuGrid : DazuWidget, IReadsContent, IChecksContent
 {
     private const string ItemElement = "Item";
 
@@ -33,6 +33,9 @@ public sealed class DazuGrid : DazuWidget, IReadsContent
     public void ClearItems() => Owner.DestroyChildren();
 
     public void Reposition() => GetComponent<Grid>()?.Reposition();
+
+    public void Check() => ItemTemplate?.Inspect(item =>
+        item.GetComponentsInChildren<IChecksContent>(includeInactive: true).ForEach(part => Log.GuardContent(part.Check)));
 
     public bool Read(ContentNode child)
     {
