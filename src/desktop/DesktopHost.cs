@@ -26,7 +26,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost OpenWindow()
     {
         var host = new DesktopHost(offscreen: false);
-        Application.Platform = new DesktopPlatform();
+        Application.Platform = new DesktopPlatform(host.mWindow);
         host.FitScreenToWindow();
         return host;
     }

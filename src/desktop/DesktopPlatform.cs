@@ -2,8 +2,8 @@ using static SDL.SDL3;
 
 namespace Gorvanth.Desktop;
 
-/// <summary>The desktop's clipboard and browser.</summary>
-internal sealed class DesktopPlatform : IPlatform
+/// <summary>The desktop's clipboard, browser, screen saver and task bar.</summary>
+internal sealed class DesktopPlatform(GameWindow window) : IPlatform
 {
     public string Clipboard
     {
@@ -16,4 +16,8 @@ internal sealed class DesktopPlatform : IPlatform
         if (!SDL_OpenURL(address.AbsoluteUri))
             Log.Warning($"Could not open {address}: {SDL_GetError()}");
     }
+
+    public void KeepAwake(bool on) => _ = on ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+
+    public unsafe void AskForAttention() => SDL_FlashWindow(window.Handle, SDL.SDL_FlashOperation.SDL_FLASH_UNTIL_FOCUSED);
 }

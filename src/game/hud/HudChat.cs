@@ -9,5 +9,7 @@ public sealed class HudChat : LUILayerBase
 
     public void Init() { }
 
+    public void ResultMode(bool showReward) { }
+
     public void ShowEmoticon(int playerIndex, int emoticon) { }
 }

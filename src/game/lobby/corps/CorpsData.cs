@@ -10,6 +10,12 @@ public sealed class CorpsData
 
     public bool HaveCorps => CorpsId.IsValid();
 
+    public event Action? OnCorpsUpdated
+    {
+        add { }
+        remove { }
+    }
+
     public CorpsInfo? CorpsInfo => mCachedInfoDic.Find(CorpsId);
 
     public string CorpsName => CorpsInfo?.Name ?? "";

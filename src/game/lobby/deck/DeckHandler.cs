@@ -5,6 +5,10 @@ public static class DeckHandler
 {
     private const float WaitMessageDelay = 3;
 
+    public static bool ChangeCmdrCategory(string category) => false;
+
+    public static bool ChangeCmdrPreset(int presetIndex) => false;
+
     public static void RefreshAccount(Action? onSuccess = null)
     {
         LobbyFunc.BlockUI(WaitMessageDelay);

@@ -1,15 +1,118 @@
 namespace Gorvanth.Game;
 
-/// <summary>The result of a battle.</summary>
-public sealed class MatchResultUI : LUILayerBase
+/// <summary>Shows how a battle ended and what it earned, and fetches the account that the lobby will show next.</summary>
+public sealed class MatchResultUI : OppositionUI
 {
-    public override bool FullScreenUI => false;
+    private static readonly Vector3 WaitNoticeOffset = new(0, 100, 0);
 
-    public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount) { }
+    private Account? mAccount;
+    private BattleResult mResult;
+    private Action<Account>? mOnFinish;
+    private ClientBattleRenderer? mRenderer;
+
+    private static bool IsTutorial => Brontel.Simulator?.IsTutorialMode == true;
+
+    private bool IsWin => mResult.MyScore > mResult.YourScore;
+
+    private bool IsDraw => mResult.MyScore == mResult.YourScore;
+
+    private bool ShowsReward => IsWin && (!IsOffline || IsTutorial);
+
+    public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount)
+    {
+        mRenderer = player.BM.Renderer as ClientBattleRenderer;
+        InstallPlayers(dataParent, player);
+        SetBattleResult(result);
+        Datayard["IsTutorialMode"] = IsTutorial;
+        Datayard["Close"] = (Action)OnCloseButton;
+        Datayard["Skip"] = (Action)OnSkipButton;
+
+        mAccount = newAccount;
+        if (newAccount is null)
+        {
+            RefreshAccount();
+        }
+    }
 
     public void ShowResultAnimation(Action<Account> onFinish)
     {
-        Close(true);
-        DeckHandler.RefreshAccount(() => onFinish(Brontel.Account));
+        mOnFinish = onFinish;
+        PlayClip(ShowsReward ? "Result_TakeRreward" : "Result_TakeNotRreward", () =>
+        {
+            ShowMedals(mResult.MyScore, "UserMedalAnchor");
+            ShowMedals(mResult.YourScore, "EnemyMedalAnchor");
+            mRenderer?.Hud?.Show(false);
+        });
+    }
+
+    public void OnCloseButton()
+    {
+        if (IsClipPlaying || SmoothClosing)
+        {
+            return;
+        }
+        if (mAccount is null)
+        {
+            LobbyUtil.ShowNotify(Brontel.String.WaitMessage(), WaitNoticeOffset);
+            return;
+        }
+        PlayUISound2();
+        Close(false);
+        mOnFinish?.Invoke(mAccount);
+    }
+
+    public void OnSkipButton() => SkipClip(1);
+
+    public override void OnBackButton()
+    {
+        if (IsClipPlaying)
+        {
+            OnSkipButton();
+        }
+        else
+        {
+            OnCloseButton();
+        }
+    }
+
+    private void SetBattleResult(BattleResult result)
+    {
+        mResult = result;
+        Manager.GetLayer<HudChat>()?.ResultMode(ShowsReward);
+
+        var (user, enemy, sound) = IsDraw ? ("Draw", "Draw", "draw") : IsWin ? ("Win", "Defeat", "victory") : ("Defeat", "Win", "defeat");
+        Datayard["IsResult"] = "YES";
+        Datayard["IsReplay"] = false;
+        Datayard["Draw"] = IsDraw;
+        Datayard["IsUserWin"] = IsWin;
+        Datayard["UserBattleResult"] = Brontel.String.Get("Battle.Result", user);
+        Datayard["EnemyBattleResult"] = Brontel.String.Get("Battle.Result", enemy);
+        Datayard["UserSkillScore"] = result.MatchPoint.ToSignString();
+        Datayard["IsShowUserSkillScore"] = IsRanked && !IsDraw;
+        SetRewards(result);
+        LobbyUtil.PlayUISound(sound);
+    }
+
+    private void SetRewards(BattleResult result)
+    {
+        var box = Brontel.GameData.BoxGradeData.Find(result.BoxGrade);
+        Datayard["IsShowRewardBox"] = box != null;
+        Datayard["RewardBoxAsset"] = box is null ? "" : $"RewardBox_{box.boxAsset}";
+        Datayard["RewardBoxName"] = box is null ? "" : Brontel.String.Get(box.nameString);
+        Datayard["IsShowGold"] = RoomSetting?.ChallengeData?.goldReward ?? true;
+        Datayard["HaveWinGold"] = result.Gold > 0;
+        Datayard["WinGold"] = result.Gold;
+    }
+
+    /// <summary>A failure must not hold the player here, so it falls back on the account that is already known.</summary>
+    private void RefreshAccount() => Brontel.ServerComm.Send<S_LoadAccount>(
+        "LoadAccount", new C_LoadAccount(), (reply, _) => mAccount = reply.Account ?? Brontel.Account, (_, _) => mAccount = Brontel.Account);
+
+    private void ShowMedals(int score, string anchorTag)
+    {
+        if (this.FindDazuTag(anchorTag) is { } anchor)
+        {
+            HudUtil.ShowMedalAni(score, anchor, true);
+        }
     }
 }

@@ -1,25 +1,124 @@
+using System.Collections;
+
 namespace Gorvanth.Game;
 
-/// <summary>Logs in and opens the lobby.</summary>
-public sealed class IntroUI : LUILayerBase
+/// <summary>The login and loading screen. The first one also builds the lobby; every relogin opens a new one.</summary>
+public sealed partial class IntroUI : LUILayerBase
 {
-    public static void Show()
+    /// <summary>How many templates are loaded at a time.</summary>
+    public const int PreloadBunch = 2;
+
+    private const int GroupDepth = 600;
+    private const int NotchBarStyle = 2;
+    private const float LoginPollSeconds = 0.1f;
+    private const float FinishSeconds = 0.5f;
+    private const float AskAgainSeconds = 1;
+
+    private readonly LFloatLerp mGaugeLerp;
+    private DazuDatayard? mDatayard;
+    private LCoroutine mLoadingRoutine;
+    private S_Login? mLoginPkt;
+    private bool mConfirmOverride;
+
+    public IntroUI() => mGaugeLerp = new LFloatLerp(value => mDatayard?["LoadingPercent"] = value);
+
+    /// <summary>The group above the lobby, for the screens that stand in for it while there is no session.</summary>
+    public static LUILayerGroup LayerGroup => Brontel.UIManager.AddGroup("Logo", GroupDepth);
+
+    public override bool SmoothAppear => false;
+
+    public static void Show(bool confirmOverride = false)
     {
         Brontel.Session.SetLogin(false);
-        Brontel.UIManager.AddLayer<IntroUI>(null, Brontel.UIManager.AddGroup("Logo", 600));
+        Open().SetLoginOption(confirmOverride);
     }
 
-    protected override void OnStart() => ServerLogin.StartLogin(OnLoginSuccess, (_, _) => Close(true));
+    public void SetLoginOption(bool confirmOverride) => mConfirmOverride = confirmOverride;
 
-    private void OnLoginSuccess(S_Login reply)
+    public void OnLoginSuccess(S_Login reply)
     {
+        mLoginPkt = reply;
         Brontel.Session.SetLogin(true, reply);
-        Brontel.Lobby = Brontel.HasLobby ? Brontel.Lobby : Brontel.UIManager.AddLayer<LobbyUI>();
-        Brontel.Account.SetCmdrCategory(BattleUtil.FirstCategory(Brontel.Lobby.CurrentFaction).category);
-        Close(true);
-        if (reply.ActiveBattle != null)
+    }
+
+    public void AdjustResolutionAnchor() => LobbyUtil.BasicAdjustResolutionAnchor(mDatayard);
+
+    internal static IntroUI Open() => Brontel.UIManager.AddLayer<IntroUI>("Intro", LayerGroup);
+
+    protected override void OnStart()
+    {
+        mDatayard = DazuDatayard.Install(Owner, Brontel.DazuRoot);
+        mGaugeLerp.Value = 0;
+        TipUI.FindAndSetShow(this, true);
+        AdjustResolutionAnchor();
+        if (LobbyUtil.IsDiffrentFromSafeArea() != LobbyUtil.ENotchType.None)
         {
-            Brontel.Room.StartBattleRoom(reply.ActiveBattle, fastEnter: true);
+            StatusBar.BarStyle(NotchBarStyle);
+            StatusBar.Show(true);
         }
+        mDatayard.PropagateChanges(true);
+        mLoadingRoutine.Start(this, ProcessLoading());
+    }
+
+    protected override void Update() => mGaugeLerp.Tick(Time.Delta);
+
+    private static IEnumerator CheckTermsOfService()
+    {
+        bool agreed = Brontel.Account.GetAccountFlag(AccountFlag.TermsAgreed) || Brontel.LocalData.TermsAgreed;
+        while (!agreed)
+        {
+            NativeDialog.Button? answer = null;
+            var text = Brontel.String;
+            new NativeDialog(
+                text.Get("Game.PrivacyPolicy.Title"),
+                text.Get("Game.PrivacyPolicy.Content"),
+                text.Get("System.Button.Confirm"),
+                text.Get("System.Setting.TermsOfService")).Show(button => answer = button);
+            yield return Wait.Until(() => answer != null);
+
+            agreed = answer == NativeDialog.Button.Yes;
+            if (answer == NativeDialog.Button.No)
+            {
+                Application.OpenUrl(Brontel.GameData.CommonData.termOfServiceURL ?? "");
+            }
+            if (!agreed)
+            {
+                yield return Wait.Seconds(AskAgainSeconds);
+            }
+        }
+        Brontel.LocalData.TermsAgreed = true;
+        Brontel.LocalData.Save();
+    }
+
+    // The gauge runs on fixed times: it reassures, and measures nothing.
+    private IEnumerator ProcessLoading()
+    {
+        LobbyUtil.PlayUISound("mainTitle", "mainTitle");
+        yield return null;
+
+        ServerLogin.StartLogin(OnLoginSuccess, OnLoginError, mConfirmOverride);
+        yield return null;
+
+        mGaugeLerp.LerpTo(0.5f, 2);
+        yield return LUILayerManager.PreloadLayerTemplates(LobbyUI.GetPreloadResources(), PreloadBunch);
+        while (mLoginPkt is null)
+        {
+            yield return Wait.Seconds(LoginPollSeconds);
+        }
+
+        if (!Brontel.HasLobby)
+        {
+            mGaugeLerp.LerpTo(0.8f, 1);
+            Brontel.Lobby = Manager.AddLayer<LobbyUI>();
+            yield return Brontel.Lobby.InitAsync();
+        }
+
+        mGaugeLerp.LerpTo(1, FinishSeconds);
+        yield return Wait.Seconds(FinishSeconds);
+        yield return CheckTermsOfService();
+
+        Close(false);
+        Brontel.Lobby.AfterLoading(mLoginPkt);
+        Brontel.RankingCache ??= new RankingCache();
     }
 }

@@ -1,0 +1,7 @@
+namespace Gorvanth.Game;
+
+/// <summary>The choice of a commander and of skills.</summary>
+public sealed class DeckCmdrUI
+{
+    public void InitPassiveSkilInfo() { }
+}

@@ -1,0 +1,120 @@
+namespace Gorvanth.Game;
+
+// Arriving in the lobby after a login, and changing sides.
+public sealed partial class LobbyUI
+{
+    private const float FactionFadeSeconds = 0.3f;
+
+    public static void DoLobbyJob() => CorpsJoinPopupUI.CleanJoinRequestTimer();
+
+    public void AfterLoading(S_Login loginReply)
+    {
+        LobbyFunc.UnblockUI();
+        UserGuide.Init();
+        if (loginReply.ActiveBattle is { } battle)
+        {
+            ResumeBattle(battle);
+            return;
+        }
+
+        RewardBoxQueue.CheckPendingRewardBox();
+        if (CurrentFactData != null && Brontel.Account.HavePendingBox
+            && Brontel.LocalData.CurrFactData.SeasonReward is { Length: > 0 } seasonReward)
+        {
+            RewardBoxQueue.OnClear = () => LobbyUtil.ShowLeagueResetUI(seasonReward, Datayard);
+        }
+        if (RewardBoxViewAds.HavePendingAds)
+        {
+            RewardBoxViewAds.ProcessPendingAds();
+        }
+        if (CurrentFactData is { TutorialPhaseStep: 0 })
+        {
+            ShowLoginPopups();
+        }
+        DoLobbyJob();
+    }
+
+    public void CheckLeagueReward()
+    {
+        if (CurrentFactData?.LeagueInfo?.SeasonReward is { Length: > 0 } reward)
+        {
+            Manager.AddLayer<LeagueResultUI>("League_Result_Popup").Init(Datayard, reward);
+        }
+    }
+
+    public void PlayLobbyBGM() => PlayLobbyBGM(Faction.none);
+
+    /// <summary>No faction means the current one.</summary>
+    public void PlayLobbyBGM(Faction faction)
+    {
+        int index = (int)(faction == Faction.none ? CurrentFaction : faction) - 1;
+        if (LocalBitFlags.NoBgm.Get())
+        {
+            BGMSound.Stop();
+        }
+        else if (Brontel.GameData.BGMSoundData.lobby.ElementAtOrDefault(index) is { Length: > 0 } music)
+        {
+            BGMSound.Start(music);
+        }
+    }
+
+    public void OnChangeFaction(Faction faction)
+    {
+        if (faction == CurrentFaction)
+        {
+            return;
+        }
+
+        GetTab<DeckUI>()?.CmdrUI?.InitPassiveSkilInfo();
+        CurrentFactData = null;
+        string? lastUsed = Brontel.LocalData.FactionCategory?.GetValueOrDefault(faction.ToString());
+        bool owned = Brontel.Account.GetCmdrData(lastUsed) != null;
+        Brontel.Account.SetCmdrCategory(lastUsed != null && owned ? lastUsed : BattleUtil.FirstCategory(faction).category);
+        Brontel.UserGuide?.Hide();
+        GetTab<ChallengeLobbyUI>()?.ReturnToLobby(false);
+        CheckLeagueReward();
+    }
+
+    private void ResumeBattle(BattleRoomInfo battle)
+    {
+        Brontel.Room.StartBattleRoom(battle, fastEnter: true);
+        if (Brontel.Room.BattleRoom?.Renderer is { RoomSetting: { IsChallenge: true } setting } renderer)
+        {
+            GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgMap(renderer.MapIndex, ChallengeUtil.GetChallengeModeTitle(setting.ChallengeMode));
+        }
+    }
+
+    private void ShowLoginPopups()
+    {
+        if (string.IsNullOrEmpty(Brontel.Account.UserName))
+        {
+            LobbyUtil.ShowChangeNamePopup();
+        }
+        if (!LocalBitFlags.Complete_ShowLeagueInfo.Get())
+        {
+            Manager.AddLayer<LeagueNotificationPopupUI>("League_Notification_Popup").Init(Datayard);
+        }
+        CheckLeagueReward();
+    }
+
+    private void OnChangeFactionButton()
+    {
+        ShowSelectFaction(CurrentFaction);
+        Brontel.UserGuide?.CompleteFactionChoice();
+    }
+
+    private void OnChangeFactionHoldButton()
+    {
+        var other = BattleUtil.GetOpponentFaction(CurrentFaction);
+        LobbyFunc.Fade(() => OnChangeFaction(other), null, FactionFadeSeconds);
+    }
+
+    private void ShowSelectFaction(Faction faction)
+    {
+        // Every account update asks again until a faction is chosen.
+        if (Manager.GetLayer<SelectFactionUI>() is null)
+        {
+            Manager.AddLayer<SelectFactionUI>().Init(Datayard, faction, OnChangeFaction);
+        }
+    }
+}

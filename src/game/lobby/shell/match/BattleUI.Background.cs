@@ -1,0 +1,58 @@
+namespace Gorvanth.Game;
+
+// The arena's title and its scenery, which training, challenges and replays borrow to show their own map.
+public sealed partial class BattleUI
+{
+    private LobbyBg? mLobbyBg;
+    private ArenaType mShownArena;
+    private int mOverrideMapIndex;
+
+    public void ShowBackground(bool enable)
+    {
+        mLobbyBg?.SetActive(enable);
+        if (!enable && mLobby.CurrentFactData is { } faction)
+        {
+            SetLobbyBgArena(faction.ArenaNum, null);
+        }
+    }
+
+    public void SetLobbyBgArena(ArenaType arena, string? arenaName)
+    {
+        mShownArena = arena;
+        LobbyUtil.SetArenaValues(Datayard, arena);
+        SetLobbyBgMap(mOverrideMapIndex > 0 ? mOverrideMapIndex : BattleUtil.GetArenaMapIndex(arena), arenaName);
+    }
+
+    public void SetLobbyBgMap(int mapIndex, string? arenaName)
+    {
+        Datayard["ArenaName"] = string.IsNullOrEmpty(arenaName) ? GetArenaTitle(mShownArena) : arenaName;
+        Datayard["MapName"] = LobbyUtil.GetMapName(mapIndex);
+        Datayard["MapIndex"] = mapIndex;
+        mLobbyBg?.UpdateMap(mLobby.CurrentFaction, mapIndex, noFade: false);
+    }
+
+    /// <summary>Lasts until the next account update or battle.</summary>
+    public void TemporarilyOverrideLobbyBgArena(ArenaType arena, string? arenaName) => SetLobbyBgArena(arena, arenaName);
+
+    /// <summary>Lasts until the next account update or battle.</summary>
+    public void TemporarilyOverrideLobbyBgMap(int mapIndex, string? arenaName) => SetLobbyBgMap(mapIndex, arenaName);
+
+    /// <summary>Lasts for the rest of the run.</summary>
+    public void OverrideMapIndex(int mapIndex)
+    {
+        mOverrideMapIndex = mapIndex;
+        SetLobbyBgArena(ArenaType.arena_0, null);
+    }
+
+    private static string GetArenaTitle(ArenaType arena) => LobbyUtil.GetLeagueLevel(arena) is var league and not LeagueLevel.none
+        ? Brontel.String.Get("SeasonRank", league.ToString(), "Title")
+        : $"{Brontel.String.SystemText("Arena")} {(int)arena}";
+
+    private void ShowOwnArena()
+    {
+        if (mLobby.CurrentFactData is { } faction)
+        {
+            SetLobbyBgArena(faction.ArenaNum, Brontel.Tutorial is null ? null : Brontel.String.SystemText("TutorialArena"));
+        }
+    }
+}
