@@ -36,11 +36,12 @@ internal sealed class BindingCheck : IContentCheck
             report.Add(source.Error(mistake));
     }
 
-    // A name with a point in it is a text id: scope values have none, and sheet fields begin with a dollar sign.
+    // A name with a point in it is a text id, unless it is a field of a sheet or one of the lobby's badges.
     private static IEnumerable<string> MissingTexts(ContentReport report, DazuExprNode tree) =>
         from node in tree.SelfAndDescendants()
         let key = node is { Function: DazuExprNode.LookupFunction, Children: [{ Value: { } name }, ..] } ? name : ""
-        where key.Contains('.') && !key.StartsWith('$') && !report.Texts.Entries.ContainsKey(key)
+        where key.Contains('.') && !key.StartsWith('$') && !key.StartsWith(UIHighlight.KeyPrefix, StringComparison.Ordinal)
+        where !report.Texts.Entries.ContainsKey(key)
         select $"there is no text \"{key}\"";
 
     private static IEnumerable<string> MistakesOfUse(DazuWidget widget, string member, DazuExprNode tree) => member switch

@@ -3,6 +3,8 @@ namespace Gorvanth.Game;
 /// <summary>Works out the lobby's badges from the rows of a sheet, and binds them as "UIHL.{path}.Count" and the like.</summary>
 public sealed partial class UIHighlight(DazuDatayard datayard)
 {
+    public const string KeyPrefix = "UIHL.";
+
     // A path stays once it had a badge, so that the next write clears its widget.
     private readonly Dictionary<string, CountItem> mCollectedCounts = [];
 
@@ -49,10 +51,10 @@ public sealed partial class UIHighlight(DazuDatayard datayard)
     {
         foreach (var (path, item) in mCollectedCounts)
         {
-            datayard[$"UIHL.{path}.Priority"] = item.Priority;
-            datayard[$"UIHL.{path}.Count"] = item.Count;
-            datayard[$"UIHL.{path}.Effect"] = item.Effect ?? "";
-            datayard[$"UIHL.{path}.Desc"] = string.IsNullOrEmpty(item.Desc) ? "" : Brontel.String.Get(item.Desc);
+            datayard[$"{KeyPrefix}{path}.Priority"] = item.Priority;
+            datayard[$"{KeyPrefix}{path}.Count"] = item.Count;
+            datayard[$"{KeyPrefix}{path}.Effect"] = item.Effect ?? "";
+            datayard[$"{KeyPrefix}{path}.Desc"] = string.IsNullOrEmpty(item.Desc) ? "" : Brontel.String.Get(item.Desc);
         }
     }
 
