@@ -71,7 +71,7 @@ internal static class BenchBattle
     {
         var battle = Start(data, 0);
         battle.BM.SetSimulationMode(true);
-        List<ActorComp> units = [.. battle.BM.Players.SelectMany(player => Muster(player, MeleeUnits / 2, frontLine: 3, rankSpacing: 1))];
+        var units = battle.BM.Players.SelectMany(side => Muster(side, MeleeUnits / 2, frontLine: 3, rankSpacing: 1)).ToList();
         Run(battle, ArrivalTicks);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < MeleeTicks; i++)

@@ -23,7 +23,8 @@ internal sealed class BattleTrial
         bm.Command.OnExecuteCardEvent += (_, _, card, succeeded) => CountUse(card.Id, succeeded);
         bm.Command.OnExecuteSkillEvent += (_, _, skill, succeeded) => CountUse(skill.Id, succeeded);
 
-        List<RizeraAI> computers = [.. bm.Players.Skip(rival == Rival.Computer ? 0 : 1).Select(player => battle.AddComputer(player, seed))];
+        var seats = bm.Players.Skip(rival == Rival.Computer ? 0 : 1);
+        var computers = seats.Select(player => battle.AddComputer(player, seed)).ToList();
         var blunderer = rival == Rival.Random ? new RandomPlayer(battle, bm.Players[0], seed) : null;
         var watch = new MovementWatch(bm);
         List<long> states = [];

@@ -12,7 +12,7 @@ internal static class Battles
     {
         var count = new Option<int>("--count") { DefaultValueFactory = _ => 100 };
         var seed = new Option<int>("--seed") { Description = "The first battle's; each further one takes the next." };
-        var score = new Option<int>("--score") { Description = "Chooses the computer's tuning.", DefaultValueFactory = _ => DefaultScore };
+        var score = new Option<int>("--score") { Description = "Tunes the computer.", DefaultValueFactory = _ => DefaultScore };
         var rival = new Option<Rival>("--against") { Description = "Who plays blue." };
         var table = new Option<bool>("--table") { Description = "List how often each card, commander and skill wins." };
         var plot = new Option<string?>("--plot") { Description = "A folder for a picture of each battle's paths." };
@@ -44,7 +44,8 @@ internal static class Battles
         foreach (var entry in entries.OrderBy(entry => entry.Key, StringComparer.Ordinal))
         {
             double uses = (double)trials.Sum(trial => trial.Uses.GetValueOrDefault(entry.Key)) / entry.Count();
-            Console.WriteLine($"{entry.Key,-22} wins {100.0 * entry.Count(won => won) / entry.Count(),3:F0}%  played {uses:F1} a battle");
+            double percent = 100.0 * entry.Count(won => won) / entry.Count();
+            Console.WriteLine($"{entry.Key,-22} wins {percent,3:F0}%  played {uses:F1} a battle");
         }
     }
 

@@ -76,9 +76,9 @@ internal sealed class BattleRulesCheck : IContentCheck
     {
         var sheet = report.Battle;
         report.RequireRows(sheet.BattlePlayStyle, "normal");
-        report.RequireRows(sheet.UnitData, BattleUtil.AllFactions.SelectMany(faction => new[] { $"{faction}_Base", $"{faction}_Side" }));
-        report.Require(sheet.CardData, sheet.CardData.Count <= MaxIndexedRows, $"there can be {MaxIndexedRows} cards at most");
-        report.Require(sheet.CmdrSkillData, sheet.CmdrSkillData.Count <= MaxIndexedRows, $"there can be {MaxIndexedRows} skills at most");
+        report.RequireRows(sheet.UnitData, BattleUtil.AllFactions.SelectMany(army => new[] { $"{army}_Base", $"{army}_Side" }));
+        report.Require(sheet.CardData, sheet.CardData.Count <= MaxIndexedRows, $"over {MaxIndexedRows} cards");
+        report.Require(sheet.CmdrSkillData, sheet.CmdrSkillData.Count <= MaxIndexedRows, $"over {MaxIndexedRows} skills");
         foreach (var style in sheet.BattlePlayStyle.Values)
         {
             int ticks = (style.playTime + style.overTime) * Const.TickPerSecond;
@@ -121,12 +121,12 @@ internal sealed class BattleRulesCheck : IContentCheck
         report.Require(weapon, weapon.damageTypes != UnitTypeBits.none, "the weapon harms and heals nothing");
         report.Require(weapon, weapon.targetTeam != TargetTeam.none, "the weapon needs a targetTeam");
         report.Require(weapon, weapon.atkSpeed > 0, "an attack takes some time", nameof(weapon.atkSpeed));
-        report.Require(weapon, weapon.projectileCount == 0 || weapon.splashRange != null, "a projectile without a splash does nothing");
+        report.Require(weapon, weapon.projectileCount == 0 || weapon.splashRange != null, "a projectile needs a splash");
         report.Require(
             weapon,
             string.IsNullOrEmpty(weapon.effectId) || (weapon.effectProb > 0 && weapon.effectTarget != UnitTypeBits.none),
             "an effect needs its effectProb and effectTarget");
-        report.Require(weapon, string.IsNullOrEmpty(weapon.selfEffectId) || weapon.selfEffectProb > 0, "the selfEffectProb is missing");
+        report.Require(weapon, string.IsNullOrEmpty(weapon.selfEffectId) || weapon.selfEffectProb > 0, "no selfEffectProb");
         report.ReferText(weapon, $"Unit.Weapon.{weapon.id}");
     }
 
@@ -156,7 +156,7 @@ internal sealed class BattleRulesCheck : IContentCheck
         }
 
         report.Require(effect, effect.type != EffectType.none, "the effect needs a type");
-        report.Require(effect, effect.type != EffectType.assignEffect || effect.target != UnitTypeBits.none, "no target, so it reaches nobody");
+        report.Require(effect, effect.type != EffectType.assignEffect || effect.target != UnitTypeBits.none, "it has no target");
         report.Require(effect, effect.type != EffectType.useWeapon || effect.duration > 0, "without a duration it never fires");
         if (!string.IsNullOrEmpty(effect.textId))
         {

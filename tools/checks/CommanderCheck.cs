@@ -19,14 +19,15 @@ internal sealed class CommanderCheck : IContentCheck
             .ToList();
         foreach (var commander in report.Battle.CmdrCategoryData.Values)
         {
-            var places = skills.Where(skill => skill.category == commander.category).Select(skill => (skill.kind, skill.depth, skill.line));
-            report.Require(commander, places.Order().SequenceEqual(tree), "a commander has 1 basic, 4 active and 4 x 2 passive skills");
+            var places = skills.Where(skill => skill.category == commander.category)
+                .Select(skill => (skill.kind, skill.depth, skill.line));
+            report.Require(commander, places.Order().SequenceEqual(tree), "it needs 1 basic, 4 active and 4 x 2 passive skills");
         }
 
         foreach (var skill in skills)
         {
-            report.Require(skill, skill.id.Contains("_A_") == (skill.kind == CmdrSkillKind.active), "\"_A_\" marks the active skills");
-            report.Require(skill, skill.id.Contains("_P_") == (skill.kind == CmdrSkillKind.passive), "\"_P_\" marks the passive skills");
+            report.Require(skill, skill.id.Contains("_A_") == (skill.kind == CmdrSkillKind.active), "\"_A_\" marks active skills");
+            report.Require(skill, skill.id.Contains("_P_") == (skill.kind == CmdrSkillKind.passive), "\"_P_\" marks passive skills");
             report.ReferText(skill, $"Card.KeyPoint.{skill.keyPoint}");
             CheckParameters(report, skill);
         }

@@ -72,7 +72,9 @@ public sealed class ConditionActionChecker(BattleMachine bm, BattlePlayer aiPlay
         unit is { IsBaseBuilding: true } ? unit.Pos + unit.Player.FrontDir * FrontDist : unit?.Pos;
 
     private static ActorComp? FindWeakestBuilding(BattlePlayer player) =>
-        new[] { player.MainBase, player.LeftBunker, player.RightBunker }.Where(building => building.IsAlive).MinBy(building => building.HP);
+        new[] { player.MainBase, player.LeftBunker, player.RightBunker }
+            .Where(building => building.IsAlive)
+            .MinBy(building => building.HP);
 
     private DVector2 ToOwnSide(DVector2 pos) => IsRed ? -pos : pos;
 

@@ -3,7 +3,7 @@ namespace Gorvanth.Battle;
 /// <summary>Makes up matches between the two factions, with legal decks drawn from all their cards and skills.</summary>
 public static class RandomMatch
 {
-    /// <summary>The same seed gives the same match. Cards and commanders are all of one level; the factions take turns as blue.</summary>
+    /// <summary>A seed always gives the same match. Everything is of one level; the factions take turns as blue.</summary>
     /// <param name="score">Chooses the computer's tuning.</param>
     public static MatchInfoData Create(BattleDatasheet sheet, int seed, int score)
     {

@@ -144,6 +144,7 @@ public sealed partial class RizeraAI
         }
 
         fixfloat limit = skill.aiLimitUseYPos;
-        return new DVector2(fitted.X, AIPlayer.Team == BattleTeam.blue ? LFixMath.Max(fitted.Y, limit) : LFixMath.Min(fitted.Y, -limit));
+        var y = AIPlayer.Team == BattleTeam.blue ? LFixMath.Max(fitted.Y, limit) : LFixMath.Min(fitted.Y, -limit);
+        return new DVector2(fitted.X, y);
     }
 }

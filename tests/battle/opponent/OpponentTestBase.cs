@@ -13,7 +13,8 @@ public abstract class OpponentTestBase : RuleTests
 
     protected LRandom.Inst Random { get; } = RandomMatch.CreateGenerator(1, 0);
 
-    protected static AIConditionActionData Action(AITargetLocType aim, string? place, params AIConditionActionData.Condition[] conditions) =>
+    protected static AIConditionActionData Action(
+        AITargetLocType aim, string? place, params AIConditionActionData.Condition[] conditions) =>
         new() { prob = 1, targetLocType = aim, targetLocValue = place, parsedCondition = conditions };
 
     /// <summary>A condition on the enemy's units.</summary>

@@ -1,6 +1,6 @@
 namespace Gorvanth.Battle.Tests;
 
-/// <summary>The computer plays red. Its moves are noted, and reach the battle in the same tick unless a test holds them back.</summary>
+/// <summary>The computer plays red. Its moves are noted, and take effect at once unless a test holds them back.</summary>
 public class RizeraAITests : OpponentTestBase, IBattleUserInput
 {
     private readonly BrontelGameData mData = new() { AIConditionMappingData = [], AICmdrSkillOffsetData = [], AIDeployData = new() };
@@ -120,7 +120,8 @@ public class RizeraAITests : OpponentTestBase, IBattleUserInput
     void IBattleUserInput.SendEmoticon(int emoticon) => mEmoticons.Add(emoticon);
 
     private void Map(string id, AIConditionActionData action) =>
-        mData.AIConditionMappingData[id] = new() { conditionActions = [action], mustConditionAction = true, conditionCheckCoolTime = 5 };
+        mData.AIConditionMappingData[id] =
+            new() { conditionActions = [action], mustConditionAction = true, conditionCheckCoolTime = 5 };
 
     private void Run(int ticks)
     {
