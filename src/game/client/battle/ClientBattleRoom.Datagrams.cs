@@ -77,7 +77,7 @@ public sealed partial class ClientBattleRoom
         }
 
         Status = RoomStatus.Resulted;
-        MatchUIHandler.ResultBattle(Renderer, mPlayer, result, null);
+        MatchUIHandler.ResultBattle(Renderer, Player, result, null);
     }
 
     private void OnWrongHash()

@@ -19,7 +19,6 @@ public sealed partial class ClientBattleRoom : IClientRoom
 
     private readonly ushort mSecret;
     private readonly bool mFastEnter;
-    private readonly BattlePlayer mPlayer;
     private readonly PacketManager mPacketManager;
     private int mTick = -1;
     private LTuple<int, int> mStateHashPair;
@@ -33,8 +32,8 @@ public sealed partial class ClientBattleRoom : IClientRoom
         (RoomId, mSecret, mFastEnter) = (info.RoomId, info.Secret, fastEnter);
         ServerAddr = ClientSocket.ToEndPoint(info.UdpAddr);
         BM = BattleSetup.CreateMachine(matchInfo);
-        mPlayer = BM.Players[info.PlayerIndex];
-        Renderer = BattleSetup.AttachView(mPlayer, matchInfo.Setting);
+        Player = BM.Players[info.PlayerIndex];
+        Renderer = BattleSetup.AttachView(Player, matchInfo.Setting);
         BM.LogNormal("Client Version : {0}", Brontel.Version.FullName);
         mPacketManager = new PacketManager(this, mSecret, info.PlayerIndex);
     }
@@ -63,6 +62,9 @@ public sealed partial class ClientBattleRoom : IClientRoom
     public BattleMachine BM { get; }
 
     public ClientBattleRenderer Renderer { get; }
+
+    /// <summary>The side that this client plays.</summary>
+    public BattlePlayer Player { get; }
 
     public IPEndPoint ServerAddr { get; }
 
@@ -169,7 +171,7 @@ public sealed partial class ClientBattleRoom : IClientRoom
     {
         Status = RoomStatus.Started;
         BM.StartBattle();
-        MatchUIHandler.StartBattle(Renderer, mPlayer, mFastEnter);
+        MatchUIHandler.StartBattle(Renderer, Player, mFastEnter);
     }
 
     private void Tick(int nowTick)

@@ -1,0 +1,150 @@
+using static Gorvanth.Game.ClientBattleRoom;
+
+namespace Gorvanth.Game.Tests;
+
+/// <summary>A battle room that is told things no sound server says.</summary>
+public class BattleRoomTests : GameTest
+{
+    private const int RoomId = 77;
+
+    public BattleRoomTests() => LogIn();
+
+    private static ClientBattleRoom Room => Assert.IsType<ClientBattleRoom>(Brontel.Room.BattleRoom);
+
+    private static PacketManager Exchange => Assert.IsType<PacketManager>(Brontel.BattleInput);
+
+    [Fact]
+    public void SeatThatMakesNoSenseLeavesNoRoomAndBlocksNoLaterBattle()
+    {
+        Action<BattleRoomInfo>[] flaws =
+        [
+            seat => seat.RoomId = RoomIds.Notification,
+            seat => seat.RoomId = 65536,
+            seat => seat.PlayerIndex = 2,
+            seat => seat.UdpAddr = -1,
+            seat => seat.MatchInfo = seat.MatchInfo[..20],
+            seat => seat.MatchInfo = [2, 0, 0, 0, 0, 0, 0, 0],
+        ];
+        foreach (var flaw in flaws)
+        {
+            OpenRoom(flaw);
+            Assert.Null(Brontel.Room.BattleRoom);
+        }
+
+        RunFrame();
+        Assert.True(Shows(Brontel.String.GenericErrorMessage()));
+        OpenRoom();
+        Assert.Equal(RoomId, Room.RoomId);
+    }
+
+    [Fact]
+    public void BattleStartsOnceAndKeepsItsStartTime()
+    {
+        OpenRoom();
+        Clock.Advance(0.1);
+        ReceiveClock(startTime: 9000);
+        RunFor(5);
+        ReceiveClock(startTime: 9000);
+        ReceiveClock(startTime: 0);
+        Assert.Equal((RoomStatus.Started, 9000, 6), (Room.Status, Room.Timer.GameStartTime, Room.BM.Stat.SpawnedActors));
+    }
+
+    [Fact]
+    public void FramesAreTakenWholeOnceAndInAnyOrder()
+    {
+        OpenRoom();
+        byte[] lateFrames = Datagram(BattleCmd.S_Frame, stream => WriteFrames(stream, 1200, 1201));
+        Receive(lateFrames[..^1]);
+        Assert.False(Exchange.CheckFrameAvailable(6010));
+
+        Receive(lateFrames);
+        Receive(lateFrames);
+        Assert.Single(Exchange.GetCommand(6010));
+        Assert.Single(Exchange.GetCommand(6015));
+        Assert.Equal((true, false, -1), (Exchange.CheckFrameAvailable(6019), Exchange.CheckFrameAvailable(6020), Exchange.ReceivedLastFrame));
+
+        Receive(Datagram(BattleCmd.S_Frame, stream => WriteFrames(stream, 0, 1199)));
+        Assert.Equal(1201, Exchange.ReceivedLastFrame);
+    }
+
+    [Fact]
+    public void CutResultIsIgnoredAndOneBeforeTheStartReturnsToTheLobby()
+    {
+        OpenRoom();
+        byte[] result = Datagram(BattleCmd.S_Finished, stream =>
+        {
+            stream.WriteBool(true);
+            new BattleResult(1, 0, 20, "courier", 30, 1, 0).Write(stream);
+        });
+        Receive(result[..^2]);
+        Receive(result[..1]);
+        Assert.True(Room.Status < RoomStatus.Started);
+
+        Receive(result);
+        Receive(result);
+        RunUntil(() => Brontel.Room.BattleRoom == null, 2);
+        Assert.Null(Brontel.UIManager.GetLayer<MatchResultUI>());
+    }
+
+    [Fact]
+    public void TenthWrongHashStartsANewLogin()
+    {
+        OpenRoom();
+        for (int count = 0; count < 10; count++)
+        {
+            Assert.True(Brontel.Session.IsLoggedIn);
+            Receive(Datagram(BattleCmd.S_WrongHash, _ => { }));
+        }
+
+        Assert.Equal((false, null), (Brontel.Session.IsLoggedIn, Brontel.Room.BattleRoom));
+    }
+
+    [Fact]
+    public void OfflineBattleDoesNotStartOverAnOnlineOne()
+    {
+        OpenRoom();
+        Simulator.StartTraining(null);
+        Assert.Null(Brontel.Simulator);
+        Assert.IsType<PacketManager>(Brontel.BattleInput);
+    }
+
+    private static void OpenRoom(Action<BattleRoomInfo>? change = null)
+    {
+        var sheet = Brontel.GameData.BattleDatasheet;
+        var seat = new BattleRoomInfo
+        {
+            RoomId = RoomId,
+            UdpAddr = UdpAddr.Compose("127.0.0.1", 9),
+            MatchInfo = MatchInfoSerializer.Serialize(RandomMatch.Create(sheet, seed: 1, score: 0), sheet),
+        };
+        change?.Invoke(seat);
+        Brontel.Room.StartBattleRoom(seat, fastEnter: false);
+    }
+
+    /// <summary>The first and the last frame each hold a command.</summary>
+    private static void WriteFrames(LBufferStream stream, int first, int last)
+    {
+        stream.WriteUInt16((ushort)first);
+        stream.WriteUInt16((ushort)last);
+        FrameRun.WriteEntry(stream, first, IssueNumber.Make(first * Const.TickPerFrame, 1), default);
+        FrameRun.WriteEntry(stream, last, IssueNumber.Make(last * Const.TickPerFrame, 1), default);
+    }
+
+    private static void ReceiveClock(int startTime) => Receive(Datagram(BattleCmd.S_ReadyToPlay, stream =>
+    {
+        stream.WriteInt(Room.Timer.LocalNow);
+        stream.WriteInt(Room.Timer.LocalNow);
+        stream.WriteInt(startTime);
+    }));
+
+    private static byte[] Datagram(BattleCmd command, Action<LBufferStream> writeBody) => WireBytes.Write(64, stream =>
+    {
+        stream.WriteUInt16(RoomId);
+        stream.WriteCmd(command);
+        writeBody(stream);
+    });
+
+    /// <summary>As from the socket, with other bytes lying beyond its end.</summary>
+    private static void Receive(byte[] datagram) =>
+        Brontel.Room.OnPacketReceived(new LBufferStream([.. datagram, .. new byte[32]], 0, datagram.Length) { WindowLimited = true });
+}

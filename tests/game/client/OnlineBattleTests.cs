@@ -1,0 +1,100 @@
+using static Gorvanth.Game.ClientBattleRoom;
+
+namespace Gorvanth.Game.Tests;
+
+/// <summary>Whole battles against the real server.</summary>
+public class OnlineBattleTests : GameTest
+{
+    private const float LongestBattle = 420;
+
+    private static int Tick => Brontel.Room.BattleRoom?.BM.CurrentTick ?? 0;
+
+    [Fact]
+    public void TwoClientsEndAlikeOverABadLineAndEachCommandRunsOnceOrIsGivenUp()
+    {
+        using var rival = new SecondPlayer();
+        using var myLine = new BadLine(ServerAddress, Clock, seed: 1);
+        using var rivalLine = new BadLine(ServerAddress, Clock, seed: 2);
+        rival.Start(ServerAddress, Clock);
+        AfterFrame = () =>
+        {
+            rival.RunFrame(FrameSeconds);
+            myLine.Pump();
+            rivalLine.Pump();
+        };
+        LogIn();
+        RunUntil(() => rival.IsPastLogin);
+
+        ScriptedPlayer.Enter(myLine.Address);
+        rival.Call<bool>(ScriptedPlayer.Enter, rivalLine.Address);
+        RunUntil(() => ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play) || Tick > 150, 60);
+        myLine.IsClientMuted = true;
+        for (int frame = 0; frame < 8 / FrameSeconds; frame++)
+        {
+            Brontel.BattleInput?.SendEmoticon(0);
+            _ = ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play);
+            RunFrame();
+        }
+
+        myLine.IsClientMuted = false;
+        RunUntil(() => ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play), LongestBattle);
+
+        var end = ScriptedPlayer.GetEnd();
+        Assert.Equal(Brontel.Account.UserName, rival.Call<string>(ScriptedPlayer.GetOpponentName));
+        Assert.Equal(end, rival.Call<(int, int, int, int)>(ScriptedPlayer.GetEnd));
+        Assert.True(StateHash.Decode(end.Hash).Finished);
+        Assert.Equal(0, end.WrongHashes);
+        Assert.True(end.Spawned > 30, $"Only {end.Spawned} units fought.");
+
+        var mine = ScriptedPlayer.GetFates();
+        Assert.All(mine.Concat(rival.Call<(int, bool)[]>(ScriptedPlayer.GetFates)), fate => Assert.True(fate is (1, false) or (0, true)));
+        Assert.InRange(mine.Count(fate => fate.GivenUp), 1, mine.Length / 4);
+    }
+
+    [Fact]
+    public void KilledClientRejoinsCatchesUpAndItsReplayEndsAsTheBattleDid()
+    {
+        LogIn();
+        ScriptedPlayer.Enter(0);
+        RunUntil(() => ScriptedPlayer.Play() || Tick >= 200, 60);
+        int? roomId = Brontel.Room.BattleRoom?.RoomId;
+
+        KillGame();
+        RunFor(15);
+        LogIn();
+        RunUntil(() => Tick >= 350, 5);
+        Assert.Equal(roomId, Brontel.Room.BattleRoom?.RoomId);
+
+        RunUntil(ScriptedPlayer.Play, LongestBattle);
+        var end = ScriptedPlayer.GetEnd();
+        Assert.Equal(0, end.WrongHashes);
+
+        LogIn();
+        var history = Request<S_Replay>("Replay", new C_Replay { Faction = Brontel.Lobby.CurrentFaction, Count = 1 }).Reply;
+        var replay = PacketStream.ReadReplayData(Assert.Single(history?.ReplayList ?? []), Brontel.GameData);
+        Assert.NotNull(replay);
+        Simulator.StartReplay(replay, viewerIndex: 1);
+        var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
+        RunUntil(() => viewer.GameStarted);
+        viewer.SetPlaySpeed(4);
+        RunUntil(() => viewer.BM.Finished, LongestBattle / 4);
+        Assert.Equal((end.Tick, end.Hash, 1f), (viewer.BM.StateHash.Item1, viewer.BM.StateHash.Item2, Time.Scale));
+    }
+
+    [Fact]
+    public void SilentServerLeadsToANewLoginAndTheLobby()
+    {
+        LogIn();
+        Brontel.Room.EnterMatch();
+        RunUntil(() => Tick >= 20);
+        StopServer();
+        StartServer();
+
+        RunFor(19);
+        Assert.Equal(RoomStatus.Started, Brontel.Room.BattleRoom?.Status);
+        RunUntil(() => Brontel.Room.BattleRoom == null, 2);
+        RunUntil(() => HeadlessGame.IsPastLogin);
+        Assert.False(Brontel.Lobby.IsBattleMode);
+        Assert.Null(Brontel.BattleInput);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Gorvanth.Game.Tests;
+
+/// <summary>Battles without a server.</summary>
+public class SimulatorTests : GameTest
+{
+    public SimulatorTests() => LogIn();
+
+    [Fact]
+    public void TrainingRunsTenTicksASecondAgainstTheComputerAndEndsInTheLobby()
+    {
+        var host = Start(BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        RunUntil(() => host.BM.CurrentTick == 1);
+        RunFor(30);
+        Assert.InRange(host.BM.CurrentTick, 300, 302);
+        Assert.True(host.BM.Stat.ExecutedCommands > 0);
+
+        host.Stop(fastStop: true);
+        RunUntil(() => Brontel.Simulator == null, 2);
+        Assert.Equal((false, null), (Brontel.Lobby.IsBattleMode, Brontel.BattleInput));
+    }
+
+    [Fact]
+    public void CardIsPlayedTenTicksLaterAndNotWhilePaused()
+    {
+        var host = Start(null);
+        RunUntil(() => host.BM.CurrentTick == 55);
+        Brontel.BattleInput?.UseCard(0, DVector2.Zero, null, -1, 0);
+        host.Pause(true);
+        RunFor(3);
+        Assert.Equal(55, host.BM.CurrentTick);
+
+        host.Pause(false);
+        RunUntil(() => host.BM.Stat.ExecutedCommands == 1);
+        Assert.Equal(65, host.BM.CurrentTick);
+    }
+
+    [Fact]
+    public void NewBattleTakesThePlaceOfOneThatRuns()
+    {
+        var first = Start(null);
+        var second = Start(null);
+        int bases = second.BM.Stat.SpawnedActors;
+        second.DeployAny(second.Player.DeckData.Cards[0], 1, DVector2.Zero, aiPlayer: true, null);
+        RunFor(3);
+        Assert.False(first.Exists());
+        Assert.True(second.BM.Stat.SpawnedActors > bases);
+    }
+
+    private Simulator Start(AIDeckData? opponent)
+    {
+        Simulator.StartTraining(opponent);
+        var host = Assert.IsType<Simulator>(Brontel.Simulator);
+        RunUntil(() => host.GameStarted);
+        return host;
+    }
+}
