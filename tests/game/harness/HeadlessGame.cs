@@ -26,12 +26,12 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>True once the login is through and its screen is gone.</summary>
     public static bool IsPastLogin => Brontel.Session.IsLoggedIn && Brontel.HasLobby && Brontel.UIManager.GetLayer<IntroUI>() == null;
 
-    /// <summary>Runs a frame for a player who has agreed to the terms. Game time stands still until replies are in.</summary>
+    /// <summary>Runs a frame. Game time stands still until replies are in.</summary>
     public static void RunFrame(float seconds)
     {
         Await(() => !Brontel.Room.UdpSocket.IsReceiving);
-        Brontel.LocalData.TermsAgreed = true;
         Application.RunFrame(seconds);
+        Enlist();
         Await(() => !HttpCall.AnyUnderWay);
     }
 
@@ -39,6 +39,17 @@ public sealed class HeadlessGame : IDisposable
     {
         Application.Reset();
         Log.Written -= mLog.Enqueue;
+    }
+
+    /// <summary>Answers what a new player is asked: agrees to the terms, and takes the first faction.</summary>
+    private static void Enlist()
+    {
+        Brontel.LocalData.TermsAgreed = true;
+        if (Brontel.Session.IsLoggedIn && Brontel.Account.GetCmdrCategory() == null)
+        {
+            Brontel.Account.SetCmdrCategory(BattleUtil.FirstCategory(Faction.US).category);
+            Brontel.UIManager.GetLayer<SelectFactionUI>()?.Close(true);
+        }
     }
 
     private static void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, LongestOutsideWait));

@@ -9,7 +9,6 @@ public sealed class BrontelSession : Component
 
     private const int KeepAliveSec = 900;
     private const int ExpirySec = 1800;
-    private const float WaitMessageDelay = 3;
 
     private int mSessionUpdateTime;
     private LCoroutine mCheckRoutine;
@@ -57,7 +56,7 @@ public sealed class BrontelSession : Component
             ResetLobby(Brontel.Lobby);
         }
 
-        LobbyFunc.UnblockUI(null);
+        LobbyFunc.UnblockUI();
         RewardBoxEnvironment.Clear();
         Advertisement.Clear();
     }
@@ -103,7 +102,7 @@ public sealed class BrontelSession : Component
         var waiters = mDatasheetWaiters = [onResult];
         if (blockUI)
         {
-            LobbyFunc.BlockUI(WaitMessageDelay);
+            LobbyFunc.BlockUI();
         }
 
         var held = BrontelUtil.LoadDatasheet();
@@ -168,7 +167,7 @@ public sealed class BrontelSession : Component
         mDatasheetWaiters = null;
         if (unblockUI)
         {
-            LobbyFunc.UnblockUI(null);
+            LobbyFunc.UnblockUI();
         }
     }
 

@@ -3,18 +3,15 @@ namespace Gorvanth.Game;
 /// <summary>Tells the player of the request channel's own failures, before the sender's error handler runs.</summary>
 public static class NetworkHandler
 {
-    private const string LogoGroup = "Logo";
-    private const int LogoGroupDepth = 600;
-
     public static void OnError(int error, string? message = null)
     {
         switch ((PacketError)error)
         {
             case PacketError.NoNetwork or PacketError.RequestTimeout:
-                LobbyUtil.ShowNotify(Text("System.Network.NoNetwork", "Cannot connect to the server due to unstable network."));
+                Notify("System.Network.NoNetwork", "Cannot connect to the server due to unstable network.");
                 break;
             case PacketError.SessionExpired:
-                LobbyUtil.ShowNotify(Text("System.Network.ConnLost", "The network connection has been lost. Try connecting again."));
+                Notify("System.Network.ConnLost", "The network connection has been lost. Try connecting again.");
                 Brontel.Session.StartLogin(force: false);
                 break;
             case PacketError.AnotherSession:
@@ -23,9 +20,7 @@ public static class NetworkHandler
             case PacketError.ProcessLoginError:
                 break;
             case PacketError.ServerMaintenance:
-                var group = Brontel.UIManager.AddGroup(LogoGroup, LogoGroupDepth);
-                var screen = Brontel.UIManager.GetLayer<ServerDownUI>() ?? Brontel.UIManager.AddLayer<ServerDownUI>(null, group);
-                screen.Init(WithoutUnsafeLink(message ?? ""));
+                ShowMaintenance(message ?? "");
                 break;
             default:
                 ShowGenericError();
@@ -36,9 +31,9 @@ public static class NetworkHandler
     public static void ShowGenericError() => LobbyUtil.ShowNotify(Brontel.String.GenericErrorMessage());
 
     public static void PopupAnotherSession() => YesNoPopupUI.Show(
-        Text("System.Error.Title", "Error"),
-        Text("System.Network.AnotherSession", "The account have connected on another device. Exiting game."),
-        Text("System.Button.Confirm", "Confirm"),
+        LobbyUtil.TextOr("System.Error.Title", "Error"),
+        LobbyUtil.TextOr("System.Network.AnotherSession", "The account have connected on another device. Exiting game."),
+        LobbyUtil.TextOr("System.Button.Confirm", "Confirm"),
         null,
         _ => Brontel.ExitGame());
 
@@ -46,8 +41,17 @@ public static class NetworkHandler
     public static string WithoutUnsafeLink(string maintenanceText) =>
         maintenanceText.Split('|') is [var end, var textId, var link, ..] && !IsWebAddress(link) ? $"{end}|{textId}|" : maintenanceText;
 
+    private static void Notify(string textId, string fallback) => LobbyUtil.ShowNotify(LobbyUtil.TextOr(textId, fallback));
+
     private static bool IsWebAddress(string link) =>
         Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
-    private static string Text(string id, string fallback) => Brontel.String.Get(id).OnEmpty(fallback);
+    /// <summary>Requests that were waiting fail one after another, and one screen serves them all.</summary>
+    private static void ShowMaintenance(string text)
+    {
+        if (Brontel.UIManager.GetLayer<ServerDownUI>() == null)
+        {
+            Brontel.UIManager.AddLayer<ServerDownUI>(null, IntroUI.LayerGroup).Init(WithoutUnsafeLink(text));
+        }
+    }
 }

@@ -7,7 +7,6 @@ public sealed class ClientMatchRoom(ClientSocket socket) : IClientRoom
 {
     private const int MaxRetries = 2;
     private const float RetryDelay = 3;
-    private const float WaitMessageDelay = 3;
 
     private Status mStatus;
     private int mTicket;
@@ -126,7 +125,7 @@ public sealed class ClientMatchRoom(ClientSocket socket) : IClientRoom
             DatasheetHash = Brontel.GameData.BattleDatasheet.Hash,
         };
         mStatus = Status.Entering;
-        LobbyFunc.BlockUI(WaitMessageDelay);
+        LobbyFunc.BlockUI();
         Brontel.ServerComm.Send<S_EnterMatch>(
             ServerCommDest.Primary, "EnterMatch", request, OnEntered, OnEntryError, LobbyFunc.UnblockUI);
     }
@@ -226,7 +225,7 @@ public sealed class ClientMatchRoom(ClientSocket socket) : IClientRoom
     private void SendLeaveRequest()
     {
         mStatus = Status.Leaving;
-        LobbyFunc.BlockUI(WaitMessageDelay);
+        LobbyFunc.BlockUI();
         Brontel.ServerComm.Send<S_LeaveMatch>(
             "LeaveMatch",
             new C_LeaveMatch { Ticket = mTicket, Secret = mSecret },

@@ -3,8 +3,6 @@ namespace Gorvanth.Game;
 /// <summary>Fetches the players' rankings and keeps the last one of each faction.</summary>
 public sealed class RankingCache
 {
-    private const float WaitMessageDelay = 3;
-
     private readonly Dictionary<Faction, S_Ranking2> mUserRankingData = [];
     private string? curAccountId;
 
@@ -24,7 +22,7 @@ public sealed class RankingCache
             RankType = RankingUtil.RankType(corps: false, faction),
             PrevSeason = isPrevSeason,
         };
-        LobbyFunc.BlockUI(WaitMessageDelay);
+        LobbyFunc.BlockUI();
         Brontel.ServerComm.Send<S_Ranking2>(
             ServerCommDest.Primary, "Ranking2", request, (reply, _) => onSuccess(Store(faction, reply)), onError, LobbyFunc.UnblockUI);
     }
