@@ -13,4 +13,12 @@ void main() {
   vFog = FogColor.rgb;
 }
 #fragment
-void main() { oColor = vec4(mix(texture(_MainTex, vUv).rgb * vLight.rgb, vFog, vLight.a), 1.0); }
+uniform sampler2D _LightMap;
+uniform vec4 LightMapScaleOffset;
+void main() {
+  vec3 color = texture(_MainTex, vUv).rgb * vLight.rgb;
+#ifdef LIGHT_MAP
+  color *= texture(_LightMap, vUv * LightMapScaleOffset.xy + LightMapScaleOffset.zw).rgb;
+#endif
+  oColor = vec4(mix(color, vFog, vLight.a), 1.0);
+}

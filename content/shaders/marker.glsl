@@ -10,7 +10,7 @@ uniform float _AlphaMod = 1.0;
 void main() {
   vUv = aUv.xy;
   vColor = aColor * _Color;
-  vColor.a *= _Alpha * _AlphaMod * Opacity;
+  vColor.a *= min(_Alpha, _AlphaMod) * Opacity;
   gl_Position = ViewProjection * worldPosition();
 }
 #fragment

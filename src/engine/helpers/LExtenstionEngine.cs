@@ -10,6 +10,12 @@ public static partial class LExtenstionEngine
         /// <summary>An empty path gives the object itself.</summary>
         public SceneObject? FindChild(string? path) => go.Find(path) is var child && child.Exists() ? child : null;
 
+        /// <summary>For a part of a template that code cannot work without.</summary>
+        public SceneObject RequireChild(string path) =>
+            go.FindChild(path) ?? throw new InvalidOperationException($"\"{go.Path}\" has no \"{path}\".");
+
+        public T RequireChild<T>(string path) where T : class => go.RequireChild(path).RequireComponent<T>();
+
         public T? FindChild<T>(string? path) where T : class => go.FindChild(path)?.GetComponent<T>();
 
         /// <summary>
