@@ -98,7 +98,7 @@ internal static class BenchBattle
         new(data, RandomMatch.Create(data.BattleDatasheet, seed, Battles.DefaultScore));
 
     /// <summary>Draws up ranks of mixed units in the player's half.</summary>
-    private static List<ActorComp> Muster(BattlePlayer player, int count, float frontLine, float rankSpacing)
+    public static List<ActorComp> Muster(BattlePlayer player, int count, float frontLine, float rankSpacing)
     {
         List<ActorComp> units = [];
         for (int i = 0; i < count; i++)

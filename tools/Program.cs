@@ -12,6 +12,7 @@ internal static class Program
         var bench = new Command("bench", "Measure speed and memory.")
         {
             BenchBattle.Create(),
+            BenchFrame.Create(),
             BenchServer.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")

@@ -11,7 +11,7 @@ internal sealed record GalleryOptions(int Width, int Height, string Language, bo
 internal static class Gallery
 {
     private static readonly Exhibit[] mExhibits =
-        [new ScreenExhibit(), new ModelExhibit(), new EffectExhibit(), new MapExhibit(), new TextureExhibit()];
+        [new ScreenExhibit(), new ModelExhibit(), new EffectExhibit(), new MapExhibit(), new TextureExhibit(), new BattleExhibit()];
 
     public static Command Create()
     {

@@ -10,12 +10,18 @@ public sealed class HeadlessMatch
     private readonly List<RizeraAI> mOpponents = [];
 
     /// <param name="commands">The moves of an earlier run, by the tick at which they take effect.</param>
-    public HeadlessMatch(BrontelGameData gameData, MatchInfoData matchInfo, Dictionary<int, List<CmdData>>? commands = null)
+    /// <param name="beforeStart">The moment at which a view may be attached after all.</param>
+    public HeadlessMatch(
+        BrontelGameData gameData,
+        MatchInfoData matchInfo,
+        Dictionary<int, List<CmdData>>? commands = null,
+        Action<HeadlessMatch>? beforeStart = null)
     {
         mGameData = gameData;
         Commands = commands ?? [];
         BM = new BattleMachine(gameData.BattleDatasheet);
         BM.SetMatchInfo(matchInfo);
+        beforeStart?.Invoke(this);
         BM.StartBattle();
     }
 

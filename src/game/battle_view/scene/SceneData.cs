@@ -48,6 +48,9 @@ public sealed class SceneData : Component
     {
         ArgumentNullException.ThrowIfNull(mainCamera);
         (mMainCamera, mUICamera) = (mainCamera, uiCamera);
+
+        // It draws only while there is a battlefield.
+        mainCamera.Enabled = false;
         PostProcess = mainCamera.GetComponent<BrontelPostProcess>();
         PostProcess?.Init();
         (mDefaultCamPos, mDefaultCamRot) = (mainCamera.Owner.LocalPosition, mainCamera.Owner.LocalRotation);
@@ -66,7 +69,7 @@ public sealed class SceneData : Component
 
     public Background SetupBackground(int mapIndex, bool topSide)
     {
-        TopSideView = topSide;
+        (TopSideView, MainCamera.Enabled) = (topSide, true);
         var camera = MainCamera.Owner;
         (camera.LocalPosition, camera.LocalRotation) = (SideTurn * mDefaultCamPos, SideTurn * mDefaultCamRot);
         CameraPos = camera.Position;
@@ -123,7 +126,7 @@ public sealed class SceneData : Component
         ShadowMeshMerger?.Clean();
         GroundRTT.OnClearBackground();
         Brontel.ObjectPool.ReleaseObject(Background?.Owner);
-        Background = null;
+        (Background, MainCamera.Enabled) = (null, false);
     }
 
     /// <summary>For developers: shows this map in every battle; 0 ends that.</summary>

@@ -1,0 +1,69 @@
+using System.CommandLine;
+using System.Diagnostics;
+
+namespace Gorvanth.Tools;
+
+/// <summary>The verb that times the frames of a drawn battle of a hundred units with its HUD.</summary>
+internal static class BenchFrame
+{
+    private const int Units = 100;
+    private const int WarmUpFrames = 420;
+    private const int MeasuredFrames = 600;
+    private const double BytesPerMegabyte = 1024 * 1024;
+
+    public static Command Create()
+    {
+        var shot = new Option<string>("--shot") { Description = "A PNG file for the last frame." };
+        var command = new Command("frame", "Time the drawing of a large battle.") { shot };
+        command.SetAction(parsed => Run(parsed.GetValue(shot)));
+        return command;
+    }
+
+    private static void Run(string? shot)
+    {
+        Log.Written += entry => Console.Error.WriteLine(entry);
+        using var host = DesktopHost.OpenOffscreen();
+        DrawnBattle.SetUpGame();
+        var battle = new DrawnBattle(DrawnBattle.RandomDecks(0));
+        List<ActorComp> units = [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2))];
+        Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
+        var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
+        if (shot is not null)
+        {
+            Graphics.SaveScreenshot(shot);
+        }
+
+        // Without a device the frame does all that it did, less what the graphics driver does.
+        var device = Graphics.Device;
+        Graphics.Device = null;
+        var undrawn = Measure(MeasuredFrames, battle, units, () => Application.RunFrame(DrawnBattle.FrameSeconds));
+        Graphics.Device = device;
+        double[] times = [.. drawn.Select(frame => frame.Milliseconds).Order()];
+        Program.PrintResult(new
+        {
+            frameMsP50 = Math.Round(times[times.Length / 2], 2),
+            frameMsP99 = Math.Round(times[times.Length * 99 / 100], 2),
+            ownWorkMs = Math.Round(undrawn.Average(frame => frame.Milliseconds), 2),
+            frameBytes = (long)drawn.Where(frame => !frame.Ticked).Average(frame => frame.Bytes),
+            peakMb = (int)(Process.GetCurrentProcess().PeakWorkingSet64 / BytesPerMegabyte),
+        });
+    }
+
+    /// <summary>Everyone is healed before each frame, so that the crowd stays whole.</summary>
+    private static List<FrameCost> Measure(int frames, DrawnBattle battle, List<ActorComp> units, Action runFrame)
+    {
+        List<FrameCost> costs = new(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            units.ForEach(unit => unit.SetFullHP(short.MaxValue));
+            var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            bool ticked = battle.BeginFrame();
+            runFrame();
+            costs.Add(new FrameCost(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated, ticked));
+        }
+
+        return costs;
+    }
+
+    private readonly record struct FrameCost(double Milliseconds, long Bytes, bool Ticked);
+}
