@@ -13,6 +13,8 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
 {
     private const string ProgramName = "Gorvanth.Server.dll";
 
+    // Some systems take seconds to refuse a connection.
+    private static readonly TimeSpan ProbePatience = TimeSpan.FromMilliseconds(500);
     private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
 
@@ -24,6 +26,21 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
     /// <summary>The host of the runtime that the game runs on, which lies three folders above that runtime.</summary>
     private static string DotnetHost => Path.GetFullPath(Path.Combine(
         RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+
+    /// <summary>Has the game log in at this address, and lets the server start while the game does.</summary>
+    public void BecomeGateway()
+    {
+        // One that answers already may hold another profile's accounts, and must not be given this profile's own save.
+        if (Task.Run(Answers).Result)
+        {
+            Gateway.UseRemote(endPoint.ToString(), EnsureRunning);
+        }
+        else
+        {
+            Gateway.UseLocal(endPoint.ToString(), EnsureRunning);
+            _ = EnsureRunning();
+        }
+    }
 
     /// <summary>Starts the server unless one answers. The task also ends when it fails to; the log then says why.</summary>
     public Task EnsureRunning() => mStarting = mStarting.IsCompleted ? Task.Run(StartUnlessAnswered) : mStarting;
@@ -65,10 +82,10 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
         try
         {
             using var probe = new TcpClient(endPoint.AddressFamily);
-            await probe.ConnectAsync(endPoint);
+            await probe.ConnectAsync(endPoint).WaitAsync(ProbePatience);
             return true;
         }
-        catch (SocketException)
+        catch (Exception error) when (error is SocketException or TimeoutException)
         {
             return false;
         }

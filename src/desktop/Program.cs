@@ -48,8 +48,9 @@ internal static class Program
             return null;
         }
 
-        var server = new LocalServer(Path.Combine(AppContext.BaseDirectory, ServerFolder), Path.Combine(profile, ServerFolder), endPoint);
-        Gateway.UseLocal(host, server.EnsureRunning);
+        string program = Path.Combine(AppContext.BaseDirectory, ServerFolder);
+        var server = new LocalServer(program, Path.Combine(profile, ServerFolder), endPoint);
+        server.BecomeGateway();
         return server;
     }
 
@@ -61,7 +62,6 @@ internal static class Program
         {
             BuildSettings.Current = BuildSettings.Load(profile);
             using var server = ChooseServer(profile, gateway);
-            _ = server?.EnsureRunning();
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();
             host.Run();

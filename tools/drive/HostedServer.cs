@@ -75,7 +75,8 @@ internal sealed class HostedServer : IDisposable
             mServer = null;
         }
 
-        private static T Transact<T>(Func<Transaction, T> work) => Task.Run(() => Server.Database.RunAsync(work)).GetAwaiter().GetResult();
+        private static T Transact<T>(Func<Transaction, T> work) =>
+            Task.Run(() => Server.Database.RunAsync(work)).GetAwaiter().GetResult();
     }
 
     private sealed class LineWriter(Action<string> onLine) : TextWriter

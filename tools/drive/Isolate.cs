@@ -18,7 +18,9 @@ internal sealed class Isolate : AssemblyLoadContext
     }
 
     public T Call<T>(Delegate staticMethod, params object?[] arguments) =>
-        Call(staticMethod, arguments) is T result ? result : throw new InvalidCastException($"{staticMethod.Method} gave no {typeof(T)}.");
+        Call(staticMethod, arguments) is T result
+            ? result
+            : throw new InvalidCastException($"{staticMethod.Method} gave no {typeof(T)}.");
 
     // The JSON library is copied as well, since it keeps settings in statics.
     protected override Assembly? Load(AssemblyName name) =>

@@ -61,7 +61,8 @@ public class BattleRoomTests : GameTest
         Receive(lateFrames);
         Assert.Single(Exchange.GetCommand(6010));
         Assert.Single(Exchange.GetCommand(6015));
-        Assert.Equal((true, false, -1), (Exchange.CheckFrameAvailable(6019), Exchange.CheckFrameAvailable(6020), Exchange.ReceivedLastFrame));
+        Assert.Equal((true, false), (Exchange.CheckFrameAvailable(6019), Exchange.CheckFrameAvailable(6020)));
+        Assert.Equal(-1, Exchange.ReceivedLastFrame);
 
         Receive(Datagram(BattleCmd.S_Frame, stream => WriteFrames(stream, 0, 1199)));
         Assert.Equal(1201, Exchange.ReceivedLastFrame);
@@ -145,6 +146,6 @@ public class BattleRoomTests : GameTest
     });
 
     /// <summary>As from the socket, with other bytes lying beyond its end.</summary>
-    private static void Receive(byte[] datagram) =>
-        Brontel.Room.OnPacketReceived(new LBufferStream([.. datagram, .. new byte[32]], 0, datagram.Length) { WindowLimited = true });
+    private static void Receive(byte[] datagram) => Brontel.Room.OnPacketReceived(
+        new LBufferStream([.. datagram, .. new byte[32]], 0, datagram.Length) { WindowLimited = true });
 }

@@ -46,12 +46,17 @@ public class LoginTests : GameTest
         RunFrame();
         string localId = Brontel.Account.Id;
 
-        LogIn(() => Gateway.UseRemote($"localhost:{ServerAddress.Port}"));
+        // A server that the game has not started itself counts as another, even at the same address.
+        using var local = new LocalServer(AppContext.BaseDirectory, ServerFolder, ServerAddress);
+        AfterFrame = () => local.EnsureRunning().Wait();
+        LogIn(local.BecomeGateway);
+        Assert.Null(local.Child);
         Assert.NotEqual(localId, Brontel.Account.Id);
         Assert.True(LocalBitFlags.NoBgm.IsOff());
 
         LogIn();
-        Assert.Equal((localId, true, true), (Brontel.Account.Id, LocalBitFlags.NoBgm.IsOn(), Brontel.LocalData.LastPlatformLoginFailed));
+        Assert.Equal(localId, Brontel.Account.Id);
+        Assert.True(LocalBitFlags.NoBgm.IsOn() && Brontel.LocalData.LastPlatformLoginFailed);
     }
 
     [Fact]
@@ -130,7 +135,8 @@ public class LoginTests : GameTest
 
     private void DamageSetting(string key, string value)
     {
-        var settings = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Profile.PathOf(StoredSettings.FileName))) ?? [];
+        string json = File.ReadAllText(Profile.PathOf(StoredSettings.FileName));
+        var settings = JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? [];
         Assert.Contains(key, settings);
         settings[key] = value;
         Profile.Write(StoredSettings.FileName, JsonSerializer.Serialize(settings));

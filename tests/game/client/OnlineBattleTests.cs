@@ -27,17 +27,14 @@ public class OnlineBattleTests : GameTest
 
         ScriptedPlayer.Enter(myLine.Address);
         rival.Call<bool>(ScriptedPlayer.Enter, rivalLine.Address);
-        RunUntil(() => ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play) || Tick > 150, 60);
-        myLine.IsClientMuted = true;
-        for (int frame = 0; frame < 8 / FrameSeconds; frame++)
-        {
-            Brontel.BattleInput?.SendEmoticon(0);
-            _ = ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play);
-            RunFrame();
-        }
+        RunUntil(() => PlayBoth() || Tick > 150, 60);
 
+        // Re-sending gets nearly everything through, so the line also goes dead one way for a while.
+        var deadUntil = Clock.GetUtcNow().AddSeconds(8);
+        myLine.IsClientMuted = true;
+        RunUntil(() => PlayBoth() || Clock.GetUtcNow() > deadUntil);
         myLine.IsClientMuted = false;
-        RunUntil(() => ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play), LongestBattle);
+        RunUntil(PlayBoth, LongestBattle);
 
         var end = ScriptedPlayer.GetEnd();
         Assert.Equal(Brontel.Account.UserName, rival.Call<string>(ScriptedPlayer.GetOpponentName));
@@ -47,8 +44,11 @@ public class OnlineBattleTests : GameTest
         Assert.True(end.Spawned > 30, $"Only {end.Spawned} units fought.");
 
         var mine = ScriptedPlayer.GetFates();
-        Assert.All(mine.Concat(rival.Call<(int, bool)[]>(ScriptedPlayer.GetFates)), fate => Assert.True(fate is (1, false) or (0, true)));
+        var theirs = rival.Call<(int, bool)[]>(ScriptedPlayer.GetFates);
+        Assert.All(mine.Concat(theirs), fate => Assert.True(fate is (1, false) or (0, true)));
         Assert.InRange(mine.Count(fate => fate.GivenUp), 1, mine.Length / 4);
+
+        bool PlayBoth() => ScriptedPlayer.Play() & rival.Call<bool>(ScriptedPlayer.Play);
     }
 
     [Fact]

@@ -15,10 +15,10 @@ public class RequestTests : GameTest
         StopServer();
         List<string> calls = [];
         Brontel.ServerComm.Send<S_Session>(
-            "Session", new C_Session(), null, (error, data) => calls.Add($"{error} {data}"), data => calls.Add($"final {data}"), "mine");
+            "Session", new C_Session(), null, (error, data) => calls.Add($"{error} {data}"), data => calls.Add($"end {data}"), 7);
         RunUntil(() => calls.Count > 0);
         RunFrame();
-        Assert.Equal(["final mine", "-1000 mine"], calls);
+        Assert.Equal(["end 7", "-1000 7"], calls);
         Assert.True(Shows(Brontel.String.GenericErrorMessage()));
     }
 
@@ -98,8 +98,8 @@ public class RequestTests : GameTest
         RunUntil(() => ends.Count == 3);
         Assert.Equal(["before", "login", "after"], ends);
 
-        void Send(string name) =>
-            Brontel.ServerComm.Send<S_Session>("Session", new C_Session(), (_, _) => ends.Add(name), (error, _) => ends.Add($"{name} {error}"));
+        void Send(string name) => Brontel.ServerComm.Send<S_Session>(
+            "Session", new C_Session(), (_, _) => ends.Add(name), (error, _) => ends.Add($"{name} {error}"));
     }
 
     [Fact]

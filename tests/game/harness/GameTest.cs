@@ -65,10 +65,11 @@ public abstract class GameTest : IDisposable
         mGame = null;
     }
 
-    /// <summary>After <see cref="StopServer"/> it comes back at the same address, with its database and without its sessions.</summary>
+    /// <summary>After <see cref="StopServer"/> it comes back at the same address, with its database but no sessions.</summary>
     protected void StartServer()
     {
-        mServer = new HostedServer(ServerFolder, Clock, line => Logged.Enqueue(new LogEntry(LogKind.Error, line)), ServerAddress.Port);
+        mServer = new HostedServer(
+            ServerFolder, Clock, line => Logged.Enqueue(new LogEntry(LogKind.Error, line)), ServerAddress.Port);
         ServerAddress = mServer.EndPoint;
     }
 
@@ -87,7 +88,8 @@ public abstract class GameTest : IDisposable
 
     /// <summary>Sends a request, and plays until it has ended.</summary>
     protected (TReply? Reply, int? Error) Request<TReply>(string path, object request) where TReply : class =>
-        Await<TReply>((onSuccess, onError) => Brontel.ServerComm.Send<TReply>(path, request, (reply, _) => onSuccess(reply), onError));
+        Await<TReply>(
+            (onSuccess, onError) => Brontel.ServerComm.Send<TReply>(path, request, (reply, _) => onSuccess(reply), onError));
 
     /// <summary>Starts something that ends in a reply or an error number, and plays until it does.</summary>
     protected (TReply? Reply, int? Error) Await<TReply>(Action<Action<TReply>, Action<int, object?>> start) where TReply : class

@@ -24,7 +24,8 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>True once the login is through and its screen is gone.</summary>
-    public static bool IsPastLogin => Brontel.Session.IsLoggedIn && Brontel.HasLobby && Brontel.UIManager.GetLayer<IntroUI>() == null;
+    public static bool IsPastLogin =>
+        Brontel.Session.IsLoggedIn && Brontel.HasLobby && Brontel.UIManager.GetLayer<IntroUI>() == null;
 
     /// <summary>Runs a frame. Game time stands still until replies are in.</summary>
     public static void RunFrame(float seconds)

@@ -37,7 +37,7 @@ public class PlatformTests : GameTest
             Assert.False(Shows("Shall we?"));
         }
 
-        Assert.Equal([NativeDialog.Button.Yes, NativeDialog.Button.Alt, NativeDialog.Button.Cancel, NativeDialog.Button.Cancel], answers);
+        Assert.Equal("Yes Alt Cancel Cancel", string.Join(' ', answers));
     }
 
     [Fact]
@@ -124,14 +124,15 @@ public class PlatformTests : GameTest
         LAudioBypass.Release();
 
         KillGame();
-        Assert.Equal("LAndroidZefLib is not initialized.", Assert.Throws<InvalidOperationException>(LAndroidZefLib.GetObbDir).Message);
+        var refusal = Assert.Throws<InvalidOperationException>(LAndroidZefLib.GetObbDir);
+        Assert.Equal("LAndroidZefLib is not initialized.", refusal.Message);
     }
 
     private static void StartAdvert(string name, List<string> results) =>
         Advertisement.StartAds(AdvertiseZone.brontelads_box, earned => results.Add($"{name} {earned}"));
 
     private static void SetBox(Account account, int timeToOpen) =>
-        account.Factions[Faction.US].RewardBoxInfo.BoxList[0] = new RewardBoxInfo.Box { BoxKey = "arena_1_officer", TimeToOpen = timeToOpen };
+        account.Factions[Faction.US].RewardBoxInfo.BoxList[0] = new() { BoxKey = "arena_1_officer", TimeToOpen = timeToOpen };
 
     private int SecondsUntilNoticeThenWait(int id, int wait)
     {

@@ -73,7 +73,8 @@ public sealed partial class ClientBattleRoom : IClientRoom
     /// <summary>Null when no battle can be built for the seat.</summary>
     public static MatchInfoData? ReadMatchInfo(BattleRoomInfo info)
     {
-        var matchInfo = WireBytes.TryRead(() => MatchInfoSerializer.Deserialize(info.MatchInfo ?? [], Brontel.GameData.BattleDatasheet));
+        var sheet = Brontel.GameData.BattleDatasheet;
+        var matchInfo = WireBytes.TryRead(() => MatchInfoSerializer.Deserialize(info.MatchInfo ?? [], sheet));
         return MatchInfoCheck.IsPlayable(matchInfo)
             && matchInfo.Players.IsValidIndex(info.PlayerIndex)
             && info.RoomId is >= RoomIds.FirstBattle and <= ushort.MaxValue

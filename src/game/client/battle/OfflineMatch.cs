@@ -28,7 +28,8 @@ public static class OfflineMatch
     {
         var account = Brontel.Account;
         string? category = account.GetCmdrCategory();
-        if (account.GetFactionData(category) is not { } faction || faction.GetDeck(category, account.GetCmdrPreset()) is not { } deck)
+        if (account.GetFactionData(category) is not { } faction
+            || faction.GetDeck(category, account.GetCmdrPreset()) is not { } deck)
         {
             throw new InvalidOperationException($"The account has no deck of the commander \"{category}\".");
         }

@@ -24,9 +24,13 @@ public static class Gateway
     }
 
     /// <summary>Plays on the player's own server, which is the same one whatever its port.</summary>
-    public static void UseLocal(string host, Func<Task>? start = null) => (mHost, mIsRemote, StartLocalServer) = (host, false, start);
+    public static void UseLocal(string host, Func<Task>? start = null) =>
+        (mHost, mIsRemote, StartLocalServer) = (host, false, start);
 
-    public static void UseRemote(string host) => (mHost, mIsRemote, StartLocalServer) = (host, true, null);
+    /// <summary>Plays on someone else's server.</summary>
+    /// <param name="start">For one on this machine: starts the player's own in its place, should it go away.</param>
+    public static void UseRemote(string host, Func<Task>? start = null) =>
+        (mHost, mIsRemote, StartLocalServer) = (host, true, start);
 
     /// <summary>The stored setting's key for this server.</summary>
     internal static string Qualify(string key) => mIsRemote ? $"{key}@{Host.ToLowerInvariant()}" : key;

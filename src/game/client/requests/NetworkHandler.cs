@@ -39,7 +39,9 @@ public static class NetworkHandler
 
     /// <summary>The text is "end time|text id|link", and the link will be opened: only a web address is kept.</summary>
     public static string WithoutUnsafeLink(string maintenanceText) =>
-        maintenanceText.Split('|') is [var end, var textId, var link, ..] && !IsWebAddress(link) ? $"{end}|{textId}|" : maintenanceText;
+        maintenanceText.Split('|') is [var end, var textId, var link, ..] && !IsWebAddress(link)
+            ? $"{end}|{textId}|"
+            : maintenanceText;
 
     private static void Notify(string textId, string fallback) => LobbyUtil.ShowNotify(LobbyUtil.TextOr(textId, fallback));
 

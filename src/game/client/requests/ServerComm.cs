@@ -126,7 +126,7 @@ public sealed partial class ServerComm : Component
         _ => null,
     };
 
-    /// <summary>Goes on once the player's own server runs, starting it if need be; at once when the game plays on another.</summary>
+    /// <summary>Goes on once the player's own server runs, starting it if need be; at once on any other server.</summary>
     public void CheckLocalServer(Action then)
     {
         if (Gateway.StartLocalServer?.Invoke() is { IsCompleted: false } starting)

@@ -4,7 +4,7 @@ using System.Threading;
 
 namespace Gorvanth.Game;
 
-/// <summary>The receive thread appends each datagram, after its length, to a stream that the main thread takes once a frame.</summary>
+/// <summary>The receive thread appends each length and datagram to a stream that the main thread takes once a frame.</summary>
 public sealed partial class ClientSocket
 {
     /// <summary>What a stalled main thread lets pile up. Beyond it datagrams are lost, and asked for again.</summary>
@@ -106,7 +106,8 @@ public sealed partial class ClientSocket
     private void Recover(SocketException error)
     {
         // Some systems report an oversized datagram, or an earlier one that found no listener, as an error.
-        if (mSocket == null || error.SocketErrorCode is SocketError.MessageSize or SocketError.ConnectionReset or SocketError.WouldBlock)
+        if (mSocket == null
+            || error.SocketErrorCode is SocketError.MessageSize or SocketError.ConnectionReset or SocketError.WouldBlock)
         {
             return;
         }

@@ -24,7 +24,9 @@ public sealed class RankingCache
         };
         LobbyFunc.BlockUI();
         Brontel.ServerComm.Send<S_Ranking2>(
-            ServerCommDest.Primary, "Ranking2", request, (reply, _) => onSuccess(Store(faction, reply)), onError, LobbyFunc.UnblockUI);
+            ServerCommDest.Primary, "Ranking2", request, OnReply, onError, LobbyFunc.UnblockUI);
+
+        void OnReply(S_Ranking2 reply, object? userData) => onSuccess(Store(faction, reply));
     }
 
     private S_Ranking2 Store(Faction faction, S_Ranking2 reply)

@@ -17,7 +17,8 @@ public sealed class Analytics : IDisposable
         Attribute("start", new { user = id, currency = CurrencyCode, app = BuildSettings.Current.PackageId });
     }
 
-    public void LogEvent(string category, string action, string label, long value) => Track("event", new { category, action, label, value });
+    public void LogEvent(string category, string action, string label, long value) =>
+        Track("event", new { category, action, label, value });
 
     public void LogScreen(string title) => Track("screen", new { title });
 

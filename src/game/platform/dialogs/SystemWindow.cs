@@ -15,7 +15,9 @@ public sealed class SystemWindow : Component
     /// <summary>Gives the back key to the newest window that wants it, and tells whether there was one.</summary>
     public static bool TakeBackKey()
     {
-        var onBackKey = UiRoot.Object.Children.Select(child => child.GetComponent<SystemWindow>()?.OnBackKey).LastOrDefault(key => key != null);
+        var onBackKey = UiRoot.Object.Children
+            .Select(child => child.GetComponent<SystemWindow>()?.OnBackKey)
+            .LastOrDefault(key => key != null);
         onBackKey?.Invoke();
         return onBackKey != null;
     }

@@ -16,8 +16,9 @@ public sealed class GooglePlayPlatform : Platform
 
     public override bool IsLoggedIn => mLocalUser is { SignedIn: true, Id.Length: > 0 } && !BuildSettings.Current.SignInFails;
 
-    public override PlatformUserInfo UserInfo =>
-        IsLoggedIn ? new PlatformUserInfo { Id = PlatformId.Google(mLocalUser.Id), Name = mLocalUser.Name } : new PlatformUserInfo();
+    public override PlatformUserInfo UserInfo => IsLoggedIn
+        ? new PlatformUserInfo { Id = PlatformId.Google(mLocalUser.Id), Name = mLocalUser.Name }
+        : new PlatformUserInfo();
 
     public override void Init() => mLocalUser = ProfileFiles.Read<LocalUser>(FileName) ?? new LocalUser();
 

@@ -9,7 +9,7 @@ public enum PlatformType
     AppStore,
 }
 
-/// <summary>The game service that signs a player in and mirrors achievements. By itself, a service that nobody can sign in to.</summary>
+/// <summary>The game service that signs a player in and mirrors achievements. By itself, one that nobody can sign in to.</summary>
 public abstract class Platform
 {
     public virtual PlatformType Type => PlatformType.None;
