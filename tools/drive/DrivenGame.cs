@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Gorvanth.Tools;
 
 /// <summary>All that the driver knows of the game itself: how it starts, and the steps and places that only it has.</summary>
@@ -9,6 +11,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     public static readonly Dictionary<string, Step> SetUpSteps = new()
     {
         ["skip-time"] = (driver, line) => driver.Clock.Advance(line.Number()),
+        ["language"] = (driver, line) => driver.Game.mLanguage = line.Word(),
+        ["server"] = (driver, line) => driver.Game.SwitchServer(line.Word() == "on"),
     };
 
     /// <summary>Steps that need the running game.</summary>
@@ -16,6 +20,11 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     {
         ["set-gold"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGold = (int)line.Number()),
         ["set-gems"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGem = (int)line.Number()),
+        ["set-score"] = LobbySteps.SetScore,
+        ["set-card-levels"] = LobbySteps.SetCardLevels,
+        ["expect-music"] = LobbySteps.ExpectMusic,
+        ["autoplay"] = LobbySteps.Autoplay,
+        ["restart"] = (driver, _) => driver.Game.Restart(),
     };
 
     /// <summary>Targets written "kind:x,y", each with the screen pixel that it stands for.</summary>
@@ -25,6 +34,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     };
 
     private HostedServer? mServer;
+    private IPEndPoint? mServerAddress;
+    private string? mLanguage;
 
     /// <summary>True while another thread works on something that the game waits for.</summary>
     public bool IsWaitingForOutside => HttpCall.AnyUnderWay || mServer?.IsCaughtUp() == false;
@@ -49,11 +60,39 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         }
         else
         {
-            mServer = new HostedServer(Path.Combine(driver.Profile, "server"), driver.Clock, line => Log.Error($"Server: {line}"));
-            Gateway.UseLocal(mServer.EndPoint.ToString());
+            Gateway.UseLocal((mServerAddress ?? StartServer()).ToString());
         }
         StartScene.Load();
+        Brontel.LocalData.Language = mLanguage ?? Brontel.LocalData.Language;
     }
 
     public void Dispose() => mServer?.Dispose();
+
+    private IPEndPoint StartServer()
+    {
+        mServer ??= new HostedServer(
+            Path.Combine(driver.Profile, "server"), driver.Clock, line => Log.Error($"Server: {line}"), mServerAddress?.Port ?? 0);
+        return mServerAddress = mServer.EndPoint;
+    }
+
+    /// <summary>Either way the server has been up once, so the game knows the address at which it comes back.</summary>
+    private void SwitchServer(bool on)
+    {
+        StartServer();
+        if (!on)
+        {
+            mServer?.Dispose();
+            mServer = null;
+        }
+    }
+
+    /// <summary>Quits the game and starts it again on the same profile. The server stays up.</summary>
+    private void Restart()
+    {
+        Application.Shutdown();
+        Application.Reset();
+        Application.ProfileFolder = driver.Profile;
+        Time.Source = LDateTime.Clock = driver.Clock;
+        Start();
+    }
 }

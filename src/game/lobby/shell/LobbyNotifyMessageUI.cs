@@ -16,7 +16,7 @@ public sealed class LobbyNotifyMessageUI : LUILayerBase
         datayard.PropagateChanges(true);
 
         // Before the first login there are no sheets.
-        float seconds = Brontel.GameData.ShowUiData.showNoticeMsgDuration;
-        this.DelayedCall(seconds > 0 ? seconds : DefaultSeconds, () => Close(true));
+        float seconds = Brontel.GameData.ShowUiData?.showNoticeMsgDuration ?? DefaultSeconds;
+        this.DelayedCall(seconds, () => Close(true));
     }
 }

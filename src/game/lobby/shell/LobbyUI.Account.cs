@@ -61,6 +61,10 @@ public sealed partial class LobbyUI
         PlayLobbyBGM();
         Brontel.LocalNotification.UpdateNotification();
         FullyLogined = true;
+        if (FactionChanged)
+        {
+            Log.Info($"The lobby shows the faction {CurrentFaction}.");
+        }
     }
 
     /// <summary>Before a relogin, so that the next account counts as a change of faction.</summary>

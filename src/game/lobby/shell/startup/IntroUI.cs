@@ -115,6 +115,7 @@ public sealed partial class IntroUI : LUILayerBase
 
         mGaugeLerp.LerpTo(1, FinishSeconds);
         yield return Wait.Seconds(FinishSeconds);
+        Log.Info("Logged in and loaded.");
         yield return CheckTermsOfService();
 
         Close(false);

@@ -1,0 +1,62 @@
+namespace Gorvanth.Game.Tests;
+
+public class LobbyShellTests : LobbyTest
+{
+    [Fact]
+    public void ABlockSwallowsClicksAndTheBackKeyAndOneUnblockEndsAnyNumberOfThem()
+    {
+        int touches = 0;
+        LobbyFunc.BlockUI(1, () => touches++);
+        LobbyFunc.BlockUI(0);
+        Click("screen:360,940");
+        PressBack();
+        Assert.Equal(1, touches);
+        Assert.False(Brontel.Room.IsMatchEntered);
+        Assert.Same(Lobby, Brontel.UIManager.TopLayer);
+        Assert.False(Shows("One moment"));
+        RunUntil(() => Shows("One moment"), 1);
+
+        LobbyFunc.UnblockUI();
+        PressBack();
+        Assert.True(Shows("quit the game"));
+        Assert.False(Lobby.ChangeTab(LobbyTab.Deck));
+    }
+
+    [Fact]
+    public void BadgesFollowTheAccountAndGoOutAgain()
+    {
+        void SetCopies(int count) => EditAccount(account =>
+        {
+            var faction = account.Factions[Faction.US];
+            faction.CardInven = faction.CardInven.ToDictionary(card => card.Key, _ => (uint)new CardInvenInfo(1, count));
+        });
+
+        SetCopies(1000);
+        Assert.Equal(Lobby.CurrentFactData?.CardInven.Count, Lobby.Datayard["UIHL.Deck.Count"]);
+        Assert.Equal(2, Lobby.Datayard["UIHL.Deck.Priority"]);
+
+        SetCopies(0);
+        Assert.NotEqual(2, Lobby.Datayard["UIHL.Deck.Priority"]);
+    }
+
+    [Fact]
+    public void SavedChoicesThatTheAccountCannotHonourAreForgotten()
+    {
+        Brontel.LocalData.CurrentCategory = "US_Air";
+        Brontel.LocalData.CategoryPreset = new() { ["US_Infantry"] = 5, ["US_Armor"] = 1, ["US_Air"] = 0 };
+        LobbyUtil.ValidateCmdrLocalData();
+
+        Assert.Equal("US_Infantry", Brontel.LocalData.CurrentCategory);
+        Assert.Equal(["US_Air"], Brontel.LocalData.CategoryPreset?.Keys.ToArray() ?? []);
+    }
+
+    [Fact]
+    public void APlayersNameIsShownAsWritten()
+    {
+        EditAccount(account => account.UserName = "[FF0000]{Gold}");
+        RunFor(0.1f);
+
+        var label = Lobby.Owner.FindDescendant("UserName")?.GetComponent<Label>();
+        Assert.Equal(("[FF0000]{Gold}", true), (label?.Text, label?.Literal));
+    }
+}

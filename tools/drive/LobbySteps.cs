@@ -1,0 +1,53 @@
+namespace Gorvanth.Tools;
+
+/// <summary>Steps that prepare the player's side for a story, and that check what cannot be seen.</summary>
+internal static class LobbySteps
+{
+    public static void SetScore(Driver driver, ScriptLine line)
+    {
+        int score = (int)line.Number();
+        EditFaction(driver, faction => faction.SkillScore = score);
+    }
+
+    public static void SetCardLevels(Driver driver, ScriptLine line)
+    {
+        int level = (int)line.Number();
+        EditFaction(driver, faction => faction.CardInven = faction.CardInven.ToDictionary(
+            card => card.Key, card => (uint)((CardInvenInfo)card.Value with { Level = level })));
+    }
+
+    public static void ExpectMusic(Driver driver, ScriptLine line)
+    {
+        string wanted = line.Word();
+        driver.RunUntil(0, () => (Audio.MusicName ?? "none") is var heard && heard == wanted ? null : $"the music is {heard}");
+    }
+
+    public static void Autoplay(Driver driver, ScriptLine line) => Brontel.Context.Owner.AddComponent<StandIn>();
+
+    private static void EditFaction(Driver driver, Action<AccountFaction> change) =>
+        driver.Game.EditAccount(account => change(account.GetOrCreateFactionData(Brontel.Lobby.CurrentFaction)));
+
+    /// <summary>The computer opponent in the player's seat, in every online battle from now on.</summary>
+    private sealed class StandIn : Component
+    {
+        private (ClientBattleRoom Room, RizeraAI Brain)? mSeat;
+        private int mTick;
+
+        protected override void Update()
+        {
+            if (Brontel.Room.BattleRoom is not { Status: ClientBattleRoom.RoomStatus.Started } room || Brontel.BattleInput is not { } input)
+            {
+                return;
+            }
+            if (mSeat?.Room != room)
+            {
+                mSeat = (room, new RizeraAI(room.RoomId, input, room.BM, room.Player, Brontel.GameData));
+            }
+            if (mTick != room.BM.CurrentTick)
+            {
+                mTick = room.BM.CurrentTick;
+                mSeat?.Brain.Tick(mTick + 1);
+            }
+        }
+    }
+}
