@@ -15,6 +15,9 @@ public sealed class Light : Component
     /// <summary>The direction to the sun, in the parent's space. It turns the object, unless that is a camera's.</summary>
     public Vector3 From { get; set; } = DefaultDirection;
 
+    /// <summary>Set before the light is enabled, it keeps the light to what this camera sees.</summary>
+    public Camera? Viewer { get; set; }
+
     /// <summary>The light from above that reaches shaded faces too.</summary>
     public Color Sky { get; set; } = Color.Parse("#C4DCFF");
 
@@ -48,6 +51,6 @@ public sealed class Light : Component
         var camera = GetComponent<Camera>();
         if (camera is null)
             Owner.LocalRotation = Quaternion.LookRotation(-From);
-        Publish(camera?.Properties ?? Graphics.Globals);
+        Publish((Viewer ?? camera)?.Properties ?? Graphics.Globals);
     }
 }

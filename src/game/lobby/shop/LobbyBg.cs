@@ -4,6 +4,7 @@ namespace Gorvanth.Game;
 public sealed class LobbyBg : Component
 {
     private string? mLobbyBgPath;
+    private Camera? mCamera;
     private Renderer? mFader;
     private LCoroutine mFadingRoutine;
     private bool mChangePending;
@@ -13,8 +14,7 @@ public sealed class LobbyBg : Component
     public static LobbyBg? Init()
     {
         var background = Scene.FindAnywhere(nameof(LobbyBg))?.GetComponent<LobbyBg>();
-        background?.FindChild("Camera")?.SetActive(true);
-        background?.mFader = background.FindChild<Renderer>("Camera/Fader");
+        background?.Prepare();
         return background;
     }
 
@@ -62,6 +62,22 @@ public sealed class LobbyBg : Component
         {
             old.DestroyNow();
         }
-        Assets.Find<Template>(mLobbyBgPath)?.Instantiate(Owner).SetLayerRecursively(Owner.Layer);
+
+        // A battle loads while the lobby is still shown, so the scenery keeps its light to its own camera.
+        var scenery = new SceneObject("Scenery", Owner);
+        scenery.SetActive(false);
+        Assets.Find<Template>(mLobbyBgPath)?.Instantiate(scenery);
+        scenery.GetComponentInChildren<Light>(includeInactive: true)?.Viewer = mCamera;
+        LUILayerUtil.SetLobbyLayer(scenery);
+        scenery.SetActive(true);
+    }
+
+    private void Prepare()
+    {
+        LUILayerUtil.SetLobbyLayer(Owner);
+        mCamera = this.FindChild<Camera>("Camera");
+        mCamera?.LayerMask = Layers.Mask(LUILayerUtil.LobbyLayerName);
+        mCamera?.Owner.SetActive(true);
+        mFader = this.FindChild<Renderer>("Camera/Fader");
     }
 }
