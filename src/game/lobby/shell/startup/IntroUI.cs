@@ -65,6 +65,7 @@ public sealed partial class IntroUI : LUILayerBase
     private static IEnumerator CheckTermsOfService()
     {
         bool agreed = Brontel.Account.GetAccountFlag(AccountFlag.TermsAgreed) || Brontel.LocalData.TermsAgreed;
+        string address = Brontel.GameData.CommonData.termOfServiceURL ?? "";
         while (!agreed)
         {
             NativeDialog.Button? answer = null;
@@ -73,13 +74,13 @@ public sealed partial class IntroUI : LUILayerBase
                 text.Get("Game.PrivacyPolicy.Title"),
                 text.Get("Game.PrivacyPolicy.Content"),
                 text.Get("System.Button.Confirm"),
-                text.Get("System.Setting.TermsOfService")).Show(button => answer = button);
+                address.Length > 0 ? text.Get("System.Setting.TermsOfService") : null).Show(button => answer = button);
             yield return Wait.Until(() => answer != null);
 
             agreed = answer == NativeDialog.Button.Yes;
             if (answer == NativeDialog.Button.No)
             {
-                Application.OpenUrl(Brontel.GameData.CommonData.termOfServiceURL ?? "");
+                Application.OpenUrl(address);
             }
             if (!agreed)
             {
