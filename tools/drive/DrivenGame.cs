@@ -16,7 +16,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     };
 
     /// <summary>Steps that need the running game.</summary>
-    public static readonly Dictionary<string, Step> PlayingSteps = new()
+    public static readonly Dictionary<string, Step> PlayingSteps = new(BattleSteps.All)
     {
         ["set-gold"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGold = (int)line.Number()),
         ["set-gems"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGem = (int)line.Number()),
@@ -31,6 +31,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     public static readonly Dictionary<string, Func<Vector2, Vector2>> Places = new()
     {
         ["screen"] = at => UiRoot.ToScreen(new Vector2(UiRoot.SafeRect.X + at.X, UiRoot.SafeRect.YMax - at.Y)),
+        ["field"] = BattleSteps.FieldPixel,
+        ["enemy"] = BattleSteps.EnemyPixel,
     };
 
     private HostedServer? mServer;

@@ -1,55 +1,124 @@
 namespace Gorvanth.Game;
 
-/// <summary>The HUD of a live battle.</summary>
-public sealed class HudUI : LUILayerBase, IHud
+/// <summary>The HUD of a live battle. It reads the simulation, and writes to it only through the battle input.</summary>
+public sealed class HudUI : HudBase, ITouchReceiver
 {
-    public override bool FullScreenUI => false;
+    private const float NetworkWarningSeconds = 1;
 
-    public HudIcon Icon => field ??= new HudIcon(Owner);
+    public HudControl Control => field ??= Components.Get<HudControl>();
+    public HudCard Card => field ??= Components.Get<HudCard>();
+    public HudSkill Skill => field ??= Components.Get<HudSkill>();
 
-    public void StartBattle(ClientBattleRenderer renderer) { }
+    public override void FinishBattle()
+    {
+        Control.Deselect();
+        GameStarted = false;
+    }
 
-    public void FinishBattle() { }
+    public override void OnCardUseResult(BattlePlayer player, string cardId, bool succeeded)
+    {
+        if (player == Player)
+        {
+            Card.OnUseResult(cardId, succeeded);
+        }
+    }
 
-    public void ClearBattle() { }
+    public override void OnSkillUseResult(BattlePlayer player, string skillId, bool succeeded)
+    {
+        if (player == Player)
+        {
+            Skill.OnUseResult(skillId, succeeded);
+        }
+    }
 
-    public void OnCardUseResult(BattlePlayer player, string cardId, bool succeeded) { }
+    public override void OnCardRotated(BattlePlayer player)
+    {
+        if (player == Player)
+        {
+            Card.OnRotated();
+        }
+    }
 
-    public void OnSkillUseResult(BattlePlayer player, string skillId, bool succeeded) { }
+    public override void OnEntranceOwnerChanged(MapEntrance entrance) => Control.Entrances.OnEntranceOwnerChanged(entrance);
 
-    public void OnCardRotated(BattlePlayer player) { }
+    public override void ShowSkillName(BattlePlayer player, CmdrSkillData skillData)
+    {
+        if (player == Player)
+        {
+            Skill.ShowSkillName(skillData);
+        }
+        else
+        {
+            Components.Get<HudEnemyInfoWidget>().ShowSkillName(skillData);
+        }
+    }
 
-    public void ShowDoubleMP(bool isShow) { }
+    public override LTickScaler? GetPointTickScaler(CostType costType, BattleTeam ownerTeam) =>
+        ownerTeam == Player.Team ? (costType == CostType.MP ? Card.MPGauge : Skill.CPGauge).TickScaler : null;
 
-    public void ShowSuddenDeath(bool suddenDeath) { }
+    /// <summary>Gives back a card or skill whose command was never confirmed.</summary>
+    public void OnUseItemNetworkFail(bool isSkill, int deckIndex)
+    {
+        if (isSkill)
+        {
+            Skill.OnUseSkillNetworkFail(deckIndex);
+        }
+        else
+        {
+            Card.OnUseCardNetworkFail(deckIndex);
+        }
 
-    public void ShowSystemMessage(string topMsg, string bottomMsg, float duration) { }
+        ShowNetworkWarning(NetworkWarningSeconds);
+    }
 
-    public void ShowNotify(string msg, LVector2 relavantTouchPos, float duration) { }
+    public string GetItemDebugName(bool isSkill, int deckIndex) =>
+        (isSkill ? Player.Skill.GetActiveSkill(deckIndex)?.Id : Player.CardDeck.GetCard(deckIndex)?.Id) ?? "";
 
-    public void SetScore(BattleTeam team, int score) { }
+    public void SetMaskMode(ECardMaskMode cardMaskMode, string? idOrRarity = null)
+    {
+        Card.SetCardMaskMode(cardMaskMode, idOrRarity);
+        Skill.SetCardMaskMode(cardMaskMode, idOrRarity);
+    }
 
-    public void ShowPointAcquiredEffect(ActorComp actor, CostType costType, int point) { }
+    public override void OnBackButton()
+    {
+        if (Brontel.Tutorial?.ActiveBattle is null)
+        {
+            Brontel.Simulator?.Stop(true);
+        }
+    }
 
-    public void OnEntranceOwnerChanged(MapEntrance entrance) { }
+    void ITouchReceiver.OnPress(bool down)
+    {
+        if (GameStarted && down)
+        {
+            Control.OnTouchStart();
+        }
+        else if (GameStarted)
+        {
+            Control.OnTouchFinish();
+        }
+    }
 
-    public void ShowSkillName(BattlePlayer player, CmdrSkillData skillData) { }
+    void ITouchReceiver.OnDrag(Vector2 delta)
+    {
+        if (GameStarted)
+        {
+            Control.OnTouchMove();
+        }
+    }
 
-    public void ShowChallengeStep(int step) { }
+    /// <summary>Tells the player why something cannot be used.</summary>
+    internal void Notify(BattleRenderer.Notify reason, LVector2 touchPos = default) => Renderer.OnNotify(reason, (DVector2)touchPos);
 
-    public void Show(bool show) => SetActive(show);
-
-    public void PlayIntroAnim(bool fastEnter, Action? onFinish) => onFinish?.Invoke();
-
-    public string GetItemDebugName(bool isSkill, int slot) => $"{(isSkill ? "skill" : "card")} {slot}";
-
-    public void PlayOutroAnim() { }
-
-    public void ShowSystemMessage(string msg, Action? onFinish, bool isShowIcon, float duration) { }
-
-    public void ShowNetworkWarning(float duration) { }
-
-    public void OnUseItemNetworkFail(bool isSkill, int slot) { }
-
-    public void Tick() { }
+    protected override void OnCreate()
+    {
+        Components.Add<HudControl>();
+        Components.Add<HudCard>();
+        Components.Add<HudSkill>();
+        AddHelpers();
+        Components.Add<HudEnemyInfoWidget>();
+        AddWidgets();
+        AdjustResolutionAnchor();
+    }
 }
