@@ -1,6 +1,6 @@
 namespace Gorvanth.Tools;
 
-/// <summary>A map through its own camera, or else as the battle's camera sees it.</summary>
+/// <summary>A battlefield as the battle's camera sees it, or a diorama as the lobby's does.</summary>
 internal sealed class MapExhibit() : Exhibit("maps", "BG/")
 {
     public override (int Width, int Height) CoverSize => (360, 640);
@@ -11,7 +11,9 @@ internal sealed class MapExhibit() : Exhibit("maps", "BG/")
     {
         if (Assets.Instantiate(name) is not { } map)
             yield break;
-        if (map.GetComponentInChildren<Camera>() is null)
+        if (map.GetComponentInChildren<Backdrop>() is not null)
+            Studio.AddLobbyCamera();
+        else
             Studio.AddBattleCamera();
         studio.Wait(1);
         Console.WriteLine($"{name}: {map.GetComponentsInChildren<Model>().Sum(model => model.TriangleCount)} triangles");

@@ -27,6 +27,15 @@ internal sealed class Studio(DesktopHost host, GalleryOptions options)
         return camera;
     }
 
+    /// <summary>The camera behind the lobby's Battle tab.</summary>
+    public static void AddLobbyCamera()
+    {
+        var eye = new SceneObject("Lobby Camera") { Position = new Vector3(0, 5, -25) * Tile };
+        eye.LookAt(new Vector3(0, 1.2f, 0) * Tile);
+        eye.AddComponent(new Camera { FieldOfView = 50, Shift = new Vector2(0, 0.06f), Far = 400 });
+        eye.AddComponent<ImageEffects>();
+    }
+
     public void Wait(float seconds)
     {
         for (var frame = 0; frame < MathF.Round(seconds / FrameSeconds); frame++)
