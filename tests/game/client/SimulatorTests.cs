@@ -10,9 +10,12 @@ public class SimulatorTests : GameTest
     {
         var host = Start(BattleUtil.FindAppropriateAI(Faction.GE, 0));
         RunUntil(() => host.BM.CurrentTick == 1);
+
+        // The computer may be waiting for the player's first move.
+        Brontel.BattleInput?.UseCard(0, DVector2.Zero, null, -1, 0);
         RunFor(30);
         Assert.InRange(host.BM.CurrentTick, 300, 302);
-        Assert.True(host.BM.Stat.ExecutedCommands > 0);
+        RunUntil(() => host.BM.Stat.ExecutedCommands > 1, 60);
 
         host.Stop(fastStop: true);
         RunUntil(() => Brontel.Simulator == null, 2);

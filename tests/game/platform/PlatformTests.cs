@@ -49,6 +49,7 @@ public class PlatformTests : GameTest
         RunFor(6.5f);
         StartAdvert("skipped", results);
         RunFor(5.5f);
+        Assert.True(Shows(Brontel.String.Get("Platform.Advert.Title")));
         Click("Advert/Skip");
         BuildSettings.Current.AdvertsNeverReady = true;
         StartAdvert("missing", results);

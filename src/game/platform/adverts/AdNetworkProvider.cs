@@ -25,9 +25,6 @@ public sealed class AdNetworkProvider : IAdsProvider
 
         var window = SystemWindow.Open("Widgets/Advert");
         var skip = window.Find<Button>("Skip");
-        window.Find<Label>("Title").Text = Brontel.String.Get("Platform.Advert.Title");
-        window.Find<Label>("Message").Text = Brontel.String.Get("Platform.Advert.Message");
-        skip.GetComponentInChildren<Label>()?.Text = Brontel.String.Get("Platform.Advert.Skip");
         window.OnBackKey = () => End(watched: false);
         skip.SetClickHandler(window.OnBackKey);
         window.StartRoutine(CountDown(window.Find<Label>("Countdown"), () => End(watched: true)));
