@@ -11,8 +11,8 @@ internal static class BattleSteps
 
     public static readonly Dictionary<string, Step> All = new()
     {
-        ["training"] = (driver, _) => Simulator.StartTraining(BattleUtil.FindAppropriateAI(Faction.GE, 0)),
-        ["test-battle"] = (_, line) => StartTestBattle(line),
+        ["training"] = (_, _) => Simulator.StartTraining(BattleUtil.FindAppropriateAI(Faction.GE, 0)),
+        ["test-battle"] = StartTestBattle,
         ["watch-replay"] = (driver, _) => WatchNewestReplay(driver),
         ["draw"] = (_, line) => Draw(line.Word()),
         ["set-mp"] = (_, line) => SetPoints(Offline.Player.CardDeck.MP, line),
@@ -34,16 +34,9 @@ internal static class BattleSteps
         return FieldPixel(enemy is null ? pos : (Vector2)enemy.Pos);
     }
 
-    /// <summary>"test-battle [red] ID...": both sides bring these skills and cards, and the enemy stands still.</summary>
-    private static void StartTestBattle(ScriptLine line)
+    /// <summary>Both sides bring these skills and cards, and others of the commander's faction to fill the deck.</summary>
+    public static void StartTestBattle(int playerIndex, IReadOnlyList<string> ids)
     {
-        int playerIndex = line.Take("red") ? 1 : 0;
-        List<string> ids = [];
-        while (line.HasMore)
-        {
-            ids.Add(line.Word());
-        }
-
         List<CmdrSkillData> skills = [.. ids.Select(id => Sheet.CmdrSkillData.Find(id)).OfType<CmdrSkillData>()];
         CmdrCategoryData commander = Sheet.CmdrCategoryData[skills.FirstOrDefault()?.category ?? Sheet.CmdrCategoryData.Keys.First()];
         List<CardData> cards = [.. ids.Select(id => Sheet.CardData.Find(id)).OfType<CardData>()
@@ -55,10 +48,37 @@ internal static class BattleSteps
             CardLevels = cards.ConvertAll(_ => StagedLevel),
             Skills = skills,
         };
-        List<MatchInfoData.Player> players = [Seat("Halloway"), Seat("[FF0000]Verrin")];
+        List<MatchInfoData.Player> players = [Seat("Halloway"), Seat("[u]Verrin")];
         Simulator.StartDevTest(new MatchInfoData { RandSeed = 1, ArenaNum = ArenaType.arena_4, Players = players }, playerIndex);
 
         MatchInfoData.Player Seat(string name) => new() { UserName = name, FactionLevel = StagedLevel, DeckData = deck };
+    }
+
+    /// <summary>Passes over the first card of the hand until the wanted one is in the hand.</summary>
+    public static void Draw(string cardId)
+    {
+        BattleCardDeck deck = Offline.Player.CardDeck;
+        while (deck.GetDeckIndex(cardId) >= Const.ActiveCards)
+        {
+            deck.RotateCard(0);
+        }
+
+        Brontel.Hud.OnCardRotated(Offline.Player);
+    }
+
+    /// <summary>"test-battle [red] ID...", against an enemy who plays nothing.</summary>
+    private static void StartTestBattle(Driver driver, ScriptLine line)
+    {
+        int playerIndex = line.Take("red") ? 1 : 0;
+        List<string> ids = [];
+        while (line.HasMore)
+        {
+            ids.Add(line.Word());
+        }
+
+        StartTestBattle(playerIndex, ids);
+        driver.RunUntil(Patience, () => Offline.GameStarted ? null : "the battle has not started");
+        Offline.AIPause();
     }
 
     private static void WatchNewestReplay(Driver driver)
@@ -69,18 +89,6 @@ internal static class BattleSteps
         driver.RunUntil(Patience, () => page is { ReplayList.Length: > 0 } ? null : "the server sent no replay");
         ReplayData replay = PacketStream.ReadReplayData(page!.ReplayList[0], Brontel.GameData) ?? throw new StepFailure("the replay is damaged");
         Simulator.StartReplay(replay, replay.MatchInfo.Players.FindIndex(player => player.AccountId == Brontel.Account.Id));
-    }
-
-    /// <summary>Passes over the first card of the hand until the wanted one is in the hand.</summary>
-    private static void Draw(string cardId)
-    {
-        BattleCardDeck deck = Offline.Player.CardDeck;
-        while (deck.GetDeckIndex(cardId) >= Const.ActiveCards)
-        {
-            deck.RotateCard(0);
-        }
-
-        Brontel.Hud.OnCardRotated(Offline.Player);
     }
 
     private static void SetPoints(PointCooltime pool, ScriptLine line)
