@@ -87,7 +87,8 @@ internal static class BattleSteps
         var request = new C_Replay { Faction = Brontel.Lobby.CurrentFaction, Count = 1 };
         Brontel.ServerComm.Send<S_Replay>("Replay", request, (reply, _) => page = reply);
         driver.RunUntil(Patience, () => page is { ReplayList.Length: > 0 } ? null : "the server sent no replay");
-        ReplayData replay = PacketStream.ReadReplayData(page!.ReplayList[0], Brontel.GameData) ?? throw new StepFailure("the replay is damaged");
+        ReplayData replay = PacketStream.ReadReplayData(page!.ReplayList[0], Brontel.GameData)
+            ?? throw new StepFailure("the replay is damaged");
         Simulator.StartReplay(replay, replay.MatchInfo.Players.FindIndex(player => player.AccountId == Brontel.Account.Id));
     }
 

@@ -21,7 +21,7 @@ public class HudTests : GameTest
         Screen.Resize(width, height);
         Start(side);
         Rect[] panels = [.. Hud.GetComponentsInChildren<HitBox>().Where(box => box.Owner != Hud.Owner).Select(box => box.WorldRect),
-            Hud.FindDazuTag<Area>("Time")!.WorldRect, Scene.FindComponents<HudChat>()[0].FindDazuTag<Area>("HudChat_ChatButton")!.WorldRect];
+            Hud.FindDazuTag<Area>("Time")!.WorldRect, Brontel.UIManager.RootTm.FindDazuTag<Area>("HudChat_ChatButton")!.WorldRect];
         foreach (float y in (float[])[-23.7f, -21, 0, 21, 23.7f])
         {
             for (float x = -12.7f; x < 12.8f; x += 1.27f)

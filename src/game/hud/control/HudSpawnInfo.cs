@@ -90,7 +90,8 @@ public sealed partial class HudSpawnInfo
 
         Vector3 world = MapConvert.ToWorld(mHudUI.Control.AdjustedPos);
         Vector3 place = mHudUI.Icon.WorldToUIContainer(world);
-        mItemObj.LocalPosition = new Vector3(Math.Clamp(place.X, -TitleMaxX, TitleMaxX), Math.Min(place.Y + TitleLift, TitleMaxY), place.Z);
+        mItemObj.LocalPosition =
+            new Vector3(Math.Clamp(place.X, -TitleMaxX, TitleMaxX), Math.Min(place.Y + TitleLift, TitleMaxY), place.Z);
         mPreviewModel.UpdatePos(world);
     }
 

@@ -35,7 +35,7 @@ public sealed class HudSkillItem : HudSlotItem
 
     public override DeployLimit DeployLimit =>
         (SkillData.areaLimit == TargetTeam.ally ? DeployLimit.AllyOnly : DeployLimit.None)
-        | (SkillData is { actionType: CmdrActionType.button } or { skillType: CmdrSkillType.weaponAttack } ? DeployLimit.None : DeployLimit.Margin);
+        | (KeepsMargin ? DeployLimit.Margin : DeployLimit.None);
 
     public override DeckItemSpawnInfo SpawnInfo => DeckItemSpawnInfo.ForCP with
     {
@@ -51,6 +51,7 @@ public sealed class HudSkillItem : HudSlotItem
         },
     };
 
+    private bool KeepsMargin => SkillData is { actionType: not CmdrActionType.button, skillType: not CmdrSkillType.weaponAttack };
     private int Cost => SkillInst.Data.cpCost;
     private CmdrSkillInst? CopiedSkill => (SkillInst as CmdrSkill_copySkill)?.CopiedSkill;
 

@@ -50,7 +50,9 @@ public sealed class ReplayHud : HudBase
         GetPlayerDeck(player.Team)?.SkillWidget.ShowSkillName(skillData);
 
     public override LTickScaler? GetPointTickScaler(CostType costType, BattleTeam ownerTeam) =>
-        GetPlayerDeck(ownerTeam) is { } deck ? (costType == CostType.MP ? deck.CardWidget.MPGauge : deck.SkillWidget.CPGauge).TickScaler : null;
+        GetPlayerDeck(ownerTeam) is { } deck
+            ? (costType == CostType.MP ? deck.CardWidget.MPGauge : deck.SkillWidget.CPGauge).TickScaler
+            : null;
 
     public ReplayPlayer? GetPlayerDeck(BattleTeam team) => mPlayerDecks.Find(deck => deck.Player.Team == team);
 

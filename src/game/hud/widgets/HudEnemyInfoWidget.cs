@@ -44,7 +44,8 @@ public sealed class HudEnemyInfoWidget : HudComponent
         LUILayerBase.SetLabel(EnemyInfo, "ID_Label", "SomeId");
     }
 
-    public void ShowSkillName(CmdrSkillData skillData) => HudSkillDeckWidget.ShowSkillName(EnemyInfo.RequireChild("Message_Box"), skillData);
+    public void ShowSkillName(CmdrSkillData skillData) =>
+        HudSkillDeckWidget.ShowSkillName(EnemyInfo.RequireChild("Message_Box"), skillData);
 
     private void SetupSkills(SceneObject skills)
     {
