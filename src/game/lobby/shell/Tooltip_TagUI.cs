@@ -22,6 +22,7 @@ public sealed class Tooltip_TagUI : LUILayerBase
         SetLabel(Owner, "Label_UnitName", unitName)?.Owner.SetActive(isShowUnitName);
         Owner.FindChild("Anchor_Effective/Effective/Background")?.SetActive(!isShowUnitName);
         Owner.FindChild("Icon_Arrow")?.SetActive(!isShowUnitName);
+        KeepOnScreen(Owner.RequireChild("Anchor_Effective"));
         Touch.AnyPress += CloseDelegate;
         Touch.AnyDragStart += DragDelegate;
         if (isShowUnitName)
@@ -39,6 +40,13 @@ public sealed class Tooltip_TagUI : LUILayerBase
 
     // A gauge goes back to its pool when its unit falls, and must not bring the tag along to the next unit.
     protected override void OnDisable() => Close(immediate: true);
+
+    private static void KeepOnScreen(SceneObject holder)
+    {
+        Rect bubble = holder.RequireChild<Area>("Effective").WorldRect;
+        Rect room = UiRoot.SafeRect;
+        holder.Position += Vector3.UnitX * (Math.Max(0, room.X - bubble.X) - Math.Max(0, bubble.XMax - room.XMax));
+    }
 
     private void CloseDelegate(SceneObject? pressed, bool down)
     {
