@@ -44,6 +44,8 @@ public static partial class LobbyUtil
         datayard["LeagueLevel"] = league;
     }
 
+    public static string CardCountText(int count) => Brontel.String.SystemText("CardCount", new LStringParam("CardCount", count));
+
     public static string GetMapName(int mapIndex) => Brontel.String.SystemText($"MapIndexTitle{mapIndex}");
 
     /// <summary>Forgets the device's choices of commander and preset that the account cannot honour.</summary>
