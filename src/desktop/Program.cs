@@ -54,6 +54,13 @@ internal static class Program
         return server;
     }
 
+    /// <summary>Has another core cook the sheets and texts while the window opens.</summary>
+    private static void CookAhead()
+    {
+        SymbolMap.InstallShipped();
+        _ = Task.Run(() => CookedContent.Shipped.CreateClientGameData());
+    }
+
     private static int Play(string profile, string? gateway)
     {
         Application.ProfileFolder = profile;
@@ -61,6 +68,7 @@ internal static class Program
         try
         {
             BuildSettings.Current = BuildSettings.Load(profile);
+            CookAhead();
             using var server = ChooseServer(profile, gateway);
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();

@@ -26,6 +26,7 @@ public sealed class MatchResultUI : OppositionUI
         Datayard["IsTutorialMode"] = IsTutorial;
         Datayard["Close"] = (Action)OnCloseButton;
         Datayard["Skip"] = (Action)OnSkipButton;
+        Datayard["ReplayButton"] = () => { };
 
         mAccount = newAccount;
         if (newAccount is null)
