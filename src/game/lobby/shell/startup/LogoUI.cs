@@ -16,7 +16,14 @@ public sealed class LogoUI : Component
 
     public LTickScaler? TickScaler { get; set; }
 
-    protected override void OnStart() => StartRoutine(StartUp());
+    // A tool may show the logo with no game behind it.
+    protected override void OnStart()
+    {
+        if (Brontel.Context.Exists())
+        {
+            StartRoutine(StartUp());
+        }
+    }
 
     private static IEnumerator Init()
     {
