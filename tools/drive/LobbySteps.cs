@@ -35,7 +35,8 @@ internal static class LobbySteps
 
         protected override void Update()
         {
-            if (Brontel.Room.BattleRoom is not { Status: ClientBattleRoom.RoomStatus.Started } room || Brontel.BattleInput is not { } input)
+            if (Brontel.Room.BattleRoom is not { Status: ClientBattleRoom.RoomStatus.Started } room
+                || Brontel.BattleInput is not { } input)
             {
                 return;
             }

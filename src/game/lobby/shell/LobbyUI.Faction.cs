@@ -80,7 +80,8 @@ public sealed partial class LobbyUI
         Brontel.Room.StartBattleRoom(battle, fastEnter: true);
         if (Brontel.Room.BattleRoom?.Renderer is { RoomSetting: { IsChallenge: true } setting } renderer)
         {
-            GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgMap(renderer.MapIndex, ChallengeUtil.GetChallengeModeTitle(setting.ChallengeMode));
+            string title = ChallengeUtil.GetChallengeModeTitle(setting.ChallengeMode);
+            GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgMap(renderer.MapIndex, title);
         }
     }
 

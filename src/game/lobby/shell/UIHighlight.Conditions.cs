@@ -37,7 +37,8 @@ public sealed partial class UIHighlight
 
     private static int OneIf(bool condition) => condition ? 1 : 0;
 
-    private static bool IsShopUnseen(AccountFaction faction) => faction.CardShopInfo.DateNum != Brontel.LocalData.CurrFactData.ShopTabDateTime;
+    private static bool IsShopUnseen(AccountFaction faction) =>
+        faction.CardShopInfo.DateNum != Brontel.LocalData.CurrFactData.ShopTabDateTime;
 
     private static int CountCardShopRefresh(AccountFaction faction) => OneIf(IsShopUnseen(faction));
 
@@ -52,7 +53,8 @@ public sealed partial class UIHighlight
     private static int CountFreeSundayCard(AccountFaction faction) =>
         faction.CardShopInfo.Slots.Count(slot => slot is { Type: CardShopType.freeSundayCard, IsSold: false });
 
-    private static int CountNewCards(AccountFaction faction) => faction.CardInven.Values.Count(card => ((CardInvenInfo)card).IsNewCard);
+    private static int CountNewCards(AccountFaction faction) =>
+        faction.CardInven.Values.Count(card => ((CardInvenInfo)card).IsNewCard);
 
     private static int CountUpgradeCards(AccountFaction faction) => faction.CardInven.Count(entry =>
     {
@@ -85,7 +87,8 @@ public sealed partial class UIHighlight
             : 0;
 
         int CountLocked(string prefix, bool active) => Enumerable.Range(1, SkillTiers).Count(tier =>
-            BattleUtil.GetCmdrOpenData(prefix, tier)?.openLevel <= faction.FactionLevel.Level && !cmdr.IsOpenedSkill(tier - 1, active));
+            BattleUtil.GetCmdrOpenData(prefix, tier)?.openLevel <= faction.FactionLevel.Level
+            && !cmdr.IsOpenedSkill(tier - 1, active));
     }
 
     private static int CountAnotherFactionReward(AccountFaction faction) =>
@@ -113,5 +116,6 @@ public sealed partial class UIHighlight
 
     private static int IsRankChanged() => OneIf(Brontel.LocalData.CurrFactData.IsShowMyRankHighlight);
 
-    private static int CountNewRibbon() => LobbyUtil.GetNewRibbons(Brontel.LocalData.AnimShowedRibbons, Brontel.Account.Ribbons).Count();
+    private static int CountNewRibbon() =>
+        LobbyUtil.GetNewRibbons(Brontel.LocalData.AnimShowedRibbons, Brontel.Account.Ribbons).Count();
 }

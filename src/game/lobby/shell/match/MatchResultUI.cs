@@ -81,7 +81,9 @@ public sealed class MatchResultUI : OppositionUI
         mResult = result;
         Manager.GetLayer<HudChat>()?.ResultMode(ShowsReward);
 
-        var (user, enemy, sound) = IsDraw ? ("Draw", "Draw", "draw") : IsWin ? ("Win", "Defeat", "victory") : ("Defeat", "Win", "defeat");
+        var (user, enemy, sound) = IsDraw ? ("Draw", "Draw", "draw")
+            : IsWin ? ("Win", "Defeat", "victory")
+            : ("Defeat", "Win", "defeat");
         Datayard["IsResult"] = "YES";
         Datayard["IsReplay"] = false;
         Datayard["Draw"] = IsDraw;
@@ -107,7 +109,10 @@ public sealed class MatchResultUI : OppositionUI
 
     /// <summary>A failure must not hold the player here, so it falls back on the account that is already known.</summary>
     private void RefreshAccount() => Brontel.ServerComm.Send<S_LoadAccount>(
-        "LoadAccount", new C_LoadAccount(), (reply, _) => mAccount = reply.Account ?? Brontel.Account, (_, _) => mAccount = Brontel.Account);
+        "LoadAccount",
+        new C_LoadAccount(),
+        (reply, _) => mAccount = reply.Account,
+        (_, _) => mAccount = Brontel.Account);
 
     private void ShowMedals(int score, string anchorTag)
     {

@@ -94,7 +94,8 @@ public sealed partial class PointMotion
             else if (mArrivedCount == 1)
             {
                 handler.Routine.FloatLerp(
-                    lobbyMotion.Lobby, startValue, startValue + amount, CountUpSeconds, value => handler.ValueSetter(LMath.Round(value)));
+                    lobbyMotion.Lobby, startValue, startValue + amount, CountUpSeconds,
+                    value => handler.ValueSetter(LMath.Round(value)));
             }
         }
 

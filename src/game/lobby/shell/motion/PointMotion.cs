@@ -69,7 +69,8 @@ public sealed partial class PointMotion
     public int CountPlayingMotions() => mHandlers.Values.Count(handler => handler.HavePlayingInst);
 
     /// <summary>The pivot is the counter's value after the gain.</summary>
-    public void Play(Type pointType, int pivotValue, int amount, Vector3? startPos = null, string? assetName = null, bool noDelay = false)
+    public void Play(
+        Type pointType, int pivotValue, int amount, Vector3? startPos = null, string? assetName = null, bool noDelay = false)
     {
         if (amount < 1 || !mHandlers.TryGetValue(pointType, out var handler))
         {

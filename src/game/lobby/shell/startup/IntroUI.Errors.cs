@@ -31,7 +31,8 @@ public sealed partial class IntroUI
 
     private void AskToUpdate()
     {
-        string message = LobbyUtil.TextOr("System.Login.ClientVersion", "The game version is too low. Please update to the latest version.");
+        string message = LobbyUtil.TextOr(
+            "System.Login.ClientVersion", "The game version is too low. Please update to the latest version.");
         Ask(new YesNoPopupUI(ErrorTitle(), message, LobbyUtil.TextOr("System.Button.Confirm", "Confirm"), null), _ =>
         {
             Brontel.Platform.OpenAppPage();
@@ -54,8 +55,9 @@ public sealed partial class IntroUI
     private void AskToRetry()
     {
         string message = LobbyUtil.TextOr("System.Login.ServerNetwork", "Failed to connect to server. Do you want to try again?");
-        var popup = new YesNoPopupUI(ErrorTitle(), message, LobbyUtil.TextOr("System.Error.Retry", "Retry"), LobbyUtil.TextOr("System.Error.Exit", "Exit"));
-        Ask(popup, retry =>
+        string yes = LobbyUtil.TextOr("System.Error.Retry", "Retry");
+        string no = LobbyUtil.TextOr("System.Error.Exit", "Exit");
+        Ask(new YesNoPopupUI(ErrorTitle(), message, yes, no), retry =>
         {
             if (retry)
             {
