@@ -25,6 +25,7 @@ internal static class BenchFrame
         using var host = DesktopHost.OpenOffscreen();
         DrawnBattle.SetUpGame();
         var battle = new DrawnBattle(DrawnBattle.RandomDecks(0));
+        battle.BM.SetSimulationMode(true);
         List<ActorComp> units = [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
@@ -49,13 +50,13 @@ internal static class BenchFrame
         });
     }
 
-    /// <summary>Everyone is healed before each frame, so that the crowd stays whole.</summary>
+    /// <summary>The wounded are healed before each frame, so that the crowd stays whole.</summary>
     private static List<FrameCost> Measure(int frames, DrawnBattle battle, List<ActorComp> units, Action runFrame)
     {
         List<FrameCost> costs = new(frames);
         for (int i = 0; i < frames; i++)
         {
-            units.ForEach(unit => unit.SetFullHP(short.MaxValue));
+            units.FindAll(unit => unit.HP < short.MaxValue / 2).ForEach(unit => unit.SetFullHP(short.MaxValue));
             var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             bool ticked = battle.BeginFrame();
             runFrame();

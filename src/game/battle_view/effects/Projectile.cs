@@ -3,7 +3,8 @@ namespace Gorvanth.Game;
 /// <summary>A shell in flight. It only shows the way: the blast comes from the simulation's own events.</summary>
 public sealed class Projectile : Component
 {
-    private const string DummyAsset = "Projectile/DummyProjectile";
+    public const string DummyAsset = "Projectile/DummyProjectile";
+
     private const float ShortestStepSquared = 0.00001f;
 
     private static readonly Curve mEven = Curve.Linear(0, 0, 1, 1);

@@ -66,7 +66,7 @@ public sealed partial class UnitGaugeFX
     {
         var look = Brontel.GameData.UnitGaugeCommonData;
         (mIconNames, mIconAlpha, mHPIconRemainTime) = ([], 1, 0);
-        mIconParent = root.RequireChild($"IconAnchor_{Side}");
+        mIconParent = root.RequireChild($"Icons/IconAnchor_{Side}");
         mIconParent.LocalScale = new Vector3(look.effectIconScale * IconSize);
         mIconParent.SetLocalY(gauge.PartyInst.IsMyUnit ? -OwnIconDrop - look.effectIconOffset : look.effectIconOffset + EnemyIconLift);
         mHPIconParent = root.RequireChild("IconAnchor_HP");

@@ -160,7 +160,7 @@ public sealed class SceneData : Component
 
     private Quaternion SideTurn => Quaternion.Euler(0, TopSideView ? 180 : 0, 0);
 
-    private static string MapPath(int number) => $"BG/Battlefield{number:D2}";
+    public static string MapPath(int number) => $"BG/Battlefield{number:D2}";
 
     private static InvalidOperationException NotSetUp() => new("The battle scene has not been set up.");
 
