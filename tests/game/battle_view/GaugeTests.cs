@@ -65,6 +65,7 @@ public sealed class GaugeTests : BattleViewTest
     public void BarsAdvanceInStepsAndBombsSmoothly(ProgressBarGauge.Type type, float fill)
     {
         Play(1);
+        RunFrames(0.1f);
         ProgressBarGauge.Show(View, Me.LeftBunker, type, 1);
         var widget = View.Hud.Icon.UIContainer.Children[^1];
 

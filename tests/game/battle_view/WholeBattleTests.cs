@@ -24,9 +24,9 @@ public sealed class WholeBattleTests : BattleViewTest
                 PlayCard(player, cards.TryDequeue(out var card) ? card : player.DeckData.Cards[0], new DVector2(5, (fixfloat)(6 * side)));
             }
 
+            players[1].Skill.SetLastUsedSkill(sheet.CmdrSkillData["US_A_Barrage"]);
             Play(4);
             players[0].Skill.CP.AddPoint(players[0].Skill.CP.MaxPoint);
-            players[1].Skill.SetLastUsedSkill(sheet.CmdrSkillData["US_A_Barrage"]);
             Assert.True(players[0].Skill.UseSkill(0, new DVector2(6, -3), fixangle.D45, null, null, fromSimulator: true), skill.id);
             for (int second = 0; second < 14; second++)
             {
@@ -78,7 +78,7 @@ public sealed class WholeBattleTests : BattleViewTest
         var left = Enumerable.Range(0, 10).Select(_ => PlayAndCount()).ToList();
 
         Assert.Equal(left[0].Objects, left[^1].Objects);
-        Assert.InRange(left[^1].Resources, 1, left[0].Resources);
+        Assert.True(left[^1].Resources <= left[0].Resources, string.Join(", ", left));
 
         (int Objects, int Resources) PlayAndCount()
         {

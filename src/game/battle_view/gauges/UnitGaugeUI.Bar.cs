@@ -60,7 +60,7 @@ public sealed partial class UnitGaugeUI
         parts.Bar.SetActive(bits.HasFlag(ShowFlag.Gauge));
         parts.HPLabel.Owner.SetActive(bits.HasFlag(ShowFlag.HP));
         parts.Symbol?.Owner.SetActive(bits.HasFlag(ShowFlag.Symbol));
-        parts.Symbol?.Owner.SetLocalX(reach + parts.Symbol.Width / 2 + BadgeGap);
+        parts.Symbol?.Owner.SetLocalX(reach + parts.Symbol.Width / 2);
     }
 
     private void UpdateFillAmount(Parts parts, ActorComp leader)

@@ -130,7 +130,7 @@ public sealed partial class UnitGaugeUI
     {
         SetColors(mNoFlicker, mLabelColor);
         parts.Level.Text = Digits(leader.Level);
-        parts.Symbol?.Image = leader.UnitData.unitSymbol ?? "";
+        parts.Symbol?.FindChild<Sprite>("Glyph")?.Image = leader.UnitData.unitSymbol ?? "";
         parts.Symbol?.FindChild<Sprite>("Background")?.Image = $"Gauge_Timer_{Side}";
         if (!leader.IsMainBase)
         {
@@ -177,8 +177,8 @@ public sealed partial class UnitGaugeUI
         public Sprite Background { get; } = root.RequireChild<Sprite>("HP_Gauge/Background");
         public Label HPLabel { get; } = root.RequireChild<Label>("HP_Gauge/HP_Label");
         public SceneObject Rank { get; } = root.RequireChild("Rank_Icon");
-        public Label Level { get; } = root.RequireChild<Label>("Rank_Icon/Lv_Label");
+        public Label Level { get; } = root.RequireChild<Label>("Rank_Icon/Lv_Label/Text");
         public Sprite LevelBackground { get; } = root.RequireChild<Sprite>("Rank_Icon/Lv_Label/Background");
-        public Sprite? Symbol { get; } = root.FindChild<Sprite>("Unit_Symbol");
+        public Area? Symbol { get; } = root.FindChild<Area>("Unit_Symbol");
     }
 }
