@@ -48,7 +48,7 @@ public class Sprite : Widget, IChecksContent
 
     internal override void Draw(Painter painter)
     {
-        if (mResolved is not { } image || FillAmount <= 0)
+        if (mResolved is not { } image || FillAmount <= 0 || Color.A <= 0)
         {
             return;
         }

@@ -73,7 +73,12 @@ public sealed class EffectTests : BattleViewTest
         var shooter = Deploy(Me, "US_Rifleman", 0, -10);
         var salvo = new WeaponData
         {
-            id = "salvo", projectileCount = 4, projectileSpeed = 10, projectileTime = 0.5f, projectileFireRate = 0.3f, splashRange = [1, 2],
+            id = "salvo",
+            projectileCount = 4,
+            projectileSpeed = 10,
+            projectileTime = 0.5f,
+            projectileFireRate = 0.3f,
+            splashRange = [1, 2],
         };
         Data.SplashAlarmData[salvo.id] = new SplashAlarmData { type = SplashAlarmType.aggregate };
         SplashAlarm.Show(shooter, salvo, (LVector2)shooter.Pos + new LVector2(0, 20));

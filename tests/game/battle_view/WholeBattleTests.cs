@@ -75,10 +75,13 @@ public sealed class WholeBattleTests : BattleViewTest
     public void TenBattlesLeaveNoMoreBehindThanOne()
     {
         using var host = DesktopHost.OpenOffscreen(90, 160);
+
+        // What is painted at its first showing, such as a card's picture, is kept on purpose.
+        PlayAndCount();
         var left = Enumerable.Range(0, 10).Select(_ => PlayAndCount()).ToList();
 
         Assert.Equal(left[0].Objects, left[^1].Objects);
-        Assert.True(left[^1].Resources <= left[0].Resources, string.Join(", ", left));
+        Assert.InRange(left[^1].Resources, 1, left[0].Resources);
 
         (int Objects, int Resources) PlayAndCount()
         {

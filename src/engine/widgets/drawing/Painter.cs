@@ -21,6 +21,7 @@ internal sealed partial class Painter
     private Material? mWidgetMaterial;
     private Matrix3x2 mToWorld;
     private Inherited mState;
+    private bool mDepthUsed;
 
     public PaintCache Cache { get; } = new();
 
@@ -48,6 +49,7 @@ internal sealed partial class Painter
     {
         mMesh.Clear();
         mBatches.Clear();
+        mDepthUsed = false;
         Cache.BeginFrame(UiRoot.PixelsPerUnit);
         foreach (ref readonly DrawItem item in DrawOrder.Items)
         {
@@ -148,7 +150,7 @@ internal sealed partial class Painter
         if (Graphics.Samples > 1 || !mModels.Exists(static model => model.Renderer is Model))
         {
             SetClip(mModels[0].Clip);
-            Graphics.ClearDepth();
+            ClearUsedDepth();
             DrawSortedModels(camera);
         }
         else if (ReachOfModels() is { IsEmpty: false } reach)
@@ -159,11 +161,21 @@ internal sealed partial class Painter
         mModels.Clear();
     }
 
+    /// <summary>A clear costs a pass over the screen, and flat icons leave nothing to clear.</summary>
+    private void ClearUsedDepth()
+    {
+        if (mDepthUsed)
+        {
+            Graphics.ClearDepth();
+        }
+    }
+
     private void DrawSortedModels(Camera camera)
     {
         foreach (Figure model in mModels)
         {
             Graphics.Opacity = model.Alpha;
+            mDepthUsed |= model.Renderer.SharedMaterial.Depth == DepthMode.Write;
             model.Renderer.Draw(camera);
         }
         Graphics.Opacity = 1;
