@@ -26,6 +26,7 @@ internal sealed class PresentationCheck : IContentCheck
         foreach (var unit in report.Battle.UnitData.Values)
         {
             report.Refer(unit, unit.id, data.UnitRenderData);
+            report.Refer(unit, unit.fxId, data.UnitFXData);
             report.Refer(unit, unit.hpBarId, data.HpGaugeSizeData);
             report.Require(unit, unit.unitSymbol.IsEmpty() || SpriteAtlas.Has(unit.unitSymbol), $"there is no sprite \"{unit.unitSymbol}\"", nameof(unit.unitSymbol));
         }
@@ -56,6 +57,7 @@ internal sealed class PresentationCheck : IContentCheck
             report.Refer(row, row.deathFlyingId, report.Data.DeathFlyingData);
         }
 
+        report.Battle.WeaponData.Values.ToList().ForEach(weapon => report.Refer(weapon, weapon.fxId, report.Data.WeaponFXData));
         report.Data.SplashAlarmData.Values.ToList().ForEach(row => report.Refer(row, row.weaponId, report.Battle.WeaponData));
     }
 
@@ -78,6 +80,7 @@ internal sealed class PresentationCheck : IContentCheck
     {
         foreach (var effect in report.Battle.EffectData.Values)
         {
+            report.Refer(effect, effect.fxId, report.Data.EffectFXData);
             RequireTemplate<SceneObject>(report, effect, UnitGaugeFX.IconFolder, effect.icon);
         }
 

@@ -4,9 +4,16 @@ namespace Gorvanth.Tools;
 internal sealed class BattleExhibit() : Exhibit("battles", "Battle/")
 {
     private const int Maps = 8;
-    private const int Crowd = 16;
+    private const int Crowd = 12;
     private const float OpeningSeconds = 9;
-    private const float LongestWait = 90;
+    private const float FightSeconds = 1;
+    private const float LongestWait = 8;
+
+    private static readonly (string Role, int Count, int X, int Y)[] mAssault =
+    [
+        ("HeavyTank", 1, -7, -7), ("Rifleman", 4, 7, -5), ("Jeep", 1, 10, -7), ("RocketTrooper", 2, -10, -8),
+        ("LightTank", 1, 5, -9), ("Mortar", 1, -3, -9), ("MachineGunner", 2, -5, -10),
+    ];
 
     public override int Cover => 1;
     public override (int Width, int Height) CoverSize => (360, 640);
@@ -26,9 +33,13 @@ internal sealed class BattleExhibit() : Exhibit("battles", "Battle/")
         Play(OpeningSeconds);
         yield return studio.Snap("opening");
 
-        bm.FastRefill = true;
+        foreach (var player in bm.Players)
+        {
+            SendAssault(player);
+        }
+
         Play(LongestWait, () => battle.View.UnitInstances.Count(unit => unit.Actor is { IsAlive: true, IsBattleState: true }) >= Crowd);
-        Play(0.25f);
+        Play(FightSeconds);
         yield return studio.Snap("fight");
 
         var loser = battle.View.Player.OpponentPlayer;
@@ -49,6 +60,17 @@ internal sealed class BattleExhibit() : Exhibit("battles", "Battle/")
                 battle.BeginFrame();
                 studio.Wait(DrawnBattle.FrameSeconds);
             }
+        }
+    }
+
+    private static void SendAssault(BattlePlayer player)
+    {
+        int side = player.Team == BattleTeam.blue ? 1 : -1;
+        foreach (var (role, count, x, y) in mAssault)
+        {
+            var request = new SpawnData(player, $"{player.Faction}_{role}", player.UserLevel, count);
+            request.SetSpawnPos(new DVector2(x * side, y * side));
+            player.BM.Command.SpawnActor(request);
         }
     }
 
