@@ -28,7 +28,7 @@ internal sealed class ShopCheck : IContentCheck
             report.Refer(deal, deal.boxGrade, data.BoxGradeData);
             report.ReferText(deal, deal.titleString);
             report.ReferText(deal, deal.subTitleString);
-            report.ReferText(deal, deal.infoString);
+            report.ReferText(deal, $"SpecialDeal.Info.{deal.infoString}");
             report.ReferText(deal, deal.lowArenaString);
         }
     }

@@ -1,7 +1,0 @@
-namespace Gorvanth.Game;
-
-/// <summary>The box that fills with medals.</summary>
-public sealed class MedalBoxPanel
-{
-    public void SetMedalValue(int value) { }
-}
