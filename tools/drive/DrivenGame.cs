@@ -25,6 +25,10 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["autoplay"] = LobbySteps.Autoplay,
         ["restart"] = (driver, _) => driver.Game.Restart(),
+        ["give-boxes"] = BoxSteps.GiveBoxes,
+        ["set-medals"] = BoxSteps.SetMedals,
+        ["set-offers"] = BoxSteps.SetOffers,
+        ["click-until"] = BoxSteps.ClickUntil,
     };
 
     /// <summary>Targets written "kind:x,y", each with the screen pixel that it stands for.</summary>
