@@ -20,7 +20,7 @@ public sealed class Gem_PopupUI : LUILayerBase
         scope["DescriptionLabel"] = description;
         scope["TotalGem"] = Brontel.Account.TotalGem;
         scope["NeedGem"] = needGem;
-        scope["PopupClose"] = () =>
+        scope["PurchasePopupClose"] = () =>
         {
             onCancel?.Invoke();
             OnBackButton();
