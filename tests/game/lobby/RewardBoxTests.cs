@@ -122,7 +122,7 @@ public sealed class RewardBoxTests : GameTest
         ClickThrough();
 
         var list = ScopeOf<RewardBoxResultUI>();
-        Assert.Equal([.. commons[..8], null], Enumerable.Range(0, 9).Select(slot => list?[$"CardId_{slot}"] as string));
+        Assert.Equal([.. commons[..8], ""], Enumerable.Range(0, 9).Select(slot => list?[$"CardId_{slot}"] as string));
     }
 
     [Fact]
