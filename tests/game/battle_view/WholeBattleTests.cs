@@ -11,6 +11,7 @@ public sealed class WholeBattleTests : BattleViewTest
         var sheet = Data.BattleDatasheet;
         var cards = new Queue<CardData>(sheet.CardData.Values.Where(card => card.cardType2 != CardType2.mirror));
         HashSet<string> shown = [];
+        HashSet<string> expected = [.. cards.Select(card => card.id)];
         foreach (var skill in sheet.CmdrSkillData.Values.Where(skill => skill.kind == CmdrSkillKind.active))
         {
             var match = DrawnBattle.RandomDecks(BattleUtil.GetFactionPrefix(skill.id) == Faction.US ? 0 : 1);
@@ -25,21 +26,25 @@ public sealed class WholeBattleTests : BattleViewTest
             }
 
             players[1].Skill.SetLastUsedSkill(sheet.CmdrSkillData["US_A_Barrage"]);
-            Play(4);
+            Watch(4);
             players[0].Skill.CP.AddPoint(players[0].Skill.CP.MaxPoint);
             Assert.True(players[0].Skill.UseSkill(0, new DVector2(6, -3), fixangle.D45, null, null, fromSimulator: true), skill.id);
-            for (int second = 0; second < 14; second++)
-            {
-                shown.UnionWith(View.UnitInstances.Where(unit => unit.IsInitialized).Select(unit => unit.RenderData.id));
-                Play(1);
-            }
-
+            Watch(14);
             Assert.Equal((0, 0), (Battle.BM.ErrorCount, Battle.BM.RendererErrorCount));
         }
 
         Assert.Empty(cards);
         Assert.DoesNotContain("NotFound", shown);
-        Assert.Superset(sheet.CardData.Values.Where(card => card.cardType2 != CardType2.mirror).Select(card => card.id).ToHashSet(), shown);
+        Assert.Empty(expected.Except(shown));
+
+        void Watch(int seconds)
+        {
+            for (int step = 0; step < 2 * seconds; step++)
+            {
+                Play(0.5f);
+                shown.UnionWith(View.UnitInstances.Where(unit => unit.IsInitialized).Select(unit => unit.RenderData.id));
+            }
+        }
     }
 
     [Theory]
