@@ -3,8 +3,6 @@ namespace Gorvanth.Game;
 /// <summary>The wording and the bound values that the screens of boxes and offers share.</summary>
 public static class RewardTexts
 {
-    public static string CardCount(int count) => Brontel.String.SystemText("CardCount", new LStringParam("CardCount", count));
-
     public static string Increase(int value) => Brontel.String.SystemText("IncreaseFront", new LStringParam("Value", value));
 
     public static string BoxName(RewardBoxData box) =>
@@ -32,7 +30,7 @@ public static class RewardTexts
     public static void SetBoxContents(DazuDatayard datayard, RewardBoxData box, int nomineeEliteCount = 0)
     {
         datayard["RewardGold"] = box.gold.IsSingleValue ? $"{box.gold.min}" : $"{box.gold.min} - {box.gold.max}";
-        datayard["RewardCardCount"] = CardCount(box.totalCardCount);
+        datayard["RewardCardCount"] = LobbyUtil.CardCountText(box.totalCardCount);
         SetGuarantee("Rare", RewardBox_PopupUI.GetFixCardCount(box, CardRarity.rare));
         SetGuarantee("Elite", RewardBox_PopupUI.GetFixCardCount(box, CardRarity.elite) + nomineeEliteCount);
         SetGuarantee("Epic", RewardBox_PopupUI.GetFixCardCount(box, CardRarity.epic));
@@ -41,7 +39,7 @@ public static class RewardTexts
         void SetGuarantee(string rarity, int count)
         {
             datayard[$"Show{rarity}Card"] = count > 0;
-            datayard[$"{rarity}Card"] = CardCount(count);
+            datayard[$"{rarity}Card"] = LobbyUtil.CardCountText(count);
         }
     }
 }

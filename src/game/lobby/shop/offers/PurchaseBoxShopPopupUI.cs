@@ -66,7 +66,7 @@ public sealed class PurchaseBoxShopPopupUI : PurchasePopupLayer
             if (CardProgress.FindCard(id) is { } card)
             {
                 RewardTexts.SetCard(Datayard, card, $"_{position}");
-                Datayard[$"ForeseenCardCount_{position}"] = RewardTexts.CardCount(nominee.count.GetCount(card.rarity));
+                Datayard[$"ForeseenCardCount_{position}"] = LobbyUtil.CardCountText(nominee.count.GetCount(card.rarity));
             }
         }
     }

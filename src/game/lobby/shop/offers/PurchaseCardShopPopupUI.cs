@@ -24,7 +24,7 @@ public sealed class PurchaseCardShopPopupUI : PurchasePopupLayer
         var progress = new CardProgress(card);
         Datayard["PopupType"] = "Card";
         Datayard["IsMaxLevel"] = progress.IsMaxLevel;
-        Datayard["PurchaseCount"] = RewardTexts.CardCount(Amount);
+        Datayard["PurchaseCount"] = LobbyUtil.CardCountText(Amount);
         Datayard["EnablePurchase"] = !slot.IsSold;
         Datayard["CardCount"] = $"{progress.Count} / {progress.Need}";
         Datayard["AvailableLevelUpGauge"] = progress.Upgradable;

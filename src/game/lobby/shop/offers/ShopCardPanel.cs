@@ -25,6 +25,8 @@ public sealed class ShopCardPanel(ShopUI shopUI, DazuDatayard datayard)
             return;
         }
 
+        // An opening hides the page and so ends a gift's motion, whose light would otherwise play again afterwards.
+        mSundayFx.Release();
         for (int index = 0; index < SlotCount; index++)
         {
             if (FindSlot(index) is { } scope)
@@ -157,7 +159,6 @@ public sealed class ShopCardPanel(ShopUI shopUI, DazuDatayard datayard)
     {
         scope["Sold"] = false;
         scope.TriggerEvent("FreeSundayCardMotion", true);
-        mSundayFx.Release();
         mSundayFx.Add(RewardFxSet.ChoiceLight, scope.FindDazuTag("FreeSundayCard"));
         yield return Wait.Seconds(SundayTurnSeconds);
         scope["Sold"] = true;

@@ -43,7 +43,7 @@ public static class ShopUtil
         datayard["CardShopType"] = slot.Type.ToString();
         datayard["Sold"] = slot.IsSold;
         datayard["SellInGem"] = slot.SellInGem;
-        datayard["PurchaseCount"] = slot.Type == CardShopType.chargedCard ? RewardTexts.CardCount(amount) : $"{amount}";
+        datayard["PurchaseCount"] = slot.Type == CardShopType.chargedCard ? LobbyUtil.CardCountText(amount) : $"{amount}";
         datayard["IsFree"] = IsFreeCardShopType(slot.Type);
         datayard["Price"] = CardShopInfo.CalcuatePrice(slot);
         switch (slot.Type)

@@ -100,7 +100,7 @@ public sealed partial class RewardBoxResultUI : OpeningLayer
         int slot = mSlotCards.Count;
         mSlotCards.Add(card);
         RefreshCardData(card, slot, delay: 0);
-        Datayard[$"Count_Label_{slot}"] = RewardTexts.CardCount(count);
+        Datayard[$"Count_Label_{slot}"] = LobbyUtil.CardCountText(count);
         Datayard[$"Grade_{slot}"] = card.rarity.ToString();
         Datayard[$"EffectColor_{slot}"] = GetEffectColorStr(card.rarity);
         FindSlot(slot)?.SetActive(true);

@@ -54,7 +54,7 @@ public sealed class RewardBox_UnitUI : OpeningLayer
         }
         Datayard["IsForeseenCard"] = IsForeseen;
         Datayard["UnitName"] = Brontel.String.UnitName(mCardId);
-        Datayard["AddCardCount"] = RewardTexts.CardCount(cardCount);
+        Datayard["AddCardCount"] = LobbyUtil.CardCountText(cardCount);
         Array.ForEach(ShownFlags, flag => Datayard[flag] = true);
         if (CardProgress.FindCard(mCardId) is { } card)
         {

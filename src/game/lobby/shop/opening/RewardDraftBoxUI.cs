@@ -22,7 +22,7 @@ public sealed class RewardDraftBoxUI : OpeningLayer
         {
             ShowCard(index, id, addCount);
         }
-        Datayard["AddCount"] = RewardTexts.CardCount(addCount);
+        Datayard["AddCount"] = LobbyUtil.CardCountText(addCount);
         Datayard["Faction"] = faction;
         Datayard["OnSelectCard"] = (string id) => OnSelectCard(Array.IndexOf(cardIds, id), () => onFinished(id));
     }
