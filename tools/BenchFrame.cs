@@ -26,7 +26,8 @@ internal static class BenchFrame
         DrawnBattle.SetUpGame();
         var battle = new DrawnBattle(DrawnBattle.RandomDecks(0));
         battle.BM.SetSimulationMode(true);
-        List<ActorComp> units = [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2))];
+        List<ActorComp> units =
+            [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         if (shot is not null)

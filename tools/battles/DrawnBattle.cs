@@ -46,7 +46,8 @@ internal sealed class DrawnBattle
         Brontel.SceneData.InitRuntime();
     }
 
-    public static MatchInfoData RandomDecks(int seed) => RandomMatch.Create(Brontel.GameData.BattleDatasheet, seed, Battles.DefaultScore);
+    public static MatchInfoData RandomDecks(int seed) =>
+        RandomMatch.Create(Brontel.GameData.BattleDatasheet, seed, Battles.DefaultScore);
 
     public void LetComputersPlay(int seed)
     {

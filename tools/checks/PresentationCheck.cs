@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Gorvanth.Tools;
 
-/// <summary>Everything that the battle view will ask for exists: the rows of its sheets, and the templates and sprites they name.</summary>
+/// <summary>
+/// Everything that the battle view will ask for exists: the rows of its sheets, and the templates and sprites they name.
+/// </summary>
 internal sealed class PresentationCheck : IContentCheck
 {
     private const int BattlefieldCount = 8;
@@ -33,7 +35,8 @@ internal sealed class PresentationCheck : IContentCheck
 
         foreach (var look in data.UnitRenderData.Values)
         {
-            report.Require(look, look.scale > 0 && (look.additionalAsset.IsEmpty() || look.scale2 > 0), "a model needs a scale above 0");
+            report.Require(
+                look, look.scale > 0 && (look.additionalAsset.IsEmpty() || look.scale2 > 0), "a model needs a scale above 0");
             RequireTemplate<SceneObject>(report, look, UnitInstance.ModelFolder, look.asset);
             RequireTemplate<SceneObject>(report, look, UnitInstance.ModelFolder, look.additionalAsset);
         }
@@ -66,7 +69,8 @@ internal sealed class PresentationCheck : IContentCheck
         var (timing, flights) = (report.Data.DeathCommonData, report.Data.DeathFlyingData);
         report.Require(timing, timing.remainTime.Length == Enum.GetValues<UnitType>().Length, "every type of unit needs a time");
         RequireEffects(report, timing, timing.shieldDeathEffect);
-        report.Require(flights, flights.Count > 0 && flights.Values.All(row => row.gravity > 0), "there must be flights, each with gravity");
+        report.Require(
+            flights, flights.Count > 0 && flights.Values.All(row => row.gravity > 0), "there must be flights, each with gravity");
         foreach (var row in report.Data.DeathFXData.Values)
         {
             RequireEffects(report, row, row.asset);
@@ -112,7 +116,8 @@ internal sealed class PresentationCheck : IContentCheck
     private static void CheckGauges(ContentReport report)
     {
         var data = report.Data;
-        report.RequireRows(data.UnitGaugeShowData, Enum.GetValues<UnitGaugeShowType>().Where(type => type != UnitGaugeShowType.none));
+        report.RequireRows(
+            data.UnitGaugeShowData, Enum.GetValues<UnitGaugeShowType>().Where(type => type != UnitGaugeShowType.none));
         report.RequireRows(data.UnitFlickeringData, FlickeringType.allyDamage, FlickeringType.enemyDamage);
         report.RequireRows(data.CameraShakeData, Enum.GetValues<CameraShakeType>().Where(type => type != CameraShakeType.NONE));
         data.UnitFlickeringData.Values.ToList().ForEach(row => RequireColor(report, row, row.color));
@@ -151,7 +156,9 @@ internal sealed class PresentationCheck : IContentCheck
     private static void RequireEffects(ContentReport report, object row, params string?[] paths) =>
         Array.ForEach(paths, path => RequireTemplate<FXComp>(report, row, UnitEffect.EffectFolder, path, field: ""));
 
-    /// <summary>Unless the path is empty, its template exists for both sides, with a <typeparamref name="T"/> as or on its root.</summary>
+    /// <summary>
+    /// Unless the path is empty, its template exists for both sides, with a <typeparamref name="T"/> as or on its root.
+    /// </summary>
     private static void RequireTemplate<T>(
         ContentReport report, object row, string folder, string? path, [CallerArgumentExpression(nameof(path))] string field = "")
         where T : class

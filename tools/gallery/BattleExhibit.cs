@@ -21,13 +21,15 @@ internal sealed class BattleExhibit() : Exhibit("battles", "Battle/")
     public override int RowsPerSheet => 2;
 
     /// <summary>Such as Battle/4/Red.</summary>
-    public override IEnumerable<string> Names() => Enumerable.Range(1, Maps).Select(map => $"Battle/{map}/{(map % 2 == 1 ? "Blue" : "Red")}");
+    public override IEnumerable<string> Names() =>
+        Enumerable.Range(1, Maps).Select(map => $"Battle/{map}/{(map % 2 == 1 ? "Blue" : "Red")}");
 
     public override IEnumerable<Shot> Shoot(string name, Studio studio)
     {
         int map = int.Parse(name.Split('/')[1]);
         DrawnBattle.SetUpGame();
-        var battle = new DrawnBattle(DrawnBattle.RandomDecks(map), name.EndsWith("Red", StringComparison.Ordinal) ? BattleTeam.red : BattleTeam.blue, map);
+        var battle = new DrawnBattle(
+            DrawnBattle.RandomDecks(map), name.EndsWith("Red", StringComparison.Ordinal) ? BattleTeam.red : BattleTeam.blue, map);
         var bm = battle.BM;
         battle.LetComputersPlay(map);
         Play(OpeningSeconds);

@@ -50,7 +50,8 @@ public sealed partial class ClientBattleRenderer
                 Hud.ShowSystemMessage(Brontel.String.Get("Battle.Intro.BattleBefore30Sec"), null, false, 0);
                 break;
             case BattlePlayEvent.SuddenDeath:
-                Hud.ShowSystemMessage(Brontel.String.SystemMessage("GoldenGoalTime"), Brontel.String.SystemMessage("GoldenGoalTimeWinCondition"), 0);
+                Hud.ShowSystemMessage(
+                    Brontel.String.SystemMessage("GoldenGoalTime"), Brontel.String.SystemMessage("GoldenGoalTimeWinCondition"), 0);
                 Hud.ShowSuddenDeath(true);
                 break;
             case BattlePlayEvent.DoubleMP:

@@ -25,7 +25,8 @@ public sealed partial class ClientBattleRenderer
 
     public override void OnActorMovingChanged(ActorComp actor, bool moving) => Shown(actor)?.SetMoving(moving);
 
-    public override void OnActorRotatingChanged(ActorComp actor, bool rotating, bool moving) => Shown(actor)?.Anim.SetRotating(rotating, moving);
+    public override void OnActorRotatingChanged(ActorComp actor, bool rotating, bool moving) =>
+        Shown(actor)?.Anim.SetRotating(rotating, moving);
 
     public override void OnShowGauge(ActorComp mainBaseCamp) => Shown(mainBaseCamp)?.OnShowGaugeUI();
 
@@ -72,7 +73,8 @@ public sealed partial class ClientBattleRenderer
 
     public override void OnActorSpawnUnitCancel(ActorComp actor) => Shown(actor)?.Anim.CancelAction();
 
-    public override void OnProduceProgress(ActorParty party, float elapsed, float total) => ViewOf(party)?.UpdateOnProduceGauge(elapsed, total);
+    public override void OnProduceProgress(ActorParty party, float elapsed, float total) =>
+        ViewOf(party)?.UpdateOnProduceGauge(elapsed, total);
 
     public override void OnEffectTime(ActorComp actor, EffectInst effectInst, Cooltime timer)
     {
@@ -91,7 +93,8 @@ public sealed partial class ClientBattleRenderer
     public override void OnActorCancelPreparedAttack(ActorComp attacker, ActorComp target, WeaponInst weapon) =>
         Shown(attacker)?.Anim.CancelPreparedAttack(weapon);
 
-    public override void OnActorFireWeapon(ActorComp attacker, ActorComp? target, WeaponInst weapon) => Shown(attacker)?.OnFireWeapon(weapon);
+    public override void OnActorFireWeapon(ActorComp attacker, ActorComp? target, WeaponInst weapon) =>
+        Shown(attacker)?.OnFireWeapon(weapon);
 
     public override void OnActorStartProjectile(ActorComp attacker, DVector2 destPos, WeaponInst weapon)
     {
@@ -101,7 +104,8 @@ public sealed partial class ClientBattleRenderer
         }
     }
 
-    public override void OnActorFireProjectile(ActorComp attacker, DVector2 destPos, fixfloat flyingDuration, fixangle flyingDir, WeaponInst weapon)
+    public override void OnActorFireProjectile(
+        ActorComp attacker, DVector2 destPos, fixfloat flyingDuration, fixangle flyingDir, WeaponInst weapon)
     {
         if (Shown(attacker) is not { } shooter)
         {
@@ -134,7 +138,8 @@ public sealed partial class ClientBattleRenderer
         var view = new PartyInstance(party, this);
         party.SetRenderData(view);
         mPartyInstances.Add(view);
-        CommandVFX.Show(this, party.SpawnData.Player, party.UnitData, (LVector2)party.SpawnData.SpawnPos, BattleUtil.GetTeamDir(party.Team));
+        CommandVFX.Show(
+            this, party.SpawnData.Player, party.UnitData, (LVector2)party.SpawnData.SpawnPos, BattleUtil.GetTeamDir(party.Team));
     }
 
     public override void OnPartyDestroyed(ActorParty party)

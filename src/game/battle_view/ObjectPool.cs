@@ -1,6 +1,8 @@
 namespace Gorvanth.Game;
 
-/// <summary>The client's one pool of things that come and go: models, effects and markers in one half, widgets in the other.</summary>
+/// <summary>
+/// The client's one pool of things that come and go: models, effects and markers in one half, widgets in the other.
+/// </summary>
 public sealed class ObjectPool
 {
     private const string WidgetFolder = "Widgets/";

@@ -12,7 +12,8 @@ public sealed class Preloader(BattleMachine bm, int mapIndex)
 
     private readonly List<string> mTemplates = ListTemplates(bm, mapIndex);
 
-    public void Preload(Component host, Action<float>? onProgress, Action onComplete) => host.StartRoutine(Load(onProgress, onComplete));
+    public void Preload(Component host, Action<float>? onProgress, Action onComplete) =>
+        host.StartRoutine(Load(onProgress, onComplete));
 
     private static List<string> ListTemplates(BattleMachine bm, int mapIndex)
     {

@@ -29,7 +29,8 @@ public sealed class SmoothMove : Component
         parent == Owner.Parent && Owner.LocalPosition.IsNear(position) && Owner.LocalScale.IsNear(scale);
 
     /// <param name="parent">Null keeps the present one.</param>
-    public void MoveTo(SceneObject? parent, Vector3 position, Vector3 scale, float duration, Curve? curve = null, Action? onFinish = null)
+    public void MoveTo(
+        SceneObject? parent, Vector3 position, Vector3 scale, float duration, Curve? curve = null, Action? onFinish = null)
     {
         if (IsSameDestination(parent, position, scale) || !BeginMove(parent, duration))
         {

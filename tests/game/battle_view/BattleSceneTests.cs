@@ -57,7 +57,8 @@ public sealed class BattleSceneTests : BattleViewTest
         (Vector3 Place, Color Color)[] craters = [(new Vector3(-4, 0, 6), Color.Red), (new Vector3(5, 0, -2), Color.Blue)];
         foreach (var (place, color) in craters)
         {
-            new SceneObject("Blast") { Position = place }.AddComponent(new CraterSource { Texture = Texture.FromColor(color) }).Init();
+            new SceneObject("Blast") { Position = place }.AddComponent(
+                new CraterSource { Texture = Texture.FromColor(color) }).Init();
         }
 
         host.Step();
@@ -86,7 +87,8 @@ public sealed class BattleSceneTests : BattleViewTest
         RunFrames(1.1f);
 
         var mesh = Assert.IsType<Mesh>(Scene.Find(ShadowMeshMerger.ShadowMergerName)?.GetComponent<MeshRenderer>()?.Mesh);
-        AssertNear(new Vector3(fromX, toX, alpha), new Vector3(mesh.Bounds.Min.X, mesh.Bounds.Max.X, ((Color)mesh.Vertices[0].Color).A));
+        AssertNear(
+            new Vector3(fromX, toX, alpha), new Vector3(mesh.Bounds.Min.X, mesh.Bounds.Max.X, ((Color)mesh.Vertices[0].Color).A));
     }
 
     [Fact]
@@ -113,6 +115,7 @@ public sealed class BattleSceneTests : BattleViewTest
         Play(1);
         Assert.Equal((1, 3), (Flags("US"), Flags("GE")));
 
-        int Flags(string faction) => View.Container.Children.Count(child => child.ActiveSelf && child.Name.Contains($"{faction}_Flag_Road"));
+        int Flags(string faction) =>
+            View.Container.Children.Count(child => child.ActiveSelf && child.Name.Contains($"{faction}_Flag_Road"));
     }
 }

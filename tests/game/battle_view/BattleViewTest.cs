@@ -67,7 +67,8 @@ public abstract class BattleViewTest : IDisposable
     }
 
     /// <returns>The leader, whose production has only just begun.</returns>
-    protected static ActorComp Order(BattlePlayer player, string unitId, float x, float y, int count = 1, AppearMode mode = AppearMode.None)
+    protected static ActorComp Order(
+        BattlePlayer player, string unitId, float x, float y, int count = 1, AppearMode mode = AppearMode.None)
     {
         var request = new SpawnData(player, unitId, 1, count);
         request.SetSpawnPos(new DVector2((fixfloat)x, (fixfloat)y), fixfloat.Zero, mode);

@@ -144,7 +144,8 @@ public sealed class UnitViewTests : BattleViewTest
         RunFrames(0.3f);
         Assert.False(IsWalking());
 
-        bool IsWalking() => anim.AnimObj?.States.Any(clip => clip is { Enabled: true, Layer: (int)UnitAnimation.Layer.Move }) == true;
+        bool IsWalking() =>
+            anim.AnimObj?.States.Any(clip => clip is { Enabled: true, Layer: (int)UnitAnimation.Layer.Move }) == true;
     }
 
     [Fact]
@@ -162,7 +163,8 @@ public sealed class UnitViewTests : BattleViewTest
 
         Assert.Equal("T_Idle", Assert.Single(table.GetStates(UnitAnimation.AnimType.Idle) ?? []).Name);
         Assert.False(table.HaveState(UnitAnimation.AnimType.Mount));
-        Assert.Equal([(1, 0), (2, 2)], table.GetStates(UnitAnimation.AnimType.Attack_Shot)?.Select(info => (info.Index, info.Variation)));
+        Assert.Equal(
+            [(1, 0), (2, 2)], table.GetStates(UnitAnimation.AnimType.Attack_Shot)?.Select(info => (info.Index, info.Variation)));
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal("T_Attack_Shot02B", table.GetState(UnitAnimation.AnimType.Attack_Shot, 2)?.Name));
         Assert.Equal(2, table.PlayClipDuring(UnitAnimation.AnimType.Death, 0.5f, notSlower: false, 0)?.Speed);
         Assert.True(player.IsPlaying("T_Explode"));

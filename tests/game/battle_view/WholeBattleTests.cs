@@ -114,7 +114,9 @@ public sealed class WholeBattleTests : BattleViewTest
         CommandVFX.Show(View, player, card, (LVector2)pos, BattleUtil.GetTeamDir(player.Team));
         foreach (var item in new UnitSpawnParam(card.unit).GetAllUnit())
         {
-            var mode = Data.BattleDatasheet.UnitData[item.Id].deployArea == DeployArea.anywhere ? AppearMode.Parachute : AppearMode.None;
+            var mode = Data.BattleDatasheet.UnitData[item.Id].deployArea == DeployArea.anywhere
+                ? AppearMode.Parachute
+                : AppearMode.None;
             Order(player, item.Id, (float)pos.X, (float)pos.Y, item.Count, mode);
         }
     }

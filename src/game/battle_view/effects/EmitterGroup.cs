@@ -9,7 +9,8 @@ public sealed class EmitterGroup(SceneObject? root)
 
     public bool IsLoop => Array.Exists(mEmitters, static emitter => emitter.Loop);
 
-    public bool IsAlive => Array.Exists(mEmitters, static emitter => emitter.IsActiveAndEnabled && emitter.IsAlive(withChildren: false));
+    public bool IsAlive =>
+        Array.Exists(mEmitters, static emitter => emitter.IsActiveAndEnabled && emitter.IsAlive(withChildren: false));
 
     /// <summary>Seconds until the last emitter has ended its cycle.</summary>
     public float Duration => mEmitters.Select(emitter => emitter.Delay + emitter.Duration).DefaultIfEmpty().Max();

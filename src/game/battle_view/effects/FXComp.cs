@@ -154,5 +154,6 @@ public sealed class FXComp : Component
         }
     }
 
-    private bool IsClipRunning() => mAnim?.States is [{ Enabled: true, Wrap: not ClipWrap.Loop } clip, ..] && clip.Time < clip.Length;
+    private bool IsClipRunning() =>
+        mAnim?.States is [{ Enabled: true, Wrap: not ClipWrap.Loop } clip, ..] && clip.Time < clip.Length;
 }

@@ -17,6 +17,7 @@ public sealed class MuzzleEffect : Component
         var instance = Brontel.ObjectPool.AcquireObject(Effect, Owner);
         var particles = new EmitterGroup(instance);
         particles.Play(restart: true);
-        Brontel.Context.DelayedCall(particles.IsAlive ? particles.Duration + Linger : 0, () => Brontel.ObjectPool.ReleaseObject(instance));
+        Brontel.Context.DelayedCall(
+            particles.IsAlive ? particles.Duration + Linger : 0, () => Brontel.ObjectPool.ReleaseObject(instance));
     }
 }

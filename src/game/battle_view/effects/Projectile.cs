@@ -52,7 +52,9 @@ public sealed class Projectile : Component
     public bool IsMyUnit { get; private set; }
 
     public static string GetProjectileAsset(WeaponInst weapon, bool isMyUnit) =>
-        UnitEffect.GetWeaponFXData(weapon)?.projectileAsset is { Length: > 0 } asset ? UnitEffect.ForSide(asset, isMyUnit) : DummyAsset;
+        UnitEffect.GetWeaponFXData(weapon)?.projectileAsset is { Length: > 0 } asset
+            ? UnitEffect.ForSide(asset, isMyUnit)
+            : DummyAsset;
 
     public static Projectile? Create(ClientBattleRenderer renderer, SceneObject parent, WeaponInst weapon, bool isMyUnit)
     {

@@ -47,6 +47,8 @@ public static class RenderUtil
     }
 
     private static void SetAlpha(Renderer? renderer, float alpha) => renderer?.Properties.SetFloat(
-        renderer.SharedMaterial.HasProperty(LEngineConst.Property_AlphaMod) ? LEngineConst.Property_AlphaMod : LEngineConst.Property_Alpha,
+        renderer.SharedMaterial.HasProperty(LEngineConst.Property_AlphaMod)
+            ? LEngineConst.Property_AlphaMod
+            : LEngineConst.Property_Alpha,
         alpha);
 }

@@ -5,7 +5,8 @@ namespace Gorvanth.Game;
 /// <summary>The dial at the place where a unit is about to come into play, pointing the way that it will go.</summary>
 public sealed class ActivateTimer : Component
 {
-    public static void Show(ClientBattleRenderer renderer, ActorComp actor, BattleTeam playerTeam, DVector2 pos, fixangle dir, float duration)
+    public static void Show(
+        ClientBattleRenderer renderer, ActorComp actor, BattleTeam playerTeam, DVector2 pos, fixangle dir, float duration)
     {
         if (NeedToShow(actor, playerTeam, duration))
         {
@@ -18,7 +19,8 @@ public sealed class ActivateTimer : Component
         duration > 0 && !actor.IsCloakedTo(playerTeam)
         && actor is { UnitType: not UnitType.@object, IsPrimaryMember: true, Party.SpawnData: { HideActivateTimer: false, PrimarySpawn: null } };
 
-    public void Init(ClientBattleRenderer renderer, ActorComp actor, BattleTeam playerTeam, DVector2 pos, fixangle dir, float duration)
+    public void Init(
+        ClientBattleRenderer renderer, ActorComp actor, BattleTeam playerTeam, DVector2 pos, fixangle dir, float duration)
     {
         bool isMine = actor.Team == playerTeam;
         var (gauge, icon) = (Owner.RequireChild<Sprite>("Offset/Background/Gauge"), Owner.RequireChild<Sprite>("Offset/Icon"));
@@ -34,5 +36,6 @@ public sealed class ActivateTimer : Component
 
     /// <summary>The text is "own|enemy".</summary>
     private static float ReadLift(string? text, bool isMine) =>
-        text?.Split('|') is [var own, var enemy, ..] && float.TryParse(isMine ? own : enemy, CultureInfo.InvariantCulture, out float lift) ? lift : 0;
+        text?.Split('|') is [var own, var enemy, ..]
+            && float.TryParse(isMine ? own : enemy, CultureInfo.InvariantCulture, out float lift) ? lift : 0;
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Gorvanth.Game;
 
-/// <summary>A small bar, or a bomb's countdown, pinned over a point of the field. It gives its widget back when it is done.</summary>
+/// <summary>
+/// A small bar, or a bomb's countdown, pinned over a point of the field. It gives its widget back when it is done.
+/// </summary>
 public sealed class ProgressBarGauge
 {
     private const float FinishSeconds = 0.5f;
@@ -17,7 +19,9 @@ public sealed class ProgressBarGauge
     public ProgressBarGauge(DVector2 pos, Type type, HudIcon hudIcon)
     {
         mType = type;
-        GaugeObj = type == Type.None ? null : Brontel.ObjectPool.AcquireUI(type == Type.Bomb ? "BombGauge" : "ProgressBarGauge", hudIcon.UIContainer);
+        GaugeObj = type == Type.None
+            ? null
+            : Brontel.ObjectPool.AcquireUI(type == Type.Bomb ? "BombGauge" : "ProgressBarGauge", hudIcon.UIContainer);
         if (GaugeObj is null)
         {
             return;

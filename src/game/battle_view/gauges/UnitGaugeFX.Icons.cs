@@ -68,7 +68,8 @@ public sealed partial class UnitGaugeFX
         (mIconNames, mIconAlpha, mHPIconRemainTime) = ([], 1, 0);
         mIconParent = root.RequireChild($"Icons/IconAnchor_{Side}");
         mIconParent.LocalScale = new Vector3(look.effectIconScale * IconSize);
-        mIconParent.SetLocalY(gauge.PartyInst.IsMyUnit ? -OwnIconDrop - look.effectIconOffset : look.effectIconOffset + EnemyIconLift);
+        mIconParent.SetLocalY(
+            gauge.PartyInst.IsMyUnit ? -OwnIconDrop - look.effectIconOffset : look.effectIconOffset + EnemyIconLift);
         mHPIconParent = root.RequireChild("IconAnchor_HP");
         mHPIconParent.LocalScale = new Vector3(look.hpIconScale * IconSize);
         mHPIconParent.SetLocalX(gauge.GaugeWidth / 2 + HPIconGap);

@@ -20,7 +20,8 @@ public sealed partial class UnitGaugeFX(UnitGaugeUI gauge)
     private string Side => gauge.PartyInst.IsMyUnit ? "Ally" : "Enemy";
     private Label? EffectLabel => mGo?.FindChild<Label>($"Effect_Label_{Side}");
 
-    public static bool IsBounceAttackEffect(EffectData data) => data is { type: EffectType.reduceDamage, condition: EffectConditionType.dice };
+    public static bool IsBounceAttackEffect(EffectData data) =>
+        data is { type: EffectType.reduceDamage, condition: EffectConditionType.dice };
 
     public void Init(SceneObject root)
     {
@@ -123,7 +124,8 @@ public sealed partial class UnitGaugeFX(UnitGaugeUI gauge)
 
         label.Owner.SetActive(true);
         label.Text = Brontel.String.EffectText(textId);
-        mTextRoutine.DelayedCall(gauge.PartyInst.Parent.Behaviour, LobbyUtil.PlayTween<Tween>(label.Owner), () => label.Owner.SetActive(false));
+        mTextRoutine.DelayedCall(
+            gauge.PartyInst.Parent.Behaviour, LobbyUtil.PlayTween<Tween>(label.Owner), () => label.Owner.SetActive(false));
         mTextList.Add(textId);
     }
 }

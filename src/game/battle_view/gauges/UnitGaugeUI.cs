@@ -46,7 +46,8 @@ public sealed partial class UnitGaugeUI
     public LVector2 GetPartyGaugePos(ActorParty party)
     {
         var box = party.ClusterBox;
-        return new LVector2(((LVector2)party.ClusterPos).X, PartyInst.IsMyUnit ^ (party.Team == BattleTeam.blue) ? box.Max.Y : box.Min.Y);
+        return new LVector2(
+            ((LVector2)party.ClusterPos).X, PartyInst.IsMyUnit ^ (party.Team == BattleTeam.blue) ? box.Max.Y : box.Min.Y);
     }
 
     public void Init()
@@ -102,7 +103,8 @@ public sealed partial class UnitGaugeUI
     {
         if (!PartyInst.IsMyUnit && mParts?.Root is { } root)
         {
-            mAlphaRoutine.FloatLerp(PartyInst.Parent.Behaviour, root.Alpha, cloaked ? 0 : 1, imm ? 0 : CloakFadeSeconds, alpha => root.Alpha = alpha);
+            mAlphaRoutine.FloatLerp(
+                PartyInst.Parent.Behaviour, root.Alpha, cloaked ? 0 : 1, imm ? 0 : CloakFadeSeconds, alpha => root.Alpha = alpha);
             FX.UpdateCloak(cloaked);
         }
     }
@@ -156,7 +158,9 @@ public sealed partial class UnitGaugeUI
         mParts.Mover.MoveTo(mParts.Root.Owner.Parent, target, Vector3.One, blendTime, LinearCurve);
     }
 
-    /// <summary>The player's gauges hang below their units and the enemy's above, so that neither covers the fight between them.</summary>
+    /// <summary>
+    /// The player's gauges hang below their units and the enemy's above, so that neither covers the fight between them.
+    /// </summary>
     private float Lift(ActorComp leader)
     {
         float offset = leader.UnitData.hpGaugeOffsetY;

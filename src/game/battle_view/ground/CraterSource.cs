@@ -26,7 +26,8 @@ public sealed class CraterSource : Component
         var along = new Vector3(across.Z, 0, -across.X);
         var ground = Brontel.SceneData.GroundRTT;
         ground.CraterMat.MainTexture = Texture ?? Assets.Load<Texture>(DefaultTexture);
-        ground.EnqueueRender(ground.CraterMat, GroundRTT.UberVertex.PosColorUV, Corner(0, 0), Corner(0, 1), Corner(1, 0), Corner(1, 1));
+        ground.EnqueueRender(
+            ground.CraterMat, GroundRTT.UberVertex.PosColorUV, Corner(0, 0), Corner(0, 1), Corner(1, 0), Corner(1, 1));
 
         GroundRTT.UberVertex Corner(float u, float v) =>
             new(Owner.LocalPosition + across * (2 * u - 1) + along * (2 * v - 1), ColorTint, new Vector3(u, v, 0));

@@ -48,7 +48,8 @@ public sealed class GroundRTT(int width, int height)
     public void ResetGround() => mGroundDrawn = false;
 
     /// <summary>Queues a strip of four vertices in world space, with the texture that the material has now.</summary>
-    public void EnqueueRender(Material material, UberVertex.Layout layout, UberVertex v1, UberVertex v2, UberVertex v3, UberVertex v4) =>
+    public void EnqueueRender(
+        Material material, UberVertex.Layout layout, UberVertex v1, UberVertex v2, UberVertex v3, UberVertex v4) =>
         mRenderQueue.Add(new RenderItem(material, material.MainTexture, layout, ToClip(v1), ToClip(v2), ToClip(v3), ToClip(v4)));
 
     public Vector3 GetClipPos(Vector3 pos)
@@ -104,7 +105,8 @@ public sealed class GroundRTT(int width, int height)
     }
 
     /// <summary>A corner of a mark. Shaders see <see cref="UV1"/> as aUv and <see cref="UV2"/> as aNormal.</summary>
-    public readonly record struct UberVertex(Vector3 Pos, Color Color, Vector3 UV1 = default, Vector3 UV2 = default, Vector3 UV3 = default)
+    public readonly record struct UberVertex(
+        Vector3 Pos, Color Color, Vector3 UV1 = default, Vector3 UV2 = default, Vector3 UV3 = default)
     {
         public const Layout PosOnly = Layout.Pos;
         public const Layout PosColor = Layout.Color;

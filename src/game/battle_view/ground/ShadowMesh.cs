@@ -46,7 +46,8 @@ public sealed class ShadowMesh : Component
 
     public void Fadeout() => mDestAlpha = 0;
 
-    public float GetAlpha() => IsNonUnit ? mCurrAlpha : mInst is { GameObj.ActiveInHierarchy: true } ? mInst.Material.Alpha * mCurrAlpha : 0;
+    public float GetAlpha() =>
+        IsNonUnit ? mCurrAlpha : mInst is { GameObj.ActiveInHierarchy: true } ? mInst.Material.Alpha * mCurrAlpha : 0;
 
     public void UpdateAlpha() => mCurrAlpha = LMath.MoveTowardsSpeed(mCurrAlpha, mDestAlpha, FadeSpeed, Time.Delta);
 

@@ -20,7 +20,8 @@ public sealed class ShadowMeshMerger : IDisposable
         new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
     ];
 
-    private static readonly Vector2[] mSlicedUV = [.. mSlicedPoints.Select(point => new Vector2(SliceUV(point.X), SliceUV(point.Y)))];
+    private static readonly Vector2[] mSlicedUV =
+        [.. mSlicedPoints.Select(point => new Vector2(SliceUV(point.X), SliceUV(point.Y)))];
 
     private static readonly (int A, int B, int C, int D)[] mSlicedQuads =
     [

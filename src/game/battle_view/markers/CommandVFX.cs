@@ -1,6 +1,8 @@
 namespace Gorvanth.Game;
 
-/// <summary>What announces a card, a skill or a new party: an aeroplane, a weapon's sign with its circle, an effect on the spot.</summary>
+/// <summary>
+/// What announces a card, a skill or a new party: an aeroplane, a weapon's sign with its circle, an effect on the spot.
+/// </summary>
 public sealed class CommandVFX
 {
     private const string TargetArea = "UI/TargetArea";
@@ -14,7 +16,8 @@ public sealed class CommandVFX
     private readonly Vector3 mPivotPos;
     private readonly fixangle mPivotDir;
 
-    private CommandVFX(ClientBattleRenderer renderer, BattlePlayer player, CommandVFXData data, object? source, LVector2 pos, fixangle dir)
+    private CommandVFX(
+        ClientBattleRenderer renderer, BattlePlayer player, CommandVFXData data, object? source, LVector2 pos, fixangle dir)
     {
         (mRenderer, mPlayer, mVFXData, mSkillData) = (renderer, player, data, source as CmdrSkillData);
         (mPivotPos, mPivotDir) = (MapConvert.ToWorld(pos), dir);
@@ -78,7 +81,8 @@ public sealed class CommandVFX
         {
             (circle.LocalPosition, circle.LocalScale) = (mPivotPos, new Vector3(mSkillData.value2));
             RenderUtil.Fadeout(
-                circle, mRenderer.Behaviour, mVFXData.weaponSignDuration, TargetFadeSeconds, () => Brontel.ObjectPool.ReleaseObject(circle));
+                circle, mRenderer.Behaviour, mVFXData.weaponSignDuration, TargetFadeSeconds, () =>
+                    Brontel.ObjectPool.ReleaseObject(circle));
         }
     }
 }

@@ -64,7 +64,8 @@ public sealed class EntranceFlags(ClientBattleRenderer renderer)
         {
             flag.SetActive(true);
             PlayAnim(flag, "Appear", "Idle");
-            UnitEffect.PlayFX(renderer, GetRetakeEffect(renderer.IsMine(entrance.Team)), flag.Position, BattleUtil.GetTeamDir(entrance.Team));
+            UnitEffect.PlayFX(
+                renderer, GetRetakeEffect(renderer.IsMine(entrance.Team)), flag.Position, BattleUtil.GetTeamDir(entrance.Team));
         }
     }
 }

@@ -65,5 +65,6 @@ public sealed class EntranceState : Component
     }
 
     private void ApplyAlpha() =>
-        NormalObj?.GetComponentInChildren<Renderer>()?.Properties.SetColor(LEngineConst.Property_Color, Color.White.WithAlpha(mAlpha));
+        NormalObj?.GetComponentInChildren<Renderer>()?.Properties.SetColor(
+            LEngineConst.Property_Color, Color.White.WithAlpha(mAlpha));
 }

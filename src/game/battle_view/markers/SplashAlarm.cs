@@ -33,7 +33,8 @@ public sealed class SplashAlarm : Component
         float distance = (destination - (LVector2)shooter.Pos).Length;
         float flight = (weapon.projectileSpeed > 0 ? distance / weapon.projectileSpeed : 0) + weapon.projectileTime;
         float duration = flight + weapon.projectileFireRate * (weapon.projectileCount - 1);
-        Create(SplashAlarmType.aggregate)?.Init(MapConvert.ToWorld(destination), weapon.projectileSpreadRadius + radius, duration, shooter);
+        Create(SplashAlarmType.aggregate)?.Init(
+            MapConvert.ToWorld(destination), weapon.projectileSpreadRadius + radius, duration, shooter);
     }
 
     public static SplashAlarm? Create(SplashAlarmType type)
@@ -95,7 +96,8 @@ public sealed class SplashAlarm : Component
 
     /// <summary>Null unless the weapon is warned of in this way.</summary>
     private static float? BlastRadius(WeaponData weapon, SplashAlarmType type) =>
-        weapon is { projectileCount: > 0, splashRange: [.., var radius] } && Brontel.GameData.SplashAlarmData.Find(weapon.id)?.type == type
+        weapon is { projectileCount: > 0, splashRange: [.., var radius] }
+            && Brontel.GameData.SplashAlarmData.Find(weapon.id)?.type == type
             ? radius
             : null;
 }

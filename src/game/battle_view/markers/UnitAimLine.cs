@@ -84,7 +84,8 @@ public sealed class UnitAimLine(PartyInstance partyInst)
         {
             mLastCheckTick = tick;
             var enemy = unit.Player.OpponentPlayer;
-            mHideDeployLine = IsInSight(unit, enemy.MainBase) || IsInSight(unit, enemy.LeftBunker) || IsInSight(unit, enemy.RightBunker);
+            mHideDeployLine =
+                IsInSight(unit, enemy.MainBase) || IsInSight(unit, enemy.LeftBunker) || IsInSight(unit, enemy.RightBunker);
         }
 
         return mHideDeployLine;

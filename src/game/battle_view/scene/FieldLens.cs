@@ -8,7 +8,8 @@ public sealed class FieldLens : Component
 
     private float mDesignSlope;
 
-    protected override void OnCreate() => mDesignSlope = MathF.Tan(Owner.RequireComponent<Camera>().FieldOfView * Maths.DegToRad / 2);
+    protected override void OnCreate() =>
+        mDesignSlope = MathF.Tan(Owner.RequireComponent<Camera>().FieldOfView * Maths.DegToRad / 2);
 
     protected override void Update()
     {

@@ -1,6 +1,8 @@
 namespace Gorvanth.Game;
 
-/// <summary>The light, ground and shade colours over the battlefield. A colour without a texture is clear, which means unknown.</summary>
+/// <summary>
+/// The light, ground and shade colours over the battlefield. A colour without a texture is clear, which means unknown.
+/// </summary>
 public sealed class ProbeLightMap
 {
     private bool mTopSideView;

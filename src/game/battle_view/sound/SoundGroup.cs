@@ -1,6 +1,8 @@
 namespace Gorvanth.Game;
 
-/// <summary>Carries the sounds that a template needs; its static half plays sounds by name unless the player has turned them off.</summary>
+/// <summary>
+/// Carries the sounds that a template needs; its static half plays sounds by name unless the player has turned them off.
+/// </summary>
 [Attached]
 public sealed class SoundGroup : Component
 {

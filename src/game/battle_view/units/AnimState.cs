@@ -59,7 +59,8 @@ public class AnimState
         PlaySuffixClip(anim, suffix, null, speed, fade);
 
     /// <returns>The first clip.</returns>
-    public static ClipState? PlaySuffixClip(ClipPlayer? anim, string? suffix, string? nextSuffix, float speed = 1, float fade = DefaultFade)
+    public static ClipState? PlaySuffixClip(
+        ClipPlayer? anim, string? suffix, string? nextSuffix, float speed = 1, float fade = DefaultFade)
     {
         if (anim is null || FindSuffixClip(anim, suffix) is not { } clip)
         {
@@ -88,7 +89,8 @@ public class AnimState
 
     public ClipState? GetState(string name, int preferredIndex = 0) => SelectAnyState(GetStates(name), preferredIndex);
 
-    public ClipState? FindSuffixState(string suffix) => SelectAnyState(NameStates.FirstOrDefault(group => EndsWith(group.Key, suffix)).Value, 0);
+    public ClipState? FindSuffixState(string suffix) =>
+        SelectAnyState(NameStates.FirstOrDefault(group => EndsWith(group.Key, suffix)).Value, 0);
 
     public ClipState? PlayClip(string name, float speed, float fade) => PlayClip(GetState(name), speed, fade);
 

@@ -34,5 +34,6 @@ public sealed class TransformHolder : Component
     }
 
     // Clips switch parts on and off, so that is part of the pose too.
-    private readonly record struct TxData(SceneObject Tm, Vector3 LocalPosition, Quaternion LocalRotation, Vector3 LocalScale, bool Active);
+    private readonly record struct TxData(
+        SceneObject Tm, Vector3 LocalPosition, Quaternion LocalRotation, Vector3 LocalScale, bool Active);
 }

@@ -38,7 +38,8 @@ public sealed partial class UnitAnimation
 
     public void ExecuteAttack(WeaponInst weapon)
     {
-        bool shownByMoveClip = inst.UnitType == UnitType.infantry && mMoving && mHaveMovingShotAnim && weapon.type != WeaponType.squad;
+        bool shownByMoveClip = inst.UnitType == UnitType.infantry && mMoving && mHaveMovingShotAnim
+            && weapon.type != WeaponType.squad;
         if (shownByMoveClip || weapon.type > WeaponType.squad)
         {
             return;
@@ -77,7 +78,8 @@ public sealed partial class UnitAnimation
         }
     }
 
-    public void Action(float duration) => AnimState.PlayClipDuring(AnimType.Action_Mine, duration + ActionOverhang, notSlower: false, Fade);
+    public void Action(float duration) =>
+        AnimState.PlayClipDuring(AnimType.Action_Mine, duration + ActionOverhang, notSlower: false, Fade);
 
     public void CancelAction()
     {

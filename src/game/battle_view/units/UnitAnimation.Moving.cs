@@ -118,7 +118,8 @@ public sealed partial class UnitAnimation
             return AnimType.Helpless_Move;
         }
 
-        if (mHaveMovingShotAnim && (MovingShotTarget(actor.Get<AttackComp>()) ?? MovingShotTarget(actor.Get<SecondAttackComp>())) is { } target)
+        if (mHaveMovingShotAnim
+            && (MovingShotTarget(actor.Get<AttackComp>()) ?? MovingShotTarget(actor.Get<SecondAttackComp>())) is { } target)
         {
             mLookDegree = (float)(fixangle.FromVector(target.Pos - actor.Pos) - actor.Dir).DegreeF;
             return mLookDegree switch
@@ -133,5 +134,6 @@ public sealed partial class UnitAnimation
         return actor.IsSquadLeader && AnimState.HaveState(AnimType.LeaderMove) ? AnimType.LeaderMove : AnimType.Move;
     }
 
-    private ActorComp? MovingShotTarget(AttackComp? attack) => attack is { IsMovingShot: true } && attack.Target != inst.Actor ? attack.Target : null;
+    private ActorComp? MovingShotTarget(AttackComp? attack) =>
+        attack is { IsMovingShot: true } && attack.Target != inst.Actor ? attack.Target : null;
 }

@@ -43,7 +43,9 @@ public sealed partial class UnitAnimation(UnitInstance inst)
         mMovingAttackIK = mHaveMovingShotAnim ? body.FindDescendant(MovingShotRootBoneName) : null;
         mMainTurret = TurretRotator.Find(body, TurretBoneName, mMainTurret);
         mSubTurret = TurretRotator.Find(body, SubTurretBoneName, mSubTurret);
-        mDeathFlyingComps = body.GetComponentsInChildren<DeathFlyingComp>() is [_, ..] parts ? parts : [body.AddComponent<DeathFlyingComp>()];
+        mDeathFlyingComps = body.GetComponentsInChildren<DeathFlyingComp>() is [_, ..] parts
+            ? parts
+            : [body.AddComponent<DeathFlyingComp>()];
     }
 
     public void Release() => mDeathFlyingComps.ForEach(part => part.Stop());

@@ -22,7 +22,8 @@ public sealed partial class UnitEffect(UnitInstance inst)
     /// <summary>The path with the side's word in place of "[IFF]".</summary>
     public static string ForSide(string path, bool isMine) => path.Replace(SideToken, SideWord(isMine), StringComparison.Ordinal);
 
-    public static string[] GetBaseMountEffects(Faction faction) => [$"Misc/FX_Misc_BaseMount_{faction}_L", $"Misc/FX_Misc_BaseMount_{faction}_R"];
+    public static string[] GetBaseMountEffects(Faction faction) =>
+        [$"Misc/FX_Misc_BaseMount_{faction}_L", $"Misc/FX_Misc_BaseMount_{faction}_R"];
 
     public static WeaponFXData? GetWeaponFXData(WeaponInst? weapon) => Brontel.GameData.WeaponFXData.Find(weapon?.data.fxId);
 
@@ -190,13 +191,15 @@ public sealed partial class UnitEffect(UnitInstance inst)
             return;
         }
 
-        (wreckage.LocalPosition, wreckage.LocalRotation, wreckage.LocalScale) = (inst.Position, inst.Tm.LocalRotation, new Vector3(scale));
+        (wreckage.LocalPosition, wreckage.LocalRotation, wreckage.LocalScale) =
+            (inst.Position, inst.Tm.LocalRotation, new Vector3(scale));
         var blast = (LVector2)MapConvert.ToField(wreckage.Position);
         var flight = Brontel.GameData.DeathFlyingData.Find(flyingId);
         var parts = wreckage.GetComponentsInChildren<DeathFlyingComp>();
         float stay = parts.Aggregate(bodyRemainTime, (longest, part) => Math.Max(longest, part.Boom(flight, blast, blast)));
         UnitMaterial.MakeTransparent(wreckage, UnitMaterial.MakePropertyBlock(inst.IsMyUnit, 1));
-        RenderUtil.Fadeout(wreckage, wreckage.GetOrAddComponent<LEmptyBehaviour>(), stay, Brontel.GameData.DeathCommonData.fadeOut, () =>
+        RenderUtil.Fadeout(
+            wreckage, wreckage.GetOrAddComponent<LEmptyBehaviour>(), stay, Brontel.GameData.DeathCommonData.fadeOut, () =>
         {
             parts.ForEach(part => part.Stop());
             Brontel.ObjectPool.ReleaseObject(wreckage);

@@ -16,7 +16,8 @@ public sealed partial class UnitInstance
     public UnitInstance(ActorComp actor, ClientBattleRenderer parent)
     {
         (Actor, Parent, IsMyUnit) = (actor, parent, actor.Player == parent.Player);
-        RenderData = Brontel.GameData.UnitRenderData.Find(actor.UnitData.id) ?? new UnitRenderData { id = NotFound, asset = NotFound, scale = 1 };
+        RenderData = Brontel.GameData.UnitRenderData.Find(actor.UnitData.id)
+            ?? new UnitRenderData { id = NotFound, asset = NotFound, scale = 1 };
         PartyInst = actor.Party.RenderData as PartyInstance;
         Anim = new UnitAnimation(this);
         Material = new UnitMaterial(this);
@@ -54,7 +55,8 @@ public sealed partial class UnitInstance
     public Vector3 Position => Tm.LocalPosition;
 
     /// <summary>The view of a unit that is on the field; null before it appears and once it has died.</summary>
-    public static UnitInstance? Shown(ActorComp? actor) => actor?.RenderData is UnitInstance { IsInitialized: true } view ? view : null;
+    public static UnitInstance? Shown(ActorComp? actor) =>
+        actor?.RenderData is UnitInstance { IsInitialized: true } view ? view : null;
 
     public void SetPartyInstance(PartyInstance partyInst) => PartyInst = partyInst;
 

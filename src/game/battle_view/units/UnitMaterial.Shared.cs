@@ -48,7 +48,8 @@ public sealed partial class UnitMaterial
         }
     }
 
-    public static void SetTransparentMode(SceneObject obj, bool transparent) => ForEachRenderer(obj, transparent, SetTransparentMode);
+    public static void SetTransparentMode(SceneObject obj, bool transparent) =>
+        ForEachRenderer(obj, transparent, SetTransparentMode);
 
     public static void MakeTransparent(SceneObject obj, PropertyBlock? block = null, bool transparent = true)
     {
@@ -69,7 +70,8 @@ public sealed partial class UnitMaterial
     public static void MakeTransparent(SceneObject obj, UnitMaterial source) => MakeTransparent(obj, source.mPropBlock);
 
     private static PropertyBlock SetForSide(PropertyBlock block, bool isMyUnit, float alpha, DVector2 pos) =>
-        SetToPropertyBlock(block, GetTeamColor(isMyUnit), Color.Black, Brontel.SceneData.ProbeMap.Sample(MapConvert.ToWorld(pos)), alpha);
+        SetToPropertyBlock(
+            block, GetTeamColor(isMyUnit), Color.Black, Brontel.SceneData.ProbeMap.Sample(MapConvert.ToWorld(pos)), alpha);
 
     private static void ForEachRenderer<T>(SceneObject obj, T argument, Action<Renderer, T> action)
     {

@@ -90,7 +90,9 @@ public sealed partial class UnitMaterial(UnitInstance inst)
     public void UpdateCloak(bool cloaked, bool immediate)
     {
         bool seen = inst.IsMyUnit || inst.Parent.ReplayMode;
-        float seenAlpha = ChangeCloakMaterial(seen && cloaked) ? CloakMaterialAlpha : Brontel.GameData.RenderCommonData.myUnitCloakAlpha;
+        float seenAlpha = ChangeCloakMaterial(seen && cloaked)
+            ? CloakMaterialAlpha
+            : Brontel.GameData.RenderCommonData.myUnitCloakAlpha;
         float target = !cloaked ? 1 : seen ? seenAlpha : 0;
         float duration = immediate ? 0 : cloaked ? CloakSeconds : UncloakSeconds;
         mCloakRoutine.FloatLerp(inst.Behaviour, mCloakAlpha, target, duration, value => Change(ref mCloakAlpha, value));

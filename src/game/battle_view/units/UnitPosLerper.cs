@@ -84,7 +84,8 @@ public sealed class UnitPosLerper(UnitInstance inst)
     private LVector2 MainBaseOffset()
     {
         var side = inst.IsMyUnit ? TargetTeam.ally : TargetTeam.enemy;
-        return inst.Actor.IsMainBase && Brontel.GameData.ModelPositionData.Find(row => row.type == MapItemType.@base && row.target == side) is { } shift
+        return inst.Actor.IsMainBase
+            && Brontel.GameData.ModelPositionData.Find(row => row.type == MapItemType.@base && row.target == side) is { } shift
             ? new LVector2(shift.x, shift.y) * (inst.Parent.TopSideView ? -1 : 1)
             : LVector2.Zero;
     }

@@ -34,7 +34,8 @@ public sealed class UnitSound(UnitInstance inst)
         }
     }
 
-    public void FireWeapon(WeaponType type) => PlaySound(Pick(type, mSoundData.weapon, mSoundData.secondWeapon, mSoundData.squadWeapon));
+    public void FireWeapon(WeaponType type) =>
+        PlaySound(Pick(type, mSoundData.weapon, mSoundData.secondWeapon, mSoundData.squadWeapon));
 
     public void HitWeapon(WeaponType type) =>
         PlaySound(Pick(type, mSoundData.weaponHit, mSoundData.secondWeaponHit, mSoundData.squadWeaponHit));
