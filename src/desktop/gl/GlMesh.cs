@@ -10,6 +10,8 @@ internal sealed unsafe class GlMesh : GlResource
     private readonly uint mVertices;
     private readonly uint mIndices;
     private int mVersion;
+    private int mVertexRoom;
+    private int mIndexRoom;
 
     public GlMesh(GlDevice device)
         : base(device)
@@ -29,17 +31,28 @@ internal sealed unsafe class GlMesh : GlResource
         Gl.BindVertexArray(mArray);
         if (mVersion == mesh.Version)
             return;
-        var usage = mVersion == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         mVersion = mesh.Version;
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, mVertices);
-        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
-        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
+        Upload(BufferTargetARB.ArrayBuffer, mesh.Vertices, ref mVertexRoom);
+        Upload(BufferTargetARB.ElementArrayBuffer, mesh.Indices, ref mIndexRoom);
     }
 
     protected override void Free()
     {
         Gl.DeleteVertexArray(mArray);
         Gl.DeleteBuffers([mVertices, mIndices]);
+    }
+
+    // Hardware wants fresh storage for a changed mesh, so as not to wait for earlier draws; for software that is the costly part.
+    private void Upload<T>(BufferTargetARB buffer, ReadOnlySpan<T> items, ref int room) where T : unmanaged
+    {
+        if (Device.IsSoftware && items.Length <= room)
+        {
+            Gl.BufferSubData(buffer, 0, items);
+            return;
+        }
+        Gl.BufferData(buffer, items, room == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw);
+        room = items.Length;
     }
 
     private void Describe(uint location, string field, int size, VertexAttribPointerType type)
