@@ -58,10 +58,12 @@ public static class Application
         }
     }
 
-    /// <summary>Opens a web or mail address. Any other kind could start a program, and is refused.</summary>
-    public static void OpenUrl(string address)
+    public static bool IsWebAddress(string? address) => ToWebAddress(address) is not null;
+
+    /// <summary>Opens a web address. Any other kind could start a program, and is refused.</summary>
+    public static void OpenUrl(string? address)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto")
+        if (ToWebAddress(address) is { } uri)
         {
             Platform.OpenUrl(uri);
         }
@@ -100,4 +102,7 @@ public static class Application
             Log.Guard(call);
         }
     }
+
+    private static Uri? ToWebAddress(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
 }

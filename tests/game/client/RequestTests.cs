@@ -84,8 +84,6 @@ public class RequestTests : GameTest
         PlanMaintenance(inSeconds: -5);
         Assert.Equal((int)PacketError.ServerMaintenance, Ping());
         Assert.Equal("Logo", Brontel.UIManager.GetLayer<ServerDownUI>()?.Group?.Name);
-        Assert.Equal("1|A|", NetworkHandler.WithoutUnsafeLink("1|A|file:///bin/sh"));
-        Assert.Equal("1|A|https://example.org/a", NetworkHandler.WithoutUnsafeLink("1|A|https://example.org/a"));
     }
 
     [Fact]

@@ -37,23 +37,14 @@ public static class NetworkHandler
         null,
         _ => Brontel.ExitGame());
 
-    /// <summary>The text is "end time|text id|link", and the link will be opened: only a web address is kept.</summary>
-    public static string WithoutUnsafeLink(string maintenanceText) =>
-        maintenanceText.Split('|') is [var end, var textId, var link, ..] && !IsWebAddress(link)
-            ? $"{end}|{textId}|"
-            : maintenanceText;
-
     private static void Notify(string textId, string fallback) => LobbyUtil.ShowNotify(LobbyUtil.TextOr(textId, fallback));
-
-    private static bool IsWebAddress(string link) =>
-        Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     /// <summary>Requests that were waiting fail one after another, and one screen serves them all.</summary>
     private static void ShowMaintenance(string text)
     {
         if (Brontel.UIManager.GetLayer<ServerDownUI>() == null)
         {
-            Brontel.UIManager.AddLayer<ServerDownUI>(null, IntroUI.LayerGroup).Init(WithoutUnsafeLink(text));
+            Brontel.UIManager.AddLayer<ServerDownUI>(null, IntroUI.LayerGroup).Init(text);
         }
     }
 }

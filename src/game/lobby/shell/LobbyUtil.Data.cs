@@ -35,6 +35,8 @@ public static partial class LobbyUtil
     public static LeagueLevel GetLeagueLevel(ArenaType arena) =>
         Brontel.GameData.ArenaData.GetValueOrDefault(arena)?.leagueLevel ?? LeagueLevel.none;
 
+    public static LeagueLevel GetLeagueLevel(int score) => LeagueUtil.FindLeagueArena(score)?.leagueLevel ?? LeagueLevel.none;
+
     /// <summary>Binds an arena's number and its league.</summary>
     public static void SetArenaValues(DazuDatayard datayard, ArenaType arena)
     {

@@ -1,9 +1,65 @@
 namespace Gorvanth.Game;
 
-/// <summary>The reward of a season.</summary>
+/// <summary>How the last season ended, and the button that claims its box.</summary>
 public sealed class LeagueResultUI : LUILayerBase
 {
+    private string mSeasonReward = "";
+
     public override bool FullScreenUI => false;
 
-    public void Init(DazuDatayard dataParent, string seasonReward) => Close(true);
+    /// <summary>The reward is "last score|best score|box grade".</summary>
+    public void Init(DazuDatayard dataParent, string seasonReward)
+    {
+        mSeasonReward = seasonReward;
+        var datayard = DazuDatayard.Install(Owner, dataParent);
+        datayard["Close"] = (Action)OnBackButton;
+        string[] fields = seasonReward.Split('|');
+        SetScore(datayard, "Last", fields[0]);
+        SetScore(datayard, "Best", fields.ElementAtOrDefault(1));
+        OfferBox(datayard, fields.ElementAtOrDefault(2));
+    }
+
+    private static void SetScore(DazuDatayard datayard, string which, string? score)
+    {
+        if (!string.IsNullOrEmpty(score))
+        {
+            datayard[$"{which}LeagueLevel"] = LobbyUtil.GetLeagueLevel(score.ToIntSafe());
+            datayard[$"{which}Score"] = score.ToIntSafe();
+        }
+    }
+
+    private static void OnTakeRewardError(int error, object? userData)
+    {
+        if (error >= 0)
+        {
+            NetworkHandler.ShowGenericError();
+        }
+    }
+
+    private void OfferBox(DazuDatayard datayard, string? gradeId)
+    {
+        if (Brontel.GameData.RewardBoxList.Find(RewardBoxData.MakeKey(ArenaType.none, gradeId)) is { } box
+            && Brontel.GameData.BoxGradeData.Find(gradeId) is { } grade)
+        {
+            datayard["BoxName"] = Brontel.String.Get(grade.nameString);
+            datayard["TakeReward"] = (Action)TakeReward;
+        }
+    }
+
+    private void TakeReward()
+    {
+        OnBackButton();
+        LobbyFunc.BlockUI();
+        var request = new C_LeagueReward { Faction = Brontel.Lobby.CurrentFaction };
+        Brontel.ServerComm.Send<S_LeagueReward>("LeagueReward", request, OnTakeRewardSuccess, OnTakeRewardError, LobbyFunc.UnblockUI);
+    }
+
+    private void OnTakeRewardSuccess(S_LeagueReward reply, object? userData)
+    {
+        // The copy brings the reset screen back if the game ends before the box is open.
+        Brontel.LocalData.CurrFactData.SeasonReward = mSeasonReward;
+        Brontel.LocalData.Save();
+        RewardBoxEnvironment.Show(reply.TakeResult, () => LobbyUtil.ShowLeagueResetUI(mSeasonReward, Brontel.Lobby.Datayard));
+        reply.Account.ApplyToBrontelAccount();
+    }
 }
