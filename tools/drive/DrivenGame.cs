@@ -24,7 +24,10 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["autoplay"] = LobbySteps.Autoplay,
-        ["restart"] = (driver, _) => driver.Game.Restart(),
+        ["end-season"] = LobbySteps.EndSeason,
+        ["maintenance"] = LobbySteps.PlanMaintenance,
+        ["restart"] = (driver, _) => driver.Game.Restart(driver.Profile),
+        ["other-device"] = (driver, _) => driver.Game.Restart(Path.Combine(driver.Profile, "other-device")),
         ["give-boxes"] = BoxSteps.GiveBoxes,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
@@ -92,12 +95,14 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         }
     }
 
-    /// <summary>Quits the game and starts it again on the same profile. The server stays up.</summary>
-    private void Restart()
+    /// <summary>Quits the game and starts it again on a profile. The server stays up.</summary>
+    private void Restart(string profile)
     {
+        string clipboard = Application.Platform.Clipboard;
         Application.Shutdown();
         Application.Reset();
-        Application.ProfileFolder = driver.Profile;
+        Application.Platform.Clipboard = clipboard;
+        Application.ProfileFolder = Directory.CreateDirectory(profile).FullName;
         Time.Source = LDateTime.Clock = driver.Clock;
         Start();
     }

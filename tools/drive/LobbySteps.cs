@@ -16,6 +16,31 @@ internal static class LobbySteps
             card => card.Key, card => (uint)((CardInvenInfo)card.Value with { Level = level })));
     }
 
+    /// <summary>Takes the final and the best score of a season that the server has yet to close.</summary>
+    public static void EndSeason(Driver driver, ScriptLine line)
+    {
+        (int last, int best) = ((int)line.Number(), (int)line.Number());
+        EditFaction(driver, faction =>
+        {
+            faction.SkillScore = last;
+            faction.LeagueInfo = new LeagueInfo { SeasonNum = LeagueTime.GetSeasonNum() - 1, HighestScore = best };
+        });
+    }
+
+    /// <summary>Takes the seconds from now to its start and to its end. The game hears of it with the next reply.</summary>
+    public static void PlanMaintenance(Driver driver, ScriptLine line)
+    {
+        var now = driver.Clock.GetUtcNow();
+        File.WriteAllText(Path.Combine(driver.Profile, "server", BuildSettings.FileName), $$"""
+            {
+              "MaintenanceStart": "{{now.AddSeconds(line.Number()):O}}",
+              "MaintenanceEnd": "{{now.AddSeconds(line.Number()):O}}",
+              "MaintenanceLink": "https://example.org/status"
+            }
+            """);
+        driver.Game.EditAccount(_ => { });
+    }
+
     public static void ExpectMusic(Driver driver, ScriptLine line)
     {
         string wanted = line.Word();

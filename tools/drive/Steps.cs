@@ -30,6 +30,7 @@ internal static class Steps
         ["release"] = (driver, _) => Release(driver),
         ["wheel"] = Wheel,
         ["type"] = Type,
+        ["copy"] = (_, line) => Application.Platform.Clipboard = new Target(line.Word()).Texts.FirstOrDefault() ?? "",
         ["key"] = PressKeys,
         ["wait"] = (driver, line) => driver.RunFor(line.Number()),
         ["wait-for"] = WaitFor,

@@ -43,6 +43,7 @@ public sealed class ArenaInfoUI : LUILayerBase
         var rewardAnchor = datayard.FindDazuTag("ArenaRewardAnchor");
         for (int arena = 0; arena < Brontel.GameData.ArenaData.Count && grid.AddItem() is { } item; arena++)
         {
+            item.Owner.Name = $"Arena{arena}";
             var panel = item.Owner.RequireComponent<ArenaUnitInfoUI>();
             panel.Refresh(rewardAnchor, faction, (ArenaType)arena);
             mArenaUnitInfoUIStorage.Add(panel);

@@ -41,10 +41,8 @@ public sealed class ArenaUnitInfoUI : Component
         CreateUnitImg(cards);
     }
 
-    private static void OnSelectUnitImg(CardData card)
-    {
-        Brontel.UIManager.PlayUISound2();
-    }
+    private static void OnSelectUnitImg(SceneObject tile, CardData card) =>
+        Tooltip.ShowGuideTooltip(tile, text: Brontel.String.UnitDesc(card.id));
 
     private void CreateUnitImg(CardData[] cards)
     {
@@ -55,7 +53,7 @@ public sealed class ArenaUnitInfoUI : Component
             item?["CardImage"] = card.image;
             item?["CardRarity"] = card.rarity.ToString();
             item?["CardName"] = Brontel.String.UnitName(card.id);
-            item?["SelectUnitImg"] = () => OnSelectUnitImg(card);
+            item?["SelectUnitImg"] = () => OnSelectUnitImg(item.Owner, card);
         }
         grid?.Reposition();
     }

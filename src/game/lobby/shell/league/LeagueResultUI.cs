@@ -3,6 +3,7 @@ namespace Gorvanth.Game;
 /// <summary>How the last season ended, and the button that claims its box.</summary>
 public sealed class LeagueResultUI : LUILayerBase
 {
+    private RewardBoxUI? mRewardBoxUI;
     private string mSeasonReward = "";
 
     public override bool FullScreenUI => false;
@@ -19,6 +20,12 @@ public sealed class LeagueResultUI : LUILayerBase
         OfferBox(datayard, fields.ElementAtOrDefault(2));
     }
 
+    public override void OnBackButton()
+    {
+        mRewardBoxUI?.Clear();
+        base.OnBackButton();
+    }
+
     private static void SetScore(DazuDatayard datayard, string which, string? score)
     {
         if (!string.IsNullOrEmpty(score))
@@ -28,19 +35,13 @@ public sealed class LeagueResultUI : LUILayerBase
         }
     }
 
-    private static void OnTakeRewardError(int error, object? userData)
-    {
-        if (error >= 0)
-        {
-            NetworkHandler.ShowGenericError();
-        }
-    }
-
     private void OfferBox(DazuDatayard datayard, string? gradeId)
     {
         if (Brontel.GameData.RewardBoxList.Find(RewardBoxData.MakeKey(ArenaType.none, gradeId)) is { } box
             && Brontel.GameData.BoxGradeData.Find(gradeId) is { } grade)
         {
+            mRewardBoxUI = datayard.FindDazuTag<RewardBoxUI>("RewardBoxUI");
+            mRewardBoxUI?.SetBox(grade, box, RewardBoxUI.Opened, showAppearAnim: false);
             datayard["BoxName"] = Brontel.String.Get(grade.nameString);
             datayard["TakeReward"] = (Action)TakeReward;
         }
@@ -49,12 +50,11 @@ public sealed class LeagueResultUI : LUILayerBase
     private void TakeReward()
     {
         OnBackButton();
-        LobbyFunc.BlockUI();
-        var request = new C_LeagueReward { Faction = Brontel.Lobby.CurrentFaction };
-        Brontel.ServerComm.Send<S_LeagueReward>("LeagueReward", request, OnTakeRewardSuccess, OnTakeRewardError, LobbyFunc.UnblockUI);
+        LobbyUtil.SendBlocking<S_LeagueReward>(
+            "LeagueReward", new C_LeagueReward { Faction = Brontel.Lobby.CurrentFaction }, OnTakeRewardSuccess);
     }
 
-    private void OnTakeRewardSuccess(S_LeagueReward reply, object? userData)
+    private void OnTakeRewardSuccess(S_LeagueReward reply)
     {
         // The copy brings the reset screen back if the game ends before the box is open.
         Brontel.LocalData.CurrFactData.SeasonReward = mSeasonReward;

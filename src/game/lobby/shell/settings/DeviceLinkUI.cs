@@ -105,21 +105,17 @@ public sealed class DeviceLinkUI : LUILayerBase
         Send(new C_DeviceLink { Code = CodeInput.Text, PlatformId = platformId }, OnLinked);
     }
 
-    private void Send(C_DeviceLink request, Action<S_DeviceLink> onReply)
-    {
-        LobbyFunc.BlockUI();
-        Brontel.ServerComm.Send<S_DeviceLink>("DeviceLink", request, (reply, _) => onReply(reply), OnError, LobbyFunc.UnblockUI);
-    }
+    private void Send(C_DeviceLink request, Action<S_DeviceLink> onReply) => LobbyUtil.SendBlocking("DeviceLink", request, onReply, OnError);
 
-    private void OnError(int error, object? userData)
+    private void OnError(int error)
     {
         if ((E_DeviceLink)error is E_DeviceLink.SameType or E_DeviceLink.AlreadyLinked)
         {
             LobbyUtil.ShowNotify(Brontel.String.Get(TextPrefix + (E_DeviceLink)error));
         }
-        else if (error >= 0)
+        else
         {
-            NetworkHandler.ShowGenericError();
+            LobbyUtil.NotifyRefusal(error);
         }
         Close();
     }

@@ -28,7 +28,7 @@ public sealed class ViewCardUI : Component
         scope["CardRarity"] = card.rarity;
         scope["UnitId"] = card.id;
         scope["Name"] = Brontel.String.UnitName(card.id);
-        scope["PurchaseCount"] = owned.IsNew ? Brontel.String.SystemText("Unlock") : $"x {slot.Count}";
+        scope["PurchaseCount"] = owned.IsNewCard ? Brontel.String.SystemText("Unlock") : $"x {slot.Count}";
         SetProgress(scope, card, owned);
     }
 
@@ -37,14 +37,14 @@ public sealed class ViewCardUI : Component
         var next = BattleUtil.GetCardLevelData(card.rarity, Math.Max(1, owned.Level) + 1);
         var limit = Brontel.GameData.CardMaxLevelData.GetValueOrDefault(card.rarity);
         int need = next?.needCard ?? 0;
-        float ratio = need > 0 ? LMath.Saturate((float)owned.Count / need) : 0;
-        scope["OwnCardCount"] = owned.Count;
+        float ratio = need > 0 ? LMath.Saturate((float)owned.CardCount / need) : 0;
+        scope["OwnCardCount"] = owned.CardCount;
         scope["NeedCardCount"] = need;
         scope["CardCountRatio"] = ratio;
         scope["CardCountFillAmount"] = ratio;
-        scope["Upgradable"] = next != null && owned.Count >= need;
-        scope["AvailableLevelUpGauge"] = need > 0 && owned.Count >= need;
-        scope["CardCount"] = $"{owned.Count} / {next?.needCard ?? limit?.getLimit}";
+        scope["Upgradable"] = next != null && owned.CardCount >= need;
+        scope["AvailableLevelUpGauge"] = need > 0 && owned.CardCount >= need;
+        scope["CardCount"] = $"{owned.CardCount} / {next?.needCard ?? limit?.getLimit}";
         scope["IsRemainCardForMaxLevel"] = limit != null && BattleUtil.IsRemainCardForMaxLevel(card, owned, limit);
     }
 }
