@@ -51,6 +51,7 @@ public abstract class GameTest : IDisposable
     {
         StartGame(chooseServer);
         RunUntil(() => HeadlessGame.IsPastLogin);
+        Brontel.UIManager.GetLayer<LeagueNotificationPopupUI>()?.Close(immediate: true);
     }
 
     protected void StartGame(Action? chooseServer = null)
