@@ -100,7 +100,7 @@ public sealed class PanelTests : LobbyTest
         var data = Brontel.CorpsData;
         List<bool> changes = [];
         data.OnCorpsUpdated += () => changes.Add(data.CorpsChanged);
-        var corps = new Corps { Id = "1ABC", Name = "Iron Larks" };
+        var corps = new Corps { Id = "1ABC", Faction = Faction.US, Name = "Iron Larks" };
 
         data.Update(corps);
         Assert.Null(data.GatherCorpsInfo(Brontel.Account));

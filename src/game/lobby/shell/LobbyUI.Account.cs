@@ -71,6 +71,7 @@ public sealed partial class LobbyUI
     public void OnResetAccount()
     {
         FullyLogined = false;
+        mLoginPopups.Stop();
         CurrentFaction = Faction.none;
         (CurrentFactData, PrevFactData, CurrentCategory, CurrentCmdrData) = (null, null, null, null);
     }

@@ -1,9 +1,13 @@
+using System.Collections;
+
 namespace Gorvanth.Game;
 
 // Arriving in the lobby after a login, and changing sides.
 public sealed partial class LobbyUI
 {
     private const float FactionFadeSeconds = 0.3f;
+
+    private LCoroutine mLoginPopups;
 
     public static void DoLobbyJob() => CorpsJoinPopupUI.CleanJoinRequestTimer();
 
@@ -29,7 +33,7 @@ public sealed partial class LobbyUI
         }
         if (CurrentFactData is { TutorialPhaseStep: 0 })
         {
-            ShowLoginPopups();
+            mLoginPopups.Start(Brontel.Context, ShowLoginPopups());
         }
         DoLobbyJob();
     }
@@ -85,8 +89,13 @@ public sealed partial class LobbyUI
         }
     }
 
-    private void ShowLoginPopups()
+    private IEnumerator ShowLoginPopups()
     {
+        // A box left over from the last session is fetched and opened first, and a popup would lie in the middle of that.
+        while (LobbyFunc.IsUIBlocked || RewardBoxEnvironment.IsShown)
+        {
+            yield return null;
+        }
         if (string.IsNullOrEmpty(Brontel.Account.UserName))
         {
             LobbyUtil.ShowChangeNamePopup();
