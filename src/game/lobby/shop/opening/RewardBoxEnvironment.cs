@@ -16,6 +16,7 @@ public sealed partial class RewardBoxEnvironment
     private readonly SceneObject mEnvironmentObj;
     private readonly DazuDatayard mDatayard;
     private readonly RewardFxSet mFxObjs = new();
+    private List<LUILayerBase> mHiddenLayers = [];
     private LCoroutine mRoutine;
 
     static RewardBoxEnvironment() => Application.Resetting += () => mRewardBoxEnvironment = null;
@@ -135,6 +136,10 @@ public sealed partial class RewardBoxEnvironment
     private void Init()
     {
         ShowLobby(false);
+
+        // The scene is drawn behind the whole interface, so a popup that is still open would cover it.
+        mHiddenLayers = [.. Brontel.UIManager.NormalLayers.Layers.Where(layer => layer.IsActive)];
+        mHiddenLayers.ForEach(layer => layer.SetActive(false));
         mDatayard["Skip"] = (Action)OnSkipButton;
         DazuDatayard.Link(Brontel.UIManager.AddLayer<SkipUI>().Owner, mDatayard);
         ResetSkip();
@@ -176,5 +181,6 @@ public sealed partial class RewardBoxEnvironment
         mEnvironmentObj.SetActive(false);
         mEnvironmentObj.Destroy();
         ShowLobby(true);
+        mHiddenLayers.FindAll(Brontel.UIManager.IsValid).ForEach(layer => layer.SetActive(true));
     }
 }
