@@ -26,7 +26,8 @@ public sealed class PanelTests : LobbyTest
     {
         string[] dates = ["2025-2-03", "2025-02-30", "a-b-c", "2025-02"];
 
-        Assert.Equal(["2/3/2025", "", "", ""], dates.Select(date => NewsItemUnit.FormatDate(date, CultureInfo.GetCultureInfo("en-US"))));
+        Assert.Equal(
+            ["2/3/2025", "", "", ""], dates.Select(date => NewsItemUnit.FormatDate(date, CultureInfo.GetCultureInfo("en-US"))));
     }
 
     [Fact]

@@ -74,7 +74,8 @@ public sealed class CorpsData
         return infos.Length > 0 ? infos : null;
     }
 
-    public CorpsInfo? GetByFaction(Faction faction) => GatherCorpsInfo(Brontel.Account)?.FirstOrDefault(info => info.Faction == faction);
+    public CorpsInfo? GetByFaction(Faction faction) =>
+        GatherCorpsInfo(Brontel.Account)?.FirstOrDefault(info => info.Faction == faction);
 
     public string? GetIdByFaction(Faction faction) => GetByFaction(faction)?.Id;
 }

@@ -105,7 +105,8 @@ public sealed class DeviceLinkUI : LUILayerBase
         Send(new C_DeviceLink { Code = CodeInput.Text, PlatformId = platformId }, OnLinked);
     }
 
-    private void Send(C_DeviceLink request, Action<S_DeviceLink> onReply) => LobbyUtil.SendBlocking("DeviceLink", request, onReply, OnError);
+    private void Send(C_DeviceLink request, Action<S_DeviceLink> onReply) =>
+        LobbyUtil.SendBlocking("DeviceLink", request, onReply, OnError);
 
     private void OnError(int error)
     {
