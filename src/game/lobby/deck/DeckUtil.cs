@@ -1,0 +1,41 @@
+namespace Gorvanth.Game;
+
+/// <summary>Look-ups and small steps that the deck, detail and upgrade screens share.</summary>
+public static class DeckUtil
+{
+    /// <summary>Stands for the cost of a mirror card, which depends on the card that it repeats.</summary>
+    public const string UnknownCost = "?";
+
+    public static BattleDatasheet Sheet => Brontel.GameData.BattleDatasheet;
+
+    public static DeckUI DeckTab => Brontel.Lobby.GetTab<DeckUI>() ?? throw new InvalidOperationException("The lobby is not built.");
+
+    public static int FactionLevel => Brontel.Lobby.CurrentFactData?.FactionLevel.Level ?? 1;
+
+    /// <summary>The deck's skills in its own order, without those that the sheet lacks.</summary>
+    public static List<CmdrSkillData> GetSkills(DeckData? deck) =>
+        [.. deck?.Skills.Select(id => Sheet.CmdrSkillData.Find(id)).OfType<CmdrSkillData>() ?? []];
+
+    public static CmdrCardChange CreateCardChange(DeckData? deck) => CmdrCardChange.CreateFromSkills(GetSkills(deck), Sheet);
+
+    public static string FormatAverageMp(IEnumerable<CardData> cards) => Brontel.String.ApplyDecimalSeparator(
+        FormattableString.Invariant($"{cards.Select(card => card.mpCost).DefaultIfEmpty().Average():F1}"));
+
+    public static string GetRarityColor(CardRarity rarity) => Brontel.GameData.CardRarityColorData.GetValueOrDefault(rarity)?.color ?? "";
+
+    public static void SetSkillValues(DazuDatayard datayard, CmdrSkillData skill)
+    {
+        datayard["SkillId"] = skill.id;
+        datayard["SkillIcon"] = skill.icon;
+        datayard["SkillCP"] = skill.cpCost;
+    }
+
+    public static void SetOpenValues(DazuDatayard datayard, CmdrOpenData? openData)
+    {
+        datayard["OpenLevel"] = openData?.openLevel ?? 0;
+        datayard["NeedGold"] = openData?.needGold ?? 0;
+    }
+
+    /// <summary>Flips a flag of a scope; one that was never set counts as false.</summary>
+    public static void Toggle(DazuDatayard datayard, string name) => datayard[name] = !DazuExpr.ToBool(datayard[name]);
+}
