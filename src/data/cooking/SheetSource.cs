@@ -12,6 +12,7 @@ namespace Gorvanth.Data;
 public sealed partial class SheetSource
 {
     private const string Folder = "sheets";
+    private const string StatParts = "_stats";
 
     private readonly Dictionary<object, Origin> mOrigins = new(ReferenceEqualityComparer.Instance);
     private readonly List<ContentException> mErrors = [];
@@ -25,9 +26,10 @@ public sealed partial class SheetSource
             .ToDictionary(sheet => sheet.Field.Name);
         foreach (var (name, (owner, field)) in sheets)
         {
-            field.SetValue(owner, ReadSheet(field.FieldType, [.. files[name]]));
+            bool isLayout = field.FieldType == typeof(string);
+            field.SetValue(owner, isLayout ? ReadLayout([.. files[name]], files[StatParts]) : ReadSheet(field.FieldType, [.. files[name]]));
         }
-        foreach (var strays in files.Where(group => !sheets.ContainsKey(group.Key)))
+        foreach (var strays in files.Where(group => !sheets.ContainsKey(group.Key) && group.Key != StatParts))
         {
             mErrors.AddRange(strays.Select(file => new ContentException(file.Name, 1, $"there is no sheet named {strays.Key}")));
         }
@@ -48,19 +50,25 @@ public sealed partial class SheetSource
 
     private static object New(Type type) => Activator.CreateInstance(type) ?? throw new InvalidOperationException(type.Name);
 
+    private string ReadLayout(List<(string Path, string Name)> files, IEnumerable<(string Path, string Name)> library)
+    {
+        string layout = "";
+        if (files.Count > 0)
+        {
+            Attempt(() => layout = StatLayoutSource.Cook(files, library));
+            mOrigins[layout] = new Origin(new SourceLine(files[0].Name, 1));
+        }
+        return layout;
+    }
+
     private object ReadSheet(Type type, List<(string Path, string Name)> files)
     {
-        object sheet = type == typeof(string) ? string.Concat(files.Select(file => File.ReadAllText(file.Path))) : New(type);
+        object sheet = New(type);
         if (files.Count == 0)
         {
             return sheet;
         }
         mOrigins[sheet] = new Origin(new SourceLine(files[0].Name, 1));
-        if (sheet is string)
-        {
-            return sheet;
-        }
-
         var parts = new List<JToken>();
         files.ForEach(file => Attempt(() => parts.Add(Load(file.Path, file.Name))));
         if (sheet is IDictionary table)

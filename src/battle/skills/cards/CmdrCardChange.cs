@@ -3,10 +3,8 @@ namespace Gorvanth.Battle;
 /// <summary>Which cards a commander's skills replace and which units they strengthen, by id, for the screens to mark.</summary>
 public sealed class CmdrCardChange
 {
-    // These two describe the deck last given to CreateFromSkills. Only screens call that; a battle never touches them.
-    private static readonly Dictionary<string, List<string>> AffectSkill = [];
-    private static readonly OrderedDictionary<UnitTypeBits, OrderedDictionary<string, string>> AffectGroupBySkill = [];
-
+    private readonly Dictionary<string, List<string>> mAffectSkill = [];
+    private readonly OrderedDictionary<UnitTypeBits, OrderedDictionary<string, string>> mAffectGroupBySkill = [];
     private readonly Dictionary<string, (string ChangedTo, string BySkillId)> mCardChange = [];
     private readonly HashSet<string> mAffectedUnitIds = [];
     private BattleDatasheet? mDatasheet;
@@ -14,8 +12,6 @@ public sealed class CmdrCardChange
     /// <param name="datasheet">Where effects and units are looked up; null before the game data is loaded.</param>
     public static CmdrCardChange CreateFromSkills(IEnumerable<CmdrSkillData?> skills, BattleDatasheet? datasheet)
     {
-        AffectSkill.Clear();
-        AffectGroupBySkill.Clear();
         var table = new CmdrCardChange { mDatasheet = datasheet };
         foreach (var skill in skills)
         {
@@ -23,7 +19,7 @@ public sealed class CmdrCardChange
             {
                 table.AddChangeCardSkill(skill);
             }
-            else if (skill?.skillType == CmdrSkillType.spawnEffect)
+            else if (skill is { skillType: CmdrSkillType.spawnEffect, areaLimit: not TargetTeam.enemy })
             {
                 table.AddSpawnEffectSkill(skill);
             }
@@ -44,13 +40,13 @@ public sealed class CmdrCardChange
         CardChangeList.Follow(mCardChange, cardId, affectSkills);
 
     /// <summary>The ids of the skills that name this unit or card; null when there is none.</summary>
-    public List<string>? GetAffectSkillForUnit(string? unitId) => AffectSkill.Find(unitId);
+    public List<string>? GetAffectSkillForUnit(string? unitId) => mAffectSkill.Find(unitId);
 
     /// <summary>Effect id to skill id, for the skills that strengthen every unit of this type.</summary>
     public OrderedDictionary<string, string> GetAffectSkillForGroup(UnitType unitType)
     {
         OrderedDictionary<string, string> merged = [];
-        var groups = AffectGroupBySkill.Where(group => group.Key.Contains(unitType));
+        var groups = mAffectGroupBySkill.Where(group => group.Key.Contains(unitType));
         foreach (var (effectId, skillId) in groups.SelectMany(group => group.Value))
         {
             merged.TryAdd(effectId, skillId);
@@ -96,16 +92,16 @@ public sealed class CmdrCardChange
         };
     }
 
-    private static void AddAffectSkill(string unitId, string skillId)
+    private void AddAffectSkill(string unitId, string skillId)
     {
-        AffectSkill.TryAdd(unitId, []);
-        AffectSkill[unitId].Add(skillId);
+        mAffectSkill.TryAdd(unitId, []);
+        mAffectSkill[unitId].Add(skillId);
     }
 
-    private static void AddAffectGroupBySkill(UnitTypeBits bits, string effectId, string skillId)
+    private void AddAffectGroupBySkill(UnitTypeBits bits, string effectId, string skillId)
     {
-        AffectGroupBySkill.TryAdd(bits, []);
-        AffectGroupBySkill[bits].TryAdd(effectId, skillId);
+        mAffectGroupBySkill.TryAdd(bits, []);
+        mAffectGroupBySkill[bits].TryAdd(effectId, skillId);
     }
 
     private void AddChangeCardSkill(CmdrSkillData skill)

@@ -5,6 +5,18 @@ public sealed class Gem_PopupUI : LUILayerBase
 {
     public override bool FullScreenUI => false;
 
+    /// <summary>Opens the popup if the player's gold is short of a price, and returns whether it is.</summary>
+    public static bool OfferMissingGold(DazuDatayard parent, int price, Action<bool> execute)
+    {
+        int missing = price - Brontel.Account.TotalGold;
+        if (missing > 0)
+        {
+            int gems = (int)Math.Ceiling((double)missing / Brontel.GameData.GemExchangeData.goldPerGem);
+            Brontel.UIManager.AddLayer<Gem_PopupUI>().Init(parent, missing, gems, execute, null);
+        }
+        return missing > 0;
+    }
+
     public void Init(DazuDatayard datayard, int exchangeGold, int needGem, Action<bool> onExecute, Action? onCancel = null)
     {
         var text = Brontel.String;

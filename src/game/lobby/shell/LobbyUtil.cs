@@ -49,6 +49,17 @@ public static partial class LobbyUtil
         Brontel.Lobby.LobbyMotion.EnqueueNotification(Brontel.String.Get("Profile.Ribbons.NoticeGetRibbon", name));
     }
 
+    /// <summary>Answers a click on a commander or a preset, and passes on whether it changed anything.</summary>
+    public static bool ShowCmdrChoice(DazuDatayard datayard, bool accepted)
+    {
+        Brontel.Lobby.PlayUISound(accepted);
+        if (accepted)
+        {
+            datayard.TriggerEvent("RefreshCmdrInfo", true);
+        }
+        return accepted;
+    }
+
     public static void AskToExit() =>
         YesNoPopupUI.Show(Brontel.String.SystemText("ExitTitle"), Brontel.String.SystemText("ExitDesc"), Brontel.ExitGame);
 

@@ -61,6 +61,7 @@ public sealed partial class DeckCmdrUI
         if (mSkillData.CmdrCategory != mDeck.DeckData?.Category)
         {
             mSkillData = new SkillData(mDeck.DeckData?.Category);
+            mDatayard["BasicSkill"] = BattleUtil.GetBasicSkill(DeckUtil.Sheet, mSkillData.CmdrCategory)?.id;
         }
         UpdateActiveSkillList();
         UpdatePassiveSkillList();

@@ -152,15 +152,7 @@ public sealed partial class BattleUI : LobbyTabPage
 
     private void OnCmdrPresetButton(int presetIndex) => ShowChoice(DeckHandler.ChangeCmdrPreset(presetIndex));
 
-    private bool ShowChoice(bool accepted)
-    {
-        PlayUISound(accepted);
-        if (accepted)
-        {
-            Datayard.TriggerEvent("RefreshCmdrInfo", true);
-        }
-        return accepted;
-    }
+    private bool ShowChoice(bool accepted) => LobbyUtil.ShowCmdrChoice(Datayard, accepted);
 
     private void OnCmdrSkillButton()
     {
