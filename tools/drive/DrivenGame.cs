@@ -29,6 +29,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["restart"] = (driver, _) => driver.Game.Restart(driver.Profile),
         ["other-device"] = (driver, _) => driver.Game.Restart(Path.Combine(driver.Profile, "other-device")),
         ["give-boxes"] = BoxSteps.GiveBoxes,
+        ["give-cards"] = DeckSteps.GiveCards,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,
