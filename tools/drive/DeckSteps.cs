@@ -14,4 +14,19 @@ internal static class DeckSteps
             }
         });
     }
+
+    /// <summary>Leaves the faction one point of experience short of a level.</summary>
+    public static void NearFactionLevel(Driver driver, ScriptLine line)
+    {
+        var level = new FactionLevel { Level = (int)line.Number() - 1 };
+        level.CurrentExp = level.GetNeedExpForLevelUp() - 1;
+        driver.Game.EditAccount(account => account.GetOrCreateFactionData(Brontel.Lobby.CurrentFaction).FactionLevel = level);
+    }
+
+    /// <summary>Gives a card on this client alone, so that the server refuses a deck that holds it.</summary>
+    public static void ForgeCard(Driver driver, ScriptLine line)
+    {
+        Brontel.Lobby.CurrentFactData?.SetCardInvenInfo(line.Word(), new CardInvenInfo(1, 1));
+        AccountEvents.FireLocalUpdate();
+    }
 }

@@ -30,6 +30,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["other-device"] = (driver, _) => driver.Game.Restart(Path.Combine(driver.Profile, "other-device")),
         ["give-boxes"] = BoxSteps.GiveBoxes,
         ["give-cards"] = DeckSteps.GiveCards,
+        ["near-faction-level"] = DeckSteps.NearFactionLevel,
+        ["forge-card"] = DeckSteps.ForgeCard,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,

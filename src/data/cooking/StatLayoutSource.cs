@@ -10,6 +10,9 @@ namespace Gorvanth.Data;
 /// </summary>
 public static partial class StatLayoutSource
 {
+    /// <summary>What a part was given for its slot, spelt out with the attributes around that slot.</summary>
+    private delegate List<XElement> Filling(Dictionary<string, string> values);
+
     [GeneratedRegex(@"\$\((\w+)\)")]
     private static partial Regex Variable { get; }
 
@@ -18,7 +21,7 @@ public static partial class StatLayoutSource
     {
         List<XElement> roots = [.. files.Select(Load)];
         var parts = roots.Concat(library.Select(Load)).Elements("Define").ToLookup(part => part.Attribute("part")?.Value);
-        return new XElement("Layout", Expand(roots.Elements(), [], [], parts)).ToString(SaveOptions.DisableFormatting);
+        return new XElement("Layout", Expand(roots.Elements(), [], _ => [], parts)).ToString(SaveOptions.DisableFormatting);
     }
 
     private static XElement Load((string Path, string Name) file)
@@ -36,7 +39,7 @@ public static partial class StatLayoutSource
     }
 
     private static List<XElement> Expand(
-        IEnumerable<XElement> elements, Dictionary<string, string> around, List<XElement> slot, ILookup<string?, XElement> parts)
+        IEnumerable<XElement> elements, Dictionary<string, string> around, Filling slot, ILookup<string?, XElement> parts)
     {
         List<XElement> result = [];
         foreach (var element in elements.Where(element => element.Name != "Define"))
@@ -45,7 +48,7 @@ public static partial class StatLayoutSource
             var values = Overlay(around, own);
             if (element.Name == "Slot")
             {
-                result.AddRange(slot);
+                result.AddRange(slot(values));
             }
             else if (element.Name == "Repeat")
             {
@@ -54,7 +57,7 @@ public static partial class StatLayoutSource
             }
             else if (parts[element.Name.LocalName].FirstOrDefault() is { } part)
             {
-                result.AddRange(Expand(part.Elements(), values, Children(values), parts));
+                result.AddRange(Expand(part.Elements(), values, Children, parts));
             }
             else
             {

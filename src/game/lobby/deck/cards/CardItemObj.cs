@@ -20,6 +20,7 @@ public sealed class CardItemObj
     {
         ItemData = new CardItemData(data);
         ItemObj = DetailInfoUI.Instantiate("Widgets/UnitCard", dataParent.Owner);
+        ItemObj.Name = data.OrgCardId;
         Datayard = DazuDatayard.Install(ItemObj, dataParent);
     }
 
