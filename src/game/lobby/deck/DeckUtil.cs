@@ -18,8 +18,11 @@ public static class DeckUtil
 
     public static CmdrCardChange CreateCardChange(DeckData? deck) => CmdrCardChange.CreateFromSkills(GetSkills(deck), Sheet);
 
-    public static string FormatAverageMp(IEnumerable<CardData> cards) => Brontel.String.ApplyDecimalSeparator(
-        FormattableString.Invariant($"{cards.Select(card => card.mpCost).DefaultIfEmpty().Average():F1}"));
+    public static string FormatAverageMp(IEnumerable<CardData> cards)
+    {
+        double mean = Math.Round(cards.Select(card => card.mpCost).DefaultIfEmpty().Average(), 1, MidpointRounding.AwayFromZero);
+        return Brontel.String.ApplyDecimalSeparator(FormattableString.Invariant($"{mean:F1}"));
+    }
 
     public static string GetRarityColor(CardRarity rarity) => Brontel.GameData.CardRarityColorData.GetValueOrDefault(rarity)?.color ?? "";
 
