@@ -41,8 +41,9 @@ public sealed class ArenaUnitInfoUI : Component
         CreateUnitImg(cards);
     }
 
-    private static void OnSelectUnitImg(SceneObject tile, CardData card) =>
-        Tooltip.ShowGuideTooltip(tile, text: Brontel.String.UnitDesc(card.id));
+    private static void OnSelectUnitImg(CardData card) => Brontel.UIManager.AddLayer<DetailInfoUnitUI>().Init(
+        card.id, CardInvenInfo.GetCardStartLevel(card.id), alreadyUsed: true,
+        isSetStartLevel: true, isShowGauge: false, isAffectBySkill: false, category: null);
 
     private void CreateUnitImg(CardData[] cards)
     {
@@ -53,7 +54,7 @@ public sealed class ArenaUnitInfoUI : Component
             item?["CardImage"] = card.image;
             item?["CardRarity"] = card.rarity.ToString();
             item?["CardName"] = Brontel.String.UnitName(card.id);
-            item?["SelectUnitImg"] = () => OnSelectUnitImg(item.Owner, card);
+            item?["SelectUnitImg"] = () => OnSelectUnitImg(card);
         }
         grid?.Reposition();
     }
