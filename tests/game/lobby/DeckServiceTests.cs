@@ -11,6 +11,7 @@ public sealed class DeckServiceTests : GameTest
     {
         OpenDeckWithSpare();
         DeckUtil.DeckTab.SetPlaceMode(Spare);
+        RunFor(1);
         Click("Active/US_Jeep");
         Click("Training");
         Click("Yes");
