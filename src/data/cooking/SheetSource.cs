@@ -26,8 +26,9 @@ public sealed partial class SheetSource
             .ToDictionary(sheet => sheet.Field.Name);
         foreach (var (name, (owner, field)) in sheets)
         {
-            bool isLayout = field.FieldType == typeof(string);
-            field.SetValue(owner, isLayout ? ReadLayout([.. files[name]], files[StatParts]) : ReadSheet(field.FieldType, [.. files[name]]));
+            field.SetValue(owner, field.FieldType == typeof(string)
+                ? ReadLayout([.. files[name]], files[StatParts])
+                : ReadSheet(field.FieldType, [.. files[name]]));
         }
         foreach (var strays in files.Where(group => !sheets.ContainsKey(group.Key) && group.Key != StatParts))
         {

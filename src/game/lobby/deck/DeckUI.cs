@@ -148,7 +148,8 @@ public sealed partial class DeckUI : LobbyTabPage
     {
         if (Brontel.Lobby.CurrentFactData is { } own && BattleUtil.FindAppropriateAI(own.Faction.Opponent(), own.SkillScore) is { } enemy)
         {
-            Brontel.Lobby.GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgArena(ArenaType.arena_0, Brontel.String.SystemText("TutorialArena"));
+            Brontel.Lobby.GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgArena(
+                ArenaType.arena_0, Brontel.String.SystemText("TutorialArena"));
             Simulator.StartTraining(enemy);
         }
     }

@@ -63,5 +63,6 @@ public sealed class CardItemData
         CardAffected = IsCardAffected(cardChange);
     }
 
-    public bool IsCardAffected(CmdrCardChange cardChange) => OrgCardId != ChangedCardId || cardChange.IsAffectedUnit(ChangedCardData.unitId);
+    public bool IsCardAffected(CmdrCardChange cardChange) =>
+        OrgCardId != ChangedCardId || cardChange.IsAffectedUnit(ChangedCardData.unitId);
 }

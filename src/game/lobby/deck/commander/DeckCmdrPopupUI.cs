@@ -12,7 +12,8 @@ public static class DeckCmdrPopupUI
         }
     }
 
-    public static void ShowUnlockPassivePopup(string cmdrCategory, CmdrSkillData[] skillDataList, DazuDatayard parent, Action onUnlockMotion)
+    public static void ShowUnlockPassivePopup(
+        string cmdrCategory, CmdrSkillData[] skillDataList, DazuDatayard parent, Action onUnlockMotion)
     {
         if (Open("Passive", cmdrCategory, CmdrOpenKeys.PassiveDepth(skillDataList[0].depth), parent, onUnlockMotion) is not { } datayard)
         {
@@ -32,7 +33,8 @@ public static class DeckCmdrPopupUI
         };
     }
 
-    private static DazuDatayard? Open(string unlockType, string category, CmdrOpenData? openData, DazuDatayard parent, Action onUnlockMotion)
+    private static DazuDatayard? Open(
+        string unlockType, string category, CmdrOpenData? openData, DazuDatayard parent, Action onUnlockMotion)
     {
         Brontel.UIManager.PlayUISound1();
         if (openData is null)

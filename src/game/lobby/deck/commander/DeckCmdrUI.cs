@@ -1,6 +1,6 @@
 namespace Gorvanth.Game;
 
-/// <summary>The skill editor inside the Deck tab: it unlocks a commander's skills and chooses those of the deck, saving each change.</summary>
+/// <summary>The skill editor inside the Deck tab: it unlocks skills and chooses those of the deck, saving each change.</summary>
 public sealed partial class DeckCmdrUI
 {
     private readonly DeckUI mDeck;
@@ -92,7 +92,10 @@ public sealed partial class DeckCmdrUI
 
         /// <summary>The alternatives of each depth, from the first depth on.</summary>
         public CmdrSkillData[][] PassiveSkills { get; } =
-            [.. OfKind(category, CmdrSkillKind.passive).GroupBy(skill => skill.depth).OrderBy(depth => depth.Key).Select(Enumerable.ToArray)];
+        [
+            .. OfKind(category, CmdrSkillKind.passive)
+                .GroupBy(skill => skill.depth).OrderBy(depth => depth.Key).Select(Enumerable.ToArray),
+        ];
 
         private static IEnumerable<CmdrSkillData> OfKind(string? category, CmdrSkillKind kind) =>
             DeckUtil.Sheet.CmdrSkillData.Values.Where(skill => skill.category == category && skill.kind == kind);

@@ -123,7 +123,8 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
     private void OnSelectTabButton(string index)
     {
         ShowSkillList(false);
-        if (mUnitPanel?.Weapons.ElementAtOrDefault(index.ToIntSafe()) is { } weapon && this.FindDazuTag("AnchorStatWeaponInfo_01") is { } anchor)
+        if (mUnitPanel?.Weapons.ElementAtOrDefault(index.ToIntSafe()) is { } weapon
+            && this.FindDazuTag("AnchorStatWeaponInfo_01") is { } anchor)
         {
             mDatayard["WeaponTabIndex"] = index.ToIntSafe();
             DetailInfoUI.ShowWeapon(mDatayard, anchor, weapon, IsShowUpgrade, ShowPopupData);

@@ -62,7 +62,8 @@ public abstract class BaseStat(XElement element, StatContext context)
                 continue;
             }
 
-            string value = adjust(PanelUtil.ConvertToLevel(DazuExpr.ToString(found), context.CardLevel, context.FactionLevel, this is PopupStat));
+            string value = adjust(
+                PanelUtil.ConvertToLevel(DazuExpr.ToString(found), context.CardLevel, context.FactionLevel, this is PopupStat));
             string words = PanelUtil.IntegrationConvert(element, value);
             if (words != value)
             {

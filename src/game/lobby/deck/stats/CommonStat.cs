@@ -16,7 +16,8 @@ public sealed class CommonStat(XElement element, StatContext context, WeaponType
 
     private EffectType EffectType => PanelUtil.ConvertToEnum<EffectType>(Element.Text("effectType"));
 
-    private int FieldValueIndex => StatType == nameof(WeaponData.splashRange) && Element.Text("valueIndex").ToIntSafe() is > 1 and var ring
+    private int FieldValueIndex =>
+        StatType == nameof(WeaponData.splashRange) && Element.Text("valueIndex").ToIntSafe() is > 1 and var ring
         ? ring - 1
         : PanelUtil.ConvertToEnum<ELevelType>(Element.Text("levelType")) switch
         {

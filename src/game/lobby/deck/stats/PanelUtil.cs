@@ -22,7 +22,8 @@ public static class PanelUtil
 
     public static bool ConvertToBool(string text) => bool.TryParse(text, out bool value) && value;
 
-    public static T ConvertToEnum<T>(string text) where T : struct, Enum => Enum.IsDefined(typeof(T), text) ? Enum.Parse<T>(text) : default;
+    public static T ConvertToEnum<T>(string text) where T : struct, Enum =>
+        Enum.IsDefined(typeof(T), text) ? Enum.Parse<T>(text) : default;
 
     public static float? ConvertToNumber(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number) ? number : null;

@@ -20,7 +20,12 @@ public sealed class StatLayout
     public StatLayout(string? text, string entryName)
     {
         mText = text;
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = MaxCharacters };
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = MaxCharacters,
+        };
         try
         {
             using var reader = XmlReader.Create(new StringReader(text ?? ""), settings);

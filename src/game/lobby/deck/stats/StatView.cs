@@ -102,8 +102,13 @@ public sealed class StatView : Component
     private IEnumerator CountUp(int start)
     {
         float duration = Math.Clamp(mIncrease * SecondsPerPoint, ShortestCount, LongestCount);
-        for (float elapsed = Time.Delta; LMath.Round(mIncrease * elapsed / duration) is var counted && counted < mIncrease; elapsed += Time.Delta)
+        for (float elapsed = Time.Delta; elapsed < duration; elapsed += Time.Delta)
         {
+            int counted = LMath.Round(mIncrease * elapsed / duration);
+            if (counted >= mIncrease)
+            {
+                break;
+            }
             SetValue(WithIncrease($"{start + counted}", mIncrease - counted));
             Datayard?.PropagateChanges(force: true);
             yield return null;

@@ -38,7 +38,8 @@ public sealed class WeaponPanelElement(XElement element, StatContext context)
 /// <summary>The rows of one weapon.</summary>
 public sealed class Weapon(XElement element, StatContext context)
 {
-    public IReadOnlyList<BaseStat> Stats { get; } = BaseStat.ReadRows(element, context, PanelUtil.GetWeaponType(element.Text("weaponType")));
+    public IReadOnlyList<BaseStat> Stats { get; } =
+        BaseStat.ReadRows(element, context, PanelUtil.GetWeaponType(element.Text("weaponType")));
 
     public int StatCount => Stats.Count;
 

@@ -61,7 +61,8 @@ public abstract class UpgradeLayerBase : LUILayerBase
     {
         if (panel.StatPanelElement is { } stats)
         {
-            DetailInfoUI.RefreshStat(datayard, stats.Stats.Where(stat => stat.IsLevelUpStat), isWeapon: false, enableLevelUp: true, StatViews);
+            var rows = stats.Stats.Where(stat => stat.IsLevelUpStat);
+            DetailInfoUI.RefreshStat(datayard, rows, isWeapon: false, enableLevelUp: true, StatViews);
             Datayard["StatCount"] = stats.StatCount;
         }
     }

@@ -55,7 +55,8 @@ public sealed class Upgrade_FactionUI : UpgradeLayerBase
     {
         Datayard["SkillUnlock"] = true;
         var skills = DeckUtil.Sheet.CmdrSkillData.Values
-            .Where(skill => skill.kind == CmdrSkillKind.active && skill.line == line && BattleUtil.GetCmdrFaction(skill.category) == mFaction);
+            .Where(skill => skill.kind == CmdrSkillKind.active && skill.line == line)
+            .Where(skill => BattleUtil.GetCmdrFaction(skill.category) == mFaction);
         foreach (var (index, skill) in skills.Index())
         {
             Datayard[$"ActiveSkillId_{index}"] = skill.id;
@@ -68,7 +69,8 @@ public sealed class Upgrade_FactionUI : UpgradeLayerBase
     // The rows are read at the level before, so that they count up to the new one.
     private void ShowUpgradeStat(string building)
     {
-        var panel = StatLayout.Units.CreateUnitPanel($"{mFaction}_{building}", cardLevel: 0, Math.Max(mFactionLevel - 1, 1), affectList: null);
+        int levelBefore = Math.Max(mFactionLevel - 1, 1);
+        var panel = StatLayout.Units.CreateUnitPanel($"{mFaction}_{building}", cardLevel: 0, levelBefore, affectList: null);
         if (panel is null || this.FindDazuTag($"UpgradeStat{building}") is not { } holder)
         {
             return;
