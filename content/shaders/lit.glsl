@@ -2,8 +2,7 @@
 #state Opaque Write Front 2000
 #include common
 #include lighting
-// Colours barely change across a face, and software drawing is faster without the correction.
-noperspective between vec4 vColor;
+between vec4 vColor;
 #vertex
 uniform vec4 _Color = vec4(1.0);
 uniform vec4 _TeamColor = vec4(0.173, 0.525, 0.941, 1.0);
