@@ -60,4 +60,36 @@ public class ShippedArmiesTests
             [CmdrSkillType.none, CmdrSkillType.spawnUnitByTarget],
             Enum.GetValues<CmdrSkillType>().Except(Sheet.CmdrSkillData.Values.Select(skill => skill.skillType)));
     }
+
+    [Fact]
+    public void TheArmiesUseEveryWayToAimDeployAndAttack()
+    {
+        var units = Sheet.UnitData.Values;
+        var weapons = Sheet.WeaponData.Values;
+
+        AssertAllUsed(Sheet.EffectData.Values.Select(effect => effect.method));
+        AssertAllUsed(Sheet.CmdrSkillData.Values.Select(skill => skill.actionType));
+        AssertAllUsed(units.Select(unit => unit.type));
+        AssertAllUsed(units.Select(unit => unit.deployArea));
+        AssertAllUsed(units.Select(unit => unit.steerWeight2));
+        AssertAllUsed(weapons.Select(weapon => weapon.allyDamage));
+        AssertAllUsed(weapons.Select(weapon => weapon.splashCenter));
+    }
+
+    [Fact]
+    public void TheComputersAnswersUseEveryConditionAreaAndAim()
+    {
+        var answers = Data.AIConditionMappingData.Values.SelectMany(mapping => mapping.conditionActions).ToList();
+        var conditions = answers.SelectMany(answer => answer.parsedCondition).ToList();
+
+        AssertAllUsed(answers.Select(answer => answer.targetLocType));
+        AssertAllUsed(conditions.Select(condition => condition.conditionType));
+        AssertAllUsed(conditions.Select(condition => condition.conditionLocType));
+        AssertAllUsed(conditions.Select(condition => condition.value3));
+    }
+
+    private static void AssertAllUsed<T>(IEnumerable<T> used)
+        where T : struct, Enum =>
+        Assert.DoesNotContain(
+            Enum.GetValues<T>().Except(used), value => !value.ToString().Equals("none", StringComparison.OrdinalIgnoreCase));
 }
