@@ -1,3 +1,5 @@
+using Gorvanth.Game;
+
 namespace Gorvanth.Desktop.Tests;
 
 /// <summary>Draws through the real device, off screen, and looks at the pixels.</summary>
@@ -5,6 +7,7 @@ public class DrawingTests : EngineTest
 {
     private const int Side = 160;
     private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
+    private const string Bloom = """<BrontelPostProcess material="bloom" brightSteepness=".4" blurRadius=".3" />""";
 
     [Fact]
     public void AModelIsLitByTheSunInItsTeamsColourAndFadesAsOneSurface()
@@ -32,9 +35,9 @@ public class DrawingTests : EngineTest
     public void OnlyWhatGlowsBlooms(int glow, bool blooms)
     {
         using var host = Open();
-        Build($"""<Node>{FlatCamera}><ImageEffects /></Camera><Model><Box size="2" at="0 -1 0" glow="{glow}" /></Model></Node>""");
+        Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="8" at="0 -4 0" glow="{glow}" /></Model></Node>""");
 
-        Assert.Equal(blooms, Draw(host).GetPixelBilinear(0.65f, 0.5f).R > 0.03f);
+        Assert.Equal(blooms, Draw(host).GetPixelBilinear(0.94f, 0.5f).R > 0.03f);
     }
 
     [Fact]
@@ -78,7 +81,7 @@ public class DrawingTests : EngineTest
     public void AnIdleSceneAllocatesNothing()
     {
         using var host = Open();
-        Build($"""<Node>{FlatCamera}><ImageEffects /></Camera><Model><Box /></Model><ParticleEmitter burst="3" life="99" /></Node>""");
+        Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box /></Model><ParticleEmitter burst="3" life="99" /></Node>""");
         Template.Parse("""<Label box="c c 300 40" text="Idle" />""").Instantiate(UiRoot.Object);
         Draw(host);
         Draw(host);
@@ -88,6 +91,8 @@ public class DrawingTests : EngineTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    static DrawingTests() => ComponentTypes.Register(typeof(BrontelPostProcess).Assembly);
 
     private static DesktopHost Open()
     {

@@ -79,7 +79,7 @@ internal sealed class EffectExhibit() : Exhibit("effects", "FX/")
         if (reach > LargestInBattle)
         {
             (camera.Owner.Rotation, camera.Background) = (Quaternion.Identity, Palette.Parse("slate"));
-            camera.Owner.RequireComponent<ImageEffects>().Enabled = false;
+            camera.Owner.RequireComponent<BrontelPostProcess>().Enabled = false;
         }
         else
         {

@@ -23,7 +23,7 @@ internal sealed class Studio(DesktopHost host, GalleryOptions options)
         var eye = new SceneObject("Battle Camera") { Position = new Vector3(0, 91.4f, -76.6f) * Tile };
         eye.LookAt(new Vector3(0, 0, -5.2f) * Tile);
         var camera = eye.AddComponent(new Camera { FieldOfView = 25, Near = 20, Far = 200, Background = Palette.Parse("grass") });
-        eye.AddComponent<ImageEffects>();
+        AddBloom(eye);
         return camera;
     }
 
@@ -33,8 +33,11 @@ internal sealed class Studio(DesktopHost host, GalleryOptions options)
         var eye = new SceneObject("Lobby Camera") { Position = new Vector3(0, 5, -25) * Tile };
         eye.LookAt(new Vector3(0, 1.2f, 0) * Tile);
         eye.AddComponent(new Camera { FieldOfView = 50, Shift = new Vector2(0, 0.06f), Far = 400 });
-        eye.AddComponent<ImageEffects>();
+        AddBloom(eye);
     }
+
+    private static void AddBloom(SceneObject eye) =>
+        eye.AddComponent(new BrontelPostProcess { Material = new Material("bloom"), BrightSteepness = 0.4f, BlurRadius = 0.3f });
 
     public void Wait(float seconds)
     {

@@ -48,10 +48,10 @@ public class BrontelStringTests : DataTest, IStringHost
     }
 
     [Theory]
-    [InlineData(59, false, "59s")]
+    [InlineData(59, false, "59 sec")]
     [InlineData(61, false, "1m 1s")]
-    [InlineData(61, true, "1m")]
-    [InlineData(181, false, "3m")]
+    [InlineData(61, true, "1 min")]
+    [InlineData(181, false, "3 min")]
     [InlineData(7230, false, "2h")]
     [InlineData(7260, false, "2h 1m")]
     [InlineData(86400, false, "1d 0h")]

@@ -40,7 +40,11 @@ public sealed class BrontelPostProcess : Component
         mMatInst?.SetKeyword("SHOW_BLOOM_ONLY", ShowBloomOnly);
     }
 
-    protected override void OnCreate() => Enabled = Material is not null;
+    protected override void OnCreate()
+    {
+        Enabled = Material is not null;
+        Setup();
+    }
 
     protected override void OnEnable() => Owner.RequireComponent<Camera>().ImageStep = OnRenderImage;
 
