@@ -15,7 +15,7 @@ internal static class Steps
     /// <summary>Steps that do not start the game.</summary>
     public static readonly Dictionary<string, Step> SetUp = new()
     {
-        ["size"] = (_, line) => Screen.Resize((int)line.Number(), (int)line.Number()),
+        ["size"] = (_, line) => Screen.FitWindow((int)line.Number(), (int)line.Number()),
         ["clipboard"] = (_, line) => Application.Platform.Clipboard = line.Word(),
         ["show"] = (driver, line) => driver.Show(line.Word()),
     };

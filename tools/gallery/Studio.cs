@@ -13,7 +13,7 @@ internal sealed class Studio(DesktopHost host, GalleryOptions options)
     public void Clear()
     {
         Application.Reset();
-        Screen.Resize(options.Width, options.Height);
+        Screen.FitWindow(options.Width, options.Height);
         new SceneObject("Daylight").AddComponent<Light>();
     }
 
