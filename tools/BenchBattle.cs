@@ -98,16 +98,20 @@ internal static class BenchBattle
         new(data, RandomMatch.Create(data.BattleDatasheet, seed, Battles.DefaultScore));
 
     /// <summary>Draws up ranks of mixed units in the player's half.</summary>
-    public static List<ActorComp> Muster(BattlePlayer player, int count, float frontLine, float rankSpacing)
+    /// <param name="asSquads">Whether each place takes as many units as their card brings, rather than one.</param>
+    public static List<ActorComp> Muster(BattlePlayer player, int count, float frontLine, float rankSpacing, bool asSquads = false)
     {
         List<ActorComp> units = [];
-        for (int i = 0; i < count; i++)
+        for (int i = 0; units.Count < count; i++)
         {
-            var request = new SpawnData(player, $"{player.Faction}_{Roles[i % Roles.Length]}", player.UserLevel, 1);
+            string id = $"{player.Faction}_{Roles[i % Roles.Length]}";
+            int size = asSquads ? player.BM.Texts.SpawnParam(player.BM.Datasheet.CardData.Find(id)?.unit).GetFirstUnit().Count : 1;
+            var request = new SpawnData(player, id, player.UserLevel, Math.Min(size, count - units.Count));
             float across = (i % RankWidth - (RankWidth - 1) / 2f) * FileSpacing;
             float back = frontLine + i / RankWidth * rankSpacing;
             request.SetSpawnPos(new DVector2((fixfloat)across, (fixfloat)(player.Team == BattleTeam.blue ? -back : back)));
-            units.Add(player.BM.Command.SpawnActor(request) ?? throw new InvalidDataException("A unit of the benchmark is missing."));
+            player.BM.Command.SpawnActor(request);
+            units.AddRange(request.SpawnedParty ?? throw new InvalidDataException("A unit of the benchmark is missing."));
         }
 
         return units;

@@ -27,7 +27,7 @@ internal static class BenchFrame
         var battle = new DrawnBattle(DrawnBattle.RandomDecks(0));
         battle.BM.SetSimulationMode(true);
         List<ActorComp> units =
-            [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2))];
+            [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2, asSquads: true))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         if (shot is not null)
@@ -35,9 +35,9 @@ internal static class BenchFrame
             Graphics.SaveScreenshot(shot);
         }
 
-        // Without a device the frame does all that it did, less what the graphics driver does.
+        // With an idle device the frame does all that it did, less what the graphics driver does.
         var device = Graphics.Device;
-        Graphics.Device = null;
+        Graphics.Device = new IdleDevice();
         var undrawn = Measure(MeasuredFrames, battle, units, () => Application.RunFrame(DrawnBattle.FrameSeconds));
         Graphics.Device = device;
         double[] times = [.. drawn.Select(frame => frame.Milliseconds).Order()];

@@ -8,17 +8,21 @@ public sealed class DesktopHost : IDisposable
     private const float StepSeconds = 1f / 60;
     private const double NanosecondsPerSecond = 1e9;
 
+    /// <summary>With this much of a frame's time left, its picture is waited for and shown at once.</summary>
+    private const ulong SpareNanoseconds = 6_000_000;
+
     private readonly GameWindow mWindow;
     private readonly GlDevice mDevice;
     private readonly AudioOutput? mAudio;
     private readonly WindowEvents? mEvents;
+    private RenderTexture? mWaitingFrame;
 
     private DesktopHost(bool offscreen)
     {
         mWindow = new GameWindow(offscreen);
         mEvents = offscreen ? null : new WindowEvents(mWindow);
         mAudio = offscreen ? null : AudioOutput.Open();
-        Graphics.Device = mDevice = new GlDevice(mWindow.Gl);
+        Graphics.Device = mDevice = new GlDevice(mWindow.Gl) { FrameNeeded = PresentWaitingFrame };
         Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
     }
 
@@ -49,8 +53,11 @@ public sealed class DesktopHost : IDisposable
             var start = SDL_GetTicksNS();
             Step((float)((start - previous) / NanosecondsPerSecond));
             previous = start;
+            due += (ulong)(NanosecondsPerSecond / Math.Max(1, Application.TargetFrameRate));
+            if (SDL_GetTicksNS() + SpareNanoseconds < due)
+                PresentWaitingFrame();
             var now = SDL_GetTicksNS();
-            due = Math.Max(now, due + (ulong)(NanosecondsPerSecond / Math.Max(1, Application.TargetFrameRate)));
+            due = Math.Max(now, due);
             SDL_DelayNS(due - now);
         }
         Application.Shutdown();
@@ -68,8 +75,14 @@ public sealed class DesktopHost : IDisposable
         Graphics.SkipScreen = !draw;
         Application.RunFrame(seconds);
         mDevice.FreeAbandoned();
-        if (draw)
-            Present();
+        if (!draw)
+            return;
+        // A software driver goes on filling this frame's pixels while the next frame is prepared.
+        mWaitingFrame = Graphics.Frame;
+        if (mDevice.IsSoftware)
+            mDevice.Flush();
+        else
+            PresentWaitingFrame();
     }
 
     public void Dispose()
@@ -86,8 +99,12 @@ public sealed class DesktopHost : IDisposable
         Screen.FitWindow(width, height);
     }
 
-    private void Present()
+    private void PresentWaitingFrame()
     {
+        // A picture from before the window was resized is gone.
+        if (mWaitingFrame != Graphics.Frame)
+            return;
+        mWaitingFrame = null;
         if (mEvents is null)
         {
             mDevice.Gl.Finish();

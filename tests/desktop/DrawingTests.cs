@@ -77,6 +77,35 @@ public class DrawingTests : EngineTest
         Assert.True(Graphics.Device?.ResourceCount <= resources);
     }
 
+    [Theory]
+    [InlineData(5, "1 1 1")]
+    [InlineData(5, "-1 1 1")]
+    [InlineData(200, "1 1 1")]
+    public void LeavingOutUnseenTrianglesChangesNoPixel(int copies, string scale)
+    {
+        using var host = Open();
+        // Too long for sets by direction, and it reaches past the screen's edge and behind the camera.
+        var model = Build($"""
+            <Node>
+              <Camera at="0 0 -10" />
+              <Model scale="{scale}">
+                <Box size="1 1 40" at="2 -2 0" />
+                <Box size=".4 .05 .3" at="-3 0 0" copies="{copies}" step=".1 .07 .02" />
+              </Model>
+            </Node>
+            """).GetComponentInChildren<Model>();
+        Assert.NotNull(model);
+        Draw(host);
+        var sifted = Draw(host).Pixels.ToArray();
+
+        model.Material.CullBack = false;
+        var whole = Draw(host).Pixels.ToArray();
+
+        Assert.True(whole.Count(value => value is > 40 and < 255) > 1000);
+        // The driver rounds corners to a part of a pixel, which may tip a centre that lies on an edge.
+        Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
+    }
+
     [Fact]
     public void AnIdleSceneAllocatesNothing()
     {

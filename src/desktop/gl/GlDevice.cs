@@ -8,12 +8,17 @@ namespace Gorvanth.Desktop;
 /// <summary>Draws with OpenGL 3.3.</summary>
 internal sealed unsafe class GlDevice : IGraphicsDevice
 {
+    /// <summary>A software driver fills pixels on its other threads only once it is told to, which it is after so many indices.</summary>
+    private const int IndicesPerFlush = 3 * 8000;
+
     private static readonly string[] mSoftwareNames = ["llvmpipe", "softpipe", "software", "basic render"];
 
     private readonly Dictionary<(Shader, int Pass, string Keywords, string GlobalKeywords), GlProgram?> mPrograms = [];
     private GlProgram? mProgram;
     private GlTexture? mTarget;
     private bool mScissored;
+    private bool mBlending;
+    private int mUnflushedIndices;
 
     public GlDevice(GL gl)
     {
@@ -31,8 +36,13 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Resources whose owners were collected; only the drawing thread may free them.</summary>
     public ConcurrentQueue<GlResource> Abandoned { get; } = new();
 
+    /// <summary>Called before the screen's picture is drawn over.</summary>
+    public Action? FrameNeeded { get; set; }
+
     public void SetTarget(RenderTexture target)
     {
+        if (target == Graphics.Frame)
+            FrameNeeded?.Invoke();
         mTarget = CopyOf(target);
         RestoreTarget();
     }
@@ -92,6 +102,16 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.FrontFace(localToWorld.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         mTarget?.MarkDrawn();
+        mUnflushedIndices += indexCount;
+        if (IsSoftware && mUnflushedIndices >= IndicesPerFlush)
+            Flush();
+    }
+
+    /// <summary>Lets the driver begin with what was drawn so far, without waiting for it.</summary>
+    public void Flush()
+    {
+        mUnflushedIndices = 0;
+        Gl.Flush();
     }
 
     public void ReadPixels(RenderTexture source, Span<byte> pixels)
@@ -140,6 +160,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         var (source, destination) = (ToGl(material.SourceBlend), ToGl(material.DestinationBlend));
         var opaque = source == BlendingFactor.One && destination == BlendingFactor.Zero;
+        // The ground and the sky end the solids: few triangles, but most of the pixels.
+        if (IsSoftware && !opaque && !mBlending && Graphics.CurrentCamera is { Orthographic: false })
+            Flush();
+        mBlending = !opaque;
         Switch(EnableCap.Blend, !opaque);
         if (opaque)
             return;

@@ -25,8 +25,8 @@ public sealed partial class ParticleEmitter
     private const string DefaultTexture = "FX/Soft";
     private const float FacetShading = 0.12f;
 
-    private static readonly Dictionary<(bool Solid, BlendMode, Texture?, bool OnTop), Material> mMaterials = [];
-    private static readonly Mesh mMesh = new();
+    /// <summary>A puff that never grows to this radius in pixels is too small to show its finer facets.</summary>
+    private const float FinePuffPixels = 9;
 
     public ParticleLook Look { get; set; }
 
@@ -81,16 +81,15 @@ public sealed partial class ParticleEmitter
         {
             var blend = IsSolid ? (Colors.IsOpaque ? BlendMode.Opaque : BlendMode.Alpha)
                 : Glow > 0 ? BlendMode.Additive : BlendMode.Premultiplied;
-            var key = (IsSolid, blend, Texture, OnTop);
-            return mMaterials.TryGetValue(key, out var material) ? material : mMaterials[key] = NewMaterial(blend);
+            return ParticleMaterials.For(blend, IsSolid ? null : Texture ?? Assets.Load<Texture>(DefaultTexture), OnTop);
         }
     }
 
-    public override void Draw(Camera camera)
+    protected override void AddTriangles(Mesh mesh, Camera camera)
     {
         var (pose, scale) = (World ? Matrix4x4.Identity : Owner.LocalToWorld, WorldScale);
         var (right, up, forward) = (camera.Owner.Right, camera.Owner.Up, camera.Owner.Forward);
-        mMesh.Clear();
+        var fineSize = 2 * FinePuffPixels / (camera.PixelsPerUnitAt(Owner.Position) * scale * Math.Max(Grow.At(0.5f), Grow.At(1)));
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(mParticles))
         {
             var center = Vector3.Transform(particle.Position, pose);
@@ -98,62 +97,55 @@ public sealed partial class ParticleEmitter
             var color = Colors.At(particle.Age) * Tint;
             if (IsSolid)
             {
-                AddSolid(particle, center, radius, color, forward);
+                var lump = Lump.Pick(Look == ParticleLook.Puff && particle.Size >= fineSize, particle.Seed);
+                AddSolid(mesh, lump, particle, center, radius, color, forward);
             }
             else if (Look == ParticleLook.Streak)
             {
                 var along = Vector3.TransformNormal(particle.Velocity, pose).Normalized;
-                AddPicture(center, Vector3.Cross(along, forward).Normalized * radius, along * radius, 0, color);
+                AddPicture(mesh, center, Vector3.Cross(along, forward).Normalized * radius, along * radius, 0, color);
             }
             else if (Look == ParticleLook.Flat)
             {
-                AddPicture(center, Owner.Right * radius, Owner.Forward * radius, particle.Angle, color);
+                AddPicture(mesh, center, Owner.Right * radius, Owner.Forward * radius, particle.Angle, color);
             }
             else
             {
-                AddPicture(center, right * radius, up * radius, particle.Angle, color);
+                AddPicture(mesh, center, right * radius, up * radius, particle.Angle, color);
             }
         }
-        Graphics.DrawMesh(mMesh, Matrix4x4.Identity, SharedMaterial, Properties);
     }
 
-    private Material NewMaterial(BlendMode blend)
-    {
-        var material = new Material(IsSolid ? "lit" : "particle");
-        material.SetBlend(blend);
-        material.MainTexture = IsSolid ? null : Texture ?? Assets.Load<Texture>(DefaultTexture);
-        material.Depth = OnTop ? DepthMode.Off : blend == BlendMode.Opaque ? DepthMode.Write : DepthMode.Test;
-        // Light is added after the smoke that it shines on.
-        material.RenderQueue = (blend == BlendMode.Opaque ? Material.OpaqueQueue : Material.TransparentQueue)
-            + (blend == BlendMode.Additive ? 2 : 1);
-        return material;
-    }
-
-    private void AddPicture(Vector3 center, Vector3 right, Vector3 up, float angle, Color color)
+    private void AddPicture(Mesh mesh, Vector3 center, Vector3 right, Vector3 up, float angle, Color color)
     {
         var (sin, cos) = MathF.SinCos(angle);
-        mMesh.AddQuad(center, right * cos + up * sin, (up * cos - right * sin) * Stretch, color, Glow);
+        mesh.AddQuad(center, right * cos + up * sin, (up * cos - right * sin) * Stretch, color, Glow);
     }
 
-    private void AddSolid(in Particle particle, Vector3 center, float radius, Color color, Vector3 view)
+    private void AddSolid(Mesh mesh, Lump lump, in Particle particle, Vector3 center, float radius, Color color, Vector3 view)
     {
-        var turn = Quaternion.CreateFromYawPitchRoll(particle.Angle, particle.Seed * MathF.Tau + particle.Angle / 2, 0);
+        var turn = Matrix4x4.CreateFromYawPitchRoll(particle.Angle, particle.Seed * MathF.Tau + particle.Angle / 2, 0);
+        var place = turn * radius;
+        place.Translation = center;
+        var toViewer = Vector3.TransformNormal(-view, Matrix4x4.Transpose(turn));
         var uv = new Vector3(0, Glow, 0);
-        foreach (var face in Facets.Ball(Look == ParticleLook.Puff ? 1 : 0))
+        Color32 shaded = color;
+        foreach (ref readonly var face in lump.Faces.AsSpan())
         {
-            var normal = turn * (face[0] + face[1] + face[2]);
-            var facing = -Vector3.Dot(normal, view) / 3;
+            var facing = Vector3.Dot(face.Outward, toViewer);
             if (facing < -FacetShading)
                 continue;
-            // What glows takes no light, so its facets are told apart by how squarely they face the viewer.
-            var shade = Glow > 0 ? 1 - FacetShading * (1 - facing) : 1;
-            Color32 shaded = color * new Color(MathF.Sqrt(shade), shade * shade, shade * shade);
-            foreach (var point in face)
+            if (Glow > 0)
             {
-                var corner = center + turn * Facets.Roughen(point, particle.Seed * MathF.Tau) * radius;
-                mMesh.AddVertex(new Vertex(corner, shaded, uv, normal));
+                // What glows takes no light, so its facets are told apart by how squarely they face the viewer.
+                var shade = 1 - FacetShading * (1 - facing);
+                shaded = color * new Color(MathF.Sqrt(shade), shade * shade, shade * shade);
             }
-            mMesh.AddTriangle(mMesh.VertexCount - 3, mMesh.VertexCount - 2, mMesh.VertexCount - 1);
+            var normal = Vector3.TransformNormal(face.Outward, turn);
+            mesh.AddTriangle(
+                mesh.AddVertex(new Vertex(Vector3.Transform(face.A, place), shaded, uv, normal)),
+                mesh.AddVertex(new Vertex(Vector3.Transform(face.B, place), shaded, uv, normal)),
+                mesh.AddVertex(new Vertex(Vector3.Transform(face.C, place), shaded, uv, normal)));
         }
     }
 }

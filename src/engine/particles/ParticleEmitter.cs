@@ -5,7 +5,7 @@ namespace Gorvanth.Engine;
 /// <summary>
 /// Throws out particles along its object's y axis. Lengths follow the object's scale; times are in scaled seconds.
 /// </summary>
-public sealed partial class ParticleEmitter : Renderer
+public sealed partial class ParticleEmitter : BatchedRenderer
 {
     private const int MostParticles = 1000;
     private const float BounceDamping = 0.35f;

@@ -1,11 +1,10 @@
 namespace Gorvanth.Engine;
 
 /// <summary>A fading band along the way that its object came: tracers, rocket smoke, vapour.</summary>
-public sealed class Trail : Renderer
+public sealed class Trail : BatchedRenderer
 {
     private const string DefaultTexture = "FX/Band";
 
-    private static readonly Mesh mBand = new();
     private static readonly LiveList<Trail> mFollowing = new();
 
     private readonly List<(Vector3 Position, float Time)> mPoints = [];
@@ -38,34 +37,26 @@ public sealed class Trail : Renderer
         }
     }
 
-    protected override Material DefaultMaterial
-    {
-        get
-        {
-            var material = new Material("particle") { MainTexture = Texture ?? Assets.Load<Texture>(DefaultTexture) };
-            material.SetBlend(Glow > 0 ? BlendMode.Additive : BlendMode.Premultiplied);
-            return material;
-        }
-    }
+    protected override Material DefaultMaterial => ParticleMaterials.For(
+        Glow > 0 ? BlendMode.Additive : BlendMode.Premultiplied, Texture ?? Assets.Load<Texture>(DefaultTexture), onTop: false);
 
     /// <summary>Forgets the way so far, as after a jump.</summary>
     public void Clear() => mPoints.Clear();
 
-    public override void Draw(Camera camera)
+    protected override void AddTriangles(Mesh mesh, Camera camera)
     {
         var (view, scale) = (camera.Owner.Forward, Owner.WorldScale.X);
-        mBand.Clear();
         for (var i = 0; i < mPoints.Count; i++)
         {
             var (position, age) = (mPoints[i].Position, (Time.Now - mPoints[i].Time) / Life);
             var along = mPoints[Math.Min(i + 1, mPoints.Count - 1)].Position - mPoints[Math.Max(i - 1, 0)].Position;
             var side = Vector3.Cross(along, view).Normalized * Width.At(age) * scale / 2;
             Color32 color = Colors.At(age);
-            mBand.ExtendBand(
+            mesh.ExtendBand(
                 new Vertex(position - side, color, new Vector3(0, age, Glow)),
-                new Vertex(position + side, color, new Vector3(1, age, Glow)));
+                new Vertex(position + side, color, new Vector3(1, age, Glow)),
+                begins: i == 0);
         }
-        Graphics.DrawMesh(mBand, Matrix4x4.Identity, SharedMaterial, Properties);
     }
 
     protected override void OnEnable()

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Gorvanth.Engine;
 
 public sealed partial class Camera
@@ -73,6 +75,10 @@ public sealed partial class Camera
         }
     }
 
+    /// <summary>How many pixels a unit of length covers at a place.</summary>
+    internal float PixelsPerUnitAt(Vector3 position) =>
+        PixelHeight / 2f * Projection.M22 / (Orthographic ? 1 : Vector3.Distance(Owner.Position, position));
+
     internal static List<Camera> InDrawOrder()
     {
         mOrdered.Clear();
@@ -132,7 +138,14 @@ public sealed partial class Camera
             draw(this, mVisible);
             return;
         }
-        foreach (var renderer in mVisible)
-            renderer.Draw(this);
+        for (var rest = CollectionsMarshal.AsSpan(mVisible); !rest.IsEmpty;)
+        {
+            var drawn = 1;
+            if (rest[0] is BatchedRenderer first)
+                drawn = first.DrawRun(rest, this);
+            else
+                rest[0].Draw(this);
+            rest = rest[drawn..];
+        }
     }
 }

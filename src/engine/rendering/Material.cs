@@ -8,6 +8,8 @@ public sealed class Material : PropertyBlock
     /// <summary>From here on, renderers of one queue are drawn from far to near.</summary>
     public const int TransparentQueue = 3000;
 
+    private static int mCreated;
+
     private readonly SortedSet<string> mKeywords = new(StringComparer.Ordinal);
 
     /// <param name="shader">The name of a file of content/shaders.</param>
@@ -25,6 +27,9 @@ public sealed class Material : PropertyBlock
         Keywords = original.Keywords;
         CopyFrom(original);
     }
+
+    /// <summary>Tells materials apart in a sort.</summary>
+    internal int Serial { get; } = ++mCreated;
 
     public Shader Shader { get; }
     public DepthMode Depth { get; set; }

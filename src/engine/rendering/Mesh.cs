@@ -69,9 +69,10 @@ public sealed class Mesh : DeviceResource
 
     public void AddTriangle(int a, int b, int c)
     {
-        mIndices.Add(a);
-        mIndices.Add(b);
-        mIndices.Add(c);
+        var first = mIndices.Count;
+        CollectionsMarshal.SetCount(mIndices, first + 3);
+        var added = CollectionsMarshal.AsSpan(mIndices).Slice(first, 3);
+        (added[0], added[1], added[2]) = (a, b, c);
         Version++;
     }
 
@@ -106,11 +107,11 @@ public sealed class Mesh : DeviceResource
         }
     }
 
-    /// <summary>Lengthens the band that is this whole mesh by one pair of edge vertices.</summary>
-    public void ExtendBand(in Vertex left, in Vertex right)
+    /// <summary>Lengthens the band at the end of this mesh by one pair of edge vertices, or begins another.</summary>
+    public void ExtendBand(in Vertex left, in Vertex right, bool begins = false)
     {
         var (a, b) = (AddVertex(left), AddVertex(right));
-        if (a > 0)
+        if (a > 0 && !begins)
             AddQuad(a - 2, a, b, b - 2);
     }
 

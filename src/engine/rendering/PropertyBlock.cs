@@ -35,6 +35,8 @@ public class PropertyBlock
     private readonly List<int> mIds = [];
     private readonly List<PropertyValue> mValues = [];
 
+    public bool IsEmpty => mIds.Count == 0;
+
     public void SetFloat(PropertyId id, float value) => Set(id, new PropertyValue(new Vector4(value, 0, 0, 0)));
 
     public void SetInt(PropertyId id, int value) => SetFloat(id, value);

@@ -57,7 +57,9 @@ public abstract class Renderer : Component
     internal void PrepareOrder(float distance)
     {
         mOrder.Queue = SharedMaterial.RenderQueue + Order;
-        mOrder.Distance = mOrder.Queue >= Material.TransparentQueue ? -distance : 0;
+        // Added light looks the same in any order, so it is ordered for the fewest draws.
+        var addsLight = this is BatchedRenderer && SharedMaterial.DestinationBlend == BlendFactor.One;
+        mOrder.Distance = addsLight ? SharedMaterial.Serial : mOrder.Queue >= Material.TransparentQueue ? -distance : 0;
     }
 
     protected override void OnEnable()

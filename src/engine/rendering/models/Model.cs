@@ -1,7 +1,7 @@
 namespace Gorvanth.Engine;
 
 /// <summary>A lit figure made of shapes. It draws its own and those of every <see cref="Bone"/> below it, one mesh each.</summary>
-public sealed class Model : Renderer, IReadsContent, IChecksContent
+public sealed partial class Model : Renderer, IReadsContent, IChecksContent
 {
     private static Material? mLit;
 
@@ -59,22 +59,6 @@ public sealed class Model : Renderer, IReadsContent, IChecksContent
 
     public void Check() => BuildPieces();
 
-    public override void Draw(Camera camera)
-    {
-        if (Graphics.Device is not { } device)
-            return;
-        var material = SharedMaterial;
-        var fadesWithPanel = Graphics.Opacity < 1 && material.IsOpaque;
-        if (fadesWithPanel)
-            material.SetBlend(BlendMode.Alpha);
-        // A see-through model shows only its nearest surface.
-        if (!material.IsOpaque && material.Depth == DepthMode.Write)
-            DrawPieces(device, camera, depthOnly: true);
-        DrawPieces(device, camera, depthOnly: false);
-        if (fadesWithPanel)
-            material.SetBlend(BlendMode.Opaque);
-    }
-
     internal static bool TakeShape(ContentNode child, List<ContentNode> shapes)
     {
         if (!ModelBuilder.IsShape(child))
@@ -85,29 +69,6 @@ public sealed class Model : Renderer, IReadsContent, IChecksContent
 
     // The meshes are shaded for the pose at rest, so they are built before a clip can move anything.
     protected override void OnCreate() => mPieces ??= BuildPieces();
-
-    private void DrawPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
-    {
-        var toViewer = camera.Owner.Position - Owner.Position;
-        var pixelsPerUnit = camera.PixelHeight / (2 * toViewer.Length() * MathF.Tan(camera.FieldOfView / 2 * Maths.DegToRad));
-        var mayThin = device.IsSoftware && !camera.Orthographic && SharedMaterial.CullBack;
-        device.Use(SharedMaterial, 0, Properties, depthOnly);
-        foreach (var (node, mesh) in mPieces ??= BuildPieces())
-        {
-            if (!node.ActiveInHierarchy)
-                continue;
-            var pose = node.LocalToWorld;
-            if (mayThin && pixelsPerUnit * pose.X.Length() <= ViewSets.Density && ViewSets.Of(mesh) is { } sets)
-            {
-                var (first, count) = sets.RunFor(Vector3.TransformNormal(toViewer, Matrix4x4.Transpose(pose)));
-                device.Draw(sets.Mesh, pose, first, count);
-            }
-            else
-            {
-                device.Draw(mesh, pose, 0, mesh.IndexCount);
-            }
-        }
-    }
 
     private List<ModelPiece> BuildPieces()
     {

@@ -18,24 +18,19 @@ internal sealed class ViewSets
     private static readonly Vector3[][] mCells = Facets.Ball(1);
     private static readonly Vector3[] mCenters = Array.ConvertAll(mCells, cell => (cell[0] + cell[1] + cell[2]).Normalized);
 
-    private readonly int[] mStarts = new int[mCells.Length + 1];
+    private readonly WeldedTriangles[] mSets = new WeldedTriangles[mCells.Length];
 
     public ViewSets(Mesh source, Bounds bounds)
     {
-        foreach (var vertex in source.Vertices)
-            Mesh.AddVertex(vertex);
         var sampler = new VisibilitySampler(source, bounds, Density);
         Dictionary<Vector3, bool[]> seenFrom = [];
         bool[] Seen(Vector3 toViewer) => seenFrom.GetValueOrDefault(toViewer) ?? (seenFrom[toViewer] = sampler.Sample(toViewer));
         for (var cell = 0; cell < mCells.Length; cell++)
         {
-            AddTriangles(source.Indices, [.. mCells[cell].Append(mCenters[cell]).Select(Seen)]);
-            mStarts[cell + 1] = Mesh.IndexCount;
+            bool[][] views = [.. mCells[cell].Append(mCenters[cell]).Select(Seen)];
+            mSets[cell] = new WeldedTriangles(source, VisibleIndices(source.Indices, views));
         }
     }
-
-    /// <summary>The source's vertices, with one run of indices for each direction.</summary>
-    public Mesh Mesh { get; } = new();
 
     /// <summary>The sets of a mesh that never changes. They are worked out in the background; until then there are none.</summary>
     public static ViewSets? Of(Mesh mesh)
@@ -46,8 +41,8 @@ internal sealed class ViewSets
         return work.IsCompletedSuccessfully ? work.Result : null;
     }
 
-    /// <summary>The indices to draw for a viewer in this direction of the mesh's own space.</summary>
-    public (int First, int Count) RunFor(Vector3 toViewer)
+    /// <summary>The triangles to draw for a viewer in this direction of the mesh's own space.</summary>
+    public WeldedTriangles SeenFrom(Vector3 toViewer)
     {
         var (best, closest) = (0, float.MinValue);
         for (var cell = 0; cell < mCenters.Length; cell++)
@@ -56,7 +51,7 @@ internal sealed class ViewSets
             if (closeness > closest)
                 (best, closest) = (cell, closeness);
         }
-        return (mStarts[best], mStarts[best + 1] - mStarts[best]);
+        return mSets[best];
     }
 
     private static Task<ViewSets> Begin(Mesh mesh)
@@ -65,15 +60,17 @@ internal sealed class ViewSets
         return Task.Run(() => new ViewSets(mesh, bounds));
     }
 
-    private void AddTriangles(ReadOnlySpan<int> indices, bool[][] views)
+    private static int[] VisibleIndices(ReadOnlySpan<int> indices, bool[][] views)
     {
+        List<int> kept = [];
         for (var i = 0; i < indices.Length; i += 3)
         {
             var visible = false;
             foreach (var view in views)
                 visible |= view[i / 3];
             if (visible)
-                Mesh.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+                kept.AddRange(indices.Slice(i, 3));
         }
+        return [.. kept];
     }
 }

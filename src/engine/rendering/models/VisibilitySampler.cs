@@ -41,9 +41,8 @@ internal sealed class VisibilitySampler
         return seen;
     }
 
-    /// <summary>Twice the area of a triangle; positive when it is clockwise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Area(Vector3 a, Vector3 b, float x, float y) => (b.Y - a.Y) * (x - a.X) - (b.X - a.X) * (y - a.Y);
+    private static float Area(Vector3 a, Vector3 b, float x, float y) => PixelSieve.Area(a.AsVector2(), b.AsVector2(), new Vector2(x, y));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(int triangle, Vector3 a, Vector3 b, Vector3 c)
