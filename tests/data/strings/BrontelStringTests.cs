@@ -48,7 +48,7 @@ public class BrontelStringTests : DataTest, IStringHost
     }
 
     [Theory]
-    [InlineData(59, false, "59 sec")]
+    [InlineData(59, false, "59 s")]
     [InlineData(61, false, "1m 1s")]
     [InlineData(61, true, "1 min")]
     [InlineData(181, false, "3 min")]
