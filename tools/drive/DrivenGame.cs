@@ -23,6 +23,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-score"] = LobbySteps.SetScore,
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
+        ["ask"] = LobbySteps.Ask,
         ["autoplay"] = LobbySteps.Autoplay,
         ["end-season"] = LobbySteps.EndSeason,
         ["maintenance"] = LobbySteps.PlanMaintenance,

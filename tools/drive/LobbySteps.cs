@@ -47,6 +47,13 @@ internal static class LobbySteps
         driver.RunUntil(0, () => (Audio.MusicName ?? "none") is var heard && heard == wanted ? null : $"the music is {heard}");
     }
 
+    /// <summary>Opens the yes/no popup. Every answer so far is listed in a label named "Answers".</summary>
+    public static void Ask(Driver driver, ScriptLine line)
+    {
+        Label answers = (UiRoot.Object.Find("Answers") ?? new SceneObject("Answers", UiRoot.Object)).GetOrAddComponent<Label>();
+        YesNoPopupUI.Show("Question", line.Word(), "Yes", "No", answer => answers.Text = $"{answers.Text} {answer}".Trim());
+    }
+
     public static void Autoplay(Driver driver, ScriptLine line) => Brontel.Context.Owner.AddComponent<StandIn>();
 
     private static void EditFaction(Driver driver, Action<AccountFaction> change) =>

@@ -36,7 +36,6 @@ internal static class Steps
         ["wait-for"] = WaitFor,
         ["expect"] = Expect,
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
-        ["ask"] = QuestionStage.Ask,
         ["tree"] = (_, _) => Target.PrintTree(),
     };
 

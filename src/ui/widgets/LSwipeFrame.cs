@@ -75,7 +75,12 @@ public sealed partial class LSwipeFrame : Component
         mActiveIndex = index;
         float start = Container.LocalPosition.X;
         float end = -index * PageWidth;
-        if (!Maths.Approximately(start, end))
+        if (!Owner.ActiveInHierarchy)
+        {
+            // A hidden frame runs no routine that could finish the slide.
+            MoveStrip(end);
+        }
+        else if (!Maths.Approximately(start, end))
         {
             mSlideToIndex = index;
             mSlideRoutine.FloatLerp(

@@ -36,7 +36,7 @@ public sealed class LSwipeFramePage
         }
         mScrollRoutine.Stop();
         Destination = clamp ? Math.Clamp(destination, 0, ScrollRange) : destination;
-        if (duration > 0)
+        if (duration > 0 && mOwner.Owner.ActiveInHierarchy)
         {
             mScrollRoutine.FloatLerp(mOwner, ScrollY, Destination, duration, MoveTo);
         }

@@ -76,7 +76,19 @@ public class OnlineBattleTests : GameTest
         Simulator.StartReplay(replay, viewerIndex: 1);
         var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
         RunUntil(() => viewer.GameStarted);
-        viewer.SetPlaySpeed(4);
+        RunUntil(() => viewer.BM.CurrentTick > 30);
+        Click("Hud_Replay/Speed");
+        Click("Hud_Replay/Speed");
+        Click("Hud_Replay/Pause");
+        int pausedAt = viewer.BM.CurrentTick;
+        RunFor(2);
+        Assert.Equal(pausedAt, viewer.BM.CurrentTick);
+
+        // It goes on at the speed that was chosen before the pause.
+        Click("Hud_Replay/Pause");
+        int resumedAt = viewer.BM.CurrentTick;
+        RunFor(2);
+        Assert.InRange(viewer.BM.CurrentTick - resumedAt, 79, 81);
         RunUntil(() => viewer.BM.Finished, LongestBattle / 4);
         Assert.Equal((end.Tick, end.Hash, 1f), (viewer.BM.StateHash.Item1, viewer.BM.StateHash.Item2, Time.Scale));
     }

@@ -34,6 +34,53 @@ public class HudTests : GameTest
     }
 
     [Fact]
+    public void PressOnACardAndThenOnTheFieldIsDrawnInTheVeryNextFrame()
+    {
+        Start(0, Tank);
+        BattleSteps.Draw(Tank);
+        RunFor(0.5f);
+        string[] highlight = [$"{Tank}/Frame/Effect", $"{Tank}/Name"];
+        Assert.DoesNotContain(DrawnInNextFrame(), path => highlight.Any(path.EndsWith));
+
+        PressCard(Tank);
+        List<string> drawn = DrawnInNextFrame();
+        Assert.All(highlight, part => Assert.Contains(drawn, path => path.EndsWith(part)));
+
+        Input.SetButton(PointerButton.Left, false);
+        Assert.DoesNotContain(DrawnInNextFrame(), path => path.EndsWith("SpawnTitle/Name"));
+        Input.MovePointer(BattleSteps.FieldPixel(new Vector2(4, -8)));
+        Input.SetButton(PointerButton.Left, true);
+        Assert.Contains(DrawnInNextFrame(), path => path.EndsWith("SpawnTitle/Name"));
+        Assert.True(IsOnField("TouchPoint"));
+    }
+
+    [Fact]
+    public void CardHeldAndThenDraggedOntoAnEnemyOutlinesItAndIsSentAgainstIt()
+    {
+        Start(0, Tank);
+        BattleSteps.Draw(Tank);
+        Brontel.Simulator?.DeployAny(Hud.BM.Datasheet.CardData[Tank], 1, new DVector2(-7, 9), aiPlayer: true, null);
+        RunFor(1.5f);
+        SetMP(10);
+        PressCard(Tank);
+        RunFor(0.5f);
+        Input.MovePointer(BattleSteps.FieldPixel(new Vector2(-7, -8)));
+        RunFor(0.1f);
+        Assert.Equal((true, false), (IsOnField("TouchPoint"), IsOnField("MarkUnitOutline")));
+
+        Input.MovePointer(BattleSteps.EnemyPixel(new Vector2(-7, 9)));
+        RunFor(0.1f);
+        Assert.Equal((false, true), (IsOnField("TouchPoint"), IsOnField("MarkUnitOutline")));
+
+        Input.SetButton(PointerButton.Left, false);
+        RunFrame();
+        var sent = Assert.Single(mSent.Cards);
+        Assert.Equal((Hud.Player.OpponentTeam, Tank), (sent.Target?.Team, sent.Target?.UnitData.id));
+        Assert.InRange((float)Hud.BM.MapDesign.Entrances[sent.Entrance].Pos.X, -13, 0);
+        Assert.False(IsOnField("MarkUnitOutline"));
+    }
+
+    [Fact]
     public void SentCostIsHeldBackUntilItsCommandIsGivenUp()
     {
         Start(0, Tank);
@@ -122,6 +169,26 @@ public class HudTests : GameTest
     }
 
     [Fact]
+    public void ClockRoundsUpBlinksOnlyInDoubleMPAndCountsTheLastTenSeconds()
+    {
+        Start(0);
+        Label clock = Hud.FindDazuTag("Time")!.RequireChild<Label>("Time_Label");
+        Label count = Hud.FindDazuTag("Countdown")!.RequireChild<Label>("Label");
+        (float Seconds, bool DoubleMP, string Clock, string Color, string? Count)[] steps =
+        [
+            (62, false, "1:02", "EAD600", null), (60, true, "1:00", "CA2121", null), (10.2f, true, "0:11", "EAD600", null),
+            (9.4f, true, "0:10", "CA2121", "10"), (0.3f, true, "0:01", "EAD600", "1"), (0, true, "0:00", "CA2121", null),
+        ];
+        foreach (var step in steps)
+        {
+            Hud.ShowDoubleMP(step.DoubleMP);
+            Hud.SetRemainTime(step.Seconds);
+            Assert.Equal((step.Clock, step.Color), (clock.Text, LUtil.ColorToStr(clock.Color)));
+            Assert.Equal(step.Count, count.Owner.ActiveSelf ? count.Text : null);
+        }
+    }
+
+    [Fact]
     public void BattleClearedInTheMiddleOfAnAimLeavesNoMarkerBehind()
     {
         Start(0, "US_A_Charge");
@@ -133,6 +200,28 @@ public class HudTests : GameTest
         Input.SetButton(PointerButton.Left, false);
         RunFor(0.2f);
         Assert.DoesNotContain(Scene.Roots, root => root.Name is "MarkUnitTag" or "HudObj");
+    }
+
+    private static bool IsOnField(string marker) =>
+        Hud.HudObjContainer.Children.Any(child => child.Name == marker && child.ActiveSelf);
+
+    private static void PressCard(string cardId)
+    {
+        Input.MovePointer(new Target($"Anchors/{cardId}").Reach(out _).GetValueOrDefault());
+        Input.SetButton(PointerButton.Left, true);
+    }
+
+    /// <summary>Runs one frame, and returns the paths of the HUD's widgets that were shown when its cameras drew.</summary>
+    private List<string> DrawnInNextFrame()
+    {
+        List<string> paths = [];
+        Application.Hook(FramePhase.Cameras, Collect);
+        RunFrame();
+        Application.Unhook(FramePhase.Cameras, Collect);
+        return paths;
+
+        void Collect() => paths.AddRange(
+            from widget in Hud.GetComponentsInChildren<Widget>() where widget.Alpha > 0 select widget.Owner.Path);
     }
 
     private void Start(int side, params string[] ids)
@@ -166,11 +255,11 @@ public class HudTests : GameTest
 
     private sealed class SentCommands : IBattleUserInput
     {
-        public List<(int DeckIndex, DVector2 Pos, int ExtData)> Cards { get; } = [];
+        public List<(int DeckIndex, DVector2 Pos, ActorComp? Target, int Entrance, int ExtData)> Cards { get; } = [];
         public List<(DVector2 Pos, fixangle Dir)> Skills { get; } = [];
 
         public void UseCard(int deckIndex, DVector2 pos, ActorComp? markActor, int entranceIndex, int extData) =>
-            Cards.Add((deckIndex, pos, extData));
+            Cards.Add((deckIndex, pos, markActor, entranceIndex, extData));
 
         public void UseSkill(int deckIndex, DVector2 pos, fixangle dir, ActorComp? actor, int entranceIndex) => Skills.Add((pos, dir));
 

@@ -52,6 +52,17 @@ public sealed class SwipeFrameTests : UiTest
         Assert.Equal(1, Page, 0.001f);
     }
 
+    [Fact]
+    public void AHiddenFrameComesBackWhereItWasSent()
+    {
+        mFrame.Owner.SetActive(false);
+        mFrame.SlideToPage(2, 0.2f);
+        mFrame.GetPage(0).SetScrollY(100, clamp: true, 0.2f);
+        mFrame.Owner.SetActive(true);
+        RunFrames(3);
+        Assert.Equal((2f, 100f), (Page, mFrame.GetPage(0).ScrollY));
+    }
+
     private static void Drag(Vector2 by, int restingFrames)
     {
         Vector2 start = new Vector2(650, 700) + Vector2.Normalize(by) * 20;
