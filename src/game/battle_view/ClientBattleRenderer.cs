@@ -103,6 +103,7 @@ public sealed partial class ClientBattleRenderer : BattleRenderer
         else
         {
             BGMSound.Start(BM.PlayStatus.DoubleMP ? music.battleBonus : music.battleNormal);
+            BGMSound.Prepare(music.battleBonus);
         }
     }
 

@@ -6,6 +6,24 @@ public sealed class EffectTests : BattleViewTest
     private const string Smoke = """<FXComp at="0 1 0" attachBone="Pipe" loopLifeTime="2"><ParticleEmitter loop="true" rate="30" life=".5" /></FXComp>""";
 
     [Fact]
+    public void EveryGunHasTheBoneThatItsFlashLeavesFrom()
+    {
+        var sheet = Data.BattleDatasheet;
+        var guns = (
+            from unit in sheet.UnitData.Values
+            from weapon in new[] { unit.weapon, unit.secondWeapon, unit.squadWeapon }
+            from muzzle in Data.WeaponFXData.Find(sheet.WeaponData.Find(weapon)?.fxId)?.muzzles ?? []
+            let bone = Take(UnitEffect.EffectFolder + muzzle).RequireComponent<FXComp>().AttachBone
+            where bone is not null
+            select (unit.id, bone)).ToList();
+
+        Assert.NotEmpty(guns);
+        Assert.All(guns, gun => Assert.NotNull(Take(UnitInstance.ModelFolder + Data.UnitRenderData[gun.id].asset).FindDescendant(gun.bone)));
+
+        static SceneObject Take(string path) => Assert.IsType<SceneObject>(Brontel.ObjectPool.AcquireObject(path, null));
+    }
+
+    [Fact]
     public void ALoopEndsAfterItsLifeTimeOnceItsParticlesAreGone()
     {
         int finished = 0;

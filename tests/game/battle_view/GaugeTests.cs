@@ -58,6 +58,22 @@ public sealed class GaugeTests : BattleViewTest
         Assert.Equal(1, widget.RequireComponent<Area>().Alpha);
     }
 
+    [Fact]
+    public void AReleasedGaugesTextDoesNotHideTheNextOwners()
+    {
+        var unit = Deploy(Me, "US_Rifleman", 0, -10);
+        var label = GaugeOf(unit).RequireChild("Effect_Label_Ally");
+        var gauge = Assert.IsType<UnitGaugeUI>(ViewOf(unit).PartyInst?.GaugeUI);
+        unit.EffectComp.AddEffect("A_MoraleDown");
+        Assert.True(label.ActiveSelf);
+
+        gauge.Release();
+        label.SetActive(true);
+        RunFrames(3);
+
+        Assert.True(label.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(ProgressBarGauge.Type.Bar, 0.2f)]
     [InlineData(ProgressBarGauge.Type.BarReverse, 0.8f)]

@@ -98,6 +98,18 @@ public sealed class UnitViewTests : BattleViewTest
     }
 
     [Fact]
+    public void APooledBodyComesBackWithoutTheLastUnitsShield()
+    {
+        var view = ViewOf(Deploy(Enemy, "GE_Stormtrooper", 0, 10));
+        var (body, shield) = (view.Tm, Assert.IsType<SceneObject>(view.ShieldObj));
+
+        view.ChangeMesh("GE_Rifleman");
+
+        Assert.DoesNotContain(shield, body.SelfAndDescendants());
+        Assert.Same(view.Tm, shield.Parent);
+    }
+
+    [Fact]
     public void AMissingModelIsLoggedAndItsStandInGoesWithTheUnit()
     {
         Data.UnitRenderData["US_Rifleman"].asset = "Nowhere";

@@ -11,5 +11,14 @@ public static class BGMSound
         }
     }
 
+    /// <summary>Has a tune made ahead of its turn, so that no silence comes before it.</summary>
+    public static void Prepare(string? music)
+    {
+        if (Audio.HasDevice)
+        {
+            _ = SoundLibrary.Get(music)?.Prepare();
+        }
+    }
+
     public static void Stop() => Audio.StopMusic();
 }
