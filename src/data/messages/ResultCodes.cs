@@ -117,7 +117,7 @@ public enum E_Corps
     ClosedCorps,
     ScoreLimit,
     UnableToJoinLevel,
-    AlreadyRequestCard,
+    [Deprecated] AlreadyRequestCard,
     CantRequestEliteCard,
     RequestCardCooltime,
     GiveDelay,

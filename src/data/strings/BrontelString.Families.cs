@@ -34,7 +34,8 @@ public partial class BrontelString
     public string EffectText(string? id) => Get("Effect.FXText", id);
 
     // These two can be needed before any table is loaded.
-    public string GenericErrorMessage() => Or(SystemMessage("GenericError"), "An error has occurred while processing the request.");
+    public string GenericErrorMessage() =>
+        SystemMessage("GenericError").OnEmpty("An error has occurred while processing the request.");
 
-    public string WaitMessage() => Or(SystemMessage("SystemWaiting"), "Processing... Please wait.");
+    public string WaitMessage() => SystemMessage("SystemWaiting").OnEmpty("Processing... Please wait.");
 }

@@ -112,9 +112,7 @@ public partial class BrontelString
     public string Get(string id1, string id2, string? id3, IStringParam? param = null) => Get($"{id1}.{id2}.{id3}", param);
 
     /// <summary>The key's text for the lobby's faction where it has one, else its plain text.</summary>
-    public string GetForFaction(string? key) => string.IsNullOrEmpty(key) ? "" : Or(Get(key + mHost.CurrentFaction), Get(key));
+    public string GetForFaction(string? key) => string.IsNullOrEmpty(key) ? "" : Get(key + mHost.CurrentFaction).OnEmpty(Get(key));
 
-    public string GetUnitName(object? value, int precision) => value is string id ? Or(UnitName(id), id) : "(Unknown)";
-
-    private static string Or(string text, string fallback) => text.Length > 0 ? text : fallback;
+    public string GetUnitName(object? value, int precision) => value is string id ? UnitName(id).OnEmpty(id) : "(Unknown)";
 }

@@ -61,5 +61,5 @@ public class StringTableDepot
 
     public string[] GetAllLanguages() => [.. Tables.Keys];
 
-    private static string LanguageOf(string hash) => CellText.Split(hash, HashSeparator).Head;
+    private static string LanguageOf(string hash) => hash.SplitWord(HashSeparator).Item1;
 }

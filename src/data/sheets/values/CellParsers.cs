@@ -13,11 +13,7 @@ public static class IntArrayParser
 /// <summary>Reads up to three comma-separated numbers.</summary>
 public static class LVector3Parser
 {
-    public static LVector3 Parse(string text)
-    {
-        float[] values = [.. text.Split(',', StringSplitOptions.TrimEntries).Select(piece => piece.ToFloatSafe(0))];
-        return new LVector3(values[0], values.ElementAtOrDefault(1), values.ElementAtOrDefault(2));
-    }
+    public static LVector3 Parse(string text) => LVector3.Parse(text);
 }
 
 /// <summary>Reads the victory box cycle from a table with a column headed "box".</summary>

@@ -22,7 +22,7 @@ public class ShopItemParam
         Items = [];
         foreach (string part in expression.Split('+'))
         {
-            var (id, count) = CellText.Split(part, '*');
+            var (id, count) = part.SplitWord('*');
             Items.Add(id, count.ToIntSafe(1));
         }
     }

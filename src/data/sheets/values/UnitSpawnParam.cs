@@ -39,8 +39,8 @@ public class UnitSpawnParam
 
     private static Item ParseNode(string node, int siblingCount)
     {
-        var (head, count) = CellText.Split(node, '*');
-        var (id, level) = CellText.Split(head, '(');
+        var (head, count) = node.SplitWord('*');
+        var (id, level) = head.SplitWord('(');
         return new Item(id, count.ToIntSafe(1), level.Length > 0 ? level[..^1].ToIntSafe(1) : 1, siblingCount);
     }
 
