@@ -36,6 +36,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,
+        ["random-play"] = RandomPlay.Play,
     };
 
     /// <summary>Targets written "kind:x,y", each with the screen pixel that it stands for.</summary>
@@ -100,7 +101,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     }
 
     /// <summary>Quits the game and starts it again on a profile. The server stays up.</summary>
-    private void Restart(string profile)
+    public void Restart(string profile)
     {
         string clipboard = Application.Platform.Clipboard;
         Application.Shutdown();

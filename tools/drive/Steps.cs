@@ -98,11 +98,12 @@ internal static class Steps
         Input.MovePointer(pixel.GetValueOrDefault());
     }
 
-    private static void Glide(Driver driver, Target target, float seconds)
+    private static void Glide(Driver driver, Target target, float seconds) => Glide(
+        driver, target.Locate() ?? throw new StepFailure($"{target} is not shown"), Math.Max(1, (int)(seconds / Driver.FrameSeconds)));
+
+    public static void Glide(Driver driver, Vector2 to, int frames)
     {
         Vector2 from = Input.PointerPosition;
-        Vector2 to = target.Locate() ?? throw new StepFailure($"{target} is not shown");
-        int frames = Math.Max(1, (int)(seconds / Driver.FrameSeconds));
         for (int frame = 1; frame <= frames; frame++)
         {
             Input.MovePointer(Vector2.Lerp(from, to, (float)frame / frames));
@@ -121,6 +122,11 @@ internal static class Steps
         Key[] keys = Array.ConvertAll(line.Word().Split('+'), name => Enum.TryParse(name, ignoreCase: true, out Key key)
             ? key
             : throw new StepFailure($"the keys are {string.Join(' ', Enum.GetNames<Key>())}"));
+        PressKeys(driver, keys);
+    }
+
+    public static void PressKeys(Driver driver, params Key[] keys)
+    {
         foreach (bool down in (bool[])[true, false])
         {
             Array.ForEach(keys, key => Input.SetKey(key, down));

@@ -1,0 +1,101 @@
+namespace Gorvanth.Tools;
+
+/// <summary>Clicks, holds, drags and goes back at random, to find logged errors and screens with no way out.</summary>
+internal sealed class RandomPlay(Driver driver, Random random)
+{
+    /// <summary>The longest battle and a box opening fit into this time with room to spare.</summary>
+    private static readonly TimeSpan LongestAbsence = TimeSpan.FromMinutes(10);
+
+    private const int DragFrames = 6;
+    private const int LongestPauseFrames = 20;
+    private const float HoldSeconds = 0.7f;
+    private const float AimedShare = 0.8f;
+
+    private readonly SortedSet<string> mSeenScreens = new(StringComparer.Ordinal);
+    private long mLastInLobby = driver.Clock.GetTimestamp();
+
+    /// <summary>"random-play SEED STEPS". A confirmed exit starts the game again.</summary>
+    public static void Play(Driver driver, ScriptLine line) =>
+        new RandomPlay(driver, new Random((int)line.Number())).Play((int)line.Number());
+
+    private void Play(int steps)
+    {
+        for (int step = 0; step < steps; step++)
+        {
+            Act();
+            driver.RunFor(random.Next(1, LongestPauseFrames) * Driver.FrameSeconds);
+            if (Application.QuitRequested)
+            {
+                driver.Game.Restart(driver.Profile);
+            }
+            Watch();
+        }
+        Console.WriteLine($"Random play came by {string.Join(", ", mSeenScreens)}.");
+    }
+
+    private void Act()
+    {
+        switch (random.Next(100))
+        {
+            case < 6:
+                Steps.PressKeys(driver, Key.Escape);
+                break;
+            case < 10:
+                Input.MovePointer(Aim());
+                Input.Scroll(random.Next(-8, 9));
+                break;
+            case < 30:
+                Press(() => Steps.Glide(driver, Anywhere(), DragFrames));
+                break;
+            case < 35:
+                Press(() => driver.RunFor(HoldSeconds));
+                break;
+            default:
+                Press(() => { });
+                break;
+        }
+    }
+
+    private void Press(Action meanwhile)
+    {
+        Input.MovePointer(Aim());
+        Input.SetButton(PointerButton.Left, down: true);
+        driver.RunFrame();
+        meanwhile();
+        Input.SetButton(PointerButton.Left, down: false);
+    }
+
+    /// <summary>Mostly something that takes touches, since most of a screen does not.</summary>
+    private Vector2 Aim()
+    {
+        Vector2[] touchable =
+        [
+            .. from shown in ShownPart.All()
+               where shown.Part is HitBox
+               let pixel = UiRoot.ToScreen(shown.Rect.Center)
+               where Touch.HitTest(pixel) == shown.Part.Owner
+               select pixel,
+        ];
+        return touchable.Length > 0 && random.NextSingle() < AimedShare ? touchable[random.Next(touchable.Length)] : Anywhere();
+    }
+
+    private Vector2 Anywhere() => Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
+
+    private void Watch()
+    {
+        if (Brontel.UIManager.Groups.Count > 0 && Brontel.UIManager.TopLayer is { } top)
+        {
+            mSeenScreens.Add(top.GetType().Name);
+        }
+
+        var bottomMiddle = new Vector2(Screen.Width / 2f, Screen.Height / 30f);
+        if (Touch.HitTest(bottomMiddle)?.Path.Contains("/NavBar/", StringComparison.Ordinal) == true)
+        {
+            mLastInLobby = driver.Clock.GetTimestamp();
+        }
+        else if (driver.Clock.GetElapsedTime(mLastInLobby) > LongestAbsence)
+        {
+            throw new StepFailure("the game is stuck: the lobby's tabs have long been out of reach");
+        }
+    }
+}
