@@ -3,6 +3,7 @@
 #include common
 #include lighting
 between vec4 vColor;
+flat between vec4 vFaceColor;
 #vertex
 uniform vec4 _Color = vec4(1.0);
 uniform vec4 _TeamColor = vec4(0.173, 0.525, 0.941, 1.0);
@@ -27,6 +28,7 @@ void main() {
   vec3 color = min(paint * (aUv.y > 0.0 ? vec3(1.0) : light) + _OverlayColor.rgb, 1.0);
   float alpha = _DstBlend > 0.0 ? aColor.a * _Color.a * _Alpha * Opacity : 1.0 - GlowInAlpha * aUv.y;
   vColor = vec4(mix(color, FogColor.rgb, fogAt(clip)), alpha);
+  vFaceColor = vColor;
 #ifdef PERSPECTIVE_VERTEX
   // Gives a model under the interface's flat camera a vanishing point of its own.
   float perDepth = ViewProjection[2][2];
@@ -35,5 +37,8 @@ void main() {
 #endif
   gl_Position = clip;
 }
-#fragment
+#fragment 0
 void main() { oColor = vColor; }
+
+#fragment 1: each triangle in the colour of its last vertex
+void main() { oColor = vFaceColor; }

@@ -91,6 +91,8 @@ public class DrawingTests : EngineTest
               <Model scale="{scale}">
                 <Box size="1 1 40" at="2 -2 0" />
                 <Box size=".4 .05 .3" at="-3 0 0" copies="{copies}" step=".1 .07 .02" />
+                <Box size=".8" at="-1 1 1" color="#FF0000" copies="6" step=".3 .1 .4" />
+                <Box size=".8" at="0 2 3" color="#00FF00" copies="6" step="-.3 -.1 -.6" />
               </Model>
             </Node>
             """).GetComponentInChildren<Model>();

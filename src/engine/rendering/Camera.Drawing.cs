@@ -45,6 +45,9 @@ public sealed partial class Camera
     /// </summary>
     public Action<RenderTexture, RenderTexture?>? ImageStep { get; set; }
 
+    /// <summary>Changes whenever a camera begins or ends its drawing.</summary>
+    internal static int Drawing { get; private set; }
+
     private bool NeedsSmoothing => !Orthographic && Clear == CameraClear.Color && Target is null && Graphics.Samples == 1;
 
     /// <summary>Draws now. Enabled cameras do so by themselves once a frame.</summary>
@@ -119,6 +122,7 @@ public sealed partial class Camera
             Graphics.Device?.Clear(Clear == CameraClear.Color ? Background : null, depth: true);
         Properties.SetFloat(mGlowId, ImageStep is null ? 0 : 1);
         (Graphics.CurrentCamera, Graphics.ViewProjection) = (this, View * Projection);
+        Drawing++;
         try
         {
             DrawVisible();
@@ -128,6 +132,7 @@ public sealed partial class Camera
         {
             (Graphics.CurrentCamera, Graphics.ViewProjection) = (outerCamera, outerView);
             Graphics.Opacity = 1;
+            Drawing++;
         }
     }
 

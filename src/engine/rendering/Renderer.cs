@@ -57,9 +57,15 @@ public abstract class Renderer : Component
     internal void PrepareOrder(float distance)
     {
         mOrder.Queue = SharedMaterial.RenderQueue + Order;
-        // Added light looks the same in any order, so it is ordered for the fewest draws.
-        var addsLight = this is BatchedRenderer && SharedMaterial.DestinationBlend == BlendFactor.One;
-        mOrder.Distance = addsLight ? SharedMaterial.Serial : mOrder.Queue >= Material.TransparentQueue ? -distance : 0;
+        mOrder.Distance = this switch
+        {
+            // Added light looks the same in any order, so it is ordered for the fewest draws.
+            BatchedRenderer when SharedMaterial.DestinationBlend == BlendFactor.One => SharedMaterial.Serial,
+            _ when mOrder.Queue >= Material.TransparentQueue => -distance,
+            // What a nearer model hides need not be drawn.
+            Model => distance,
+            _ => 0,
+        };
     }
 
     protected override void OnEnable()

@@ -5,8 +5,11 @@ public sealed partial class Model
     /// <summary>A piece with more indices than this is scenery, worth sifting only while the view of it stays the same.</summary>
     private const int MostIndicesSiftedEachFrame = 3 * 1500;
 
+    private const int FlatPass = 1;
+
     private static readonly PixelSieve mSieve = new();
     private static readonly Mesh mSifted = new();
+    private static readonly Mesh mSiftedFlat = new();
 
     private StillView?[]? mStillViews;
 
@@ -32,50 +35,56 @@ public sealed partial class Model
             view?.Dispose();
     }
 
-    private static void DrawWhole(IGraphicsDevice device, Mesh mesh, in Matrix4x4 pose)
-    {
-        if (mesh.IndexCount > 0)
-            device.Draw(mesh, pose, 0, mesh.IndexCount);
-    }
-
     private void DrawPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
     {
-        device.Use(SharedMaterial, 0, Properties, depthOnly);
         if (device.IsSoftware && !camera.Orthographic && SharedMaterial.CullBack && (Graphics.Target?.Samples ?? Graphics.Samples) == 1)
         {
-            DrawSifted(device, camera);
+            DrawSifted(device, camera, depthOnly);
             return;
         }
+        device.Use(SharedMaterial, 0, Properties, depthOnly);
         foreach (var (node, mesh) in mPieces ??= BuildPieces())
         {
-            if (node.ActiveInHierarchy)
-                DrawWhole(device, mesh, node.LocalToWorld);
+            if (node.ActiveInHierarchy && mesh.IndexCount > 0)
+                device.Draw(mesh, node.LocalToWorld, 0, mesh.IndexCount);
         }
     }
 
     /// <summary>Software drawing pays for every draw and every triangle, so it gets the pieces merged, and only what shows.</summary>
-    private void DrawSifted(IGraphicsDevice device, Camera camera)
+    private void DrawSifted(IGraphicsDevice device, Camera camera, bool depthOnly)
     {
+        void Submit(Mesh mesh, in Matrix4x4 pose, int pass = 0)
+        {
+            if (mesh.IndexCount == 0)
+                return;
+            device.Use(SharedMaterial, pass, Properties, depthOnly);
+            device.Draw(mesh, pose, 0, mesh.IndexCount);
+        }
+
+        var solid = SharedMaterial is { IsOpaque: true, Depth: DepthMode.Write };
+        var hasFlatPass = SharedMaterial.Shader.PassCount > FlatPass;
         var toViewer = camera.Owner.Position - Owner.Position;
         var pixelsPerUnit = camera.PixelsPerUnitAt(Owner.Position);
         mSieve.LookThrough(camera);
         mSifted.Clear();
+        mSiftedFlat.Clear();
         for (var i = 0; i < Pieces.Count; i++)
         {
             var (node, mesh) = Pieces[i];
             if (!node.ActiveInHierarchy)
                 continue;
             var pose = node.LocalToWorld;
-            if (pixelsPerUnit * pose.X.Length() <= ViewSets.Density && ViewSets.Of(mesh) is { } sets)
-                mSieve.Sift(sets.SeenFrom(Vector3.TransformNormal(toViewer, Matrix4x4.Transpose(pose))), pose, mSifted);
+            if (hasFlatPass && pixelsPerUnit * pose.X.Length() <= ViewSets.Density && ViewSets.Of(mesh) is { } sets)
+                mSieve.Sift(sets.SeenFrom(toViewer, pose), pose, sets.IsFlat ? mSiftedFlat : mSifted, solid);
             else if (mesh.IndexCount <= MostIndicesSiftedEachFrame)
-                mSieve.Sift(WeldedTriangles.AllOf(mesh), pose, mSifted);
+                mSieve.Sift(WeldedTriangles.AllOf(mesh), pose, mSifted, solid);
             else if (((mStillViews ??= new StillView?[Pieces.Count])[i] ??= new StillView(mesh)).Sifted(mSieve, pose) is { } still)
-                DrawWhole(device, still, Matrix4x4.Identity);
+                Submit(still, Matrix4x4.Identity);
             else
-                DrawWhole(device, mesh, pose);
+                Submit(mesh, pose);
         }
-        DrawWhole(device, mSifted, Matrix4x4.Identity);
+        Submit(mSifted, Matrix4x4.Identity);
+        Submit(mSiftedFlat, Matrix4x4.Identity, FlatPass);
     }
 
     /// <summary>What shows of a large piece, kept for as long as neither it nor the camera moves.</summary>
@@ -92,7 +101,7 @@ public sealed partial class Model
             if (view != mSiftedView && view == mLastView)
             {
                 mShown.Clear();
-                sieve.Sift(WeldedTriangles.AllOf(whole), pose, mShown);
+                sieve.Sift(WeldedTriangles.AllOf(whole), pose, mShown, solid: false);
                 mSiftedView = view;
             }
             mLastView = view;

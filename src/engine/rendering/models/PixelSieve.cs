@@ -4,23 +4,25 @@ namespace Gorvanth.Engine;
 
 /// <summary>
 /// Copies the triangles that will colour a pixel into a mesh in world space. A software driver takes many times longer to find
-/// that a triangle is turned away, off the screen or between the pixels' centres.
+/// that a triangle is turned away, off the screen, hidden or between the pixels' centres.
 /// </summary>
 internal sealed class PixelSieve
 {
-    /// <summary>A triangle with more pixel centres than this in its box is kept without a closer look.</summary>
-    private const int MostCentersTried = 6;
-
-    private Vector2[] mProjected = [];
+    private readonly CoverBuffer mCover = new();
+    private Vector4[] mProjected = [];
     private int[] mCopies = [];
     private Matrix4x4 mWorldToPixels;
-    private Vector2 mLastPixel;
+    private float mNearPlane;
+    private int mDrawing;
 
-    /// <summary>Takes the view of a camera that is drawing. Pixel centres come to lie on whole numbers.</summary>
+    /// <summary>Takes the view of the camera that is drawing. Pixel centres come to lie on whole numbers.</summary>
     public void LookThrough(Camera camera)
     {
+        if (mDrawing == Camera.Drawing)
+            return;
+        (mDrawing, mNearPlane) = (Camera.Drawing, camera.Near);
+        mCover.Clear(camera.PixelWidth, camera.PixelHeight);
         var half = new Vector2(camera.PixelWidth, camera.PixelHeight) / 2;
-        mLastPixel = 2 * half - Vector2.One;
         mWorldToPixels = Graphics.ViewProjection * Matrix4x4.CreateScale(half.X, half.Y, 1)
             * Matrix4x4.CreateTranslation(half.X - 0.5f, half.Y - 0.5f, 0);
     }
@@ -28,65 +30,38 @@ internal sealed class PixelSieve
     /// <summary>Equal for as long as the sieve would let the same triangles through.</summary>
     public Matrix4x4 ToPixels(in Matrix4x4 pose) => pose * mWorldToPixels;
 
-    public void Sift(WeldedTriangles source, in Matrix4x4 pose, Mesh into)
+    /// <param name="solid">Whether the triangles are hidden by the solid ones before them, and hide those that follow.</param>
+    public void Sift(WeldedTriangles source, in Matrix4x4 pose, Mesh into, bool solid)
     {
         Project(source.Points, ToPixels(pose));
         var vertices = source.Mesh.Vertices;
         if (mCopies.Length < vertices.Length)
             mCopies = new int[vertices.Length];
         mCopies.AsSpan(0, vertices.Length).Fill(-1);
-        var mirrored = pose.GetDeterminant() < 0;
-        var (second, third) = mirrored ? (2, 1) : (1, 2);
+        // A mirror turns triangles over. They are turned back around the last vertex, which may hold their look.
+        var (first, second) = pose.GetDeterminant() < 0 ? (1, 0) : (0, 1);
         var (corners, indices, projected) = (source.Corners, source.Indices, mProjected);
         for (var i = 0; i < corners.Length; i += 3)
         {
-            if (!Shows(projected[corners[i]], projected[corners[i + second]], projected[corners[i + third]]))
+            if (!mCover.Shows(projected[corners[i + first]], projected[corners[i + second]], projected[corners[i + 2]], solid))
                 continue;
             into.AddTriangle(
-                Copy(vertices, indices[i], pose, into),
+                Copy(vertices, indices[i + first], pose, into),
                 Copy(vertices, indices[i + second], pose, into),
-                Copy(vertices, indices[i + third], pose, into));
+                Copy(vertices, indices[i + 2], pose, into));
         }
     }
 
-    /// <summary>Twice the area of a triangle; positive when it is clockwise.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static float Area(Vector2 a, Vector2 b, Vector2 c) => (b.Y - a.Y) * (c.X - a.X) - (b.X - a.X) * (c.Y - a.Y);
-
-    /// <summary>A point behind the camera has no place, which keeps its triangles.</summary>
+    /// <summary>A point before the near plane has no place, which keeps its triangles.</summary>
     private void Project(Vector3[] points, in Matrix4x4 toPixels)
     {
         if (mProjected.Length < points.Length)
-            mProjected = new Vector2[points.Length];
+            mProjected = new Vector4[points.Length];
         for (var i = 0; i < points.Length; i++)
         {
             var clip = Vector4.Transform(points[i], toPixels);
-            mProjected[i] = clip.W > 0 ? clip.AsVector2() / clip.W : Vector2.NaN;
+            mProjected[i] = clip.W > mNearPlane ? (clip with { Z = 1 }) / clip.W : Vector4.NaN;
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Shows(Vector2 a, Vector2 b, Vector2 c)
-    {
-        var area = Area(a, b, c);
-        if (!(area > 0))
-            return float.IsNaN(area);
-        var (least, most) = (Vector2.MinNative(a, Vector2.MinNative(b, c)), Vector2.MaxNative(a, Vector2.MaxNative(b, c)));
-        var first = Vector2.MaxNative(Vector2.Round(least, MidpointRounding.ToPositiveInfinity), Vector2.Zero);
-        var last = Vector2.MinNative(Vector2.Round(most, MidpointRounding.ToNegativeInfinity), mLastPixel);
-        var centers = Vector2.MaxNative(last - first + Vector2.One, Vector2.Zero);
-        if (centers.X * centers.Y > MostCentersTried)
-            return true;
-        for (var y = first.Y; y <= last.Y && centers.X > 0; y++)
-        {
-            for (var x = first.X; x <= last.X; x++)
-            {
-                var center = new Vector2(x, y);
-                if (Area(a, b, center) >= 0 & Area(b, c, center) >= 0 & Area(c, a, center) >= 0)
-                    return true;
-            }
-        }
-        return false;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -11,8 +11,11 @@ internal sealed class ViewSets
     /// <summary>How finely visibility is sampled, in pixels to a unit of the mesh. A model drawn larger is drawn whole.</summary>
     public const float Density = 32;
 
-    private const int FewestTriangles = 40;
+    private const int FewestTriangles = 4;
     private const float LargestRadius = 5;
+
+    /// <summary>Up to this size a mesh's faces are too small to show the shade that the ground casts across them.</summary>
+    private const float LargestFlatRadius = 1.8f;
 
     private static readonly ConditionalWeakTable<Mesh, Task<ViewSets>> mByMesh = [];
     private static readonly Vector3[][] mCells = Facets.Ball(1);
@@ -22,6 +25,9 @@ internal sealed class ViewSets
 
     public ViewSets(Mesh source, Bounds bounds)
     {
+        IsFlat = bounds.Extents.Length() <= LargestFlatRadius;
+        if (IsFlat)
+            source = FlatMeshBuilder.Build(source);
         var sampler = new VisibilitySampler(source, bounds, Density);
         Dictionary<Vector3, bool[]> seenFrom = [];
         bool[] Seen(Vector3 toViewer) => seenFrom.GetValueOrDefault(toViewer) ?? (seenFrom[toViewer] = sampler.Sample(toViewer));
@@ -32,6 +38,9 @@ internal sealed class ViewSets
         }
     }
 
+    /// <summary>Whether the sets are to be drawn in one colour a triangle.</summary>
+    public bool IsFlat { get; }
+
     /// <summary>The sets of a mesh that never changes. They are worked out in the background; until then there are none.</summary>
     public static ViewSets? Of(Mesh mesh)
     {
@@ -41,9 +50,10 @@ internal sealed class ViewSets
         return work.IsCompletedSuccessfully ? work.Result : null;
     }
 
-    /// <summary>The triangles to draw for a viewer in this direction of the mesh's own space.</summary>
-    public WeldedTriangles SeenFrom(Vector3 toViewer)
+    /// <summary>The triangles to draw for a viewer in this direction of the world.</summary>
+    public WeldedTriangles SeenFrom(Vector3 toViewer, in Matrix4x4 pose)
     {
+        toViewer = Vector3.TransformNormal(toViewer, Matrix4x4.Transpose(pose));
         var (best, closest) = (0, float.MinValue);
         for (var cell = 0; cell < mCenters.Length; cell++)
         {

@@ -41,8 +41,9 @@ internal sealed class VisibilitySampler
         return seen;
     }
 
+    /// <summary>Twice the area of a triangle; positive when it is clockwise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Area(Vector3 a, Vector3 b, float x, float y) => PixelSieve.Area(a.AsVector2(), b.AsVector2(), new Vector2(x, y));
+    private static float Area(Vector3 a, Vector3 b, float x, float y) => (b.Y - a.Y) * (x - a.X) - (b.X - a.X) * (y - a.Y);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(int triangle, Vector3 a, Vector3 b, Vector3 c)

@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+
+namespace Gorvanth.Engine;
+
+/// <summary>
+/// How near the small triangles drawn so far come at each pixel, which tells whether another would show. A corner is its place in
+/// pixels, whose centres lie on whole numbers, and its nearness: 1 over its depth.
+/// </summary>
+internal sealed class CoverBuffer
+{
+    /// <summary>A triangle with more pixels than this in its box is taken to show, and covers nothing.</summary>
+    private const int LargestBox = 400;
+
+    /// <summary>Which of two surfaces that all but touch is in front is left to the device.</summary>
+    private const float Tolerance = 1.0002f;
+
+    private float[] mNearness = [];
+    private int mStride;
+    private Vector4 mLastPixel;
+
+    public void Clear(int width, int height)
+    {
+        (mStride, mLastPixel) = (width + Vector<float>.Count, new Vector4(width - 1, height - 1, 0, 0));
+        if (mNearness.Length < mStride * height)
+            mNearness = new float[mStride * height];
+        Array.Clear(mNearness, 0, mStride * height);
+    }
+
+    /// <summary>Whether a triangle faces the viewer and colours a pixel. One with a corner that is no number is taken to.</summary>
+    /// <param name="solid">Whether it is hidden by, and hides, other solid triangles.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Shows(in Vector4 a, in Vector4 b, in Vector4 c, bool solid)
+    {
+        var (ab, bc, ca) = (b - a, c - b, a - c);
+        var area = ab.X * ca.Y - ab.Y * ca.X;
+        if (!(area > 0))
+            return float.IsNaN(area);
+        var (least, most) = (Vector4.MinNative(a, Vector4.MinNative(b, c)), Vector4.MaxNative(a, Vector4.MaxNative(b, c)));
+        var first = Vector4.MaxNative(Vector4.Round(least, MidpointRounding.ToPositiveInfinity), Vector4.Zero);
+        var last = Vector4.MinNative(Vector4.Round(most, MidpointRounding.ToNegativeInfinity), mLastPixel);
+        var box = last - first + Vector4.One;
+        if (box.X <= 0 || box.Y <= 0)
+            return false;
+        if (!solid || box.X * box.Y > LargestBox)
+            return true;
+
+        var shown = Vector<int>.Zero;
+        var (left, right, bottom, top) = ((int)first.X, (int)last.X, (int)first.Y, (int)last.Y);
+        var (towardsB, towardsC) = (ab.Z / area, -ca.Z / area);
+        for (var x = left; x <= right; x += Vector<float>.Count)
+        {
+            var across = Vector<float>.Indices + new Vector<float>(x);
+            var (ofA, ofB, ofC) = (Inside(b, bc, across, first.Y), Inside(c, ca, across, first.Y), Inside(a, ab, across, first.Y));
+            for (var y = bottom; y <= top; y++)
+            {
+                var row = mNearness.AsSpan(y * mStride + x);
+                var before = new Vector<float>(row);
+                var nearness = new Vector<float>(a.Z) + ofB * towardsB + ofC * towardsC;
+                var covered = Vector.GreaterThanOrEqual(Vector.MinNative(ofA, Vector.MinNative(ofB, ofC)), Vector<float>.Zero);
+                shown |= covered & Vector.GreaterThan(nearness * Tolerance, before);
+                Vector.ConditionalSelect(covered, Vector.MaxNative(nearness, before), before).CopyTo(row);
+                (ofA, ofB, ofC) = (ofA - new Vector<float>(bc.X), ofB - new Vector<float>(ca.X), ofC - new Vector<float>(ab.X));
+            }
+        }
+        return shown != Vector<int>.Zero;
+    }
+
+    /// <summary>For a run of pixels, twice the area that each spans with an edge; positive on the edge's right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Inside(Vector4 from, Vector4 edge, Vector<float> x, float y) =>
+        (x - new Vector<float>(from.X)) * edge.Y - new Vector<float>(edge.X * (y - from.Y));
+}
