@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Net;
+using System.Runtime;
 
 namespace Gorvanth.Desktop;
 
@@ -8,6 +9,10 @@ internal static class Program
 {
     private const string LogName = "log.txt";
     private const string ServerFolder = "server";
+    private const string CacheFolder = "cache";
+    private const string CompileListName = "start.jit";
+
+    private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(6);
 
     private static int Main(string[] args)
     {
@@ -61,12 +66,25 @@ internal static class Program
         _ = Task.Run(() => CookedContent.Shipped.CreateClientGameData());
     }
 
+    /// <summary>Has another core compile the methods that the last start needed, and reuses the pictures that it made.</summary>
+    private static void ReuseLastStart(string profile)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(profile, CacheFolder)).FullName;
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile(CompileListName);
+
+        // Ending the recording writes the list, which a game that is killed would never do.
+        _ = Task.Delay(CompileListSpan).ContinueWith(_ => ProfileOptimization.StartProfile(null), TaskScheduler.Default);
+        PictureCache.Current = PictureCache.ForShippedContent(folder);
+    }
+
     private static int Play(string profile, string? gateway)
     {
         Application.ProfileFolder = profile;
         using var log = new LogFile(Path.Combine(profile, LogName));
         try
         {
+            ReuseLastStart(profile);
             BuildSettings.Current = BuildSettings.Load(profile);
             CookAhead();
             using var server = ChooseServer(profile, gateway);

@@ -54,12 +54,21 @@ public static class TextureCatalog
     private static Texture MakePainting(ContentNode entry)
     {
         entry.AllowOnly("name", "size", "pixels", "repeat", "filter");
-        var texture = BrushPainter.Paint(entry.Get("size", DefaultArea), entry.Pair("pixels", DefaultPixels), entry.Children);
+        var texture = PictureCache.Fetch(
+            entry.Get<string>("name"),
+            () => BrushPainter.Paint(entry.Get("size", DefaultArea), entry.Pair("pixels", DefaultPixels), entry.Children));
         (texture.Repeat, texture.Filter) = (entry.Get("repeat", false), entry.Get("filter", TextureFilter.Bilinear));
         return texture;
     }
 
     private static Texture MakePortrait(ContentNode entry)
+    {
+        var texture = PictureCache.Fetch(entry.Get<string>("name"), () => RenderPortrait(entry));
+        texture.Filter = TextureFilter.Mipmapped;
+        return texture;
+    }
+
+    private static Texture RenderPortrait(ContentNode entry)
     {
         var portrait = entry.ApplyTo(new Portrait(), "name", "model");
         var template = Assets.Find<Template>(entry.Get<string>("model")) ?? throw entry.Error("there is no such model");

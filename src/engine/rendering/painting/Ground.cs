@@ -35,7 +35,8 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
     protected override void OnCreate()
     {
         Mesh = BuildMesh();
-        SharedMaterial.MainTexture = mStrokes is [var first, ..] ? first.Cached(_ => PaintTexture()) : mOwnTexture = PaintTexture();
+        SharedMaterial.MainTexture = mStrokes is [var first, ..] ? first.Cached(_ => FetchTexture()) : mOwnTexture = PaintTexture();
+        SharedMaterial.MainTexture.Filter = Filter;
     }
 
     protected override void OnDestroy()
@@ -44,12 +45,13 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
         mOwnTexture?.Dispose();
     }
 
-    private Texture PaintTexture()
-    {
-        var texture = BrushPainter.Paint(Size, Pixels, mStrokes, PaintShadows);
-        texture.Filter = Filter;
-        return texture;
-    }
+    private static string Describe(IEnumerable<ContentNode> strokes) => string.Concat(strokes.Select(stroke =>
+        $"<{stroke.Name} {string.Join(' ', stroke.Attributes.Select(value => value.Text))}>{Describe(stroke.Children)}</>"));
+
+    // The path stands for the scenery whose shadows are painted.
+    private Texture FetchTexture() => PictureCache.Fetch($"{Owner.Path} {Size} {Pixels} {Describe(mStrokes)}", PaintTexture);
+
+    private Texture PaintTexture() => BrushPainter.Paint(Size, Pixels, mStrokes, PaintShadows);
 
     private void PaintShadows(SKCanvas canvas)
     {

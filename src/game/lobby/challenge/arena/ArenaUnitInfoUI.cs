@@ -41,9 +41,13 @@ public sealed class ArenaUnitInfoUI : Component
         CreateUnitImg(cards);
     }
 
-    private static void OnSelectUnitImg(CardData card) => Brontel.UIManager.AddLayer<DetailInfoUnitUI>().Init(
-        card.id, CardInvenInfo.GetCardStartLevel(card.id), alreadyUsed: true,
-        isSetStartLevel: true, isShowGauge: false, isAffectBySkill: false, category: null);
+    private static void OnSelectUnitImg(CardData card)
+    {
+        Brontel.UIManager.PlayUISound2();
+        Brontel.UIManager.AddLayer<DetailInfoUnitUI>().Init(
+            card.id, CardInvenInfo.GetCardStartLevel(card.id), alreadyUsed: true,
+            isSetStartLevel: true, isShowGauge: false, isAffectBySkill: false, category: null);
+    }
 
     private void CreateUnitImg(CardData[] cards)
     {
