@@ -205,17 +205,8 @@ public sealed partial class DeckUI : LobbyTabPage
 
     private bool ShowChoice(bool accepted) => LobbyUtil.ShowCmdrChoice(Datayard, accepted);
 
-    private void OnDeckSharePopupButton()
-    {
-        if (Brontel.CorpsData.HaveCorps && DeckData is not null)
-        {
-            Manager.AddLayer<CorpsSharePopupUI>().Init(Datayard, DeckData);
-        }
-        else
-        {
-            LobbyUtil.ShowNotify(Brontel.String.SystemMessage("CantShareDeck"));
-        }
-    }
+    // Decks are shared in a corps' chat, and this version has no corps to join.
+    private static void OnDeckSharePopupButton() => LobbyUtil.ShowNotify(Brontel.String.SystemMessage("CantShareDeck"));
 
     private void OnCommandInfoButton() => Manager.AddLayer<CommandInfoPopupUI>().Init(Datayard, CardChanger);
 }

@@ -59,17 +59,15 @@ public sealed class PurchaseCardShopPopupUI : PurchasePopupLayer
             return;
         }
 
-        int missing = Price - Brontel.Account.TotalGold;
-        if (missing < 1)
+        // Under the offer's scope, because this popup's own is about to go.
+        if (Gem_PopupUI.OfferMissingGold(Datayard.Parent ?? Brontel.Lobby.Datayard, Price, ExecutePurchaseCard))
+        {
+            OnBackButton();
+        }
+        else
         {
             ExecutePurchaseCard(useGem: false);
-            return;
         }
-
-        // Under the offer's scope, because this popup's own is about to go.
-        int needGem = LMath.Ceiling((float)missing / Brontel.GameData.GemExchangeData.goldPerGem);
-        Manager.AddLayer<Gem_PopupUI>().Init(Datayard.Parent ?? Brontel.Lobby.Datayard, missing, needGem, ExecutePurchaseCard, null);
-        OnBackButton();
     }
 
     private void CreateCardObj(CardData card)

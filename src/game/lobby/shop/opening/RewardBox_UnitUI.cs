@@ -150,7 +150,7 @@ public sealed class RewardBox_UnitUI : OpeningLayer
         var card = progress.Card;
         RewardTexts.SetCard(Datayard, card);
         Datayard["Faction"] = BattleUtil.GetFactionPrefix(card.id);
-        Datayard["GradeColor"] = Brontel.GameData.CardRarityColorData.GetValueOrDefault(card.rarity)?.color ?? "";
+        Datayard["GradeColor"] = DeckUtil.GetRarityColor(card.rarity);
         Datayard["IsNewCard"] = progress.IsNew;
         Datayard["IsMaxLevel"] = progress.IsMaxLevel;
         Datayard["Level"] = progress.Level;
