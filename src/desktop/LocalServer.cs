@@ -96,7 +96,7 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
     {
         var start = new ProcessStartInfo(DotnetHost, [Path.Combine(programFolder, ProgramName), "--exit-with-stdin"])
         {
-            ArgumentList = { "--data", dataFolder, "--listen", endPoint.ToString() },
+            ArgumentList = { "--data", dataFolder, "--listen", endPoint.ToString(), "--replace-damaged" },
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -24,12 +24,17 @@ internal static class Program
         {
             Description = "Stop when standard input closes, as it does when the program that started the server ends.",
         };
-        var root = new RootCommand("Gorvanth's game server.") { data, listen, exitWithStdin };
-        root.SetAction(line => Run(line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin)));
+        var replaceDamaged = new Option<bool>("--replace-damaged")
+        {
+            Description = "Set a damaged database aside and begin a new one, in place of refusing to start.",
+        };
+        var root = new RootCommand("Gorvanth's game server.") { data, listen, exitWithStdin, replaceDamaged };
+        root.SetAction(line => Run(
+            line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin), line.GetValue(replaceDamaged)));
         return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });
     }
 
-    private static async Task<int> Run(string dataFolder, string address, bool exitWithStdin)
+    private static async Task<int> Run(string dataFolder, string address, bool exitWithStdin, bool replaceDamaged)
     {
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
@@ -42,7 +47,8 @@ internal static class Program
         try
         {
             SymbolMap.InstallShipped();
-            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder, ParseAddress(address)));
+            var options = new ServerOptions(dataFolder, ParseAddress(address)) { ReplaceDamagedDatabase = replaceDamaged };
+            await using var server = await GameServer.StartAsync(options);
             Console.WriteLine($"{GameServer.ReadyMessage}{server.EndPoint}");
             await stop.Task;
             return 0;

@@ -33,7 +33,7 @@ public sealed class GameServer : IAsyncDisposable
         Database? database = null;
         try
         {
-            database = Database.Open(options.DataFolder);
+            database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
             var services = new Services(options, database, port.Udp);
             await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));

@@ -10,6 +10,9 @@ public sealed record ServerOptions(string DataFolder, IPEndPoint Listen)
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public TextWriter Log { get; init; } = Console.Out;
+
+    /// <summary>For a player's own server, which nobody tends: a damaged database must not lock them out for good.</summary>
+    public bool ReplaceDamagedDatabase { get; init; }
 }
 
 /// <summary>Why the server can't start, in one line for the person who started it.</summary>

@@ -8,6 +8,9 @@ public sealed class Database : IDisposable
 {
     public const string FileName = "gorvanth.db";
 
+    private const int Malformed = 11;
+    private const int NotADatabase = 26;
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private const string SetUp = $"""
@@ -30,8 +33,9 @@ public sealed class Database : IDisposable
         mConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
     }
 
+    /// <param name="replaceDamaged">Keeps a damaged database under another name and begins a new one.</param>
     /// <exception cref="StartFailure">The folder can't be written, or its database is damaged.</exception>
-    public static Database Open(string folder)
+    public static Database Open(string folder, bool replaceDamaged = false)
     {
         Database? database = null;
         try
@@ -45,6 +49,11 @@ public sealed class Database : IDisposable
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             database?.Dispose();
+            if (replaceDamaged && error is SqliteException { SqliteErrorCode: Malformed or NotADatabase })
+            {
+                SetAside(folder);
+                return Open(folder);
+            }
             throw new StartFailure($"the data folder \"{folder}\" can't be used ({error.Message})", error);
         }
     }
@@ -72,5 +81,15 @@ public sealed class Database : IDisposable
     {
         mConnection.Dispose();
         mTurn.Dispose();
+    }
+
+    /// <summary>Moves the database and its journal files into a folder of their own, where they can still be salvaged.</summary>
+    private static void SetAside(string folder)
+    {
+        var aside = Directory.CreateDirectory(Path.Combine(folder, $"damaged-{Guid.NewGuid():N}"));
+        foreach (string file in Directory.GetFiles(folder, FileName + "*"))
+        {
+            File.Move(file, Path.Combine(aside.FullName, Path.GetFileName(file)));
+        }
     }
 }

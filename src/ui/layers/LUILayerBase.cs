@@ -87,6 +87,15 @@ public partial class LUILayerBase : Component
         Fade(FadedAlpha, FadeSeconds, () => Owner.Destroy());
     }
 
+    /// <summary>A bubble or menu that hangs under another screen's widget dies with that widget, without being closed.</summary>
+    protected override void OnDestroy()
+    {
+        if (!FullScreenUI)
+        {
+            Group?.Remove(this);
+        }
+    }
+
     /// <summary>Sets the texts that depend on the screen's state.</summary>
     public virtual void LocalizeDynamic()
     {

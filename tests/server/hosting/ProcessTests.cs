@@ -57,6 +57,18 @@ public class ProcessTests : PlayerTest
         });
     }
 
+    [Fact]
+    public void APlayersOwnServerKeepsADamagedDatabaseAsideAndBeginsAnew()
+    {
+        string folder = Directory.CreateDirectory(Folder.PathOf("own")).FullName;
+        string rubbish = new('x', 5000);
+        File.WriteAllText(Path.Combine(folder, Database.FileName), rubbish);
+
+        Database.Open(folder, replaceDamaged: true).Dispose();
+
+        Assert.Equal(rubbish, File.ReadAllText(Path.Combine(Assert.Single(Directory.GetDirectories(folder)), Database.FileName)));
+    }
+
     private async Task<int> BuyUntilKilled(ServerProcess server, string goldId)
     {
         int count = 0;

@@ -19,6 +19,19 @@ public sealed class LayerTests : UiTest
         Assert.Same(note, Manager.TopLayer);
     }
 
+    [Fact]
+    public void ALayerThatIsDestroyedWithItsHostLeavesTheStack()
+    {
+        var page = Manager.AddLayer<PageUI>();
+        var host = new SceneObject("Host");
+        Manager.AddLayer<NoteUI>().Owner.SetParent(host);
+
+        host.Destroy();
+        RunFrames(1);
+
+        Assert.Same(page, Manager.TopLayer);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]

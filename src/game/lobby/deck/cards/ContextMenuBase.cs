@@ -38,7 +38,7 @@ public abstract class ContextMenuBase : LUILayerBase
     protected override void OnDestroy()
     {
         Touch.AnyPress -= CheckPressForClose;
-        Group?.Remove(this);
+        base.OnDestroy();
     }
 
     private void CheckPressForClose(SceneObject? pressed, bool press)
