@@ -68,13 +68,16 @@ public class DrawingTests : EngineTest
         var portrait = new Portrait { Pixels = new Vector2(64), Shadow = false };
         var picture = portrait.Render(template);
         var resources = Graphics.Device?.ResourceCount;
-        portrait.Render(template);
+        const int Repeats = 8;
+        for (var repeat = 0; repeat < Repeats; repeat++)
+            portrait.Render(template);
 
         AssertColor(Color.Red, picture.GetPixelBilinear(0.5f, 0.2f));
         AssertColor(Color.Green, picture.GetPixelBilinear(0.5f, 0.8f));
         AssertColor(Color.Clear, picture.GetPixelBilinear(0.05f, 0.5f));
         Assert.Empty(Scene.Roots);
-        Assert.True(Graphics.Device?.ResourceCount <= resources);
+        // A scratch mesh that all models share may first be used in a later picture; a leak would grow with each.
+        Assert.True(Graphics.Device?.ResourceCount < resources + Repeats);
     }
 
     [Theory]
