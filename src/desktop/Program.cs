@@ -69,7 +69,8 @@ internal static class Program
     /// <summary>Has another core compile the methods that the last start needed, and reuses the pictures that it made.</summary>
     private static void ReuseLastStart(string profile)
     {
-        string folder = Directory.CreateDirectory(Path.Combine(profile, CacheFolder)).FullName;
+        string folder = Path.Combine(profile, CacheFolder);
+        ProfileFiles.Attempt(() => Directory.CreateDirectory(folder));
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(CompileListName);
 

@@ -49,6 +49,14 @@ public class SimulatorTests : GameTest
         Assert.True(second.BM.Stat.SpawnedActors > bases);
     }
 
+    [Fact]
+    public void PlayerWithoutANameFightsUnderTheOneThatTheLobbyShows()
+    {
+        Brontel.Account.UserName = "";
+        Brontel.Account.ApplyToBrontelAccount();
+        Assert.Equal(Brontel.String.Get("Tutorial.Text.TempName"), Start(null).Player.UserName);
+    }
+
     private Simulator Start(AIDeckData? opponent)
     {
         Simulator.StartTraining(opponent);

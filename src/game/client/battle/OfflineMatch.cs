@@ -36,7 +36,7 @@ public static class OfflineMatch
 
         return new MatchInfoData.Player
         {
-            UserName = account.UserName,
+            UserName = Brontel.Lobby.Datayard["UserName"] as string ?? "",
             CorpsName = Brontel.CorpsData.CorpsName,
             FactionLevel = faction.FactionLevel.Level,
             SkillScore = faction.SkillScore,
