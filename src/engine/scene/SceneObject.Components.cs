@@ -37,13 +37,15 @@ public sealed partial class SceneObject
         return null;
     }
 
-    public Component? GetComponent(Type type) => mComponents.Find(type.IsInstanceOfType);
+    public Component? GetComponent(Type type) =>
+        mComponents.Find(component => type.IsInstanceOfType(component) && !component.IsDestroyed);
 
     /// <summary>The component, for code that cannot work without it.</summary>
     public T RequireComponent<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"\"{Path}\" has no {typeof(T).Name}.");
 
-    public List<T> GetComponents<T>() where T : class => [.. mComponents.OfType<T>()];
+    public List<T> GetComponents<T>() where T : class =>
+        [.. mComponents.Where(component => !component.IsDestroyed).OfType<T>()];
 
     /// <summary>The nearest such component on this object or an ancestor, active or not.</summary>
     public T? GetComponentInParent<T>() where T : class => GetComponent<T>() ?? Parent?.GetComponentInParent<T>();

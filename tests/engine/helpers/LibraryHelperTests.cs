@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Threading;
 
 namespace Gorvanth.Engine.Tests;
 
@@ -63,6 +64,52 @@ public sealed class LibraryHelperTests : EngineTest
 
         Assert.Equal([1], ran);
         Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void ActionsFromOtherThreadsRunOnTheMainThreadInTheirOrder()
+    {
+        LEngineScriptRunnable.Init();
+        LEngineScriptRunnable.Init();
+        var main = Environment.CurrentManagedThreadId;
+        List<string> ran = [];
+        Thread? late = null;
+        void Note(string name) => ran.Add(Environment.CurrentManagedThreadId == main ? $"{name} {Time.FrameCount}" : "elsewhere");
+        void QueueLate()
+        {
+            Note("first");
+            late = new Thread(() => LEngineScriptRunnable.Enqueue(() => Note("late")));
+            late.Start();
+        }
+
+        var early = new Thread(() => Array.ForEach([QueueLate, () => Note("second")], LEngineScriptRunnable.Enqueue));
+        early.Start();
+        early.Join();
+        RunFrames(1);
+        late?.Join();
+        RunFrames(1);
+
+        Assert.Equal(["first 1", "second 1", "late 2"], ran);
+        Assert.Single(Scene.Roots, root => root.Name == "EngineScriptRunnable");
+    }
+
+    [Fact]
+    public void ACameraHasOneBridgeThatCallsTheLastActionsSetOnIt()
+    {
+        var camera = Build("<Camera />").RequireComponent<Camera>();
+        List<string> calls = [];
+        camera.CustomDraw = (_, _) => calls.Add("draw");
+
+        LCameraEventBridge.SetPreRender(() => calls.Add("replaced"), camera);
+        LCameraEventBridge.SetPreRender(() => calls.Add("before"));
+        LCameraEventBridge.SetPostRender(() => calls.Add("after"), camera);
+        RunFrames(1);
+        LCameraEventBridge.SetPreRender(null, camera);
+        RunFrames(1);
+
+        Assert.Equal(["before", "draw", "after", "draw", "after"], calls);
+        Assert.Same(LCameraEventBridge.GetInstance(camera), LCameraEventBridge.GetInstance());
+        Assert.Single(camera.Owner.GetComponents<LCameraEventBridge>());
     }
 
     [Fact]

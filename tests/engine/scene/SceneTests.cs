@@ -22,6 +22,8 @@ public sealed class SceneTests : EngineTest
 
         Assert.Equal(["create", "enable", "start", "update", "late", "disable", "destroy"], mCalls);
         Assert.False(witness.Exists() || witness.Owner.Exists());
+        Assert.Null(witness.Owner.GetComponent(typeof(Witness)));
+        Assert.Empty(witness.Owner.GetComponents<Component>());
         Assert.Empty(Scene.Roots);
     }
 
