@@ -83,7 +83,7 @@ public static class Touch
         {
             TextField.DropFocus();
         }
-        Log.Guard(static () => AnyPress?.Invoke(mCaptured, true));
+        AnnouncePress(down: true);
         Send(mCaptured, static receiver => receiver.OnPress(true));
     }
 
@@ -113,7 +113,10 @@ public static class Touch
         IsDragging = true;
         Delta = Position - mPressPosition;
         Dragged = FirstToAccept(mCaptured, static receiver => receiver.TakesDrag(Delta));
-        Log.Guard(static () => AnyDragStart?.Invoke(mCaptured));
+        foreach (Action<SceneObject?> listener in Delegate.EnumerateInvocationList(AnyDragStart))
+        {
+            Log.Guard(() => listener(mCaptured));
+        }
         SendToDragged(static receiver => receiver.OnDragStart());
     }
 
@@ -131,13 +134,22 @@ public static class Touch
             SendToDragged(static receiver => receiver.OnDragEnd());
         }
         IsDown = IsDragging = false;
-        Log.Guard(static () => AnyPress?.Invoke(mCaptured, false));
+        AnnouncePress(down: false);
         Send(mCaptured, static receiver => receiver.OnPress(false));
         if (clicks && Pressed == mCaptured)
         {
             Click();
         }
         Pressed = mCaptured = Dragged = null;
+    }
+
+    // Each listener on its own, so that one that fails does not keep the others, such as an open menu, from hearing.
+    private static void AnnouncePress(bool down)
+    {
+        foreach (Action<SceneObject?, bool> listener in Delegate.EnumerateInvocationList(AnyPress))
+        {
+            Log.Guard(() => listener(mCaptured, down));
+        }
     }
 
     private static void Click()

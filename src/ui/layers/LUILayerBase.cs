@@ -126,7 +126,7 @@ public partial class LUILayerBase : Component
         }
         else if (IsActive)
         {
-            mDelayedHide.DelayedCall(this, FadeSeconds, () => SetActive(false));
+            mDelayedHide.Start(this, HideAfterFade());
         }
     }
 
@@ -150,6 +150,13 @@ public partial class LUILayerBase : Component
         {
             PlayUISound2();
         }
+    }
+
+    // In real time, as the fade of the layer in front is: a paused or sped-up replay must not change when this one goes.
+    private IEnumerator<object?> HideAfterFade()
+    {
+        yield return Wait.UnscaledSeconds(FadeSeconds);
+        SetActive(false);
     }
 
     // Run by the manager, so that a hidden layer still closes. The steps notice the layer's end themselves, because

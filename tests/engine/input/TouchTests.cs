@@ -67,6 +67,23 @@ public class TouchTests : WidgetTest
     }
 
     [Fact]
+    public void AFailingPressListenerKeepsNoOtherFromHearing()
+    {
+        Listen();
+        Touch.AnyPress += (_, _) => throw new InvalidOperationException("broken listener");
+        Touch.AnyPress += (_, down) => mHeard.Add(down ? "any down" : "any up");
+        Touch.AnyDragStart += _ => throw new InvalidOperationException("broken listener");
+        Touch.AnyDragStart += _ => mHeard.Add("any start");
+        MoveTo(50, 50);
+        Press(true);
+        MoveTo(80, 50);
+        Press(false);
+        RunFrames(1);
+        Assert.Equal("any down down any start start drag30 end any up up", string.Join(' ', mHeard));
+        Assert.Equal(3, TakeErrors().Count);
+    }
+
+    [Fact]
     public void KeyIsPressedInOneFrameHoweverLongItRepeats()
     {
         Input.SetKey(Key.Escape, down: true);

@@ -33,10 +33,13 @@ public sealed class LayerTests : UiTest
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void AFullScreenHidesWhatItCoversUntilItCloses(int framesOpen)
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(1, 4)]
+    [InlineData(4, 0)]
+    public void AFullScreenHidesWhatItCoversUntilItCloses(int framesOpen, float timeScale)
     {
+        Time.Scale = timeScale;
         LUILayerBase[] covered = [Manager.AddLayer<PageUI>(), Manager.AddLayer<NoteUI>()];
         var cover = Manager.AddLayer<PageUI>();
         RunFrames(framesOpen);

@@ -13,6 +13,29 @@ public sealed class HelperTests : UiTest
         Assert.Equal((new Vector3(2), false), (scaler.Owner.LocalScale, scaler.Enabled));
     }
 
+    [Theory]
+    [InlineData(1, false, "click")]
+    [InlineData(4, false, "hold")]
+    [InlineData(4, true, "")]
+    public void AHoldSwallowsTheClickAndADragCancelsTheHold(int framesHeld, bool drags, string heard)
+    {
+        var target = Show("""<Widget name="T" box="0 0 100 100" hit="true" />""");
+        var said = new List<string>();
+        LClickable.SetAction(target, "T", () => said.Add("click"));
+        LClickable.SetHoldAction(target, "T", 0.3f, () => said.Add("hold"));
+        MoveTo(50, 50);
+        Press(true);
+        RunFrames(1);
+        if (drags)
+        {
+            MoveTo(90, 50);
+        }
+        RunFrames(framesHeld);
+        Press(false);
+        RunFrames(1);
+        Assert.Equal(heard, string.Join(' ', said));
+    }
+
     [Fact]
     public void AScrollListKeepsItsTemplateWhenCleared()
     {
