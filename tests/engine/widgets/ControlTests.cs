@@ -97,6 +97,33 @@ public class ControlTests : WidgetTest
         Assert.False(Input.WantsText);
     }
 
+    [Fact]
+    public void DigitsFieldKeepsOnlyTheDigitsOfWhatIsTypedOrPasted()
+    {
+        TextField field = FocusedField("digitsOnly='true' maxLength='4'");
+        Input.Type("1a2");
+        Application.Platform.Clipboard = "x345";
+        Input.SetKey(Key.Control, down: true);
+        Tap(Key.V);
+        Assert.Equal("1234", field.Text);
+    }
+
+    [Fact]
+    public void TextThatAListenerSetsIsNotAnnouncedAgain()
+    {
+        TextField field = FocusedField("");
+        int calls = 0;
+        field.Changed += () =>
+        {
+            calls++;
+            field.Text = field.Text.ToUpperInvariant();
+        };
+        Input.Type("ab");
+        RunFrames(1);
+        field.Text = "c";
+        Assert.Equal(("C", 2), (field.Text, calls));
+    }
+
     [Theory]
     [InlineData(true, "sent hi\n", "")]
     [InlineData(false, "submitted hi", "hi")]
