@@ -21,6 +21,41 @@ public class TouchTests : WidgetTest
     }
 
     [Fact]
+    public void APanelAddedOrRemovedAtRunTimeMovesItsSubtreeAboveOrBelowADimmer()
+    {
+        Show("<Panel depth='1'><Button name='T' box='0 0 100 100' /></Panel><Panel depth='5'><Widget name='Dim' box='screen' hit='true' /></Panel>");
+        Vector2 point = new(50, Screen.Height - 50);
+        Panel lift = Get<Button>("T").Owner.AddComponent(new Panel { Depth = 10 });
+        Assert.Equal("T", Touch.HitTest(point)?.Name);
+        lift.DestroyNow();
+        Assert.Equal("Dim", Touch.HitTest(point)?.Name);
+    }
+
+    [Theory]
+    [InlineData("looksDisabled='true'", 1)]
+    [InlineData("interactable='false'", 0)]
+    public void ADisabledLookStillClicksUnlikeAnUninteractableButton(string attributes, int clicks)
+    {
+        Show($"<Button name='B' box='0 0 100 100' {attributes} />");
+        int heard = 0;
+        Get<Button>("B").Clicked += () => heard++;
+        Click(50, 50);
+        Assert.Equal(clicks, heard);
+    }
+
+    [Fact]
+    public void RightButtonReleaseIsReadWithThePointerAndPressesNothing()
+    {
+        Listen();
+        MoveTo(50, 50);
+        Input.SetButton(PointerButton.Right, down: true);
+        Input.SetButton(PointerButton.Right, down: false);
+        RunFrames(1);
+        Assert.Equal((true, new Vector2(50, Screen.Height - 50)), (Input.WasReleased(PointerButton.Right), Input.PointerPosition));
+        Assert.Empty(mHeard);
+    }
+
+    [Fact]
     public void TwoInstantClicksBetweenFramesBothArrive()
     {
         Listen();

@@ -62,6 +62,27 @@ public class ControlTests : WidgetTest
     }
 
     [Fact]
+    public void TextListKeepsItsNewestLinesAndAReaderWhereItIs()
+    {
+        Show("<TextList name='Log' box='0 0 300 100' padding='0' maxLines='20'><Label fontSize='20' lineHeight='1' /></TextList>");
+        TextList log = Get<TextList>("Log");
+        for (int i = 0; i < 30; i++)
+        {
+            log.Add($"line {i}");
+        }
+        RunFrames(1);
+        (Rect window, Rect text) = (log.WorldRect, log.Label.WorldRect);
+        Assert.Equal(("line 10", 1, 400), (log.Lines[0], log.ScrollValue, text.Height));
+        Assert.Equal(window.Y, text.Y, 0.1f);
+
+        log.ScrollValue = 0;
+        log.Add("line 30");
+        RunFrames(1);
+        Assert.Equal((0, "line 11"), (log.ScrollValue, log.Lines[0]));
+        Assert.Equal(window.YMax, log.Label.WorldRect.YMax, 0.1f);
+    }
+
+    [Fact]
     public void FieldEditsAtTheCaretWithinItsLimit()
     {
         TextField field = FocusedField("maxLength='6'");
@@ -74,6 +95,33 @@ public class ControlTests : WidgetTest
         Assert.Equal("axy😀", field.Text);
         Click(500, 500);
         Assert.False(Input.WantsText);
+    }
+
+    [Fact]
+    public void DigitsFieldKeepsOnlyTheDigitsOfWhatIsTypedOrPasted()
+    {
+        TextField field = FocusedField("digitsOnly='true' maxLength='4'");
+        Input.Type("1a2");
+        Application.Platform.Clipboard = "x345";
+        Input.SetKey(Key.Control, down: true);
+        Tap(Key.V);
+        Assert.Equal("1234", field.Text);
+    }
+
+    [Fact]
+    public void TextThatAListenerSetsIsNotAnnouncedAgain()
+    {
+        TextField field = FocusedField("");
+        int calls = 0;
+        field.Changed += () =>
+        {
+            calls++;
+            field.Text = field.Text.ToUpperInvariant();
+        };
+        Input.Type("ab");
+        RunFrames(1);
+        field.Text = "c";
+        Assert.Equal(("C", 2), (field.Text, calls));
     }
 
     [Theory]

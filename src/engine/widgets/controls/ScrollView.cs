@@ -44,6 +44,23 @@ public class ScrollView : Panel, ITouchReceiver
     /// <summary>The rectangle around the content in the view's own space, measured now.</summary>
     public Rect ContentBounds => WidgetBounds.Relative(Owner, Owner);
 
+    /// <summary>How far the content is scrolled: 0 shows its start, 1 its end. Content that fits is at 0.</summary>
+    public float ScrollValue
+    {
+        get
+        {
+            (float min, float max) = OffsetRange();
+            return max > min ? Maths.Clamp01(Horizontal ? (Offset - min) / (max - min) : (max - Offset) / (max - min)) : 0;
+        }
+        set
+        {
+            StopSpring();
+            (float min, float max) = OffsetRange();
+            float share = Maths.Clamp01(value);
+            Offset = Horizontal ? float.Lerp(min, max, share) : float.Lerp(max, min, share);
+        }
+    }
+
     private int Axis => Horizontal ? 0 : 1;
 
     /// <summary>The clip offset along the axis.</summary>
