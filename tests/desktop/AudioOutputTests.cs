@@ -1,0 +1,100 @@
+using System.Threading;
+using static SDL.SDL3;
+
+namespace Gorvanth.Desktop.Tests;
+
+/// <summary>Plays through the real audio device, with the library's recording driver in place of a sound card.</summary>
+public sealed class AudioOutputTests : EngineTest
+{
+    private const int Channels = 2;
+
+    public AudioOutputTests() => Mount(("sounds/trial.xml", """
+        <Sounds>
+          <Sound name="trialBeep" volume="0.5"><Sine pitch="A5" length="0.5" /></Sound>
+          <Music name="trialTune" tempo="120"><Voice notes="A3 - | A4 -" steps="2"><Sine /></Voice></Music>
+        </Sounds>
+        """));
+
+    [Fact]
+    public async Task TheRecordingHoldsASoundAndThenATuneThatLoops()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"gorvanth-audio-{Environment.ProcessId}.raw");
+        File.Delete(file);
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "disk");
+        SDL_SetHint("SDL_AUDIO_DISK_OUTPUT_FILE", file);
+        SDL_SetHint("SDL_AUDIO_DISK_TIMESCALE", "0.1");
+        Audio.HasDevice = true;
+        await SoundLibrary.Get("trialBeep")!.Prepare();
+        await SoundLibrary.Get("trialTune")!.Prepare();
+
+        float[] left;
+        try
+        {
+            Audio.Play("trialBeep");
+            using (var output = AudioOutput.Open())
+            {
+                Assert.NotNull(output);
+                await RecordedUntil(file, 0.7f);
+                Audio.PlayMusic("trialTune");
+                await RecordedUntil(file, 3.5f);
+            }
+
+            left = LeftChannel(File.ReadAllBytes(file));
+        }
+        finally
+        {
+            SDL_ResetHints();
+            File.Delete(file);
+        }
+
+        int beep = FirstHeard(left, 0);
+        Assert.InRange(Hertz(left.AsSpan(beep, Audio.SampleRate / 2)), 876, 884);
+        Assert.Equal(0.5f, left.AsSpan(beep, Audio.SampleRate / 2).ToArray().Max(), 0.01f);
+        int tune = FirstHeard(left, beep + (Audio.SampleRate * 6 / 10));
+        Assert.True(tune < left.Length - (2 * Audio.SampleRate), "The tune did not start in time.");
+        Assert.All([220, 440, 220, 440], (pitch, bar) =>
+            Assert.InRange(Hertz(left.AsSpan(tune + (bar * Audio.SampleRate / 2), Audio.SampleRate / 2)), pitch - 8, pitch + 8));
+    }
+
+    /// <summary>The driver writes in steps of its own; this waits until the file holds so many seconds.</summary>
+    private static async Task RecordedUntil(string file, float seconds)
+    {
+        long bytes = (long)(seconds * Audio.SampleRate) * Channels * sizeof(float);
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (!File.Exists(file) || new FileInfo(file).Length < bytes)
+        {
+            await Task.Delay(10, patience.Token);
+        }
+    }
+
+    private static float[] LeftChannel(byte[] recorded)
+    {
+        var samples = new float[recorded.Length / sizeof(float)];
+        Buffer.BlockCopy(recorded, 0, samples, 0, samples.Length * sizeof(float));
+        return [.. samples.Where((_, i) => i % Channels == 0)];
+    }
+
+    private static int FirstHeard(float[] samples, int from)
+    {
+        for (int i = from; i < samples.Length; i++)
+        {
+            if (Math.Abs(samples[i]) > 1e-4f)
+            {
+                return i;
+            }
+        }
+
+        return samples.Length;
+    }
+
+    private static float Hertz(ReadOnlySpan<float> samples)
+    {
+        int rises = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            rises += samples[i - 1] < 0 && samples[i] >= 0 ? 1 : 0;
+        }
+
+        return rises * (float)Audio.SampleRate / samples.Length;
+    }
+}
