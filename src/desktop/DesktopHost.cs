@@ -26,6 +26,8 @@ public sealed class DesktopHost : IDisposable
         Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
     }
 
+    internal GameWindow Window => mWindow;
+
     /// <exception cref="DesktopException">There is no display or no OpenGL 3.3.</exception>
     public static DesktopHost OpenWindow()
     {

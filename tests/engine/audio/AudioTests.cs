@@ -97,6 +97,43 @@ public sealed class AudioTests : EngineTest
         Assert.False(source.Exists() || LSoundAsset.Fader.Enabled);
     }
 
+    [Fact]
+    public void ALibraryFadeGoesOnFromWhereItWasAndOnlyItsLastFinishRuns()
+    {
+        LSoundAsset.Init();
+        var (source, gone) = (LSoundAsset.CreateNewAudioSource(), LSoundAsset.CreateNewAudioSource());
+        List<string> finished = [];
+        source.Volume = 0;
+
+        LSoundAsset.Fader.Fade(source, 1, 1, () => finished.Add("in"));
+        LSoundAsset.Fader.Fade(gone, 1, 1, () => finished.Add("gone"));
+        gone.DestroyNow();
+        RunFrames(2, 0.25f);
+        LSoundAsset.Fader.Fade(source, 0, 1, () => finished.Add("out"));
+        RunFrames(2, 0.25f);
+        Assert.Equal(0.25f, source.Volume, 3);
+
+        RunFrames(2, 0.25f);
+        LSoundAsset.Fader.Fade(source, 0.7f, 0, () => finished.Add("at once"));
+        Assert.Equal((0.7f, false), (source.Volume, LSoundAsset.Fader.Enabled));
+        Assert.Equal(["out", "at once"], finished);
+    }
+
+    [Fact]
+    public void AOneShotLivesAsLongAsItsClipAndAMissingOneAddsNothing()
+    {
+        LSoundAsset.Init();
+
+        LSoundAsset.Play("missing");
+        Assert.Single(TakeErrors());
+        LSoundAsset.Play("trialBeep");
+        RunFrames(4, 0.1f);
+        Assert.Single(LSoundAsset.SoundObj.GetComponents<SoundSource>());
+
+        RunFrames(2, 0.1f);
+        Assert.Empty(LSoundAsset.SoundObj.GetComponents<SoundSource>());
+    }
+
     private static Task Prepare(string name)
     {
         Audio.HasDevice = true;

@@ -26,6 +26,21 @@ public sealed class LibraryHelperTests : EngineTest
     }
 
     [Fact]
+    public void EachTemplateAndEachWayToItKeepsItsOwnIdleCopiesUnderOneCounter()
+    {
+        Mount(("effects/TrialOne.xml", "<Node />"), ("effects/TrialTwo.xml", "<Node />"));
+        var pool = new LGameObjectPool();
+        var (one, two) = (pool.Acquire("FX/TrialOne", null)!, pool.Acquire("FX/TrialTwo", null)!);
+        pool.Release(one);
+        pool.AddPathPool("FX/TrialOne", Assets.Find<Template>("FX/TrialTwo")!);
+
+        Assert.Equal(["TrialOne_100", "TrialTwo_101"], [one.Name, two.Name]);
+        Assert.Equal("TrialOne_102", pool.Acquire(Assets.Find<Template>("FX/TrialOne")!, null).Name);
+        Assert.Same(one, pool.Acquire("FX/TrialOne", null));
+        Assert.Equal("TrialOne_103", pool.Acquire("FX/TrialOne", null)!.Name);
+    }
+
+    [Fact]
     public void TheArchiveAddedFirstWinsAndAMissingOneIsPassedOver()
     {
         var folder = Directory.CreateTempSubdirectory();

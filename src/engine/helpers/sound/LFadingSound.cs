@@ -68,7 +68,7 @@ public sealed class LBgmSound(SoundClip? clip) : LFadingSound(clip)
 
     public SoundClip? BGM => Clip;
 
-    public string? ClipName => Clip?.Name;
+    public string ClipName => Clip?.Name ?? "";
 
     public void Stop(float fadeDuration, bool destroyOnStop) => FadeOut(fadeDuration, destroyOnStop);
 }
