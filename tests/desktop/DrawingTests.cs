@@ -111,17 +111,28 @@ public class DrawingTests : EngineTest
         Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
     }
 
-    [Fact]
-    public void AnIdleSceneAllocatesNothing()
+    /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
+    [Theory]
+    [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]
+    [InlineData("""<Camera at="0 0 -10" />""")]
+    public void AnIdleSceneAllocatesNothing(string camera)
     {
         using var host = Open();
-        Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box /></Model><ParticleEmitter burst="3" life="99" /></Node>""");
-        Template.Parse("""<Label box="c c 300 40" text="Idle" />""").Instantiate(UiRoot.Object);
+        Build($"""<Node>{camera}<Model><Box /></Model><ParticleEmitter burst="3" life="99" /></Node>""");
+        Template.Parse("""
+            <Area box="fill">
+              <Label box="c c 300 40" text="Idle" />
+              <Node at="0 -60 0" turn="-20 30 0" scale="40"><Model><Box /></Model></Node>
+            </Area>
+            """).Instantiate(UiRoot.Object);
         Draw(host);
         Draw(host);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
