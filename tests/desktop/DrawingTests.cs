@@ -126,6 +126,10 @@ public class DrawingTests : EngineTest
             </Area>
             """).Instantiate(UiRoot.Object);
         Draw(host);
+
+        // Software drawing sifts by sets worked out in the background; the first frame that has them fills new lists.
+        ViewSets.WaitUntilWorkedOut();
+        Draw(host);
         Draw(host);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -50,6 +50,9 @@ internal sealed class ViewSets
         return work.IsCompletedSuccessfully ? work.Result : null;
     }
 
+    /// <summary>Returns when the sets of every mesh asked for so far are worked out.</summary>
+    internal static void WaitUntilWorkedOut() => Task.WaitAll([.. mByMesh.Select(pair => pair.Value)]);
+
     /// <summary>The triangles to draw for a viewer in this direction of the world.</summary>
     public WeldedTriangles SeenFrom(Vector3 toViewer, in Matrix4x4 pose)
     {
