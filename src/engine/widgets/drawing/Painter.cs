@@ -22,6 +22,10 @@ internal sealed partial class Painter
     private Matrix3x2 mToWorld;
     private Inherited mState;
     private bool mDepthUsed;
+    private bool mPrepared;
+
+    // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
+    private bool mHidesScreen;
 
     public PaintCache Cache { get; } = new();
 
@@ -47,9 +51,21 @@ internal sealed partial class Painter
 
     public void DrawAll(Camera camera, List<Renderer> onLayer)
     {
+        if (!mPrepared)
+        {
+            Prepare();
+        }
+        mPrepared = false;
+        Submit(camera);
+    }
+
+    /// <summary>Turns the widgets into batches ahead of the drawing; true when they hide all that the screen showed before.</summary>
+    public bool Prepare()
+    {
         mMesh.Clear();
         mBatches.Clear();
         mDepthUsed = false;
+        mHidesScreen = false;
         Cache.BeginFrame(UiRoot.PixelsPerUnit);
         foreach (ref readonly DrawItem item in DrawOrder.Items)
         {
@@ -67,7 +83,8 @@ internal sealed partial class Painter
                 mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Figure(renderer, mState.Clip, mState.Alpha)));
             }
         }
-        Submit(camera);
+        mPrepared = true;
+        return mHidesScreen;
     }
 
     /// <summary>Sets up the widget's pixel space; false when none of it can be seen.</summary>
@@ -126,6 +143,7 @@ internal sealed partial class Painter
         {
             mMesh.Clear();
             mBatches.Clear();
+            mHidesScreen = true;
         }
 
         Vector2 TexelAt(Vector2 pixel) =>
