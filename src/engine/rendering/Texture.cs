@@ -20,7 +20,10 @@ public class Texture(int width, int height) : DeviceResource
     /// <summary>How far off a texel's centre a sample may land and still read that texel alone.</summary>
     private const float SampleTolerance = 1e-3f;
 
-    private readonly Dictionary<(int Left, int Bottom, int Right, int Top), bool> mOpaqueAreas = [];
+    // A picture that moves asks about a new area each frame; the answers for old ones are then let go.
+    private const int MaxOpaqueAreas = 8;
+
+    private Dictionary<(int Left, int Bottom, int Right, int Top), bool>? mOpaqueAreas;
     private byte[]? mPixels;
 
     static Texture() => Assets.RegisterLoader(TextureCatalog.Load);
@@ -54,8 +57,12 @@ public class Texture(int width, int height) : DeviceResource
             : ((int)Math.Clamp(low.X, 0, Width - 1), (int)Math.Clamp(low.Y, 0, Height - 1),
                 (int)Math.Clamp(high.X, 0, Width - 1), (int)Math.Clamp(high.Y, 0, Height - 1));
         var area = (left, bottom, right, top);
-        if (!mOpaqueAreas.TryGetValue(area, out var opaque))
-            mOpaqueAreas[area] = opaque = AllOpaque(area);
+        mOpaqueAreas ??= [];
+        if (mOpaqueAreas.TryGetValue(area, out var opaque))
+            return opaque;
+        if (mOpaqueAreas.Count == MaxOpaqueAreas)
+            mOpaqueAreas.Clear();
+        mOpaqueAreas[area] = opaque = AllOpaque(area);
         return opaque;
     }
 
@@ -115,7 +122,7 @@ public class Texture(int width, int height) : DeviceResource
     /// <summary>Announces rows that were written through <see cref="Pixels"/>.</summary>
     public void MarkChanged(int firstRow, int rows)
     {
-        mOpaqueAreas.Clear();
+        mOpaqueAreas?.Clear();
         var (first, end) = ChangedRows;
         ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
     }
