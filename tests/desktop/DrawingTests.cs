@@ -58,6 +58,38 @@ public class DrawingTests : EngineTest
         AssertColor(Color.Black, frame.GetPixelBilinear(0.98f, 0.5f));
     }
 
+    /// <summary>A scene and a widget draw first; blue is drawn over the screen, and may let them show through.</summary>
+    /// <remarks>A scene that cannot be seen is not drawn at all.</remarks>
+    [Theory]
+    [InlineData("fill", "#0000FF", false, 0.5f, 0.5f, false)]
+    [InlineData("fill", "#0000FFF0", false, 0.5f, 0.5f, true)]
+    [InlineData("fill", "#0000FF", true, 0.5f, 0.01f, true)]
+    [InlineData("c c 700 1440", "#0000FF", false, 0.995f, 0.5f, true)]
+    public void APictureOverTheWholeScreenHidesWhatIsBehindIt(
+        string box, string color, bool clearBottom, float u, float v, bool showsThrough)
+    {
+        using var host = Open();
+        var drawn = false;
+        Build($"""<Node>{FlatCamera} /><Model><Box size="8" color="#00FF00" glow="1" /></Model></Node>""")
+            .GetComponentInChildren<Camera>()?.PostRender = () => drawn = true;
+        var front = new Texture(4, 4);
+        front.Pixels.Fill(byte.MaxValue);
+        if (clearBottom)
+            front.Pixels[..(front.Width * Texture.BytesPerPixel)].Clear();
+        front.MarkChanged(0, front.Height);
+        var pictures = Template.Parse($"""
+            <Area box="fill">
+              <Picture box="c c 100 100" color="#00FF00" />
+              <Picture box="{box}" color="{color}" />
+            </Area>
+            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
+        (pictures[0].Texture, pictures[1].Texture) = (Texture.White, front);
+        Screen.Resize(Side, 2 * Side);
+
+        Assert.Equal(showsThrough, Draw(host).GetPixelBilinear(u, v).B < 0.99f);
+        Assert.Equal(showsThrough, drawn);
+    }
+
     [Fact]
     public void APortraitFramesItsModelUprightAndLeavesNothingBehind()
     {

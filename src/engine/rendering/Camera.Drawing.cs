@@ -41,6 +41,12 @@ public sealed partial class Camera
     public Action<Camera, List<Renderer>>? CustomDraw { get; set; }
 
     /// <summary>
+    /// Runs before any camera draws, when the camera draws to the screen: readies what it will draw, and tells whether
+    /// that covers the whole screen with opaque pixels, which leaves the cameras before it nothing there to show.
+    /// </summary>
+    internal Func<bool>? Prepare { get; set; }
+
+    /// <summary>
     /// Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).
     /// </summary>
     public Action<RenderTexture, RenderTexture?>? ImageStep { get; set; }

@@ -43,11 +43,13 @@ public static partial class Graphics
             Target = null;
             Clear(Color.Black);
         }
-        foreach (var camera in cameras)
+        var firstSeen = SkipScreen ? cameras.Count : FirstSeenOnScreen(cameras);
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             try
             {
-                if (SkipScreen && camera.Target is null)
+                if (i < firstSeen && camera.Target is null)
                     camera.PreRender?.Invoke();
                 else
                     camera.Render();
@@ -58,5 +60,23 @@ public static partial class Graphics
             }
         }
         RenderTexture.DisposeIdleTemporaries();
+    }
+
+    /// <summary>The first camera whose drawing on the screen is not hidden by a later one.</summary>
+    private static int FirstSeenOnScreen(List<Camera> cameras)
+    {
+        for (var i = cameras.Count - 1; i > 0; i--)
+        {
+            try
+            {
+                if (cameras[i] is { Target: null, Prepare: { } prepare } && prepare())
+                    return i;
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+        return 0;
     }
 }

@@ -17,6 +17,13 @@ public class Texture(int width, int height) : DeviceResource
 {
     public const int BytesPerPixel = 4;
 
+    /// <summary>How far off a texel's centre a sample may land and still read that texel alone.</summary>
+    private const float SampleTolerance = 1e-3f;
+
+    // A picture that moves asks about a new area each frame; the answers for old ones are then let go.
+    private const int MaxOpaqueAreas = 8;
+
+    private Dictionary<(int Left, int Bottom, int Right, int Top), bool>? mOpaqueAreas;
     private byte[]? mPixels;
 
     static Texture() => Assets.RegisterLoader(TextureCatalog.Load);
@@ -32,6 +39,32 @@ public class Texture(int width, int height) : DeviceResource
     public (int First, int End) ChangedRows { get; private set; }
 
     public Span<byte> Pixels => mPixels ??= new byte[Width * Height * BytesPerPixel];
+
+    /// <summary>
+    /// Whether samples between two positions, in texels from the bottom left, read only fully opaque pixels, so that
+    /// whatever they are drawn over stays hidden. Never known of a target, whose pixels are on the device.
+    /// </summary>
+    internal bool IsOpaqueBetween(Vector2 first, Vector2 last)
+    {
+        if (this is RenderTexture || mPixels is null)
+            return false;
+        // A filtered sample also reads the next texel unless it lands on a texel's centre.
+        var low = Vector2.Round(first - new Vector2(0.5f - SampleTolerance), MidpointRounding.ToNegativeInfinity);
+        var high = Vector2.Round(last - new Vector2(0.5f + SampleTolerance), MidpointRounding.ToNegativeInfinity) + Vector2.One;
+        var beyond = low.X < 0 || low.Y < 0 || high.X >= Width || high.Y >= Height;
+        var (left, bottom, right, top) = Filter == TextureFilter.Mipmapped || (Repeat && beyond)
+            ? (0, 0, Width - 1, Height - 1)
+            : ((int)Math.Clamp(low.X, 0, Width - 1), (int)Math.Clamp(low.Y, 0, Height - 1),
+                (int)Math.Clamp(high.X, 0, Width - 1), (int)Math.Clamp(high.Y, 0, Height - 1));
+        var area = (left, bottom, right, top);
+        mOpaqueAreas ??= [];
+        if (mOpaqueAreas.TryGetValue(area, out var opaque))
+            return opaque;
+        if (mOpaqueAreas.Count == MaxOpaqueAreas)
+            mOpaqueAreas.Clear();
+        mOpaqueAreas[area] = opaque = AllOpaque(area);
+        return opaque;
+    }
 
     public static Texture FromColor(Color color)
     {
@@ -63,6 +96,20 @@ public class Texture(int width, int height) : DeviceResource
         });
     }
 
+    private bool AllOpaque((int Left, int Bottom, int Right, int Top) area)
+    {
+        var pixels = MemoryMarshal.Cast<byte, Color32>(Pixels);
+        for (var y = area.Bottom; y <= area.Top; y++)
+        {
+            foreach (var pixel in pixels.Slice(y * Width + area.Left, area.Right - area.Left + 1))
+            {
+                if (pixel.A != byte.MaxValue)
+                    return false;
+            }
+        }
+        return true;
+    }
+
     private SKImageInfo ImageInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<byte> source, int rowBytes)
@@ -75,6 +122,7 @@ public class Texture(int width, int height) : DeviceResource
     /// <summary>Announces rows that were written through <see cref="Pixels"/>.</summary>
     public void MarkChanged(int firstRow, int rows)
     {
+        mOpaqueAreas?.Clear();
         var (first, end) = ChangedRows;
         ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
     }

@@ -73,6 +73,7 @@ public static class UiRoot
     private static Camera CreateCamera()
     {
         var holder = new SceneObject("UI Camera") { LocalPosition = new Vector3(0, 0, -CameraDistance) };
+        var painter = new Painter();
         Camera camera = holder.AddComponent(new Camera
         {
             Orthographic = true,
@@ -80,7 +81,8 @@ public static class UiRoot
             Depth = CameraDepth,
             Clear = CameraClear.Depth,
             LayerMask = 1 << Layers.UI,
-            CustomDraw = new Painter().DrawAll,
+            CustomDraw = painter.DrawAll,
+            Prepare = painter.Prepare,
         });
         // Models among the widgets look the same whatever map is behind them.
         holder.AddComponent(new Light { From = new Vector3(-0.45f, 0.55f, -0.7f) });

@@ -50,10 +50,11 @@ internal sealed partial class Painter
         {
             return;
         }
-        UseTexture(texture);
         var size = new Vector2(texture.Width, texture.Height);
         Vector2 slope = texels.Size / rect.Size / size;
         var brush = new Brush(slope, texels.Min / size - rect.Min * slope, color.WithAlpha(color.A * mState.Alpha));
+        ForgetWhatIsHidden(texture, shown, brush);
+        UseTexture(texture);
         ReadOnlySpan<Vector2> corners = [shown.Min, new(shown.X, shown.YMax), shown.Max, new(shown.XMax, shown.Y)];
         if (Sweep is not { } sweep)
         {

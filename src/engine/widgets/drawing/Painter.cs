@@ -22,6 +22,10 @@ internal sealed partial class Painter
     private Matrix3x2 mToWorld;
     private Inherited mState;
     private bool mDepthUsed;
+    private bool mPrepared;
+
+    // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
+    private bool mHidesScreen;
 
     public PaintCache Cache { get; } = new();
 
@@ -47,9 +51,21 @@ internal sealed partial class Painter
 
     public void DrawAll(Camera camera, List<Renderer> onLayer)
     {
+        if (!mPrepared)
+        {
+            Prepare();
+        }
+        mPrepared = false;
+        Submit(camera);
+    }
+
+    /// <summary>Turns the widgets into batches ahead of the drawing; true when they hide all that the screen showed before.</summary>
+    public bool Prepare()
+    {
         mMesh.Clear();
         mBatches.Clear();
         mDepthUsed = false;
+        mHidesScreen = false;
         Cache.BeginFrame(UiRoot.PixelsPerUnit);
         foreach (ref readonly DrawItem item in DrawOrder.Items)
         {
@@ -67,7 +83,8 @@ internal sealed partial class Painter
                 mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Figure(renderer, mState.Clip, mState.Alpha)));
             }
         }
-        Submit(camera);
+        mPrepared = true;
+        return mHidesScreen;
     }
 
     /// <summary>Sets up the widget's pixel space; false when none of it can be seen.</summary>
@@ -100,6 +117,41 @@ internal sealed partial class Painter
             mToWorld = Matrix3x2.CreateScale(1 / pixelsPerUnit) * Matrix3x2.CreateTranslation(UiRoot.FromScreen(corner));
         }
     }
+
+    /// <summary>
+    /// An opaque rectangle over the whole screen hides all that came before it, which is then left undrawn. The widget
+    /// shader keeps the alpha of its texture and colour, so where both are opaque the pixels below do not show.
+    /// </summary>
+    private void ForgetWhatIsHidden(Texture texture, Rect shown, Brush brush)
+    {
+        if (brush.Color.A != byte.MaxValue || Material is not null || Sweep is not null || mToWorld.M12 != 0 || mToWorld.M21 != 0
+            || !Matrix3x2.Invert(mToWorld, out Matrix3x2 toWidget))
+        {
+            return;
+        }
+        Vector2 from = UiRoot.ToScreen(Vector2.Transform(shown.Min, mToWorld));
+        Vector2 to = UiRoot.ToScreen(Vector2.Transform(shown.Max, mToWorld));
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        if (!Covers(Rect.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)), screen) || !Covers(ToPixels(mState.Clip), screen))
+        {
+            return;
+        }
+        // The texels that the centres of the screen's corner pixels sample.
+        var size = new Vector2(texture.Width, texture.Height);
+        Vector2 first = TexelAt(new Vector2(0.5f)), last = TexelAt(screen.Size - new Vector2(0.5f));
+        if (texture.IsOpaqueBetween(Vector2.Min(first, last), Vector2.Max(first, last)))
+        {
+            mMesh.Clear();
+            mBatches.Clear();
+            mHidesScreen = true;
+        }
+
+        Vector2 TexelAt(Vector2 pixel) =>
+            (Vector2.Transform(UiRoot.FromScreen(pixel), toWidget) * brush.UvSlope + brush.UvOrigin) * size;
+    }
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private void UseTexture(Texture texture)
     {
