@@ -47,8 +47,11 @@ public sealed partial class LSortedList<TKey, TValue> : IDictionary<TKey, TValue
     /// <summary>The pair with the largest key; the default pair when the list is empty.</summary>
     public KeyValuePair<TKey, TValue> Last => mArray.GetAtSafe(Count - 1);
 
-    ICollection<TKey> IDictionary<TKey, TValue>.Keys => throw new NotSupportedException();
-    ICollection<TValue> IDictionary<TKey, TValue>.Values => throw new NotSupportedException();
+    /// <summary>The keys in order, one for each pair, as they are now; the copy cannot be changed.</summary>
+    ICollection<TKey> IDictionary<TKey, TValue>.Keys => mArray.ConvertAll(pair => pair.Key).AsReadOnly();
+
+    /// <summary>The values in key order, as they are now; the copy cannot be changed.</summary>
+    ICollection<TValue> IDictionary<TKey, TValue>.Values => mArray.ConvertAll(pair => pair.Value).AsReadOnly();
 
     /// <summary>Reads as <see cref="Get"/>, so an absent key gives the default value; writes as <see cref="Set"/>.</summary>
     public TValue this[TKey key]
@@ -151,7 +154,7 @@ public sealed partial class LSortedList<TKey, TValue> : IDictionary<TKey, TValue
 
     void IDictionary<TKey, TValue>.Add(TKey key, TValue value) => Add(key, value);
     void ICollection<KeyValuePair<TKey, TValue>>.Add(KeyValuePair<TKey, TValue> item) => Add(item.Key, item.Value);
-    bool ICollection<KeyValuePair<TKey, TValue>>.Remove(KeyValuePair<TKey, TValue> item) => throw new NotSupportedException();
+    bool ICollection<KeyValuePair<TKey, TValue>>.Remove(KeyValuePair<TKey, TValue> item) => Remove(item.Key, item.Value);
     IEnumerator<KeyValuePair<TKey, TValue>> IEnumerable<KeyValuePair<TKey, TValue>>.GetEnumerator() => GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

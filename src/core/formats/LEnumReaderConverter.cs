@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Newtonsoft.Json;
 
@@ -5,7 +6,8 @@ namespace ZefLib;
 
 /// <summary>
 /// Reads an enumeration from a number or an exact name. Anything else gives the enumeration's fallback, so that an old
-/// client survives values added after it. Writing is left to the serializer, which writes numbers.
+/// client survives values added after it. The serializer writes enumerations itself, as numbers; asked directly, the
+/// converter writes the same.
 /// </summary>
 public sealed class LEnumReaderConverter : JsonConverter
 {
@@ -13,8 +15,17 @@ public sealed class LEnumReaderConverter : JsonConverter
 
     public override bool CanConvert(Type objectType) => objectType.IsEnum;
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        throw new NotImplementedException("This converter only reads.");
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
+    {
+        if (value is Enum number)
+        {
+            writer.WriteValue(Convert.ToInt64(number, CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            writer.WriteNull();
+        }
+    }
 
     public override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {

@@ -59,9 +59,10 @@ public struct LInlineBitArray(long initValue)
     public readonly IndexEnumerable EnumBitIndices() => new(mInlineBits);
     public readonly ArrayEnumerable<T> EnumBitsOnArray<T>(IReadOnlyList<T> array) => new(mInlineBits, array);
 
-    /// <summary>Walks the indices of the set bits, lowest first. It uses them up, so it cannot be reset.</summary>
+    /// <summary>Walks the indices of the set bits, lowest first.</summary>
     public struct IndexEnumerable(long bits) : IEnumerator<int>, IEnumerable<int>
     {
+        private readonly long mAllBits = bits;
         private long mBits = bits;
         private int mPos = -1;
 
@@ -79,7 +80,7 @@ public struct LInlineBitArray(long initValue)
             return true;
         }
 
-        public readonly void Reset() => throw new NotImplementedException();
+        public void Reset() => (mBits, mPos) = (mAllBits, -1);
 
         public readonly void Dispose()
         {
@@ -100,7 +101,7 @@ public struct LInlineBitArray(long initValue)
         readonly object? IEnumerator.Current => Current;
 
         public bool MoveNext() => mIndices.MoveNext();
-        public readonly void Reset() => mIndices.Reset();
+        public void Reset() => mIndices.Reset();
         public readonly void Dispose() => mIndices.Dispose();
 
         public readonly ArrayEnumerable<T> GetEnumerator() => this;

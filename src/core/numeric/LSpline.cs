@@ -48,15 +48,20 @@ public static class LSpline
         public LVector3 Tangent(float t) => P1 - P0;
     }
 
-    /// <summary>One function for each axis; an axis without one stays at zero. It has no tangent.</summary>
+    /// <summary>
+    /// One function for each axis; an axis without one stays at zero. The tangent is the functions' slope, measured over
+    /// a short step on both sides of the point.
+    /// </summary>
     public sealed class AxisSampler(Func<float, float>? xsamp, Func<float, float>? ysamp, Func<float, float>? zsamp)
         : ISplineSampler
     {
+        private const float SlopeStep = 1f / 1024;
+
         public Func<float, float>? XSampler = xsamp;
         public Func<float, float>? YSampler = ysamp;
         public Func<float, float>? ZSampler = zsamp;
 
         public LVector3 Sample(float t) => new(XSampler?.Invoke(t) ?? 0, YSampler?.Invoke(t) ?? 0, ZSampler?.Invoke(t) ?? 0);
-        public LVector3 Tangent(float t) => throw new NotImplementedException();
+        public LVector3 Tangent(float t) => (Sample(t + SlopeStep) - Sample(t - SlopeStep)) / (2 * SlopeStep);
     }
 }

@@ -66,6 +66,18 @@ public class SortedListTests
     }
 
     [Fact]
+    public void AsADictionaryItListsEveryPairAndRemovesOnlyAnExactOne()
+    {
+        IDictionary<double, string> asDictionary = mList;
+        Assert.Equal([3, 5, 5, 5], asDictionary.Keys);
+        Assert.Equal(["b", "a", "c", "d"], asDictionary.Values);
+        Assert.True(asDictionary.Values.IsReadOnly);
+        Assert.False(asDictionary.Remove(new KeyValuePair<double, string>(5, "b")));
+        Assert.True(asDictionary.Remove(new KeyValuePair<double, string>(5, "c")));
+        Assert.Equal("3b 5a 5d", Content);
+    }
+
+    [Fact]
     public void RemoveWhereSparesOthersWhenItsCallbackRemovesThePair()
     {
         Assert.Equal(2, mList.RemoveWhere(pair => pair.Value is "b" or "c", pair => mList.Remove(pair.Key, pair.Value)));

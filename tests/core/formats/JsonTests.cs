@@ -42,6 +42,22 @@ public class JsonTests
     }
 
     [Fact]
+    public void TheConverterAskedToWriteWritesWhatTheSerializerWrites()
+    {
+        var text = new StringWriter();
+        using (var writer = new JsonTextWriter(text))
+        {
+            writer.WriteStartArray();
+            new LEnumReaderConverter().WriteJson(writer, Rank.Captain, JsonSerializer.CreateDefault());
+            new LEnumReaderConverter().WriteJson(writer, null, JsonSerializer.CreateDefault());
+            writer.WriteEndArray();
+        }
+
+        Assert.Equal("[5,null]", text.ToString());
+        Assert.Equal("5", LJson.ToJson(Rank.Captain));
+    }
+
+    [Fact]
     public void AnEnumMayNameItsOwnFallback() => Assert.Equal(Weather.Unknown, LJson.FromJson<Weather>("\"Hail\""));
 
     [Fact]

@@ -56,6 +56,31 @@ public class BitTests
     }
 
     [Fact]
+    public void AnInlineWalkStartsAgainWhenReset()
+    {
+        var bits = new LInlineBitArray([0b1010, 0]);
+        IEnumerator<int> indices = bits.EnumBitIndices().GetEnumerator();
+        Assert.Equal([1, 3], Drain(indices));
+        indices.Reset();
+        Assert.Equal([1, 3], Drain(indices));
+
+        IEnumerator<string> letters = bits.EnumBitsOnArray(["a", "b", "c", "d"]);
+        Assert.Equal(["b", "d"], Drain(letters));
+        letters.Reset();
+        Assert.Equal(["b", "d"], Drain(letters));
+    }
+
+    private static List<T> Drain<T>(IEnumerator<T> walk)
+    {
+        List<T> seen = [];
+        while (walk.MoveNext())
+        {
+            seen.Add(walk.Current);
+        }
+        return seen;
+    }
+
+    [Fact]
     public void AGridGathersTheBitsOfARectangle()
     {
         var grid = new LBitGrid(4, 2, 1);

@@ -63,4 +63,16 @@ public class InterpolationTests
         Assert.Equal(new LVector3(1, 0, 0), new LSpline.PowerLinear(LVector3.Zero, new(4, 0, 0), 2).Sample(0.5f));
         Assert.Equal(new LVector3(3, 0, 0), new LSpline.AxisSampler(t => t * 6, null, null).Sample(0.5f));
     }
+
+    [Theory]
+    [InlineData(0f, 6, 0, 1)]
+    [InlineData(0.5f, 6, 1, 1)]
+    [InlineData(1f, 6, 2, 1)]
+    public void AnAxisSamplersTangentIsItsFunctionsSlope(float t, float x, float y, float z)
+    {
+        var path = new LSpline.AxisSampler(t => t * 6, t => t * t, t => 1 + t);
+        var tangent = path.Tangent(t);
+        Assert.True((new LVector3(x, y, z) - tangent).Length < 1e-3f, $"{tangent}");
+        Assert.Equal(LVector3.Zero, new LSpline.AxisSampler(null, null, null).Tangent(t));
+    }
 }
