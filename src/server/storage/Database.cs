@@ -13,16 +13,9 @@ public sealed class Database : IDisposable
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    private const string SetUp = $"""
+    private const string SetUp = """
         PRAGMA journal_mode = WAL;
         PRAGMA synchronous = FULL;
-        BEGIN IMMEDIATE;
-        {AccountTable.Schema}
-        {CredentialTable.Schema}
-        {StandingTable.Schema}
-        {ReplayTable.Schema}
-        PRAGMA user_version = 1;
-        COMMIT;
         """;
 
     private readonly SqliteConnection mConnection;
@@ -43,8 +36,15 @@ public sealed class Database : IDisposable
             _ = OperatingSystem.IsWindows() ? Directory.CreateDirectory(folder) : Directory.CreateDirectory(folder, OwnerOnly);
             database = new Database(Path.GetFullPath(Path.Combine(folder, FileName)));
             database.mConnection.Open();
-            new Sql(database.mConnection).Execute(SetUp);
+            var sql = new Sql(database.mConnection);
+            sql.Execute(SetUp);
+            Migrations.Upgrade(sql);
             return database;
+        }
+        catch (StartFailure)
+        {
+            database?.Dispose();
+            throw;
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
