@@ -8,7 +8,6 @@ public static class Achievement
         var measure = account.AchieveMeasure;
         int? current = row.condition switch
         {
-            AchievementType.cmdrPlay => measure.OtherCmdrPlayCount,
             AchievementType.cardCollection => measure.CardCollectCount,
             AchievementType.viewAD => measure.AdsCount,
             AchievementType.arenaUp => measure.ArenaNum,

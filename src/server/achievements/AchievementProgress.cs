@@ -24,7 +24,7 @@ internal static class AchievementProgress
         foreach (var chain in Chains)
         {
             var state = account.GetAchievementStepInfo(chain.Key);
-            int met = chain.TakeWhile(row => Achievement.GetProgress(account, row).Completed).Count();
+            int met = chain.TakeWhile(row => IsMet(account, row)).Count();
             if (met > state.CompletedStep)
             {
                 state.CompletedStep = met;
@@ -32,6 +32,14 @@ internal static class AchievementProgress
             }
         }
     }
+
+    /// <summary>The client's measure, and the server's own for what the client never measures.</summary>
+    public static bool IsMet(Account account, AchievementData row) => row.condition switch
+    {
+        AchievementType.none => false,
+        AchievementType.cmdrPlay => account.AchieveMeasure.OtherCmdrPlayCount >= row.conditionValue1,
+        _ => Achievement.GetProgress(account, row).Completed,
+    };
 
     /// <summary>A battle fought under any commander but the faction's first counts towards the commanders' chain.</summary>
     public static void CountBattle(Account account, AccountFaction faction, string? category)
