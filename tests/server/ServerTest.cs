@@ -23,9 +23,16 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>The server's own sheets, which a test may change.</summary>
     protected static BrontelGameData Data => BrontelGameData.Current;
 
-    public virtual async ValueTask InitializeAsync() =>
+    /// <summary>Whether the server seeds its own players, who would crowd every ranking that a test compares.</summary>
+    protected virtual bool OtherPlayers => false;
+
+    public virtual async ValueTask InitializeAsync()
+    {
+        await File.WriteAllTextAsync(
+            Path.Combine(Folder.Root, BuildSettings.FileName), $$"""{ "OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
         mServer =
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+    }
 
     public async ValueTask DisposeAsync()
     {

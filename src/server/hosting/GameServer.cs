@@ -36,6 +36,10 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
             var services = new Services(options, database, port.Udp);
+            if (services.Settings.OtherPlayers)
+            {
+                await Population.SeedAsync(database);
+            }
             await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
