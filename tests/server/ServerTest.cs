@@ -9,7 +9,7 @@ namespace Gorvanth.Server.Tests;
 public abstract class ServerTest : IAsyncLifetime
 {
     private const string RaisedLimits =
-        """{ "RequestsPerAddressPerSecond": 1000000, "RequestBurstPerAddress": 1000000, "NewAccountsPerAddressPerHour": 1000000 }""";
+        """ "RequestsPerAddressPerSecond": 1000000, "RequestBurstPerAddress": 1000000, "NewAccountsPerAddressPerHour": 1000000, """;
 
     private readonly List<IDisposable> mClients = [];
     private GameServer? mServer;
@@ -26,6 +26,9 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>The server's own sheets, which a test may change.</summary>
     protected static BrontelGameData Data => BrontelGameData.Current;
 
+    /// <summary>Whether the server seeds its own players, who would crowd every ranking that a test compares.</summary>
+    protected virtual bool OtherPlayers => false;
+
     /// <summary>
     /// Tests send requests and open accounts far faster than players do, all from one address, so the limits per address
     /// are raised for them unless a test is about those limits.
@@ -34,11 +37,10 @@ public abstract class ServerTest : IAsyncLifetime
 
     public virtual async ValueTask InitializeAsync()
     {
-        if (!ShippedLimits)
-        {
-            Folder.Write(BuildSettings.FileName, RaisedLimits);
-        }
-
+        string limits = ShippedLimits ? "" : RaisedLimits;
+        await File.WriteAllTextAsync(
+            Path.Combine(Folder.Root, BuildSettings.FileName),
+            $$"""{ {{limits}}"OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
         mServer =
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
     }

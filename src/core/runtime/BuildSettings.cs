@@ -60,6 +60,9 @@ public sealed class BuildSettings
     /// <summary>Makes every advert fail as it starts.</summary>
     public bool AdvertsFail { get; set; }
 
+    /// <summary>For the server: seeds a new database with players of its own, whom nobody can log in as.</summary>
+    public bool OtherPlayers { get; set; }
+
     /// <summary>For the server: when it stops serving requests. Players are warned before.</summary>
     public DateTimeOffset? MaintenanceStart { get; set; }
 

@@ -36,6 +36,11 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
             var services = new Services(options, database, port.Udp);
+            if (services.Settings.OtherPlayers)
+            {
+                await Population.SeedAsync(database);
+            }
+
             await port.ServeAsync(services, new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
