@@ -40,7 +40,8 @@ public sealed class GameServer : IAsyncDisposable
             {
                 await Population.SeedAsync(database);
             }
-            await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));
+
+            await port.ServeAsync(services, new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
         catch
@@ -64,5 +65,6 @@ public sealed class GameServer : IAsyncDisposable
         await mPort.DisposeAsync();
         await mServices.Rooms.WhenSettled();
         mServices.Database.Dispose();
+        mServices.Limits.Dispose();
     }
 }
