@@ -21,6 +21,7 @@ internal static class Program
             Battles.Create(),
             CheckContent.Create(),
             Drive.Create(),
+            NewcomerBattles.Create(),
             Gallery.Create(),
             Sounds.Create(),
             bench,
