@@ -30,11 +30,14 @@ internal static class NewcomerBattles
             foreach (var row in rows)
             {
                 Console.WriteLine(
-                    $"{row.arena,-6} {row.scores,-11} {row.battles,7}  {row.winPercent,12:F0}%  {row.draws,5}  {row.basesLost,10}"
-                    + $"  {row.meanScore,14:F2}  {row.meanSeconds,9:F0} s");
+                    $"{row.Arena,-6} {row.Scores,-11} {row.Battles,7}  {row.WinPercent,12:F0}%  {row.Draws,5}  {row.BasesLost,10}"
+                    + $"  {row.MeanScore,14:F2}  {row.MeanSeconds,9:F0} s");
             }
 
-            Program.PrintResult(new { arenas = rows });
+            Program.PrintResult(new
+            {
+                arenas = rows.Select(row => new { arena = row.Arena, battles = row.Battles, newcomerWinPercent = row.WinPercent }),
+            });
             return 0;
         });
         return command;
@@ -133,5 +136,5 @@ internal static class NewcomerBattles
     private sealed record Outcome(bool Won, bool Draw, bool BaseLost, int OwnScore, double Seconds);
 
     internal sealed record ArenaRow(
-        string arena, string scores, int battles, double winPercent, int draws, int basesLost, double meanScore, double meanSeconds);
+        string Arena, string Scores, int Battles, double WinPercent, int Draws, int BasesLost, double MeanScore, double MeanSeconds);
 }
