@@ -40,7 +40,7 @@ internal static class Routes
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
-        ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
+        ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile) with { OnlyReads = true },
         ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
     };
 

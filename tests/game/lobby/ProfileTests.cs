@@ -1,0 +1,37 @@
+namespace Gorvanth.Game.Tests;
+
+public sealed class ProfileTests : LobbyTest
+{
+    [Fact]
+    public void AProfileWithoutTheAskedFactionShowsItsFirstAndAnEarlyUpdateIsIgnored()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.GE, isShowCorpsBtn: false);
+        AccountEvents.FireLocalUpdate();
+        RunUntil(() => screen.Profile is not null);
+
+        var only = ProfileInfo.GatherProfile(Brontel.Account);
+        only.Factions.Remove(Faction.GE);
+        var us = only.Factions[Faction.US];
+        string first = BattleUtil.GetFactionCategories(Faction.US)[0].category;
+        us.RecentCmdr = first + "_1";
+        us.CmdrData[first].DeckData = [us.CmdrData[first].DeckData[0], null];
+        screen.OnProfileSuccess(new S_Profile { Profile = only }, null);
+        RunFrame();
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal((0, true, false), (scope["SelectedFaction"], scope["GELocked"], scope["HasDeck"]));
+        Assert.True(scope.FindDatayard("CmdrPanel")?["Card_1"] is null or "", "the deck panel stays empty");
+    }
+
+    [Fact]
+    public void AnUnknownPlayerIsNotFoundAndTheScreenCloses()
+    {
+        var screen = ProfileUI.Open(Lobby.Datayard, "NOSUCHPLAYER", "Nobody", Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => !LobbyFunc.IsUIBlocked);
+        RunFor(0.5f);
+
+        Assert.True(screen.IsDestroyed);
+        Assert.True(Shows(Brontel.String.SystemMessage("NotFoundAccount")));
+    }
+}
