@@ -14,6 +14,7 @@ internal static class Program
             BenchBattle.Create(),
             BenchFrame.Create(),
             BenchServer.Create(),
+            BenchStart.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
