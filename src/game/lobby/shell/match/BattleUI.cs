@@ -144,7 +144,7 @@ public sealed partial class BattleUI : LobbyTabPage
 
     private void OnCmdrCategoryButton(string category)
     {
-        if (ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
+        if (!LobbyUtil.ExplainLockedCmdr(category) && ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
         {
             Brontel.UserGuide?.CompleteCmdrChoice();
         }
