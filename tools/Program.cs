@@ -13,6 +13,7 @@ internal static class Program
         {
             BenchBattle.Create(),
             BenchFrame.Create(),
+            BenchLobby.Create(),
             BenchServer.Create(),
             BenchStart.Create(),
         };
