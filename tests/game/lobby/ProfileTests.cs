@@ -34,4 +34,21 @@ public sealed class ProfileTests : LobbyTest
         Assert.True(screen.IsDestroyed);
         Assert.True(Shows(Brontel.String.SystemMessage("NotFoundAccount")));
     }
+
+    [Fact]
+    public void AnothersDeckThatThePlayerCanFieldIsCopiedIntoAPreset()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
+        RunFor(0.3f);
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal((false, true, true), (scope["IsMyProfile"], scope["IsSameFaction"], scope["EnableDeckCopy"]));
+        Click("DeckCopy");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
+    }
 }
