@@ -20,6 +20,9 @@ internal static class Migrations
         {StandingTable.Schema}
         {ReplayTable.Schema}
         """,
+
+        // 2: the server's own population, and the parts of it that a database has been given.
+        PopulationTable.Schema,
     ];
 
     public static int Latest => Steps.Length;
