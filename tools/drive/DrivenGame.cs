@@ -33,6 +33,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["give-cards"] = DeckSteps.GiveCards,
         ["near-faction-level"] = DeckSteps.NearFactionLevel,
         ["forge-card"] = DeckSteps.ForgeCard,
+        ["set-challenge"] = ChallengeSteps.SetChallenge,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,

@@ -22,7 +22,7 @@ public sealed class ChallengeDefenseModeResultUI : OppositionUI
         Datayard["IsReplayMode"] = Brontel.Simulator is { IsReplayMode: true };
         Datayard["IsShowRewardBox"] = false;
 
-        mRenderer = player.BM.Renderer as ClientBattleRenderer;
+        mRenderer = ViewOf(player);
         int wave = mRenderer?.Hud?.GetChallengeStep() ?? 0;
         Datayard["StageNum"] = stood ? Const.ChallengeDefenseModeTotalStage : Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage);
         Datayard["StageMax"] = Const.ChallengeDefenseModeTotalStage;
