@@ -34,6 +34,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["near-faction-level"] = DeckSteps.NearFactionLevel,
         ["forge-card"] = DeckSteps.ForgeCard,
         ["set-challenge"] = ChallengeSteps.SetChallenge,
+        ["near-day-end"] = ChallengeSteps.NearDayEnd,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,
