@@ -23,6 +23,7 @@ internal static class Program
             Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),
+            NewcomerBattles.Create(),
             Gallery.Create(),
             Sounds.Create(),
             bench,

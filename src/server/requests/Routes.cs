@@ -44,6 +44,7 @@ internal static class Routes
         ["MatchChallenge"] = To<C_MatchChallenge>(ChallengeRequests.Match),
         ["TakeChallenge"] = To<C_TakeChallenge>(ChallengeRequests.Take),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
+        ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);
