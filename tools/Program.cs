@@ -13,12 +13,15 @@ internal static class Program
         {
             BenchBattle.Create(),
             BenchFrame.Create(),
+            BenchLobby.Create(),
             BenchServer.Create(),
+            BenchStart.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
             AddIcon.Create(),
             Battles.Create(),
+            Challenges.Create(),
             Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),
