@@ -14,6 +14,7 @@ internal sealed class Services
         Sender = new DatagramSender(udp);
         Rooms = new RoomList(Sender, database, Log);
         Matchmaker = new Matchmaker(Rooms, Sender);
+        ChatClock = new ChatClock(database);
     }
 
     public ServerLog Log { get; }
@@ -31,4 +32,6 @@ internal sealed class Services
     public RoomList Rooms { get; }
 
     public Matchmaker Matchmaker { get; }
+
+    public ChatClock ChatClock { get; }
 }

@@ -73,6 +73,8 @@ internal sealed class RequestHandler(Services services)
             return (call, route.Handle(call, request), call.Account);
         });
 
+        services.ChatClock.Note(call.Store);
+
         // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
         account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);
         if (call.GrantedDeviceToken != null)

@@ -40,6 +40,21 @@ internal static class Routes
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays),
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking),
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
+
+        ["CreateCorps"] = To<C_CreateCorps>(CorpsRequests.Create),
+        ["ModifyCorps"] = To<C_ModifyCorps>(CorpsRequests.Modify),
+        ["SearchCorps"] = To<C_SearchCorps>(CorpsRequests.Search),
+        ["RecommendCorps"] = To<C_RecommendCorps>(CorpsRequests.Recommend),
+        ["RequestCorpsInfo"] = To<C_RequestCorpsInfo>(CorpsRequests.GetInfo),
+        ["RefreshCorpsInfo"] = To<C_RefreshCorpsInfo>(CorpsRequests.Refresh),
+        ["RequestJoinCorps"] = To<C_RequestJoinCorps>(MembershipRequests.Join),
+        ["CheckInvite"] = To<C_CheckInvite>(MembershipRequests.CheckInvite),
+        ["AcceptJoinCorps"] = To<C_AcceptJoinCorps>(MembershipRequests.Answer),
+        ["ModifyCorpsRole"] = To<C_ModifyCorpsRole>(MembershipRequests.ChangeRole),
+        ["KickCorpsMember"] = To<C_KickCorpsMember>(MembershipRequests.Kick),
+        ["QuitCorps"] = To<C_QuitCorps>(MembershipRequests.Quit),
+        ["GetCorpsChat"] = To<C_GetCorpsChat>(ChatRequests.Get),
+        ["SendCorpsChat"] = To<C_SendCorpsChat>(ChatRequests.Send),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);

@@ -67,7 +67,7 @@ public sealed class Database : IDisposable
             using var scope = mConnection.BeginTransaction();
             var transaction = new Transaction(new Sql(mConnection));
             T result = work(transaction);
-            transaction.Accounts.SaveChanges();
+            transaction.SaveChanges();
             scope.Commit();
             return result;
         }

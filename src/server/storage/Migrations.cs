@@ -20,6 +20,9 @@ internal static class Migrations
         {StandingTable.Schema}
         {ReplayTable.Schema}
         """,
+
+        // 2: corps, their chat and the requests to join them.
+        CorpsTable.Schema,
     ];
 
     public static int Latest => Steps.Length;

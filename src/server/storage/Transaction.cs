@@ -9,6 +9,7 @@ public sealed class Transaction
         Accounts = new AccountTable(sql, Standings);
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
+        Corps = new CorpsTable(sql);
     }
 
     public AccountTable Accounts { get; }
@@ -18,4 +19,12 @@ public sealed class Transaction
     internal StandingTable Standings { get; }
 
     internal ReplayTable Replays { get; }
+
+    public CorpsTable Corps { get; }
+
+    internal void SaveChanges()
+    {
+        Corps.SaveChanges();
+        Accounts.SaveChanges();
+    }
 }
