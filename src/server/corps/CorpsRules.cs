@@ -98,6 +98,25 @@ internal static class CorpsRules
         }
     }
 
+    /// <summary>The summaries of the account's corps, one a faction at most; null without any, as the login carries them.</summary>
+    public static CorpsInfo[]? GetSummaries(Transaction store, Account account)
+    {
+        CorpsInfo[] summaries = [.. account.Factions.Values
+            .Select(faction => store.Corps.Find(faction.CorpsId))
+            .OfType<Corps>()
+            .Select(corps => store.WithScores(corps).GetInfo())];
+        return summaries.Length > 0 ? summaries : null;
+    }
+
+    /// <summary>Gives the account's member entries, in the corps of both its factions, its new name.</summary>
+    public static void Rename(Transaction store, Account account)
+    {
+        foreach (var faction in account.Factions.Values)
+        {
+            store.Corps.Find(faction.CorpsId)?.FindMember(account.Id)?.UserName = account.UserName;
+        }
+    }
+
     /// <summary>A copy of the record with its score and its members' scores, as every reply carries it.</summary>
     public static Corps WithScores(this Transaction store, Corps corps)
     {

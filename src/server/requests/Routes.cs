@@ -55,6 +55,10 @@ internal static class Routes
         ["QuitCorps"] = To<C_QuitCorps>(MembershipRequests.Quit),
         ["GetCorpsChat"] = To<C_GetCorpsChat>(ChatRequests.Get),
         ["SendCorpsChat"] = To<C_SendCorpsChat>(ChatRequests.Send),
+        ["RequestCard"] = To<C_RequestCard>(SupportRequests.Request),
+        ["SupportCard"] = To<C_SupportCard>(SupportRequests.Support),
+        ["ShareDeck"] = To<C_ShareDeck>(ShareRequests.ShareDeck),
+        ["ShareReplay"] = To<C_ShareReplay>(ShareRequests.ShareReplay),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);

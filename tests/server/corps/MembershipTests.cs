@@ -191,6 +191,16 @@ public class MembershipTests : CorpsTest
         Assert.NotEqual(own.Id, corps.Id);
     }
 
+    [Fact]
+    public void ANewNameReachesTheMembersEntry()
+    {
+        var member = NewMember("");
+        var corps = Found(NewMember("Halloway"), "Iron Larks");
+        Join(member, corps);
+        member.Send<S_ChangeName>("ChangeName", new C_ChangeName { ChangeName = "Kestrel" });
+        Assert.Equal("Kestrel", Info(member, corps.Id).FindMember(member.AccountId)!.UserName);
+    }
+
     private static C_SearchCorps Query(string text) => new()
     {
         Faction = Faction.US,

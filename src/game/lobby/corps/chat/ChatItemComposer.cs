@@ -29,6 +29,7 @@ public sealed class ChatItemComposer
     public void AddChatLogs(List<CorpsChatItem> entries, ChatItem? localItem)
     {
         localItem?.MarkForSweep();
+        PrefilterRequestCardChat(entries);
         foreach (var entry in entries.Where(entry => entry.AccountId is { Length: > 0 }))
         {
             ApplyChatItem(entry);
@@ -96,11 +97,17 @@ public sealed class ChatItemComposer
         mScrollView.ResetPosition();
     }
 
-    /// <summary>Waits a frame, so that the column has laid out the new items, and then shows the end.</summary>
+    /// <summary>Waits a frame, so that the column has laid out the new items, and then shows the end; content that fits hangs from the top.</summary>
     public void ScrollToBottom(bool instantly) => mChat.Behavior.StartRoutine(LCoroutine.PostCall(1, () =>
     {
-        var (from, to) = (mScrollView.ScrollValue, 1f);
-        mScrollView.ScrollValue = instantly ? to : Math.Max(from, to);
+        if (mScrollView.ContentFits)
+        {
+            mScrollView.ResetPosition();
+        }
+        else
+        {
+            mScrollView.ScrollValue = 1;
+        }
     }));
 
     /// <summary>Takes away the items of the same member and kind as a newer entry, and counts gifts into their requests.</summary>
@@ -118,8 +125,60 @@ public sealed class ChatItemComposer
             case CorpsChatType2.RequestCard:
                 RemoveExistingChat(entry.AccountId, CorpsChatType2.RequestCard);
                 break;
+            case CorpsChatType2.GiveCard:
+                AddGiveCardToRequest(entry);
+                break;
         }
     }
+
+    /// <summary>
+    /// Keeps requests that expired, or that the gifts of the same batch served in full, from becoming items: their
+    /// entries lose their account, which the loop then skips.
+    /// </summary>
+    private static void PrefilterRequestCardChat(List<CorpsChatItem> entries)
+    {
+        var open = new Dictionary<string, (CorpsChatItem Request, int Wanted)>();
+        int term = BrontelGameData.Current.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
+        foreach (var entry in entries)
+        {
+            string[] fields = (entry.Message ?? "").Split('|');
+            if (entry.ChatType == CorpsChatType2.RequestCard && entry.AccountId is { } asker)
+            {
+                if (entry.SendTime + term < LDateTime.Now)
+                {
+                    entry.AccountId = null;
+                }
+                else
+                {
+                    open[asker] = (entry, fields.ElementAtOrDefault(1)?.Trim().ToIntSafe(0) ?? 0);
+                }
+            }
+            else if (entry.ChatType == CorpsChatType2.GiveCard && open.TryGetValue(fields[0], out var request))
+            {
+                int wanted = request.Wanted - fields.ElementAtOrDefault(2).ToIntSafe(1);
+                if (wanted <= 0)
+                {
+                    request.Request.AccountId = null;
+                    open.Remove(fields[0]);
+                }
+                else
+                {
+                    open[fields[0]] = (request.Request, wanted);
+                }
+            }
+        }
+    }
+
+    private void AddGiveCardToRequest(CorpsChatItem entry)
+    {
+        if (mChat.ParseGiveCardInfo(entry) is { } gift && FindChatItem<ChatRequestCard>(gift.ReceiverId) is { } request)
+        {
+            request.AddGiver(gift.GiverId, gift.CardCount);
+        }
+    }
+
+    private T? FindChatItem<T>(string? accountId) where T : ChatItem =>
+        mItems.Values.Reverse().OfType<T>().FirstOrDefault(item => item.Entry.AccountId == accountId && !item.IsMarkedForSweep);
 
     private void RemoveExistingChat(string? accountId, CorpsChatType2 kind)
     {
@@ -139,6 +198,7 @@ public sealed class ChatItemComposer
         {
             CorpsChatType2.Message => new ChatMessage(mChat, entry),
             CorpsChatType2.RequestJoin => new ChatRequestJoin(mChat, entry),
+            CorpsChatType2.RequestCard => new ChatRequestCard(mChat, entry),
             >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion => new ChatSysMsg(mChat, entry),
             _ => null,
         };
@@ -150,6 +210,7 @@ public sealed class ChatItemComposer
     {
         CorpsChatType2.Message => "CorpsChatUnit",
         CorpsChatType2.RequestJoin => "CorpsRequestJoin",
+        CorpsChatType2.RequestCard => "CorpsTransferUnit",
         _ => "CorpsSystemMessage",
     };
 

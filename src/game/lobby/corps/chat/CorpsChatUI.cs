@@ -16,20 +16,27 @@ public sealed class CorpsChatUI
     private readonly TextField? mInputChat;
     private readonly SortedList<double, CorpsChatItem> mChatLogs = [];
     private readonly ChatItemComposer mItemComposer;
+    private readonly CorpsSupportNotifyUI mNotifyUI;
     private int mNewMsgCount;
+    private bool mCanRequestCard;
 
     public CorpsChatUI(CorpsUI corpsUI, CorpsInfoTab infoTab, DazuDatayard datayard)
     {
         (mCorpsUI, mInfoTab, mDatayard) = (corpsUI, infoTab, datayard);
         mDatayard["ScrollBottom"] = (Action)(() => ScrollToBottom(instantly: false));
         mDatayard["SendChat"] = (Action)OnChatSubmit;
+        mDatayard["RequestCard"] = (Action)OnRequestCardButton;
         var scroll = datayard.FindDazuTag<ScrollView>("CorpsInfoScrollView", throwIfMissing: true)!;
         var container = datayard.FindDazuTag("CorpsInfoCommunicationAnchor", throwIfMissing: true)!;
         mInputChat = datayard.Owner.FindDescendant("CorpsChatInput")?.Find("InputBox")?.GetComponent<TextField>();
         mInputChat?.Changed += OnChatInput;
         mInputChat?.Submitted += OnChatSubmit;
         mItemComposer = new ChatItemComposer(this, scroll, container);
+        mNotifyUI = new CorpsSupportNotifyUI(corpsUI, this);
     }
+
+    /// <summary>One gift of copies, as its chat entry tells it.</summary>
+    public sealed record GiveCardInfo(string GiverId, string GiverName, string ReceiverId, string CardId, int CardCount);
 
     public DazuDatayard Datayard => mDatayard;
 
@@ -48,6 +55,20 @@ public sealed class CorpsChatUI
     public static bool IsGiveCardToMe(CorpsChatItem item) =>
         item.ChatType == CorpsChatType2.GiveCard && item.Message?.Split('|')[0] == Brontel.Account.Id;
 
+    /// <summary>The gift of an entry; null for an entry of another kind.</summary>
+    public GiveCardInfo? ParseGiveCardInfo(CorpsChatItem item)
+    {
+        if (item.ChatType != CorpsChatType2.GiveCard)
+        {
+            return null;
+        }
+        string[] fields = (item.Message ?? "").Split('|');
+        string giver = item.AccountId ?? "";
+        string name = mInfoTab.GetCorpsMemberInfo(giver)?.UserName ?? "Unknown";
+        int count = fields.ElementAtOrDefault(2).ToIntSafe(1);
+        return new GiveCardInfo(giver, name, fields[0], fields.ElementAtOrDefault(1) ?? "", count);
+    }
+
     public static bool IsKickMe(CorpsChatItem item) => item.ChatType == CorpsChatType2.MemberKick && item.AccountId == Brontel.Account.Id;
 
     public void OnEnterTab()
@@ -61,7 +82,11 @@ public sealed class CorpsChatUI
     {
     }
 
-    public void UpdateView() => mItemComposer.RefreshChatItems();
+    public void UpdateView()
+    {
+        mItemComposer.RefreshChatItems();
+        CorpsRequestCardPopupUI.UpdateRequestCardInfo(mDatayard);
+    }
 
     public void OnHeartBeat()
     {
@@ -73,6 +98,17 @@ public sealed class CorpsChatUI
         {
             SetNewMessageCount(CountNewMessage());
         }
+        CheckRequestCardHighlight();
+    }
+
+    public void CheckRequestCardHighlight()
+    {
+        bool can = CorpsRequestCardPopupUI.CanRequestCard();
+        if (can != mCanRequestCard)
+        {
+            mCanRequestCard = can;
+            mCorpsUI.Lobby.UIHighlight.Refresh();
+        }
     }
 
     public void Clear()
@@ -80,6 +116,7 @@ public sealed class CorpsChatUI
         mItemComposer.RemoveAllItems();
         mChatLogs.Clear();
         mNewMsgCount = 0;
+        mCanRequestCard = false;
     }
 
     /// <summary>Merges entries from the server; a local item of the same request gives way to its entry.</summary>
@@ -94,7 +131,7 @@ public sealed class CorpsChatUI
         {
             mItemComposer.ScrollToBottom(instantly: initial);
         }
-        ProcessChatItems(fresh);
+        ProcessChatItems(fresh, initial);
     }
 
     public ChatItem? AddLocalChatItem(CorpsChatType2 kind, string message)
@@ -139,13 +176,14 @@ public sealed class CorpsChatUI
     }
 
     /// <summary>Takes the entries of a reply that posted into the chat, unless the player has changed corps meanwhile.</summary>
-    public void AddReplyItems(string corpsId, CorpsChatItem[]? items, ChatItem? localItem)
+    public void AddReplyItems(string corpsId, CorpsChatItem[]? items, ChatItem? localItem, bool noScroll = false)
     {
         if (corpsId != Brontel.CorpsData.CorpsId)
         {
+            RemoveLocalChatItem(localItem);
             return;
         }
-        AddChatItems(items, localItem, initial: false, noScroll: false);
+        AddChatItems(items, localItem, initial: false, noScroll);
     }
 
     private void ConditionalUpdateCorpsAccount(List<CorpsChatItem> fresh)
@@ -166,13 +204,22 @@ public sealed class CorpsChatUI
         }
     }
 
-    private void ProcessChatItems(List<CorpsChatItem> fresh)
+    /// <summary>Announces the gifts to the player that this device has not examined yet; a device's first load announces none.</summary>
+    private void ProcessChatItems(List<CorpsChatItem> fresh, bool initial)
     {
         if (fresh.Count == 0)
         {
             return;
         }
         var local = Brontel.LocalData.CurrFactData;
+        if (local.ProcessChatTime > 0)
+        {
+            foreach (var item in fresh.Where(item => item.SendTime > local.ProcessChatTime && IsGiveCardToMe(item)))
+            {
+                mNotifyUI.AddSupportChat(ParseGiveCardInfo(item)!, initial);
+            }
+            mNotifyUI.EndProcess(initial);
+        }
         local.ProcessChatTime = LastChatTime;
         Brontel.LocalData.Save();
         SetNewMessageCount(mInfoTab.IsTabVisible ? 0 : CountNewMessage());
@@ -192,6 +239,8 @@ public sealed class CorpsChatUI
             mCorpsUI.Lobby.UIHighlight.Refresh();
         }
     }
+
+    private void OnRequestCardButton() => CorpsRequestCardPopupUI.OnRequestCardButton(this, mDatayard);
 
     private void OnChatInput()
     {
