@@ -19,6 +19,7 @@ internal static class Program
         {
             AddIcon.Create(),
             Battles.Create(),
+            Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),
             Gallery.Create(),

@@ -11,7 +11,7 @@ internal sealed class ChatClock
     private readonly ConcurrentDictionary<string, double> mLastTimes;
 
     public ChatClock(Database database) =>
-        mLastTimes = new(database.RunAsync(store => store.Corps.GetAllLastChatTimes()).GetAwaiter().GetResult());
+        mLastTimes = new(database.Read(store => store.Corps.GetAllLastChatTimes()));
 
     /// <summary>0 for a corps without chat, and for one that doesn't exist.</summary>
     public double GetLastTime(string corpsId) => mLastTimes.GetValueOrDefault(corpsId);

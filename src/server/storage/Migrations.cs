@@ -21,7 +21,10 @@ internal static class Migrations
         {ReplayTable.Schema}
         """,
 
-        // 2: corps, their chat and the requests to join them.
+        // 2: the server's own population, and the parts of it that a database has been given.
+        PopulationTable.Schema,
+
+        // 3: corps, their chat and the requests to join them.
         CorpsTable.Schema,
     ];
 

@@ -9,6 +9,7 @@ public sealed class Transaction
         Accounts = new AccountTable(sql, Standings);
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
+        Population = new PopulationTable(sql);
         Corps = new CorpsTable(sql);
     }
 
@@ -19,6 +20,8 @@ public sealed class Transaction
     internal StandingTable Standings { get; }
 
     internal ReplayTable Replays { get; }
+
+    internal PopulationTable Population { get; }
 
     public CorpsTable Corps { get; }
 

@@ -167,7 +167,8 @@ public sealed class CorpsDetailInfoPopupUI : LUILayerBase
 
     private bool HaveModifyPrivilege(string accountId) => mCorps?.GetMemberRoleData(accountId)?.infoChange == true;
 
-    private static void OnShowMemberProfileButton(CorpsMemberInfo member) => RankingUnit.ShowProfile();
+    private void OnShowMemberProfileButton(CorpsMemberInfo member) =>
+        ProfileUI.Open(mDatayard!, member.AccountId, member.UserName, mCorpsInfo?.Faction ?? Brontel.Lobby.CurrentFaction, isShowCorpsBtn: false);
 
     private void OnModifyCorpsButton()
     {

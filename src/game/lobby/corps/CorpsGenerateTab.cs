@@ -3,7 +3,6 @@ namespace Gorvanth.Game;
 /// <summary>The form that founds a corps for gold: name, description, badge, region, how it takes members, and their points.</summary>
 public sealed class CorpsGenerateTab : CorpsTab
 {
-    private CorpsUI? mCorpsUI;
     private DazuDatayard? mDatayard;
     private TextField? mInputCorpsName;
     private TextField? mInputCorpsDesc;
@@ -15,7 +14,6 @@ public sealed class CorpsGenerateTab : CorpsTab
 
     public override void Init(CorpsUI corpsUI, DazuDatayard dataParent)
     {
-        mCorpsUI = corpsUI;
         var page = dataParent.FindDazuTag("CorpsGenerateTab", throwIfMissing: true)!;
         mDatayard = DazuDatayard.Install(page, dataParent);
         if (mDatayard.FindDazuTag("CorpsGenerateBg") is { } background)

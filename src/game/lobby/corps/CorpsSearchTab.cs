@@ -3,7 +3,6 @@ namespace Gorvanth.Game;
 /// <summary>Finds corps by name and filters; without a corps, it opens on the corps that the server recommends.</summary>
 public sealed class CorpsSearchTab : CorpsTab
 {
-    private CorpsUI? mCorpsUI;
     private DazuDatayard? mDatayard;
     private C_SearchCorps mSearchQuery = new();
     private TextField? mInputSearch;
@@ -17,7 +16,6 @@ public sealed class CorpsSearchTab : CorpsTab
 
     public override void Init(CorpsUI corpsUI, DazuDatayard dataParent)
     {
-        mCorpsUI = corpsUI;
         mMaxCorpsMember = Common.corpsMemberMaxCount;
         var page = dataParent.FindDazuTag("CorpsSearchTab", throwIfMissing: true)!;
         corpsUI.Lobby.SwipeFrame.AttachDragSource(page);

@@ -3,6 +3,9 @@ namespace Gorvanth.Game;
 /// <summary>One item of the chat's timeline: an entry shown through a template of its kind.</summary>
 public abstract class ChatItem
 {
+    /// <summary>The computer's side of a challenge battle, which has no profile.</summary>
+    private const string ChallengeAccountId = "CHALLENGEA";
+
     private SceneObject? mObject;
 
     protected ChatItem(CorpsChatUI chat, CorpsChatItem entry)
@@ -53,6 +56,23 @@ public abstract class ChatItem
     protected string GetMemberName(string? accountId, string fallback) =>
         accountId == Brontel.Account.Id ? Brontel.Account.UserName
         : Chat.InfoTab.GetCorpsMemberInfo(accountId)?.UserName ?? fallback;
+
+    /// <summary>A bubble at the touched name whose button opens that player's profile; none for the player's own.</summary>
+    protected void ShowProfileOnClickCorpsChat(Faction faction, string? accountId, string? name = null, string? prefix = null)
+    {
+        if (accountId is null || accountId == Brontel.Account.Id || accountId == ChallengeAccountId || Datayard is not { } datayard)
+        {
+            return;
+        }
+        string title = name ?? GetMemberName(accountId, "Unknown");
+        if (datayard.Context.ActiveWidget is not Component widget)
+        {
+            return;
+        }
+        var parent = datayard.Parent ?? datayard;
+        Tooltip.ShowProfileButtonTooltip(
+            parent, widget.Owner, title, () => ProfileUI.Open(datayard, accountId, title, faction, isShowCorpsBtn: false), prefix);
+    }
 
     /// <summary>How long ago an entry was made, in the words of the system messages.</summary>
     public static string AgeText(double sendTime)

@@ -13,7 +13,7 @@ public sealed class ChatMessage : ChatItem
         Datayard!["UserName"] = name;
         Datayard["ChatMessage"] = text;
         Datayard["Mine"] = Entry.AccountId == Brontel.Account.Id;
-        Datayard["ShowProfileButtonPopup"] = (Action)RankingUnit.ShowProfile;
+        Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId, name));
     }
 
     public override void Refresh()

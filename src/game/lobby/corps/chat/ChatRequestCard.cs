@@ -138,7 +138,7 @@ public sealed partial class ChatRequestCard : ChatItem
         Datayard["Rarity"] = $"Unit_Grade_{card.rarity}";
         Datayard["CardName"] = Brontel.String.UnitName(card.id);
         Datayard["DonateButton"] = (Action)OnSupportCardButton;
-        Datayard["ShowProfileButtonPopup"] = (Action)RankingUnit.ShowProfile;
+        Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId));
     }
 
     private void UpdateContent()

@@ -12,7 +12,7 @@ public sealed class ChatSysMsg : ChatItem
     protected override void InitContent()
     {
         Datayard!["SystemMessageType"] = Entry.ChatType.ToString();
-        Datayard["ShowProfileButtonPopup"] = (Action)RankingUnit.ShowProfile;
+        Datayard["ShowProfileButtonPopup"] = (Action)ShowProfile;
     }
 
     public override void Refresh() => Datayard!["SystemMessage"] = GetSystemMessage();
@@ -35,6 +35,20 @@ public sealed class ChatSysMsg : ChatItem
             _ => null,
         };
         return Brontel.String.Get("Corps.Text", Entry.ChatType.ToString(), param);
+    }
+
+    private void ShowProfile()
+    {
+        var faction = Brontel.Lobby.CurrentFaction;
+        if (Entry.ChatType == CorpsChatType2.MemberKick)
+        {
+            // The removed member is no longer in the record, so the entry names them.
+            ShowProfileOnClickCorpsChat(faction, Entry.AccountId, SplitWord(Entry.Message).First);
+        }
+        else
+        {
+            ShowProfileOnClickCorpsChat(faction, Entry.AccountId);
+        }
     }
 
     private static string Escape(string text) => TextMarks.Escape(text);
