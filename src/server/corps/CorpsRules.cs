@@ -11,6 +11,9 @@ internal static class CorpsRules
     /// <summary>The region that a search names for any region; no corps lives there.</summary>
     public const string AnyRegion = "All";
 
+    /// <summary>The region of a corps that names none in particular.</summary>
+    public const string DefaultRegion = "World";
+
     /// <summary>The separator of the fields in a chat entry's message, which names may not hold.</summary>
     public const char FieldSeparator = '|';
 
@@ -22,12 +25,13 @@ internal static class CorpsRules
     /// The caller's own corps in the faction that the id names. The id only picks the faction: a request about any
     /// other corps finds nothing.
     /// </summary>
-    public static Membership GetOwnCorps(this Call call, string? corpsId)
+    public static Membership GetOwnCorps(this Call call, string? corpsId) => call.Store.GetMembership(call.Account, corpsId);
+
+    public static Membership GetMembership(this Transaction store, Account account, string? corpsId)
     {
-        var account = call.Account;
         var faction = account.GetFactionData(Corps.FactionFromId(corpsId));
         Refusal.If(faction?.CorpsId is not { Length: > 0 } ownId || ownId != corpsId, E_Corps.NotFound);
-        var corps = call.Store.Corps.Find(faction.CorpsId) ?? throw new Refusal(E_Corps.NotFound);
+        var corps = store.Corps.Find(faction.CorpsId) ?? throw new Refusal(E_Corps.NotFound);
         var member = corps.FindMember(account.Id) ?? throw new Refusal(E_Corps.NotFound);
         return new Membership(account, faction, corps, member);
     }

@@ -9,6 +9,13 @@ internal static class MembershipRequests
         var account = call.Account;
         var store = call.Store;
         var corps = store.Corps.Find(request.CorpsId) ?? throw new Refusal(E_Corps.NotFound);
+        bool joined = AskToJoin(store, account, corps, request.JoinHello);
+        return new S_RequestJoinCorps { Corps = joined ? store.WithScores(corps) : null, Account = account };
+    }
+
+    /// <summary>Joins an open corps, or asks one that invites; true when the account joined. Scripted players ask through it too.</summary>
+    public static bool AskToJoin(Transaction store, Account account, Corps corps, string? greeting)
+    {
         var joinable = corps.CanJoin(account, permitJoin: false);
         Refusal.If(joinable != E_Corps.None, joinable);
         var faction = account.GetFactionData(corps.Faction) ?? throw new Refusal(E_Corps.Invalid);
@@ -18,14 +25,14 @@ internal static class MembershipRequests
         {
             CorpsRules.Admit(store, corps, account, faction, CorpsMemberRole.member);
             store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, account.Id, account.UserName);
-            return new S_RequestJoinCorps { Corps = store.WithScores(corps), Account = account };
+            return true;
         }
 
         Refusal.If(IsWaiting(store, corps.Id, account.Id), E_Corps.Invalid);
-        string greeting = CorpsRules.CleanText(request.JoinHello, CorpsRules.GreetingMaxLength);
+        string hello = CorpsRules.CleanText(greeting, CorpsRules.GreetingMaxLength);
         store.Corps.AddApplicant(corps.Id, account.Id);
-        store.Corps.AddChat(corps.Id, CorpsChatType2.RequestJoin, account.Id, $"{account.UserName}{CorpsRules.FieldSeparator}{greeting}");
-        return new S_RequestJoinCorps { Account = account };
+        store.Corps.AddChat(corps.Id, CorpsChatType2.RequestJoin, account.Id, $"{account.UserName}{CorpsRules.FieldSeparator}{hello}");
+        return false;
     }
 
     /// <summary>The account, once a corps of the faction has let the caller in.</summary>
@@ -38,26 +45,30 @@ internal static class MembershipRequests
     public static S_AcceptJoinCorps Answer(Call call, C_AcceptJoinCorps request)
     {
         var own = call.GetOwnCorps(request.CorpsId);
-        own.Require(role => role.joinAccept);
-        var store = call.Store;
-        var corps = own.Corps;
-        string applicantId = request.AccountId ?? "";
-        Refusal.Unless(IsWaiting(store, corps.Id, applicantId), E_Corps.NotFound);
+        AnswerApplicant(call.Store, own, request.AccountId, request.Accept);
+        return new S_AcceptJoinCorps { Items = call.Store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
+    }
 
-        if (request.Accept)
+    /// <summary>Lets a waiting applicant in, or turns them away. Scripted leaders answer through it too.</summary>
+    public static void AnswerApplicant(Transaction store, Membership own, string? applicantId, bool accept)
+    {
+        own.Require(role => role.joinAccept);
+        var corps = own.Corps;
+        string applicant = applicantId ?? "";
+        Refusal.Unless(IsWaiting(store, corps.Id, applicant), E_Corps.NotFound);
+        if (accept)
         {
-            var applicant = store.Accounts.Find(applicantId) ?? throw new Refusal(E_Corps.NotFound);
-            var joinable = corps.CanJoin(applicant, permitJoin: true);
+            var account = store.Accounts.Find(applicant) ?? throw new Refusal(E_Corps.NotFound);
+            var joinable = corps.CanJoin(account, permitJoin: true);
             Refusal.If(joinable != E_Corps.None, joinable);
-            CorpsRules.Admit(store, corps, applicant, applicant.GetFactionData(corps.Faction)!, CorpsMemberRole.member);
-            store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, applicant.Id, applicant.UserName);
+            CorpsRules.Admit(store, corps, account, account.GetFactionData(corps.Faction)!, CorpsMemberRole.member);
+            store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, account.Id, account.UserName);
         }
         else
         {
-            store.Corps.RemoveApplicant(corps.Id, applicantId);
-            store.Corps.AddChat(corps.Id, CorpsChatType2.RejectJoin, applicantId, own.Name);
+            store.Corps.RemoveApplicant(corps.Id, applicant);
+            store.Corps.AddChat(corps.Id, CorpsChatType2.RejectJoin, applicant, own.Name);
         }
-        return new S_AcceptJoinCorps { Items = store.Corps.GetChat(corps.Id, request.LastChatTime) };
     }
 
     /// <summary>One step up or down, decided from the member's stored role; promoting to leader hands the lead over.</summary>
@@ -134,7 +145,7 @@ internal static class MembershipRequests
     }
 
     /// <summary>A request to join counts until the client would let the player ask again.</summary>
-    private static bool IsWaiting(Transaction store, string corpsId, string accountId) =>
+    public static bool IsWaiting(Transaction store, string corpsId, string accountId) =>
         store.Corps.GetApplicantTime(corpsId, accountId) is { } since
         && LDateTime.Now < since + CorpsRules.Common.joinRequestKeepMin * LDateTime.SecondsInMinute;
 }

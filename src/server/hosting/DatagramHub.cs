@@ -24,7 +24,11 @@ internal sealed class DatagramHub(Services services)
     }
 
     /// <summary>Brings the battles up to the clock, and tells whether there are any.</summary>
-    public bool Update() => services.Rooms.Update();
+    public bool Update()
+    {
+        services.CorpsLife.Update();
+        return services.Rooms.Update();
+    }
 
     private void Route(int roomId, LBufferStream stream, EndPoint sender)
     {

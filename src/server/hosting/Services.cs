@@ -16,6 +16,7 @@ internal sealed class Services
         Rooms = new RoomList(Sender, database, Log, Settings.MaxBattles);
         Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress);
         ChatClock = new ChatClock(database);
+        CorpsLife = new CorpsLife(this);
     }
 
     public ServerLog Log { get; }
@@ -37,4 +38,6 @@ internal sealed class Services
     public Matchmaker Matchmaker { get; }
 
     public ChatClock ChatClock { get; }
+
+    public CorpsLife CorpsLife { get; }
 }
