@@ -33,6 +33,12 @@ internal static class OtherCorps
             string[] names = faction == Faction.US ? words.usNames : words.geNames;
             var players = store.Population.GetOthers().Where(other => other.Faction == faction)
                 .Select(other => store.Accounts.Find(other.AccountId)).OfType<Account>().ToList();
+
+            // Every one of them may belong to a corps, also those who are still looking for one.
+            foreach (var record in players.Select(player => player.GetFactionData(faction)!))
+            {
+                record.FactionLevel.Level = Math.Max(record.FactionLevel.Level, OpenLevel);
+            }
             for (int i = 0; i < names.Length && i < JoinTypes.Length; i++)
             {
                 var members = players.Skip(i * MembersPerCorps).Take(MembersPerCorps).ToList();
@@ -44,7 +50,7 @@ internal static class OtherCorps
         }
     }
 
-    /// <summary>One beat of the corps' life.</summary>
+    /// <summary>One beat of the corps' life. Each step throws its dice before it reads any account, so that a quiet beat is cheap.</summary>
     public static void Live(Transaction store)
     {
         var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
@@ -61,7 +67,7 @@ internal static class OtherCorps
                 }
                 else
                 {
-                    Attempt(() => Apply(store, corps, others));
+                    Attempt(() => Apply(store, corps));
                 }
             }
         }
@@ -69,10 +75,6 @@ internal static class OtherCorps
 
     private static void Found(Transaction store, Faction faction, string name, CorpsJoinType joinType, string description, List<Account> members)
     {
-        foreach (var record in members.Select(member => member.GetFactionData(faction)!))
-        {
-            record.FactionLevel.Level = Math.Max(record.FactionLevel.Level, OpenLevel);
-        }
         var leader = members[0];
         var corps = new Corps
         {
@@ -148,36 +150,40 @@ internal static class OtherCorps
 
     private static void Accept(Transaction store, Corps corps)
     {
-        if (corps.JoinType != CorpsJoinType.inviteOnly || store.Accounts.Find(corps.LeaderId) is not { } leader)
+        if (corps.JoinType != CorpsJoinType.inviteOnly)
+        {
+            return;
+        }
+        var due = store.Corps.GetApplicants(corps.Id)
+            .Where(applicant => store.Corps.GetApplicantTime(corps.Id, applicant) is { } since && LDateTime.Now >= since + AcceptDelaySeconds)
+            .ToList();
+        if (due.Count == 0 || store.Accounts.Find(corps.LeaderId) is not { } leader)
         {
             return;
         }
         var own = store.GetMembership(leader, corps.Id);
-        foreach (string applicant in store.Corps.GetApplicants(corps.Id))
+        foreach (string applicant in due)
         {
-            if (store.Corps.GetApplicantTime(corps.Id, applicant) is { } since && LDateTime.Now >= since + AcceptDelaySeconds)
-            {
-                Attempt(() => MembershipRequests.AnswerApplicant(store, own, applicant, accept: true));
-            }
+            Attempt(() => MembershipRequests.AnswerApplicant(store, own, applicant, accept: true));
         }
     }
 
-    /// <summary>A corps that a real player leads hears once from an applicant without a corps.</summary>
-    private static void Apply(Transaction store, Corps corps, HashSet<string> others)
+    /// <summary>A corps that a real player leads hears once from an applicant without a corps; it is tried once, found or not.</summary>
+    private static void Apply(Transaction store, Corps corps)
     {
         string part = ApplicantPart + corps.Id;
         if (store.Population.HasPart(part))
         {
             return;
         }
-        var applicant = others.Select(store.Accounts.Find).OfType<Account>()
-            .FirstOrDefault(account => corps.CanJoin(account, permitJoin: false) == E_Corps.None);
-        if (applicant is null)
-        {
-            return;
-        }
         store.Population.AddPart(part);
-        MembershipRequests.AskToJoin(store, applicant, corps, LRandom.SelectAny(Data.OtherCorpsData.greetings));
+        var candidates = store.Population.GetOthers().Where(other => other.Faction == corps.Faction).Select(other => other.AccountId);
+        var applicant = candidates.Select(store.Accounts.Find).OfType<Account>()
+            .FirstOrDefault(account => corps.CanJoin(account, permitJoin: false) == E_Corps.None);
+        if (applicant is not null)
+        {
+            MembershipRequests.AskToJoin(store, applicant, corps, LRandom.SelectAny(Data.OtherCorpsData.greetings));
+        }
     }
 
     private static Membership? PickMember(Transaction store, Corps corps, HashSet<string> others) =>

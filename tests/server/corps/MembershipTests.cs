@@ -201,6 +201,24 @@ public class MembershipTests : CorpsTest
         Assert.Equal("Kestrel", Info(member, corps.Id).FindMember(member.AccountId)!.UserName);
     }
 
+    [Fact]
+    public void TheCorpsRankingOrdersCorpsByScoreAndAProfileNamesThePlayersCorps()
+    {
+        var (strong, weak) = (NewMember("Halloway", skillScore: 2000), NewMember("Verrin", skillScore: 100));
+        var (first, second) = (Found(weak, "Pebbles"), Found(strong, "Boulders"));
+        var ranking = weak.Send<S_Ranking2>("Ranking2", new C_Ranking2
+        {
+            RankType = RankingUtil.RankType(corps: true, Faction.US),
+            UserFaction = Faction.US,
+            UserCorps = first.Id,
+        });
+        Assert.Equal([$"US_{second.Id}", $"US_{first.Id}"], ranking.Rankers.Select(ranker => ranker.Id));
+        Assert.Equal(("Boulders", 2, (int)(0.5f * 100)), (ranking.Rankers[0].Info.Name, ranking.MyRank, ranking.CorpsScore));
+
+        var profile = weak.Send<S_Profile>("Profile", new C_Profile { AccountId = strong.AccountId });
+        Assert.Equal(second.Id, Assert.Single(profile.CorpsInfo!).Id);
+    }
+
     private static C_SearchCorps Query(string text) => new()
     {
         Faction = Faction.US,
