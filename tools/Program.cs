@@ -13,7 +13,9 @@ internal static class Program
         {
             BenchBattle.Create(),
             BenchFrame.Create(),
+            BenchLobby.Create(),
             BenchServer.Create(),
+            BenchStart.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
@@ -22,6 +24,7 @@ internal static class Program
             Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),
+            NewcomerBattles.Create(),
             Gallery.Create(),
             Sounds.Create(),
             bench,

@@ -60,6 +60,7 @@ internal static class Routes
         ["ShareDeck"] = To<C_ShareDeck>(ShareRequests.ShareDeck),
         ["ShareReplay"] = To<C_ShareReplay>(ShareRequests.ShareReplay),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
+        ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);
