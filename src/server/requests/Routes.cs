@@ -40,7 +40,6 @@ internal static class Routes
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
-
         ["CreateCorps"] = To<C_CreateCorps>(CorpsRequests.Create),
         ["ModifyCorps"] = To<C_ModifyCorps>(CorpsRequests.Modify),
         ["SearchCorps"] = To<C_SearchCorps>(CorpsRequests.Search),
@@ -59,6 +58,9 @@ internal static class Routes
         ["SupportCard"] = To<C_SupportCard>(SupportRequests.Support),
         ["ShareDeck"] = To<C_ShareDeck>(ShareRequests.ShareDeck),
         ["ShareReplay"] = To<C_ShareReplay>(ShareRequests.ShareReplay),
+        ["EnterChallenge"] = To<C_EnterChallenge>(ChallengeRequests.Enter),
+        ["MatchChallenge"] = To<C_MatchChallenge>(ChallengeRequests.Match),
+        ["TakeChallenge"] = To<C_TakeChallenge>(ChallengeRequests.Take),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
         ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
     };
