@@ -15,6 +15,7 @@ internal static class Program
             BenchFrame.Create(),
             BenchLobby.Create(),
             BenchServer.Create(),
+            BenchStart.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {
