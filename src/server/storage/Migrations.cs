@@ -23,6 +23,9 @@ internal static class Migrations
 
         // 2: the server's own population, and the parts of it that a database has been given.
         PopulationTable.Schema,
+
+        // 3: corps, their chat and the requests to join them.
+        CorpsTable.Schema,
     ];
 
     public static int Latest => Steps.Length;

@@ -10,6 +10,7 @@ public sealed class Transaction
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
         Population = new PopulationTable(sql);
+        Corps = new CorpsTable(sql);
     }
 
     public AccountTable Accounts { get; }
@@ -21,4 +22,12 @@ public sealed class Transaction
     internal ReplayTable Replays { get; }
 
     internal PopulationTable Population { get; }
+
+    public CorpsTable Corps { get; }
+
+    internal void SaveChanges()
+    {
+        Corps.SaveChanges();
+        Accounts.SaveChanges();
+    }
 }
