@@ -22,6 +22,7 @@ internal static class Program
             CheckContent.Create(),
             Drive.Create(),
             Gallery.Create(),
+            OnlineBattles.Create(),
             Sounds.Create(),
             bench,
         };

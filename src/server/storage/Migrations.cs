@@ -20,6 +20,9 @@ internal static class Migrations
         {StandingTable.Schema}
         {ReplayTable.Schema}
         """,
+
+        // 2: running battles, so that a restarted server carries them on.
+        BattleTable.Schema,
     ];
 
     public static int Latest => Steps.Length;
