@@ -32,6 +32,7 @@ public class RestartTests : MatchTest
         Fight(attacker: blue, blue, late);
 
         Assert.Equal(before, blue.Room.Commands.ToArray()[..before.Length]);
+        Assert.True(blue.Room.Commands.Count > before.Length, "No command was taken after the restart.");
         Assert.Equal(blue.Room.Commands.ToArray(), late.Room.Commands.ToArray());
         Assert.Equal(
             (blue.Room.Result?.MyScore, blue.Room.Result?.YourScore, 0, 0),

@@ -108,9 +108,12 @@ public sealed partial class ClientBattleRoom : IClientRoom
         });
     }
 
+    /// <summary>The tick that the battle clock has reached, which the simulation follows as the frames allow.</summary>
+    public int ClockTick => LMath.Floor(Timer.GameNow * SecondsPerMillisecond * Const.TickPerSecond);
+
     public void Update()
     {
-        int nowTick = LMath.Floor(Timer.GameNow * SecondsPerMillisecond * Const.TickPerSecond);
+        int nowTick = ClockTick;
         if (nowTick >= 0 && Status == RoomStatus.Started)
         {
             Tick(nowTick);

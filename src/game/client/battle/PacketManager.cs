@@ -51,7 +51,10 @@ public sealed class PacketManager : IBattleUserInput
     private int mRequestResendTick;
     private int mLastRequestTime;
     private int mLastFrameTime;
-    private int? mLossSeenTime;
+    private int mNewestFrame = -1;
+
+    /// <summary>A line is taken to lose datagrams until it has shown otherwise for a while.</summary>
+    private int mLossSeenTime;
 
     public PacketManager(ClientBattleRoom battleRoom, ushort secret, int playerIndex) =>
         (mBattleRoom, mBM, mSecret, mPlayerIndex) = (battleRoom, battleRoom.BM, secret, playerIndex);
@@ -72,7 +75,7 @@ public sealed class PacketManager : IBattleUserInput
 
     private int OneWayMs => Timer.RTT / 2;
 
-    private bool IsLossy => mLossSeenTime is { } seen && Timer.LocalNow - seen < LossMemoryMs;
+    private bool IsLossy => Timer.LocalNow - mLossSeenTime < LossMemoryMs;
 
     public void UseCard(int deckIndex, DVector2 pos, ActorComp? markActor, int entranceIndex, int extData) =>
         SendNewCommand(CmdData.Card(0, deckIndex, pos, markActor, entranceIndex, extData));
@@ -117,11 +120,13 @@ public sealed class PacketManager : IBattleUserInput
 
         mLastFrameTime = Timer.LocalNow;
 
-        // A frame that the newest datagram should still have carried is missing: datagrams are going astray.
-        if (first > ReceivedLastFrame + 1 + FramesRepeated)
+        // Each frame as it closes comes in a datagram of its own, so a jump in the newest frame is a datagram gone astray.
+        if (last > mNewestFrame + 1)
         {
             mLossSeenTime = Timer.LocalNow;
         }
+
+        mNewestFrame = Math.Max(mNewestFrame, last);
 
         for (int frame = first; frame <= last; frame++)
         {
@@ -258,9 +263,13 @@ public sealed class PacketManager : IBattleUserInput
         Timer.AddClientDelay(needed > delay ? needed - delay : -Math.Min(DelayEaseMs, delay - Math.Max(needed, 0)));
     }
 
+    /// <summary>
+    /// A command is stamped with the tick that the battle clock has reached even while the simulation lags behind it: the
+    /// server places it by its own clock anyway, and a tick of the past would leave it too old to be taken.
+    /// </summary>
     private void SendNewCommand(CmdData command)
     {
-        mLastSendTick = Math.Max(mBM.CurrentTick, mLastSendTick + 1);
+        mLastSendTick = Math.Max(Math.Max(mBM.CurrentTick, mBattleRoom.ClockTick), mLastSendTick + 1);
         int issueNum = IssueNumber.Make(mLastSendTick, mPlayerIndex);
         SendCmdPacket(issueNum, command);
         mSentPackets[issueNum] = new SentCommand(command) { LastSent = Timer.LocalNow };
