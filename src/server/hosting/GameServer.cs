@@ -37,8 +37,13 @@ public sealed class GameServer : IAsyncDisposable
             await cooking;
             var services = new Services(options, database, port.Udp);
             services.SetListening(port.EndPoint);
+            if (services.Settings.OtherPlayers)
+            {
+                await Population.SeedAsync(database);
+            }
+
             services.Rooms.Restore(options.BattlePatience);
-            await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));
+            await port.ServeAsync(services, new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
         catch
@@ -65,5 +70,6 @@ public sealed class GameServer : IAsyncDisposable
         await mServices.Rooms.WhenSettled();
         await mServices.Rooms.WhenStored();
         mServices.Database.Dispose();
+        mServices.Limits.Dispose();
     }
 }

@@ -4,9 +4,10 @@ using System.Threading;
 namespace Gorvanth.Server;
 
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log)
+/// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity)
 {
-    private const int Capacity = 1000;
+    private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
     /// <summary>The kinds of battle that a restarted server carries on, by the name that they are stored under.</summary>
     private static readonly Dictionary<string, Settlement> KeptKinds = new() { ["ranked"] = RankedResult.Settle };
@@ -25,7 +26,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     /// </summary>
     public Lock Gate { get; } = new();
 
-    public bool IsFull => mRooms.Count >= Capacity;
+    public bool IsFull => mRooms.Count >= Math.Min(capacity, IdsForBattles);
 
     public BattleRoom? Find(int roomId) => mRooms.GetValueOrDefault(roomId);
 

@@ -21,7 +21,10 @@ internal static class Migrations
         {ReplayTable.Schema}
         """,
 
-        // 2: running battles, so that a restarted server carries them on.
+        // 2: the server's own population, and the parts of it that a database has been given.
+        PopulationTable.Schema,
+
+        // 3: running battles, so that a restarted server carries them on.
         BattleTable.Schema,
     ];
 

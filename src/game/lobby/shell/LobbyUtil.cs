@@ -75,7 +75,7 @@ public static partial class LobbyUtil
 
     /// <summary>The player cannot close it without choosing a name.</summary>
     public static void ShowChangeNamePopup(Action? callback = null) =>
-        ChangeName.Show(Brontel.Lobby.Datayard, callback)?.DisableCloseByButton();
+        new ChangeName().Show(Brontel.Lobby.Datayard, callback)?.DisableCloseByButton();
 
     /// <summary>The reward is three words parted by "|", of which the first is last season's score.</summary>
     public static void ShowLeagueResetUI(string? seasonReward, DazuDatayard dataParent)
