@@ -25,6 +25,7 @@ public class RestartTests : MatchTest
         Assert.Equal(startTime, red.Room.Ready().StartTime);
         var late = new Fighter(red.Lobby, NewSocket(), red.Ticket);
         late.Room.Seat = red.Lobby.Login().ActiveBattle ?? new();
+        late.Room.Ready();
         late.Room.RequestFrames();
 
         // A client asks for the frames that passed while the server was down, as for any that it missed.
