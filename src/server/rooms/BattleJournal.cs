@@ -4,7 +4,8 @@ namespace Gorvanth.Server;
 
 /// <summary>
 /// Writes what the running battles need after a restart, in the background and in the order it happened. A frame that holds
-/// commands is sent to nobody before it is stored, so a restarted server never tells a player another story.
+/// commands is sent to nobody before it is stored, so a restarted server never tells a player another story. Rooms hand it
+/// their writes from several threads at once.
 /// </summary>
 internal sealed class BattleJournal(Database database, ServerLog log)
 {
@@ -23,8 +24,11 @@ internal sealed class BattleJournal(Database database, ServerLog log)
 
     public void AddFrame(BattleRoom room, int frame, byte[] entries)
     {
-        Write(table => table.AddFrame(room.Id, frame, entries));
-        mPendingFrames.Add((room, frame));
+        lock (mPending)
+        {
+            Write(table => table.AddFrame(room.Id, frame, entries));
+            mPendingFrames.Add((room, frame));
+        }
     }
 
     public void Forget(int roomId) => Write(table => table.Remove(roomId));
@@ -47,20 +51,29 @@ internal sealed class BattleJournal(Database database, ServerLog log)
             Write(table => table.Touch(alive));
         }
 
-        if (mPending.Count > 0 && mWriting.IsCompleted)
+        lock (mPending)
         {
-            Action<BattleTable>[] writes = [.. mPending];
-            (BattleRoom, int)[] frames = [.. mPendingFrames];
-            mPending.Clear();
-            mPendingFrames.Clear();
-            mWriting = Task.Run(() => Store(writes, frames));
+            if (mPending.Count > 0 && mWriting.IsCompleted)
+            {
+                Action<BattleTable>[] writes = [.. mPending];
+                (BattleRoom, int)[] frames = [.. mPendingFrames];
+                mPending.Clear();
+                mPendingFrames.Clear();
+                mWriting = Task.Run(() => Store(writes, frames));
+            }
         }
     }
 
     /// <summary>Completes once all that was handed over so far is written.</summary>
     public Task WhenWritten() => mWriting;
 
-    private void Write(Action<BattleTable> write) => mPending.Add(write);
+    private void Write(Action<BattleTable> write)
+    {
+        lock (mPending)
+        {
+            mPending.Add(write);
+        }
+    }
 
     private async Task Store(Action<BattleTable>[] writes, (BattleRoom, int)[] frames)
     {
