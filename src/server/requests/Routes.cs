@@ -40,6 +40,9 @@ internal static class Routes
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
+        ["EnterChallenge"] = To<C_EnterChallenge>(ChallengeRequests.Enter),
+        ["MatchChallenge"] = To<C_MatchChallenge>(ChallengeRequests.Match),
+        ["TakeChallenge"] = To<C_TakeChallenge>(ChallengeRequests.Take),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
         ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
     };
