@@ -61,6 +61,7 @@ public sealed class GameServer : IAsyncDisposable
         mServices.Rooms.WhenStored().Wait();
         mPort.ServeDatagramsNow();
         mServices.Rooms.WhenSettled().Wait();
+        mServices.CorpsLife.WhenSettled().Wait();
     }
 
     /// <summary>Finishes the requests under way and stores the results that are due. Running battles go on at the next start.</summary>

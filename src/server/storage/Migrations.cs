@@ -24,7 +24,10 @@ internal static class Migrations
         // 2: the server's own population, and the parts of it that a database has been given.
         PopulationTable.Schema,
 
-        // 3: running battles, so that a restarted server carries them on.
+        // 3: corps, their chat and the requests to join them.
+        CorpsTable.Schema,
+
+        // 4: running battles, so that a restarted server carries them on.
         BattleTable.Schema,
     ];
 
