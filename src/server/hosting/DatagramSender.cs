@@ -38,5 +38,9 @@ internal sealed class DatagramSender(Socket socket)
         {
             // As good as lost on the way, which the client mends by asking again.
         }
+        catch (ObjectDisposedException)
+        {
+            // The server is stopping: the players ask again for what they miss once it is back.
+        }
     }
 }

@@ -64,8 +64,20 @@ internal sealed class BattleJournal(Database database, ServerLog log)
         }
     }
 
-    /// <summary>Completes once all that was handed over so far is written.</summary>
+    /// <summary>Completes once the write under way is done; what waits behind it is written by a later <see cref="Update"/>.</summary>
     public Task WhenWritten() => mWriting;
+
+    /// <summary>Whether anything handed over is not written yet.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (mPending)
+            {
+                return mPending.Count > 0 || !mWriting.IsCompleted;
+            }
+        }
+    }
 
     private void Write(Action<BattleTable> write)
     {

@@ -77,13 +77,27 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
-    /// <summary>Completes once all that the rooms have handed to the store so far is written.</summary>
-    public Task WhenStored()
+    /// <summary>
+    /// Completes once all that the rooms have handed to the store so far is written, including what waited behind a write
+    /// that was under way.
+    /// </summary>
+    public async Task WhenStored()
     {
-        lock (Gate)
+        while (true)
         {
-            mJournal.Update(LDateTime.Clock.GetUtcNow());
-            return mJournal.WhenWritten();
+            Task writing;
+            lock (Gate)
+            {
+                mJournal.Update(LDateTime.Clock.GetUtcNow());
+                if (!mJournal.IsBusy)
+                {
+                    return;
+                }
+
+                writing = mJournal.WhenWritten();
+            }
+
+            await writing;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Gorvanth.Server.Tests;
 
 /// <summary>Battles that their server's restart finds running.</summary>
@@ -40,6 +42,32 @@ public class RestartTests : MatchTest
             (late.Room.Result?.YourScore, late.Room.Result?.MyScore, blue.Room.WrongHashes, late.Room.WrongHashes));
         var replay = PacketStream.ReadReplayData(Assert.Single(History(red.Lobby, Faction.GE, 0).ReplayList), Data);
         Assert.Equal(blue.Machine.StateHash, Replay(Assert.IsType<ReplayData>(replay)).StateHash);
+    }
+
+    [Fact]
+    public async Task AWaitForTheStoreCoversWhatCameInWhileAWriteWasUnderWay()
+    {
+        using var folder = new TempFolder();
+        using var database = Database.Open(folder.Root);
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        var rooms = new RoomList(new DatagramSender(socket), database, new ServerLog(TextWriter.Null), capacity: 10);
+        await database.RunAsync(store =>
+        {
+            store.Battles.Add(new StoredBattle(4321, "ranked", [1], 1_000, 0, []));
+            return true;
+        });
+
+        // The running battles are marked as alive while an earlier write holds the store, and again once it is under way.
+        var release = new TaskCompletionSource();
+        var holding = database.RunAsync(_ => release.Task.Wait(TimeSpan.FromSeconds(30)));
+        var first = rooms.WhenStored();
+        Advance(BattleJournal.AliveInterval.TotalSeconds);
+        var second = rooms.WhenStored();
+        release.SetResult();
+        await Task.WhenAll(holding, first, second);
+
+        var stored = Assert.Single(database.Read(store => store.Battles.ReadAll()));
+        Assert.Equal(Clock.Wall.ToUnixTimeMilliseconds(), stored.Alive);
     }
 
     [Fact]
