@@ -72,7 +72,9 @@ internal sealed class RequestHandler(Services services)
             var call = new Call(services, store)
             {
                 Session = session,
-                ServerAddr = UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
+                ServerAddr = services.Announced is { } announced
+                    ? UdpAddr.Compose(announced.Address, announced.Port)
+                    : UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
                 DeviceToken = http.Request.Cookies[DeviceCookie],
                 ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
             };
@@ -80,6 +82,8 @@ internal sealed class RequestHandler(Services services)
         }
 
         var (call, reply, account) = route.OnlyReads ? services.Database.Read(Work) : await services.Database.RunAsync(Work);
+
+        services.ChatClock.Note(call.Store);
 
         // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
         account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);

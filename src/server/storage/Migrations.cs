@@ -23,6 +23,12 @@ internal static class Migrations
 
         // 2: the server's own population, and the parts of it that a database has been given.
         PopulationTable.Schema,
+
+        // 3: corps, their chat and the requests to join them.
+        CorpsTable.Schema,
+
+        // 4: running battles, so that a restarted server carries them on.
+        BattleTable.Schema,
     ];
 
     public static int Latest => Steps.Length;

@@ -10,6 +10,8 @@ public sealed class Transaction
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
         Population = new PopulationTable(sql);
+        Corps = new CorpsTable(sql);
+        Battles = new BattleTable(sql);
     }
 
     public AccountTable Accounts { get; }
@@ -21,4 +23,14 @@ public sealed class Transaction
     internal ReplayTable Replays { get; }
 
     internal PopulationTable Population { get; }
+
+    internal BattleTable Battles { get; }
+
+    public CorpsTable Corps { get; }
+
+    internal void SaveChanges()
+    {
+        Corps.SaveChanges();
+        Accounts.SaveChanges();
+    }
 }
