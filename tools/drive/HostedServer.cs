@@ -11,9 +11,10 @@ internal sealed class HostedServer : IDisposable
     private readonly Action mPump;
 
     /// <param name="onLog">Hears the server's log, in which it writes only what went wrong.</param>
-    public HostedServer(string dataFolder, TimeProvider clock, Action<string> onLog, int port = 0)
+    /// <param name="announced">The address that the server tells its players to send datagrams to, if not its own.</param>
+    public HostedServer(string dataFolder, TimeProvider clock, Action<string> onLog, int port = 0, IPEndPoint? announced = null)
     {
-        EndPoint = Isolate.Call<IPEndPoint>(Inside.Start, dataFolder, port, clock, new LineWriter(onLog));
+        EndPoint = Isolate.Call<IPEndPoint>(Inside.Start, dataFolder, port, clock, new LineWriter(onLog), announced);
         mPump = Isolate.Call<Action>(Inside.GetPump);
     }
 
@@ -40,6 +41,10 @@ internal sealed class HostedServer : IDisposable
         Isolate.Call(Inside.WriteAccount, LJson.ToJson(account));
     }
 
+    /// <summary>Gives a player more battles in the history, each a copy of the latest.</summary>
+    public void CopyReplays(string accountId, Faction faction, int count) =>
+        Isolate.Call(Inside.CopyReplays, accountId, (int)faction, count);
+
     public void Dispose() => Isolate.Call(Inside.Stop);
 
     /// <summary>What runs in the isolate.</summary>
@@ -49,10 +54,15 @@ internal sealed class HostedServer : IDisposable
 
         private static GameServer Server => mServer ?? throw new InvalidOperationException("The server is not running.");
 
-        public static IPEndPoint Start(string dataFolder, int port, TimeProvider clock, TextWriter log)
+        public static IPEndPoint Start(string dataFolder, int port, TimeProvider clock, TextWriter log, IPEndPoint? announced)
         {
             SymbolMap.InstallShipped();
-            var options = new ServerOptions(dataFolder, new IPEndPoint(IPAddress.Loopback, port)) { Clock = clock, Log = log };
+            var options = new ServerOptions(dataFolder, new IPEndPoint(IPAddress.Loopback, port))
+            {
+                Clock = clock,
+                Log = log,
+                Announced = announced,
+            };
             mServer = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
             return mServer.EndPoint;
         }
@@ -67,6 +77,17 @@ internal sealed class HostedServer : IDisposable
             var stored = store.Accounts.Find(edited?.Id);
             Array.ForEach(typeof(Account).GetFields(), field => field.SetValue(stored, field.GetValue(edited)));
             return stored;
+        });
+
+        public static void CopyReplays(string accountId, int faction, int count) => Transact(store =>
+        {
+            var latest = store.Replays.GetPage(accountId, (Faction)faction, 0, 1) is [var replay] ? replay
+                : throw new InvalidOperationException($"{accountId} has fought no battle to copy.");
+            for (int i = 0; i < count; i++)
+            {
+                store.Replays.Add(accountId, (Faction)faction, latest);
+            }
+            return count;
         });
 
         public static void Stop()

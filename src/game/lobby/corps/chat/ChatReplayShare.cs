@@ -14,26 +14,6 @@ public sealed class ChatReplayShare : ChatItem
     {
     }
 
-    /// <summary>The player whose side a battle is shown from: the viewer, a member of the viewer's corps, or one of the faction.</summary>
-    public static int FindRelavantPlayerIndex(List<MatchInfoData.Player> players, Faction relavantFaction)
-    {
-        int own = players.FindIndex(player => player.AccountId == Brontel.Account.Id);
-        if (own >= 0)
-        {
-            return own;
-        }
-        if (Brontel.CorpsData.CorpsId is { Length: > 0 } corpsId && players.FindIndex(player => player.CorpsId == corpsId) is >= 0 and var mate)
-        {
-            return mate;
-        }
-        if (relavantFaction != Faction.none
-            && players.FindIndex(player => BattleUtil.GetCmdrFaction(player.DeckData.CmdrData.category) == relavantFaction) is >= 0 and var side)
-        {
-            return side;
-        }
-        return players.Count == 0 ? 0 : LRandom.RandIndex(players.Count);
-    }
-
     public override void Refresh()
     {
         var datayard = Datayard!;
@@ -58,7 +38,7 @@ public sealed class ChatReplayShare : ChatItem
             return;
         }
 
-        mRelavantPlayerIndex = FindRelavantPlayerIndex(players, Brontel.Lobby.CurrentFaction);
+        mRelavantPlayerIndex = BattleHistoryUnitUI.FindRelavantPlayerIndex(players, Brontel.Lobby.CurrentFaction);
         int enemyIndex = mRelavantPlayerIndex == 0 ? 1 : 0;
         var result = replay.ReplayResult;
         int[] scores = [result.Score1, result.Score2];
