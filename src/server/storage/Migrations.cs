@@ -26,6 +26,9 @@ internal static class Migrations
 
         // 3: corps, their chat and the requests to join them.
         CorpsTable.Schema,
+
+        // 4: running battles, so that a restarted server carries them on.
+        BattleTable.Schema,
     ];
 
     public static int Latest => Steps.Length;
