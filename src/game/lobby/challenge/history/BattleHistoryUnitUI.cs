@@ -67,6 +67,7 @@ public sealed class BattleHistoryUnitUI : Component
 
         var setting = new BattleRoomSetting(replayData.MatchInfo.Setting, Brontel.GameData);
         mDatayard["IsChallenge"] = setting.IsChallenge;
+        mDatayard["ChallengeTitle"] = "";
         mChallengeData = setting.ChallengeData;
         bool defense = mChallengeData?.mode == ChallengeMode.defense;
         mDatayard["IsDefenseMode"] = defense;
@@ -74,6 +75,7 @@ public sealed class BattleHistoryUnitUI : Component
         {
             string mode = challenge.mode.ToString();
             mDatayard["ChallengeMode"] = mode.Length > 0 ? char.ToUpperInvariant(mode[0]) + mode[1..] : mode;
+            mDatayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
         }
         mDatayard["ShowDetailInfoPopup"] = () => OnShowDetailInfoPopup(defense);
 
@@ -100,15 +102,21 @@ public sealed class BattleHistoryUnitUI : Component
             : $"{Brontel.String.RemainTimeStr(elapsed, isNotShowSec: true)} {Brontel.String.SystemMessage("Prev")}";
     }
 
-    /// <summary>Replays are shared with the player's corps, so a player without one cannot share.</summary>
-    public void RefreshRemainTime() => mDatayard?["EnableShareButton"] = Brontel.CorpsData.HaveCorps;
+    /// <summary>Replays are shared with the player's corps, a minute apart, so a player without one cannot share.</summary>
+    public void RefreshRemainTime() =>
+        mDatayard?["EnableShareButton"] = Brontel.CorpsData.HaveCorps && CorpsSharePopupUI.GetShareCoolRemain() < 1;
 
-    /// <summary>The corps screens take a shared replay; without a corps the player is told why not.</summary>
+    /// <summary>The corps' share popup takes the replay; without a corps the player is told why not.</summary>
     public void OnShareButton(Action onShareComplete)
     {
         if (!Brontel.CorpsData.HaveCorps)
         {
             LobbyUtil.ShowNotify(Brontel.String.Get("Replay.CombatResult.CorpsNotJoin"));
+            return;
+        }
+        if (mReplayData is { } replay && mDatayard is { } datayard && CorpsSharePopupUI.GetShareCoolRemain() < 1)
+        {
+            Brontel.UIManager.AddLayer<CorpsSharePopupUI>().Init(datayard, replay, onShareComplete);
         }
     }
 
