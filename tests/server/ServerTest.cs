@@ -41,7 +41,26 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected RoomClient NewSocket() => Keep(new RoomClient(Server.EndPoint));
 
+    /// <summary>A player with a name and both tutorials behind them, as most tests want one.</summary>
     protected LobbyClient NewPlayer()
+    {
+        var player = NewRecruit();
+        Server.Database.RunAsync(store =>
+        {
+            var account = store.Accounts.Find(player.AccountId) ?? throw new InvalidOperationException("No such account.");
+            account.UserName = $"Officer{account.Id[..4]}";
+            foreach (var faction in account.Factions.Values)
+            {
+                (faction.TutorialPhaseStep, faction.ArenaNum) = (0, ArenaType.arena_1);
+            }
+
+            return account;
+        }).Wait();
+        return player;
+    }
+
+    /// <summary>A player who has just made an account, and stands at the start of the tutorial.</summary>
+    protected LobbyClient NewRecruit()
     {
         var player = NewDevice();
         player.Login();

@@ -40,6 +40,9 @@ internal static class Routes
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays),
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking),
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
+
+        ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),
+        ["TutorialSkip"] = To<C_TutorialSkip>(TutorialRequests.Skip),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);

@@ -20,6 +20,9 @@ internal static class Migrations
         {StandingTable.Schema}
         {ReplayTable.Schema}
         """,
+
+        // 2: the lobby actions of the tutorial that succeeded.
+        TutorialTable.Schema,
     ];
 
     public static int Latest => Steps.Length;

@@ -9,6 +9,7 @@ public sealed class Transaction
         Accounts = new AccountTable(sql, Standings);
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
+        Tutorial = new TutorialTable(sql);
     }
 
     public AccountTable Accounts { get; }
@@ -18,4 +19,6 @@ public sealed class Transaction
     internal StandingTable Standings { get; }
 
     internal ReplayTable Replays { get; }
+
+    internal TutorialTable Tutorial { get; }
 }
