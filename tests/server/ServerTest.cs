@@ -45,17 +45,12 @@ public abstract class ServerTest : IAsyncLifetime
     protected LobbyClient NewPlayer()
     {
         var player = NewRecruit();
-        Server.Database.RunAsync(store =>
+        foreach (var faction in BattleUtil.AllFactions)
         {
-            var account = store.Accounts.Find(player.AccountId) ?? throw new InvalidOperationException("No such account.");
-            account.UserName = $"Officer{account.Id[..4]}";
-            foreach (var faction in account.Factions.Values)
-            {
-                (faction.TutorialPhaseStep, faction.ArenaNum) = (0, ArenaType.arena_1);
-            }
+            player.Send<S_TutorialSkip>("TutorialSkip", new C_TutorialSkip { Faction = faction });
+        }
 
-            return account;
-        }).Wait();
+        Edit(player, (account, _) => account.UserName = $"Officer{account.Id[..4]}");
         return player;
     }
 

@@ -127,5 +127,6 @@ public sealed partial class Tutorial
         var faction = lobby.CurrentFaction;
         var arena = lobby.CurrentFactData?.ArenaNum ?? ArenaType.arena_1;
         Brontel.UIManager.AddLayer<ArenaInfoUI>(ArenaInfoTemplate).Init(lobby.Datayard, faction, arena, ArenaType.arena_0);
+        Log.Info("The tutorial is over; the arenas are shown.");
     }
 }

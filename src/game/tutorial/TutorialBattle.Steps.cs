@@ -95,6 +95,7 @@ public sealed partial class TutorialBattle
         mBlockUI.Close();
         yield return Wait.Until(() => mStarted);
         mTutorialSkip ??= TutorialSkip.Init();
+        Log.Info($"The tutorial's battle of phase {PhaseData.phase} has begun.");
     }
 
     /// <summary>Lasts the duration rounded up to half seconds, and no longer than the battle.</summary>

@@ -17,6 +17,7 @@ public sealed class TutorialBattleLastMission
         if (!mLastMisstionObj.Exists())
         {
             mLastMisstionObj = Brontel.ObjectPool.AcquireUI(TemplateName, Brontel.Hud.Icon.UIContainer);
+            TutorialShowDialog.RaiseAbove(mLastMisstionObj, Brontel.Hud);
             mTargetImageObj = mLastMisstionObj?.Find("TargetImage");
             mMissionLabelObj = mLastMisstionObj?.Find("MissionLabel");
         }

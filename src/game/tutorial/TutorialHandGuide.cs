@@ -37,6 +37,7 @@ public sealed class TutorialHandGuide
         if (!mHandGuideObj.Exists())
         {
             mHandGuideObj = Brontel.ObjectPool.AcquireUI(TemplateName, hud.Icon.UIContainer);
+            TutorialShowDialog.RaiseAbove(mHandGuideObj, hud);
             mHandObj = mHandGuideObj?.Find("Hand");
             mTooltipObj = mHandGuideObj?.Find("Tooltip");
         }

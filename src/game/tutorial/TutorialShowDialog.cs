@@ -15,6 +15,10 @@ public sealed class TutorialShowDialog
         {
             mDialogObj = Brontel.ObjectPool.AcquireUI(TemplateName, Brontel.UIManager.RootTm);
             mDatayard = mDialogObj is null ? null : DazuDatayard.Install(mDialogObj, Brontel.DazuRoot);
+            if (Brontel.Hud.Exists())
+            {
+                RaiseAbove(mDialogObj, Brontel.Hud);
+            }
         }
 
         if (mDialogObj is null || mDatayard is null)
@@ -52,6 +56,16 @@ public sealed class TutorialShowDialog
         }
 
         (mDialogObj, mDatayard) = (null, null);
+    }
+
+    /// <summary>Puts a widget that the pool gave in front of everything on a screen, such as the HUD's cards.</summary>
+    public static void RaiseAbove(SceneObject? widget, LUILayerBase screen)
+    {
+        if (widget?.GetComponent<Panel>() is { } panel)
+        {
+            screen.RecalcMaxDepth();
+            panel.Depth = Math.Max(panel.Depth, screen.MaxDepth + 1);
+        }
     }
 
     public static void SetVisibleHud(bool visible)

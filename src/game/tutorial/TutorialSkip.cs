@@ -73,6 +73,7 @@ public sealed class TutorialSkip
 
     private static void OnTutorialSkipSuccess(S_TutorialSkip reply)
     {
+        Log.Info("The tutorial was skipped.");
         if (Brontel.Tutorial is { } tutorial)
         {
             tutorial.HideProgressUI();

@@ -27,7 +27,7 @@ internal static class TutorialRequests
         call.Store.Tutorial.Forget(call.Account.Id, faction.Faction);
         if (TutorialPhases.IsLast(held))
         {
-            Finish(faction);
+            Finish(call.Account, faction);
         }
         else
         {
@@ -44,7 +44,7 @@ internal static class TutorialRequests
         var faction = call.GetFaction(request.Faction, E_Tutorial.InvalidFaction);
         Refusal.If(faction.TutorialPhaseStep <= 0, E_Tutorial.AlreadyCompleted);
         call.Store.Tutorial.Forget(call.Account.Id, faction.Faction);
-        Finish(faction);
+        Finish(call.Account, faction);
         return new S_TutorialSkip { Faction = faction.Faction, Account = call.Account };
     }
 
@@ -58,11 +58,17 @@ internal static class TutorialRequests
         }
     }
 
-    /// <summary>The tutorial behind it, the faction fights in the first arena of its own.</summary>
-    private static void Finish(AccountFaction faction)
+    /// <summary>The tutorial behind it, the faction fights in the first arena of its own, whose shop opens at once.</summary>
+    private static void Finish(Account account, AccountFaction faction)
     {
         faction.TutorialPhaseStep = 0;
         faction.ArenaNum = (ArenaType)Math.Max((int)faction.ArenaNum, (int)ArenaType.arena_1);
+        DailyOffers.Renew(account, faction);
+
+        // What the tutorial's arena announced was drawn from its few cards.
+        faction.CardShopInfo.ForeseenBox = null;
+        Nominees.DrawMissing(faction);
+        SpecialDeals.RenewAll(account, faction);
     }
 
     /// <summary>A battle phase pays the tutorial arena's victory gold; any phase may bring a box, when a slot is free.</summary>

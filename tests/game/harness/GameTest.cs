@@ -46,12 +46,31 @@ public abstract class GameTest : IDisposable
     /// <summary>Whether an active label holds the text.</summary>
     protected static bool Shows(string text) => Scene.FindComponents<Label>().Exists(label => label.Text.Contains(text));
 
-    /// <summary>Starts the game, killing one that runs, and plays until it has logged in.</summary>
-    protected void LogIn(Action? chooseServer = null)
+    /// <summary>
+    /// Starts the game, killing one that runs, and plays until it has logged in. A new account has its tutorial behind it
+    /// and a name, as most tests want, unless the test asks for a recruit.
+    /// </summary>
+    protected void LogIn(Action? chooseServer = null, bool recruit = false)
     {
         StartGame(chooseServer);
+        if (!recruit)
+        {
+            RunUntil(() => Brontel.Session.IsLoggedIn);
+            PassTutorial(Brontel.Account);
+            mServer?.EditAccount(Brontel.Account.Id, PassTutorial);
+        }
+
         RunUntil(() => HeadlessGame.IsPastLogin);
         Brontel.UIManager.GetLayer<LeagueNotificationPopupUI>()?.Close(immediate: true);
+    }
+
+    private static void PassTutorial(Account account)
+    {
+        account.UserName = account.UserName.Length > 0 ? account.UserName : $"Officer{account.Id[..4]}";
+        foreach (var faction in account.Factions.Values.Where(faction => faction.TutorialPhaseStep > 0))
+        {
+            (faction.TutorialPhaseStep, faction.ArenaNum) = (0, ArenaType.arena_1);
+        }
     }
 
     protected void StartGame(Action? chooseServer = null)

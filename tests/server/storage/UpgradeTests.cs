@@ -40,6 +40,16 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void AFirstBuildDatabaseGainsTheTutorialsRecordEmpty()
+    {
+        Write(FirstBuild);
+
+        Database.Open(mFolder.Root).Dispose();
+
+        Assert.Equal(0L, Read<long>("SELECT count(*) FROM tutorial_steps"));
+    }
+
+    [Fact]
     public void ANewDatabaseAndAnUpgradedOneHaveTheSameTables()
     {
         Write(FirstBuild);
