@@ -186,6 +186,10 @@ public sealed class TutorialHighlightText
         if (overlay.Find("TargetAnchor") is { } anchor)
         {
             anchor.LocalPosition = centre;
+            if (anchor.Find("Tooltip") is { } tooltip)
+            {
+                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X) - centre.X, mTooltipOffset.Y, 0);
+            }
         }
 
         if (overlay.FindDescendant("SelectBox")?.GetComponent<Area>() is { } frame)
@@ -194,6 +198,14 @@ public sealed class TutorialHighlightText
         }
 
         PlaceSheets(overlay, hole);
+    }
+
+    /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen.</summary>
+    private static float KeepOnScreen(float x)
+    {
+        const float HalfBubble = 200;
+        const float halfScreen = UiRoot.DesignWidth / 2;
+        return Math.Clamp(x, -halfScreen + HalfBubble, halfScreen - HalfBubble);
     }
 
     /// <summary>Four sheets around the hole: above, below, left and right of it.</summary>

@@ -56,20 +56,24 @@ public abstract class GameTest : IDisposable
         if (!recruit)
         {
             RunUntil(() => Brontel.Session.IsLoggedIn);
-            PassTutorial(Brontel.Account);
-            mServer?.EditAccount(Brontel.Account.Id, PassTutorial);
+            PassTutorial();
         }
 
         RunUntil(() => HeadlessGame.IsPastLogin);
         Brontel.UIManager.GetLayer<LeagueNotificationPopupUI>()?.Close(immediate: true);
     }
 
-    private static void PassTutorial(Account account)
+    /// <summary>Skips both sides' tutorials as a player would, before the lobby can start one, and gives a name.</summary>
+    private void PassTutorial()
     {
-        account.UserName = account.UserName.Length > 0 ? account.UserName : $"Officer{account.Id[..4]}";
-        foreach (var faction in account.Factions.Values.Where(faction => faction.TutorialPhaseStep > 0))
+        foreach (var faction in Brontel.Account.Factions.Values.Where(faction => faction.TutorialPhaseStep > 0).ToList())
         {
-            (faction.TutorialPhaseStep, faction.ArenaNum) = (0, ArenaType.arena_1);
+            Request<S_TutorialSkip>("TutorialSkip", new C_TutorialSkip { Faction = faction.Faction }).Reply?.Account.ApplyToBrontelAccount();
+        }
+
+        if (Brontel.Account.UserName.Length == 0)
+        {
+            EditAccount(account => account.UserName = $"Officer{account.Id[..4]}");
         }
     }
 
