@@ -132,6 +132,7 @@ public sealed class TutorialHighlightText
             return;
         }
 
+        Brontel.UIManager.TopLayer?.RecalcMaxDepth();
         int depth = (Brontel.UIManager.TopLayer?.MaxDepth ?? 0) + DepthLift;
         if (overlay.GetComponent<Panel>() is { } panel)
         {
