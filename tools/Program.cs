@@ -19,8 +19,10 @@ internal static class Program
         {
             AddIcon.Create(),
             Battles.Create(),
+            Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),
+            NewcomerBattles.Create(),
             Gallery.Create(),
             Sounds.Create(),
             bench,

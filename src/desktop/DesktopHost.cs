@@ -57,7 +57,10 @@ public sealed class DesktopHost : IDisposable
             previous = start;
             due += (ulong)(NanosecondsPerSecond / Math.Max(1, Application.TargetFrameRate));
             if (SDL_GetTicksNS() + SpareNanoseconds < due)
+            {
                 PresentWaitingFrame();
+            }
+
             var now = SDL_GetTicksNS();
             due = Math.Max(now, due);
             SDL_DelayNS(due - now);
@@ -78,13 +81,19 @@ public sealed class DesktopHost : IDisposable
         Application.RunFrame(seconds);
         mDevice.FreeAbandoned();
         if (!draw)
+        {
             return;
+        }
         // A software driver goes on filling this frame's pixels while the next frame is prepared.
         mWaitingFrame = Graphics.Frame;
         if (mDevice.IsSoftware)
+        {
             mDevice.Flush();
+        }
         else
+        {
             PresentWaitingFrame();
+        }
     }
 
     public void Dispose()
@@ -105,7 +114,10 @@ public sealed class DesktopHost : IDisposable
     {
         // A picture from before the window was resized is gone.
         if (mWaitingFrame != Graphics.Frame)
+        {
             return;
+        }
+
         mWaitingFrame = null;
         if (mEvents is null)
         {

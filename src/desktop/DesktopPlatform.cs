@@ -14,7 +14,9 @@ internal sealed class DesktopPlatform(GameWindow window) : IPlatform
     public void OpenUrl(Uri address)
     {
         if (!SDL_OpenURL(address.AbsoluteUri))
+        {
             Log.Warning($"Could not open {address}: {SDL_GetError()}");
+        }
     }
 
     public void KeepAwake(bool on) => _ = on ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();

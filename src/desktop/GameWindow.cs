@@ -29,7 +29,10 @@ internal sealed unsafe class GameWindow : IDisposable
         Handle = SDL_CreateWindow(Title, height * Screen.DefaultWidth / Screen.DefaultHeight, height, Flags);
         mContext = Handle is null ? null : SDL_GL_CreateContext(Handle);
         if (mContext is null)
+        {
             throw new DesktopException($"Gorvanth needs OpenGL 3.3, which this computer does not offer ({SDL_GetError()}).");
+        }
+
         SDL_SetWindowMinimumSize(Handle, SmallestWidth, SmallestHeight);
         SDL_GL_SetSwapInterval(0);
         Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
@@ -70,12 +73,17 @@ internal sealed unsafe class GameWindow : IDisposable
     private static void StartVideo(bool offscreen)
     {
         if (offscreen)
+        {
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        }
+
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         var asked = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
         // With no display the library falls back on a driver that shows nothing; that only counts when it was asked for.
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || (!asked && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
+        {
             throw new DesktopException("Gorvanth found no display to open its window on.");
+        }
     }
 
     private static int FittingHeight()

@@ -36,13 +36,18 @@ internal sealed unsafe class WindowEvents(GameWindow window)
         FollowTextFocus();
         SDL_Event next;
         while (SDL_PollEvent(&next))
+        {
             Deliver(next);
+        }
     }
 
     private void FollowTextFocus()
     {
         if (mTakingText == Input.WantsText)
+        {
             return;
+        }
+
         mTakingText = Input.WantsText;
         _ = mTakingText ? SDL_StartTextInput(window.Handle) : SDL_StopTextInput(window.Handle);
     }

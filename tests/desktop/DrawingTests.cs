@@ -75,7 +75,10 @@ public class DrawingTests : EngineTest
         var front = new Texture(4, 4);
         front.Pixels.Fill(byte.MaxValue);
         if (clearBottom)
+        {
             front.Pixels[..(front.Width * Texture.BytesPerPixel)].Clear();
+        }
+
         front.MarkChanged(0, front.Height);
         var pictures = Template.Parse($"""
             <Area box="fill">
@@ -102,7 +105,9 @@ public class DrawingTests : EngineTest
         var resources = Graphics.Device?.ResourceCount;
         const int Repeats = 8;
         for (var repeat = 0; repeat < Repeats; repeat++)
+        {
             portrait.Render(template);
+        }
 
         AssertColor(Color.Red, picture.GetPixelBilinear(0.5f, 0.2f));
         AssertColor(Color.Green, picture.GetPixelBilinear(0.5f, 0.8f));

@@ -1,9 +1,22 @@
 using System.Diagnostics;
 using System.Threading;
 
-[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.All, MaxThreads = 3)]
+[assembly: Gorvanth.Journeys.Tests.HalfTheCores]
 
 namespace Gorvanth.Journeys.Tests;
+
+/// <summary>Plays journeys side by side on half the cores: each is a game of its own, and the game's tests run beside them.</summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class HalfTheCoresAttribute : Attribute, Xunit.v3.IParallelizationAttribute
+{
+    private const int Fewest = 3;
+
+    public Xunit.Sdk.ParallelAlgorithm? GetAlgorithm() => null;
+
+    public int? GetMaxThreads() => Math.Max(Fewest, Environment.ProcessorCount / 2);
+
+    public Xunit.Sdk.ParallelMode? GetMode() => Xunit.Sdk.ParallelMode.All;
+}
 
 /// <summary>Plays every script of this folder with the drive tool, each in a process of its own.</summary>
 public class JourneyTests

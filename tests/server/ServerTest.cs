@@ -8,6 +8,9 @@ namespace Gorvanth.Server.Tests;
 /// <summary>A real server on loopback, with a clock that the test moves. Any error that it logs fails the test.</summary>
 public abstract class ServerTest : IAsyncLifetime
 {
+    private const string RaisedLimits =
+        """ "RequestsPerAddressPerSecond": 1000000, "RequestBurstPerAddress": 1000000, "NewAccountsPerAddressPerHour": 1000000, """;
+
     private readonly List<IDisposable> mClients = [];
     private GameServer? mServer;
 
@@ -23,9 +26,24 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>The server's own sheets, which a test may change.</summary>
     protected static BrontelGameData Data => BrontelGameData.Current;
 
-    public virtual async ValueTask InitializeAsync() =>
+    /// <summary>Whether the server seeds its own players, who would crowd every ranking that a test compares.</summary>
+    protected virtual bool OtherPlayers => false;
+
+    /// <summary>
+    /// Tests send requests and open accounts far faster than players do, all from one address, so the limits per address
+    /// are raised for them unless a test is about those limits.
+    /// </summary>
+    protected virtual bool ShippedLimits => false;
+
+    public virtual async ValueTask InitializeAsync()
+    {
+        string limits = ShippedLimits ? "" : RaisedLimits;
+        await File.WriteAllTextAsync(
+            Path.Combine(Folder.Root, BuildSettings.FileName),
+            $$"""{ {{limits}}"OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
         mServer =
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -1,15 +1,37 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Http;
+using System.Net.Sockets;
+using System.Threading;
 
 namespace Gorvanth.Tools;
 
 /// <summary>A scripted device that talks to the server's lobby. The server's tests use it too.</summary>
-public sealed class LobbyClient(IPEndPoint server) : IDisposable
+public sealed class LobbyClient : IDisposable
 {
-    private readonly HttpClient mHttp = new(new SocketsHttpHandler { UseProxy = false, UseCookies = false });
+    private readonly HttpClient mHttp;
+    private readonly bool mOwnsHttp;
 
-    public IPEndPoint Server { get; set; } = server;
+    /// <param name="from">The local address that its connections come from; any when absent.</param>
+    public LobbyClient(IPEndPoint server, IPAddress? from = null)
+        : this(server, new HttpClient(CreateHandler(from, int.MaxValue)), ownsHttp: true)
+    {
+    }
+
+    /// <summary>One of a crowd of devices that share a pool of connections.</summary>
+    public LobbyClient(IPEndPoint server, HttpClient shared)
+        : this(server, shared, ownsHttp: false)
+    {
+    }
+
+    private LobbyClient(IPEndPoint server, HttpClient http, bool ownsHttp)
+    {
+        Server = server;
+        mHttp = http;
+        mOwnsHttp = ownsHttp;
+    }
+
+    public IPEndPoint Server { get; set; }
 
     public int Build { get; set; } = BrontelGameData.Current.CommonData.minClientVersion;
 
@@ -27,16 +49,27 @@ public sealed class LobbyClient(IPEndPoint server) : IDisposable
     /// <summary>Logs in as a device that holds the shipped sheets, unless the request is changed.</summary>
     public S_Login Login(Action<C_Login>? change = null)
     {
-        var request = new C_Login
-        {
-            AccountId = AccountId,
-            PlatformId = PlatformId,
-            ClientVersion = Build,
-            DatasheetHashes = CookedContent.Shipped.ClientBag.GetPropHashes(),
-        };
+        var request = NewLogin();
         change?.Invoke(request);
         Session = null;
         Session = Send<S_Login>("Login", request);
+        AccountId = Session.Account.Id;
+        return Session;
+    }
+
+    /// <summary>A pool of connections for many clients, from one local address or any.</summary>
+    public static SocketsHttpHandler CreateHandler(IPAddress? from, int maxConnections) => new()
+    {
+        UseProxy = false,
+        UseCookies = false,
+        MaxConnectionsPerServer = maxConnections,
+        ConnectCallback = from == null ? null : (context, cancel) => ConnectFrom(from, context.DnsEndPoint, cancel),
+    };
+
+    public async Task<S_Login> LoginAsync()
+    {
+        Session = null;
+        Session = await SendAsync<S_Login>("Login", NewLogin());
         AccountId = Session.Account.Id;
         return Session;
     }
@@ -62,14 +95,24 @@ public sealed class LobbyClient(IPEndPoint server) : IDisposable
             : throw new RequestFailure(path, response.StatusCode, GetNumber(response, PacketConst.HeaderErrorNum));
     }
 
+    /// <exception cref="RequestFailure">The server refused.</exception>
+    public async Task<TReply> SendAsync<TReply>(string path, object request)
+    {
+        byte[] key = Key;
+        using var message = Prepare(path, LCipher.EncodeObject(request, key, compress: true));
+        using var response = await mHttp.SendAsync(message);
+        KeepCookie(response);
+        byte[] body = await response.Content.ReadAsByteArrayAsync();
+        return response.IsSuccessStatusCode
+            ? LCipher.DecodeObject<TReply>(body, key, compressed: true) ?? throw new InvalidDataException("An empty reply.")
+            : throw new RequestFailure(path, response.StatusCode, GetNumber(response, PacketConst.HeaderErrorNum));
+    }
+
     public HttpResponseMessage Post(string path, byte[] body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"http://{Server}/bp8/{Build}/{path.ToLowerInvariant()}");
-        request.Content = new ByteArrayContent(body);
-        request.Headers.Add(PacketConst.HeaderSessionId, Session == null ? [] : new[] { Session.SessionId });
-        request.Headers.Add("Cookie", Cookie == null ? [] : new[] { Cookie });
+        using var request = Prepare(path, body);
         var response = mHttp.Send(request);
-        Cookie = response.Headers.TryGetValues("Set-Cookie", out var cookies) ? cookies.First().Split(';')[0] : Cookie;
+        KeepCookie(response);
         return response;
     }
 
@@ -78,7 +121,51 @@ public sealed class LobbyClient(IPEndPoint server) : IDisposable
     public static int? GetNumber(HttpResponseMessage response, string header) =>
         response.Headers.TryGetValues(header, out var values) ? int.Parse(values.First(), CultureInfo.InvariantCulture) : null;
 
-    public void Dispose() => mHttp.Dispose();
+    public void Dispose()
+    {
+        if (mOwnsHttp)
+        {
+            mHttp.Dispose();
+        }
+    }
+
+    private static async ValueTask<Stream> ConnectFrom(IPAddress from, DnsEndPoint server, CancellationToken cancel)
+    {
+        var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(server, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private C_Login NewLogin() => new()
+    {
+        AccountId = AccountId,
+        PlatformId = PlatformId,
+        ClientVersion = Build,
+        DatasheetHashes = CookedContent.Shipped.ClientBag.GetPropHashes(),
+    };
+
+    private HttpRequestMessage Prepare(string path, byte[] body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, $"http://{Server}/bp8/{Build}/{path.ToLowerInvariant()}")
+        {
+            Content = new ByteArrayContent(body),
+        };
+        request.Headers.Add(PacketConst.HeaderSessionId, Session == null ? [] : new[] { Session.SessionId });
+        request.Headers.Add("Cookie", Cookie == null ? [] : new[] { Cookie });
+        return request;
+    }
+
+    private void KeepCookie(HttpResponseMessage response) =>
+        Cookie = response.Headers.TryGetValues("Set-Cookie", out var cookies) ? cookies.First().Split(';')[0] : Cookie;
 }
 
 /// <summary>A reply that was no success.</summary>

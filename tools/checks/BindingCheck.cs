@@ -21,7 +21,9 @@ internal sealed class BindingCheck : IContentCheck
             foreach (var (member, source) in widget.AuthoredValues())
             {
                 if (member.Info.IsDefined(typeof(DazuExprAttribute), inherit: false))
+                {
                     report.Attempt(() => CheckExpression(report, widget, member.Info.Name, source));
+                }
             }
             Check(report, (widget as DazuGrid)?.ItemTemplate);
         }
@@ -30,10 +32,15 @@ internal sealed class BindingCheck : IContentCheck
     private static void CheckExpression(ContentReport report, DazuWidget widget, string member, ContentValue source)
     {
         if (source.Text.Trim().Length == 0)
+        {
             return;
+        }
+
         var tree = source.As<DazuExpr>().Node;
         foreach (string mistake in MissingTexts(report, tree).Concat(MistakesOfUse(widget, member, tree)))
+        {
             report.Add(source.Error(mistake));
+        }
     }
 
     // A name with a point in it is a text id, unless it is a field of a sheet or one of the lobby's badges.

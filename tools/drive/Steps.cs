@@ -17,6 +17,7 @@ internal static class Steps
     {
         ["size"] = (_, line) => Screen.FitWindow((int)line.Number(), (int)line.Number()),
         ["clipboard"] = (_, line) => Application.Platform.Clipboard = line.Word(),
+        ["expect-clipboard"] = (driver, line) => ExpectClipboard(driver, line.Word()),
         ["show"] = (driver, line) => driver.Show(line.Word()),
     };
 
@@ -145,6 +146,16 @@ internal static class Steps
     {
         driver.RunFrame();
         driver.RunUntil(0, ReadCondition(line));
+    }
+
+    private static void ExpectClipboard(Driver driver, string pattern)
+    {
+        driver.RunFrame();
+        string held = Application.Platform.Clipboard;
+        if (!Target.Fits(pattern, held))
+        {
+            throw new StepFailure($"the clipboard holds [{held}]");
+        }
     }
 
     /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null.</summary>

@@ -23,7 +23,10 @@ internal sealed class EffectExhibit() : Exhibit("effects", "FX/")
     public override IEnumerable<Shot> Shoot(string name, Studio studio)
     {
         if (Assets.Load<Template>(name) is not { } template)
+        {
             yield break;
+        }
+
         var (life, bounds) = Rehearse(template, studio);
         studio.Clear();
         Screen.Resize(Side, Side);
@@ -32,7 +35,10 @@ internal sealed class EffectExhibit() : Exhibit("effects", "FX/")
         foreach (var moment in mMoments)
         {
             while (Time.Now < moment * life)
+            {
                 Advance(effect, studio);
+            }
+
             yield return studio.Snap(FormattableString.Invariant($"{Time.Now:0.00} s"));
         }
     }

@@ -23,7 +23,9 @@ internal static class Gallery
         size.Validators.Add(result =>
         {
             if (!Regex.IsMatch(result.GetValueOrDefault<string>(), "^[1-9][0-9]{1,3}x[1-9][0-9]{1,3}$"))
+            {
                 result.AddError("--size is written like 540x960.");
+            }
         });
         language.AcceptOnlyFromAmong(BrontelString.DefaultLangCode, "KOR");
         var command = new Command("gallery", "Draw every screen, model, effect, map and texture.")
@@ -53,7 +55,10 @@ internal static class Gallery
         using var host = DesktopHost.OpenOffscreen();
         var studio = new Studio(host, options);
         foreach (var exhibit in mExhibits)
+        {
             pictures += Hang(exhibit, folder, [.. exhibit.Names().Where(name => filter.IsMatch(name)).Order()], studio);
+        }
+
         Program.PrintResult(new { pictures, errors });
         return errors == 0 ? 0 : 1;
     }
@@ -68,14 +73,20 @@ internal static class Gallery
             {
                 List<Shot> shots = [.. exhibit.Shoot(name, studio)];
                 if (shots is [])
+                {
                     return;
+                }
+
                 ContactSheet.Save(Path.Combine(folder, exhibit.FileFor(name)), shots, exhibit.ShotsPerRow);
                 covers.Add(shots[Math.Min(exhibit.Cover, shots.Count - 1)].Shrunk(exhibit.CoverSize, name));
             }));
         }
         var pages = covers.Chunk(exhibit.CoversPerRow * exhibit.RowsPerSheet).ToList();
         for (var page = 0; page < pages.Count; page++)
+        {
             ContactSheet.Save(Path.Combine(folder, $"{exhibit.Kind}-{page + 1}.png"), pages[page], exhibit.CoversPerRow);
+        }
+
         return covers.Count;
     }
 }

@@ -10,11 +10,19 @@ internal sealed class MapExhibit() : Exhibit("maps", "BG/")
     public override IEnumerable<Shot> Shoot(string name, Studio studio)
     {
         if (Assets.Instantiate(name) is not { } map)
+        {
             yield break;
+        }
+
         if (map.GetComponentInChildren<Backdrop>() is not null)
+        {
             Studio.AddLobbyCamera();
+        }
         else
+        {
             Studio.AddBattleCamera();
+        }
+
         studio.Wait(1);
         Console.WriteLine($"{name}: {map.GetComponentsInChildren<Model>().Sum(model => model.TriangleCount)} triangles");
         yield return studio.Snap();

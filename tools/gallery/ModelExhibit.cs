@@ -10,7 +10,10 @@ internal sealed class ModelExhibit() : Exhibit("models", "CH/")
     public override IEnumerable<Shot> Shoot(string name, Studio studio)
     {
         if (Assets.Load<Template>(name) is not { } template)
+        {
             yield break;
+        }
+
         var subject = template.Instantiate();
         var models = subject.GetComponentsInChildren<Model>();
         var tiles = Model.Corners(subject).Aggregate(default(Bounds), (bounds, corner) => bounds.Including(corner)).Size / Studio.Tile;

@@ -22,7 +22,10 @@ internal sealed class ScreenExhibit() : Exhibit("screens", "Widgets/")
             studio.Wait(SettlingSeconds);
             yield return studio.Snap();
             if (screen.GetComponentsInChildren<ScrollView>().Count(ScrollToEnd) > 0)
+            {
                 yield return studio.Snap("scrolled");
+            }
+
             screen.DestroyNow();
         }
     }

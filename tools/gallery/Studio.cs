@@ -42,7 +42,9 @@ internal sealed class Studio(DesktopHost host, GalleryOptions options)
     public void Wait(float seconds)
     {
         for (var frame = 0; frame < MathF.Round(seconds / FrameSeconds); frame++)
+        {
             host.Step(FrameSeconds, draw: false);
+        }
     }
 
     /// <summary>Draws the screen as it is now.</summary>

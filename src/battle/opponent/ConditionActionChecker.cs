@@ -71,8 +71,9 @@ public sealed class ConditionActionChecker(BattleMachine bm, BattlePlayer aiPlay
     private static DVector2? AimAt(ActorComp? unit) =>
         unit is { IsBaseBuilding: true } ? unit.Pos + unit.Player.FrontDir * FrontDist : unit?.Pos;
 
-    private static ActorComp? FindWeakestBuilding(BattlePlayer player) =>
-        new[] { player.MainBase, player.LeftBunker, player.RightBunker }
+    // Ties go to the main base, then to the bunker on the computer's own left, as the mirror of blue's choice.
+    private ActorComp? FindWeakestBuilding(BattlePlayer player) =>
+        (IsRed ? new[] { player.MainBase, player.RightBunker, player.LeftBunker } : [player.MainBase, player.LeftBunker, player.RightBunker])
             .Where(building => building.IsAlive)
             .MinBy(building => building.HP);
 

@@ -74,10 +74,13 @@ public sealed partial class RizeraAI
 
     private ActorComp ChooseBuildingToAttack()
     {
+        // A tie goes to the bunker on the computer's own left, which for red is the one at positive x: both sides then
+        // open the battle in lanes that are mirror images of each other.
         var enemy = AIPlayer.OpponentPlayer;
-        var (strong, weak) = enemy.LeftBunker.HP >= enemy.RightBunker.HP
-            ? (enemy.LeftBunker, enemy.RightBunker)
-            : (enemy.RightBunker, enemy.LeftBunker);
+        var (left, right) = AIPlayer.Team == BattleTeam.red
+            ? (enemy.RightBunker, enemy.LeftBunker)
+            : (enemy.LeftBunker, enemy.RightBunker);
+        var (strong, weak) = left.HP >= right.HP ? (left, right) : (right, left);
         if (strong.IsDead)
         {
             return enemy.MainBase;

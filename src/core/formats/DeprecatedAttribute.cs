@@ -8,11 +8,11 @@ public sealed class DeprecatedAttribute : Attribute
     {
     }
 
-    public DeprecatedAttribute(string Desc)
+    public DeprecatedAttribute(string desc)
     {
     }
 
-    public DeprecatedAttribute(int BuildVer)
+    public DeprecatedAttribute(int buildVer)
     {
     }
 }

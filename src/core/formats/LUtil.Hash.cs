@@ -83,17 +83,17 @@ public static partial class LUtil
     /// <summary>An MD5 digest that is fed piece by piece and used once.</summary>
     public sealed class MD5Hasher
     {
-        private readonly IncrementalHash md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        private readonly IncrementalHash mMd5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
 
-        public void Feed(byte[] bytes) => md5.AppendData(bytes);
+        public void Feed(byte[] bytes) => mMd5.AppendData(bytes);
 
         public void Feed(string text) => Feed(Encoding.UTF8.GetBytes(text));
 
         public byte[] Finalize()
         {
-            using (md5)
+            using (mMd5)
             {
-                return md5.GetHashAndReset();
+                return mMd5.GetHashAndReset();
             }
         }
     }

@@ -60,6 +60,9 @@ public sealed class BuildSettings
     /// <summary>Makes every advert fail as it starts.</summary>
     public bool AdvertsFail { get; set; }
 
+    /// <summary>For the server: seeds a new database with players of its own, whom nobody can log in as.</summary>
+    public bool OtherPlayers { get; set; }
+
     /// <summary>For the server: when it stops serving requests. Players are warned before.</summary>
     public DateTimeOffset? MaintenanceStart { get; set; }
 
@@ -71,6 +74,27 @@ public sealed class BuildSettings
 
     /// <summary>For the server: a page that tells more about the maintenance.</summary>
     public string MaintenanceLink { get; set; } = "";
+
+    /// <summary>For the server: the HTTP connections that it holds open at once.</summary>
+    public int MaxConnections { get; set; } = 4000;
+
+    /// <summary>For the server: the HTTP connections that one address may hold open at once.</summary>
+    public int ConnectionsPerAddress { get; set; } = 32;
+
+    /// <summary>For the server: the requests that one address may send in a second, on average.</summary>
+    public int RequestsPerAddressPerSecond { get; set; } = 20;
+
+    /// <summary>For the server: how many requests one address may send at once before the average holds it back.</summary>
+    public int RequestBurstPerAddress { get; set; } = 200;
+
+    /// <summary>For the server: the accounts that may be opened from one address in an hour.</summary>
+    public int NewAccountsPerAddressPerHour { get; set; } = 20;
+
+    /// <summary>For the server: the players of one address who may wait in matchmaking at once.</summary>
+    public int MatchTicketsPerAddress { get; set; } = 8;
+
+    /// <summary>For the server: the battles that it runs at once.</summary>
+    public int MaxBattles { get; set; } = 10_000;
 
     /// <summary>Reads the shipped settings, then those of <paramref name="overrideFolder"/> if it has any.</summary>
     /// <exception cref="ContentException">A file is malformed or names an unknown setting.</exception>

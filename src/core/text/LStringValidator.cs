@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ZefLib;
 
 /// <summary>Cleans what a player types before it is shown or sent.</summary>
@@ -8,11 +10,15 @@ public static class LStringValidator
     private const string UnicodeSpaces =
         "\u1680\u2000\u2001\u2002\u2003\u2004\u2005\u2006\u2007\u2008\u2009\u200A\u2028\u2029\u202F\u205F\u3000";
 
-    /// <summary>Cleans a player or corps name: as free text, and also without quotes, slashes and unusual spaces.</summary>
-    public static string ValidateName(string? str, int maxLength) => Clean(str, NamePunctuation + UnicodeSpaces, maxLength);
+    /// <summary>
+    /// Cleans a player or corps name: as free text, and also without quotes, slashes, unusual spaces and the invisible
+    /// format characters that would turn the text around it or hide a letter in another's name.
+    /// </summary>
+    public static string ValidateName(string? str, int maxLength) =>
+        Clean(str, NamePunctuation + UnicodeSpaces, maxLength, removeFormatting: true);
 
     /// <summary>Cleans free text such as a chat line.</summary>
-    public static string ValidateExceptName(string? str, int maxLength) => Clean(str, "", maxLength);
+    public static string ValidateExceptName(string? str, int maxLength) => Clean(str, "", maxLength, removeFormatting: false);
 
     public static void RemoveSymbolCharacters(List<char> arr) => arr.RemoveAll(IsBlocked);
 
@@ -40,7 +46,7 @@ public static class LStringValidator
         }
     }
 
-    private static string Clean(string? text, string invalidCharSet, int maxLength)
+    private static string Clean(string? text, string invalidCharSet, int maxLength, bool removeFormatting)
     {
         if (text.IsEmpty())
         {
@@ -50,6 +56,11 @@ public static class LStringValidator
         List<char> units = [.. text];
         RemoveSymbolCharacters(units);
         RemoveInvalidCharacters(units, invalidCharSet);
+        if (removeFormatting)
+        {
+            units.RemoveAll(unit => char.GetUnicodeCategory(unit) == UnicodeCategory.Format);
+        }
+
         RemoveConsecutiveSpaces(units);
         TruncateLength(units, maxLength);
         return string.Concat(units);

@@ -42,7 +42,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void SetTarget(RenderTexture target)
     {
         if (target == Graphics.Frame)
+        {
             FrameNeeded?.Invoke();
+        }
+
         mTarget = CopyOf(target);
         RestoreTarget();
     }
@@ -60,7 +63,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         mScissored = pixels is not null;
         Switch(EnableCap.ScissorTest, mScissored);
         if (pixels is not { } area)
+        {
             return;
+        }
+
         var (left, bottom) = ((int)MathF.Round(area.X), (int)MathF.Round(area.Y));
         var (right, top) = ((int)MathF.Round(area.X + area.Width), (int)MathF.Round(area.Y + area.Height));
         Gl.Scissor(left, bottom, (uint)Math.Max(0, right - left), (uint)Math.Max(0, top - bottom));
@@ -69,7 +75,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void Clear(Color? color, bool depth)
     {
         if (color is { } fill)
+        {
             Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        }
+
         Gl.ColorMask(true, true, true, true);
         Gl.DepthMask(true);
         Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit) | (depth ? ClearBufferMask.DepthBufferBit : 0));
@@ -80,7 +89,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         mProgram = ProgramFor(material, pass);
         if (mProgram is null)
+        {
             return;
+        }
+
         Gl.UseProgram(mProgram.Handle);
         mProgram.SetValues(material, block);
         Gl.ColorMask(!depthOnly, !depthOnly, !depthOnly, !depthOnly);
@@ -93,9 +105,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
     {
         if (mProgram is null)
+        {
             return;
+        }
+
         if (mesh.DeviceCopy is not GlMesh copy || copy.Device != this)
+        {
             mesh.DeviceCopy = copy = new GlMesh(this);
+        }
+
         copy.Bind(mesh);
         mProgram.SetLocalToWorld(localToWorld);
         // A mirrored object turns its triangles over.
@@ -104,7 +122,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         mTarget?.MarkDrawn();
         mUnflushedIndices += indexCount;
         if (IsSoftware && mUnflushedIndices >= IndicesPerFlush)
+        {
             Flush();
+        }
     }
 
     /// <summary>Lets the driver begin with what was drawn so far, without waiting for it.</summary>
@@ -135,7 +155,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         CopyOf(frame).BindForReading();
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
         if (frame.Width != windowWidth || frame.Height != windowHeight)
+        {
             Clear(Color.Black, depth: false);
+        }
+
         Gl.BlitFramebuffer(0, 0, frame.Width, frame.Height, left, bottom, left + frame.Width, bottom + frame.Height,
             ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         RestoreTarget();
@@ -144,7 +167,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void FreeAbandoned()
     {
         while (Abandoned.TryDequeue(out var resource))
+        {
             resource.Dispose();
+        }
     }
 
     private static BlendingFactor ToGl(BlendFactor factor) => factor switch
@@ -162,11 +187,16 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         var opaque = source == BlendingFactor.One && destination == BlendingFactor.Zero;
         // The ground and the sky end the solids: few triangles, but most of the pixels.
         if (IsSoftware && !opaque && !mBlending && Graphics.CurrentCamera is { Orthographic: false })
+        {
             Flush();
+        }
+
         mBlending = !opaque;
         Switch(EnableCap.Blend, !opaque);
         if (opaque)
+        {
             return;
+        }
         // Added light covers nothing: its alpha is glow, which the target keeps as a lack of alpha.
         var additive = destination == BlendingFactor.One;
         Gl.BlendEquationSeparate(
@@ -177,15 +207,22 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private void Switch(EnableCap feature, bool on)
     {
         if (on)
+        {
             Gl.Enable(feature);
+        }
         else
+        {
             Gl.Disable(feature);
+        }
     }
 
     private GlTexture CopyOf(Texture texture)
     {
         if (texture.DeviceCopy is not GlTexture copy || copy.Device != this)
+        {
             texture.DeviceCopy = copy = new GlTexture(this, texture);
+        }
+
         return copy;
     }
 
@@ -194,7 +231,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         var key = (material.Shader, pass, material.Keywords, Graphics.GlobalKeywords);
         if (mPrograms.TryGetValue(key, out var program))
+        {
             return program;
+        }
+
         try
         {
             program = new GlProgram(this, material.Shader, pass, $"{material.Keywords} {Graphics.GlobalKeywords}");

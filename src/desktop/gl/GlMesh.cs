@@ -30,7 +30,10 @@ internal sealed unsafe class GlMesh : GlResource
     {
         Gl.BindVertexArray(mArray);
         if (mVersion == mesh.Version)
+        {
             return;
+        }
+
         mVersion = mesh.Version;
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, mVertices);
         Upload(BufferTargetARB.ArrayBuffer, mesh.Vertices, ref mVertexRoom);

@@ -24,7 +24,10 @@ internal sealed unsafe class GlProgram
         Compile(shader, ShaderType.FragmentShader, shader.FragmentSource(keywords, pass));
         mGl.LinkProgram(Handle);
         if (mGl.GetProgram(Handle, ProgramPropertyARB.LinkStatus) == 0)
+        {
             throw Failure(shader, mGl.GetProgramInfoLog(Handle));
+        }
+
         mLocalToWorld = mGl.GetUniformLocation(Handle, "LocalToWorld");
         mViewProjection = mGl.GetUniformLocation(Handle, "ViewProjection");
         mGl.UseProgram(Handle);
@@ -62,7 +65,10 @@ internal sealed unsafe class GlProgram
     private void SetMatrix(int location, Matrix4x4 matrix, ref Matrix4x4 sent)
     {
         if (location < 0 || matrix == sent)
+        {
             return;
+        }
+
         sent = matrix;
         mGl.UniformMatrix4(location, 1, false, (float*)&matrix);
     }
@@ -70,7 +76,10 @@ internal sealed unsafe class GlProgram
     private void SetVector(Uniform uniform, Vector4 value)
     {
         if (value == uniform.Sent)
+        {
             return;
+        }
+
         uniform.Sent = value;
         switch (uniform.Type)
         {
@@ -95,7 +104,10 @@ internal sealed unsafe class GlProgram
         mGl.ShaderSource(stage, source);
         mGl.CompileShader(stage);
         if (mGl.GetShader(stage, ShaderParameterName.CompileStatus) == 0)
+        {
             throw Failure(shader, mGl.GetShaderInfoLog(stage));
+        }
+
         mGl.AttachShader(Handle, stage);
         mGl.DeleteShader(stage);
     }
@@ -109,12 +121,17 @@ internal sealed unsafe class GlProgram
             var name = mGl.GetActiveUniform(Handle, i, out _, out var type);
             var location = mGl.GetUniformLocation(Handle, name);
             if (location == mLocalToWorld || location == mViewProjection)
+            {
                 continue;
+            }
+
             *initial = default;
             mGl.GetUniform(Handle, location, (float*)initial);
             mUniforms.Add(new Uniform(name, location, type, units, initial->X) { Sent = initial->X });
             if (type == UniformType.Sampler2D)
+            {
                 mGl.Uniform1(location, units++);
+            }
         }
     }
 

@@ -23,7 +23,10 @@ internal abstract class GlResource : IDisposable
     {
         GC.SuppressFinalize(this);
         if (mFreed || Device.IsClosed)
+        {
             return;
+        }
+
         mFreed = true;
         Device.ResourceCount--;
         Free();

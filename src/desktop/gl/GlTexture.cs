@@ -39,7 +39,10 @@ internal sealed unsafe class GlTexture : GlResource
             Attach(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, samples);
         }
         if (target.HasDepth)
+        {
             Attach(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, samples);
+        }
+
         device.RestoreTarget();
     }
 
@@ -55,7 +58,10 @@ internal sealed unsafe class GlTexture : GlResource
         Gl.BindTexture(TextureTarget.Texture2D, mHandle);
         UploadChanges(texture);
         if (mSampling != (texture.Filter, texture.Repeat))
+        {
             SetSampling(texture.Filter, texture.Repeat);
+        }
+
         if (mStaleMipmaps && texture.Filter == TextureFilter.Mipmapped)
         {
             Gl.GenerateMipmap(TextureTarget.Texture2D);
@@ -80,7 +86,10 @@ internal sealed unsafe class GlTexture : GlResource
     {
         var (first, end) = texture.ChangedRows;
         if (first == end)
+        {
             return;
+        }
+
         fixed (byte* rows = texture.Pixels[(first * mWidth * Texture.BytesPerPixel)..])
         {
             Gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, first, (uint)mWidth, (uint)(end - first),
@@ -105,7 +114,10 @@ internal sealed unsafe class GlTexture : GlResource
     private void Resolve()
     {
         if (!mUnresolved)
+        {
             return;
+        }
+
         mUnresolved = false;
         Gl.Disable(EnableCap.ScissorTest);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Framebuffer);

@@ -134,7 +134,10 @@ public sealed partial class ParticleEmitter
         {
             var facing = Vector3.Dot(face.Outward, toViewer);
             if (facing < -FacetShading)
+            {
                 continue;
+            }
+
             if (Glow > 0)
             {
                 // What glows takes no light, so its facets are told apart by how squarely they face the viewer.

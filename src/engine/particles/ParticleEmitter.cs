@@ -75,7 +75,10 @@ public sealed partial class ParticleEmitter : BatchedRenderer
     {
         var alive = root.GetComponent<ParticleEmitter>() is { IsActiveAndEnabled: true } emitter && emitter.IsAlive(false);
         for (var i = 0; i < root.Children.Count && !alive; i++)
+        {
             alive = IsAnyAlive(root.Children[i]);
+        }
+
         return alive;
     }
 
@@ -93,7 +96,9 @@ public sealed partial class ParticleEmitter : BatchedRenderer
     {
         Visit(withChildren, static emitter => emitter.IsEmitting = false);
         if (clear)
+        {
             Visit(withChildren, static emitter => emitter.mParticles.Clear());
+        }
     }
 
     /// <summary>Moves this emitter on in time, as each frame does.</summary>
@@ -101,7 +106,9 @@ public sealed partial class ParticleEmitter : BatchedRenderer
     {
         MoveParticles(seconds);
         if (IsEmitting)
+        {
             EmitDue(seconds);
+        }
     }
 
     protected override void OnEnable()
@@ -109,7 +116,9 @@ public sealed partial class ParticleEmitter : BatchedRenderer
         base.OnEnable();
         mRunning.Add(this);
         if (PlayOnEnable)
+        {
             Begin();
+        }
     }
 
     protected override void OnDisable()
@@ -122,50 +131,76 @@ public sealed partial class ParticleEmitter : BatchedRenderer
     private static void AdvanceAll()
     {
         foreach (var emitter in mRunning)
+        {
             emitter.Advance((emitter.UnscaledTime ? Time.UnscaledDelta : Time.Delta) * emitter.PlaybackSpeed);
+        }
     }
 
     private static void VisitTree(SceneObject root, Action<ParticleEmitter> action)
     {
         if (root.GetComponent<ParticleEmitter>() is { } emitter)
+        {
             action(emitter);
+        }
+
         for (var i = 0; i < root.Children.Count; i++)
+        {
             VisitTree(root.Children[i], action);
+        }
     }
 
     private void Visit(bool withChildren, Action<ParticleEmitter> action)
     {
         if (withChildren)
+        {
             VisitTree(Owner, action);
+        }
         else
+        {
             action(this);
+        }
     }
 
     private void Begin()
     {
         if (!IsEmitting)
+        {
             (IsEmitting, mClock, mOwed, mBurstDone) = (true, -Delay, 0, false);
+        }
     }
 
     private void EmitDue(float seconds)
     {
         mClock += seconds;
         if (mClock < 0)
+        {
             return;
+        }
+
         var pose = Owner.LocalToWorld;
         if (!mBurstDone)
+        {
             (mOwed, mBurstDone, mLastPose) = (mOwed + Burst, true, pose);
+        }
+
         mOwed += Rate * Math.Max(0, Math.Min(seconds, mClock) - (Loop ? 0 : Math.Max(0, mClock - Duration)));
         var count = (int)mOwed;
         mOwed -= count;
         // A moving emitter spreads a frame's particles over the way it came.
         for (var i = 1; i <= count && mParticles.Count < MostParticles; i++)
+        {
             Emit(World ? Matrix4x4.Lerp(mLastPose, pose, (float)i / count) : Matrix4x4.Identity);
+        }
+
         mLastPose = pose;
         if (!Loop)
+        {
             IsEmitting = Rate > 0 && mClock < Duration;
+        }
         else if (mClock >= Duration && Duration > 0)
+        {
             (mClock, mOwed) = (mClock % Duration, mOwed + Burst);
+        }
     }
 
     private void Emit(in Matrix4x4 pose)
@@ -196,7 +231,10 @@ public sealed partial class ParticleEmitter : BatchedRenderer
     private void MoveParticles(float seconds)
     {
         if (mParticles.Count == 0)
+        {
             return;
+        }
+
         var (kept, scale, slowing) = (0, WorldScale, MathF.Exp(-Drag * seconds));
         var pull = (Wind - Vector3.UnitY * Gravity) * (World ? scale : 1) * seconds;
         var floor = World || scale == 0 ? 0 : -Owner.Position.Y / scale;
@@ -208,9 +246,14 @@ public sealed partial class ParticleEmitter : BatchedRenderer
             particle.Position += particle.Velocity * seconds;
             particle.Angle += particle.Spin * seconds;
             if (Bounce && particle.Position.Y < floor)
+            {
                 (particle.Position.Y, particle.Velocity) = (floor, particle.Velocity * new Vector3(1, -1, 1) * BounceDamping);
+            }
+
             if (particle.Age < 1)
+            {
                 particles[kept++] = particle;
+            }
         }
         CollectionsMarshal.SetCount(mParticles, kept);
     }

@@ -9,7 +9,10 @@ internal static class ParticleMaterials
     public static Material For(BlendMode blend, Texture? picture, bool onTop)
     {
         if (mMaterials.TryGetValue((blend, picture, onTop), out var material))
+        {
             return material;
+        }
+
         material = new Material(picture is null ? "lit" : "particle") { MainTexture = picture };
         material.SetBlend(blend);
         material.Depth = onTop ? DepthMode.Off : blend == BlendMode.Opaque ? DepthMode.Write : DepthMode.Test;

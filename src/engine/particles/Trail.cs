@@ -32,7 +32,10 @@ public sealed class Trail : BatchedRenderer
         {
             var (bounds, size) = (base.Bounds, new Vector3(Width.At(0) * Owner.WorldScale.X));
             foreach (var (position, _) in mPoints)
+            {
                 bounds = bounds.Including(new Bounds(position, size));
+            }
+
             return bounds;
         }
     }
@@ -75,14 +78,21 @@ public sealed class Trail : BatchedRenderer
     private static void FollowAll()
     {
         foreach (var trail in mFollowing)
+        {
             trail.Follow();
+        }
     }
 
     private void Follow()
     {
         while (mPoints is [var oldest, ..] && Time.Now - oldest.Time > Life)
+        {
             mPoints.RemoveAt(0);
+        }
+
         if (mPoints is not [.., var newest] || !newest.Position.IsNear(Owner.Position))
+        {
             mPoints.Add((Owner.Position, Time.Now));
+        }
     }
 }

@@ -15,7 +15,10 @@ public abstract class BatchedRenderer : Renderer
         AddTriangles(mBatch, camera);
         var count = 1;
         for (; count < fromThis.Length && fromThis[count] is BatchedRenderer next && LooksLike(next); count++)
+        {
             next.AddTriangles(mBatch, camera);
+        }
+
         Graphics.DrawMesh(mBatch, Matrix4x4.Identity, SharedMaterial, Properties);
         return count;
     }

@@ -22,7 +22,9 @@ public sealed partial class Camera
             foreach (var camera in mEnabled)
             {
                 if (!camera.Orthographic && camera.Target is null && (main is null || camera.Depth < main.Depth))
+                {
                     main = camera;
+                }
             }
             return main;
         }
@@ -74,9 +76,13 @@ public sealed partial class Camera
         {
             DrawInto(scene);
             if (ImageStep is { } step)
+            {
                 step(scene, Target);
+            }
             else
+            {
                 Graphics.Blit(scene, Target, mSmooth ??= new Material("smooth"));
+            }
         }
         finally
         {
@@ -95,7 +101,10 @@ public sealed partial class Camera
         {
             var place = mOrdered.Count;
             while (place > 0 && mOrdered[place - 1].Depth > camera.Depth)
+            {
                 place--;
+            }
+
             mOrdered.Insert(place, camera);
         }
         return mOrdered;
@@ -113,7 +122,10 @@ public sealed partial class Camera
         {
             var renderer = renderers[i];
             if ((LayerMask & (1 << renderer.Owner.Layer)) == 0 || !renderer.HasSomethingToDraw)
+            {
                 continue;
+            }
+
             renderer.PrepareOrder(Vector3.Dot(renderer.Owner.Position - position, forward));
             mVisible.Add(renderer);
         }
@@ -125,7 +137,10 @@ public sealed partial class Camera
         var (outerCamera, outerView) = (Graphics.CurrentCamera, Graphics.ViewProjection);
         Graphics.Target = target;
         if (Clear != CameraClear.Nothing)
+        {
             Graphics.Device?.Clear(Clear == CameraClear.Color ? Background : null, depth: true);
+        }
+
         Properties.SetFloat(mGlowId, ImageStep is null ? 0 : 1);
         (Graphics.CurrentCamera, Graphics.ViewProjection) = (this, View * Projection);
         Drawing++;
@@ -153,9 +168,14 @@ public sealed partial class Camera
         {
             var drawn = 1;
             if (rest[0] is BatchedRenderer first)
+            {
                 drawn = first.DrawRun(rest, this);
+            }
             else
+            {
                 rest[0].Draw(this);
+            }
+
             rest = rest[drawn..];
         }
     }

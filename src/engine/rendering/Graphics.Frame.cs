@@ -21,7 +21,10 @@ public static partial class Graphics
         get
         {
             if (mFrame is not null && (mFrame.Width, mFrame.Height, mFrame.Samples) == (Screen.Width, Screen.Height, Samples))
+            {
                 return mFrame;
+            }
+
             mFrame?.Dispose();
             return mFrame = new RenderTexture(Screen.Width, Screen.Height, depth: true, Samples);
         }
@@ -50,9 +53,13 @@ public static partial class Graphics
             try
             {
                 if (i < firstSeen && camera.Target is null)
+                {
                     camera.PreRender?.Invoke();
+                }
                 else
+                {
                     camera.Render();
+                }
             }
             catch (Exception exception)
             {
@@ -70,7 +77,9 @@ public static partial class Graphics
             try
             {
                 if (cameras[i] is { Target: null, Prepare: { } prepare } && prepare())
+                {
                     return i;
+                }
             }
             catch (Exception exception)
             {

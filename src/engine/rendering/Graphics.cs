@@ -35,7 +35,10 @@ public static partial class Graphics
             field = value;
             Scissor = null;
             if (Device is not { } device)
+            {
                 return;
+            }
+
             var target = value ?? Frame;
             device.SetTarget(target);
             device.SetViewport(new Rect(0, 0, target.Width, target.Height));
@@ -77,7 +80,10 @@ public static partial class Graphics
     {
         var count = indexCount < 0 ? mesh.IndexCount - firstIndex : indexCount;
         if (count == 0 || Device is not { } device)
+        {
             return;
+        }
+
         device.Use(material, pass, block, depthOnly: false);
         device.Draw(mesh, localToWorld, firstIndex, count);
     }

@@ -50,7 +50,10 @@ public sealed class Light : Component
     {
         var camera = GetComponent<Camera>();
         if (camera is null)
+        {
             Owner.LocalRotation = Quaternion.LookRotation(-From);
+        }
+
         Publish((Viewer ?? camera)?.Properties ?? Graphics.Globals);
     }
 }

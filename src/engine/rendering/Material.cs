@@ -66,9 +66,13 @@ public sealed class Material : PropertyBlock
         foreach (var word in words.Skip(1))
         {
             if (word.Split('=') is [var name, var value])
+            {
                 material.Apply(name, value);
+            }
             else
+            {
                 material.SetKeyword(word, true);
+            }
         }
         return material;
     }
@@ -91,22 +95,36 @@ public sealed class Material : PropertyBlock
     public void SetKeyword(string keyword, bool enabled)
     {
         if (enabled ? mKeywords.Add(keyword) : mKeywords.Remove(keyword))
+        {
             Keywords = string.Join(' ', mKeywords);
+        }
     }
 
     private void Apply(string name, string value)
     {
         if (name == "blend")
+        {
             SetBlend(Enum.Parse<BlendMode>(value));
+        }
         else if (name == "depth")
+        {
             Depth = Enum.Parse<DepthMode>(value);
+        }
         else if (name == "queue")
+        {
             RenderQueue = (int)ValueParser.Number(value);
+        }
         else if (name.EndsWith("Tex", StringComparison.Ordinal))
+        {
             SetTexture(name, Assets.Load<Texture>(value));
+        }
         else if (value is ['#', ..] || char.IsLetter(value.FirstOrDefault()))
+        {
             SetColor(name, Palette.Parse(value));
+        }
         else
+        {
             SetVector(name, new Vector4([.. ValueParser.Numbers(value), 0, 0, 0]));
+        }
     }
 }

@@ -40,7 +40,10 @@ public sealed class Mesh : DeviceResource
         get
         {
             if (mBoundsVersion != Version)
+            {
                 (mBounds, mBoundsVersion) = (Measure(), Version);
+            }
+
             return mBounds;
         }
     }
@@ -103,7 +106,9 @@ public sealed class Mesh : DeviceResource
         {
             var index = AddVertex(strip[i]);
             if (i >= 2)
+            {
                 AddTriangle(index - 2 + i % 2, index - 1 - i % 2, index);
+            }
         }
     }
 
@@ -112,16 +117,24 @@ public sealed class Mesh : DeviceResource
     {
         var (a, b) = (AddVertex(left), AddVertex(right));
         if (a > 0 && !begins)
+        {
             AddQuad(a - 2, a, b, b - 2);
+        }
     }
 
     private Bounds Measure()
     {
         if (mVertices.Count == 0)
+        {
             return default;
+        }
+
         var (min, max) = (mVertices[0].Position, mVertices[0].Position);
         foreach (ref readonly var vertex in Vertices)
+        {
             (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+        }
+
         return Bounds.FromMinMax(min, max);
     }
 }

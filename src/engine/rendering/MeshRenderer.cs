@@ -19,12 +19,16 @@ public class MeshRenderer : Renderer
     public override void Draw(Camera camera)
     {
         if (Mesh is not null)
+        {
             Graphics.DrawMesh(Mesh, Owner.LocalToWorld, SharedMaterial, Properties);
+        }
     }
 
     protected override void OnCreate()
     {
         if (Texture is not null)
+        {
             Material.MainTexture = Texture;
+        }
     }
 }

@@ -39,7 +39,10 @@ public sealed class PictureCache(string folder, string version)
     {
         string path = Path.Combine(folder, Convert.ToHexStringLower(Digest(key)) + Extension);
         if (Read(path) is { } kept)
+        {
             return kept;
+        }
+
         var picture = make();
         byte[] file = [.. mStamp, .. MemoryMarshal.AsBytes<int>([picture.Width, picture.Height]), .. picture.Pixels];
         Saving = Saving.ContinueWith(_ => Write(path, file), TaskScheduler.Default);
@@ -78,11 +81,17 @@ public sealed class PictureCache(string folder, string version)
     private Texture? Unpack(ReadOnlySpan<byte> file)
     {
         if (file.Length < mStamp.Length + SizeBytes || !file.StartsWith(mStamp))
+        {
             return null;
+        }
+
         var size = MemoryMarshal.Cast<byte, int>(file.Slice(mStamp.Length, SizeBytes));
         var pixels = file[(mStamp.Length + SizeBytes)..];
         if (size is not [> 0 and var width, > 0 and var height] || (long)width * height != pixels.Length / Texture.BytesPerPixel)
+        {
             return null;
+        }
+
         var picture = new Texture(width, height);
         pixels[..picture.Pixels.Length].CopyTo(picture.Pixels);
         return picture;

@@ -48,7 +48,10 @@ public sealed class Portrait
     public static void Frame(Camera camera, IReadOnlyList<Vector3> points, float fill)
     {
         if (points.Count == 0)
+        {
             return;
+        }
+
         var bounds = Bounds.FromMinMax(points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
         var radius = Math.Max(bounds.Extents.Length(), Maths.Epsilon);
         var (target, distance) = (bounds.Center, radius / MathF.Sin(camera.FieldOfView / 2 * Maths.DegToRad));
@@ -70,7 +73,10 @@ public sealed class Portrait
     {
         var picture = new Texture((int)Pixels.X, (int)Pixels.Y) { Filter = TextureFilter.Mipmapped };
         if (Graphics.Device is not { } device)
+        {
             return picture;
+        }
+
         var (target, scissor, opacity) = (Graphics.Target, Graphics.Scissor, Graphics.Opacity);
         var stage = new SceneObject(nameof(Portrait));
         using var large = new RenderTexture(picture.Width * Oversampling, picture.Height * Oversampling, depth: true);
@@ -105,9 +111,15 @@ public sealed class Portrait
         camera.FieldOfView = 2 * MathF.Atan(MathF.Tan(FieldOfView / 2 * Maths.DegToRad) / Zoom) * Maths.RadToDeg;
         camera.Shift = Shift;
         if (Shadow && corners.Count > 0)
+        {
             AddShadow(stage, GroundSpan * corners.Max(corner => corner.Length()));
+        }
+
         if (Backdrop is not null)
+        {
             stage.AddComponent(new Backdrop { Texture = Backdrop });
+        }
+
         return camera;
     }
 
@@ -117,8 +129,13 @@ public sealed class Portrait
     private void Pose(SceneObject subject)
     {
         if (Clip == "")
+        {
             return;
+        }
+
         foreach (var player in subject.GetComponentsInChildren<ClipPlayer>())
+        {
             player.Pose(Clip, Moment);
+        }
     }
 }

@@ -79,7 +79,10 @@ public class PropertyBlock
     {
         Clear();
         if (other is null)
+        {
             return;
+        }
+
         mIds.AddRange(other.mIds);
         mValues.AddRange(other.mValues);
     }

@@ -21,7 +21,10 @@ public sealed class RenderTexture(int width, int height, bool depth = false, int
         {
             var spare = mSpare[i];
             if ((spare.Width, spare.Height, spare.HasDepth, spare.Samples) != wanted)
+            {
                 continue;
+            }
+
             mSpare.RemoveAt(i);
             return spare;
         }
@@ -32,7 +35,9 @@ public sealed class RenderTexture(int width, int height, bool depth = false, int
     {
         texture.mIdleFrames = 0;
         if (!mSpare.Contains(texture))
+        {
             mSpare.Add(texture);
+        }
     }
 
     /// <summary>Brings what was drawn into <see cref="Texture.Pixels"/>.</summary>
@@ -43,7 +48,10 @@ public sealed class RenderTexture(int width, int height, bool depth = false, int
         for (var i = mSpare.Count - 1; i >= 0; i--)
         {
             if (++mSpare[i].mIdleFrames <= IdleFramesBeforeDisposal)
+            {
                 continue;
+            }
+
             mSpare[i].Dispose();
             mSpare.RemoveAt(i);
         }

@@ -25,7 +25,10 @@ public abstract class Renderer : Component
         get
         {
             if (!mOwnsMaterial)
+            {
                 (mMaterial, mOwnsMaterial) = (new Material(SharedMaterial), true);
+            }
+
             return SharedMaterial;
         }
         set => SharedMaterial = value;

@@ -29,7 +29,9 @@ public sealed class Shader
     public static Shader Find(string name)
     {
         lock (mLoaded)
+        {
             return mLoaded.TryGetValue(name, out var shader) ? shader : mLoaded[name] = new Shader(name);
+        }
     }
 
     public string VertexSource(string keywords) => Assemble(keywords, "out", mVertex);

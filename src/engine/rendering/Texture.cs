@@ -47,7 +47,9 @@ public class Texture(int width, int height) : DeviceResource
     internal bool IsOpaqueBetween(Vector2 first, Vector2 last)
     {
         if (this is RenderTexture || mPixels is null)
+        {
             return false;
+        }
         // A filtered sample also reads the next texel unless it lands on a texel's centre.
         var low = Vector2.Round(first - new Vector2(0.5f - SampleTolerance), MidpointRounding.ToNegativeInfinity);
         var high = Vector2.Round(last - new Vector2(0.5f + SampleTolerance), MidpointRounding.ToNegativeInfinity) + Vector2.One;
@@ -59,9 +61,15 @@ public class Texture(int width, int height) : DeviceResource
         var area = (left, bottom, right, top);
         mOpaqueAreas ??= [];
         if (mOpaqueAreas.TryGetValue(area, out var opaque))
+        {
             return opaque;
+        }
+
         if (mOpaqueAreas.Count == MaxOpaqueAreas)
+        {
             mOpaqueAreas.Clear();
+        }
+
         mOpaqueAreas[area] = opaque = AllOpaque(area);
         return opaque;
     }
@@ -104,7 +112,9 @@ public class Texture(int width, int height) : DeviceResource
             foreach (var pixel in pixels.Slice(y * Width + area.Left, area.Right - area.Left + 1))
             {
                 if (pixel.A != byte.MaxValue)
+                {
                     return false;
+                }
             }
         }
         return true;
@@ -115,7 +125,10 @@ public class Texture(int width, int height) : DeviceResource
     public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<byte> source, int rowBytes)
     {
         for (var row = 0; row < height; row++)
+        {
             source.Slice(row * rowBytes, width * BytesPerPixel).CopyTo(Pixels[(((y + row) * Width + x) * BytesPerPixel)..]);
+        }
+
         MarkChanged(y, height);
     }
 

@@ -24,7 +24,10 @@ public static class TextureCatalog
     internal static Texture? Load(string name)
     {
         if (!Entries().TryGetValue(name, out var entry))
+        {
             return SpriteAtlas.PaintTexture(name);
+        }
+
         var texture = mKinds[entry.Name](entry);
         texture.Name = name;
         return texture;
@@ -33,10 +36,16 @@ public static class TextureCatalog
     private static Dictionary<string, ContentNode> Entries()
     {
         if (mEntries is not null)
+        {
             return mEntries;
+        }
+
         Dictionary<string, ContentNode> entries = [];
         foreach (var file in Assets.Files(Folder, ContentFile.Extension).Where(file => !ContentFile.IsLibrary(file)))
+        {
             Log.GuardContent(() => Collect(ContentNode.Load(file), entries));
+        }
+
         return mEntries = entries;
     }
 
@@ -45,9 +54,14 @@ public static class TextureCatalog
         foreach (var entry in file.Children)
         {
             if (!mKinds.ContainsKey(entry.Name))
+            {
                 throw entry.Error($"a texture is a {string.Join(" or a ", mKinds.Keys)}, not a {entry.Name}");
+            }
+
             if (!entries.TryAdd(entry.Get<string>("name"), entry))
+            {
                 throw entry.Error("a texture of this name exists already");
+            }
         }
     }
 

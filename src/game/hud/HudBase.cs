@@ -26,7 +26,7 @@ public abstract class HudBase : LUILayerBase, IHud
 
     protected HudComponentContainer Components { get; }
     protected DazuDatayard Datayard => field ??= DazuDatayard.Install(Owner, Brontel.DazuRoot);
-    private HudMessageWidget MessageWidget => field ??= Components.Get<HudMessageWidget>();
+    protected HudMessageWidget MessageWidget => field ??= Components.Get<HudMessageWidget>();
     private HudTimeWidget TimeWidget => field ??= Components.Get<HudTimeWidget>();
 
     public void Show(bool show)
@@ -44,8 +44,12 @@ public abstract class HudBase : LUILayerBase, IHud
         (mRenderer, mPlayer) = (renderer, renderer.Player);
         mHudObjContainer = new SceneObject("HudObj");
         GameStarted = true;
+        BattleOver = false;
         Components.Begin();
     }
+
+    /// <summary>From the end of a battle's simulation until the next battle starts.</summary>
+    protected bool BattleOver { get; set; }
 
     public abstract void FinishBattle();
 
@@ -93,8 +97,14 @@ public abstract class HudBase : LUILayerBase, IHud
     public void ShowSystemMessage(string topMsg, string bottomMsg, float duration = 0) =>
         MessageWidget.ShowSystemMessage(topMsg, bottomMsg, duration);
 
-    public void ShowNotify(string msg, LVector2 relavantTouchPos = default, float duration = 0) =>
-        MessageWidget.ShowNotify(msg, relavantTouchPos, duration);
+    /// <summary>Once the battle is over a refusal has nothing to say, and would lie over the result.</summary>
+    public void ShowNotify(string msg, LVector2 relavantTouchPos = default, float duration = 0)
+    {
+        if (!BattleOver)
+        {
+            MessageWidget.ShowNotify(msg, relavantTouchPos, duration);
+        }
+    }
 
     public void ShowNetworkWarning(float duration) => MessageWidget.ShowNetworkWarning(duration);
 

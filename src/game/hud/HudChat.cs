@@ -137,10 +137,18 @@ public sealed class HudChat : LUILayerBase
         Datayard["IsBan"] = BanChat;
     }
 
-    private static void ShowExitPopup() => YesNoPopupUI.Show(
-        Brontel.String.SystemMessage("TrainingConfirmTitle"),
-        Brontel.String.SystemMessage("TrainingEndPopUp"),
-        () => Brontel.Simulator?.Stop(true));
+    /// <summary>The training battle waits while the question is open, and goes on when it is answered no.</summary>
+    private static void ShowExitPopup()
+    {
+        if (Brontel.Simulator is not { } training)
+        {
+            return;
+        }
+
+        training.Pause(true);
+        new YesNoPopupUI(Brontel.String.SystemMessage("TrainingConfirmTitle"), Brontel.String.SystemMessage("TrainingEndPopUp"))
+            .Show(() => training.Stop(true), null, () => training.Pause(false));
+    }
 
     private static void AnchorBubble(SceneObject bubble, SceneObject? portrait, Vector2 offset)
     {

@@ -13,6 +13,8 @@ public sealed class HudUI : HudBase, ITouchReceiver
     {
         Control.Deselect();
         GameStarted = false;
+        BattleOver = true;
+        MessageWidget.HideNotice();
     }
 
     public override void OnCardUseResult(BattlePlayer player, string cardId, bool succeeded)

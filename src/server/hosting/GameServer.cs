@@ -36,7 +36,12 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
             var services = new Services(options, database, port.Udp);
-            await port.ServeAsync(new RequestHandler(services), new DatagramHub(services));
+            if (services.Settings.OtherPlayers)
+            {
+                await Population.SeedAsync(database);
+            }
+
+            await port.ServeAsync(services, new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
         catch
@@ -60,5 +65,6 @@ public sealed class GameServer : IAsyncDisposable
         await mPort.DisposeAsync();
         await mServices.Rooms.WhenSettled();
         mServices.Database.Dispose();
+        mServices.Limits.Dispose();
     }
 }

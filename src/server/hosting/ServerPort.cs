@@ -1,12 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
 
 namespace Gorvanth.Server;
@@ -15,10 +15,18 @@ namespace Gorvanth.Server;
 internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : IAsyncDisposable
 {
     private const int AnyPortAttempts = 10;
-    private const int MaxConnections = 4000;
     private const int UdpBufferSize = 1 << 20;
 
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// How long a connection may wait for its next request. The game sends its requests in bursts and opens a new
+    /// connection for the next one as it likes; a connection that only waits holds a slot that another player needs.
+    /// </summary>
+    private static readonly TimeSpan IdlePatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a request's header lines may take to arrive, however slowly they trickle.</summary>
+    private static readonly TimeSpan HeaderPatience = TimeSpan.FromSeconds(5);
 
     private KestrelServer? mHttp;
     private DatagramLoop? mDatagrams;
@@ -59,18 +67,36 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         }
     }
 
-    public async Task ServeAsync(RequestHandler requests, DatagramHub datagrams)
+    public async Task ServeAsync(Services services, RequestHandler requests, DatagramHub datagrams)
     {
         var options = new KestrelServerOptions { AddServerHeader = false };
         options.Limits.MaxRequestBodySize = RequestBody.MaxSize;
         options.Limits.MaxRequestBufferSize = RequestBody.MaxSize;
-        options.Limits.MaxConcurrentConnections = MaxConnections;
-        options.Listen(endPoint, listen => listen.Protocols = HttpProtocols.Http1);
-        var transport = new SocketTransportFactory(
-            Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => tcp }), NullLoggerFactory.Instance);
-        mHttp = new KestrelServer(Options.Create(options), transport, NullLoggerFactory.Instance);
+        options.Limits.MaxConcurrentConnections = services.Settings.MaxConnections;
+        options.Limits.KeepAliveTimeout = IdlePatience;
+        options.Limits.RequestHeadersTimeout = HeaderPatience;
+        options.Listen(endPoint, listen =>
+        {
+            listen.Protocols = HttpProtocols.Http1;
+            listen.Use(next => connection => ServeWithinShare(services.Limits, connection, next));
+        });
+        var log = new FrameworkLog(services.Log);
+        var transport =
+            new SocketTransportFactory(Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => tcp }), log);
+        mHttp = new KestrelServer(Options.Create(options), transport, log);
         await mHttp.StartAsync(new Application(requests), default);
         mDatagrams = new DatagramLoop(udp, datagrams);
+    }
+
+    /// <summary>A connection beyond its address's share is closed before a byte of it is read.</summary>
+    private static async Task ServeWithinShare(AddressLimits limits, ConnectionContext connection, ConnectionDelegate next)
+    {
+        var address = (connection.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        using var lease = limits.Connections.AttemptAcquire(address);
+        if (lease.IsAcquired)
+        {
+            await next(connection);
+        }
     }
 
     public void ServeDatagramsNow() => mDatagrams?.TakeTurn();

@@ -10,10 +10,11 @@ internal sealed class Services
         Log = new ServerLog(options.Log);
         Database = database;
         Settings = BuildSettings.Load(options.DataFolder);
+        Limits = new AddressLimits(Settings);
         Maintenance = new Maintenance(options.DataFolder, Log);
         Sender = new DatagramSender(udp);
-        Rooms = new RoomList(Sender, database, Log);
-        Matchmaker = new Matchmaker(Rooms, Sender);
+        Rooms = new RoomList(Sender, database, Log, Settings.MaxBattles);
+        Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress);
     }
 
     public ServerLog Log { get; }
@@ -21,6 +22,8 @@ internal sealed class Services
     public Database Database { get; }
 
     public BuildSettings Settings { get; }
+
+    public AddressLimits Limits { get; }
 
     public Maintenance Maintenance { get; }
 

@@ -11,7 +11,8 @@ internal static class MatchRequests
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
-        return call.Services.Matchmaker.Enter(Contestant.Of(call.Account, faction, deck, request.PresetIndex), call.ServerAddr);
+        var contestant = Contestant.Of(call.Account, faction, deck, request.PresetIndex);
+        return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
     }
 
     public static S_LeaveMatch Leave(Call call, C_LeaveMatch request) =>

@@ -6,8 +6,10 @@ namespace Gorvanth.Server;
 /// The queue of players who look for a battle. Matches are made while a poll is answered, so nobody is put in one who has
 /// stopped asking.
 /// </summary>
-internal sealed class Matchmaker(RoomList rooms, DatagramSender sender)
+/// <param name="ticketsPerAddress">A crowd of accounts from one address could otherwise fill the queue.</param>
+internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int ticketsPerAddress)
 {
+    /// <summary>The players who may wait at once. Players who have their battle no longer count.</summary>
     private const int Capacity = 2000;
     private const double ComputerAfterSeconds = 5;
 
@@ -19,7 +21,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender)
     private readonly Dictionary<string, Ticket> mTickets = [];
 
     /// <summary>Replaces the player's earlier ticket. A player who is in a battle gets its seat instead.</summary>
-    public S_EnterMatch Enter(Contestant contestant, long serverAddr)
+    public S_EnterMatch Enter(Contestant contestant, long serverAddr, IPAddress from)
     {
         lock (rooms.Gate)
         {
@@ -30,8 +32,11 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender)
             }
 
             DropExpired();
-            Refusal.If(mTickets.Count >= Capacity || rooms.IsFull, E_Match.MatchRoomFull);
-            var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr);
+            var waiting = mTickets.Values.Where(ticket => ticket.Seat == null && ticket.AccountId != accountId).ToList();
+            Refusal.If(
+                waiting.Count >= Capacity || rooms.IsFull || waiting.Count(ticket => ticket.From.Equals(from)) >= ticketsPerAddress,
+                E_Match.MatchRoomFull);
+            var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr, from);
             return new S_EnterMatch { UdpAddr = serverAddr, Ticket = ticket.Number, Secret = ticket.Secret };
         }
     }

@@ -1,7 +1,10 @@
+using System.Net;
+
 namespace Gorvanth.Server;
 
 /// <summary>A player's place in the queue. It outlives the match, to repeat the news until a poll brings it home.</summary>
-internal sealed class Ticket(Contestant contestant, long serverAddr)
+/// <param name="from">The address that the player entered from.</param>
+internal sealed class Ticket(Contestant contestant, long serverAddr, IPAddress from)
 {
     private readonly long mEntered = LDateTime.Clock.GetTimestamp();
     private long mPolled = LDateTime.Clock.GetTimestamp();
@@ -14,6 +17,10 @@ internal sealed class Ticket(Contestant contestant, long serverAddr)
     public Contestant Contestant => contestant;
 
     public long ServerAddr => serverAddr;
+
+    public IPAddress From => from;
+
+    public string AccountId => contestant.Player.AccountId;
 
     public Seat? Seat { get; set; }
 

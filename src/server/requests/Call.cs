@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Gorvanth.Server;
 
 /// <summary>One request as its handler sees it: who asks, and the transaction that it runs in.</summary>
@@ -12,6 +14,9 @@ internal sealed class Call(Services services, Transaction store)
 
     /// <summary>The server's packed address as this client reached it.</summary>
     public required long ServerAddr { get; init; }
+
+    /// <summary>Where the request came from; none for the server's own players.</summary>
+    public IPAddress ClientAddress { get; init; } = IPAddress.None;
 
     /// <summary>The cookie that the device sent.</summary>
     public required string? DeviceToken { get; init; }

@@ -17,6 +17,11 @@ internal sealed class RequestHandler(Services services)
     {
         try
         {
+            if (!AddressLimits.TryTake(services.Limits.Requests, http.Connection.RemoteIpAddress))
+            {
+                throw new Refusal(PacketError.ServerError, StatusCodes.Status429TooManyRequests);
+            }
+
             await (http.Request.Path.Value?.Split('/') switch
             {
                 ["", ProtocolPrefix, var build, var path] when HttpMethods.IsPost(http.Request.Method) =>
@@ -62,16 +67,19 @@ internal sealed class RequestHandler(Services services)
 
     private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
     {
-        var (call, reply, account) = await services.Database.RunAsync(store =>
+        (Call, object, Account) Work(Transaction store)
         {
             var call = new Call(services, store)
             {
                 Session = session,
                 ServerAddr = UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
                 DeviceToken = http.Request.Cookies[DeviceCookie],
+                ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
             };
             return (call, route.Handle(call, request), call.Account);
-        });
+        }
+
+        var (call, reply, account) = route.OnlyReads ? services.Database.Read(Work) : await services.Database.RunAsync(Work);
 
         // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
         account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);

@@ -6,11 +6,11 @@ internal static class Routes
     private static readonly Dictionary<string, Route> mByPath = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Login"] = To<C_Login>(LoginRequest.Login) with { NeedsSession = false },
-        ["Session"] = To<C_Session>(SessionRequests.KeepAlive),
-        ["Server"] = To<C_Server>(SessionRequests.GetAddresses),
-        ["StringTable"] = To<C_StringTable>(SessionRequests.GetStrings),
-        ["RefreshDatasheet"] = To<C_Datasheet>(SessionRequests.GetSheets),
-        ["LoadAccount"] = To<C_LoadAccount>(SessionRequests.LoadAccount),
+        ["Session"] = To<C_Session>(SessionRequests.KeepAlive) with { OnlyReads = true },
+        ["Server"] = To<C_Server>(SessionRequests.GetAddresses) with { OnlyReads = true },
+        ["StringTable"] = To<C_StringTable>(SessionRequests.GetStrings) with { OnlyReads = true },
+        ["RefreshDatasheet"] = To<C_Datasheet>(SessionRequests.GetSheets) with { OnlyReads = true },
+        ["LoadAccount"] = To<C_LoadAccount>(SessionRequests.LoadAccount) with { OnlyReads = true },
         ["DebugLog"] = To<C_DebugLog>(SessionRequests.TakeReport),
         ["ChangeName"] = To<C_ChangeName>(SessionRequests.ChangeName),
         ["DeviceLink"] = To<C_DeviceLink>(DeviceLinkRequest.Handle),
@@ -37,9 +37,10 @@ internal static class Routes
 
         ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter),
         ["LeaveMatch"] = To<C_LeaveMatch>(MatchRequests.Leave),
-        ["Replay"] = To<C_Replay>(MatchRequests.GetReplays),
-        ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking),
+        ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
+        ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
+        ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
 
         ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),
         ["TutorialSkip"] = To<C_TutorialSkip>(TutorialRequests.Skip),
@@ -52,4 +53,5 @@ internal static class Routes
 }
 
 /// <summary>A path's request record, and the function that makes its reply.</summary>
-internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true);
+/// <param name="OnlyReads">Its handler changes nothing that is stored, so it needs no turn at writing.</param>
+internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true, bool OnlyReads = false);

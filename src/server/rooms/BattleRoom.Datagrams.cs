@@ -6,19 +6,18 @@ internal sealed partial class BattleRoom
 {
     private const int EmoticonInterval = 250;
 
-    /// <summary>Takes a datagram after its room id. Only the secret of the seat that it names lets it in.</summary>
+    /// <summary>Takes a datagram after its room id. Only the secret of the seat that it names lets it in, and only a few guesses.</summary>
     public void OnDatagram(LBufferStream stream, EndPoint from)
     {
         (int secret, int stamp, var command) = (stream.ReadUInt16(), stream.ReadUInt16(), stream.ReadCmd());
         int index = command == BattleCmd.C_Command ? IssueNumber.GetPlayer(stamp) : stamp;
-        if (Seats.ElementAtOrDefault(index) is not { Contestant.IsComputer: false } seat || seat.Secret != secret)
+        if (Admit(index, secret, from) is not { } seat || !TakesAddress(seat, command, from))
         {
             return;
         }
 
         // Up to the clock first, so that a command never enters a frame whose time is over.
         Update();
-        seat.Address = from;
         mLastEventTime = Now;
         switch (command)
         {

@@ -4,9 +4,10 @@ using System.Threading;
 namespace Gorvanth.Server;
 
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log)
+/// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity)
 {
-    private const int Capacity = 1000;
+    private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
     /// <summary>How long simulating may go on before frames that fell due meanwhile are sent.</summary>
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
@@ -20,7 +21,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     /// </summary>
     public Lock Gate { get; } = new();
 
-    public bool IsFull => mRooms.Count >= Capacity;
+    public bool IsFull => mRooms.Count >= Math.Min(capacity, IdsForBattles);
 
     public BattleRoom? Find(int roomId) => mRooms.GetValueOrDefault(roomId);
 

@@ -15,7 +15,7 @@ internal static class LoginRequest
         CheckVersion(request.ClientVersion);
         string? platformId = DeviceCredentials.IsUsable(request.PlatformId) ? request.PlatformId : null;
         int timeZone = Math.Clamp(request.TimeZone, WestmostZone, EastmostZone);
-        var account = call.Store.Accounts.Find(Identify(call, request, platformId)) ?? NewAccount.Create(call.Store, timeZone);
+        var account = call.Store.Accounts.Find(Identify(call, request, platformId)) ?? OpenAccount(call, timeZone);
         DeviceCredentials.Bind(call, account.Id, platformId);
         BeginVisit(account, timeZone);
         TutorialPhases.Resume(call.Store, account);
@@ -83,5 +83,16 @@ internal static class LoginRequest
             Nominees.DrawMissing(faction);
             SpecialDeals.RenewAll(account, faction);
         }
+    }
+
+    /// <summary>A new account, unless its address has opened too many of late.</summary>
+    private static Account OpenAccount(Call call, int timeZone)
+    {
+        if (!AddressLimits.TryTake(call.Services.Limits.NewAccounts, call.ClientAddress))
+        {
+            throw new Refusal(PacketError.ServerError, StatusCodes.Status429TooManyRequests);
+        }
+
+        return NewAccount.Create(call.Store, timeZone);
     }
 }

@@ -22,7 +22,7 @@ internal static class SessionRequests
 
     public static S_DebugLog TakeReport(Call call, C_DebugLog request)
     {
-        call.Services.Log.Write($"Report from {call.Account.Id}: {request.Message}");
+        call.Services.Log.Report(call.Account.Id, request.Message ?? "");
         return new S_DebugLog();
     }
 

@@ -3,13 +3,22 @@ using Microsoft.Data.Sqlite;
 
 namespace Gorvanth.Server;
 
-/// <summary>The server's SQLite file. Transactions run one at a time, and are on disk before they return.</summary>
+/// <summary>
+/// The server's SQLite file. Changes are written by one connection, a batch of transactions at a time: each is all or
+/// nothing within the batch, and the batch is on disk before any of them returns. Reads take connections of their own,
+/// and wait for no write.
+/// </summary>
 public sealed class Database : IDisposable
 {
     public const string FileName = "gorvanth.db";
 
     private const int Malformed = 11;
     private const int NotADatabase = 26;
+
+    /// <summary>Transactions that share a commit, and so one wait for the disk.</summary>
+    private const int MaxBatch = 256;
+
+    private const string OneTransaction = "one";
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -19,11 +28,26 @@ public sealed class Database : IDisposable
         """;
 
     private readonly SqliteConnection mConnection;
-    private readonly SemaphoreSlim mTurn = new(1);
+    private readonly string mReading;
+    private readonly Lock mQueueGate = new();
+    private readonly Queue<IWrite> mQueue = [];
+    private Task mWriter = Task.CompletedTask;
+    private bool mWriting;
 
     private Database(string path)
     {
         mConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        mReading = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = true }
+            .ToString();
+    }
+
+    private interface IWrite
+    {
+        /// <summary>Runs the work inside the batch's transaction; what it changes is undone when it throws.</summary>
+        void Run(SqliteTransaction batch);
+
+        /// <summary>Tells the caller, once the batch is stored or has failed as a whole.</summary>
+        void Finish(Exception? batchFailure);
     }
 
     /// <param name="replaceDamaged">Keeps a damaged database under another name and begins a new one.</param>
@@ -58,29 +82,88 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Stores all that the work changes or, when it throws, nothing.</summary>
-    public async Task<T> RunAsync<T>(Func<Transaction, T> work)
+    /// <summary>Stores all that the work changes or, when it throws, nothing. Returns once it is on disk.</summary>
+    public Task<T> RunAsync<T>(Func<Transaction, T> work)
     {
-        await mTurn.WaitAsync();
-        try
+        var write = new Write<T>(work);
+        lock (mQueueGate)
         {
-            using var scope = mConnection.BeginTransaction();
-            var transaction = new Transaction(new Sql(mConnection));
-            T result = work(transaction);
-            transaction.Accounts.SaveChanges();
-            scope.Commit();
-            return result;
+            mQueue.Enqueue(write);
+            if (!mWriting)
+            {
+                mWriting = true;
+                mWriter = Task.Run(WriteQueued);
+            }
         }
-        finally
-        {
-            mTurn.Release();
-        }
+
+        return write.Done;
+    }
+
+    /// <summary>Runs work that only reads, on what was stored last. What it changes is not stored.</summary>
+    public T Read<T>(Func<Transaction, T> work)
+    {
+        using var connection = new SqliteConnection(mReading);
+        connection.Open();
+        using var snapshot = connection.BeginTransaction(deferred: true);
+        return work(new Transaction(new Sql(connection)));
+    }
+
+    /// <summary>SQLite's own check of the whole file: "ok", or what is wrong with it.</summary>
+    public string CheckIntegrity()
+    {
+        using var connection = new SqliteConnection(mReading);
+        connection.Open();
+        return string.Join('\n', new Sql(connection).Query("PRAGMA integrity_check", row => row.GetString(0)));
     }
 
     public void Dispose()
     {
+        Task writer;
+        lock (mQueueGate)
+        {
+            writer = mWriter;
+        }
+
+        writer.Wait();
         mConnection.Dispose();
-        mTurn.Dispose();
+        using var reader = new SqliteConnection(mReading);
+        SqliteConnection.ClearPool(reader);
+    }
+
+    private void WriteQueued()
+    {
+        List<IWrite> batch = [];
+        while (true)
+        {
+            lock (mQueueGate)
+            {
+                while (batch.Count < MaxBatch && mQueue.TryDequeue(out var write))
+                {
+                    batch.Add(write);
+                }
+
+                if (batch.Count == 0)
+                {
+                    mWriting = false;
+                    return;
+                }
+            }
+
+            Exception? failure = null;
+            try
+            {
+                using var transaction = mConnection.BeginTransaction();
+                batch.ForEach(write => write.Run(transaction));
+                transaction.Commit();
+            }
+            catch (Exception error)
+            {
+                failure = error;
+            }
+
+            batch.ForEach(write => write.Finish(failure));
+            batch.Clear();
+        }
     }
 
     /// <summary>Moves the database and its journal files into a folder of their own, where they can still be salvaged.</summary>
@@ -90,6 +173,45 @@ public sealed class Database : IDisposable
         foreach (string file in Directory.GetFiles(folder, FileName + "*"))
         {
             File.Move(file, Path.Combine(aside.FullName, Path.GetFileName(file)));
+        }
+    }
+
+    private sealed class Write<T>(Func<Transaction, T> work) : IWrite
+    {
+        private readonly TaskCompletionSource<T> mDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? mResult;
+        private Exception? mError;
+
+        public Task<T> Done => mDone.Task;
+
+        public void Run(SqliteTransaction batch)
+        {
+            batch.Save(OneTransaction);
+            try
+            {
+                var transaction = new Transaction(new Sql(batch.Connection!));
+                mResult = work(transaction);
+                transaction.Accounts.SaveChanges();
+            }
+            catch (Exception error)
+            {
+                mError = error;
+                batch.Rollback(OneTransaction);
+            }
+
+            batch.Release(OneTransaction);
+        }
+
+        public void Finish(Exception? batchFailure)
+        {
+            if ((mError ?? batchFailure) is { } error)
+            {
+                mDone.SetException(error);
+            }
+            else
+            {
+                mDone.SetResult(mResult!);
+            }
         }
     }
 }

@@ -21,7 +21,10 @@ internal static class Migrations
         {ReplayTable.Schema}
         """,
 
-        // 2: the lobby actions of the tutorial that succeeded.
+        // 2: the server's own population, and the parts of it that a database has been given.
+        PopulationTable.Schema,
+
+        // 3: the lobby actions of the tutorial that succeeded.
         TutorialTable.Schema,
     ];
 

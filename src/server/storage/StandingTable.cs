@@ -39,6 +39,10 @@ internal sealed class StandingTable(Sql sql)
         }
     }
 
+    /// <summary>Sets a score outright, as for a season that is over.</summary>
+    public void Set(int season, Faction faction, string accountId, int score) => sql.Execute(
+        "INSERT OR REPLACE INTO standings VALUES ($1, $2, $3, $4, $5, $4)", season, (int)faction, accountId, score, LDateTime.DateNum);
+
     /// <summary>The best players of a faction, or of both when it is none.</summary>
     public RankerItem[] GetBest(int season, Faction among, int count) =>
         [.. sql.Query($"{Ranked} WHERE place <= $4 ORDER BY place", ReadRanker, season, (int)among, LDateTime.DateNum, count)];

@@ -9,6 +9,7 @@ public sealed class Transaction
         Accounts = new AccountTable(sql, Standings);
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
+        Population = new PopulationTable(sql);
         Tutorial = new TutorialTable(sql);
     }
 
@@ -20,5 +21,6 @@ public sealed class Transaction
 
     internal ReplayTable Replays { get; }
 
+    internal PopulationTable Population { get; }
     internal TutorialTable Tutorial { get; }
 }

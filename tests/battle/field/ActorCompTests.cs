@@ -1,4 +1,3 @@
-using static Gorvanth.Battle.Tests.TestBattle;
 using static Gorvanth.Battle.Tests.TestSheet;
 
 namespace Gorvanth.Battle.Tests;

@@ -37,16 +37,16 @@ public class RoomSettingTests
     [InlineData(-1, 4)]
     public void ADefenceChallengePlaysItsScriptFromTickZero(int seed, int mapIndex)
     {
-        const string setting = "type|challenge|id|hold|setId|wave";
+        const string Setting = "type|challenge|id|hold|setId|wave";
         mSheet.Sheet.BattlePlayStyle["siege"] = new() { type = "siege", costId = mSheet.Cost.id };
         mSheet.Skill("drop", CmdrSkillType.deployUnit, skill => skill.value3 = TestSheet.Hut);
-        var battle = Start(setting, seed);
+        var battle = Start(Setting, seed);
 
         Assert.Equal(15, battle.RunUntil(() => mEvents.Spawns.Count == 2));
         Assert.Equal([(3, At(5, 23)), (1, At(3, 8))], mEvents.Spawns.Select(spawn => (spawn.UnitLevel, spawn.EntrancePos)));
         Assert.Equal(("siege", mapIndex), (battle.BM.StyleData.type, mEvents.MapIndex));
         Assert.Equal("Challenge.Defense.EnemyName!", battle.Red.UserName);
-        Assert.Equal(77, BattleModeHelper.GetModeHash(new MatchInfoData { Setting = setting }, mGameData));
+        Assert.Equal(77, BattleModeHelper.GetModeHash(new MatchInfoData { Setting = Setting }, mGameData));
     }
 
     [Theory]

@@ -97,6 +97,18 @@ public class RizeraAITests : OpponentTestBase, IBattleUserInput
     }
 
     [Fact]
+    public void BetweenTwoWholeBunkersItOpensOnItsOwnLeftAsBlueWouldOnItsOwn()
+    {
+        Cards = ["c1", "c1", "c1", "c1"];
+        mData.AIDeployData = new() { lowHpSideAttackRatio = 0 };
+
+        Run(160);
+
+        // Red looks down the field, so its left is at positive x: the mirror image of blue's choice of the bunker at negative x.
+        Assert.True(mMoves[0].Command.TargetPos.X > fixfloat.Zero, $"Aimed at {mMoves[0].Command.TargetPos}.");
+    }
+
+    [Fact]
     public void AfterGivingUpItOnlySaysGoodbyeEvenAtAScoreThatNoTuningCovers()
     {
         Control.matchRankPointRange = new(10, 20);

@@ -8,6 +8,7 @@ public class PlayerTextTests
     [InlineData("  a   b ", " a b ", " a b ")]
     [InlineData("a \u3000 b", "a b", "a \u3000 b")]
     [InlineData("\n\n123456789", "12345678", "12345678")]
+    [InlineData("Ab\u202Edc\u200B\uFEFF", "Abdc", "Ab\u202Edc\u200B\uFEFF")]
     [InlineData(null, "", "")]
     public void NamesAreCleanedMoreStrictlyThanChat(string? typed, string name, string chat)
     {

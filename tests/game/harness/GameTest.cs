@@ -92,6 +92,11 @@ public abstract class GameTest : IDisposable
     /// <summary>After <see cref="StopServer"/> it comes back at the same address, with its database but no sessions.</summary>
     protected void StartServer()
     {
+        // The server's own players would crowd every ranking that a test reads; a test that wants them says so.
+        if (!File.Exists(Path.Combine(ServerFolder, BuildSettings.FileName)))
+        {
+            Profile.Write(Path.Combine("server", BuildSettings.FileName), """{ "OtherPlayers": false }""");
+        }
         mServer = new HostedServer(
             ServerFolder, Clock, line => Logged.Enqueue(new LogEntry(LogKind.Error, line)), ServerAddress.Port);
         ServerAddress = mServer.EndPoint;

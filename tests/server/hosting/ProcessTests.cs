@@ -26,6 +26,8 @@ public class ProcessTests : PlayerTest
             Assert.InRange(bought, acknowledged, acknowledged + 1);
             Assert.Equal(Gems - bought * pack.needGem, account.TotalGem);
         }
+
+        Assert.Equal("ok", Server.Database.CheckIntegrity());
     }
 
     [Fact]

@@ -116,7 +116,9 @@ public class LoginTests : ServerTest
         var player = NewPlayer();
         Data.ForbiddenWords.Add("turnip");
         string?[] refused =
-            [null, "A", "Sixteen letters!", "Two  spaces", "Big TURNIP", "Line\nbreak", player.LoadAccount().UserName];
+        [
+            null, "A", "Sixteen letters!", "Two  spaces", "Big TURNIP", "Line\nbreak", "\u202Eelbat", player.LoadAccount().UserName,
+        ];
         Assert.All(
             refused, name => AssertRefused(player, E_ChangeName.SameName, "ChangeName", new C_ChangeName { ChangeName = name }));
 

@@ -37,6 +37,7 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(
             (Migrations.Latest, "Kestrel", 1234L),
             (Read<long>("PRAGMA user_version"), Read<string>("SELECT name FROM accounts"), Read<long>("SELECT score FROM standings")));
+        Assert.Equal(0L, Read<long>("SELECT COUNT(*) FROM others"));
     }
 
     [Fact]

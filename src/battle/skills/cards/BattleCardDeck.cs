@@ -35,6 +35,20 @@ public sealed class BattleCardDeck(BattlePlayer player)
     public int[] GetShuffledCardIndices(int cardCount) =>
         BM.TutorialMode ? [.. Enumerable.Range(0, cardCount)] : BM.Random.ShuffleIndices(cardCount);
 
+    /// <summary>
+    /// Gives two decks of the same cards each other's order. A mirrored trial needs it: the shuffles draw from the one
+    /// generator in match order, so blue is dealt first whichever deck it holds.
+    /// </summary>
+    public void ExchangeOrder(BattleCardDeck other)
+    {
+        if (!mCards.Select(card => card.Id).SequenceEqual(other.mCards.Select(card => card.Id)))
+        {
+            throw new InvalidOperationException("Only decks of the same cards can exchange their order.");
+        }
+
+        (mDeckIndices, other.mDeckIndices) = (other.mDeckIndices, mDeckIndices);
+    }
+
     /// <summary>The card at a position of the deck order; null outside it.</summary>
     public CardDeckInst? GetCard(int deckIndex) => (uint)deckIndex < (uint)CardCount ? mCards[mDeckIndices[deckIndex]] : null;
 

@@ -32,7 +32,10 @@ internal static class ContentNumbers
     {
         var numbers = node.Numbers(attribute);
         if (numbers.Length % 2 != 0 || numbers.Length < 2 * atLeast)
+        {
             throw node.Error($"{attribute} takes at least {atLeast} pairs of numbers.");
+        }
+
         return [.. numbers.Chunk(2).Select(pair => new Vector2(pair[0], pair[1]))];
     }
 

@@ -22,7 +22,10 @@ internal sealed class CoverBuffer
     {
         (mStride, mLastPixel) = (width + Vector<float>.Count, new Vector4(width - 1, height - 1, 0, 0));
         if (mNearness.Length < mStride * height)
+        {
             mNearness = new float[mStride * height];
+        }
+
         Array.Clear(mNearness, 0, mStride * height);
     }
 
@@ -34,15 +37,23 @@ internal sealed class CoverBuffer
         var (ab, bc, ca) = (b - a, c - b, a - c);
         var area = ab.X * ca.Y - ab.Y * ca.X;
         if (!(area > 0))
+        {
             return float.IsNaN(area);
+        }
+
         var (least, most) = (Vector4.MinNative(a, Vector4.MinNative(b, c)), Vector4.MaxNative(a, Vector4.MaxNative(b, c)));
         var first = Vector4.MaxNative(Vector4.Round(least, MidpointRounding.ToPositiveInfinity), Vector4.Zero);
         var last = Vector4.MinNative(Vector4.Round(most, MidpointRounding.ToNegativeInfinity), mLastPixel);
         var box = last - first + Vector4.One;
         if (box.X <= 0 || box.Y <= 0)
+        {
             return false;
+        }
+
         if (!solid || box.X * box.Y > LargestBox)
+        {
             return true;
+        }
 
         var shown = Vector<int>.Zero;
         var (left, right, bottom, top) = ((int)first.X, (int)last.X, (int)first.Y, (int)last.Y);

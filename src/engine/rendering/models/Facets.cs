@@ -20,7 +20,10 @@ internal static class Facets
     {
         List<Vector3[][]> balls = [[.. Icosahedron()]];
         while (balls.Count <= MaxDetail)
+        {
             balls.Add([.. balls[^1].SelectMany(Split)]);
+        }
+
         return [.. balls];
     }
 

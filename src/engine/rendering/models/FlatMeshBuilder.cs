@@ -18,7 +18,10 @@ internal sealed class FlatMeshBuilder
         foreach (var triangle in source.Indices.ToArray().Chunk(3))
         {
             if (face.Count > 0 && !face.Exists(other => other.AsSpan().ContainsAny(triangle)))
+            {
                 builder.TakeFace(source, face);
+            }
+
             face.Add(triangle);
         }
         builder.TakeFace(source, face);
@@ -52,7 +55,10 @@ internal sealed class FlatMeshBuilder
     {
         var index = VertexAt(look);
         if (!mLeaders.Add(index))
+        {
             return mMesh.AddVertex(look);
+        }
+
         mMesh.EditVertices()[index] = look;
         return index;
     }

@@ -16,23 +16,35 @@ public sealed partial class Model
     public override void Draw(Camera camera)
     {
         if (Graphics.Device is not { } device)
+        {
             return;
+        }
+
         var material = SharedMaterial;
         var fadesWithPanel = Graphics.Opacity < 1 && material.IsOpaque;
         if (fadesWithPanel)
+        {
             material.SetBlend(BlendMode.Alpha);
+        }
         // A see-through model shows only its nearest surface.
         if (!material.IsOpaque && material.Depth == DepthMode.Write)
+        {
             DrawPieces(device, camera, depthOnly: true);
+        }
+
         DrawPieces(device, camera, depthOnly: false);
         if (fadesWithPanel)
+        {
             material.SetBlend(BlendMode.Opaque);
+        }
     }
 
     protected override void OnDestroy()
     {
         foreach (var view in mStillViews ?? [])
+        {
             view?.Dispose();
+        }
     }
 
     private void DrawPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
@@ -46,7 +58,9 @@ public sealed partial class Model
         foreach (var (node, mesh) in mPieces ??= BuildPieces())
         {
             if (node.ActiveInHierarchy && mesh.IndexCount > 0)
+            {
                 device.Draw(mesh, node.LocalToWorld, 0, mesh.IndexCount);
+            }
         }
     }
 
@@ -56,7 +70,10 @@ public sealed partial class Model
         void Submit(Mesh mesh, in Matrix4x4 pose, int pass = 0)
         {
             if (mesh.IndexCount == 0)
+            {
                 return;
+            }
+
             device.Use(SharedMaterial, pass, Properties, depthOnly);
             device.Draw(mesh, pose, 0, mesh.IndexCount);
         }
@@ -72,16 +89,27 @@ public sealed partial class Model
         {
             var (node, mesh) = Pieces[i];
             if (!node.ActiveInHierarchy)
+            {
                 continue;
+            }
+
             var pose = node.LocalToWorld;
             if (hasFlatPass && pixelsPerUnit * pose.X.Length() <= ViewSets.Density && ViewSets.Of(mesh) is { } sets)
+            {
                 mSieve.Sift(sets.SeenFrom(toViewer, pose), pose, sets.IsFlat ? mSiftedFlat : mSifted, solid);
+            }
             else if (mesh.IndexCount <= MostIndicesSiftedEachFrame)
+            {
                 mSieve.Sift(WeldedTriangles.AllOf(mesh), pose, mSifted, solid);
+            }
             else if (((mStillViews ??= new StillView?[Pieces.Count])[i] ??= new StillView(mesh)).Sifted(mSieve, pose) is { } still)
+            {
                 Submit(still, Matrix4x4.Identity);
+            }
             else
+            {
                 Submit(mesh, pose);
+            }
         }
         Submit(mSifted, Matrix4x4.Identity);
         Submit(mSiftedFlat, Matrix4x4.Identity, FlatPass);

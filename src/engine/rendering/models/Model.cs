@@ -62,7 +62,10 @@ public sealed partial class Model : Renderer, IReadsContent, IChecksContent
     internal static bool TakeShape(ContentNode child, List<ContentNode> shapes)
     {
         if (!ModelBuilder.IsShape(child))
+        {
             return false;
+        }
+
         shapes.Add(child);
         return true;
     }
@@ -81,11 +84,17 @@ public sealed partial class Model : Renderer, IReadsContent, IChecksContent
     private void AddPieces(List<ModelPiece> pieces, SceneObject node, Matrix4x4 toModel, List<ContentNode>? shapes)
     {
         if (shapes is [var first, ..])
+        {
             pieces.Add(new ModelPiece(node, first.Cached(_ => new ModelBuilder(this, toModel).Build(shapes))));
+        }
+
         foreach (var child in node.Children)
         {
             if (child.GetComponent<Model>() is not null)
+            {
                 continue;
+            }
+
             var local = Matrix4x4.Compose(child.LocalPosition, child.LocalRotation, child.LocalScale);
             AddPieces(pieces, child, local * toModel, child.GetComponent<Bone>()?.Shapes);
         }

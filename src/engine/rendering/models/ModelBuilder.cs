@@ -22,7 +22,10 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
     {
         var moved = Array.ConvertAll(face, point => Vector3.Transform(point, transform));
         if (transform.GetDeterminant() < 0)
+        {
             Array.Reverse(moved);
+        }
+
         return moved;
     }
 
@@ -30,7 +33,10 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
     {
         var style = new Style(new Paint(Color.White), 0, model.Paint);
         for (var i = 0; i < shapes.Count; i++)
+        {
             Add(shapes[i], Matrix4x4.Identity, style, new Random(i));
+        }
+
         return mMesh;
     }
 
@@ -38,14 +44,20 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
     {
         var sum = Vector3.Zero;
         for (var i = 2; i < face.Count; i++)
+        {
             sum += Vector3.Cross(face[i - 1] - face[0], face[i] - face[0]);
+        }
+
         return sum;
     }
 
     private static IEnumerable<(int A, int B, int C)> Triangles(List<Vector3> face, Vector3 normal)
     {
         if (face.Count == 3)
+        {
             return [(0, 1, 2)];
+        }
+
         var flatten = Quaternion.FromTo(normal, Vector3.UnitY);
         return Outline.Triangulate([.. face.Select(point => (flatten * point).XZ)]);
     }
@@ -53,18 +65,29 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
     private void Add(ContentNode node, Matrix4x4 parent, Style inherited, Random random)
     {
         if (!mElements.TryGetValue(node, out var element))
+        {
             mElements[node] = element = new Element(node, inherited);
+        }
+
         if (element.Seed is { } seed)
+        {
             random = new Random(seed);
+        }
+
         foreach (var local in element.Placement.Transforms(random))
         {
             var paint = element.Paints is [] ? inherited.Paint : element.Paints[random.Next(element.Paints.Length)];
             var (style, transform) = (new Style(paint, element.Glow, element.Scheme), local * parent);
             var flipped = Matrix4x4.CreateScale(node.Flip) * transform;
             foreach (var face in element.Faces(random))
+            {
                 AddFace(Transform(face, flipped), style, random.Between(1 - element.Variation, 1 + element.Variation));
+            }
+
             foreach (var child in node.Children)
+            {
                 Add(child, transform, style, random);
+            }
         }
     }
 
@@ -73,10 +96,16 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
         var face = corners.Where((point, i) => Vector3.Distance(point, corners[(i + 1) % corners.Length]) > WeldDistance).ToList();
         var normal = AreaNormal(face);
         if (normal.Length() < SmallestArea)
+        {
             return;
+        }
+
         normal = Vector3.Normalize(normal);
         if (Vector3.Dot(Vector3.TransformNormal(normal, toModel).Normalized, model.SeenFrom.Normalized) < HiddenBelow)
+        {
             return;
+        }
+
         var first = mMesh.VertexCount;
         var uv = new Vector3(style.Paint.IsTeam ? 1 : 0, style.Glow, 0);
         foreach (var point in face)
@@ -85,7 +114,9 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
             mMesh.AddVertex(new Vertex(point, (style.Paint.Color * shade).WithAlpha(style.Paint.Color.A), uv, normal));
         }
         foreach (var (a, b, c) in Triangles(face, normal))
+        {
             mMesh.AddTriangle(first + a, first + b, first + c);
+        }
     }
 
     private float GroundShade(Vector3 point) =>
@@ -108,7 +139,10 @@ internal sealed class ModelBuilder(Model model, Matrix4x4 toModel)
         private static Faces ReadFaces(ContentNode node)
         {
             if (!Shapes.ByName.TryGetValue(node.Name, out var shape))
+            {
                 throw node.Error($"<{node.Name}> is no shape; only shapes go inside a shape or a group");
+            }
+
             node.AllowOnly([.. Placement.Attributes, "paint", "glow", .. ValueParser.Words(shape.Attributes)]);
             return shape.Make(node);
         }

@@ -19,7 +19,10 @@ internal sealed class PixelSieve
     public void LookThrough(Camera camera)
     {
         if (mDrawing == Camera.Drawing)
+        {
             return;
+        }
+
         (mDrawing, mNearPlane) = (Camera.Drawing, camera.Near);
         mCover.Clear(camera.PixelWidth, camera.PixelHeight);
         var half = new Vector2(camera.PixelWidth, camera.PixelHeight) / 2;
@@ -36,7 +39,10 @@ internal sealed class PixelSieve
         Project(source.Points, ToPixels(pose));
         var vertices = source.Mesh.Vertices;
         if (mCopies.Length < vertices.Length)
+        {
             mCopies = new int[vertices.Length];
+        }
+
         mCopies.AsSpan(0, vertices.Length).Fill(-1);
         // A mirror turns triangles over. They are turned back around the last vertex, which may hold their look.
         var (first, second) = pose.GetDeterminant() < 0 ? (1, 0) : (0, 1);
@@ -44,7 +50,10 @@ internal sealed class PixelSieve
         for (var i = 0; i < corners.Length; i += 3)
         {
             if (!mCover.Shows(projected[corners[i + first]], projected[corners[i + second]], projected[corners[i + 2]], solid))
+            {
                 continue;
+            }
+
             into.AddTriangle(
                 Copy(vertices, indices[i + first], pose, into),
                 Copy(vertices, indices[i + second], pose, into),
@@ -56,7 +65,10 @@ internal sealed class PixelSieve
     private void Project(Vector3[] points, in Matrix4x4 toPixels)
     {
         if (mProjected.Length < points.Length)
+        {
             mProjected = new Vector4[points.Length];
+        }
+
         for (var i = 0; i < points.Length; i++)
         {
             var clip = Vector4.Transform(points[i], toPixels);
@@ -69,7 +81,10 @@ internal sealed class PixelSieve
     {
         ref var copy = ref mCopies[index];
         if (copy >= 0)
+        {
             return copy;
+        }
+
         ref readonly var vertex = ref vertices[index];
         return copy = into.AddVertex(
             new Vertex(Vector3.Transform(vertex.Position, pose), vertex.Color, vertex.Uv, Vector3.TransformNormal(vertex.Normal, pose)));

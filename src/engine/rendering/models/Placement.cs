@@ -29,7 +29,10 @@ internal sealed class Placement(ContentNode node)
     public IEnumerable<Matrix4x4> Transforms(Random random)
     {
         if (mAvoid.Any(area => area.Length != 4))
+        {
             throw node.Error("avoid takes areas of four numbers: x z width depth.");
+        }
+
         foreach (var (offset, turns) in Spots())
         {
             var position = mAt + offset + random.InBox(mScatter);
@@ -37,9 +40,14 @@ internal sealed class Placement(ContentNode node)
             var transform = Matrix4x4.Compose(position, rotation, mScale * random.Between(1 - mVary, 1 + mVary))
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(mAround * turns));
             if (random.NextSingle() >= mChance || Vector2.Distance(position.XZ, mAt.XZ) > mWithin || IsAvoided(transform.Translation))
+            {
                 continue;
+            }
+
             foreach (var mirror in Mirrors())
+            {
                 yield return transform * Matrix4x4.CreateScale(mirror);
+            }
         }
     }
 

@@ -27,7 +27,10 @@ internal sealed class ViewSets
     {
         IsFlat = bounds.Extents.Length() <= LargestFlatRadius;
         if (IsFlat)
+        {
             source = FlatMeshBuilder.Build(source);
+        }
+
         var sampler = new VisibilitySampler(source, bounds, Density);
         Dictionary<Vector3, bool[]> seenFrom = [];
         bool[] Seen(Vector3 toViewer) => seenFrom.GetValueOrDefault(toViewer) ?? (seenFrom[toViewer] = sampler.Sample(toViewer));
@@ -45,7 +48,10 @@ internal sealed class ViewSets
     public static ViewSets? Of(Mesh mesh)
     {
         if (mesh.IndexCount < 3 * FewestTriangles || mesh.Bounds.Extents.Length() > LargestRadius)
+        {
             return null;
+        }
+
         var work = mByMesh.GetValue(mesh, Begin);
         return work.IsCompletedSuccessfully ? work.Result : null;
     }
@@ -62,7 +68,9 @@ internal sealed class ViewSets
         {
             var closeness = Vector3.Dot(mCenters[cell], toViewer);
             if (closeness > closest)
+            {
                 (best, closest) = (cell, closeness);
+            }
         }
         return mSets[best];
     }
@@ -80,9 +88,14 @@ internal sealed class ViewSets
         {
             var visible = false;
             foreach (var view in views)
+            {
                 visible |= view[i / 3];
+            }
+
             if (visible)
+            {
                 kept.AddRange(indices.Slice(i, 3));
+            }
         }
         return [.. kept];
     }

@@ -27,16 +27,24 @@ internal sealed class VisibilitySampler
             * Matrix4x4.CreateFromQuaternion(Quaternion.FromTo(-toViewer, Vector3.UnitZ))
             * Matrix4x4.CreateScale(mDensity) * Matrix4x4.CreateTranslation(mSide / 2f, mSide / 2f, 0);
         for (var i = 0; i < mProjected.Length; i++)
+        {
             mProjected[i] = Vector3.Transform(mMesh.Vertices[i].Position, view);
+        }
+
         Array.Fill(mPixels, (float.MaxValue, -1));
         var indices = mMesh.Indices;
         for (var i = 0; i < indices.Length; i += 3)
+        {
             Draw(i / 3, mProjected[indices[i]], mProjected[indices[i + 1]], mProjected[indices[i + 2]]);
+        }
+
         var seen = new bool[indices.Length / 3];
         foreach (var (_, triangle) in mPixels)
         {
             if (triangle >= 0)
+            {
                 seen[triangle] = true;
+            }
         }
         return seen;
     }
@@ -50,7 +58,10 @@ internal sealed class VisibilitySampler
     {
         var area = Area(a, b, c.X, c.Y);
         if (area <= 0)
+        {
             return;
+        }
+
         var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
         for (var y = (int)MathF.Ceiling(min.Y); y <= max.Y; y++)
         {
@@ -59,7 +70,9 @@ internal sealed class VisibilitySampler
                 var (ofA, ofB, ofC) = (Area(b, c, x, y), Area(c, a, x, y), Area(a, b, x, y));
                 var depth = (ofA * a.Z + ofB * b.Z + ofC * c.Z) / area;
                 if (ofA >= 0 && ofB >= 0 && ofC >= 0 && depth <= mPixels[y * mSide + x].Depth)
+                {
                     mPixels[y * mSide + x] = (depth, triangle);
+                }
             }
         }
     }

@@ -16,7 +16,10 @@ internal sealed class WeldedTriangles
         {
             var point = mesh.Vertices[indices[i]].Position;
             if (numbers.TryAdd(point, points.Count))
+            {
                 points.Add(point);
+            }
+
             Corners[i] = numbers[point];
         }
         Points = [.. points];

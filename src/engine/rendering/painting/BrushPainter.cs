@@ -19,7 +19,10 @@ internal sealed class BrushPainter(SKCanvas canvas)
             canvas.Scale(pixels / size);
             var painter = new BrushPainter(canvas);
             for (var i = 0; i < strokes.Count; i++)
+            {
                 painter.Add(strokes[i], Color.White, new Random(i));
+            }
+
             finish?.Invoke(canvas);
         });
 
@@ -43,7 +46,10 @@ internal sealed class BrushPainter(SKCanvas canvas)
     private void Add(ContentNode node, Color inherited, Random random)
     {
         if (!Brushes.ByName.TryGetValue(node.Name, out var brush))
+        {
             throw node.Error($"<{node.Name}> is no brush");
+        }
+
         if (!mElements.TryGetValue(node, out var element))
         {
             node.AllowOnly([.. Placement.Attributes, "blur", "outline", .. ValueParser.Words(brush.Attributes)]);
@@ -51,7 +57,10 @@ internal sealed class BrushPainter(SKCanvas canvas)
         }
         var (placement, paints) = element;
         if (node.Has("seed"))
+        {
             random = new Random(node.Get("seed", 0));
+        }
+
         using var blur = node.Has("blur") ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, node.Get("blur", 0f)) : null;
         foreach (var place in placement.Transforms(random))
         {
@@ -81,7 +90,10 @@ internal sealed class BrushPainter(SKCanvas canvas)
             canvas.Save();
             canvas.Concat(station);
             foreach (var child in node.Children)
+            {
                 Add(child, color, random);
+            }
+
             canvas.Restore();
         }
     }

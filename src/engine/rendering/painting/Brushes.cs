@@ -87,7 +87,10 @@ internal static class Brushes
         var (node, colors) = (stroke.Node, stroke.Colors);
         var stops = node.Has("stops") ? node.Numbers("stops") : null;
         if (colors.Length < 2 || (stops is not null && stops.Length != colors.Length))
+        {
             throw node.Error("A gradient takes two or more colours, and as many stops if it has any.");
+        }
+
         using var shader = node.Has("radius")
             ? SKShader.CreateRadialGradient(default, Radius(stroke), colors, stops, SKShaderTileMode.Clamp)
             : SKShader.CreateLinearGradient(node.Pair("from", 0), node.Pair("to", 1), colors, stops, SKShaderTileMode.Clamp);

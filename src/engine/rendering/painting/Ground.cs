@@ -25,7 +25,10 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
     public bool Read(ContentNode child)
     {
         if (!BrushPainter.IsBrush(child))
+        {
             return false;
+        }
+
         mStrokes.Add(child);
         return true;
     }

@@ -42,7 +42,10 @@ internal static class ShadowPainter
     private static void PaintLayer(SKCanvas canvas, Vector2 size, SKPoint[] triangles, Color color, float blur)
     {
         if (triangles is [])
+        {
             return;
+        }
+
         var pixels = Vector2.Clamp(Vector2.Round(size / blur * MaskPixelsPerBlur), Vector2.One, new Vector2(LargestMask));
         using var mask = SKSurface.Create(new SKImageInfo((int)pixels.X, (int)pixels.Y));
         using var soften = SKImageFilter.CreateBlur(MaskPixelsPerBlur, MaskPixelsPerBlur);

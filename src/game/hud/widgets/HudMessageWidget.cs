@@ -28,10 +28,9 @@ public sealed class HudMessageWidget : HudComponent
     public override void Finish()
     {
         mSysMsgRoutine.Stop();
-        mNotiMsgRoutine.Stop();
         mNetworkWarningRoutine.Stop();
         HideSystemMessage();
-        Notice.Alpha = 0;
+        HideNotice();
         MsgObj.FindChild("Network")?.SetActive(false);
     }
 
@@ -53,6 +52,12 @@ public sealed class HudMessageWidget : HudComponent
         TweenPosition rise = Notice.Owner.RequireComponent<TweenPosition>();
         (rise.From, rise.To) = (Vector3.UnitY * height, Vector3.UnitY * (height + Settings.showNoticeMsgOffsetPosY));
         Play(ref mNotiMsgRoutine, rise, duration > 0 ? duration : Settings.showNoticeMsgDuration, onFinish: null, [Notice]);
+    }
+
+    public void HideNotice()
+    {
+        mNotiMsgRoutine.Stop();
+        Notice.Alpha = 0;
     }
 
     public void ShowNetworkWarning(float duration)

@@ -4,16 +4,16 @@ namespace Gorvanth.Game;
 public sealed class RankingCache
 {
     private readonly Dictionary<Faction, S_Ranking2> mUserRankingData = [];
-    private string? curAccountId;
+    private string? mCurAccountId;
 
     /// <param name="faction"><see cref="Faction.none"/> ranks both together.</param>
     /// <param name="onSuccess">When the ranking is empty, it is given the last one that was not, if there was any.</param>
     public void RequestUserRanking(Faction faction, bool isPrevSeason, Action<S_Ranking2> onSuccess, Action<int, object?>? onError)
     {
-        if (curAccountId != Brontel.Account.Id)
+        if (mCurAccountId != Brontel.Account.Id)
         {
             mUserRankingData.Clear();
-            curAccountId = Brontel.Account.Id;
+            mCurAccountId = Brontel.Account.Id;
         }
 
         var request = new C_Ranking2

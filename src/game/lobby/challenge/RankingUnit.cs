@@ -6,7 +6,9 @@ public sealed class RankingUnit(DazuDatayard datayard)
     /// <summary>A ranker's id is its faction's two letters, a separator, and the account's id.</summary>
     private const int AccountIdStart = 3;
 
-    public static void ShowProfile() => NotAvailableUI.Show("Profile", "account");
+    /// <summary>The player's own, as the server has it, as others see it.</summary>
+    public static void ShowProfile() => ProfileUI.Open(
+        Brontel.DazuRoot, Brontel.Account.Id, Brontel.Account.UserName, Brontel.Lobby.CurrentFaction, isShowCorpsBtn: true);
 
     public void Init(RankerItem ranker, int rankNum)
     {
@@ -14,7 +16,10 @@ public sealed class RankingUnit(DazuDatayard datayard)
         datayard["RankNum"] = rankNum;
         datayard["UserName"] = ranker.Info.Name ?? "";
         datayard["Mine"] = ranker.Id.Length > AccountIdStart && ranker.Id[AccountIdStart..] == Brontel.Account.Id;
-        datayard["ShowProfileButton"] = (Action)ShowProfile;
+        var faction = BattleUtil.GetFactionPrefix(ranker.Id);
+        string accountId = ranker.Id.Length > AccountIdStart ? ranker.Id[AccountIdStart..] : "";
+        datayard["ShowProfileButton"] = () => ProfileUI.Open(
+            Brontel.DazuRoot, accountId, ranker.Info.Name ?? "", faction, isShowCorpsBtn: true);
         datayard["Faction"] = BattleUtil.GetFactionPrefix(ranker.Id).ToString();
         datayard["CorpsBadge"] = CorpsUtil.GetBadgeImage(ranker.Info.BadgeId);
         datayard["CorpsName"] = ranker.Info.CorpsName.OnEmpty(Brontel.String.Get("Corps.Text.NoCorps"));

@@ -190,7 +190,7 @@ public sealed partial class DeckUI : LobbyTabPage
 
     private void OnCmdrCategoryButton(string category)
     {
-        if (ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
+        if (!LobbyUtil.ExplainLockedCmdr(category) && ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
         {
             CmdrUI.InitPassiveSkilInfo();
             Brontel.UserGuide?.CompleteCmdrChoice();

@@ -69,6 +69,7 @@ public sealed partial class LobbyUI : LUILayerBase
         Datayard["ChangeFactionHold"] = (Action)OnChangeFactionHoldButton;
         Datayard["Setting"] = (Action)OnSettingButton;
         Datayard["GoToShop"] = (Action<string>)OnGoToShopButton;
+        Datayard["ExplainLockedPreset"] = (Action)LobbyUtil.ExplainLockedPreset;
         SwipeFrame = GetComponentsInChildren<LSwipeFrame>()[0];
         SwipeFrame.Init(Manager.UICamera, page => OnTabChangeButton((LobbyTab)page));
         yield return null;

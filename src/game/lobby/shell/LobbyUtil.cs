@@ -76,7 +76,7 @@ public static partial class LobbyUtil
     /// <summary>The player cannot close it without choosing a name. Returns whether it opened.</summary>
     public static bool ShowChangeNamePopup(Action? callback = null)
     {
-        var popup = ChangeName.Show(Brontel.Lobby.Datayard, callback);
+        var popup = new ChangeName().Show(Brontel.Lobby.Datayard, callback);
         popup?.DisableCloseByButton();
         return popup is not null;
     }

@@ -92,12 +92,15 @@ public sealed class StatView : Component
         Datayard?.Set("StatName", stat.Name);
         Datayard?.Set("StatIcon", stat.Icon);
         Datayard?.Set("IsShowUpgradeValue", mIsShowUpgrade && !mIsPlayCalc);
-        SetValue(mIsShowUpgrade ? WithIncrease(value, increase) : value);
+        SetValue(mIsShowUpgrade ? WithIncrease(value, increase) : Cased(value));
         this.FindChild<Label>("Label_Duration")?.Color = LUtil.StrToColor(stat.IsChangedStat ? ChangedColor : PlainColor);
         this.FindChild<Sprite>("Background_Upgrade")?.Enabled = mIsShowUpgrade;
     }
 
     private void SetValue(string text) => Datayard?.Set("StatValue", text);
+
+    // A value in words stands in capitals like the titles; a number keeps its unit in small letters ("2.0 s").
+    private static string Cased(string value) => value.Any(char.IsDigit) ? value : value.ToUpperInvariant();
 
     private IEnumerator CountUp(int start)
     {

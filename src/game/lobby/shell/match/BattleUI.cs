@@ -113,7 +113,7 @@ public sealed partial class BattleUI : LobbyTabPage
         Datayard["OpenCmdrButton"] = (Action)OnCmdrSkillButton;
         Datayard["ShowNotice"] = (Action)OnShowNews;
         Datayard["ShowArenaInfo"] = (Action)OnShowArenaInfo;
-        Datayard["ShowProfile"] = () => NotAvailableUI.Show("Profile", "account");
+        Datayard["ShowProfile"] = () => ProfileUI.OpenMine(Datayard);
         Datayard["ShowRanking"] = () => NotAvailableUI.Show("Ranking", "podium");
         Datayard["ShowAchievement"] = () => NotAvailableUI.Show("Achievement", "medal");
         Datayard["ShowBattleHistory"] = () => NotAvailableUI.Show("History", "history");
@@ -144,7 +144,7 @@ public sealed partial class BattleUI : LobbyTabPage
 
     private void OnCmdrCategoryButton(string category)
     {
-        if (ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
+        if (!LobbyUtil.ExplainLockedCmdr(category) && ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
         {
             Brontel.UserGuide?.CompleteCmdrChoice();
         }

@@ -1,0 +1,59 @@
+using System.Net;
+using System.Threading.RateLimiting;
+
+namespace Gorvanth.Server;
+
+/// <summary>
+/// What one address may take of the server: open connections, requests, and new accounts. The settings hold the numbers;
+/// those that ship leave room for a few players on one machine or behind one router.
+/// </summary>
+internal sealed class AddressLimits : IDisposable
+{
+    private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+
+    public AddressLimits(BuildSettings settings)
+    {
+        Connections = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetConcurrencyLimiter(
+            address, _ => new ConcurrencyLimiterOptions { PermitLimit = settings.ConnectionsPerAddress, QueueLimit = 0 }));
+        Requests = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
+            address,
+            _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = settings.RequestBurstPerAddress,
+                TokensPerPeriod = settings.RequestsPerAddressPerSecond,
+                ReplenishmentPeriod = Second,
+                QueueLimit = 0,
+            }));
+        NewAccounts = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
+            address,
+            _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = settings.NewAccountsPerAddressPerHour,
+                TokensPerPeriod = settings.NewAccountsPerAddressPerHour,
+                ReplenishmentPeriod = Hour,
+                QueueLimit = 0,
+            }));
+    }
+
+    /// <summary>A lease is held for as long as the connection is open.</summary>
+    public PartitionedRateLimiter<IPAddress> Connections { get; }
+
+    public PartitionedRateLimiter<IPAddress> Requests { get; }
+
+    public PartitionedRateLimiter<IPAddress> NewAccounts { get; }
+
+    /// <summary>Takes a permit if there is one; a permit of a rate is used up, whatever becomes of the lease.</summary>
+    public static bool TryTake(PartitionedRateLimiter<IPAddress> limiter, IPAddress? address)
+    {
+        using var lease = limiter.AttemptAcquire(address ?? IPAddress.None);
+        return lease.IsAcquired;
+    }
+
+    public void Dispose()
+    {
+        Connections.Dispose();
+        Requests.Dispose();
+        NewAccounts.Dispose();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Net;
+using System.Net.Http;
+using System.Net.Sockets;
+
+namespace Gorvanth.Server.Tests;
+
+/// <summary>
+/// What a hostile player tries from another address, with the limits that ship, while honest players on this one play on.
+/// Linux answers on the whole loopback range, so a second address needs no set-up.
+/// </summary>
+public class HostilePlayerTests : MatchTest
+{
+    private static readonly IPAddress Elsewhere = IPAddress.Parse("127.0.0.2");
+
+    protected override bool ShippedLimits => true;
+
+    [Fact]
+    public void AnOpponentWhoTriesEverySecretNeverTakesTheSeatWhileAPlayerWhoRestartsRejoins()
+    {
+        const int GuessesBetweenLooks = 256;
+        var (blue, red) = Pair();
+        Start(blue, red);
+        using var guesser = Connect(SocketType.Dgram, ProtocolType.Udp);
+        var seat = blue.Room.Seat;
+        for (int secret = 0; secret <= ushort.MaxValue; secret++)
+        {
+            guesser.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+            {
+                stream.WriteUInt16((ushort)seat.RoomId);
+                stream.WriteUInt16((ushort)secret);
+                stream.WriteUInt16((ushort)seat.PlayerIndex);
+                stream.WriteCmd(BattleCmd.C_ReadyToPlay);
+                stream.WriteInt(1);
+            }));
+
+            // Over a minute, and in rounds that the server's receive buffer holds whole.
+            if (secret % GuessesBetweenLooks == GuessesBetweenLooks - 1)
+            {
+                Advance(60.0 * GuessesBetweenLooks / (ushort.MaxValue + 1));
+                blue.Room.Ready();
+            }
+        }
+
+        PassFrames(2, blue, red);
+        Assert.Equal(0, guesser.Available);
+
+        // The client is killed, and its new start logs in from a new port and takes the seat back.
+        var restarted = NewDevice();
+        (restarted.AccountId, restarted.Cookie) = (blue.Lobby.AccountId, blue.Lobby.Cookie);
+        var back = new Fighter(restarted, NewSocket(), blue.Ticket);
+        back.Room.Seat = restarted.Login().ActiveBattle ?? new();
+        Assert.Equal(seat.Secret, back.Room.Seat.Secret);
+        int last = blue.Room.LastFrame;
+        back.Room.Ready();
+        back.Room.RequestFrames();
+        PassFrames(2, back, red);
+        Assert.True(back.Room.LastFrame > last);
+        Assert.Equal((0, 0), (back.Room.WrongHashes, red.Room.WrongHashes));
+    }
+
+    [Fact]
+    public void IdleConnectionsTakeOnlyTheirAddressesShareAndAreClosedWithinSeconds()
+    {
+        const int Attempts = 1000;
+        List<Socket> idle = [.. Enumerable.Range(0, Attempts).Select(_ => Connect(SocketType.Stream, ProtocolType.Tcp))];
+        try
+        {
+            // A player here logs in and plays on meanwhile.
+            var player = NewPlayer();
+            Assert.Equal(player.AccountId, player.LoadAccount().Id);
+
+            int share = BuildSettings.Load().ConnectionsPerAddress;
+            var held = WaitForClose(idle, until: open => open <= share, TimeSpan.FromSeconds(5));
+            Assert.InRange(held.Count, 1, share);
+            Assert.Empty(WaitForClose(held, until: open => open == 0, TimeSpan.FromSeconds(15)));
+        }
+        finally
+        {
+            idle.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public void ACrowdOfNewAccountsFromOneAddressCannotFillMatchmaking()
+    {
+        var settings = BuildSettings.Load();
+        using var connections = new HttpClient(LobbyClient.CreateHandler(Elsewhere, maxConnections: 4));
+        List<LobbyClient> crowd = [.. Enumerable.Range(0, 100).Select(_ => new LobbyClient(Server.EndPoint, connections))];
+        var made = crowd.Where(member => LoggedIn(member)).ToList();
+        Assert.Equal(settings.NewAccountsPerAddressPerHour, made.Count);
+        var entered = made.Select(member => Entered(member, Faction.US)).ToList();
+        Assert.Equal(settings.MatchTicketsPerAddress, entered.Count(ticket => ticket));
+
+        // Two players of this machine still find each other.
+        var (blue, red) = Pair();
+        Assert.All([blue, red], player => Assert.NotEqual(0, player.Room.Seat.RoomId));
+    }
+
+    private static bool LoggedIn(LobbyClient device)
+    {
+        try
+        {
+            device.Login();
+            return true;
+        }
+        catch (RequestFailure refused) when (refused.Status == HttpStatusCode.TooManyRequests)
+        {
+            return false;
+        }
+    }
+
+    private static bool Entered(LobbyClient player, Faction faction)
+    {
+        try
+        {
+            player.EnterMatch(faction);
+            return true;
+        }
+        catch (RequestFailure refused) when (refused.Code == (int)E_Match.MatchRoomFull)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Waits until few enough of the connections are still open, or the patience is over; returns those.</summary>
+    private static List<Socket> WaitForClose(List<Socket> connections, Func<int, bool> until, TimeSpan patience)
+    {
+        var open = connections.ToList();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!until(open.Count) && waited.Elapsed < patience)
+        {
+            List<Socket> readable = [.. open];
+            Socket.Select(readable, null, null, patience - waited.Elapsed);
+            open.RemoveAll(socket => readable.Contains(socket) && socket.Available == 0);
+        }
+
+        return open;
+    }
+
+    private Socket Connect(SocketType type, ProtocolType protocol)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, type, protocol);
+        socket.Bind(new IPEndPoint(Elsewhere, 0));
+        socket.Connect(Server.EndPoint);
+        return socket;
+    }
+}
