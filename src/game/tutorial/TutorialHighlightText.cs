@@ -14,6 +14,7 @@ public sealed class TutorialHighlightText
     private const float BlockSeconds = 0.2f;
     private const float TooltipLift = 100;
     private const int DepthLift = 10;
+    private const float PopupDim = 0.45f;
 
     private SceneObject? mHighlightObj;
     private SceneObject? mTargetObj;
@@ -205,8 +206,8 @@ public sealed class TutorialHighlightText
     private static float KeepOnScreen(float x)
     {
         const float HalfBubble = 200;
-        const float halfScreen = UiRoot.DesignWidth / 2;
-        return Math.Clamp(x, -halfScreen + HalfBubble, halfScreen - HalfBubble);
+        const float HalfScreen = UiRoot.DesignWidth / 2;
+        return Math.Clamp(x, -HalfScreen + HalfBubble, HalfScreen - HalfBubble);
     }
 
     /// <summary>Four sheets around the hole: above, below, left and right of it.</summary>
@@ -228,8 +229,23 @@ public sealed class TutorialHighlightText
         }
     }
 
-    /// <summary>While the server works, nothing is dimmed; the lobby's own blocker holds the screen.</summary>
-    private void SetDimmed(bool dimmed) => mHighlightObj?.Find("PopupModal")?.SetActive(dimmed);
+    /// <summary>
+    /// While the server works, nothing is dimmed; the lobby's own blocker holds the screen. A popup that must stay readable
+    /// is dimmed less.
+    /// </summary>
+    private void SetDimmed(bool dimmed)
+    {
+        if (mHighlightObj?.Find("PopupModal") is not { } modal)
+        {
+            return;
+        }
+
+        modal.SetActive(dimmed);
+        if (modal.GetComponent<Area>() is { } sheets)
+        {
+            sheets.Alpha = mPopupObj is null ? 1 : PopupDim;
+        }
+    }
 
     private void LockInput(bool locked)
     {
