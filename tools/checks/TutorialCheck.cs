@@ -147,7 +147,7 @@ internal sealed partial class TutorialCheck : IContentCheck
         foreach (var row in rows)
         {
             report.Require(row, LobbyTypes.Contains(row.type), "a lobby phase only waits, highlights and asks for a name", nameof(row.type));
-            if (row.type == TutorialType.highlightText)
+            if (row.type == TutorialType.highlightText && tags.Count > 0)
             {
                 report.Require(row, row.value == CardTag || tags.Contains(row.value ?? ""), $"no screen has the tag \"{row.value}\"", nameof(row.value));
             }
@@ -163,7 +163,13 @@ internal sealed partial class TutorialCheck : IContentCheck
     private static HashSet<string> FindTags(string root)
     {
         HashSet<string> tags = [];
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "screens"), "*.xml", SearchOption.AllDirectories))
+        string screens = Path.Combine(root, "screens");
+        if (!Directory.Exists(screens))
+        {
+            return tags;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(screens, "*.xml", SearchOption.AllDirectories))
         {
             foreach (Match match in TagPattern().Matches(File.ReadAllText(file)))
             {

@@ -57,6 +57,12 @@ public sealed partial class Tutorial
     /// <summary>A tutorial already finished elsewhere reloads the account; anything else may be tried again.</summary>
     private void OnReportFailed(int phase, int error)
     {
+        // A new login has closed this tutorial, and the next one starts from what the server holds.
+        if (Brontel.Tutorial != this)
+        {
+            return;
+        }
+
         if (error == (int)E_Tutorial.AlreadyCompleted)
         {
             DeckHandler.RefreshAccount(() => LeaveFinishedBattle());
@@ -86,6 +92,7 @@ public sealed partial class Tutorial
 
     private IEnumerator ShowCompleteMotion(BattleResult result, Account account)
     {
+        mCompleting = true;
         mActivePhase?.Close();
         mActivePhase = null;
         var lobby = Brontel.Lobby;
@@ -123,6 +130,7 @@ public sealed partial class Tutorial
         }
 
         LobbyFunc.UnblockUI();
+        mCompleting = false;
         Close();
         var faction = lobby.CurrentFaction;
         var arena = lobby.CurrentFactData?.ArenaNum ?? ArenaType.arena_1;

@@ -16,6 +16,7 @@ public sealed partial class Tutorial : Component
     private TutorialBase? mActivePhase;
     private DazuDatayard? mProgressUI;
     private bool mIsOmissionOfSteps;
+    private bool mCompleting;
 
     public TutorialBattle? ActiveBattle => mActivePhase as TutorialBattle;
 
@@ -130,6 +131,7 @@ public sealed partial class Tutorial : Component
 
     public void HideProgressUI() => mProgressUI?.Owner.SetActive(false);
 
+    /// <summary>Also ends the component, unless the end of the tutorial is still being shown.</summary>
     public void Close()
     {
         mActivePhase?.Close();
@@ -144,7 +146,16 @@ public sealed partial class Tutorial : Component
         {
             Brontel.Tutorial = null;
         }
+
+        if (!mCompleting && !IsDestroyed)
+        {
+            Destroy();
+        }
     }
 
-    protected override void OnDestroy() => Close();
+    protected override void OnDestroy()
+    {
+        mCompleting = false;
+        Close();
+    }
 }
