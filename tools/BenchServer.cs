@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
+using System.Net.Http;
+using System.Threading;
 
 namespace Gorvanth.Tools;
 
@@ -11,7 +12,24 @@ internal static class BenchServer
     private const int FramesBetweenMoves = 4;
     private const double BytesPerMb = 1024 * 1024;
 
+    /// <summary>Players seated at once while the battles are set up.</summary>
+    private const int SetUpAtOnce = 64;
+
+    /// <summary>All the bench's players share one address, so its limits are raised; those between addresses stay.</summary>
+    private const string Settings = """
+        {
+          "ConnectionsPerAddress": 4000,
+          "RequestsPerAddressPerSecond": 1000000,
+          "RequestBurstPerAddress": 1000000,
+          "NewAccountsPerAddressPerHour": 1000000,
+          "MatchTicketsPerAddress": 1000000
+        }
+        """;
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>Frames that fall due this soon after the last battle is set up are not measured.</summary>
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
 
     public static Command Create()
     {
@@ -29,6 +47,7 @@ internal static class BenchServer
         var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
         try
         {
+            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
             Measure(server, battles, seconds * 1000 / Const.TimePerFrame);
             Console.Error.Write(server.Stop());
@@ -42,18 +61,15 @@ internal static class BenchServer
     private static void Measure(ServerProcess server, int battles, int frames)
     {
         var address = server.WaitUntilReady();
-        var players = Enumerable.Range(0, 2 * battles).Select(seed => new Player(address, seed)).ToList();
-        foreach (var pair in players.Chunk(2))
-        {
-            var tickets = pair.Zip(BattleUtil.AllFactions, (player, faction) => player.Lobby.EnterMatch(faction)).ToList();
-            pair[0].Room.Poll(pair[0].Lobby.AccountId, tickets[0]);
-            pair[1].Room.Poll(pair[1].Lobby.AccountId, tickets[1]);
-        }
+        using var http = new HttpClient(LobbyClient.CreateHandler(from: null, SetUpAtOnce));
+        var atOnce = new ParallelOptions { MaxDegreeOfParallelism = SetUpAtOnce };
+        var players = new Player[2 * battles];
+        Parallel.For(0, players.Length, atOnce, index => players[index] = new Player(address, http, index));
 
-        // Twice, because only the last to be ready is told the start at once.
-        players.ForEach(player => player.Synchronise());
-        players.ForEach(player => player.Synchronise());
-        double[] lateness = [.. Play(players, frames).Order()];
+        // Pair by pair, so that few wait at once; whoever is matched with whom.
+        Parallel.ForEach(players.Chunk(2), atOnce, pair => Array.ForEach(pair, player => player.Enter()));
+        Parallel.ForEach(players, atOnce, player => player.Synchronise());
+        double[] lateness = [.. Play(players, frames).GetAwaiter().GetResult().Order()];
         server.Process.Refresh();
         Program.PrintResult(new
         {
@@ -62,49 +78,31 @@ internal static class BenchServer
             frameLateMsP99 = Math.Round(lateness[lateness.Length * 99 / 100], 1),
             peakMb = Math.Round(server.Process.PeakWorkingSet64 / BytesPerMb),
         });
-        players.ForEach(player => player.Dispose());
+        Array.ForEach(players, player => player.Dispose());
     }
 
-    private static List<double> Play(List<Player> players, int frames)
+    private static async Task<List<double>> Play(Player[] players, int frames)
     {
-        List<double> lateness = [];
-        var bySocket = players.ToDictionary(player => player.Room.Socket);
-        while (bySocket.Count > 0)
-        {
-            List<Socket> readable = [.. bySocket.Keys];
-            Socket.Select(readable, null, null, Patience);
-            if (readable.Count == 0)
-            {
-                throw new TimeoutException($"The server has fallen silent for {bySocket.Count} players.");
-            }
-
-            foreach (var socket in readable)
-            {
-                var player = bySocket[socket];
-                player.Receive(lateness);
-                if (player.Room.LastFrame + 1 >= frames)
-                {
-                    bySocket.Remove(socket);
-                }
-            }
-        }
-
-        return lateness;
+        var watch = Stopwatch.StartNew();
+        var lists = await Task.WhenAll(players.Select(player => player.Play(frames, watch)));
+        return [.. lists.SelectMany(list => list)];
     }
 
     private sealed class Player : IDisposable
     {
         private readonly Stopwatch mWatch = Stopwatch.StartNew();
         private readonly LRandom.Inst mRandom;
+        private readonly Faction mFaction;
 
         /// <summary>When tick 0 is due on this player's own watch, in milliseconds.</summary>
         private double mStart;
 
-        public Player(IPEndPoint server, int seed)
+        public Player(IPEndPoint server, HttpClient http, int seed)
         {
             mRandom = new LRandom.Inst((ulong)seed + 1, ulong.MaxValue / 3);
+            mFaction = BattleUtil.AllFactions[seed % BattleUtil.AllFactions.Length];
             Room = new RoomClient(server);
-            Lobby = new LobbyClient(server);
+            Lobby = new LobbyClient(server, http);
             Lobby.Login();
         }
 
@@ -114,27 +112,67 @@ internal static class BenchServer
 
         private double Now => mWatch.Elapsed.TotalMilliseconds;
 
-        // Takes the server's clock as read at the moment of asking, which can only make frames seem later.
-        public void Synchronise()
+        /// <summary>Enters matchmaking and polls until a battle is found, as the game does once a second.</summary>
+        public void Enter()
         {
-            double asked = Now;
-            var (_, serverTime, startTime) = Room.Ready();
-            mStart = asked + startTime - serverTime;
+            var ticket = Lobby.EnterMatch(mFaction);
+            while (Room.Poll(Lobby.AccountId, ticket) != MatchCmd.S_MatchMaked)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval) / 10);
+            }
         }
 
-        public void Receive(List<double> lateness)
+        /// <summary>
+        /// Reports ready until the start is known. Takes the server's clock as read at the moment of asking, which can only
+        /// make frames seem later. A battle that began while this player was still being seated sends what it missed.
+        /// </summary>
+        public void Synchronise()
         {
-            int frame = Room.LastFrame;
-            Room.Receive();
-            while (++frame <= Room.LastFrame)
+            for (int startTime = 0; startTime <= 0;)
             {
-                lateness.Add(Now - mStart - (frame + 1) * Const.TimePerFrame);
-                if (frame % FramesBetweenMoves == 0)
+                double asked = Now;
+                (_, int serverTime, startTime) = Room.Ready();
+                mStart = asked + startTime - serverTime;
+            }
+
+            Room.RequestFrames();
+        }
+
+        /// <summary>The lateness of each frame that falls due once all battles run, until the player has them all.</summary>
+        public async Task<List<double>> Play(int frames, Stopwatch sinceAllRun)
+        {
+            double measuredFrom = Now - sinceAllRun.Elapsed.TotalMilliseconds + WarmUp.TotalMilliseconds;
+            List<double> lateness = [];
+            while (Room.LastFrame + 1 < frames)
+            {
+                using var patience = new CancellationTokenSource(Patience);
+                int frame = Room.LastFrame;
+                try
                 {
-                    int issueNum = IssueNumber.Make((frame + 1) * Const.TickPerFrame, Room.Seat.PlayerIndex);
-                    Room.SendCommand(issueNum, RandomMoves.Card(mRandom, Room.Seat.PlayerIndex));
+                    await Room.ReceiveAsync(patience.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    throw new TimeoutException($"The server has fallen silent at frame {frame + 1}.");
+                }
+
+                while (++frame <= Room.LastFrame)
+                {
+                    double due = mStart + (frame + 1) * Const.TimePerFrame;
+                    if (due >= measuredFrom)
+                    {
+                        lateness.Add(Now - due);
+                    }
+
+                    if (frame % FramesBetweenMoves == 0)
+                    {
+                        int issueNum = IssueNumber.Make((frame + 1) * Const.TickPerFrame, Room.Seat.PlayerIndex);
+                        Room.SendCommand(issueNum, RandomMoves.Card(mRandom, Room.Seat.PlayerIndex));
+                    }
                 }
             }
+
+            return lateness;
         }
 
         public void Dispose()

@@ -13,7 +13,9 @@ internal static class Program
         {
             BenchBattle.Create(),
             BenchFrame.Create(),
+            BenchLobby.Create(),
             BenchServer.Create(),
+            BenchStart.Create(),
         };
         var root = new RootCommand("Gorvanth's development tools.")
         {

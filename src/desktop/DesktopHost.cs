@@ -21,12 +21,24 @@ public sealed class DesktopHost : IDisposable
     {
         mWindow = new GameWindow(offscreen);
         mEvents = offscreen ? null : new WindowEvents(mWindow);
-        mAudio = offscreen ? null : AudioOutput.Open();
         Graphics.Device = mDevice = new GlDevice(mWindow.Gl) { FrameNeeded = PresentWaitingFrame };
         Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
+        var (width, height) = mWindow.PixelSize;
+        Log.Info($"Video driver {SDL_GetCurrentVideoDriver()}, {mDevice.Renderer}, window {width}x{height} pixels"
+            + (mWindow.IsFullScreen ? " in full screen" : ""));
+        mAudio = offscreen ? null : AudioOutput.Open();
     }
 
     internal GameWindow Window => mWindow;
+
+    /// <summary>Gives the window the game's icon, once the content that draws it can be read.</summary>
+    public void ShowIcon(string sprite, int pixels)
+    {
+        if (mEvents is not null && SpriteAtlas.PaintTexture(sprite, pixels / SpriteAtlas.SizeOf(sprite).X) is { } picture)
+        {
+            mWindow.SetIcon(picture);
+        }
+    }
 
     /// <exception cref="DesktopException">There is no display or no OpenGL 3.3.</exception>
     public static DesktopHost OpenWindow()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Net;
 using System.Runtime;
 
@@ -11,6 +12,8 @@ internal static class Program
     private const string ServerFolder = "server";
     private const string CacheFolder = "cache";
     private const string CompileListName = "start.jit";
+    private const string IconSprite = "WindowIcon";
+    private const int IconPixels = 128;
 
     private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(6);
 
@@ -29,7 +32,11 @@ internal static class Program
                 result.AddError($"\"{host}\" is not HOST:PORT, such as 192.168.0.7:{NetworkConst.DefaultPort}.");
             }
         });
-        var root = new RootCommand("Gorvanth, a real-time strategy card game for two.") { profile, gateway };
+        // Named for the player, whatever the file that starts it is called.
+        var root = new Command("Gorvanth", "Gorvanth, a real-time strategy card game for two.")
+        {
+            profile, gateway, new HelpOption(), new VersionOption(),
+        };
         root.SetAction(parsed => Play(Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetValue(gateway)));
         return root.Parse(args).Invoke();
     }
@@ -91,6 +98,7 @@ internal static class Program
             using var server = ChooseServer(profile, gateway);
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();
+            host.ShowIcon(IconSprite, IconPixels);
             host.Run();
             return 0;
         }

@@ -41,6 +41,10 @@ internal sealed unsafe class WindowEvents(GameWindow window)
         }
     }
 
+    /// <summary>F11, or Alt with Enter, as in most desktop games.</summary>
+    private static bool IsFullScreenKey(SDL_KeyboardEvent key) => !key.repeat
+        && (key.key == SDL_Keycode.SDLK_F11 || (key.key == SDL_Keycode.SDLK_RETURN && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0));
+
     private void FollowTextFocus()
     {
         if (mTakingText == Input.WantsText)
@@ -56,8 +60,17 @@ internal sealed unsafe class WindowEvents(GameWindow window)
     {
         switch (next.Type)
         {
-            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+            case SDL_EventType.SDL_EVENT_QUIT:
                 Application.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Application.Close();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOVED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                window.NotePlacement();
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullScreenKey(next.key):
+                window.ToggleFullScreen();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Input.ReleaseAll();

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Threading;
 
 namespace Gorvanth.Tools;
 
@@ -92,9 +93,16 @@ public sealed class RoomClient : IDisposable
         }
     }
 
-    public void Receive()
+    public void Receive() => Take(Socket.Receive(mBuffer));
+
+    /// <summary>Waits for the next datagram without holding a thread, as a crowd of clients in one process must.</summary>
+    public async Task ReceiveAsync(CancellationToken cancel) => Take(await Socket.ReceiveAsync(mBuffer, SocketFlags.None, cancel));
+
+    public void Dispose() => Socket.Dispose();
+
+    private void Take(int length)
     {
-        var stream = new LBufferStream(mBuffer, 0, Socket.Receive(mBuffer)) { WindowLimited = true };
+        var stream = new LBufferStream(mBuffer, 0, length) { WindowLimited = true };
         if (stream.Length > NetworkConst.MaxReplySize)
         {
             throw new InvalidDataException($"A datagram of {stream.Length} bytes is too long for a client.");
@@ -111,8 +119,6 @@ public sealed class RoomClient : IDisposable
             OnBattleDatagram(stream);
         }
     }
-
-    public void Dispose() => Socket.Dispose();
 
     private void Send(int roomId, Action<LBufferStream> writePayload) =>
         Socket.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>

@@ -13,6 +13,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["skip-time"] = (driver, line) => driver.Clock.Advance(line.Number()),
         ["language"] = (driver, line) => driver.Game.mLanguage = line.Word(),
         ["server"] = (driver, line) => driver.Game.SwitchServer(line.Word() == "on"),
+        ["other-players"] = (driver, line) => WriteServerSetting(driver, "OtherPlayers", line.Word() == "on"),
     };
 
     /// <summary>Steps that need the running game.</summary>
@@ -46,6 +47,13 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["field"] = BattleSteps.FieldPixel,
         ["enemy"] = BattleSteps.EnemyPixel,
     };
+
+    /// <summary>For a server of the script's own that has yet to start.</summary>
+    private static void WriteServerSetting(Driver driver, string name, bool value)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(driver.Profile, "server")).FullName;
+        File.WriteAllText(Path.Combine(folder, BuildSettings.FileName), $$"""{ "{{name}}": {{(value ? "true" : "false")}} }""");
+    }
 
     private HostedServer? mServer;
     private IPEndPoint? mServerAddress;

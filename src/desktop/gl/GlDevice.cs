@@ -25,11 +25,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl = gl;
         var renderer = gl.GetStringS(StringName.Renderer);
         IsSoftware = mSoftwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+        Renderer = $"OpenGL {gl.GetStringS(StringName.Version)} by {gl.GetStringS(StringName.Vendor)}: {renderer}";
         gl.DepthFunc(DepthFunction.Lequal);
     }
 
     public GL Gl { get; }
     public bool IsSoftware { get; }
+
+    /// <summary>The driver's own description of itself, for the log.</summary>
+    public string Renderer { get; }
     public bool IsClosed { get; set; }
     public int ResourceCount { get; set; }
 

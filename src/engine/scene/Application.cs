@@ -37,6 +37,9 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Asked when the player closes the window: true when the game has put a question first and goes on.</summary>
+    public static Func<bool>? AskBeforeClosing { get; set; }
+
     /// <summary>Adds a call to every frame, after the phase's earlier calls. It outlasts <see cref="Reset"/>.</summary>
     public static void Hook(FramePhase phase, Action call) => Hooks[(int)phase].Add(call);
 
@@ -78,6 +81,17 @@ public static class Application
     /// <summary>Asks the host to end its loop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>The player closed the window: quits, unless the game asks first.</summary>
+    public static void Close()
+    {
+        var asked = false;
+        Log.Guard(() => asked = AskBeforeClosing?.Invoke() ?? false);
+        if (!asked)
+        {
+            Quit();
+        }
+    }
+
     /// <summary>The host's last call: tells the components, then the services.</summary>
     public static void Shutdown()
     {
@@ -92,6 +106,7 @@ public static class Application
         Posted.Clear();
         Time.Reset();
         (Platform, ProfileFolder, TargetFrameRate, QuitRequested) = (new HeadlessPlatform(), null, DefaultFrameRate, false);
+        AskBeforeClosing = null;
         Resetting?.Invoke();
     }
 

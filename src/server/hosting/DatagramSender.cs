@@ -1,19 +1,24 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Threading;
 
 namespace Gorvanth.Server;
 
-/// <summary>The one outgoing datagram: begin it, write its body, send it. For the rooms' thread only.</summary>
+/// <summary>
+/// The outgoing datagram: begin it, write its body, send it. Each thread writes its own, as the rooms are brought up to
+/// the clock on several at once.
+/// </summary>
 internal sealed class DatagramSender(Socket socket)
 {
-    private readonly LBufferStream mStream = new(new byte[NetworkConst.MaxReplySize]);
+    private readonly ThreadLocal<LBufferStream> mStreams = new(() => new(new byte[NetworkConst.MaxReplySize]));
 
     public LBufferStream Begin(int roomId, int command)
     {
-        mStream.ResetBuffer();
-        mStream.WriteUInt16((ushort)roomId);
-        mStream.WriteUInt8(command);
-        return mStream;
+        var stream = mStreams.Value!;
+        stream.ResetBuffer();
+        stream.WriteUInt16((ushort)roomId);
+        stream.WriteUInt8(command);
+        return stream;
     }
 
     /// <summary>Sends what was written since <see cref="Begin"/>; nothing to a player whose address is not known yet.</summary>
@@ -26,7 +31,8 @@ internal sealed class DatagramSender(Socket socket)
 
         try
         {
-            socket.SendTo(mStream.Buffer.AsSpan(0, mStream.Pos), receiver);
+            var stream = mStreams.Value!;
+            socket.SendTo(stream.Buffer.AsSpan(0, stream.Pos), receiver);
         }
         catch (SocketException)
         {

@@ -41,6 +41,7 @@ internal static class Routes
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
+        ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
 
         ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),
         ["TutorialSkip"] = To<C_TutorialSkip>(TutorialRequests.Skip),

@@ -34,6 +34,7 @@ internal static class RankedResult
         var faction = account.Factions[contestant.Faction];
         var result = BattleRewards.Pay(account, faction, battle.GetBareResult(seat));
         Count(faction.BattleStat ??= new BattleStat(), contestant, opponent, result);
+        AchievementProgress.CountBattle(account, faction, contestant.Player.DeckData.CmdrData.category);
         return result with { MatchPoint = Arenas.AddPoints(account, faction, GetPoints(faction.SkillScore, mine, yours)) };
     }
 

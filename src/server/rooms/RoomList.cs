@@ -9,10 +9,17 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 {
     private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
+    /// <summary>Fewer rooms than this are not worth another thread.</summary>
+    private const int RoomsPerThread = 64;
+
     /// <summary>How long simulating may go on before frames that fell due meanwhile are sent.</summary>
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
 
     private readonly Dictionary<int, BattleRoom> mRooms = [];
+    private readonly List<BattleRoom> mClosing = [];
+
+    /// <summary>The rooms in the order of their turns; made anew once one opens or closes.</summary>
+    private BattleRoom[]? mInTurn;
     private readonly Dictionary<string, Seat> mSeatByAccount = [];
 
     /// <summary>
@@ -45,6 +52,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
             var room =
                 new BattleRoom(UnusedId(), contestants, setting, sender, battle => Task.Run(() => Settle(battle, settlement)));
             mRooms[room.Id] = room;
+            mInTurn = null;
             foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
             {
                 mSeatByAccount[seat.AccountId] = seat;
@@ -55,26 +63,27 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
-    /// <summary>Brings every room up to the clock, and tells whether any is left.</summary>
+    /// <summary>
+    /// Brings every room up to the clock, and tells whether any is left. Many rooms are shared out among the cores: a room
+    /// keeps to its own machine, and each thread sends its own datagrams.
+    /// </summary>
     public bool Update()
     {
         lock (Gate)
         {
-            long framesSent = SendDueFrames();
-            foreach (var room in mRooms.Values)
+            var rooms = mInTurn ??= [.. mRooms.Values];
+            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, Environment.ProcessorCount);
+            if (parts == 1)
             {
-                if (!TryUpdate(room))
-                {
-                    Close(room);
-                }
-
-                // By the machine's own watch, since it measures work and not game time.
-                if (Stopwatch.GetElapsedTime(framesSent) > LongestHoldUp)
-                {
-                    framesSent = SendDueFrames();
-                }
+                UpdatePart(rooms, 0, 1);
+            }
+            else
+            {
+                Parallel.For(0, parts, part => UpdatePart(rooms, part, parts));
             }
 
+            mClosing.ForEach(Close);
+            mClosing.Clear();
             return mRooms.Count > 0;
         }
     }
@@ -87,12 +96,34 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
-    /// <summary>Returns the timestamp at which it was done.</summary>
-    private long SendDueFrames()
+    /// <summary>The rooms from <paramref name="first"/> on, every <paramref name="step"/>th of them.</summary>
+    private void UpdatePart(BattleRoom[] rooms, int first, int step)
     {
-        foreach (var room in mRooms.Values)
+        long framesSent = SendDueFrames(rooms, first, step);
+        for (int i = first; i < rooms.Length; i += step)
         {
-            room.SendDueFrame();
+            if (!TryUpdate(rooms[i]))
+            {
+                lock (mClosing)
+                {
+                    mClosing.Add(rooms[i]);
+                }
+            }
+
+            // By the machine's own watch, since it measures work and not game time.
+            if (Stopwatch.GetElapsedTime(framesSent) > LongestHoldUp)
+            {
+                framesSent = SendDueFrames(rooms, first, step);
+            }
+        }
+    }
+
+    /// <summary>Returns the timestamp at which it was done.</summary>
+    private static long SendDueFrames(BattleRoom[] rooms, int first, int step)
+    {
+        for (int i = first; i < rooms.Length; i += step)
+        {
+            rooms[i].SendDueFrame();
         }
 
         return Stopwatch.GetTimestamp();
@@ -116,6 +147,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         room.Close();
         mRooms.Remove(room.Id);
+        mInTurn = null;
         foreach (var seat in room.Seats.Where(seat => mSeatByAccount.GetValueOrDefault(seat.AccountId) == seat))
         {
             mSeatByAccount.Remove(seat.AccountId);

@@ -38,6 +38,7 @@ public sealed class AccountTable
             ?? throw new InvalidDataException($"{id} has no record.");
         account.Normalize();
         Seasons.CloseEnded(account);
+        AchievementProgress.Refresh(account);
         mOpen[id] = (account, json);
         return account;
     }

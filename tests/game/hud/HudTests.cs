@@ -34,6 +34,19 @@ public class HudTests : GameTest
     }
 
     [Fact]
+    public void ClosingTheWindowInABattleAsksFirstAndClosingItAgainQuits()
+    {
+        Start(0);
+        Application.Close();
+        RunFor(0.5f);
+        Assert.True(Shows("quit the game"));
+        Assert.False(Application.QuitRequested);
+
+        Application.Close();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
     public void PressOnACardAndThenOnTheFieldIsDrawnInTheVeryNextFrame()
     {
         Start(0, Tank);

@@ -23,6 +23,15 @@ public class LobbyShellTests : LobbyTest
     }
 
     [Fact]
+    public void ClosingTheWindowInTheLobbyQuitsWithoutAQuestion()
+    {
+        Application.Close();
+        RunFor(0.5f);
+        Assert.True(Application.QuitRequested);
+        Assert.False(Shows("quit the game"));
+    }
+
+    [Fact]
     public void BadgesFollowTheAccountAndGoOutAgain()
     {
         void SetCopies(int count) => EditAccount(account =>

@@ -171,7 +171,7 @@ public sealed class RewardBoxTests : GameTest
         {
             look?.Invoke();
             bool done = until?.Invoke() ?? collect.IsShown;
-            Input.SetButton(PointerButton.Left, !done && ++frame % 8 == 0);
+            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
             return done;
         }, seconds: 90);
     }

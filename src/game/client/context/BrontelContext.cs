@@ -9,6 +9,7 @@ public sealed class BrontelContext : Component
     {
         Application.TargetFrameRate = FrameRate;
         Log.Written += ReportCrash;
+        ClosingQuestion.Install();
         Brontel.Init(Owner);
     }
 

@@ -79,13 +79,26 @@ public sealed partial class ClientSocket
             {
                 Recover(error);
             }
-            catch (Exception)
+            catch (Exception failure)
             {
-                Thread.Sleep(mSocket == null ? TimeSpan.Zero : FailurePause);
+                // Closing or replacing the socket makes a waiting receive fail; any other failure is worth a line.
+                if (IsCurrent(socket))
+                {
+                    Log.Exception(failure);
+                    Thread.Sleep(FailurePause);
+                }
             }
         }
 
         Log.Info("UDP Receive thread exited");
+    }
+
+    private bool IsCurrent(Socket socket)
+    {
+        lock (mLock)
+        {
+            return ReferenceEquals(mSocket, socket);
+        }
     }
 
     private void Receive(Socket socket)

@@ -17,7 +17,7 @@ public sealed class ExSeasonRankingInfoUI : LUILayerBase
         mDatayard = DazuDatayard.Install(Owner, dataParent);
         mDatayard["Close"] = (Action)OnBackButton;
         mDatayard["RankingVisible"] = (Action)OnRankingVisible;
-        mDatayard["OnClickMyRanking"] = (Action)RankingUnit.ShowProfile;
+        mDatayard["OnClickMyRanking"] = () => RankingUnit.ShowProfile(MyRankingFaction);
         mRankingScrollView = mDatayard.FindDazuTag<ScrollView>("ExSeasonRankingScrollView");
         mGrid = mDatayard.FindGrid("ExSeasonRankingGrid");
         Refresh();
@@ -44,7 +44,7 @@ public sealed class ExSeasonRankingInfoUI : LUILayerBase
         {
             if (mGrid.AddItem() is { } row)
             {
-                new RankingUnit(row).Init(ranker, index + 1);
+                new RankingUnit(row).Init(isCorpsRank: false, ranker, index + 1);
             }
         }
         mGrid.Reposition();

@@ -114,7 +114,7 @@ public sealed partial class BattleUI : LobbyTabPage
         Datayard["ShowNotice"] = (Action)OnShowNews;
         Datayard["ShowArenaInfo"] = (Action)OnShowArenaInfo;
         Datayard["ShowProfile"] = () => ProfileUI.OpenMine(Datayard);
-        Datayard["ShowRanking"] = () => NotAvailableUI.Show("Ranking", "podium");
+        Datayard["ShowRanking"] = () => RankingUI.Open(Datayard);
         Datayard["ShowAchievement"] = () => NotAvailableUI.Show("Achievement", "medal");
         Datayard["ShowBattleHistory"] = () => NotAvailableUI.Show("History", "history");
     }

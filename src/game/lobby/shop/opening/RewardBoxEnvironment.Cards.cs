@@ -54,6 +54,9 @@ public sealed partial class RewardBoxEnvironment
             }
 
             yield return screen.Refresh(key, count, isFirst, mSelectDraftCards);
+
+            // Taps while an epic card's own reveal or a pick was on screen must not pass over the card itself.
+            ResetSkip();
             yield return AniLoop(isFirst ? mFolderAni : FrontPaper, isFirst ? FolderOpenClip : PaperClip, null, EndBoxShakeAni);
             yield return screen.PlayValueCalc();
             yield return WaitForNextStep();

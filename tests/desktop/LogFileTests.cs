@@ -1,0 +1,29 @@
+using ZefLib.Tests;
+
+namespace Gorvanth.Desktop.Tests;
+
+public class LogFileTests : EngineTest
+{
+    [Fact]
+    public void EachRunBeginsALogOfItsOwnWithWhatItRunsOnAndTheLastFiveAreKept()
+    {
+        using var folder = new TempFolder();
+        string path = folder.PathOf("log.txt");
+        const int Runs = 7;
+        for (var run = 1; run <= Runs; run++)
+        {
+            using var log = new LogFile(path);
+            Log.Warning($"Run {run}");
+        }
+
+        string[] kept = [path, .. Enumerable.Range(1, LogFile.KeptRuns - 1).Select(runsAgo => LogFile.EarlierRun(path, runsAgo))];
+        Assert.Equal(kept.Order(), Directory.GetFiles(folder.Root).Order());
+        for (var runsAgo = 0; runsAgo < kept.Length; runsAgo++)
+        {
+            string[] lines = File.ReadAllLines(kept[runsAgo]);
+            Assert.Matches(@"^[0-9:.]+ Info: Gorvanth [0-9.]+ on .+\), \.NET [0-9]+", lines[0]);
+            Assert.EndsWith($"Warning: Run {Runs - runsAgo}", lines[1]);
+        }
+        Assert.Equal(Path.Combine(folder.Root, "log.4.txt"), kept[^1]);
+    }
+}

@@ -1,0 +1,120 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
+
+namespace Gorvanth.Tools;
+
+/// <summary>The verb that starts the real game off screen with a new profile, again and again, and times it to the lobby.</summary>
+internal static class BenchStart
+{
+    private const string LoadedLine = "Logged in and loaded.";
+    private const string GameProgram = "Gorvanth.Desktop.dll";
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan LookInterval = TimeSpan.FromMilliseconds(5);
+
+    public static Command Create()
+    {
+        var runs = new Option<int>("--runs") { Description = "How many starts.", DefaultValueFactory = _ => 5 };
+        var command = new Command("start", "Time the game from its start to the lobby.") { runs };
+        command.SetAction(line => Run(Math.Max(1, line.GetValue(runs))));
+        return command;
+    }
+
+    private static int Run(int runs)
+    {
+        var program = GameFolder();
+        if (!File.Exists(Path.Combine(program, GameProgram)))
+        {
+            Console.Error.WriteLine($"Build the game first: {program} holds no {GameProgram}.");
+            return 1;
+        }
+
+        List<double> times = [];
+        for (var run = 0; run < runs; run++)
+        {
+            var folder = Directory.CreateTempSubdirectory("gorvanth-start-");
+            try
+            {
+                times.Add(TimeToLobby(program, folder.FullName));
+                Console.Error.WriteLine($"Start {run + 1}: {times[^1]:0} ms");
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
+        }
+
+        double[] sorted = [.. times.Order()];
+        Program.PrintResult(new { firstLobbyMs = Math.Round(times[0]), lobbyMsP50 = Math.Round(sorted[sorted.Length / 2]) });
+        return 0;
+    }
+
+    /// <summary>The game that the desktop project built, in the same configuration as these tools.</summary>
+    private static string GameFolder()
+    {
+        var output = typeof(BenchStart).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(attribute => attribute.Key == "GameOutput").Value ?? "";
+        return Path.GetFullPath(Path.Combine(ContentFolder.Root, "..", "src", "desktop", "bin", output));
+    }
+
+    /// <summary>From the command to the lobby: the game logs once it has logged in and the lobby stands.</summary>
+    private static double TimeToLobby(string program, string profile)
+    {
+        // A server of its own, which the game starts as it would for a player.
+        File.WriteAllText(Path.Combine(profile, BuildSettings.FileName), $$"""{"GatewayHost": "127.0.0.1:{{FreePort()}}"}""");
+        string log = Path.Combine(profile, "log.txt");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [Path.Combine(program, GameProgram), "--profile", profile])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+
+        var clock = Stopwatch.StartNew();
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        try
+        {
+            while (!HasLine(log, LoadedLine))
+            {
+                if (game.HasExited || clock.Elapsed > Patience)
+                {
+                    throw new InvalidOperationException($"The game never reached the lobby:\n{ReadShared(log)}{game.StandardError.ReadToEnd()}");
+                }
+                System.Threading.Thread.Sleep(LookInterval);
+            }
+            return clock.Elapsed.TotalMilliseconds;
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    private static bool HasLine(string path, string line) => File.Exists(path) && ReadShared(path).Contains(line, StringComparison.Ordinal);
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
