@@ -21,6 +21,7 @@ internal static class Program
         {
             AddIcon.Create(),
             Battles.Create(),
+            Challenges.Create(),
             Mirror.Create(),
             CheckContent.Create(),
             Drive.Create(),

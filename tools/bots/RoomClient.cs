@@ -36,6 +36,9 @@ public sealed class RoomClient : IDisposable
 
     public int WrongHashes { get; private set; }
 
+    /// <summary>The answers to the corps chat-time poll: a corps' id and the time of its last entry.</summary>
+    public List<(string CorpsId, double Time)> ChatTimes { get; } = [];
+
     public BattleResult? Result { get; private set; }
 
     public void SendMatch(MatchCmd command, string? accountId, int ticket, int secret) => Send(RoomIds.Match, stream =>
@@ -63,6 +66,12 @@ public sealed class RoomClient : IDisposable
         ReceiveUntil(() => ClockReplies.Count > replies);
         return ClockReplies[^1];
     }
+
+    public void PollCorpsChatTime(string corpsId) => Send(RoomIds.Notification, stream =>
+    {
+        stream.WriteInt8((int)NotificationCmd.C_CorpsChatTime);
+        stream.WriteString(corpsId);
+    });
 
     public void SendCommand(int issueNum, CmdData command) =>
         SendBattle(BattleCmd.C_Command, stream => stream.WriteCmdData(command), issueNum);
@@ -113,6 +122,10 @@ public sealed class RoomClient : IDisposable
         {
             MatchAnswers.Add((MatchCmd)stream.ReadUInt8());
             Seat = MatchAnswers[^1] == MatchCmd.S_MatchMaked ? stream.ReadRoomInfo() : Seat;
+        }
+        else if (roomId == RoomIds.Notification && stream.ReadUInt8() == (int)NotificationCmd.S_CorpsChatTime)
+        {
+            ChatTimes.Add((stream.ReadString(), stream.ReadDouble()));
         }
         else if (roomId == Seat.RoomId)
         {

@@ -1,15 +1,31 @@
 namespace Gorvanth.Tools;
 
-/// <summary>Challenges have a period, and their rewards, styles and scripted steps exist.</summary>
+/// <summary>
+/// Challenges have a period, rewards for every outcome, a stage or a script for every faction, and decks that exist. A
+/// scripted step other than a wait may not fall on the first tick, where some hosts would play it and others not.
+/// </summary>
 internal sealed class ChallengeCheck : IContentCheck
 {
+    private const int DefenseOutcomes = Const.ChallengeDefenseModeTotalStage + 1;
+
     public void Run(ContentReport report)
     {
         var data = report.Data;
         foreach (var challenge in data.ChallengeData.Values)
         {
             report.Require(challenge, challenge.intervalDay >= 1, "a period lasts at least a day", nameof(challenge.intervalDay));
+            report.Require(challenge, challenge.enterCount is >= 1 and < ChallengeInfo.ModeStatus.DelimUnit,
+                $"a period has from 1 to {ChallengeInfo.ModeStatus.DelimUnit - 1} entries", nameof(challenge.enterCount));
             report.Refer(challenge, challenge.rewardId, data.ChallengeRewardData);
+            var reward = data.ChallengeRewardData.Find(challenge.rewardId);
+            if (challenge.mode == ChallengeMode.deck)
+            {
+                CheckLadder(report, challenge, reward);
+            }
+            else if (challenge.mode == ChallengeMode.defense)
+            {
+                CheckDefense(report, challenge, reward);
+            }
         }
         foreach (var stage in data.ChallengeDeckModeData.Values)
         {
@@ -30,5 +46,73 @@ internal sealed class ChallengeCheck : IContentCheck
                 report.Refer(step, step.value, report.Battle.CmdrSkillData);
             }
         }
+        CheckFirstTicks(report);
     }
+
+    private static void CheckLadder(ContentReport report, ChallengeData challenge, ChallengeRewardData? reward)
+    {
+        var data = report.Data;
+        report.Require(challenge, challenge.winCount >= 2, "a ladder has at least two stages", nameof(challenge.winCount));
+        if (reward != null)
+        {
+            report.Require(reward, reward.rewardValue.Distinct().Count() == challenge.winCount + 1 && reward.rewardValue.Length == challenge.winCount + 1,
+                $"a ladder of {challenge.winCount} stages pays {challenge.winCount + 1} different amounts", nameof(reward.rewardValue));
+        }
+        for (int step = 1; step <= challenge.winCount; step++)
+        {
+            var stage = data.ChallengeDeckModeData.Find(ChallengeDeckModeData.MakeKey(challenge.setId, step));
+            report.Require(challenge, stage != null, $"stage {step} of the set \"{challenge.setId}\" is missing", nameof(challenge.setId));
+            foreach (var faction in stage == null ? [] : BattleUtil.AllFactions)
+            {
+                RequireDeck(report, stage!, stage!.userKind.GetValueOrDefault(faction), $"lent to a {faction} player");
+                RequireDeck(report, stage!, stage!.aiKind.GetValueOrDefault(faction), $"played against a {faction} player");
+            }
+        }
+    }
+
+    private static void CheckDefense(ContentReport report, ChallengeData challenge, ChallengeRewardData? reward)
+    {
+        var data = report.Data;
+        if (reward != null)
+        {
+            report.Require(reward, reward.rewardValue.Length == DefenseOutcomes && reward.rewardValue.Distinct().Count() == DefenseOutcomes,
+                $"a defence gives {DefenseOutcomes} different box grades, one for each number of waves held", nameof(reward.rewardValue));
+            foreach (var arena in data.ArenaData.Keys)
+            {
+                foreach (string grade in reward.rewardValue)
+                {
+                    report.Require(reward, data.RewardBoxList.ContainsKey(RewardBoxData.MakeKey(arena, grade)),
+                        $"there is no box \"{grade}\" in {arena}", nameof(reward.rewardValue));
+                }
+            }
+        }
+        var mode = data.ChallengeDefenseModeData.Find(challenge.setId);
+        report.Require(challenge, mode != null, $"the defence set \"{challenge.setId}\" is missing", nameof(challenge.setId));
+        foreach (var faction in mode == null ? [] : BattleUtil.AllFactions)
+        {
+            RequireDeck(report, mode!, mode!.aiKind.GetValueOrDefault(faction), $"of the attackers of a {faction} player");
+            bool scripted = data.ChallengeDefenseSequenceData.Exists(row => row.setId == challenge.setId && row.faction == faction);
+            report.Require(challenge, scripted, $"the set \"{challenge.setId}\" has no script for a {faction} player", nameof(challenge.setId));
+        }
+    }
+
+    private static void RequireDeck(ContentReport report, object row, string? kind, string role) =>
+        report.Require(row, report.Data.ChallengeDeckList.Values.Any(deck => deck.kind == kind),
+            $"there is no challenge deck of the kind \"{kind}\" {role}");
+
+    /// <summary>The steps of a set start at tick 0, and only a wait may stand there.</summary>
+    private static void CheckFirstTicks(ContentReport report)
+    {
+        foreach (var script in report.Data.ChallengeDefenseSequenceData.GroupBy(row => (row.setId, row.faction)))
+        {
+            foreach (var row in script.TakeWhile(row => !IsWaitOfTime(row.sequence)))
+            {
+                report.Require(row, row.sequence.action is SequenceActionType.wait or SequenceActionType.none,
+                    "a scripted step falls on the first tick; put a wait before it", nameof(row.sequence));
+            }
+        }
+    }
+
+    private static bool IsWaitOfTime(BattleSequence step) =>
+        step.action == SequenceActionType.wait && BattleUtil.SecondToTick(step.duration) > 0;
 }

@@ -34,6 +34,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["give-cards"] = DeckSteps.GiveCards,
         ["near-faction-level"] = DeckSteps.NearFactionLevel,
         ["forge-card"] = DeckSteps.ForgeCard,
+        ["set-challenge"] = ChallengeSteps.SetChallenge,
+        ["near-day-end"] = ChallengeSteps.NearDayEnd,
         ["set-medals"] = BoxSteps.SetMedals,
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,

@@ -3,6 +3,9 @@ namespace Gorvanth.Data;
 /// <summary>A faction's standing in the challenges.</summary>
 public class ChallengeInfo
 {
+    /// <summary>The account id of the computer's side in a challenge battle. No profile belongs to it.</summary>
+    public const string ComputerAccountId = "CHALLENGEA";
+
     public Dictionary<string, ModeStatus> ActiveMode = [];
 
     /// <summary>The entries, wins and losses of one challenge.</summary>

@@ -64,6 +64,7 @@ public class BrontelGameData
     public Dictionary<CorpsMemberRole, CorpsRoleData> CorpsRoleData;
     public CorpsCommonDataT CorpsCommonData;
     public Dictionary<string, CorpsRegionData> CorpsRegionData;
+    [HideOnClient] public OtherCorpsData OtherCorpsData;
     public Dictionary<CardRarity, CardTakeRewardData> CardTakeRewardData;
     public Dictionary<ArenaType, CardGiveAndTakeData> CardGiveAndTakeData;
     public ShopCommonData ShopCommonData;

@@ -5,9 +5,6 @@ namespace Gorvanth.Server;
 /// <summary>Hands each datagram to the room whose id begins it. What can't be read is dropped.</summary>
 internal sealed class DatagramHub(Services services)
 {
-    /// <summary>The time of the last message in a corps that has had none.</summary>
-    private const double NoChatYet = 0;
-
     public void OnDatagram(LBufferStream stream, EndPoint sender)
     {
         try
@@ -27,7 +24,11 @@ internal sealed class DatagramHub(Services services)
     }
 
     /// <summary>Brings the battles up to the clock, and tells whether there are any.</summary>
-    public bool Update() => services.Rooms.Update();
+    public bool Update()
+    {
+        services.CorpsLife.Update();
+        return services.Rooms.Update();
+    }
 
     private void Route(int roomId, LBufferStream stream, EndPoint sender)
     {
@@ -52,10 +53,10 @@ internal sealed class DatagramHub(Services services)
             return;
         }
 
-        byte[] corpsId = stream.ReadByteArray();
+        string corpsId = stream.ReadString();
         var reply = services.Sender.Begin(RoomIds.Notification, (int)NotificationCmd.S_CorpsChatTime);
-        reply.WriteByteArray(corpsId);
-        reply.WriteDouble(NoChatYet);
+        reply.WriteString(corpsId);
+        reply.WriteDouble(services.ChatClock.GetLastTime(corpsId));
         services.Sender.SendTo(sender);
     }
 }

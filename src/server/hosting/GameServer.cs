@@ -57,6 +57,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         mPort.ServeDatagramsNow();
         mServices.Rooms.WhenSettled().Wait();
+        mServices.CorpsLife.WhenSettled().Wait();
     }
 
     /// <summary>Finishes the requests under way and stores the results that are due. Running battles are lost.</summary>

@@ -15,6 +15,8 @@ internal sealed class Services
         Sender = new DatagramSender(udp);
         Rooms = new RoomList(Sender, database, Log, Settings.MaxBattles);
         Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress);
+        ChatClock = new ChatClock(database);
+        CorpsLife = new CorpsLife(this);
     }
 
     public ServerLog Log { get; }
@@ -34,4 +36,8 @@ internal sealed class Services
     public RoomList Rooms { get; }
 
     public Matchmaker Matchmaker { get; }
+
+    public ChatClock ChatClock { get; }
+
+    public CorpsLife CorpsLife { get; }
 }

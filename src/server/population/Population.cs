@@ -11,6 +11,7 @@ internal static class Population
     public static readonly List<PopulationPart> Parts =
     [
         new("players", OtherPlayers.Seed),
+        new(OtherCorps.PartName, OtherCorps.Seed),
     ];
 
     /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>

@@ -8,6 +8,6 @@ internal static class ProfileRequests
         // The caller must hold a session, though what it is given is public.
         _ = call.Account;
         var account = call.Store.Accounts.Find(request.AccountId) ?? throw new Refusal(E_Profile.NotFound);
-        return new S_Profile { Profile = ProfileInfo.GatherProfile(account) };
+        return new S_Profile { Profile = ProfileInfo.GatherProfile(account), CorpsInfo = CorpsRules.GetSummaries(call.Store, account) };
     }
 }

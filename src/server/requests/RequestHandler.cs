@@ -81,6 +81,8 @@ internal sealed class RequestHandler(Services services)
 
         var (call, reply, account) = route.OnlyReads ? services.Database.Read(Work) : await services.Database.RunAsync(Work);
 
+        services.ChatClock.Note(call.Store);
+
         // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
         account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);
         if (call.GrantedDeviceToken != null)

@@ -51,7 +51,7 @@ internal sealed partial class BattleRoom
         Machine.SetMatchInfo(mMatchInfo);
         BattleRoomSetting.Apply(Machine, setting, data);
         Machine.StartBattle();
-        mComputers.AddRange(Seats.Where(seat => seat.Contestant.IsComputer).Select(seat => new ComputerSeat(seat)));
+        mComputers.AddRange(Seats.Where(seat => seat.Contestant is { IsComputer: true, Thinks: true }).Select(seat => new ComputerSeat(seat)));
     }
 
     public int Id { get; }

@@ -12,7 +12,7 @@ internal static class SeasonRequests
         Refusal.Unless(among == Faction.none || BattleUtil.AllFactions.Contains(among), E_Ranking.Invalid);
         if (corps)
         {
-            return new S_Ranking2();
+            return CorpsRanking.Get(call.Store, among, request.UserCorps);
         }
 
         int current = LeagueTime.GetSeasonNum();

@@ -37,6 +37,7 @@ internal static class LoginRequest
             UdpAddr = call.ServerAddr,
             ActiveBattle = call.Services.Rooms.FindActiveBattle(account.Id, call.ServerAddr),
             MyRanks = [.. BattleUtil.AllFactions.Select(faction => standings.GetPlace(season, faction, account.Id, faction))],
+            CorpsInfo = CorpsRules.GetSummaries(call.Store, account),
         };
     }
 

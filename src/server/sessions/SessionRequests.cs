@@ -38,6 +38,7 @@ internal static class SessionRequests
         Refusal.Unless(IsValidName(name) && name != account.UserName, E_ChangeName.SameName);
         account.UserName = name;
         account.SetAccountFlag(AccountFlag.Renamed, named);
+        CorpsRules.Rename(call.Store, account);
         return new S_ChangeName { ChangeName = name, AccountFlags = account.AccountFlags };
     }
 

@@ -191,7 +191,7 @@ public sealed class Database : IDisposable
             {
                 var transaction = new Transaction(new Sql(batch.Connection!));
                 mResult = work(transaction);
-                transaction.Accounts.SaveChanges();
+                transaction.SaveChanges();
             }
             catch (Exception error)
             {

@@ -24,7 +24,10 @@ internal static class Migrations
         // 2: the server's own population, and the parts of it that a database has been given.
         PopulationTable.Schema,
 
-        // 3: the lobby actions of the tutorial that succeeded.
+        // 3: corps, their chat and the requests to join them.
+        CorpsTable.Schema,
+
+        // 4: the lobby actions of the tutorial that succeeded.
         TutorialTable.Schema,
     ];
 

@@ -10,6 +10,7 @@ public sealed class Transaction
         Credentials = new CredentialTable(sql);
         Replays = new ReplayTable(sql);
         Population = new PopulationTable(sql);
+        Corps = new CorpsTable(sql);
         Tutorial = new TutorialTable(sql);
     }
 
@@ -22,5 +23,14 @@ public sealed class Transaction
     internal ReplayTable Replays { get; }
 
     internal PopulationTable Population { get; }
+
+    public CorpsTable Corps { get; }
+
     internal TutorialTable Tutorial { get; }
+
+    internal void SaveChanges()
+    {
+        Corps.SaveChanges();
+        Accounts.SaveChanges();
+    }
 }

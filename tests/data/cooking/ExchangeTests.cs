@@ -28,7 +28,7 @@ public class ExchangeTests : DataTest
         Assert.Equal(
             [
                 "DefaultAccountSetData", "DefaultCardSetData", "RewardBoxCycle", "BonusBoxCycle", "AdjustCardData",
-                "CorpsRankPointData", "CardShopData", "FreeRewardCycle", "FixCardSetData", "CardShopSimulationData",
+                "CorpsRankPointData", "OtherCorpsData", "CardShopData", "FreeRewardCycle", "FixCardSetData", "CardShopSimulationData",
                 "RunSimulatorData", "BoxSimulationData", "MatchPoolData", "RankPointReduceData", "AIPoolData", "AINickNameData",
                 "ChallengeAiNickData",
             ],

@@ -41,13 +41,26 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void AFirstBuildDatabaseGainsTheCorpsTablesEmpty()
+    {
+        Write(FirstBuild);
+
+        Database.Open(mFolder.Root).Dispose();
+
+        Assert.Equal(
+            (0L, 0L, 0L),
+            (Read<long>("SELECT COUNT(*) FROM corps"), Read<long>("SELECT COUNT(*) FROM corps_chat"),
+                Read<long>("SELECT COUNT(*) FROM corps_applicants")));
+    }
+
+    [Fact]
     public void AFirstBuildDatabaseGainsTheTutorialsRecordEmpty()
     {
         Write(FirstBuild);
 
         Database.Open(mFolder.Root).Dispose();
 
-        Assert.Equal(0L, Read<long>("SELECT count(*) FROM tutorial_steps"));
+        Assert.Equal(0L, Read<long>("SELECT COUNT(*) FROM tutorial_steps"));
     }
 
     [Fact]

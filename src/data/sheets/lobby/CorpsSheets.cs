@@ -72,3 +72,13 @@ public enum CorpsMemberRole
     coLeader,
     leader,
 }
+
+/// <summary>The words of the server's own corps: their names by faction, and what their members say.</summary>
+public class OtherCorpsData
+{
+    public string[] usNames = [];
+    public string[] geNames = [];
+    public string[] descriptions = [];
+    public string[] lines = [];
+    public string[] greetings = [];
+}

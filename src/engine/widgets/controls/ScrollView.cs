@@ -61,6 +61,16 @@ public class ScrollView : Panel, ITouchReceiver
         }
     }
 
+    /// <summary>True when the content fits in the window, so that there is nothing to scroll.</summary>
+    public bool ContentFits
+    {
+        get
+        {
+            (float min, float max) = OffsetRange();
+            return max <= min;
+        }
+    }
+
     private int Axis => Horizontal ? 0 : 1;
 
     /// <summary>The clip offset along the axis.</summary>

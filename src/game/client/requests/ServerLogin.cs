@@ -62,6 +62,7 @@ public sealed class ServerLogin
     private static void ApplyLoginData(S_Login reply)
     {
         LDevPanel.ShowDevButton(reply.Token == BuildSettings.Current.DeveloperAccessValue);
+        ChatRequestCard.ResetLastResult();
         if (reply.CorpsInfo != null)
         {
             Brontel.CorpsData.SetCachedInfo(reply.CorpsInfo);

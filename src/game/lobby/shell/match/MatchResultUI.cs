@@ -20,7 +20,7 @@ public sealed class MatchResultUI : OppositionUI
 
     public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount)
     {
-        mRenderer = player.BM.Renderer as ClientBattleRenderer;
+        mRenderer = ViewOf(player);
         InstallPlayers(dataParent, player);
         SetBattleResult(result);
         Datayard["IsTutorialMode"] = IsTutorial;

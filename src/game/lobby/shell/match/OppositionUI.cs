@@ -22,9 +22,12 @@ public abstract class OppositionUI : LUILayerBase
 
     protected bool IsClipPlaying => mAnim is { Finished: false };
 
+    /// <summary>The battle's own view. The machine holds it behind a guard, so it is found through the battle that is shown.</summary>
+    protected static ClientBattleRenderer? ViewOf(BattlePlayer player) => player.BM.Renderer as ClientBattleRenderer ?? Brontel.BattleView;
+
     protected void InstallPlayers(DazuDatayard dataParent, BattlePlayer player)
     {
-        RoomSetting = (player.BM.Renderer as ClientBattleRenderer)?.RoomSetting;
+        RoomSetting = ViewOf(player)?.RoomSetting;
         Datayard = DazuDatayard.Install(Owner, dataParent);
         Datayard["IsNotUserMode"] = IsOffline;
         Datayard["IsChallengeMode"] = RoomSetting?.IsChallenge == true;

@@ -1,0 +1,238 @@
+namespace Gorvanth.Game;
+
+/// <summary>
+/// Turns the chat's entries into the items of its timeline, in the order of their times: a new request of a member
+/// replaces the older one, expired ones are swept away, and a line being sent shows at once until its entry arrives.
+/// </summary>
+public sealed class ChatItemComposer
+{
+    /// <summary>A line being sent follows the last item by at least this much.</summary>
+    private const double LocalTimeStep = 0.01f;
+
+    /// <summary>The content counts as scrolled to its end this close to it.</summary>
+    private const float BottomTolerance = 0.02f;
+
+    private readonly CorpsChatUI mChat;
+    private readonly ScrollView mScrollView;
+    private readonly SceneObject mContainer;
+    private readonly SortedList<double, ChatItem> mItems = [];
+
+    public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container) =>
+        (mChat, mScrollView, mContainer) = (chat, scrollView, container);
+
+    public ChatItem? LastItem => mItems.Count == 0 ? null : mItems.Values[^1];
+
+    public bool IsBottomVisible => mItems.Count == 0 || mScrollView.ContentFits || mScrollView.ScrollValue >= 1 - BottomTolerance;
+
+    public ChatItem? FindItem(double sendTime) => mItems.GetValueOrDefault(sendTime);
+
+    public void AddChatLogs(List<CorpsChatItem> entries, ChatItem? localItem)
+    {
+        localItem?.MarkForSweep();
+        PrefilterRequestCardChat(entries);
+        foreach (var entry in entries.Where(entry => entry.AccountId is { Length: > 0 }))
+        {
+            ApplyChatItem(entry);
+            if (CreateChatItem(entry) is { } item)
+            {
+                mItems[item.SendTime] = item;
+            }
+        }
+        RefreshChatItems();
+    }
+
+    public ChatItem? AddLocalChatItem(CorpsChatType2 kind, string accountId, string message)
+    {
+        double after = LastItem?.SendTime + LocalTimeStep ?? 0;
+        var entry = new CorpsChatItem
+        {
+            SendTime = Math.Max(LDateTime.PreciseNow, after),
+            ChatType = kind,
+            AccountId = accountId,
+            Message = message,
+        };
+        if (CreateChatItem(entry) is not { } item)
+        {
+            return null;
+        }
+        mItems[item.SendTime] = item;
+        RefreshChatItems();
+        return item;
+    }
+
+    public void RemoveLocalChatItem(ChatItem? item)
+    {
+        if (item is not null)
+        {
+            item.MarkForSweep();
+            RefreshChatItems();
+        }
+    }
+
+    /// <summary>Refreshes every item; one that fails does not keep the others from refreshing.</summary>
+    public void RefreshChatItems()
+    {
+        foreach (var item in mItems.Values)
+        {
+            try
+            {
+                item.Refresh();
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                Log.Warning($"A chat item could not be refreshed: {error.Message}");
+            }
+        }
+        SweepItems();
+        ArrangeItems();
+    }
+
+    public void RemoveAllItems()
+    {
+        foreach (var item in mItems.Values)
+        {
+            item.Clear();
+        }
+        mItems.Clear();
+        mScrollView.ResetPosition();
+    }
+
+    /// <summary>Waits a frame, so that the column has laid out the new items, and then shows the end; content that fits hangs from the top.</summary>
+    public void ScrollToBottom(bool instantly) => mChat.Behavior.StartRoutine(LCoroutine.PostCall(1, () =>
+    {
+        if (mScrollView.ContentFits)
+        {
+            mScrollView.ResetPosition();
+        }
+        else
+        {
+            mScrollView.ScrollValue = 1;
+        }
+    }));
+
+    /// <summary>Takes away the items of the same member and kind as a newer entry, and counts gifts into their requests.</summary>
+    private void ApplyChatItem(CorpsChatItem entry)
+    {
+        switch (entry.ChatType)
+        {
+            case CorpsChatType2.RequestJoin or CorpsChatType2.MemberJoin or CorpsChatType2.RejectJoin:
+                RemoveExistingChat(entry.AccountId, CorpsChatType2.RequestJoin);
+                break;
+            case CorpsChatType2.MemberQuit or CorpsChatType2.MemberKick:
+                RemoveExistingChat(entry.AccountId, CorpsChatType2.RequestJoin);
+                RemoveExistingChat(entry.AccountId, CorpsChatType2.RequestCard);
+                break;
+            case CorpsChatType2.RequestCard:
+                RemoveExistingChat(entry.AccountId, CorpsChatType2.RequestCard);
+                break;
+            case CorpsChatType2.GiveCard:
+                AddGiveCardToRequest(entry);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Keeps requests that expired, or that the gifts of the same batch served in full, from becoming items: their
+    /// entries lose their account, which the loop then skips.
+    /// </summary>
+    private static void PrefilterRequestCardChat(List<CorpsChatItem> entries)
+    {
+        var open = new Dictionary<string, (CorpsChatItem Request, int Wanted)>();
+        int term = BrontelGameData.Current.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
+        foreach (var entry in entries)
+        {
+            string[] fields = (entry.Message ?? "").Split('|');
+            if (entry.ChatType == CorpsChatType2.RequestCard && entry.AccountId is { } asker)
+            {
+                if (entry.SendTime + term < LDateTime.Now)
+                {
+                    entry.AccountId = null;
+                }
+                else
+                {
+                    open[asker] = (entry, fields.ElementAtOrDefault(1)?.Trim().ToIntSafe(0) ?? 0);
+                }
+            }
+            else if (entry.ChatType == CorpsChatType2.GiveCard && open.TryGetValue(fields[0], out var request))
+            {
+                int wanted = request.Wanted - fields.ElementAtOrDefault(2).ToIntSafe(1);
+                if (wanted <= 0)
+                {
+                    request.Request.AccountId = null;
+                    open.Remove(fields[0]);
+                }
+                else
+                {
+                    open[fields[0]] = (request.Request, wanted);
+                }
+            }
+        }
+    }
+
+    private void AddGiveCardToRequest(CorpsChatItem entry)
+    {
+        if (mChat.ParseGiveCardInfo(entry) is { } gift && FindChatItem<ChatRequestCard>(gift.ReceiverId) is { } request)
+        {
+            request.AddGiver(gift.GiverId, gift.CardCount);
+        }
+    }
+
+    private T? FindChatItem<T>(string? accountId) where T : ChatItem =>
+        mItems.Values.Reverse().OfType<T>().FirstOrDefault(item => item.Entry.AccountId == accountId && !item.IsMarkedForSweep);
+
+    private void RemoveExistingChat(string? accountId, CorpsChatType2 kind)
+    {
+        if (string.IsNullOrEmpty(accountId))
+        {
+            return;
+        }
+        foreach (var item in mItems.Values.Where(item => item.Entry.AccountId == accountId && item.Entry.ChatType == kind))
+        {
+            item.MarkForSweep();
+        }
+    }
+
+    private ChatItem? CreateChatItem(CorpsChatItem entry)
+    {
+        ChatItem? item = entry.ChatType switch
+        {
+            CorpsChatType2.Message => new ChatMessage(mChat, entry),
+            CorpsChatType2.RequestJoin => new ChatRequestJoin(mChat, entry),
+            CorpsChatType2.RequestCard => new ChatRequestCard(mChat, entry),
+            >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion => new ChatSysMsg(mChat, entry),
+            _ => null,
+        };
+        item?.Init(TemplateOf(entry.ChatType), mContainer);
+        return item;
+    }
+
+    private static string TemplateOf(CorpsChatType2 kind) => kind switch
+    {
+        CorpsChatType2.Message => "CorpsChatUnit",
+        CorpsChatType2.RequestJoin => "CorpsRequestJoin",
+        CorpsChatType2.RequestCard => "CorpsTransferUnit",
+        _ => "CorpsSystemMessage",
+    };
+
+    private void SweepItems()
+    {
+        foreach (var item in mItems.Values.Where(item => item.IsMarkedForSweep).ToList())
+        {
+            mItems.Remove(item.SendTime);
+            item.Clear();
+        }
+    }
+
+    /// <summary>Puts the items' objects in the order of their times; the column lays them out.</summary>
+    private void ArrangeItems()
+    {
+        int index = 0;
+        foreach (var item in mItems.Values)
+        {
+            if (item.Object is { } shown)
+            {
+                shown.SiblingIndex = index++;
+            }
+        }
+    }
+}

@@ -1,0 +1,282 @@
+namespace Gorvanth.Game;
+
+/// <summary>
+/// The corps' chat: the log of every entry that the server has sent, the items that show them, the line to write in,
+/// and the count of entries that the player has not read yet.
+/// </summary>
+public sealed class CorpsChatUI
+{
+    public const int ChatMaxLength = 256;
+
+    private const double ReadMargin = 0.0001;
+
+    private readonly CorpsUI mCorpsUI;
+    private readonly CorpsInfoTab mInfoTab;
+    private readonly DazuDatayard mDatayard;
+    private readonly TextField? mInputChat;
+    private readonly SortedList<double, CorpsChatItem> mChatLogs = [];
+    private readonly ChatItemComposer mItemComposer;
+    private readonly CorpsSupportNotifyUI mNotifyUI;
+    private int mNewMsgCount;
+    private bool mCanRequestCard;
+
+    public CorpsChatUI(CorpsUI corpsUI, CorpsInfoTab infoTab, DazuDatayard datayard)
+    {
+        (mCorpsUI, mInfoTab, mDatayard) = (corpsUI, infoTab, datayard);
+        mDatayard["ScrollBottom"] = (Action)(() => ScrollToBottom(instantly: false));
+        mDatayard["SendChat"] = (Action)OnChatSubmit;
+        mDatayard["RequestCard"] = (Action)OnRequestCardButton;
+        var scroll = datayard.FindDazuTag<ScrollView>("CorpsInfoScrollView", throwIfMissing: true)!;
+        var container = datayard.FindDazuTag("CorpsInfoCommunicationAnchor", throwIfMissing: true)!;
+        mInputChat = datayard.Owner.FindDescendant("CorpsChatInput")?.Find("InputBox")?.GetComponent<TextField>();
+        mInputChat?.Changed += OnChatInput;
+        mInputChat?.Submitted += OnChatSubmit;
+        mItemComposer = new ChatItemComposer(this, scroll, container);
+        mNotifyUI = new CorpsSupportNotifyUI(corpsUI, this);
+    }
+
+    /// <summary>One gift of copies, as its chat entry tells it.</summary>
+    public sealed record GiveCardInfo(string GiverId, string GiverName, string ReceiverId, string CardId, int CardCount);
+
+    public DazuDatayard Datayard => mDatayard;
+
+    public CorpsInfoTab InfoTab => mInfoTab;
+
+    public CorpsUI Behavior => mCorpsUI;
+
+    public int NewMessageCount => mNewMsgCount;
+
+    public double LastChatTime => mChatLogs.Count == 0 ? 0 : mChatLogs.Keys[^1];
+
+    public static bool IsSystemMsg(CorpsChatType2 kind) => kind is >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion
+        or CorpsChatType2.InfoChanged;
+
+    /// <summary>A gift whose receiver, the whole first field, is the player.</summary>
+    public static bool IsGiveCardToMe(CorpsChatItem item) =>
+        item.ChatType == CorpsChatType2.GiveCard && item.Message?.Split('|')[0] == Brontel.Account.Id;
+
+    /// <summary>The gift of an entry; null for an entry of another kind.</summary>
+    public GiveCardInfo? ParseGiveCardInfo(CorpsChatItem item)
+    {
+        if (item.ChatType != CorpsChatType2.GiveCard)
+        {
+            return null;
+        }
+        string[] fields = (item.Message ?? "").Split('|');
+        string giver = item.AccountId ?? "";
+        string name = mInfoTab.GetCorpsMemberInfo(giver)?.UserName ?? "Unknown";
+        int count = fields.ElementAtOrDefault(2).ToIntSafe(1);
+        return new GiveCardInfo(giver, name, fields[0], fields.ElementAtOrDefault(1) ?? "", count);
+    }
+
+    public static bool IsKickMe(CorpsChatItem item) => item.ChatType == CorpsChatType2.MemberKick && item.AccountId == Brontel.Account.Id;
+
+    public void OnEnterTab()
+    {
+        UpdateView();
+        mItemComposer.ScrollToBottom(instantly: true);
+        SetNewMessageCount(0);
+    }
+
+    public void OnLeaveTab()
+    {
+    }
+
+    public void UpdateView()
+    {
+        mItemComposer.RefreshChatItems();
+        CorpsRequestCardPopupUI.UpdateRequestCardInfo(mDatayard);
+    }
+
+    public void OnHeartBeat()
+    {
+        if (mInfoTab.IsTabVisible)
+        {
+            UpdateView();
+        }
+        else if (mNewMsgCount > 0)
+        {
+            SetNewMessageCount(CountNewMessage());
+        }
+        CheckRequestCardHighlight();
+    }
+
+    public void CheckRequestCardHighlight()
+    {
+        bool can = CorpsRequestCardPopupUI.CanRequestCard();
+        if (can != mCanRequestCard)
+        {
+            mCanRequestCard = can;
+            mCorpsUI.Lobby.UIHighlight.Refresh();
+        }
+    }
+
+    public void Clear()
+    {
+        mItemComposer.RemoveAllItems();
+        mChatLogs.Clear();
+        mNewMsgCount = 0;
+        mCanRequestCard = false;
+    }
+
+    /// <summary>Merges entries from the server; a local item of the same request gives way to its entry.</summary>
+    public void AddChatItems(CorpsChatItem[]? items, ChatItem? localItem, bool initial, bool noScroll)
+    {
+        var fresh = (items ?? []).Where(item => !mChatLogs.ContainsKey(item.SendTime)).OrderBy(item => item.SendTime).ToList();
+        ConditionalUpdateCorpsAccount(fresh);
+        fresh.ForEach(item => mChatLogs[item.SendTime] = item);
+        bool bottomVisible = mItemComposer.IsBottomVisible;
+        mItemComposer.AddChatLogs(fresh, localItem);
+        if (!noScroll && (initial || bottomVisible))
+        {
+            mItemComposer.ScrollToBottom(instantly: initial);
+        }
+        ProcessChatItems(fresh, initial);
+    }
+
+    public ChatItem? AddLocalChatItem(CorpsChatType2 kind, string message)
+    {
+        var item = mItemComposer.AddLocalChatItem(kind, Brontel.Account.Id, message);
+        mItemComposer.ScrollToBottom(instantly: false);
+        return item;
+    }
+
+    public void RemoveLocalChatItem(ChatItem? item) => mItemComposer.RemoveLocalChatItem(item);
+
+    public void ScrollToBottom(bool instantly) => mItemComposer.ScrollToBottom(instantly);
+
+    public void LateFrame() => mDatayard["IsShowScrollBottom"] = !mItemComposer.IsBottomVisible;
+
+    /// <summary>The number of entries newer than the faction's read mark.</summary>
+    public int CountNewMessage()
+    {
+        double read = Brontel.LocalData.CurrFactData.ReadCorpsChatTime;
+        return read == 0 ? 0 : mChatLogs.Keys.Count(time => time > read + ReadMargin && mItemComposer.FindItem(time) is not null);
+    }
+
+    public void SendCorpsChat(string text, ChatItem? localItem)
+    {
+        if (Brontel.CorpsData.CorpsId is not { Length: > 0 } corpsId || text.Length == 0)
+        {
+            return;
+        }
+        var request = new C_SendCorpsChat { CorpsId = corpsId, Message = text, LastChatTime = LastChatTime };
+        LobbyFunc.BlockUI();
+        Brontel.ServerComm.Send<S_SendCorpsChat>(
+            "SendCorpsChat",
+            request,
+            (reply, _) => AddReplyItems(corpsId, reply.Items, localItem),
+            (error, _) =>
+            {
+                RemoveLocalChatItem(localItem);
+                LobbyUtil.NotifyRefusal(error);
+            },
+            LobbyFunc.UnblockUI,
+            localItem);
+    }
+
+    /// <summary>Takes the entries of a reply that posted into the chat, unless the player has changed corps meanwhile.</summary>
+    public void AddReplyItems(string corpsId, CorpsChatItem[]? items, ChatItem? localItem, bool noScroll = false)
+    {
+        if (corpsId != Brontel.CorpsData.CorpsId)
+        {
+            RemoveLocalChatItem(localItem);
+            return;
+        }
+        AddChatItems(items, localItem, initial: false, noScroll);
+    }
+
+    private void ConditionalUpdateCorpsAccount(List<CorpsChatItem> fresh)
+    {
+        if (fresh.Count == 0)
+        {
+            return;
+        }
+        int corpsTime = Brontel.CorpsData.GetLastUpdateTime();
+        if (fresh.Any(item => item.SendTime > corpsTime && (IsSystemMsg(item.ChatType) || IsGiveCardToMe(item))))
+        {
+            mInfoTab.RequestCorpsInfo();
+        }
+        int accountTime = Brontel.Account.GetLastUpdateTime();
+        if (fresh.Any(item => item.SendTime > accountTime && (IsGiveCardToMe(item) || IsKickMe(item))))
+        {
+            DeckHandler.RefreshAccount();
+        }
+    }
+
+    /// <summary>Announces the gifts to the player that this device has not examined yet; a device's first load announces none.</summary>
+    private void ProcessChatItems(List<CorpsChatItem> fresh, bool initial)
+    {
+        if (fresh.Count == 0)
+        {
+            return;
+        }
+        var local = Brontel.LocalData.CurrFactData;
+        if (local.ProcessChatTime > 0)
+        {
+            foreach (var item in fresh.Where(item => item.SendTime > local.ProcessChatTime && IsGiveCardToMe(item)))
+            {
+                mNotifyUI.AddSupportChat(ParseGiveCardInfo(item)!, initial);
+            }
+            mNotifyUI.EndProcess(initial);
+        }
+        local.ProcessChatTime = LastChatTime;
+        Brontel.LocalData.Save();
+        SetNewMessageCount(mInfoTab.IsTabVisible ? 0 : CountNewMessage());
+    }
+
+    private void SetNewMessageCount(int count)
+    {
+        if (count == 0)
+        {
+            var local = Brontel.LocalData.CurrFactData;
+            local.ReadCorpsChatTime = Math.Max(LastChatTime + ReadMargin, LDateTime.PreciseNow);
+            Brontel.LocalData.Save();
+        }
+        if (count != mNewMsgCount)
+        {
+            mNewMsgCount = count;
+            mCorpsUI.Lobby.UIHighlight.Refresh();
+        }
+    }
+
+    private void OnRequestCardButton() => CorpsRequestCardPopupUI.OnRequestCardButton(this, mDatayard);
+
+    private void OnChatInput()
+    {
+        if (mInputChat is not { } input)
+        {
+            return;
+        }
+        bool entered = input.Text.Contains('\n');
+        string cleaned = LStringValidator.ValidateExceptName(input.Text, ChatMaxLength);
+        if (cleaned != input.Text)
+        {
+            input.Text = cleaned;
+        }
+        if (entered)
+        {
+            OnChatSubmit();
+        }
+    }
+
+    private void OnChatSubmit()
+    {
+        string text = mInputChat?.Text.Trim() ?? "";
+        if (text.Length == 0)
+        {
+            return;
+        }
+        if (LobbyUtil.HaveBanWord(text))
+        {
+            Brontel.UIManager.PlayBuzzSound();
+            LobbyUtil.ShowNotify(Brontel.String.SystemMessage("HaveBanWord"));
+            return;
+        }
+        Brontel.UIManager.PlayUISound1();
+        var local = AddLocalChatItem(CorpsChatType2.Message, $"{Brontel.Account.UserName}|{text}");
+        SendCorpsChat(text, local);
+        mInputChat!.Text = "";
+        mInputChat.HasFocus = false;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Gorvanth.Server;
+
+/// <summary>
+/// Settles a challenge battle by the server's own machine: the run's wins and losses, its reward so far and the victories that
+/// achievements count. It moves no score, league, medal or victory box; the replay is kept as any other.
+/// </summary>
+internal static class ChallengeResult
+{
+    private const int PlayerSeat = 0;
+
+    /// <param name="wave">The last wave that a defence's script reached.</param>
+    public static BattleResult[] Settle(Transaction store, FinishedBattle battle, string challengeId, Faction factionId, int wave)
+    {
+        var data = BrontelGameData.Current;
+        var row = data.ChallengeData.Find(challengeId);
+        var result = battle.GetBareResult(PlayerSeat);
+        if (row?.mode == ChallengeMode.defense)
+        {
+            result = result with { ModeValue = WavesHeld(result, wave) };
+        }
+
+        var contestant = battle.Contestants[PlayerSeat];
+        if (row != null && store.Accounts.Find(contestant.Player.AccountId) is { } account
+            && account.GetFactionData(factionId) is { } faction
+            && faction.ChallengeInfo.ActiveMode.GetValueOrDefault(row.id) is { Entered: true, Completed: false } status)
+        {
+            bool won = row.mode == ChallengeMode.defense ? Held(result) : result.MyScore > result.YourScore;
+            status.IncreaseWinLoss(won, !won);
+            int stage = row.mode == ChallengeMode.defense ? result.ModeValue : status.WinCount;
+            status.RewardValue = data.ChallengeRewardData.Find(row.rewardId)?.rewardValue.ElementAtOrDefault(stage);
+            status.UpdateStatus(row);
+            if (won)
+            {
+                var victories = account.AchieveMeasure.ChallengeVictories ??= [];
+                victories[row.id] = victories.GetValueOrDefault(row.id) + 1;
+            }
+        }
+
+        var summary = new ReplayResult(battle.Scores[0], battle.Scores[1], 0, 0, LDateTime.Now, result.ModeValue);
+        byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, data);
+        store.Replays.Add(contestant.Player.AccountId, factionId, replay);
+        return [result, battle.GetBareResult(1 - PlayerSeat)];
+    }
+
+    /// <summary>The defender holds while the main base stands.</summary>
+    private static bool Held(BattleResult result) => result.YourScore < Const.MaxTowerScore;
+
+    /// <summary>All of them when the base stood; else those before the wave that brought it down.</summary>
+    private static int WavesHeld(BattleResult result, int wave) =>
+        Held(result) ? Const.ChallengeDefenseModeTotalStage : Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage);
+}

@@ -1,0 +1,32 @@
+namespace Gorvanth.Server;
+
+/// <summary>Reading and writing a corps' chat.</summary>
+internal static class ChatRequests
+{
+    /// <summary>A member writes at most this often; a faster line is refused.</summary>
+    private const double FloodGuardSeconds = 1;
+
+    public static S_GetCorpsChat Get(Call call, C_GetCorpsChat request)
+    {
+        var own = call.GetOwnCorps(request.CorpsId);
+        return new S_GetCorpsChat { Items = call.Store.Corps.GetChat(own.Corps.Id, request.TimeFrom, request.TimeTo) };
+    }
+
+    public static S_SendCorpsChat Send(Call call, C_SendCorpsChat request)
+    {
+        var own = call.GetOwnCorps(request.CorpsId);
+        Post(call.Store, own, request.Message);
+        return new S_SendCorpsChat { Items = call.Store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
+    }
+
+    /// <summary>A member's line, under the name that the server knows. Scripted members post through it too.</summary>
+    public static CorpsChatItem Post(Transaction store, Membership own, string? message)
+    {
+        string text = CorpsRules.CleanText(message, CorpsRules.ChatMaxLength);
+        Refusal.If(text.Length == 0, E_Corps.Invalid);
+        string corpsId = own.Corps.Id;
+        double last = store.Corps.GetLastChatTime(corpsId, own.Account.Id, CorpsChatType2.Message);
+        Refusal.If(last > 0 && LDateTime.PreciseNow < last + FloodGuardSeconds, E_Corps.Invalid);
+        return store.Corps.AddChat(corpsId, CorpsChatType2.Message, own.Account.Id, $"{own.Name}{CorpsRules.FieldSeparator}{text}");
+    }
+}

@@ -1,0 +1,206 @@
+namespace Gorvanth.Server;
+
+/// <summary>
+/// The server's own corps, made of its other players, and their life on the server's clock: members talk, ask for
+/// cards and give to open requests, the player's too; the leaders of the corps that invite let applicants in after a
+/// while; and once, a player who leads a corps hears from an applicant. Everything goes through the functions of the
+/// requests, so the same rules hold.
+/// </summary>
+internal static class OtherCorps
+{
+    public const string PartName = "corps";
+
+    /// <summary>Join types of a faction's corps, in the order of the sheet's names.</summary>
+    private static readonly CorpsJoinType[] JoinTypes = [CorpsJoinType.open, CorpsJoinType.inviteOnly, CorpsJoinType.closed, CorpsJoinType.open];
+
+    private const int MembersPerCorps = 4;
+    private const double LineChance = 0.12;
+    private const double RequestChance = 0.04;
+    private const double GiftChance = 0.5;
+    private const int AcceptDelaySeconds = 20;
+
+    /// <summary>An applicant's part name begins so, followed by the corps that it asked.</summary>
+    private const string ApplicantPart = "applicant:";
+
+    private static BrontelGameData Data => BrontelGameData.Current;
+
+    /// <summary>Founds each faction's corps from its other players: the first of a corps leads it.</summary>
+    public static void Seed(Transaction store)
+    {
+        var words = Data.OtherCorpsData;
+        foreach (var faction in BattleUtil.AllFactions)
+        {
+            string[] names = faction == Faction.US ? words.usNames : words.geNames;
+            var players = store.Population.GetOthers().Where(other => other.Faction == faction)
+                .Select(other => store.Accounts.Find(other.AccountId)).OfType<Account>().ToList();
+
+            // Every one of them may belong to a corps, also those who are still looking for one.
+            foreach (var record in players.Select(player => player.GetFactionData(faction)!))
+            {
+                record.FactionLevel.Level = Math.Max(record.FactionLevel.Level, OpenLevel);
+            }
+            for (int i = 0; i < names.Length && i < JoinTypes.Length; i++)
+            {
+                var members = players.Skip(i * MembersPerCorps).Take(MembersPerCorps).ToList();
+                if (members.Count > 0)
+                {
+                    Found(store, faction, names[i], JoinTypes[i], words.descriptions.ElementAtOrDefault(i) ?? "", members);
+                }
+            }
+        }
+    }
+
+    /// <summary>One beat of the corps' life. Each step throws its dice before it reads any account, so that a quiet beat is cheap.</summary>
+    public static void Live(Transaction store)
+    {
+        var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
+        foreach (var faction in BattleUtil.AllFactions)
+        {
+            foreach (var corps in store.Corps.GetIds(faction).Select(store.Corps.Find).OfType<Corps>())
+            {
+                if (others.Contains(corps.LeaderId))
+                {
+                    Attempt(() => Talk(store, corps, others));
+                    Attempt(() => AskForCards(store, corps, others));
+                    Attempt(() => Give(store, corps, others));
+                    Attempt(() => Accept(store, corps));
+                }
+                else
+                {
+                    Attempt(() => Apply(store, corps));
+                }
+            }
+        }
+    }
+
+    private static void Found(Transaction store, Faction faction, string name, CorpsJoinType joinType, string description, List<Account> members)
+    {
+        var leader = members[0];
+        var corps = new Corps
+        {
+            Name = CorpsRules.CheckName(name),
+            BadgeId = LRandom.RandInt(1, Data.CorpsCommonData.badgeCount),
+            Description = description,
+            JoinType = joinType,
+            Faction = faction,
+            Region = CorpsRules.DefaultRegion,
+            LeaderId = leader.Id,
+        };
+        store.Corps.Add(corps);
+        CorpsRules.Admit(store, corps, leader, leader.GetFactionData(faction)!, CorpsMemberRole.leader);
+        store.Corps.AddChat(corps.Id, CorpsChatType2.CorpsCreated, leader.Id, leader.UserName);
+        foreach (var member in members.Skip(1))
+        {
+            CorpsRules.Admit(store, corps, member, member.GetFactionData(faction)!, CorpsMemberRole.member);
+            store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, member.Id, member.UserName);
+        }
+    }
+
+    private static int OpenLevel => BattleUtil.GetContentsOpenData(ContentsOpenCategory.corps)?.openConditionValue ?? 1;
+
+    private static void Talk(Transaction store, Corps corps, HashSet<string> others)
+    {
+        if (!LRandom.Dice((float)LineChance) || PickMember(store, corps, others) is not { } speaker)
+        {
+            return;
+        }
+        ChatRequests.Post(store, speaker, LRandom.SelectAny(Data.OtherCorpsData.lines));
+    }
+
+    private static void AskForCards(Transaction store, Corps corps, HashSet<string> others)
+    {
+        if (!LRandom.Dice((float)RequestChance) || PickMember(store, corps, others) is not { } asker)
+        {
+            return;
+        }
+        var wanted = BattleUtil.GetFactionCards(corps.Faction)
+            .Where(card => card.rarity is CardRarity.common or CardRarity.rare && asker.Faction.GetCardInvenInfo(card.id).IsValid)
+            .ToList();
+        if (LRandom.SelectAny(wanted) is { } card)
+        {
+            SupportRequests.Post(store, asker, card.id);
+        }
+    }
+
+    /// <summary>One member gives one copy to an open request, stocked from their own collection of spares.</summary>
+    private static void Give(Transaction store, Corps corps, HashSet<string> others)
+    {
+        var open = corps.Members.Where(member => member.HaveActiveCardRequest && !member.CheckTakeMaximum()).ToList();
+        if (open.Count == 0 || !LRandom.Dice((float)GiftChance))
+        {
+            return;
+        }
+        var receiver = LRandom.SelectAny(open)!;
+        var givers = corps.Members
+            .Where(member => member != receiver && others.Contains(member.AccountId)
+                && receiver.SupportRequest!.CardGiver.GetValueOrDefault(member.AccountId) == 0)
+            .ToList();
+        if (LRandom.SelectAny(givers) is not { } giver || store.Accounts.Find(giver.AccountId) is not { } account)
+        {
+            return;
+        }
+        var giverShip = store.GetMembership(account, corps.Id);
+        string cardId = receiver.SupportRequest!.CardId;
+        var owned = giverShip.Faction.GetCardInvenInfo(cardId);
+
+        // A scripted player always has a spare copy to give, as players who keep giving do.
+        giverShip.Faction.SetCardInvenInfo(cardId, new CardInvenInfo(Math.Max(owned.Level, CardInvenInfo.GetCardStartLevel(cardId)), owned.CardCount + 2));
+        SupportRequests.Give(store, giverShip, receiver.AccountId, cardId, 1);
+    }
+
+    private static void Accept(Transaction store, Corps corps)
+    {
+        if (corps.JoinType != CorpsJoinType.inviteOnly)
+        {
+            return;
+        }
+        var due = store.Corps.GetApplicants(corps.Id)
+            .Where(applicant => store.Corps.GetApplicantTime(corps.Id, applicant) is { } since && LDateTime.Now >= since + AcceptDelaySeconds)
+            .ToList();
+        if (due.Count == 0 || store.Accounts.Find(corps.LeaderId) is not { } leader)
+        {
+            return;
+        }
+        var own = store.GetMembership(leader, corps.Id);
+        foreach (string applicant in due)
+        {
+            Attempt(() => MembershipRequests.AnswerApplicant(store, own, applicant, accept: true));
+        }
+    }
+
+    /// <summary>A corps that a real player leads hears once from an applicant without a corps; it is tried once, found or not.</summary>
+    private static void Apply(Transaction store, Corps corps)
+    {
+        string part = ApplicantPart + corps.Id;
+        if (store.Population.HasPart(part))
+        {
+            return;
+        }
+        store.Population.AddPart(part);
+        var candidates = store.Population.GetOthers().Where(other => other.Faction == corps.Faction).Select(other => other.AccountId);
+        var applicant = candidates.Select(store.Accounts.Find).OfType<Account>()
+            .FirstOrDefault(account => corps.CanJoin(account, permitJoin: false) == E_Corps.None);
+        if (applicant is not null)
+        {
+            MembershipRequests.AskToJoin(store, applicant, corps, LRandom.SelectAny(Data.OtherCorpsData.greetings));
+        }
+    }
+
+    private static Membership? PickMember(Transaction store, Corps corps, HashSet<string> others) =>
+        LRandom.SelectAny(corps.Members.Where(member => others.Contains(member.AccountId)).ToList()) is { } member
+            && store.Accounts.Find(member.AccountId) is { } account
+            ? store.GetMembership(account, corps.Id)
+            : null;
+
+    /// <summary>A refused step leaves the rest of the beat to go on, as a refused request would leave the others.</summary>
+    private static void Attempt(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Refusal)
+        {
+        }
+    }
+}

@@ -1,0 +1,109 @@
+namespace Gorvanth.Game.Tests;
+
+public sealed class ChallengeTabTests : LobbyTest
+{
+    private const string Ladder = "deck_01";
+
+    private static ChallengeLobbyUI Tab => Lobby.GetTab<ChallengeLobbyUI>()!;
+
+    private static AccountFaction Faction => Lobby.CurrentFactData!;
+
+    [Fact]
+    public void EntriesLeftCountOnlyThoseOfTheCurrentPeriodAndThePeriodEndsOnItsBlockOfDays()
+    {
+        var row = new ChallengeData { id = "x", intervalDay = 1, enterCount = 3 };
+        int today = LDateTime.NowInDays;
+        (ChallengeInfo.ModeStatus? Status, int Left)[] cases =
+        [
+            (new() { DailyEnterNum = today * 100 + 2 }, 1),
+            (new() { DailyEnterNum = (today - 1) * 100 + 3 }, 3),
+            (null, 3),
+            (new() { DailyEnterNum = today * 100 + 7 }, 0),
+        ];
+        Assert.All(cases, item => Assert.Equal(item.Left, ChallengeUtil.EntriesLeft(row, item.Status)));
+
+        var weekly = new ChallengeData { intervalDay = 7 };
+        Assert.Equal((today / 7 + 1) * 7 * LDateTime.SecondsInDay, ChallengeUtil.PeriodEnd(weekly));
+    }
+
+    [Fact]
+    public void TheNoticeOfUsedEntriesTellsTheTimeLeftOfThePeriod()
+    {
+        var row = Brontel.GameData.ChallengeData[Ladder];
+        Faction.ChallengeInfo.ActiveMode[Ladder] = new() { DailyEnterNum = ChallengeUtil.CurrentPeriod(row) * 100 + row.enterCount };
+        Tab.OnEnterMode(row);
+        RunFor(0.2f);
+
+        string left = Brontel.String.RemainTimeStr(ChallengeUtil.PeriodRemainSeconds(row));
+        Assert.True(Shows(left), $"the notice shows {left}");
+        Assert.False(Scene.FindComponents<Label>().Exists(label => label.Text.Contains("RemainTime", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "10", "20" }, "20")]
+    [InlineData(5, new[] { "10", "20" }, "")]
+    [InlineData(5, new[] { "a", "b", "c", "d", "e", "f" }, "")]
+    public void ALadderOfOneStageOrWithTooFewRewardsKeepsItsBarInRangeAndShowsOnlyAPrizeThatExists(
+        int winCount, string[] rewards, string prize)
+    {
+        var reward = Brontel.GameData.ChallengeRewardData["deck_01"];
+        string[] shipped = reward.rewardValue;
+        var row = new ChallengeData { id = Ladder, mode = ChallengeMode.deck, setId = "ladder", intervalDay = 1, enterCount = 3, winCount = winCount, rewardId = "deck_01" };
+        try
+        {
+            reward.rewardValue = rewards;
+            Faction.ChallengeInfo.ActiveMode[Ladder] = new() { BitValue = 101, RewardValue = rewards[^1], Options = "ladder" };
+            var popup = Brontel.UIManager.AddLayer<ChallengeDeckEnterPopupUI>(ChallengeDeckEnterPopupUI.TemplateName);
+            popup.Init(Tab.Datayard!, row, () => { });
+            Assert.Equal(prize, $"{popup.Owner.RequireComponent<DazuDatayard>()["RewardGold"]}");
+
+            var view = Tab.CreateProcessUI(row)!;
+            view.ChallengeComplete();
+            RunFor(0.5f);
+            float fill = Scene.FindComponents<AnimatedFillAmount>().Select(bar => bar.fillAmount).DefaultIfEmpty(-1).Max();
+            Assert.True(fill is >= 0 and <= 1, $"the bar stands at {fill}");
+            view.Clear();
+        }
+        finally
+        {
+            reward.rewardValue = shipped;
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 6 }, "4.0")]
+    [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 5 }, "3.9")]
+    public void TheTroopViewerAveragesTheCostsToOneDecimal(int[] costs, string average)
+    {
+        var deck = new RunningDeckData
+        {
+            CmdrData = Brontel.GameData.BattleDatasheet.CmdrCategoryData["US_Infantry"],
+            Cards = [.. costs.Select((cost, i) => new CardData { id = $"Card{i}", mpCost = cost })],
+            CardLevels = [.. costs.Select(_ => 1)],
+        };
+        var popup = Brontel.UIManager.AddLayer<ChallengeTroopPopupUI>(ChallengeTroopPopupUI.TemplateName);
+        popup.Init(Tab.Datayard!, deck, factionLevel: 1, isShowDeckCopy: true);
+
+        Assert.Equal(average, popup.Owner.RequireComponent<DazuDatayard>()["AverageMp"]);
+    }
+
+    [Fact]
+    public void ALentDeckWithIdsThatTheSheetsLackLeavesThemOutAndCannotBeCopied()
+    {
+        var lent = Brontel.GameData.ChallengeDeckList.Values.First(deck => deck.kind == "lend_us_1");
+        var broken = LJson.FromJson<AIDeckData>(LJson.ToJson(lent))!;
+        broken.card[2] = "Ghost";
+        broken.cmdrActive = ["NoSkill", .. broken.cmdrActive];
+        var popup = Brontel.UIManager.AddLayer<ChallengeTroopPopupUI>(ChallengeTroopPopupUI.TemplateName);
+        popup.Init(Tab.Datayard!, new RunningDeckData(), 1, isShowDeckCopy: true);
+
+        var deck = popup.ConvertToRunningDeckData(broken);
+        popup.RefreshDeckData(deck);
+        var datayard = popup.Owner.RequireComponent<DazuDatayard>();
+
+        Assert.Equal(lent.card.Where(id => id != lent.card[2]), deck.Cards.Select(card => card.id));
+        Assert.Equal(lent.cmdrActive.Length + 1 + lent.cmdrPassive.Length, deck.Skills.Count);
+        Assert.Equal(false, datayard["EnableDeckCopy"]);
+        Assert.Equal("", $"{datayard["Card_8"]}");
+    }
+}

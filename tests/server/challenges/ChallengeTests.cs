@@ -1,0 +1,148 @@
+namespace Gorvanth.Server.Tests;
+
+public class ChallengeTests : MatchTest
+{
+    private const string Ladder = "deck_01";
+    private const string Defense = "defense_01";
+
+    private static ChallengeData Row(string id) => Data.ChallengeData[id];
+
+    private static int Period(string id) => LDateTime.NowInDays / Row(id).intervalDay;
+
+    [Fact]
+    public void ALadderStageIsFoughtWithTheLentDeckAndAWinRaisesTheRunWithoutTouchingTheScore()
+    {
+        var lobby = Ready(gems: 100);
+        AssertRefused(lobby, E_Challenge.Invalid, "MatchChallenge", Match(Ladder));
+        var entered = lobby.Send<S_EnterChallenge>("EnterChallenge", Enter(Ladder)).Account;
+        var status = entered.Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
+        Assert.Equal((90, Period(Ladder) * 100 + 1, 1, "ladder"), (entered.TotalGem, status.DailyEnterNum, status.BitValue, status.Options));
+        AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter(Ladder));
+        AssertRefused(lobby, E_Challenge.Datasheet, "MatchChallenge", Match(Ladder, tag: 1));
+
+        WeakenBases();
+        var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Ladder)));
+        var lent = Data.ChallengeDeckList.Values.First(deck => deck.kind == "lend_us_1");
+        Assert.Equal(lent.card, fighter.Match.Players[0].DeckData.Cards.Select(card => card.id));
+        Assert.Equal(ChallengeInfo.ComputerAccountId, fighter.Match.Players[1].AccountId);
+        Assert.Equal("type|challenge|id|deck_01|setId|ladder_1|aiKind|foe_ge_1", fighter.Match.Setting);
+        AssertRefused(lobby, E_Challenge.Invalid, "MatchChallenge", Match(Ladder));
+
+        Start(fighter);
+        Fight(fighter, fighter);
+        Assert.Equal((Const.MaxTowerScore, 0, 0), (fighter.Room.Result?.MyScore, fighter.Room.Result?.Gold, fighter.Room.Result?.MatchPoint));
+        var after = lobby.LoadAccount();
+        var faction = after.Factions[Faction.US];
+        Assert.Equal((101, "80"), (faction.ChallengeInfo.ActiveMode[Ladder].BitValue, faction.ChallengeInfo.ActiveMode[Ladder].RewardValue));
+        Assert.Equal((0, 0, 1), (faction.SkillScore, faction.MedalBoxInfo.CollectedMedal, after.AchieveMeasure.ChallengeVictories?[Ladder]));
+        Assert.Null(faction.RewardBoxInfo.BoxList[0]);
+        Assert.Single(lobby.Send<S_Replay>("Replay", new C_Replay { Faction = Faction.US, Count = 5 }).ReplayList);
+        AssertRefused(lobby, E_Challenge.NotCompleted, "TakeChallenge", Take(Ladder));
+    }
+
+    [Fact]
+    public void AFinishedRunPaysItsStageOnceAndKeepsThePeriodsEntriesCounted()
+    {
+        var lobby = Ready(gems: 100);
+        int period = Period(Ladder);
+        SetStatus(lobby, Ladder, new() { DailyEnterNum = period * 100 + 1, BitValue = ChallengeInfo.ModeStatus.CompleteMark, RewardValue = "180" });
+        AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter(Ladder));
+
+        int gold = lobby.LoadAccount().TotalGold;
+        var taken = lobby.Send<S_TakeChallenge>("TakeChallenge", Take(Ladder));
+        var status = taken.Account.Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
+        Assert.Equal((180, gold + 180, 0, period * 100 + 1), (taken.Gold, taken.Account.TotalGold, status.BitValue, status.DailyEnterNum));
+        AssertRefused(lobby, E_Challenge.NotCompleted, "TakeChallenge", Take(Ladder));
+
+        // A run under way is not entered twice; used entries refuse; a period's end completes the run and brings the entries back.
+        SetStatus(lobby, Ladder, new() { DailyEnterNum = period * 100 + 2, BitValue = 1 });
+        Assert.Equal(E_Challenge.Invalid, Code(() => lobby.Send<S_EnterChallenge>("EnterChallenge", Enter(Ladder))));
+        SetStatus(lobby, Ladder, new() { DailyEnterNum = period * 100 + 3, BitValue = 0 });
+        AssertRefused(lobby, E_Challenge.EnterLimit, "EnterChallenge", Enter(Ladder));
+        SetStatus(lobby, Ladder, new() { DailyEnterNum = period * 100 + 3, BitValue = 201, RewardValue = "180" });
+        Advance(86400);
+        lobby.Login();
+        Assert.Equal(180, lobby.Send<S_TakeChallenge>("TakeChallenge", Take(Ladder)).Gold);
+        var again = lobby.Send<S_EnterChallenge>("EnterChallenge", Enter(Ladder)).Account;
+        Assert.Equal((period + 1) * 100 + 1, again.Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder].DailyEnterNum);
+    }
+
+    [Fact]
+    public void ADefenceIsEnteredByItsBattleAndItsBoxIsThatOfTheWavesHeld()
+    {
+        var lobby = Ready(gems: 15);
+        AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter(Defense));
+        foreach (var unit in Data.BattleDatasheet.UnitData.Values.Where(unit => unit.id is "US_Base"))
+        {
+            unit.hp = [.. unit.hp.Select(_ => 1)];
+        }
+
+        var reply = lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense));
+        Assert.Equal(5, reply.Account.TotalGem);
+        Assert.Equal(Period(Defense) * 100 + 1, reply.Account.Factions[Faction.US].ChallengeInfo.ActiveMode[Defense].DailyEnterNum);
+        var fighter = Join(lobby, reply);
+        Assert.Equal("", fighter.Match.Players[1].UserName);
+        Start(fighter);
+        // The player only watches: it reports each frame's end, and the server sends the result once its own battle is over.
+        var room = fighter.Room;
+        for (int second = 0; room.Result == null && second < 300; second++)
+        {
+            int last = room.LastFrame + 2;
+            Advance(1);
+            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
+            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+        }
+
+        // The base fell, so the waves held are those before the one that brought it down.
+        Assert.Equal(Const.MaxTowerScore, room.Result?.YourScore);
+        int held = room.Result!.Value.ModeValue;
+        Assert.InRange(held, 0, Const.ChallengeDefenseModeTotalStage - 1);
+        string grade = Data.ChallengeRewardData[Row(Defense).rewardId].rewardValue[held];
+        var status = lobby.LoadAccount().Factions[Faction.US].ChallengeInfo.ActiveMode[Defense];
+        Assert.Equal((ChallengeInfo.ModeStatus.CompleteMark, grade), (status.BitValue, status.RewardValue));
+        AssertRefused(lobby, E_Challenge.Invalid, "MatchChallenge", Match(Defense));
+
+        var taken = lobby.Send<S_TakeChallenge>("TakeChallenge", Take(Defense));
+        Assert.Equal(grade, Data.RewardBoxList[taken.TakeResult!.Key].grade);
+        AssertRefused(lobby, E_Challenge.NotEnoughGem, "MatchChallenge", Match(Defense));
+    }
+
+    [Fact]
+    public void AChallengeIsClosedToAFactionBelowItsLevel()
+    {
+        var lobby = NewPlayer();
+        AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter(Ladder));
+        AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter("no_such"));
+    }
+
+    private LobbyClient Ready(int gems)
+    {
+        var lobby = NewPlayer();
+        Edit(lobby, (account, faction) => (account.TotalGem, faction.FactionLevel.Level) = (gems, 2));
+        return lobby;
+    }
+
+    private void SetStatus(LobbyClient lobby, string id, ChallengeInfo.ModeStatus status) =>
+        Edit(lobby, (_, faction) => faction.ChallengeInfo.ActiveMode[id] = status);
+
+    private Fighter Join(LobbyClient lobby, S_MatchChallenge reply)
+    {
+        var fighter = new Fighter(lobby, NewSocket(), new S_EnterMatch());
+        fighter.Room.Seat = reply.BattleRoom;
+        return fighter;
+    }
+
+    private static E_Challenge Code(Func<object> request) => (E_Challenge)(Assert.Throws<RequestFailure>(request).Code ?? -1);
+
+    private static C_EnterChallenge Enter(string id) => new() { Faction = Faction.US, ChallengeId = id };
+
+    private static C_TakeChallenge Take(string id) => new() { Faction = Faction.US, ChallengeId = id };
+
+    private static C_MatchChallenge Match(string id, uint? tag = null) => new()
+    {
+        Faction = Faction.US,
+        ChallengeId = id,
+        CmdrCategory = BattleUtil.FirstCategory(Faction.US).category,
+        DatasheetTag = tag ?? CookedContent.Shipped.DatasheetTag,
+    };
+}

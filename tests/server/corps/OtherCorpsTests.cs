@@ -1,0 +1,67 @@
+namespace Gorvanth.Server.Tests;
+
+public class OtherCorpsTests : CorpsTest
+{
+    protected override bool OtherPlayers => true;
+
+    [Fact]
+    public void TheSeededCorpsAreFoundAndTheirMembersTalkGiveAndLetApplicantsIn()
+    {
+        var player = NewMember("Kestrel");
+        var found = player.Send<S_SearchCorps>("SearchCorps", new C_SearchCorps
+        {
+            Faction = Faction.US,
+            Text = "",
+            Region = "All",
+            MemberCountFrom = 1,
+            MemberCountTo = Common.corpsMemberMaxCount,
+        }).CorpsList;
+        var seeded = found.Select(basic => Info(player, basic.Id)).ToList();
+        Assert.Equal(
+            [CorpsJoinType.open, CorpsJoinType.inviteOnly, CorpsJoinType.closed, CorpsJoinType.open],
+            seeded.OrderBy(corps => corps.Id).Select(corps => corps.JoinType));
+
+        // Asking an invite-only corps: its leader lets the player in a little later.
+        var invites = seeded.First(corps => corps.JoinType == CorpsJoinType.inviteOnly);
+        player.Send<S_RequestJoinCorps>("RequestJoinCorps", new C_RequestJoinCorps { CorpsId = invites.Id, JoinHello = "hi" });
+        Beat(times: 1);
+        Assert.Null(CorpsOf(player));
+        Beat(times: 5);
+        Assert.Equal(invites.Id, CorpsOf(player));
+
+        // The members talk, and give to the player's request.
+        string card = player.LoadAccount().Factions[Faction.US].CardInven.Keys
+            .First(id => Data.BattleDatasheet.CardData[id].rarity == CardRarity.common);
+        player.Send<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = invites.Id, CardId = card });
+        int before = player.LoadAccount().GetCardInfo(card).CardCount;
+        Beat(times: 60);
+        var chat = Chat(player, invites.Id);
+        Assert.Contains(chat, item => item.ChatType == CorpsChatType2.Message && item.AccountId != player.AccountId);
+        var gifts = chat.Where(item => item.ChatType == CorpsChatType2.GiveCard && item.Message!.StartsWith(player.AccountId + "|")).ToList();
+        Assert.NotEmpty(gifts);
+        Assert.Equal(before + gifts.Count, player.LoadAccount().GetCardInfo(card).CardCount);
+    }
+
+    [Fact]
+    public void AnApplicantAsksOnceToJoinACorpsThatThePlayerLeads()
+    {
+        var leader = NewMember("Kestrel");
+        var corps = Found(leader, "Kestrels", CorpsJoinType.inviteOnly);
+        Beat(times: 3);
+        var asked = Chat(leader, corps.Id).Where(item => item.ChatType == CorpsChatType2.RequestJoin).ToList();
+        var request = Assert.Single(asked);
+
+        var accept = new C_AcceptJoinCorps { CorpsId = corps.Id, AccountId = request.AccountId, Accept = true };
+        Assert.Single(leader.Send<S_AcceptJoinCorps>("AcceptJoinCorps", accept).Items, item => item.ChatType == CorpsChatType2.MemberJoin);
+        Assert.Equal(2, Info(leader, corps.Id).MemberCount);
+    }
+
+    private void Beat(int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            Advance(CorpsLife.BeatSeconds);
+            Server.Pump();
+        }
+    }
+}
