@@ -27,6 +27,7 @@ internal static class Program
             Drive.Create(),
             NewcomerBattles.Create(),
             Gallery.Create(),
+            OnlineBattles.Create(),
             Sounds.Create(),
             bench,
         };

@@ -28,13 +28,29 @@ internal static class Program
         {
             Description = "Set a damaged database aside and begin a new one, in place of refusing to start.",
         };
-        var root = new RootCommand("Gorvanth's game server.") { data, listen, exitWithStdin, replaceDamaged };
-        root.SetAction(line => Run(
-            line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin), line.GetValue(replaceDamaged)));
+        var announce = new Option<string?>("--announce")
+        {
+            Description = "The host and port that players send datagrams to, when they reach this server through another "
+                + "address, such as a router's port forward. By default the listening address.",
+        };
+        var patience = new Option<int>("--battle-patience")
+        {
+            Description = "Seconds that a running battle waits for this server to start again before it ends as a draw.",
+            DefaultValueFactory = _ => 120,
+        };
+        var root = new RootCommand("Gorvanth's game server.") { data, listen, announce, patience, exitWithStdin, replaceDamaged };
+        root.SetAction(line => Run(line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin), options =>
+            options with
+            {
+                ReplaceDamagedDatabase = line.GetValue(replaceDamaged),
+                Announced = line.GetValue(announce) is { } announced ? ParseAnnounced(announced) : null,
+                BattlePatience = TimeSpan.FromSeconds(Math.Max(0, line.GetValue(patience))),
+            }));
         return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });
     }
 
-    private static async Task<int> Run(string dataFolder, string address, bool exitWithStdin, bool replaceDamaged)
+    private static async Task<int> Run(
+        string dataFolder, string address, bool exitWithStdin, Func<ServerOptions, ServerOptions> configure)
     {
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
@@ -47,7 +63,7 @@ internal static class Program
         try
         {
             SymbolMap.InstallShipped();
-            var options = new ServerOptions(dataFolder, ParseAddress(address)) { ReplaceDamagedDatabase = replaceDamaged };
+            var options = configure(new ServerOptions(dataFolder, ParseAddress(address)));
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine($"{GameServer.ReadyMessage}{server.EndPoint}");
             await stop.Task;
@@ -64,6 +80,31 @@ internal static class Program
         text.Contains(':') && IPEndPoint.TryParse(text, out var endPoint) && endPoint.AddressFamily == AddressFamily.InterNetwork
             ? endPoint
             : throw new StartFailure($"\"{text}\" is not an IPv4 address with a port, such as 0.0.0.0:{NetworkConst.DefaultPort}.");
+
+    /// <summary>A host name is looked up once, at the start, since players are told a numeric address.</summary>
+    private static IPEndPoint ParseAnnounced(string text)
+    {
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(text[(colon + 1)..], out int port) || port is <= 0 or > IPEndPoint.MaxPort)
+        {
+            throw new StartFailure($"\"{text}\" is not a host with a port, such as game.example.org:{NetworkConst.DefaultPort}.");
+        }
+
+        string host = text[..colon];
+        try
+        {
+            var address = IPAddress.TryParse(host, out var literal)
+                ? literal
+                : Dns.GetHostAddresses(host).FirstOrDefault(candidate => candidate.AddressFamily == AddressFamily.InterNetwork);
+            return address is { AddressFamily: AddressFamily.InterNetwork }
+                ? new IPEndPoint(address, port)
+                : throw new StartFailure($"\"{host}\" has no IPv4 address.");
+        }
+        catch (SocketException error)
+        {
+            throw new StartFailure($"\"{host}\" can't be looked up ({error.Message}).", error);
+        }
+    }
 
     private static PosixSignalRegistration StopOn(PosixSignal signal, TaskCompletionSource stop) =>
         PosixSignalRegistration.Create(signal, context =>

@@ -45,6 +45,16 @@ public abstract class ServerTest : IAsyncLifetime
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
     }
 
+    /// <summary>Stops the server, lets the time pass, and starts it again on its database and port, without sessions.</summary>
+    protected async Task RestartServer(double downSeconds)
+    {
+        var endPoint = Server.EndPoint;
+        await Server.DisposeAsync();
+        mServer = null;
+        Advance(downSeconds);
+        mServer = await GameServer.StartAsync(new(Folder.Root, endPoint) { Clock = Clock, Log = Log });
+    }
+
     public async ValueTask DisposeAsync()
     {
         mClients.ForEach(client => client.Dispose());

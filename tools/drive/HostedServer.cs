@@ -11,9 +11,10 @@ internal sealed class HostedServer : IDisposable
     private readonly Action mPump;
 
     /// <param name="onLog">Hears the server's log, in which it writes only what went wrong.</param>
-    public HostedServer(string dataFolder, TimeProvider clock, Action<string> onLog, int port = 0)
+    /// <param name="announced">The address that the server tells its players to send datagrams to, if not its own.</param>
+    public HostedServer(string dataFolder, TimeProvider clock, Action<string> onLog, int port = 0, IPEndPoint? announced = null)
     {
-        EndPoint = Isolate.Call<IPEndPoint>(Inside.Start, dataFolder, port, clock, new LineWriter(onLog));
+        EndPoint = Isolate.Call<IPEndPoint>(Inside.Start, dataFolder, port, clock, new LineWriter(onLog), announced);
         mPump = Isolate.Call<Action>(Inside.GetPump);
     }
 
@@ -49,10 +50,15 @@ internal sealed class HostedServer : IDisposable
 
         private static GameServer Server => mServer ?? throw new InvalidOperationException("The server is not running.");
 
-        public static IPEndPoint Start(string dataFolder, int port, TimeProvider clock, TextWriter log)
+        public static IPEndPoint Start(string dataFolder, int port, TimeProvider clock, TextWriter log, IPEndPoint? announced)
         {
             SymbolMap.InstallShipped();
-            var options = new ServerOptions(dataFolder, new IPEndPoint(IPAddress.Loopback, port)) { Clock = clock, Log = log };
+            var options = new ServerOptions(dataFolder, new IPEndPoint(IPAddress.Loopback, port))
+            {
+                Clock = clock,
+                Log = log,
+                Announced = announced,
+            };
             mServer = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
             return mServer.EndPoint;
         }

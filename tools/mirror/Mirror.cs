@@ -16,12 +16,13 @@ internal static class Mirror
         var seed = new Option<int>("--seed") { Description = "The first battle's; each further one takes the next." };
         var score = new Option<int>("--score") { Description = "Tunes the computer.", DefaultValueFactory = _ => Battles.DefaultScore };
         var verbose = new Option<bool>("--differences") { Description = "Print where each battle and its twin part." };
-        var command = new Command("mirror", "Play battles beside their mirror images.") { count, seed, score, verbose };
+        var random = new Option<bool>("--random-players") { Description = "Random moves on both sides instead of the computer's." };
+        var command = new Command("mirror", "Play battles beside their mirror images.") { count, seed, score, verbose, random };
         command.SetAction(args =>
         {
             var data = CookedContent.Shipped.CreateGameData();
             var trials = Enumerable.Range(args.GetValue(seed), args.GetValue(count)).AsParallel().AsOrdered()
-                .Select(number => new MirrorTrial(data, number, args.GetValue(score)))
+                .Select(number => new MirrorTrial(data, number, args.GetValue(score), args.GetValue(random)))
                 .ToList();
             if (args.GetValue(verbose))
             {

@@ -8,17 +8,27 @@ internal sealed class MirrorTrial
 {
     private static readonly fixangle HalfTurn = fixangle.FromValue(short.MinValue);
 
-    private readonly HeadlessMatch mBattle;
-    private readonly HeadlessMatch mTwin;
+    // Held only while the trial plays: a run keeps thousands of trials, and their battles are large.
+    private HeadlessMatch mBattle;
+    private HeadlessMatch mTwin;
 
-    public MirrorTrial(BrontelGameData data, int seed, int score)
+    /// <param name="blunderers">Random players in place of the computer, to tell the battle's own lean from the computer's.</param>
+    public MirrorTrial(BrontelGameData data, int seed, int score, bool blunderers)
     {
         Seed = seed;
         var match = CreateEvenMatch(data.BattleDatasheet, seed, score);
         mBattle = new HeadlessMatch(data, match);
+        List<RandomPlayer> randomPlayers = [];
         foreach (var player in mBattle.BM.Players)
         {
-            mBattle.AddComputer(player, seed);
+            if (blunderers)
+            {
+                randomPlayers.Add(new RandomPlayer(mBattle, player, seed));
+            }
+            else
+            {
+                mBattle.AddComputer(player, seed);
+            }
         }
 
         Dictionary<int, List<CmdData>> twinCommands = [];
@@ -32,6 +42,7 @@ internal sealed class MirrorTrial
                 twinCommands[mTwin.TickCount] = [.. due.Select(Reflect)];
             }
 
+            randomPlayers.ForEach(player => player.Tick());
             mBattle.Tick();
             if (FirstDivergence == null)
             {
@@ -42,6 +53,7 @@ internal sealed class MirrorTrial
 
         Winner = mBattle.BM.PlayStatus.GetWinner()?.Team ?? BattleTeam.none;
         Errors = mBattle.BM.ErrorCount + mTwin.BM.ErrorCount;
+        mBattle = mTwin = null!;
     }
 
     public int Seed { get; }

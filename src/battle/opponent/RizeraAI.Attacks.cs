@@ -68,8 +68,12 @@ public sealed partial class RizeraAI
             return aim + AIPlayer.OpponentPlayer.FrontDir * ConditionActionChecker.FrontDist;
         }
 
+        // The positions are written for blue's right. An aim on the centre line, the main base, counts as being on the
+        // computer's own right, so red turns them over as well.
         var pos = ConditionActionChecker.PickPosition(choices, mRandom);
-        return new DVector2(aim.X < fixfloat.Zero ? -pos.X : pos.X, AIPlayer.Team == BattleTeam.red ? -pos.Y : pos.Y);
+        bool red = AIPlayer.Team == BattleTeam.red;
+        bool turnX = aim.X < fixfloat.Zero || (aim.X == fixfloat.Zero && red);
+        return new DVector2(turnX ? -pos.X : pos.X, red ? -pos.Y : pos.Y);
     }
 
     private ActorComp ChooseBuildingToAttack()

@@ -22,9 +22,6 @@ public static class NetworkConst
     public const int BattleCleanUpDelay = 20;
     public const int GameStartDelay = 3;
 
-    /// <summary>Milliseconds by which each late frame holds the client's battle clock back.</summary>
-    public const int ClientDelayStep = 50;
-
     /// <summary>The fewest ticks between two pings.</summary>
     public const int PingTick = 10;
 

@@ -12,14 +12,17 @@ internal static class ChallengeDecks
     public static RunningDeckData ToRunning(AIDeckData deck) =>
         DeckDataSerializer.Read(DeckDataSerializer.Write(Data.BattleDatasheet, deck), Data.BattleDatasheet);
 
-    /// <summary>Names and corps come from the account, whatever the request claims.</summary>
-    public static Contestant Human(Account account, AccountFaction faction, RunningDeckData deck, int factionLevel, int preset = 0)
+    /// <summary>Names and corps come from the account and the corps it belongs to, whatever the request claims.</summary>
+    public static Contestant Human(
+        Account account, AccountFaction faction, Corps? corps, RunningDeckData deck, int factionLevel, int preset = 0)
     {
         var player = new MatchInfoData.Player
         {
             AccountId = account.Id,
             UserName = account.UserName,
             CorpsId = faction.CorpsId ?? "",
+            CorpsName = corps?.Name ?? "",
+            CorpsBadge = corps?.BadgeId ?? 0,
             FactionLevel = factionLevel,
             SkillScore = faction.SkillScore,
             DeckData = deck,

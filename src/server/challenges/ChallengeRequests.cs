@@ -25,10 +25,11 @@ internal static class ChallengeRequests
         Refusal.Unless(request.DatasheetTag == CookedContent.Shipped.DatasheetTag, E_Challenge.Datasheet);
         var account = call.Account;
         var (faction, row, status) = Find(call, request.Faction, request.ChallengeId);
+        var corps = call.Store.Corps.Find(faction.CorpsId);
         var (human, computer, setting) = row.mode switch
         {
-            ChallengeMode.deck => PrepareStage(account, faction, row, status),
-            ChallengeMode.defense => PrepareDefense(account, faction, row, status, request),
+            ChallengeMode.deck => PrepareStage(account, faction, corps, row, status),
+            ChallengeMode.defense => PrepareDefense(account, faction, corps, row, status, request),
             _ => throw new Refusal(E_Challenge.Invalid),
         };
         faction.ChallengeInfo.ActiveMode[row.id] = status;
@@ -94,14 +95,14 @@ internal static class ChallengeRequests
 
     /// <summary>Both decks come from the stage after the wins so far.</summary>
     private static (Contestant, Contestant, string) PrepareStage(
-        Account account, AccountFaction faction, ChallengeData row, ChallengeInfo.ModeStatus status)
+        Account account, AccountFaction faction, Corps? corps, ChallengeData row, ChallengeInfo.ModeStatus status)
     {
         Refusal.Unless(status.Entered && !status.Completed, E_Challenge.Invalid);
         var stage = Data.ChallengeDeckModeData.Find(ChallengeDeckModeData.MakeKey(status.Options ?? row.setId, status.WinCount + 1))
             ?? throw new Refusal(E_Challenge.Invalid);
         var lent = ChallengeDecks.Find(stage.userKind.GetValueOrDefault(faction.Faction)) ?? throw new Refusal(E_Challenge.Invalid);
         var foe = ChallengeDecks.Find(stage.aiKind.GetValueOrDefault(faction.Faction)) ?? throw new Refusal(E_Challenge.Invalid);
-        var human = ChallengeDecks.Human(account, faction, ChallengeDecks.ToRunning(lent), lent.factionLevel);
+        var human = ChallengeDecks.Human(account, faction, corps, ChallengeDecks.ToRunning(lent), lent.factionLevel);
         string name = LRandom.SelectAny(Data.ChallengeAiNickData) ?? foe.name;
         var computer = ChallengeDecks.Computer(foe, name, faction);
         return (human, computer, ChallengeSetting.ForStage(row, stage, faction.Faction));
@@ -109,7 +110,8 @@ internal static class ChallengeRequests
 
     /// <summary>The defence is entered and paid here, and fought with the player's own deck.</summary>
     private static (Contestant, Contestant, string) PrepareDefense(
-        Account account, AccountFaction faction, ChallengeData row, ChallengeInfo.ModeStatus status, C_MatchChallenge request)
+        Account account, AccountFaction faction, Corps? corps, ChallengeData row, ChallengeInfo.ModeStatus status,
+        C_MatchChallenge request)
     {
         Refusal.Unless(status.BitValue == 0, E_Challenge.Invalid);
         Refusal.Unless(BattleUtil.GetCmdrFaction(request.CmdrCategory) == faction.Faction, E_Challenge.Invalid);
@@ -119,7 +121,7 @@ internal static class ChallengeRequests
         var attackers = ChallengeDecks.Find(mode.aiKind.GetValueOrDefault(faction.Faction)) ?? throw new Refusal(E_Challenge.Invalid);
         Charge(account, row, status);
         var running = DeckDataSerializer.WriteAndRead(Data.BattleDatasheet, faction, deck);
-        var human = ChallengeDecks.Human(account, faction, running, faction.FactionLevel.Level, request.PresetIndex);
+        var human = ChallengeDecks.Human(account, faction, corps, running, faction.FactionLevel.Level, request.PresetIndex);
         var computer = ChallengeDecks.Computer(attackers, "", faction, thinks: false);
         return (human, computer, ChallengeSetting.ForDefense(row));
     }

@@ -36,11 +36,13 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
             var services = new Services(options, database, port.Udp);
+            services.SetListening(port.EndPoint);
             if (services.Settings.OtherPlayers)
             {
                 await Population.SeedAsync(database);
             }
 
+            services.Rooms.Restore(options.BattlePatience);
             await port.ServeAsync(services, new RequestHandler(services), new DatagramHub(services));
             return new GameServer(services, port);
         }
@@ -56,15 +58,18 @@ public sealed class GameServer : IAsyncDisposable
     public void Pump()
     {
         mPort.ServeDatagramsNow();
+        mServices.Rooms.WhenStored().Wait();
+        mPort.ServeDatagramsNow();
         mServices.Rooms.WhenSettled().Wait();
         mServices.CorpsLife.WhenSettled().Wait();
     }
 
-    /// <summary>Finishes the requests under way and stores the results that are due. Running battles are lost.</summary>
+    /// <summary>Finishes the requests under way and stores the results that are due. Running battles go on at the next start.</summary>
     public async ValueTask DisposeAsync()
     {
         await mPort.DisposeAsync();
         await mServices.Rooms.WhenSettled();
+        await mServices.Rooms.WhenStored();
         mServices.Database.Dispose();
         mServices.Limits.Dispose();
     }

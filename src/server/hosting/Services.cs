@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 
 namespace Gorvanth.Server;
@@ -17,9 +18,22 @@ internal sealed class Services
         Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress);
         ChatClock = new ChatClock(database);
         CorpsLife = new CorpsLife(this);
+        Announced = options.Announced;
     }
 
+    /// <summary>The address announced for datagrams; null for that of each player's connection.</summary>
+    public IPEndPoint? Announced { get; private set; }
+
     public ServerLog Log { get; }
+
+    /// <summary>Takes the listening address as the announced one, unless a setting chose another or it names no one machine.</summary>
+    public void SetListening(IPEndPoint listening)
+    {
+        if (Announced == null && !listening.Address.Equals(IPAddress.Any))
+        {
+            Announced = listening;
+        }
+    }
 
     public Database Database { get; }
 

@@ -72,7 +72,9 @@ internal sealed class RequestHandler(Services services)
             var call = new Call(services, store)
             {
                 Session = session,
-                ServerAddr = UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
+                ServerAddr = services.Announced is { } announced
+                    ? UdpAddr.Compose(announced.Address, announced.Port)
+                    : UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
                 DeviceToken = http.Request.Cookies[DeviceCookie],
                 ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
             };

@@ -61,7 +61,7 @@ internal sealed partial class BattleRoom
         seat.IsReady = true;
         if (mStartTime == 0 && Seats.All(other => other.IsReady))
         {
-            mStartTime = Now + StartDelay;
+            FixStart(Now + StartDelay);
         }
 
         var datagram = Begin(BattleCmd.S_ReadyToPlay);
@@ -86,9 +86,10 @@ internal sealed partial class BattleRoom
 
     private void SendFrames(Seat seat, int first)
     {
-        while (first < mFrames.OpenFrame)
+        int end = SendableFrames;
+        while (first < end)
         {
-            first = mFrames.WriteFrames(Begin(BattleCmd.S_Frame), first);
+            first = mFrames.WriteFrames(Begin(BattleCmd.S_Frame), first, end);
             mSender.SendTo(seat.Address);
         }
     }

@@ -19,8 +19,12 @@ internal sealed partial class BattleRoom
     /// <summary>A decided room stops here, however long a client goes on talking to it.</summary>
     private const int LastTick = 2 * IssueNumber.MaxTick;
 
-    private readonly long mOpened = LDateTime.Clock.GetTimestamp();
+    /// <summary>Each frame travels again in the datagrams of the next two, which mends a lost datagram without a request.</summary>
+    private const int FramesRepeated = 2;
+
+    private readonly long mOpened;
     private readonly DatagramSender mSender;
+    private readonly BattleJournal? mJournal;
     private readonly Func<FinishedBattle, Task<BattleResult[]>> mSettle;
     private readonly MatchInfoData mMatchInfo;
     private readonly FrameLog mFrames = new();
@@ -29,27 +33,65 @@ internal sealed partial class BattleRoom
     private readonly List<int> mHashByTick = [];
     private readonly List<ComputerSeat> mComputers = [];
 
+    /// <summary>The closed frames that hold commands and are not stored yet; none after them is sent.</summary>
+    private readonly Queue<int> mUnstoredFrames = [];
+
     /// <summary>The room time of tick 0; 0 until it is fixed.</summary>
     private int mStartTime;
 
     private int mLastEventTime;
     private bool mResultsAnnounced;
 
+    /// <summary>Every frame before this one has been sent to the players as it closed.</summary>
+    private int mSentFrames;
+
+    /// <summary>While a restored room runs the time that it was down, nobody's commands are taken.</summary>
+    private bool mCatchingUp;
+
+    /// <param name="kind">What the battle is stored as, so that a restarted server carries it on; null for a battle that is not.</param>
     public BattleRoom(
-        int id, Contestant[] contestants, string? setting, DatagramSender sender, Func<FinishedBattle, Task<BattleResult[]>> settle)
+        int id,
+        Contestant[] contestants,
+        string? setting,
+        DatagramSender sender,
+        Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleJournal? journal = null,
+        string? kind = null)
+        : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, journal, 0)
+    {
+        if (kind != null)
+        {
+            var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
+            long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            mJournal?.Add(new StoredBattle(id, kind, MatchInfoBytes, opened, 0, [.. seats]));
+        }
+    }
+
+    /// <param name="elapsed">Milliseconds of room time that have passed.</param>
+    private BattleRoom(
+        int id,
+        Contestant[] contestants,
+        byte[] matchInfo,
+        ushort[] secrets,
+        DatagramSender sender,
+        Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleJournal? journal,
+        long elapsed)
     {
         Id = id;
         mSender = sender;
         mSettle = settle;
-        Seats = CreateSeats(contestants);
+        mJournal = journal;
+        mOpened = LDateTime.Clock.GetTimestamp() - (elapsed * LDateTime.Clock.TimestampFrequency / 1000);
+        Seats = [.. secrets.Select((secret, index) => new Seat(this, index, contestants[index], secret))];
 
         // The machine is built from the very bytes that the clients build theirs from.
         var data = BrontelGameData.Current;
-        MatchInfoBytes = MatchInfoSerializer.Serialize(DescribeMatch(contestants, setting), data.BattleDatasheet);
+        MatchInfoBytes = matchInfo;
         mMatchInfo = MatchInfoSerializer.Deserialize(MatchInfoBytes, data.BattleDatasheet);
         Machine = new BattleMachine(data.BattleDatasheet);
         Machine.SetMatchInfo(mMatchInfo);
-        BattleRoomSetting.Apply(Machine, setting, data);
+        BattleRoomSetting.Apply(Machine, mMatchInfo.Setting, data);
         Machine.StartBattle();
         mComputers.AddRange(Seats.Where(seat => seat.Contestant is { IsComputer: true, Thinks: true }).Select(seat => new ComputerSeat(seat)));
     }
@@ -79,6 +121,52 @@ internal sealed partial class BattleRoom
 
     private bool IsNextTickDue => mStartTime > 0 && Tick < LastTick && Now >= mStartTime + (Tick + 1) * TimePerTick;
 
+    /// <summary>Frames before this one may be sent: they are closed, and stored if they hold commands.</summary>
+    private int SendableFrames => mUnstoredFrames.TryPeek(out int unstored) ? unstored : mFrames.OpenFrame;
+
+    /// <summary>
+    /// Builds a battle again from its store and brings it up to the clock, as though nobody had played while the server was
+    /// down; the start time stays as it was.
+    /// </summary>
+    /// <param name="elapsed">Milliseconds since the battle's room opened.</param>
+    public static BattleRoom Restore(
+        StoredBattle stored,
+        Contestant[] contestants,
+        DatagramSender sender,
+        Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleJournal journal,
+        long elapsed)
+    {
+        ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, journal, elapsed);
+        room.ReplayStoredFrames(stored);
+        room.mStartTime = stored.StartTime;
+        room.mLastEventTime = room.Now;
+        Array.ForEach(room.Seats, seat => seat.IsReady = true);
+        room.mCatchingUp = true;
+        room.Update();
+        return room;
+    }
+
+    /// <summary>Ends a stored battle as a draw for both, which its server was down too long to carry on.</summary>
+    public static BattleRoom RestoreAsDraw(
+        StoredBattle stored, Contestant[] contestants, DatagramSender sender, Func<FinishedBattle, Task<BattleResult[]>> settle, long elapsed)
+    {
+        ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, null, elapsed);
+        room.ReplayStoredFrames(stored);
+        room.mStartTime = stored.StartTime;
+        room.mLastEventTime = room.Now;
+        room.IsDecided = true;
+        foreach (var seat in room.Seats)
+        {
+            (seat.IsReady, seat.HasFinished) = (true, true);
+        }
+
+        room.Results = settle(new FinishedBattle(contestants, room.mMatchInfo, new int[contestants.Length], room.mFrames.ToFrameRun()));
+        return room;
+    }
+
     /// <summary>The urgent part of <see cref="Update"/>, which no other room's simulation should hold up.</summary>
     public void SendDueFrame()
     {
@@ -92,7 +180,7 @@ internal sealed partial class BattleRoom
     {
         if (mStartTime == 0 && Now >= ReadyPatience)
         {
-            mStartTime = ReadyPatience + StartDelay;
+            FixStart(ReadyPatience + StartDelay);
         }
 
         while (IsNextTickDue)
@@ -103,6 +191,8 @@ internal sealed partial class BattleRoom
                 Simulate();
             }
         }
+
+        mCatchingUp = false;
 
         if (!mResultsAnnounced && Results is { IsCompleted: true })
         {
@@ -115,41 +205,91 @@ internal sealed partial class BattleRoom
 
     public void AddCommand(int issueNum, CmdData command)
     {
-        if (mStartTime > 0 && !IsDecided)
+        if (mStartTime > 0 && !IsDecided && !mCatchingUp)
         {
             mFrames.Add(issueNum, command);
         }
     }
 
-    private static MatchInfoData DescribeMatch(Contestant[] contestants, string? setting) => new()
+    /// <summary>The frames up to this one are stored, and may go out.</summary>
+    public void OnFrameStored(int frame)
     {
-        RandSeed = Secrets.NewNumber(0, int.MaxValue),
-        ArenaNum = contestants.Max(contestant => contestant.Arena),
-        Players = [.. contestants.Select(contestant => contestant.Player)],
-        Setting = setting,
-    };
+        while (mUnstoredFrames.TryPeek(out int unstored) && unstored <= frame)
+        {
+            mUnstoredFrames.Dequeue();
+        }
 
-    private Seat[] CreateSeats(Contestant[] contestants)
+        SendNewFrames();
+    }
+
+    private static byte[] DescribeMatch(Contestant[] contestants, string? setting) => MatchInfoSerializer.Serialize(
+        new MatchInfoData
+        {
+            RandSeed = Secrets.NewNumber(0, int.MaxValue),
+            ArenaNum = contestants.Max(contestant => contestant.Arena),
+            Players = [.. contestants.Select(contestant => contestant.Player)],
+            Setting = setting,
+        },
+        BrontelGameData.Current.BattleDatasheet);
+
+    private static ushort[] NewSecrets(int count)
     {
         HashSet<ushort> secrets = [];
-        while (secrets.Count < contestants.Length)
+        while (secrets.Count < count)
         {
             secrets.Add((ushort)Secrets.NewNumber(1, ushort.MaxValue));
         }
 
-        return [.. secrets.Select((secret, index) => new Seat(this, index, contestants[index], secret))];
+        return [.. secrets];
+    }
+
+    private void FixStart(int startTime)
+    {
+        mStartTime = startTime;
+        mJournal?.SetStart(this, startTime);
+    }
+
+    /// <summary>Closes the frames that were stored, each with its entries, and the empty ones between them.</summary>
+    private void ReplayStoredFrames(StoredBattle stored)
+    {
+        foreach (var (frame, entries) in stored.Frames)
+        {
+            while (mFrames.OpenFrame < frame)
+            {
+                mFrames.CloseFrame(mQueue);
+            }
+
+            mFrames.CloseFrame(mQueue, entries);
+        }
+
+        mSentFrames = mFrames.OpenFrame;
     }
 
     private void CloseFrameBefore(int tick)
     {
         if (mFrames.OpenFrame < tick / Const.TickPerFrame)
         {
+            int frame = mFrames.OpenFrame;
             mFrames.CloseFrame(mQueue);
+            if (mJournal != null && mFrames.HasEntries(frame))
+            {
+                mJournal.AddFrame(this, frame, mFrames.GetEntries(frame));
+                mUnstoredFrames.Enqueue(frame);
+            }
 
-            // Frames go on after the end for a player who has not reached it yet.
+            SendNewFrames();
+        }
+    }
+
+    /// <summary>Frames go on after the end for a player who has not reached it yet.</summary>
+    private void SendNewFrames()
+    {
+        for (; mSentFrames < SendableFrames; mSentFrames++)
+        {
+            mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, FramesRepeated);
             foreach (var seat in Seats.Where(seat => !seat.HasFinished))
             {
-                SendFrames(seat, mFrames.OpenFrame - 1);
+                mSender.SendTo(seat.Address);
             }
         }
     }

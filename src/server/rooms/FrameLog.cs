@@ -31,17 +31,49 @@ internal sealed class FrameLog
     public void CloseFrame(LSortedList<int, CmdData> queue)
     {
         int start = mFrameStarts[^1];
-        FrameRun.TryDispatch(new LBufferStream(mEntries.Buffer, start, mEntries.Pos - start), queue);
+        FrameRun.TryDispatch(
+            new LBufferStream(mEntries.Buffer, start, mEntries.Pos - start), queue, onResult: (_, _, issueNum) => mIssued.Add(issueNum));
         mFrameStarts.Add(mEntries.Pos);
         Array.Clear(mOpenCounts);
     }
 
-    /// <summary>Writes the body of a frame datagram with as many closed frames as fit, and returns the first left out.</summary>
-    public int WriteFrames(LBufferStream datagram, int first)
+    /// <summary>Closes the open frame with entries as they were stored, in place of what it holds.</summary>
+    public void CloseFrame(LSortedList<int, CmdData> queue, byte[] storedEntries)
+    {
+        mEntries.Pos = mFrameStarts[^1];
+        mEntries.ExpandBuffer(storedEntries.Length);
+        mEntries.WriteRawBytes(storedEntries, 0, storedEntries.Length);
+        CloseFrame(queue);
+    }
+
+    public bool HasEntries(int frame) => mFrameStarts[frame + 1] > mFrameStarts[frame];
+
+    /// <summary>The entries of a closed frame; empty for a frame without commands.</summary>
+    public byte[] GetEntries(int frame) => mEntries.Buffer[mFrameStarts[frame]..mFrameStarts[frame + 1]];
+
+    /// <summary>
+    /// Writes the body of a frame datagram that ends with a closed frame and repeats as many of those before it as are asked
+    /// for and fit, so that a datagram lost on the way is mended by the next.
+    /// </summary>
+    public void WriteRecentFrames(LBufferStream datagram, int last, int repeated)
+    {
+        int first = Math.Max(0, last - repeated);
+        while (first < last && mFrameStarts[last + 1] - mFrameStarts[first] > datagram.Remain - 2 * sizeof(ushort))
+        {
+            first++;
+        }
+
+        WriteFrames(datagram, first, last + 1);
+    }
+
+    /// <summary>
+    /// Writes the body of a frame datagram with as many closed frames before the end as fit, and returns the first left out.
+    /// </summary>
+    public int WriteFrames(LBufferStream datagram, int first, int end)
     {
         int limit = mFrameStarts[first] + datagram.Remain - 2 * sizeof(ushort);
         int next = first + 1;
-        while (next < OpenFrame && mFrameStarts[next + 1] <= limit)
+        while (next < end && mFrameStarts[next + 1] <= limit)
         {
             next++;
         }

@@ -12,6 +12,11 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     /// <summary>Fewer rooms than this are not worth another thread.</summary>
     private const int RoomsPerThread = 64;
 
+    /// <summary>The kinds of battle that a restarted server carries on, by the name that they are stored under.</summary>
+    private static readonly Dictionary<string, Settlement> KeptKinds = new() { ["ranked"] = RankedResult.Settle };
+
+    private readonly BattleJournal mJournal = new(database, log);
+
     /// <summary>How long simulating may go on before frames that fell due meanwhile are sent.</summary>
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
 
@@ -49,17 +54,36 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
-            var room =
-                new BattleRoom(UnusedId(), contestants, setting, sender, battle => Task.Run(() => Settle(battle, settlement)));
-            mRooms[room.Id] = room;
-            mInTurn = null;
-            foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
-            {
-                mSeatByAccount[seat.AccountId] = seat;
-            }
+            int id = UnusedId();
+            string? kind = KeptKinds.FirstOrDefault(pair => pair.Value == settlement).Key;
+            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, settlement), mJournal, kind));
+        }
+    }
 
-            room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);
-            return room;
+    /// <summary>
+    /// Carries on the battles that a server before this one left running, with their start times; those that waited longer
+    /// than the patience end as a draw for both. Called before any player is served.
+    /// </summary>
+    public void Restore(TimeSpan patience)
+    {
+        var stored = database.RunAsync(store => store.Battles.ReadAll()).GetAwaiter().GetResult();
+        var now = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        lock (Gate)
+        {
+            foreach (var battle in stored)
+            {
+                TryRestore(battle, now, patience);
+            }
+        }
+    }
+
+    /// <summary>Completes once all that the rooms have handed to the store so far is written.</summary>
+    public Task WhenStored()
+    {
+        lock (Gate)
+        {
+            mJournal.Update(LDateTime.Clock.GetUtcNow());
+            return mJournal.WhenWritten();
         }
     }
 
@@ -71,6 +95,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
+            mJournal.Update(LDateTime.Clock.GetUtcNow());
             var rooms = mInTurn ??= [.. mRooms.Values];
             int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, Environment.ProcessorCount);
             if (parts == 1)
@@ -84,6 +109,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
             mClosing.ForEach(Close);
             mClosing.Clear();
+            mJournal.Update(LDateTime.Clock.GetUtcNow());
             return mRooms.Count > 0;
         }
     }
@@ -143,9 +169,61 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
+    private BattleRoom Add(BattleRoom room)
+    {
+        mRooms[room.Id] = room;
+        mInTurn = null;
+        foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
+        {
+            mSeatByAccount[seat.AccountId] = seat;
+        }
+
+        room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);
+        return room;
+    }
+
+    private void TryRestore(StoredBattle battle, long now, TimeSpan patience)
+    {
+        try
+        {
+            if (!KeptKinds.TryGetValue(battle.Kind, out var settlement) || mRooms.ContainsKey(battle.RoomId))
+            {
+                throw new InvalidDataException($"a battle of kind \"{battle.Kind}\" can't be carried on");
+            }
+
+            var match = MatchInfoSerializer.Deserialize(battle.MatchInfo, BrontelGameData.Current.BattleDatasheet);
+            Contestant[] contestants =
+                [.. battle.Seats.Select((seat, index) => new Contestant(match.Players[index], seat.Arena, seat.Preset))];
+            var settle = SettleLater(battle.RoomId, settlement);
+            long elapsed = now - battle.Opened;
+            if (now - battle.Alive > patience.TotalMilliseconds)
+            {
+                log.Write($"Battle {battle.RoomId} waited {(now - battle.Alive) / 1000} s for its server and ends as a draw.");
+                Add(BattleRoom.RestoreAsDraw(battle, contestants, sender, settle, elapsed));
+            }
+            else
+            {
+                Add(BattleRoom.Restore(battle, contestants, sender, settle, mJournal, elapsed));
+            }
+        }
+        catch (Exception error)
+        {
+            log.Error($"carrying on battle {battle.RoomId}", error);
+            mJournal.Forget(battle.RoomId);
+        }
+    }
+
+    private Func<FinishedBattle, Task<BattleResult[]>> SettleLater(int roomId, Settlement settlement) =>
+        battle => Task.Run(() => Settle(roomId, battle, settlement));
+
     private void Close(BattleRoom room)
     {
         room.Close();
+        if (room.Results == null)
+        {
+            mJournal.Forget(room.Id);
+        }
+
         mRooms.Remove(room.Id);
         mInTurn = null;
         foreach (var seat in room.Seats.Where(seat => mSeatByAccount.GetValueOrDefault(seat.AccountId) == seat))
@@ -154,12 +232,20 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
-    /// <summary>When nothing could be stored, the players are told the score and promised nothing.</summary>
-    private async Task<BattleResult[]> Settle(FinishedBattle battle, Settlement settlement)
+    /// <summary>
+    /// The result and the end of the running battle's record are stored together. When nothing could be stored, the players
+    /// are told the score and promised nothing.
+    /// </summary>
+    private async Task<BattleResult[]> Settle(int roomId, FinishedBattle battle, Settlement settlement)
     {
         try
         {
-            return await database.RunAsync(store => settlement(store, battle));
+            return await database.RunAsync(store =>
+            {
+                var results = settlement(store, battle);
+                store.Battles.Remove(roomId);
+                return results;
+            });
         }
         catch (Exception error)
         {

@@ -27,7 +27,10 @@ internal static class Migrations
         // 3: corps, their chat and the requests to join them.
         CorpsTable.Schema,
 
-        // 4: the lobby actions of the tutorial that succeeded.
+        // 4: running battles, so that a restarted server carries them on.
+        BattleTable.Schema,
+
+        // 5: the lobby actions of the tutorial that succeeded.
         TutorialTable.Schema,
     ];
 

@@ -11,6 +11,7 @@ public sealed class Transaction
         Replays = new ReplayTable(sql);
         Population = new PopulationTable(sql);
         Corps = new CorpsTable(sql);
+        Battles = new BattleTable(sql);
         Tutorial = new TutorialTable(sql);
     }
 
@@ -23,6 +24,8 @@ public sealed class Transaction
     internal ReplayTable Replays { get; }
 
     internal PopulationTable Population { get; }
+
+    internal BattleTable Battles { get; }
 
     public CorpsTable Corps { get; }
 

@@ -109,6 +109,20 @@ public class RizeraAITests : OpponentTestBase, IBattleUserInput
     }
 
     [Fact]
+    public void AgainstTheMainBaseItTurnsBluesPositionsOverAsAMirrorDoes()
+    {
+        Cards = ["c1", "c1", "c1", "c1"];
+        mData.AIDeployData = new() { pos = { [DeployArea.road] = "7,-3" } };
+        Blue.LeftBunker.MakeDeath(false);
+        Blue.RightBunker.MakeDeath(false);
+
+        Run(160);
+
+        // Blue would aim at (7, -3) against red's base, on its own right; red's own right is at negative x.
+        Assert.Equal(At(-7, 3), mMoves[0].Command.TargetPos);
+    }
+
+    [Fact]
     public void AfterGivingUpItOnlySaysGoodbyeEvenAtAScoreThatNoTuningCovers()
     {
         Control.matchRankPointRange = new(10, 20);

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using static Gorvanth.Game.ClientBattleRoom;
 
 namespace Gorvanth.Game.Tests;
@@ -101,6 +103,47 @@ public class BattleRoomTests : GameTest
     }
 
     [Fact]
+    public void AnUnconfirmedCommandIsSentAgainWhileTheServerCanTakeItAndGivenUpOnlyWhenTheFramesShowIt()
+    {
+        using var server = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        server.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        OpenRoom(seat => seat.UdpAddr = UdpAddr.FromEndPoint(server.LocalEndPoint));
+        Clock.Advance(0.1);
+        ReceiveClock(startTime: Room.Timer.LocalNow);
+        RunFor(1);
+
+        var me = Room.Player;
+        Exchange.UseCard(0, me.OpponentPlayer.MainBase.Pos, null, -1, 0);
+        Exchange.UseCard(1, me.OpponentPlayer.MainBase.Pos, null, -1, 0);
+        var (lost, confirmed) = (Exchange.Issued[0], Exchange.Issued[1]);
+        int lastFrame = IssueNumber.GetFrame(lost) + IssueNumber.StaleFrames;
+        Receive(Datagram(BattleCmd.S_Frame, stream =>
+        {
+            stream.WriteUInt16(0);
+            stream.WriteUInt16((ushort)IssueNumber.GetFrame(confirmed));
+            FrameRun.WriteEntry(stream, IssueNumber.GetFrame(confirmed), confirmed, default);
+        }));
+
+        // Until the frame that would be too late for it opens on the server's clock, and not after.
+        RunFor((lastFrame * Const.TimePerFrame - Room.Timer.GameNow) / 1000f);
+        var sent = Commands(server);
+        RunFor(2);
+        Assert.Empty(Commands(server));
+        Assert.Equal(1, sent.Count(issueNum => issueNum == confirmed));
+        Assert.InRange(sent.Count(issueNum => issueNum == lost), 10, 40);
+        Assert.DoesNotContain("GiveUp", Room.BM.Debug.GetAllMsg());
+
+        Receive(Datagram(BattleCmd.S_Frame, stream =>
+        {
+            stream.WriteUInt16(0);
+            stream.WriteUInt16((ushort)lastFrame);
+        }));
+        RunFrame();
+        Assert.Contains($"GiveUp CmdPacket. IssueTick:{IssueNumber.GetTick(lost)}", Room.BM.Debug.GetAllMsg());
+        Assert.Equal([confirmed], Exchange.Confirmed);
+    }
+
+    [Fact]
     public void OfflineBattleDoesNotStartOverAnOnlineOne()
     {
         OpenRoom();
@@ -120,6 +163,23 @@ public class BattleRoomTests : GameTest
         };
         change?.Invoke(seat);
         Brontel.Room.StartBattleRoom(seat, fastEnter: false);
+    }
+
+    /// <summary>The issue numbers of the commands that have reached the server.</summary>
+    private static List<int> Commands(Socket server)
+    {
+        List<int> issueNums = [];
+        byte[] buffer = new byte[NetworkConst.MaxDataSize];
+        while (server.Poll(0, SelectMode.SelectRead))
+        {
+            int length = server.Receive(buffer);
+            if (length > 6 && buffer[6] == (byte)BattleCmd.C_Command)
+            {
+                issueNums.Add(buffer[4] | (buffer[5] << 8));
+            }
+        }
+
+        return issueNums;
     }
 
     /// <summary>The first and the last frame each hold a command.</summary>

@@ -94,19 +94,24 @@ public class OnlineBattleTests : GameTest
     }
 
     [Fact]
-    public void SilentServerLeadsToANewLoginAndTheLobby()
+    public void AStoppedServerIsWaitedForAndItsBattleGoesOnAfterANewLogin()
     {
         LogIn();
-        Brontel.Room.EnterMatch();
-        RunUntil(() => Tick >= 20);
+        ScriptedPlayer.Enter(0);
+        RunUntil(() => ScriptedPlayer.Play() || Tick >= 100, 60);
+        int? roomId = Brontel.Room.BattleRoom?.RoomId;
         StopServer();
-        StartServer();
 
-        RunFor(19);
-        Assert.Equal(RoomStatus.Started, Brontel.Room.BattleRoom?.Status);
-        RunUntil(() => Brontel.Room.BattleRoom == null, 2);
-        RunUntil(() => HeadlessGame.IsPastLogin);
-        Assert.False(Brontel.Lobby.IsBattleMode);
-        Assert.Null(Brontel.BattleInput);
+        // Past the silence after which the game used to log in again, which could only ask the player to try again.
+        RunFor(ClientBattleRoom.SilenceLimit / 1000 + 5);
+        Assert.Equal((RoomStatus.Started, null), (Brontel.Room.BattleRoom?.Status, Brontel.UIManager.GetLayer<IntroUI>()));
+        int stoodAt = Tick;
+        StartServer();
+        RunUntil(() => Brontel.Room.BattleRoom is { Status: RoomStatus.Started } && Tick > stoodAt + 300, 30);
+        Assert.Equal(roomId, Brontel.Room.BattleRoom?.RoomId);
+
+        RunUntil(ScriptedPlayer.Play, LongestBattle);
+        Assert.Equal(0, ScriptedPlayer.GetEnd().WrongHashes);
+        Assert.True(StateHash.Decode(ScriptedPlayer.GetEnd().Hash).Finished);
     }
 }

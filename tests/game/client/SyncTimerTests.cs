@@ -25,10 +25,11 @@ public sealed class SyncTimerTests : IDisposable
     }
 
     [Fact]
-    public void BattleTimeIsHeldBackByAtMostHalfASecondAndStandsStillInAPause()
+    public void BattleTimeIsHeldBackByAtMostTwoSecondsAndStandsStillInAPause()
     {
         mTimer.SetGameStartTime(4000);
-        Assert.Equal(500, mTimer.AddClientDelay(1000));
+        Assert.Equal((SyncTimer.MaxClientDelay, 0), (mTimer.AddClientDelay(5000), mTimer.AddClientDelay(-9000)));
+        Assert.Equal(500, mTimer.AddClientDelay(500));
         mTimer.SetPause(true);
         mClock.Advance(5);
         Assert.Equal((530, 0, 470), (mTimer.GameNow, mTimer.GetRemainTimeForFrame(1), mTimer.GetRemainTimeForFrame(2)));

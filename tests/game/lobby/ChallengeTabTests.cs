@@ -70,6 +70,21 @@ public sealed class ChallengeTabTests : LobbyTest
         }
     }
 
+    [Fact]
+    public void ADefenceWhoseRewardRowIsMissingStillShowsTheBoxEarned()
+    {
+        var shipped = Brontel.GameData.ChallengeData["defense_01"];
+        var row = LJson.FromJson<ChallengeData>(LJson.ToJson(shipped))!;
+        row.rewardId = "no_such_reward";
+        Faction.ChallengeInfo.ActiveMode[row.id] = new() { BitValue = ChallengeInfo.ModeStatus.CompleteMark, RewardValue = "elite" };
+        var box = ChallengeUtil.GetBoxData("elite")!;
+
+        var view = Tab.CreateProcessUI(row)!;
+        var datayard = Assert.Single(Scene.FindComponents<DazuDatayard>(), scope => scope.Parent == Tab.Datayard && scope["TakeReward"] != null);
+        Assert.Equal(ChallengeUtil.GoldRangeText(box), datayard["RewardGold"]);
+        view.Clear();
+    }
+
     [Theory]
     [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 6 }, "4.0")]
     [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 5 }, "3.9")]

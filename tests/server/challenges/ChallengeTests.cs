@@ -77,11 +77,19 @@ public class ChallengeTests : MatchTest
             unit.hp = [.. unit.hp.Select(_ => 1)];
         }
 
-        var reply = lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense));
+        // The corps that the battle names is the one the player belongs to, not the one the request claims.
+        Edit(lobby, (account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
+        var corps = new C_CreateCorps { Faction = Faction.US, Name = "Iron_Larks", BadgeId = 3, Region = "Europe", Description = "Hold" };
+        lobby.Send<S_CreateCorps>("CreateCorps", corps);
+
+        var forged = Match(Defense);
+        (forged.CorpsName, forged.CorpsBadge) = ("Forged", 9);
+        var reply = lobby.Send<S_MatchChallenge>("MatchChallenge", forged);
         Assert.Equal(5, reply.Account.TotalGem);
         Assert.Equal(Period(Defense) * 100 + 1, reply.Account.Factions[Faction.US].ChallengeInfo.ActiveMode[Defense].DailyEnterNum);
         var fighter = Join(lobby, reply);
         Assert.Equal("", fighter.Match.Players[1].UserName);
+        Assert.Equal(("Iron_Larks", 3), (fighter.Match.Players[0].CorpsName, fighter.Match.Players[0].CorpsBadge));
         Start(fighter);
         // The player only watches: it reports each frame's end, and the server sends the result once its own battle is over.
         var room = fighter.Room;

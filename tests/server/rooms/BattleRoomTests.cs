@@ -153,20 +153,4 @@ public class BattleRoomTests : MatchTest
         Assert.Equal(seeds.Take(30), replays.Select(replay => replay?.MatchInfo.RandSeed ?? 0));
         Assert.Empty(History(blueLobby, Faction.GE, 0).ReplayList);
     }
-
-    private static S_Replay History(LobbyClient player, Faction faction, int start) =>
-        player.Send<S_Replay>("Replay", new C_Replay { Faction = faction, Start = start, Count = 99 });
-
-    private static BattleMachine Replay(ReplayData replay)
-    {
-        LSortedList<int, CmdData> queue = [];
-        replay.QueueCommands(queue);
-        var machine = StartMachine(replay.MatchInfo);
-        for (int tick = 0; !machine.Finished; tick++)
-        {
-            machine.Tick(tick, [.. queue.EqualRange(tick)]);
-        }
-
-        return machine;
-    }
 }

@@ -64,6 +64,22 @@ public abstract class MatchTest : ServerTest
         return machine;
     }
 
+    protected static S_Replay History(LobbyClient player, Faction faction, int start) =>
+        player.Send<S_Replay>("Replay", new C_Replay { Faction = faction, Start = start, Count = 99 });
+
+    protected static BattleMachine Replay(ReplayData replay)
+    {
+        LSortedList<int, CmdData> queue = [];
+        replay.QueueCommands(queue);
+        var machine = StartMachine(replay.MatchInfo);
+        for (int tick = 0; !machine.Finished; tick++)
+        {
+            machine.Tick(tick, [.. queue.EqualRange(tick)]);
+        }
+
+        return machine;
+    }
+
     /// <summary>A player with a simulation of its own, fed by the frames that it receives.</summary>
     protected sealed class Fighter(LobbyClient lobby, RoomClient room, S_EnterMatch ticket)
     {

@@ -76,6 +76,37 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public async Task AFirstBuildDatabaseKeepsRunningBattlesOnceUpgraded()
+    {
+        Write(FirstBuild);
+        StoredBattle.SeatRow[] seats = [new(77, ArenaType.arena_2, 1), new(88, ArenaType.arena_1, 0)];
+        var battle = new StoredBattle(4321, "ranked", [1, 2, 3], 1_000, 7_000, seats);
+
+        using (var database = Database.Open(mFolder.Root))
+        {
+            await database.RunAsync(store =>
+            {
+                store.Battles.Add(battle);
+                store.Battles.AddFrame(battle.RoomId, 3, [9, 9]);
+
+                // A frame that comes after its battle's result is stored is dropped.
+                store.Battles.AddFrame(battle.RoomId + 1, 3, [9, 9]);
+                return true;
+            });
+        }
+
+        using var reopened = Database.Open(mFolder.Root);
+        var stored = Assert.Single(await reopened.RunAsync(store => store.Battles.ReadAll()));
+        Assert.Equal(
+            (battle.RoomId, battle.Kind, battle.StartTime, battle.Opened),
+            (stored.RoomId, stored.Kind, stored.StartTime, stored.Alive));
+        Assert.Equal(battle.Seats, stored.Seats);
+        Assert.Equal(battle.MatchInfo, stored.MatchInfo);
+        var (frame, entries) = Assert.Single(stored.Frames);
+        Assert.Equal((3, "9,9"), (frame, string.Join(',', entries)));
+    }
+
+    [Fact]
     public void ADatabaseOfALaterBuildIsRefusedAndLeftAsItWas()
     {
         Write($"CREATE TABLE later (x); PRAGMA user_version = {Migrations.Latest + 1};");

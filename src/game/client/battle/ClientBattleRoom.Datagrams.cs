@@ -9,6 +9,7 @@ public sealed partial class ClientBattleRoom
 
     public void OnPacketReceived(LBufferStream stream)
     {
+        mIsServerBack |= Timer.LocalNow - mLastHeardTime > SilenceLimit;
         mLastHeardTime = Timer.LocalNow;
         switch (stream.ReadCmd())
         {

@@ -6,8 +6,11 @@ namespace Gorvanth.Game;
 /// <summary>One online battle: builds it, agrees on its start with the server, and runs its ticks as the frames arrive.</summary>
 public sealed partial class ClientBattleRoom : IClientRoom
 {
-    /// <summary>Milliseconds without any datagram after which the server is taken to be gone.</summary>
+    /// <summary>Milliseconds without any datagram after which the server is taken to have stopped.</summary>
     public const int SilenceLimit = 20_000;
+
+    /// <summary>How long a stopped server is waited for before the battle is left to a new login.</summary>
+    public const int ServerDownPatience = 180_000;
 
     private const int HashIntervalTicks = 10;
     private const int ClockSamplesWanted = 3;
@@ -25,6 +28,10 @@ public sealed partial class ClientBattleRoom : IClientRoom
     private LCoroutine mSendReadyRoutine;
     private LCoroutine mNotifyRoutine;
     private int mLastHeardTime;
+    private int mLastProbeTime;
+
+    /// <summary>The server has spoken again after it had stopped: it carries the battle on, and a new login rejoins it.</summary>
+    private bool mIsServerBack;
 
     /// <param name="matchInfo">What <see cref="ReadMatchInfo"/> has made of the seat.</param>
     public ClientBattleRoom(BattleRoomInfo info, MatchInfoData matchInfo, bool fastEnter)
@@ -101,9 +108,12 @@ public sealed partial class ClientBattleRoom : IClientRoom
         });
     }
 
+    /// <summary>The tick that the battle clock has reached, which the simulation follows as the frames allow.</summary>
+    public int ClockTick => LMath.Floor(Timer.GameNow * SecondsPerMillisecond * Const.TickPerSecond);
+
     public void Update()
     {
-        int nowTick = LMath.Floor(Timer.GameNow * SecondsPerMillisecond * Const.TickPerSecond);
+        int nowTick = ClockTick;
         if (nowTick >= 0 && Status == RoomStatus.Started)
         {
             Tick(nowTick);
@@ -117,15 +127,11 @@ public sealed partial class ClientBattleRoom : IClientRoom
             mPacketManager.SendPing(nowTick, mStateHashPair.Item1, mStateHashPair.Item2);
         }
 
-        // The new login rejoins the battle if it still runs, and otherwise ends in the lobby.
-        if (Status is > RoomStatus.Preload and < RoomStatus.Resulted && Timer.LocalNow - mLastHeardTime > SilenceLimit)
+        if (Status is > RoomStatus.Preload and < RoomStatus.Resulted)
         {
-            Brontel.Session.StartLogin(force: false);
+            WaitOutSilence();
         }
     }
-
-    /// <summary>Holds the clock back a little more, and tells by how much in all.</summary>
-    public int OnFrameDelayed() => Timer.AddClientDelay(NetworkConst.ClientDelayStep);
 
     public void Clear()
     {
@@ -134,6 +140,25 @@ public sealed partial class ClientBattleRoom : IClientRoom
         BM.Clear();
         Brontel.BattleInput = null;
         Brontel.Room.ExitBattleRoom(this);
+    }
+
+    /// <summary>
+    /// A server that has fallen silent is asked with ready datagrams whether it is back. Logging in before it is would only
+    /// ask the player to try again; once it answers, the new login rejoins the battle if it still runs, and otherwise ends in
+    /// the lobby.
+    /// </summary>
+    private void WaitOutSilence()
+    {
+        int now = Timer.LocalNow;
+        if (mIsServerBack || now - mLastHeardTime > ServerDownPatience)
+        {
+            Brontel.Session.StartLogin(force: false);
+        }
+        else if (now - mLastHeardTime > SilenceLimit && now - mLastProbeTime >= ReadyInterval * 1000)
+        {
+            mLastProbeTime = now;
+            mPacketManager.SendReady(now);
+        }
     }
 
     private static IEnumerator NotifyRoutine()

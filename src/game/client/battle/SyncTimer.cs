@@ -3,7 +3,8 @@ namespace Gorvanth.Game;
 /// <summary>An online battle's clock, in milliseconds: the server's as estimated here, held back when frames come late.</summary>
 public sealed class SyncTimer
 {
-    public const int MaxClientDelay = 500;
+    /// <summary>Enough for a second each way and a lost frame; more would leave commands too little time to reach the server.</summary>
+    public const int MaxClientDelay = 2000;
 
     private const float NewSampleWeight = 0.7f;
 
@@ -27,6 +28,9 @@ public sealed class SyncTimer
     public int GameNow => Now - GameStartTime - mClientDelay;
 
     public int GameStartTime { get; private set; }
+
+    /// <summary>How far the battle time is held back behind the server's.</summary>
+    public int ClientDelay => mClientDelay;
 
     public int SyncCount { get; private set; }
 

@@ -92,15 +92,20 @@ public sealed class ChallengeDefense : IChallengeMode
         }
     }
 
-    /// <summary>Before the run is over the view shows the waves only.</summary>
+    /// <summary>Before the run is over the view shows the waves only. The box earned shows even without its reward row.</summary>
     public void RefreshRewardInfo(bool isShowMotion)
     {
-        if (Status is not { Completed: true } status || ChallengeUtil.FindReward(mChallengeData) is not { } reward || !mDatayard.Exists())
+        if (Status is not { Completed: true } status || !mDatayard.Exists())
         {
             return;
         }
 
         SetRewardData(status.RewardValue);
+        if (ChallengeUtil.FindReward(mChallengeData) is not { } reward)
+        {
+            return;
+        }
+
         int step = Array.IndexOf(reward.rewardValue, status.RewardValue);
         int last = reward.rewardValue.Length - 1;
         mDatayard["StageStep"] = step;

@@ -43,6 +43,7 @@ public sealed partial class LobbyUI
         if (string.IsNullOrEmpty(CurrentCategory))
         {
             ShowSelectFaction(Faction.none);
+            GetTab<BattleUI>()?.PrebuildFirstBackgrounds();
             return;
         }
 
