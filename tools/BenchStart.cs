@@ -77,13 +77,20 @@ internal static class BenchStart
 
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        // Read as it comes, so that a full pipe never holds the game up.
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
+        game.ErrorDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             while (!HasLine(log, LoadedLine))
             {
                 if (game.HasExited || clock.Elapsed > Patience)
                 {
-                    throw new InvalidOperationException($"The game never reached the lobby:\n{ReadShared(log)}{game.StandardError.ReadToEnd()}");
+                    throw new InvalidOperationException(
+                        $"The game never reached the lobby:\n{ReadShared(log)}\n{string.Join('\n', said)}");
                 }
                 System.Threading.Thread.Sleep(LookInterval);
             }
@@ -111,10 +118,26 @@ internal static class BenchStart
         }
     }
 
+    /// <summary>
+    /// A free port below the range that the system hands out for outgoing connections, which could take it before the
+    /// game's server does.
+    /// </summary>
     private static int FreePort()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        const int Lowest = 20000;
+        const int Choices = 10000;
+        while (true)
+        {
+            var port = Lowest + Random.Shared.Next(Choices);
+            try
+            {
+                using var listener = new TcpListener(IPAddress.Loopback, port);
+                listener.Start();
+                return port;
+            }
+            catch (SocketException)
+            {
+            }
+        }
     }
 }

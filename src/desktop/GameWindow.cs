@@ -102,7 +102,8 @@ internal sealed unsafe class GameWindow : IDisposable
                 (nint)pixels, rowBytes);
             if (surface is null || !SDL_SetWindowIcon(Handle, surface))
             {
-                Log.Warning($"The window shows no icon: {SDL_GetError()}");
+                // As on a display without window decorations; the game does without.
+                Log.Info($"The window shows no icon: {SDL_GetError()}");
             }
             SDL_DestroySurface(surface);
         }

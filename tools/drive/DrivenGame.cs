@@ -22,6 +22,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-gold"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGold = (int)line.Number()),
         ["set-gems"] = (driver, line) => driver.Game.EditAccount(account => account.TotalGem = (int)line.Number()),
         ["set-score"] = LobbySteps.SetScore,
+        ["set-arena-reached"] = (driver, line) => driver.Game.EditAccount(account => account.AchieveMeasure.ArenaNum = (int)line.Number()),
+        ["copy-replays"] = (driver, line) => driver.Game.CopyReplays((int)line.Number()),
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["ask"] = LobbySteps.Ask,
@@ -73,6 +75,12 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         bool fetched = false;
         DeckHandler.RefreshAccount(() => fetched = true);
         driver.RunUntil(LoginPatience, () => fetched ? null : "the account was not fetched");
+    }
+
+    public void CopyReplays(int count)
+    {
+        var server = mServer ?? throw new StepFailure("only a server of the script's own keeps replays to copy");
+        server.CopyReplays(Brontel.Account.Id, Brontel.Lobby.CurrentFaction, count);
     }
 
     public void Start()

@@ -41,6 +41,10 @@ internal sealed class HostedServer : IDisposable
         Isolate.Call(Inside.WriteAccount, LJson.ToJson(account));
     }
 
+    /// <summary>Gives a player more battles in the history, each a copy of the latest.</summary>
+    public void CopyReplays(string accountId, Faction faction, int count) =>
+        Isolate.Call(Inside.CopyReplays, accountId, (int)faction, count);
+
     public void Dispose() => Isolate.Call(Inside.Stop);
 
     /// <summary>What runs in the isolate.</summary>
@@ -73,6 +77,17 @@ internal sealed class HostedServer : IDisposable
             var stored = store.Accounts.Find(edited?.Id);
             Array.ForEach(typeof(Account).GetFields(), field => field.SetValue(stored, field.GetValue(edited)));
             return stored;
+        });
+
+        public static void CopyReplays(string accountId, int faction, int count) => Transact(store =>
+        {
+            var latest = store.Replays.GetPage(accountId, (Faction)faction, 0, 1) is [var replay] ? replay
+                : throw new InvalidOperationException($"{accountId} has fought no battle to copy.");
+            for (int i = 0; i < count; i++)
+            {
+                store.Replays.Add(accountId, (Faction)faction, latest);
+            }
+            return count;
         });
 
         public static void Stop()

@@ -18,6 +18,7 @@ internal static class Steps
         ["size"] = (_, line) => Screen.FitWindow((int)line.Number(), (int)line.Number()),
         ["clipboard"] = (_, line) => Application.Platform.Clipboard = line.Word(),
         ["expect-clipboard"] = (driver, line) => ExpectClipboard(driver, line.Word()),
+        ["expect-copied"] = (driver, line) => ExpectCopied(driver, new Target(line.Word())),
         ["show"] = (driver, line) => driver.Show(line.Word()),
     };
 
@@ -156,6 +157,13 @@ internal static class Steps
         {
             throw new StepFailure($"the clipboard holds [{held}]");
         }
+    }
+
+    /// <summary>The target shows what an earlier step copied.</summary>
+    private static void ExpectCopied(Driver driver, Target target)
+    {
+        string copied = Application.Platform.Clipboard;
+        driver.RunUntil(0, () => target.Texts.Contains(copied) ? null : $"{target} shows [{string.Join(" | ", target.Texts)}], not [{copied}]");
     }
 
     /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null.</summary>

@@ -61,7 +61,7 @@ internal static class Routes
         ["EnterChallenge"] = To<C_EnterChallenge>(ChallengeRequests.Enter),
         ["MatchChallenge"] = To<C_MatchChallenge>(ChallengeRequests.Match),
         ["TakeChallenge"] = To<C_TakeChallenge>(ChallengeRequests.Take),
-        ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile),
+        ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile) with { OnlyReads = true },
         ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
 
         ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),

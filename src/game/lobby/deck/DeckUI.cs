@@ -205,8 +205,16 @@ public sealed partial class DeckUI : LobbyTabPage
 
     private bool ShowChoice(bool accepted) => LobbyUtil.ShowCmdrChoice(Datayard, accepted);
 
-    // Decks are shared in a corps' chat, and this version has no corps to join.
-    private static void OnDeckSharePopupButton() => LobbyUtil.ShowNotify(Brontel.String.SystemMessage("CantShareDeck"));
+    /// <summary>Decks are shared in a corps' chat, so a player without a corps is told so.</summary>
+    private void OnDeckSharePopupButton()
+    {
+        if (!Brontel.CorpsData.HaveCorps || DeckData is not { Cards.Count: > 0 } deck)
+        {
+            LobbyUtil.ShowNotify(Brontel.String.SystemMessage("CantShareDeck"));
+            return;
+        }
+        Manager.AddLayer<CorpsSharePopupUI>().Init(Datayard, deck);
+    }
 
     private void OnCommandInfoButton() => Manager.AddLayer<CommandInfoPopupUI>().Init(Datayard, CardChanger);
 }

@@ -199,6 +199,8 @@ public sealed class ChatItemComposer
             CorpsChatType2.Message => new ChatMessage(mChat, entry),
             CorpsChatType2.RequestJoin => new ChatRequestJoin(mChat, entry),
             CorpsChatType2.RequestCard => new ChatRequestCard(mChat, entry),
+            CorpsChatType2.DeckShare => new ChatDeckShare(mChat, entry),
+            CorpsChatType2.ReplayShare => new ChatReplayShare(mChat, entry),
             >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion => new ChatSysMsg(mChat, entry),
             _ => null,
         };
@@ -211,6 +213,8 @@ public sealed class ChatItemComposer
         CorpsChatType2.Message => "CorpsChatUnit",
         CorpsChatType2.RequestJoin => "CorpsRequestJoin",
         CorpsChatType2.RequestCard => "CorpsTransferUnit",
+        CorpsChatType2.DeckShare => "CorpsShareUnit",
+        CorpsChatType2.ReplayShare => "CorpsBattleHistoryUnit",
         _ => "CorpsSystemMessage",
     };
 

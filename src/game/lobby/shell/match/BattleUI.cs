@@ -115,8 +115,8 @@ public sealed partial class BattleUI : LobbyTabPage
         Datayard["ShowArenaInfo"] = (Action)OnShowArenaInfo;
         Datayard["ShowProfile"] = () => ProfileUI.OpenMine(Datayard);
         Datayard["ShowRanking"] = () => RankingUI.Open(Datayard);
-        Datayard["ShowAchievement"] = () => NotAvailableUI.Show("Achievement", "medal");
-        Datayard["ShowBattleHistory"] = () => NotAvailableUI.Show("History", "history");
+        Datayard["ShowAchievement"] = () => AchievementUI.Open(Datayard);
+        Datayard["ShowBattleHistory"] = () => BattleHistoryUI.Open(Datayard);
     }
 
     private void OnStartBattleButton()

@@ -1,0 +1,181 @@
+namespace Gorvanth.Game;
+
+/// <summary>One battle of the history: both sides, the result, the points and when it ended, with its four actions.</summary>
+public sealed class BattleHistoryUnitUI : Component
+{
+    /// <summary>The account that stands for the computer's side of a defence challenge.</summary>
+    public const string DefenseEnemyId = "CHALLENGEA";
+
+    /// <summary>Waves that a defence challenge has; holding them all wins it.</summary>
+    private const int DefenseWaves = 5;
+
+    private const int JustNowSeconds = 59;
+
+    private DazuDatayard? mDatayard;
+    private ReplayData? mReplayData;
+    private ChallengeData? mChallengeData;
+    private int mRelavantPlayerIndex;
+
+    public ReplayData? Replay => mReplayData;
+
+    public int RelavantPlayerIndex => mRelavantPlayerIndex;
+
+    public DazuDatayard? Datayard => mDatayard;
+
+    /// <summary>The player whom the row shows as "Player": the viewer, a fellow of the viewer's corps, a side of the faction, or either.</summary>
+    public static int FindRelavantPlayerIndex(List<MatchInfoData.Player> players, Faction relavantFaction)
+    {
+        int own = players.FindIndex(player => player.AccountId == Brontel.Account.Id);
+        if (own >= 0)
+        {
+            return own;
+        }
+        if (Brontel.CorpsData.CorpsId is { Length: > 0 } corps && players.FindIndex(player => player.CorpsId == corps) is >= 0 and var fellow)
+        {
+            return fellow;
+        }
+        if (relavantFaction != Faction.none
+            && players.FindIndex(player => player.DeckData.CmdrData.faction == relavantFaction) is >= 0 and var side)
+        {
+            return side;
+        }
+        return LRandom.RandIndex(players.Count);
+    }
+
+    public void Init(ReplayData replayData, Action onShareComplete)
+    {
+        mDatayard = Owner.GetComponent<DazuDatayard>();
+        if (mDatayard is null)
+        {
+            return;
+        }
+
+        mReplayData = replayData;
+        var players = replayData.MatchInfo.Players;
+        mRelavantPlayerIndex = FindRelavantPlayerIndex(players, Faction.none);
+        var result = replayData.ReplayResult;
+        foreach (var (index, player) in players.Index())
+        {
+            PutPlayer(index == mRelavantPlayerIndex ? "Player" : "Enemy", player, index == 0 ? result.Score1 : result.Score2);
+        }
+
+        mDatayard["IsShowButton"] = replayData.Playable;
+        mDatayard["ShareButton"] = () => OnShareButton(onShareComplete);
+        mDatayard["ViewButton"] = (Action)OnViewButton;
+        mDatayard["ShowProfileButtonPopup"] = () => OnShowEnemyProfileButton(1 - mRelavantPlayerIndex);
+        mDatayard["ChallengeStageStep"] = result.ModeValue;
+
+        var setting = new BattleRoomSetting(replayData.MatchInfo.Setting, Brontel.GameData);
+        mDatayard["IsChallenge"] = setting.IsChallenge;
+        mChallengeData = setting.ChallengeData;
+        bool defense = mChallengeData?.mode == ChallengeMode.defense;
+        mDatayard["IsDefenseMode"] = defense;
+        if (setting.IsChallenge && mChallengeData is { } challenge)
+        {
+            string mode = challenge.mode.ToString();
+            mDatayard["ChallengeMode"] = mode.Length > 0 ? char.ToUpperInvariant(mode[0]) + mode[1..] : mode;
+        }
+        mDatayard["ShowDetailInfoPopup"] = () => OnShowDetailInfoPopup(defense);
+
+        int mine = mRelavantPlayerIndex == 0 ? result.Score1 : result.Score2;
+        int theirs = mRelavantPlayerIndex == 0 ? result.Score2 : result.Score1;
+        string outcome = defense
+            ? result.ModeValue == DefenseWaves ? "Win" : "Defeat"
+            : mine > theirs ? "Win" : mine < theirs ? "Defeat" : "Draw";
+        InitBattleResult(outcome, mRelavantPlayerIndex == 0 ? result.MatchPoint1 : result.MatchPoint2, result.BattleFinishTime);
+        RefreshRemainTime();
+    }
+
+    public void InitBattleResult(string result, int matchPoint, int battleFinishTime)
+    {
+        if (mDatayard is null)
+        {
+            return;
+        }
+        mDatayard["Result"] = result;
+        mDatayard["ChangeScore"] = matchPoint.ToSignString();
+        int elapsed = LDateTime.Now - battleFinishTime;
+        mDatayard["BattleFinishedTime"] = elapsed <= JustNowSeconds
+            ? Brontel.String.SystemMessage("JustNow")
+            : $"{Brontel.String.RemainTimeStr(elapsed, isNotShowSec: true)} {Brontel.String.SystemMessage("Prev")}";
+    }
+
+    /// <summary>Replays are shared with the player's corps, a minute apart, so a player without one cannot share.</summary>
+    public void RefreshRemainTime() =>
+        mDatayard?["EnableShareButton"] = Brontel.CorpsData.HaveCorps && CorpsSharePopupUI.GetShareCoolRemain() < 1;
+
+    /// <summary>The corps' share popup takes the replay; without a corps the player is told why not.</summary>
+    public void OnShareButton(Action onShareComplete)
+    {
+        if (!Brontel.CorpsData.HaveCorps)
+        {
+            LobbyUtil.ShowNotify(Brontel.String.Get("Replay.CombatResult.CorpsNotJoin"));
+            return;
+        }
+        if (mReplayData is { } replay && mDatayard is { } datayard && CorpsSharePopupUI.GetShareCoolRemain() < 1)
+        {
+            Brontel.UIManager.AddLayer<CorpsSharePopupUI>().Init(datayard, replay, onShareComplete);
+        }
+    }
+
+    public void OnViewButton()
+    {
+        if (mReplayData is not { } replay)
+        {
+            return;
+        }
+        Brontel.UIManager.PlayUISound1();
+        BattleHistoryUI.FadeOut();
+        Simulator.StartReplay(replay, mRelavantPlayerIndex);
+        string arenaName = mChallengeData is { } challenge
+            ? ChallengeUtil.GetChallengeModeTitle(challenge.mode)
+            : $"{Brontel.String.SystemText("Arena")} {(int)replay.MatchInfo.ArenaNum}";
+        if (Brontel.Simulator is { } simulator)
+        {
+            Brontel.Lobby.GetTab<BattleUI>()?.SetLobbyBgMap(simulator.Renderer.MapIndex, arenaName);
+        }
+    }
+
+    public void OnShowEnemyProfileButton(int enemyIndex)
+    {
+        if (mReplayData?.MatchInfo.Players is not { Count: >= 2 } players || !players.IsValidIndex(enemyIndex)
+            || players[enemyIndex].AccountId == DefenseEnemyId || mDatayard is null)
+        {
+            return;
+        }
+        if (mDatayard.Context.ActiveWidget is not Component widget)
+        {
+            return;
+        }
+        Brontel.UIManager.PlayUISound1();
+        var enemy = players[enemyIndex];
+        var parent = mDatayard.Parent ?? mDatayard;
+        Tooltip.ShowProfileButtonTooltip(mDatayard, widget.Owner, enemy.UserName, () => ProfileUI.Open(
+            parent, enemy.AccountId, enemy.UserName, enemy.DeckData.CmdrData.faction, isShowCorpsBtn: false));
+    }
+
+    public void OnShowDetailInfoPopup(bool isDefenseChallenge)
+    {
+        if (mReplayData is not { } replay || isDefenseChallenge)
+        {
+            return;
+        }
+        Brontel.UIManager.PlayUISound1();
+        Brontel.UIManager.AddLayer<DetailBattleHistoryPopupUI>("BattleHistory_Popup")
+            .Init(mDatayard ?? Brontel.DazuRoot, replay, isShowDeckCopy: false, mRelavantPlayerIndex);
+    }
+
+    private void PutPlayer(string prefix, MatchInfoData.Player player, int score)
+    {
+        var row = mDatayard!;
+        bool defenseEnemy = player.AccountId == DefenseEnemyId && player.UserName.Length == 0;
+        row[prefix + "Name"] = defenseEnemy ? Brontel.String.Get("Challenge.Defense.EnemyName") : player.UserName;
+        row[prefix + "FactionLevel"] = player.FactionLevel;
+        row[prefix + "CorpsName"] = player.CorpsName.OnEmpty(Brontel.String.Get("Corps.Text.NoCorps"));
+        row[prefix + "CorpsBadge"] = CorpsUtil.GetBadgeImage(player.CorpsBadge);
+        row[prefix + "Category"] = player.DeckData.CmdrData.category;
+        row[prefix + "Faction"] = player.DeckData.CmdrData.faction;
+        row[prefix + "SkillScore"] = player.SkillScore;
+        row[prefix + "Score"] = score;
+    }
+}

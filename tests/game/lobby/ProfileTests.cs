@@ -1,0 +1,54 @@
+namespace Gorvanth.Game.Tests;
+
+public sealed class ProfileTests : LobbyTest
+{
+    [Fact]
+    public void AProfileWithoutTheAskedFactionShowsItsFirstAndAnEarlyUpdateIsIgnored()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.GE, isShowCorpsBtn: false);
+        AccountEvents.FireLocalUpdate();
+        RunUntil(() => screen.Profile is not null);
+
+        var only = ProfileInfo.GatherProfile(Brontel.Account);
+        only.Factions.Remove(Faction.GE);
+        var us = only.Factions[Faction.US];
+        string first = BattleUtil.GetFactionCategories(Faction.US)[0].category;
+        us.RecentCmdr = first + "_1";
+        us.CmdrData[first].DeckData = [us.CmdrData[first].DeckData[0], null];
+        screen.OnProfileSuccess(new S_Profile { Profile = only }, null);
+        RunFrame();
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal((0, true, false), (scope["SelectedFaction"], scope["GELocked"], scope["HasDeck"]));
+        Assert.True(scope.FindDatayard("CmdrPanel")?["Card_1"] is null or "", "the deck panel stays empty");
+    }
+
+    [Fact]
+    public void AnUnknownPlayerIsNotFoundAndTheScreenCloses()
+    {
+        var screen = ProfileUI.Open(Lobby.Datayard, "NOSUCHPLAYER", "Nobody", Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => !LobbyFunc.IsUIBlocked);
+        RunFor(0.5f);
+
+        Assert.True(screen.IsDestroyed);
+        Assert.True(Shows(Brontel.String.SystemMessage("NotFoundAccount")));
+    }
+
+    [Fact]
+    public void AnothersDeckThatThePlayerCanFieldIsCopiedIntoAPreset()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
+        RunFor(0.3f);
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal((false, true, true), (scope["IsMyProfile"], scope["IsSameFaction"], scope["EnableDeckCopy"]));
+        Click("DeckCopy");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
+    }
+}
