@@ -51,6 +51,22 @@ public sealed class HistoryTests : LobbyTest
     }
 
     [Fact]
+    public void AChallengeBattleIsTitledByItsModeInPlaceOfPoints()
+    {
+        var screen = OpenHistory();
+        var challenge = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+        var ranked = Battle(2, 1);
+        var defense = Battle(2, 1);
+        defense.MatchInfo.Setting = $"type|challenge|id|{challenge.id}|setId|{challenge.setId}";
+
+        screen.AddReplayList([ranked, defense]);
+
+        var scopes = screen.Rows.Select(row => row.Datayard!).ToList();
+        Assert.Equal((false, ""), (scopes[0]["IsChallenge"], scopes[0]["ChallengeTitle"]));
+        Assert.Equal((true, Brontel.String.Get("Challenge.DefenseIndex.MainTitle")), (scopes[1]["IsChallenge"], scopes[1]["ChallengeTitle"]));
+    }
+
+    [Fact]
     public void TheDetailShowsBothDecksAtTheirLevelsThen()
     {
         var replay = Battle(2, 1);

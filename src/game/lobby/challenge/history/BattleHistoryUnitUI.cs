@@ -67,6 +67,7 @@ public sealed class BattleHistoryUnitUI : Component
 
         var setting = new BattleRoomSetting(replayData.MatchInfo.Setting, Brontel.GameData);
         mDatayard["IsChallenge"] = setting.IsChallenge;
+        mDatayard["ChallengeTitle"] = "";
         mChallengeData = setting.ChallengeData;
         bool defense = mChallengeData?.mode == ChallengeMode.defense;
         mDatayard["IsDefenseMode"] = defense;
@@ -74,6 +75,7 @@ public sealed class BattleHistoryUnitUI : Component
         {
             string mode = challenge.mode.ToString();
             mDatayard["ChallengeMode"] = mode.Length > 0 ? char.ToUpperInvariant(mode[0]) + mode[1..] : mode;
+            mDatayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
         }
         mDatayard["ShowDetailInfoPopup"] = () => OnShowDetailInfoPopup(defense);
 
