@@ -101,10 +101,8 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
         var influence = new SkillInfluence(
             Card.ChangedCardId, mCardChange, mCategory, withFollowUps: true, [Card.OrgCardId, Card.ChangedCardId]);
         mDatayard["CardAffected"] = Card.CardAffected;
-        // The basic skill is listed too, so that the row says why the values differ from the upgrade screen's.
-        List<CmdrSkillData> listed = [.. influence.NamingSkills, .. influence.BasicSkill is { } basic ? [basic] : Array.Empty<CmdrSkillData>()];
-        mDatayard["AffectedSkillCount"] = mAffectedSkillCount = listed.Count;
-        foreach (var (index, skill) in listed.Index())
+        mDatayard["AffectedSkillCount"] = mAffectedSkillCount = influence.NamingSkills.Count;
+        foreach (var (index, skill) in influence.NamingSkills.Index())
         {
             mDatayard[$"SkillId_{index + 1}"] = skill.id;
             mDatayard[$"SkillIcon_{index + 1}"] = skill.icon;

@@ -35,7 +35,6 @@ public sealed class SkillInfluence
             && (basic.target.Contains(unit.type) || basic.value3?.Contains(unitId, StringComparison.Ordinal) == true))
         {
             EffectIds.Add(basicEffect);
-            BasicSkill = basic;
         }
         EffectIds.AddRange(skillByEffect.Keys);
     }
@@ -45,7 +44,4 @@ public sealed class SkillInfluence
 
     /// <summary>The skills that name the unit or its card.</summary>
     public List<CmdrSkillData> NamingSkills { get; } = [];
-
-    /// <summary>The commander's basic skill, when it bears on the unit.</summary>
-    public CmdrSkillData? BasicSkill { get; }
 }
