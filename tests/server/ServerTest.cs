@@ -69,7 +69,21 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected RoomClient NewSocket() => Keep(new RoomClient(Server.EndPoint));
 
+    /// <summary>A player with a name and both tutorials behind them, as most tests want one.</summary>
     protected LobbyClient NewPlayer()
+    {
+        var player = NewRecruit();
+        foreach (var faction in BattleUtil.AllFactions)
+        {
+            player.Send<S_TutorialSkip>("TutorialSkip", new C_TutorialSkip { Faction = faction });
+        }
+
+        Edit(player, (account, _) => account.UserName = $"Officer{account.Id[..4]}");
+        return player;
+    }
+
+    /// <summary>A player who has just made an account, and stands at the start of the tutorial.</summary>
+    protected LobbyClient NewRecruit()
     {
         var player = NewDevice();
         player.Login();

@@ -1,37 +1,187 @@
 namespace Gorvanth.Game;
 
-/// <summary>Remembers which features the player has found. It shows no hints for the others.</summary>
-public sealed class UserGuide : Component
+/// <summary>
+/// Six one-time bubbles that point the player at a feature once it matters, until it is used; this device remembers for
+/// good which were. The same component asks a winner, now and then, to review the game.
+/// </summary>
+public sealed partial class UserGuide : Component
 {
-    public static void Init() => Brontel.UserGuide = Brontel.Context.Owner.GetOrAddComponent<UserGuide>();
+    private const string TemplateName = "Widgets/UserGuide";
 
-    public void CompleteCmdrChoice() => LocalBitFlags.Complete_CmdrChoice.Set(true);
+    private DazuDatayard? mCmdrChoiceDatayard;
+    private DazuDatayard? mFactionChoiceDatayard;
+    private DazuDatayard? mCmdrPassiveChoiceDatayard;
+    private DazuDatayard? mBattleFieldUpDatayard;
+    private DazuDatayard? mCorpsRequestDatayard;
+    private DazuDatayard? mCmdrPresetOpenDatayard;
 
-    public void CompleteFactionChoice() => LocalBitFlags.Complete_FactionChoice.Set(true);
+    /// <summary>The guides, in the order in which they are checked.</summary>
+    public enum EUserGuideType
+    {
+        CmdrChoice,
+        FactionChoice,
+        CmdrPassiveChoice,
+        BattleFieldUP,
+        CorpsRequest,
+        CmdrPresetOpen,
+    }
 
-    public void CompleteCmdrPassiveChoice() => LocalBitFlags.Complete_CmdrPassiveChoice.Set(true);
+    private static AccountFaction? Record => Brontel.Lobby.CurrentFactData;
 
-    public void CompleteBattleFieldUp() => LocalBitFlags.Complete_BattleFieldUp.Set(true);
+    public static void Init()
+    {
+        Brontel.UserGuide ??= Brontel.Context.Owner.GetOrAddComponent<UserGuide>();
+        Brontel.UserGuide.CheckGuide();
+    }
 
-    public void CompleteCmdrPresetOpen() => LocalBitFlags.Complete_CmdrPresetOpen.Set(true);
+    public void CheckGuide()
+    {
+        CheckCmdrChoice();
+        CheckFactionChoice();
+        CheckCmdrPassiveChoice();
+        CheckBattleFieldUp();
+        CheckCorpsRequest();
+        CheckCmdrPresetOpen();
+    }
 
-    public void CheckCmdrChoice() { }
+    public void CheckCmdrChoice() => Check(
+        ref mCmdrChoiceDatayard, LocalBitFlags.Complete_CmdrChoice, Record is { ArenaNum: > 0 }, EUserGuideType.CmdrChoice,
+        "CmdrIcons", "Tutorial.ToolTip.CmdrChoice");
 
-    public void CheckFactionChoice() { }
+    public void CheckFactionChoice() => Check(
+        ref mFactionChoiceDatayard, LocalBitFlags.Complete_FactionChoice, Record is { ArenaNum: > 0, BattleStat.BattleCount: > 2 },
+        EUserGuideType.FactionChoice, "ChangeFaction", "Tutorial.ToolTip.FactionChoice");
 
-    public void CheckCmdrPassiveChoice() { }
+    public void CheckCmdrPassiveChoice() => Check(
+        ref mCmdrPassiveChoiceDatayard, LocalBitFlags.Complete_CmdrPassiveChoice,
+        Record is { ArenaNum: > 0 } record && record.FactionLevel.Level > 1 && Brontel.Lobby.GetTab<DeckUI>()?.CmdrUI.Opened == true,
+        EUserGuideType.CmdrPassiveChoice, "CmdrPassiveChoice", "Tutorial.ToolTip.CmdrPassiveUnlock");
 
-    public void CheckBattleFieldUp() { }
+    public void CheckBattleFieldUp() => Check(
+        ref mBattleFieldUpDatayard, LocalBitFlags.Complete_BattleFieldUp, Record is { ArenaNum: > ArenaType.arena_1 },
+        EUserGuideType.BattleFieldUP, "BattleFieldInfo", "Tutorial.ToolTip.BattleFieldInfo");
 
-    public void CheckCmdrPresetOpen() { }
+    public void CheckCorpsRequest() => Check(
+        ref mCorpsRequestDatayard, LocalBitFlags.Complete_CorpsRequest, Brontel.CorpsData.HaveCorps,
+        EUserGuideType.CorpsRequest, "CorpsRequest", "Tutorial.ToolTip.CorpsRequest");
 
-    public void CheckRateUsPopup(BattleResult result) { }
+    public void CheckCmdrPresetOpen() => Check(
+        ref mCmdrPresetOpenDatayard, LocalBitFlags.Complete_CmdrPresetOpen, Record != null && BattleUtil.IsCmdrPresetOpened(Record),
+        EUserGuideType.CmdrPresetOpen, "CmdrPresetOpen", "Tutorial.ToolTip.CmdrPresetOpen");
 
-    public void HideCmdrPassiveChoice() { }
+    public void CompleteCmdrChoice() => Complete(ref mCmdrChoiceDatayard, LocalBitFlags.Complete_CmdrChoice);
 
-    public void HideBattleFieldUp() { }
+    public void CompleteFactionChoice() => Complete(ref mFactionChoiceDatayard, LocalBitFlags.Complete_FactionChoice);
 
-    public void Hide() { }
+    /// <summary>Counts only once the passive skills are open to the player.</summary>
+    public void CompleteCmdrPassiveChoice()
+    {
+        if (Record is { ArenaNum: >= ArenaType.arena_1 } record && record.FactionLevel.Level >= 2)
+        {
+            Complete(ref mCmdrPassiveChoiceDatayard, LocalBitFlags.Complete_CmdrPassiveChoice);
+        }
+    }
 
-    public void LocalizeDynamic() { }
+    public void CompleteBattleFieldUp() => Complete(ref mBattleFieldUpDatayard, LocalBitFlags.Complete_BattleFieldUp);
+
+    public void CompleteCorpsRequest() => Complete(ref mCorpsRequestDatayard, LocalBitFlags.Complete_CorpsRequest);
+
+    public void CompleteCmdrPresetOpen() => Complete(ref mCmdrPresetOpenDatayard, LocalBitFlags.Complete_CmdrPresetOpen);
+
+    public void HideCmdrPassiveChoice() => Remove(ref mCmdrPassiveChoiceDatayard);
+
+    public void HideBattleFieldUp() => Remove(ref mBattleFieldUpDatayard);
+
+    public void Hide()
+    {
+        Remove(ref mCmdrChoiceDatayard);
+        Remove(ref mFactionChoiceDatayard);
+        Remove(ref mCmdrPassiveChoiceDatayard);
+        Remove(ref mBattleFieldUpDatayard);
+        Remove(ref mCorpsRequestDatayard);
+        Remove(ref mCmdrPresetOpenDatayard);
+    }
+
+    public void LocalizeDynamic()
+    {
+        foreach (var scope in new[] { mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard,
+                     mCorpsRequestDatayard, mCmdrPresetOpenDatayard })
+        {
+            if (scope.Exists() && scope["DescId"] is string id)
+            {
+                scope["Desc"] = Brontel.String.Get(id);
+            }
+        }
+    }
+
+    /// <summary>A bubble under the target, in front of the lobby, with the guide's text.</summary>
+    public DazuDatayard? ShowUserGuideUI(EUserGuideType type, SceneObject target, string desc)
+    {
+        if (Assets.Instantiate(TemplateName, target) is not { } bubble)
+        {
+            return null;
+        }
+
+        if (bubble.GetComponent<Panel>() is { } panel)
+        {
+            Brontel.Lobby.RecalcMaxDepth();
+            panel.Depth = Brontel.Lobby.MaxDepth + 1;
+        }
+
+        var scope = DazuDatayard.Install(bubble, Brontel.Lobby.Datayard);
+        scope["DescId"] = desc;
+        scope["Desc"] = Brontel.String.Get(desc);
+        scope["GuideType"] = type.ToString();
+        scope["IsBottom"] = false;
+        if (type == EUserGuideType.CmdrChoice)
+        {
+            var categories = BattleUtil.GetFactionCategories(Brontel.Lobby.CurrentFaction);
+            for (int k = 1; k < categories.Length; k++)
+            {
+                scope[$"Cmdr_{k}"] = categories[k].category;
+            }
+        }
+        else if (type != EUserGuideType.BattleFieldUP && target.GetComponent<Sprite>() is { } sprite)
+        {
+            if (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>() is { } frame)
+            {
+                frame.Size = sprite.Size;
+            }
+
+            scope["IsBottom"] = type == EUserGuideType.CorpsRequest;
+        }
+
+        return scope;
+    }
+
+    private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
+    {
+        if (open.Exists() || flag.Get() || !due || Brontel.DazuRoot.FindDazuTag(anchorTag) is not { } anchor)
+        {
+            return;
+        }
+
+        open = ShowUserGuideUI(type, anchor, desc);
+    }
+
+    private static void Complete(ref DazuDatayard? open, LocalBitFlags flag)
+    {
+        if (flag.Get())
+        {
+            return;
+        }
+
+        flag.Set(true);
+        Remove(ref open);
+    }
+
+    private static void Remove(ref DazuDatayard? open)
+    {
+        if (open.Exists())
+        {
+            open.Owner.DestroyNow();
+        }
+
+        open = null;
+    }
 }

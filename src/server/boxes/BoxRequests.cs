@@ -24,6 +24,7 @@ internal static class BoxRequests
         }
 
         faction.RewardBoxInfo.BoxList[request.BoxIndex] = null;
+        TutorialPhases.RecordSync(call, faction, TutorialSyncType.openBox);
         return Take(call, faction, row);
     }
 

@@ -14,6 +14,11 @@ internal static class DeckRequests
         Refusal.Unless(
             IsPlayable(call.Account.GetFactionData(deck.Category), deck, request.PresetIndex), E_Deck.NotAvailableDeck);
         call.Account.SetDeckData(deck, request.PresetIndex);
+        if (deck.GetSkillData().Any(skill => skill.kind == CmdrSkillKind.active))
+        {
+            TutorialPhases.RecordSync(call, call.Account.GetFactionData(deck.Category)!, TutorialSyncType.useSkill);
+        }
+
         return new S_Deck();
     }
 
@@ -70,6 +75,7 @@ internal static class DeckRequests
 
         call.Account.PayGold(next.needGold, request.UseGem, E_UpgradeCard.NotEnoughGold);
         faction.SetCardInvenInfo(card.id, new CardInvenInfo(entry.Level + 1, entry.CardCount - next.needCard));
+        TutorialPhases.RecordSync(call, faction, TutorialSyncType.cardUpgrade);
         return new S_UpgradeCard { Account = call.Account, FactionLevelChanged = Progress.AddExp(faction, next.getExp) };
     }
 }

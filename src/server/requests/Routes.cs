@@ -63,6 +63,9 @@ internal static class Routes
         ["TakeChallenge"] = To<C_TakeChallenge>(ChallengeRequests.Take),
         ["Profile"] = To<C_Profile>(ProfileRequests.GetProfile) with { OnlyReads = true },
         ["Achieve"] = To<C_Achieve>(AchievementRequests.TakeReward),
+
+        ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),
+        ["TutorialSkip"] = To<C_TutorialSkip>(TutorialRequests.Skip),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);

@@ -18,6 +18,7 @@ internal static class LoginRequest
         var account = call.Store.Accounts.Find(Identify(call, request, platformId)) ?? OpenAccount(call, timeZone);
         DeviceCredentials.Bind(call, account.Id, platformId);
         BeginVisit(account, timeZone);
+        TutorialPhases.Resume(call.Store, account);
 
         int season = LeagueTime.GetSeasonNum();
         var standings = call.Store.Standings;

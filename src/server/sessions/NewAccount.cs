@@ -1,18 +1,19 @@
 namespace Gorvanth.Server;
 
-/// <summary>What a new player starts with: both factions, each with its first commander and deck, in the first arena.</summary>
+/// <summary>
+/// What a new player starts with: both factions, each with its first commander and deck, at the start of the tutorial.
+/// The name is chosen during the tutorial, or when it has been skipped.
+/// </summary>
 internal static class NewAccount
 {
     private const int IdLength = 12;
-    private const string NamePrefix = "Officer";
-
     public static Account Create(Transaction store, int timeZone)
     {
         var start = BrontelGameData.Current.DefaultAccountSetData;
         var account = new Account
         {
             Id = UnusedId(store),
-            UserName = $"{NamePrefix}{LRandom.RandInt(1000, 9999)}",
+            UserName = "",
             TimeZone = timeZone,
             TotalGold = start.getGold,
             TotalGem = start.getGem,
@@ -31,8 +32,8 @@ internal static class NewAccount
 
     private static void Equip(Account account, AccountFaction faction)
     {
-        faction.TutorialPhaseStep = 0;
-        faction.ArenaNum = ArenaType.arena_1;
+        faction.TutorialPhaseStep = Const.TutorialStartStep;
+        faction.ArenaNum = ArenaType.arena_0;
         faction.BattleStat = new BattleStat();
         faction.CreateCmdrData(BattleUtil.FirstCategory(faction.Faction).category);
         foreach (string cardId in BattleUtil.GetDefaultCardSet(faction.Faction))

@@ -29,6 +29,9 @@ internal static class Migrations
 
         // 4: running battles, so that a restarted server carries them on.
         BattleTable.Schema,
+
+        // 5: the lobby actions of the tutorial that succeeded.
+        TutorialTable.Schema,
     ];
 
     public static int Latest => Steps.Length;

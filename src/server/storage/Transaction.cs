@@ -12,6 +12,7 @@ public sealed class Transaction
         Population = new PopulationTable(sql);
         Corps = new CorpsTable(sql);
         Battles = new BattleTable(sql);
+        Tutorial = new TutorialTable(sql);
     }
 
     public AccountTable Accounts { get; }
@@ -27,6 +28,8 @@ public sealed class Transaction
     internal BattleTable Battles { get; }
 
     public CorpsTable Corps { get; }
+
+    internal TutorialTable Tutorial { get; }
 
     internal void SaveChanges()
     {

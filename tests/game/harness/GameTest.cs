@@ -46,12 +46,35 @@ public abstract class GameTest : IDisposable
     /// <summary>Whether an active label holds the text.</summary>
     protected static bool Shows(string text) => Scene.FindComponents<Label>().Exists(label => label.Text.Contains(text));
 
-    /// <summary>Starts the game, killing one that runs, and plays until it has logged in.</summary>
-    protected void LogIn(Action? chooseServer = null)
+    /// <summary>
+    /// Starts the game, killing one that runs, and plays until it has logged in. A new account has its tutorial behind it
+    /// and a name, as most tests want, unless the test asks for a recruit.
+    /// </summary>
+    protected void LogIn(Action? chooseServer = null, bool recruit = false)
     {
         StartGame(chooseServer);
+        if (!recruit)
+        {
+            RunUntil(() => Brontel.Session.IsLoggedIn);
+            PassTutorial();
+        }
+
         RunUntil(() => HeadlessGame.IsPastLogin);
         Brontel.UIManager.GetLayer<LeagueNotificationPopupUI>()?.Close(immediate: true);
+    }
+
+    /// <summary>Skips both sides' tutorials as a player would, before the lobby can start one, and gives a name.</summary>
+    private void PassTutorial()
+    {
+        foreach (var faction in Brontel.Account.Factions.Values.Where(faction => faction.TutorialPhaseStep > 0).ToList())
+        {
+            Request<S_TutorialSkip>("TutorialSkip", new C_TutorialSkip { Faction = faction.Faction }).Reply?.Account.ApplyToBrontelAccount();
+        }
+
+        if (Brontel.Account.UserName.Length == 0)
+        {
+            EditAccount(account => account.UserName = $"Officer{account.Id[..4]}");
+        }
     }
 
     protected void StartGame(Action? chooseServer = null)

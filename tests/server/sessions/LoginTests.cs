@@ -17,10 +17,11 @@ public class LoginTests : ServerTest
         Assert.Equal((LDateTime.Now, Server.EndPoint.Port), (first.ServerNow, UdpAddr.ToIpAndPort(first.UdpAddr).Port));
         Assert.All(BattleUtil.AllFactions.Select(faction => first.Account.Factions[faction]), faction =>
         {
-            Assert.Equal((ArenaType.arena_1, 0), (faction.ArenaNum, faction.TutorialPhaseStep));
+            Assert.Equal((ArenaType.arena_0, Const.TutorialStartStep), (faction.ArenaNum, faction.TutorialPhaseStep));
             Assert.True(faction.IsValidDeckData(Assert.Single(faction.AllDecks()), 0));
             Assert.Null(faction.CardShopInfo.CardCycle);
         });
+        Assert.Equal("", first.Account.UserName);
         Assert.StartsWith("KOR|", first.StringTable?[0]);
         Assert.NotNull(first.ChangedDatasheet);
         Assert.Contains("BattleDatasheet", first.ChangedDatasheet.Bag.Keys);

@@ -54,6 +54,16 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void AFirstBuildDatabaseGainsTheTutorialsRecordEmpty()
+    {
+        Write(FirstBuild);
+
+        Database.Open(mFolder.Root).Dispose();
+
+        Assert.Equal(0L, Read<long>("SELECT COUNT(*) FROM tutorial_steps"));
+    }
+
+    [Fact]
     public void ANewDatabaseAndAnUpgradedOneHaveTheSameTables()
     {
         Write(FirstBuild);

@@ -19,6 +19,8 @@ public sealed class CorpsRequestCardPopupUI : LUILayerBase
         {
             return;
         }
+
+        Brontel.UserGuide?.CompleteCorpsRequest();
         var obstacle = CheckRequestCard();
         if (obstacle != E_Corps.None)
         {

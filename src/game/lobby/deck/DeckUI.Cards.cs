@@ -114,6 +114,7 @@ public sealed partial class DeckUI
         Datayard["SortMethod"] = Brontel.LocalData.CurrentSort.ToString();
 
         PlaceCards(active, mActiveAnchors, smooth);
+        TutorialCardTag.Mark(active.Select(card => (card.ItemObj, card.ItemData.HaveEnoughCardForLevelUp())));
         if (!IsPlaceMode)
         {
             PlaceCards(inven, mInvenAnchors, smooth);

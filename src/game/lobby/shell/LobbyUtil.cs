@@ -73,9 +73,13 @@ public static partial class LobbyUtil
         }
     }
 
-    /// <summary>The player cannot close it without choosing a name.</summary>
-    public static void ShowChangeNamePopup(Action? callback = null) =>
-        new ChangeName().Show(Brontel.Lobby.Datayard, callback)?.DisableCloseByButton();
+    /// <summary>The player cannot close it without choosing a name. Returns whether it opened.</summary>
+    public static bool ShowChangeNamePopup(Action? callback = null)
+    {
+        var popup = new ChangeName().Show(Brontel.Lobby.Datayard, callback);
+        popup?.DisableCloseByButton();
+        return popup is not null;
+    }
 
     /// <summary>The reward is three words parted by "|", of which the first is last season's score.</summary>
     public static void ShowLeagueResetUI(string? seasonReward, DazuDatayard dataParent)

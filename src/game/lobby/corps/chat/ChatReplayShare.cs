@@ -32,6 +32,8 @@ public sealed class ChatReplayShare : ChatItem
         mReplayData = ReplayData.FromBase64(mShare.Data, BrontelGameData.Current);
         var players = mReplayData?.MatchInfo.Players;
         datayard["HaveReplay"] = players is { Count: >= 2 };
+        datayard["IsChallenge"] = false;
+        datayard["ChallengeTitle"] = "";
         if (mReplayData is not { } replay || players is not { Count: >= 2 })
         {
             mReplayData = null;
@@ -67,6 +69,12 @@ public sealed class ChatReplayShare : ChatItem
         datayard["Result"] = outcome;
         datayard["ResultText"] = Brontel.String.Get("Corps.Text", "Battle" + outcome);
         datayard["ChangeScore"] = points[Math.Min(mRelavantPlayerIndex, 1)].ToString("+#;-#;0", System.Globalization.CultureInfo.InvariantCulture);
+
+        // A challenge battle moves no points: its mode's title stands in their place.
+        var setting = new BattleRoomSetting(replay.MatchInfo.Setting, Brontel.GameData);
+        bool challenge = setting is { IsChallenge: true, ChallengeData: not null };
+        datayard["IsChallenge"] = challenge;
+        datayard["ChallengeTitle"] = challenge ? ChallengeUtil.GetChallengeModeTitle(setting.ChallengeData!.mode) : "";
     }
 
     private void OnViewButton()

@@ -1,0 +1,261 @@
+using System.Collections;
+
+namespace Gorvanth.Game;
+
+/// <summary>
+/// Points at one tagged button of the top screen in a lobby phase and waits for its press, and, for an action that the server
+/// carries out, for its success. A dimming sheet swallows every touch but those on the button, and the back key and the
+/// swipe between tabs are off meanwhile.
+/// </summary>
+public sealed class TutorialHighlightText
+{
+    private const string TemplateName = "Widgets/TutorialHighlightText";
+    private const string UnblockTag = "TutorialUnblock";
+    private const float BlockSeconds = 0.2f;
+    private const float TooltipLift = 100;
+    private const int DepthLift = 10;
+    private const float PopupDim = 0.45f;
+
+    private SceneObject? mHighlightObj;
+    private SceneObject? mTargetObj;
+    private DazuButton? mTargetButton;
+    private SceneObject? mPopupObj;
+    private string mTooltip = "";
+    private Vector2 mTooltipOffset;
+    private Vector2 mHandOffset;
+    private Action? mCallback;
+    private bool mClicked;
+    private bool mPacketSuccess;
+    private bool mInputLocked;
+    private bool mBlocked;
+    private LCoroutine mRoutine;
+
+    public bool IsShown => mHighlightObj.Exists() && mHighlightObj.ActiveSelf;
+
+    public void Start(string targetTag, string tooltip, Vector2 tooltipOffset, Vector2 handOffset, bool needPacketSync, Action callback)
+    {
+        if (!mHighlightObj.Exists())
+        {
+            mHighlightObj = Assets.Instantiate(TemplateName, Brontel.UIManager.NormalLayers.GroupTm);
+            mHighlightObj?.SetActive(false);
+        }
+
+        mCallback = callback;
+        mTooltip = tooltip;
+        mClicked = false;
+        mTooltipOffset = tooltipOffset + new Vector2(0, TooltipLift);
+        mHandOffset = handOffset;
+        mPacketSuccess = !needPacketSync;
+        if (Brontel.Tutorial is { } controller)
+        {
+            mRoutine.Start(controller, Highlight(targetTag));
+        }
+
+        LockInput(true);
+    }
+
+    public void OnButtonPressed() => mClicked = true;
+
+    public void OnPacketSuccess() => mPacketSuccess = true;
+
+    public void Hide()
+    {
+        LockInput(false);
+        if (mTargetButton is { } button)
+        {
+            button.OnPressed -= OnButtonPressed;
+        }
+
+        (mTargetButton, mTargetObj, mPopupObj) = (null, null, null);
+        mHighlightObj?.SetActive(false);
+    }
+
+    public void HideHand() => mHighlightObj?.Find("TargetAnchor")?.SetActive(false);
+
+    /// <summary>Also lifts the lobby's blocker when it comes during the first moment of the highlight.</summary>
+    public void Close()
+    {
+        mRoutine.Stop();
+        if (mBlocked)
+        {
+            LobbyFunc.UnblockUI();
+            mBlocked = false;
+        }
+
+        Hide();
+        if (mHighlightObj.Exists())
+        {
+            mHighlightObj.DestroyNow();
+        }
+
+        mHighlightObj = null;
+    }
+
+    private IEnumerator Highlight(string targetTag)
+    {
+        mBlocked = true;
+        LobbyFunc.BlockUI();
+        yield return Wait.Seconds(BlockSeconds);
+        LobbyFunc.UnblockUI();
+        mBlocked = false;
+
+        yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
+        yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+        Show();
+        while (!mClicked)
+        {
+            // A screen that opens or closes on its own moves the target; the mark follows it.
+            Follow();
+            yield return null;
+        }
+
+        if (!mPacketSuccess)
+        {
+            HideHand();
+            SetDimmed(false);
+            yield return Wait.Until(() => mPacketSuccess);
+        }
+
+        Hide();
+        mCallback?.Invoke();
+    }
+
+    private static SceneObject? FindTarget(string tag) =>
+        Brontel.UIManager.TopLayer?.FindDazuTag(tag) is { ActiveInHierarchy: true } target
+        && target.GetComponentInChildren<DazuButton>() is not null
+            ? target
+            : null;
+
+    private void Show()
+    {
+        if (mHighlightObj is not { } overlay || mTargetObj is not { } target)
+        {
+            return;
+        }
+
+        Brontel.UIManager.TopLayer?.RecalcMaxDepth();
+        int depth = (Brontel.UIManager.TopLayer?.MaxDepth ?? 0) + DepthLift;
+        if (overlay.GetComponent<Panel>() is { } panel)
+        {
+            panel.Depth = depth;
+        }
+
+        mPopupObj = Brontel.UIManager.TopLayer?.FindDazuTag(UnblockTag);
+        overlay.SetActive(true);
+        SetDimmed(true);
+        if (overlay.Find("TargetAnchor") is { } anchor)
+        {
+            anchor.SetActive(true);
+            if (anchor.Find("Tooltip") is { } tooltip)
+            {
+                tooltip.SetActive(mTooltip.Length > 0);
+                tooltip.LocalPosition = new Vector3(mTooltipOffset, 0);
+                if (tooltip.FindDescendant("Description_Label")?.GetComponent<Label>() is { } label)
+                {
+                    label.Text = mTooltip;
+                }
+            }
+
+            if (anchor.Find("Hand") is { } hand)
+            {
+                hand.LocalPosition = new Vector3(mHandOffset, 0);
+                hand.GetComponentInChildren<ClipPlayer>()?.Play("Hand_Click");
+            }
+        }
+
+        mTargetButton = target.GetComponentInChildren<DazuButton>();
+        if (mTargetButton is { } button)
+        {
+            button.OnPressed += OnButtonPressed;
+        }
+
+        Follow();
+    }
+
+    /// <summary>Frames the target, and leaves it alone uncovered by the sheet that swallows touches.</summary>
+    private void Follow()
+    {
+        if (mHighlightObj is not { } overlay || mTargetObj?.GetComponent<Area>() is not { } target || !overlay.ActiveSelf)
+        {
+            return;
+        }
+
+        Rect world = target.WorldRect;
+        Vector3 min = overlay.InverseTransformPoint(new Vector3(world.X, world.Y, 0));
+        Vector3 max = overlay.InverseTransformPoint(new Vector3(world.X + world.Width, world.Y + world.Height, 0));
+        var hole = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var centre = new Vector3(hole.X + hole.Width / 2, hole.Y + hole.Height / 2, 0);
+        if (overlay.Find("TargetAnchor") is { } anchor)
+        {
+            anchor.LocalPosition = centre;
+            if (anchor.Find("Tooltip") is { } tooltip)
+            {
+                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X) - centre.X, mTooltipOffset.Y, 0);
+            }
+        }
+
+        if (overlay.FindDescendant("SelectBox")?.GetComponent<Area>() is { } frame)
+        {
+            frame.Size = new Vector2(hole.Width, hole.Height) + new Vector2(16);
+        }
+
+        PlaceSheets(overlay, hole);
+    }
+
+    /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen.</summary>
+    private static float KeepOnScreen(float x)
+    {
+        const float HalfBubble = 200;
+        const float HalfScreen = UiRoot.DesignWidth / 2;
+        return Math.Clamp(x, -HalfScreen + HalfBubble, HalfScreen - HalfBubble);
+    }
+
+    /// <summary>Four sheets around the hole: above, below, left and right of it.</summary>
+    private static void PlaceSheets(SceneObject overlay, Rect hole)
+    {
+        const float Far = 4000;
+        Place("Sheet_Top", new Rect(-Far, hole.Y + hole.Height, 2 * Far, Far));
+        Place("Sheet_Bottom", new Rect(-Far, hole.Y - Far, 2 * Far, Far));
+        Place("Sheet_Left", new Rect(-Far, hole.Y, hole.X + Far, hole.Height));
+        Place("Sheet_Right", new Rect(hole.X + hole.Width, hole.Y, Far, hole.Height));
+
+        void Place(string name, Rect rect)
+        {
+            if (overlay.Find($"PopupModal/{name}") is { } sheet && sheet.GetComponent<Area>() is { } area)
+            {
+                sheet.LocalPosition = new Vector3(rect.X + rect.Width / 2, rect.Y + rect.Height / 2, 0);
+                area.Size = new Vector2(rect.Width, rect.Height);
+            }
+        }
+    }
+
+    /// <summary>
+    /// While the server works, nothing is dimmed; the lobby's own blocker holds the screen. A popup that must stay readable
+    /// is dimmed less.
+    /// </summary>
+    private void SetDimmed(bool dimmed)
+    {
+        if (mHighlightObj?.Find("PopupModal") is not { } modal)
+        {
+            return;
+        }
+
+        modal.SetActive(dimmed);
+        if (modal.GetComponent<Area>() is { } sheets)
+        {
+            sheets.Alpha = mPopupObj is null ? 1 : PopupDim;
+        }
+    }
+
+    private void LockInput(bool locked)
+    {
+        if (locked == mInputLocked)
+        {
+            return;
+        }
+
+        mInputLocked = locked;
+        Brontel.Lobby.SwipeFrame.SetDisabled(locked);
+        Brontel.UIManager.SetDisableBackButton(locked);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Gorvanth.Game.Tests;
+
+/// <summary>A recruit's tutorial, run by the real controller against the real server.</summary>
+public class TutorialTests : GameTest
+{
+    public TutorialTests() => LogIn(recruit: true);
+
+    private static int HeldStep => Brontel.Account.GetFactionData(Faction.US)?.TutorialPhaseStep ?? 0;
+
+    [Fact]
+    public void ARecruitStartsTheFirstBattleAtOnceAndWithoutAName()
+    {
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true, GameStarted: true });
+
+        Assert.Equal((1, Const.TutorialStartStep, ""), (Brontel.Tutorial?.ActivePhase, HeldStep, Brontel.Account.UserName));
+        Assert.NotNull(Brontel.Tutorial?.ActiveBattle);
+    }
+
+    /// <summary>The report is offered again after the channel's own notice, and the retry moves the tutorial on.</summary>
+    [Fact]
+    public void AReportThatFailsIsOfferedAgainUntilItGetsThrough()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 208);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+
+        Brontel.ServerComm.OverrideServerHost("127.0.0.1:1");
+        Brontel.Tutorial!.CompletePhase(2);
+        RunUntil(() => Shows(Brontel.String.Get("Tutorial.Error.Report")));
+        Assert.Equal(208, HeldStep);
+
+        Brontel.ServerComm.OverrideServerHost(null);
+        Click(Brontel.String.Get("Tutorial.Error.Retry"));
+        RunUntil(() => HeldStep == 301);
+        RunUntil(() => Brontel.Tutorial?.ActiveBattle != null);
+        RunFor(1);
+        Assert.False(Shows(Brontel.String.Get("Tutorial.Error.Report")));
+    }
+
+    [Fact]
+    public void AHighlightClosedAtOnceLeavesTheLobbyFree()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        var highlight = new TutorialHighlightText();
+
+        highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
+        RunFrame();
+        Assert.True(LobbyFunc.IsUIBlocked);
+        highlight.Close();
+
+        Assert.False(LobbyFunc.IsUIBlocked);
+    }
+
+    [Fact]
+    public void ALobbyPhaseIgnoresStepsItHasDoneAndReportsItselfOnceAfterItsLast()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+        var phase = Brontel.Tutorial!.ActiveLobby!;
+        int rows = phase.StepList.Count;
+
+        phase.SetStep(rows);
+        phase.SetStep(1);
+        Assert.Equal(rows, phase.Step);
+        phase.SetStep(rows + 1);
+        RunUntil(() => HeldStep == 301);
+        phase.SetStep(rows + 1);
+        RunFor(1);
+
+        Assert.Equal(301, HeldStep);
+        Assert.NotNull(Brontel.Tutorial?.ActiveBattle);
+    }
+}
