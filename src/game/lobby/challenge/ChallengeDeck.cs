@@ -7,11 +7,8 @@ namespace Gorvanth.Game;
 public sealed class ChallengeDeck : IChallengeMode
 {
     public const string TemplateName = "Widgets/Challenge_Deck";
-    private const string IntroClip = "Challenge_Enter_Intro";
-    private const string OutroClip = "Challenge_Enter_Outro";
     private const string StepClip = "Challenge_Deck_Step";
     private const string RewardClip = "Challenge_Get_Reward";
-    private const float OutroSeconds = 0.3f;
 
     private SceneObject? mItemObj;
     private ChallengeData mChallengeData = new();
@@ -52,7 +49,7 @@ public sealed class ChallengeDeck : IChallengeMode
         ChallengeViews.AttachBackground(mItemObj);
         RefreshRewardInfo();
         RefreshStageInfo(false);
-        ChallengeUtil.PlayAniQueue(mAni, IntroClip, null);
+        ChallengeViews.PlayIntro(mAni);
     }
 
     public void OnAccountUpdated()
@@ -74,25 +71,9 @@ public sealed class ChallengeDeck : IChallengeMode
 
     public void Clear() => mItemObj?.Destroy();
 
-    public void RefreshRemainTime(string remainTime)
-    {
-        if (mDatayard.Exists())
-        {
-            mDatayard["RemainTime"] = remainTime;
-            mDatayard.PropagateChanges();
-        }
-    }
+    public void RefreshRemainTime(string remainTime) => ChallengeViews.ShowRemainTime(mDatayard, remainTime);
 
-    public float OutroMotion()
-    {
-        if (Brontel.Lobby.ActiveTab != LobbyTab.Challenge)
-        {
-            return 0;
-        }
-
-        ChallengeUtil.PlayAniQueue(mAni, OutroClip, null);
-        return OutroSeconds;
-    }
+    public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
     /// <summary>Writes the gold of every stage that pays some.</summary>
     public void RefreshRewardInfo()

@@ -7,9 +7,6 @@ namespace Gorvanth.Game;
 public sealed class ChallengeDefense : IChallengeMode
 {
     public const string TemplateName = "Widgets/Challenge_Defense";
-    private const string IntroClip = "Challenge_Enter_Intro";
-    private const string OutroClip = "Challenge_Enter_Outro";
-    private const float OutroSeconds = 0.3f;
 
     private SceneObject? mItemObj;
     private ChallengeData mChallengeData = new();
@@ -40,7 +37,7 @@ public sealed class ChallengeDefense : IChallengeMode
         ChallengeViews.AttachBackground(mItemObj);
         RefreshStageInfo();
         RefreshRewardInfo(false);
-        ChallengeUtil.PlayAniQueue(mAni, IntroClip, null);
+        ChallengeViews.PlayIntro(mAni);
     }
 
     public void OnAccountUpdated() => RefreshRewardInfo(false);
@@ -63,25 +60,9 @@ public sealed class ChallengeDefense : IChallengeMode
         mItemObj?.Destroy();
     }
 
-    public void RefreshRemainTime(string remainTime)
-    {
-        if (mDatayard.Exists())
-        {
-            mDatayard["RemainTime"] = remainTime;
-            mDatayard.PropagateChanges();
-        }
-    }
+    public void RefreshRemainTime(string remainTime) => ChallengeViews.ShowRemainTime(mDatayard, remainTime);
 
-    public float OutroMotion()
-    {
-        if (Brontel.Lobby.ActiveTab != LobbyTab.Challenge)
-        {
-            return 0;
-        }
-
-        ChallengeUtil.PlayAniQueue(mAni, OutroClip, null);
-        return OutroSeconds;
-    }
+    public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
     public void RefreshStageInfo()
     {

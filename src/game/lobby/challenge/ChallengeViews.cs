@@ -5,6 +5,32 @@ public static class ChallengeViews
 {
     private const string TopAnchorTag = "iosX_Top";
     private const string BackgroundTag = "Background";
+    private const string IntroClip = "Challenge_Enter_Intro";
+    private const string OutroClip = "Challenge_Enter_Outro";
+    private const float OutroSeconds = 0.3f;
+
+    public static void PlayIntro(ClipPlayer? ani) => ChallengeUtil.PlayAniQueue(ani, IntroClip, null);
+
+    /// <summary>Plays the view's way out while the tab is shown; how long it lasts, 0 when nothing plays.</summary>
+    public static float PlayOutro(ClipPlayer? ani)
+    {
+        if (Brontel.Lobby.ActiveTab != LobbyTab.Challenge)
+        {
+            return 0;
+        }
+
+        ChallengeUtil.PlayAniQueue(ani, OutroClip, null);
+        return OutroSeconds;
+    }
+
+    public static void ShowRemainTime(DazuDatayard? datayard, string remainTime)
+    {
+        if (datayard.Exists())
+        {
+            datayard["RemainTime"] = remainTime;
+            datayard.PropagateChanges();
+        }
+    }
 
     /// <summary>Makes the view under the tab's top anchor, in front of the tab.</summary>
     public static SceneObject? Create(ChallengeLobbyUI tab, string templateName)
