@@ -83,4 +83,22 @@ public sealed class ProfileCorpsTests : LobbyTest
         panel.RequestCorpsInfo(Faction.GE);
         Assert.Equal((false, false), (scope["HaveCorps"], scope["IsShowCorpsButton"]));
     }
+
+    [Fact]
+    public void OnADisplayWithCutOutsThePagesKeepClearOfBoth()
+    {
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var scope = page.RequireComponent<DazuDatayard>();
+        Rect Edges(string tag) => scope.FindDazuTag<Area>(tag)!.WorldRect;
+        var (tabs, chat, search) = (Edges("iosX_Top"), Edges("iosX_CorpsInfo_Bottom"), Edges("iosX_Search_Bottom"));
+
+        UiRoot.SafeInsets = (70, 50);
+        CorpsUI.AdjustResolutionAnchor(scope);
+        RunFrame();
+        UiRoot.SafeInsets = default;
+
+        Assert.Equal(tabs.YMax - 70, Edges("iosX_Top").YMax, 1);
+        Assert.Equal((chat.Y + 50, chat.YMax - 70), (Edges("iosX_CorpsInfo_Bottom").Y, Edges("iosX_CorpsInfo_Bottom").YMax));
+        Assert.Equal(search.Y + 50, Edges("iosX_Search_Bottom").Y, 1);
+    }
 }
