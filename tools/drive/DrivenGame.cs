@@ -1,5 +1,5 @@
-using Newtonsoft.Json.Linq;
 using System.Net;
+using Newtonsoft.Json.Linq;
 
 namespace Gorvanth.Tools;
 

@@ -95,7 +95,11 @@ public class DevTests : PlayerTest
         Edit((account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
         var corps = Player.Send<S_CreateCorps>("CreateCorps", new C_CreateCorps
         {
-            Faction = Faction.US, Name = "Reset Guard", BadgeId = 3, Region = "Europe", JoinType = CorpsJoinType.open,
+            Faction = Faction.US,
+            Name = "Reset Guard",
+            BadgeId = 3,
+            Region = "Europe",
+            JoinType = CorpsJoinType.open,
         }).Corps;
         var member = NewPlayer();
         Edit(member, (_, faction) => faction.FactionLevel.Level = 3);
