@@ -29,6 +29,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["ask"] = LobbySteps.Ask,
+        ["set-rate-us"] = LobbySteps.SetRateUs,
+        ["expect-rate-us"] = LobbySteps.ExpectRateUs,
         ["autoplay"] = LobbySteps.Autoplay,
         ["end-season"] = LobbySteps.EndSeason,
         ["maintenance"] = LobbySteps.PlanMaintenance,
