@@ -92,6 +92,9 @@ public static partial class DevCommand
     [LDevCommand("네트워크 테스트")]
     public static void TestNetwork() => LDevPanel.PopupMenu("클라이언트 전투렉 추가", AddBattleLag);
 
+    [LDevCommand("밸런스 측정")]
+    public static void UnitBalance() => UnitBalanceSimulator.ShowStartMenu();
+
     [LDevCommand("로그 보기", Sticker = true)]
     public static void ToggleLogView() => LDevPanel.ToggleLogView();
 

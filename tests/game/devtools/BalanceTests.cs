@@ -27,6 +27,22 @@ public sealed class BalanceTests : IDisposable
     [InlineData("", "_")]
     public void OnlyPlainCharactersOfAnIdReachTheFileName(string id, string kept) => Assert.Equal(kept, BalanceReport.SafeName(id));
 
+    [Theory]
+    [InlineData(CardRarity.common, 6)]
+    [InlineData(CardRarity.rare, 5)]
+    [InlineData(CardRarity.elite, 1)]
+    [InlineData(CardRarity.none, 1)]
+    public void ACardTakesTheLevelOfItsRarityFromTheFirstGrowthSettingAndAtLeastOne(CardRarity rarity, int level)
+    {
+        var data = CookedContent.Shipped.CreateGameData();
+        var card = new CardData { rarity = rarity };
+        data.TestSettingData = new() { ["First"] = new TestSettingData { level = [6, 5] }, ["Second"] = new TestSettingData { level = [9, 9, 9] } };
+        Assert.Equal(level, UnitBalanceSimulator.GetCardLevelFromSettingData(data, card));
+
+        data.TestSettingData = [];
+        Assert.Null(UnitBalanceSimulator.GetCardLevelFromSettingData(data, card));
+    }
+
     [Fact]
     public void TheReportReadsTheSameInADecimalCommaCulture()
     {

@@ -66,6 +66,15 @@ public sealed class UnitBalanceSimulator : Component
         return simulator;
     }
 
+    /// <summary>The developer panel's way in: every card against every card, or one card at a level of its rarity.</summary>
+    public static void ShowStartMenu() => LDevPanel.PopupMenu(
+        [
+            KeyValuePair.Create<string, Action>("모든 카드", () => Start(null, 0)),
+            KeyValuePair.Create<string, Action>("카드 하나", () => SimulatorTools.ChooseCard(card => LDevPanel.PopupMenu<int>(
+                [.. Enumerable.Range(1, LobbyUtil.GetMaxLevel(card.rarity))], (_, level) => Start(card, level), hideMainPanel: true))),
+        ],
+        hideMainPanel: true);
+
     /// <summary>The level of a card in the first growth-test setting, by rarity; null without any setting.</summary>
     public static int? GetCardLevelFromSettingData(BrontelGameData data, CardData card)
     {
@@ -188,14 +197,19 @@ public sealed class UnitBalanceSimulator : Component
 
     public void OnGameFinish() => Clear();
 
-    private static void ShowProgress(string text) => LDevPanel.AddLog(text);
+    private static void ShowProgress(string text) => LDevPanel.ShowShortMessage("{0}", text);
 
+    /// <summary>Resumed once a frame; at the end the panel names the report.</summary>
     private IEnumerator Tick()
     {
         while (RunFrame())
         {
             yield return null;
         }
+
+        string done = $"{ReportLines} / {mTotalCommandCount}: {ReportPath}";
+        ShowProgress(done);
+        LDevPanel.AddLog(done);
     }
 
     private void InitDeployCommands(CardData? card, int level)
