@@ -80,7 +80,7 @@ internal sealed partial class BattleRoom
         }
 
         // A client whose simulation went astray may run on past the true end, or stop before it; it gets the true result.
-        seat.HasFinished = StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
+        seat.HasFinished = mStopped || StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
         SendResult(seat);
     }
 
