@@ -19,8 +19,14 @@ internal sealed partial class BattleRoom
     /// <summary>A decided room stops here, however long a client goes on talking to it.</summary>
     private const int LastTick = 2 * IssueNumber.MaxTick;
 
-    /// <summary>Each frame travels again in the datagrams of the next two, which mends a lost datagram without a request.</summary>
+    /// <summary>
+    /// Each frame travels again in the datagrams of the next two, and in every one until the player is known to hold it, which
+    /// mends lost datagrams without waiting for a request and its answer.
+    /// </summary>
     private const int FramesRepeated = 2;
+
+    /// <summary>A client runs a tick once it holds the frame this many before the tick's own.</summary>
+    private const int FramesOfDelay = Const.CommandDelayTick / Const.TickPerFrame;
 
     private readonly long mOpened;
     private readonly DatagramSender mSender;
@@ -324,9 +330,10 @@ internal sealed partial class BattleRoom
     {
         for (; mSentFrames < SendableFrames; mSentFrames++)
         {
-            mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, FramesRepeated);
             foreach (var seat in Seats.Where(seat => !seat.HasFinished))
             {
+                int repeated = Math.Max(FramesRepeated, mSentFrames - seat.HeldFrames);
+                mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, repeated);
                 mSender.SendTo(seat.Address);
             }
         }
