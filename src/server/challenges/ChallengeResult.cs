@@ -40,25 +40,36 @@ internal static class ChallengeResult
 
         var contestant = battle.Contestants[PlayerSeat];
         if (row != null && store.Accounts.Find(contestant.Player.AccountId) is { } account
-            && account.GetFactionData(factionId) is { } faction
-            && faction.ChallengeInfo.ActiveMode.GetValueOrDefault(row.id) is { Entered: true, Completed: false } status)
+            && account.GetFactionData(factionId) is { } faction)
         {
-            bool won = row.mode == ChallengeMode.defense ? Held(result) : result.MyScore > result.YourScore;
-            status.IncreaseWinLoss(won, !won);
-            int stage = row.mode == ChallengeMode.defense ? result.ModeValue : status.WinCount;
-            status.RewardValue = data.ChallengeRewardData.Find(row.rewardId)?.rewardValue.ElementAtOrDefault(stage);
-            status.UpdateStatus(row);
-            if (won)
-            {
-                var victories = account.AchieveMeasure.ChallengeVictories ??= [];
-                victories[row.id] = victories.GetValueOrDefault(row.id) + 1;
-            }
+            Record(account, faction, row, result);
         }
 
         var summary = battle.Summarize(0, 0, result.ModeValue);
         byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, data);
         store.Replays.Add(contestant.Player.AccountId, factionId, replay);
         return [result, battle.GetBareResult(1 - PlayerSeat)];
+    }
+
+    /// <summary>Counts a battle's outcome in a run that is under way. Returns false when the faction has no such run.</summary>
+    public static bool Record(Account account, AccountFaction faction, ChallengeData row, BattleResult result)
+    {
+        if (faction.ChallengeInfo.ActiveMode.GetValueOrDefault(row.id) is not { Entered: true, Completed: false } status)
+        {
+            return false;
+        }
+
+        bool won = row.mode == ChallengeMode.defense ? Held(result) : result.MyScore > result.YourScore;
+        status.IncreaseWinLoss(won, !won);
+        int stage = row.mode == ChallengeMode.defense ? result.ModeValue : status.WinCount;
+        status.RewardValue = BrontelGameData.Current.ChallengeRewardData.Find(row.rewardId)?.rewardValue.ElementAtOrDefault(stage);
+        status.UpdateStatus(row);
+        if (won)
+        {
+            var victories = account.AchieveMeasure.ChallengeVictories ??= [];
+            victories[row.id] = victories.GetValueOrDefault(row.id) + 1;
+        }
+        return true;
     }
 
     /// <summary>The defender holds while the main base stands.</summary>

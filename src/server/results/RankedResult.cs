@@ -37,7 +37,7 @@ internal static class RankedResult
         return result with { MatchPoint = Arenas.AddPoints(account, faction, GetPoints(faction.SkillScore, mine, yours)) };
     }
 
-    private static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
+    public static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
     {
         > 0 => Data.MatchCommonData.winPoint,
         < 0 => -(Data.RankPointReduceData.Find(row => row.pointRange.Contains(skillScore))?.reducePoint ?? 0),
