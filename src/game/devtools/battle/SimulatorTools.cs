@@ -94,9 +94,9 @@ public sealed class SimulatorTools(Simulator simulator)
         LDevPanel.PopupMenu(
             [
                 Entry($"*{Brontel.String.UnitName(unit.UnitData.id)}*", () => { }),
-                Entry(unit.IsInvincible ? "무적 해제" : "무적", () => unit.SetInvincible(!unit.IsInvincible)),
-                Entry("HP +10000", () => unit.SetFullHP(FullHP)),
-                Entry("파괴", () => unit.AddDamageDirect(DestroyDamage, unit, null, DVector2.Zero)),
+                Entry(unit.IsInvincible ? "무적 해제" : "무적", () => IfAlive(unit, () => unit.SetInvincible(!unit.IsInvincible))),
+                Entry("HP +10000", () => IfAlive(unit, () => unit.SetFullHP(FullHP))),
+                Entry("파괴", () => IfAlive(unit, () => unit.AddDamageDirect(DestroyDamage, unit, null, DVector2.Zero))),
             ],
             hideMainPanel: true);
     }
@@ -171,6 +171,15 @@ public sealed class SimulatorTools(Simulator simulator)
         foreach (var unit in LiveUnits())
         {
             unit.SetInvincible(true);
+        }
+    }
+
+    /// <summary>A unit that fell while its menu was open is left alone: giving it hit points would raise it.</summary>
+    private static void IfAlive(ActorComp unit, Action action)
+    {
+        if (unit.IsAlive)
+        {
+            action();
         }
     }
 

@@ -59,6 +59,13 @@ public sealed class UnitDebug(ClientBattleRenderer renderer)
         EndDraw();
     }
 
+    /// <summary>The battle is over: its marks and its frame rate go.</summary>
+    public void Clear()
+    {
+        mWidgets.Clear();
+        ShowFrameRate(false);
+    }
+
     /// <summary>Shows a line through the points for that many seconds (of the switch being on).</summary>
     public void AddLines(IEnumerable<LVector2> points, Color color, float seconds) =>
         mWidgets.Add(new Lines { Points = [.. points], Color = color, RemainSec = seconds });
