@@ -109,6 +109,21 @@ public sealed class BalanceTests : IDisposable
         Assert.True(simulator.Finished);
     }
 
+    [Fact]
+    public void ARarityMissingFromTheLevelAdjustmentsFightsAtTheBaseLevel()
+    {
+        var simulator = new UnitBalanceSimulator();
+        var data = Fixture(["US_Rifleman"]);
+        data.SimulationLvAdjust.Clear();
+        simulator.Init(data, RandomMatch.Create(data.BattleDatasheet, 1, 1000), mFolder.Root, null, 0, null);
+        while (simulator.RunFrame())
+        {
+        }
+
+        var columns = File.ReadAllLines(simulator.ReportPath!)[1].Split(',');
+        Assert.Equal((UnitBalanceSimulator.BaseLevel.ToString(CultureInfo.InvariantCulture), "US_Rifleman"), (columns[0], columns[2]));
+    }
+
     /// <summary>The units of the duel, once both sides stand on the field.</summary>
     private static List<ActorComp>? BothSides(BattleMachine bm)
     {
@@ -138,12 +153,18 @@ public sealed class BalanceTests : IDisposable
     /// <summary>A run of every card against every card, among these cards only.</summary>
     private void Init(UnitBalanceSimulator simulator, string[] cards)
     {
+        var data = Fixture(cards);
+        simulator.Init(data, RandomMatch.Create(data.BattleDatasheet, 1, 1000), mFolder.Root, null, 0, null);
+    }
+
+    private static BrontelGameData Fixture(string[] cards)
+    {
         var data = CookedContent.Shipped.CreateGameData();
         foreach (string id in data.BattleDatasheet.CardData.Keys.Except(cards).ToList())
         {
             data.BattleDatasheet.CardData.Remove(id);
         }
 
-        simulator.Init(data, RandomMatch.Create(data.BattleDatasheet, 1, 1000), mFolder.Root, null, 0, null);
+        return data;
     }
 }
