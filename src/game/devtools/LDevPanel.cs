@@ -51,7 +51,16 @@ public sealed partial class LDevPanel : LUILayerBase
     {
         ButtonAction(Owner, "DevButton", ToggleCommandPanel);
         SetCatFoot(false);
-        SetUpPanel(commandSet);
+        try
+        {
+            SetUpPanel(commandSet);
+        }
+        catch (NotSupportedException error)
+        {
+            // The items made so far stay; the log and the set's own start wait for a set the panel can show.
+            Log.Error(error.Message);
+            return;
+        }
         SetUpLogView();
         commandSet.GetMethod("Init", StaticMembers, Type.EmptyTypes)?.Invoke(null, null);
     }

@@ -14,7 +14,7 @@ public sealed class DevPanelTests : LobbyTest
         Assert.Equal(["로그 보기", "빌드 번호: ", "빠른 리필", "골드 추가"], labels[..4]);
         Assert.Equal("전투 디버그", labels[^1]);
         Assert.Equal("빌드 번호: " + Brontel.Version.Build, LDevPanel.Commands[1].ButtonObj.FindChild<Label>("Label")?.Text);
-        Assert.Throws<InvalidOperationException>(() => LDevPanel.CommandBase.Create(
+        Assert.Throws<NotSupportedException>(() => LDevPanel.CommandBase.Create(
             LDevPanel.ListCommandItems(typeof(Unsupported)).Single(), new SceneObject("Item")));
     }
 
