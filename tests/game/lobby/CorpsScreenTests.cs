@@ -1,6 +1,6 @@
 namespace Gorvanth.Game.Tests;
 
-public sealed class ProfileCorpsTests : LobbyTest
+public sealed class CorpsScreenTests : LobbyTest
 {
     private const string Viewer = "VIEWER";
     private const string Target = "TARGET";
@@ -100,5 +100,16 @@ public sealed class ProfileCorpsTests : LobbyTest
         Assert.Equal(tabs.YMax - 70, Edges("iosX_Top").YMax, 1);
         Assert.Equal((chat.Y + 50, chat.YMax - 70), (Edges("iosX_CorpsInfo_Bottom").Y, Edges("iosX_CorpsInfo_Bottom").YMax));
         Assert.Equal(search.Y + 50, Edges("iosX_Search_Bottom").Y, 1);
+    }
+
+    [Theory]
+    [InlineData(E_Corps.AlreadyHaveCorps, "Corps.Error.OtherCorpsJoinPlayer")]
+    [InlineData(E_Corps.Privilege, "Corps.Error.NoAuthority")]
+    public void AnAnswerToAnApplicantThatFailsSaysWhyInTheAnswerersWords(E_Corps error, string textId)
+    {
+        ChatRequestJoin.ShowJoinFailMessage((int)error);
+        RunFor(0.3f);
+
+        Assert.True(Shows(Brontel.String.Get(textId)));
     }
 }
