@@ -196,6 +196,29 @@ public sealed partial class BattleMachine
         }
     }
 
+    /// <summary>
+    /// A tick of the unit-balance run: the players and the field move on and queued units appear, but no moves are read
+    /// and the clock of the match, which would end it, stands still.
+    /// </summary>
+    public void TickUnits(int tick)
+    {
+        CurrentTick = tick;
+        try
+        {
+            foreach (var player in mPlayers)
+            {
+                player.Tick();
+            }
+
+            Field.Tick();
+            Command.ExecuteQueuedSpawn();
+        }
+        catch (Exception error)
+        {
+            ReportError("", error);
+        }
+    }
+
     public void FinishBattle()
     {
         Finished = true;

@@ -142,6 +142,7 @@ public sealed class TutorialHighlightText
 
         mPopupObj = Brontel.UIManager.TopLayer?.FindDazuTag(UnblockTag);
         overlay.SetActive(true);
+        LobbyUtil.PlayUISound("tutorialHighlight");
         SetDimmed(true);
         if (overlay.Find("TargetAnchor") is { } anchor)
         {

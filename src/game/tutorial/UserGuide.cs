@@ -7,6 +7,8 @@ namespace Gorvanth.Game;
 public sealed partial class UserGuide : Component
 {
     private const string TemplateName = "Widgets/UserGuide";
+    private const float FramePadding = 12;
+    private const float RoomAbove = 260;
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -90,6 +92,24 @@ public sealed partial class UserGuide : Component
 
     public void HideCmdrPassiveChoice() => Remove(ref mCmdrPassiveChoiceDatayard);
 
+    /// <summary>The commander bubble's frame follows the buttons of the other commanders as the screen lays them out.</summary>
+    protected override void LateUpdate()
+    {
+        if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } bubble)
+        {
+            FrameOtherCommanders(bubble);
+
+            // Under the top bar there is no room above the buttons: the bubble goes below them.
+            Rect screen = UiRoot.SafeRect;
+            bool nearTop = bubble.Position.Y > screen.Y + screen.Height - RoomAbove;
+            if (mCmdrChoiceDatayard["IsBottom"] is not bool shown || shown != nearTop)
+            {
+                mCmdrChoiceDatayard["IsBottom"] = nearTop;
+                mCmdrChoiceDatayard.PropagateChanges();
+            }
+        }
+    }
+
     public void HideBattleFieldUp() => Remove(ref mBattleFieldUpDatayard);
 
     public void Hide()
@@ -154,15 +174,55 @@ public sealed partial class UserGuide : Component
         return scope;
     }
 
-    private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
+    /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
+    private static void FrameOtherCommanders(SceneObject bubble)
     {
-        if (open.Exists() || flag.Get() || !due || Brontel.DazuRoot.FindDazuTag(anchorTag) is not { } anchor)
+        if (bubble.Parent is not { } target || bubble.FindDazuTag("SelectBox") is not { } frame || frame.GetComponent<Area>() is not { } area)
         {
             return;
         }
 
+        (Vector3 Min, Vector3 Max)? span = null;
+        for (int k = 2; target.FindDescendant($"Branch{k}")?.GetComponent<Area>() is { } button; k++)
+        {
+            Rect world = button.WorldRect;
+            Vector3 a = bubble.InverseTransformPoint(new Vector3(world.X, world.Y, 0));
+            Vector3 b = bubble.InverseTransformPoint(new Vector3(world.X + world.Width, world.Y + world.Height, 0));
+            (Vector3 min, Vector3 max) = (Vector3.Min(a, b), Vector3.Max(a, b));
+            span = span is { } s ? (Vector3.Min(s.Min, min), Vector3.Max(s.Max, max)) : (min, max);
+        }
+
+        if (span is { } whole)
+        {
+            frame.LocalPosition = (whole.Min + whole.Max) / 2;
+            area.Size = new Vector2(whole.Max.X - whole.Min.X, whole.Max.Y - whole.Min.Y) + new Vector2(FramePadding);
+        }
+    }
+
+    private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
+    {
+        if (flag.Get() || !due || FindAnchor(anchorTag) is not { } anchor)
+        {
+            return;
+        }
+
+        // A bubble left on a page that the player has left moves to the one in view.
+        if (open.Exists())
+        {
+            if (open.Owner.Parent == anchor)
+            {
+                return;
+            }
+
+            Remove(ref open);
+        }
+
         open = ShowUserGuideUI(type, anchor, desc);
     }
+
+    /// <summary>Some anchors stand on several pages of the lobby: the page in view goes first.</summary>
+    private static SceneObject? FindAnchor(string tag) =>
+        (Brontel.Lobby.Exists() ? Brontel.Lobby.ActiveTabPage?.FindDazuTag(tag) : null) ?? Brontel.DazuRoot.FindDazuTag(tag);
 
     private static void Complete(ref DazuDatayard? open, LocalBitFlags flag)
     {

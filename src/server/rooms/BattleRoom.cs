@@ -21,8 +21,14 @@ internal sealed partial class BattleRoom
     /// <summary>A decided room stops here, however long a client goes on talking to it.</summary>
     private const int LastTick = 2 * IssueNumber.MaxTick;
 
-    /// <summary>Each frame travels again in the datagrams of the next two, which mends a lost datagram without a request.</summary>
+    /// <summary>
+    /// Each frame travels again in the datagrams of the next two, and in every one until the player is known to hold it, which
+    /// mends lost datagrams without waiting for a request and its answer.
+    /// </summary>
     private const int FramesRepeated = 2;
+
+    /// <summary>A client runs a tick once it holds the frame this many before the tick's own.</summary>
+    private const int FramesOfDelay = Const.CommandDelayTick / Const.TickPerFrame;
 
     private readonly long mOpened;
     private readonly DatagramSender mSender;
@@ -53,23 +59,23 @@ internal sealed partial class BattleRoom
     /// <summary>While a restored room runs the time that it was down, nobody's commands are taken.</summary>
     private bool mCatchingUp;
 
-    /// <param name="kind">What the battle is stored as, so that a restarted server carries it on; null for a battle that is not.</param>
+    /// <summary>The server was down too long to carry the battle on, and stopped it: there is nothing left to play.</summary>
+    private bool mStopped;
+
+    /// <param name="journal">Where the battle is stored as it goes, so that a restarted server carries it on; none for one that is not.</param>
     public BattleRoom(
         int id,
         Contestant[] contestants,
         string? setting,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
-        BattleJournal? journal = null,
-        string? kind = null)
-        : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, journal, 0)
+        BattleKind kind,
+        BattleJournal? journal = null)
+        : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, kind, journal, 0)
     {
-        if (kind != null)
-        {
-            var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
-            long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-            mJournal?.Add(new StoredBattle(id, kind, MatchInfoBytes, opened, 0, [.. seats]));
-        }
+        var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
+        long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        mJournal?.Add(new StoredBattle(id, kind.Name, MatchInfoBytes, opened, 0, [.. seats]));
     }
 
     /// <param name="elapsed">Milliseconds of room time that have passed.</param>
@@ -80,6 +86,7 @@ internal sealed partial class BattleRoom
         ushort[] secrets,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
         BattleJournal? journal,
         long elapsed)
     {
@@ -95,6 +102,7 @@ internal sealed partial class BattleRoom
         MatchInfoBytes = matchInfo;
         mMatchInfo = MatchInfoSerializer.Deserialize(MatchInfoBytes, data.BattleDatasheet);
         Machine = new BattleMachine(data.BattleDatasheet, keepsLog: false);
+        kind.Watch?.Invoke(Machine);
         Machine.SetMatchInfo(mMatchInfo);
         BattleRoomSetting.Apply(Machine, mMatchInfo.Setting, data);
         Machine.StartBattle();
@@ -142,11 +150,12 @@ internal sealed partial class BattleRoom
         Contestant[] contestants,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
         BattleJournal journal,
         long elapsed)
     {
         ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
-        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, journal, elapsed);
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, kind, journal, elapsed);
         room.ReplayStoredFrames(stored);
         room.mStartTime = stored.StartTime;
         room.mLastEventTime = room.Now;
@@ -156,22 +165,47 @@ internal sealed partial class BattleRoom
         return room;
     }
 
-    /// <summary>Ends a stored battle as a draw for both, which its server was down too long to carry on.</summary>
+    /// <summary>
+    /// Ends a stored battle that its server was down too long to carry on: as a draw for both, stopped where it stood when the
+    /// server was last up; or by its own rules, if they had ended it before then.
+    /// </summary>
     public static BattleRoom RestoreAsDraw(
-        StoredBattle stored, Contestant[] contestants, DatagramSender sender, Func<FinishedBattle, Task<BattleResult[]>> settle, long elapsed)
+        StoredBattle stored,
+        Contestant[] contestants,
+        DatagramSender sender,
+        Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
+        long elapsed)
     {
         ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
-        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, null, elapsed);
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, kind, null, elapsed);
         room.ReplayStoredFrames(stored);
         room.mStartTime = stored.StartTime;
-        room.mLastEventTime = room.Now;
-        room.IsDecided = true;
+        room.mCatchingUp = true;
         foreach (var seat in room.Seats)
         {
             (seat.IsReady, seat.HasFinished) = (true, true);
         }
 
-        room.Results = settle(new FinishedBattle(contestants, room.mMatchInfo, new int[contestants.Length], room.mFrames.ToFrameRun()));
+        int stopTick = FindStopTick(stored, lastCommand: room.mQueue.Count > 0 ? room.mQueue.Last.Key : 0);
+        while (room.Results == null && room.Tick < stopTick)
+        {
+            room.Tick++;
+            room.Simulate();
+        }
+
+        room.mCatchingUp = false;
+        room.mLastEventTime = room.Now;
+        if (room.Results == null)
+        {
+            (room.IsDecided, room.mStopped) = (true, true);
+            var battle = new FinishedBattle(contestants, room.mMatchInfo, new int[contestants.Length], room.mFrames.ToFrameRun())
+            {
+                StopTick = stopTick,
+            };
+            room.Results = settle(battle);
+        }
+
         return room;
     }
 
@@ -264,6 +298,16 @@ internal sealed partial class BattleRoom
         }
     }
 
+    /// <summary>
+    /// The tick that a stored battle had reached when its server was last known to be up, and at least the last at which a
+    /// stored command acts, so that the battle stops no earlier than its players saw it; never before tick 1.
+    /// </summary>
+    public static int FindStopTick(StoredBattle stored, int lastCommand)
+    {
+        long reached = stored.StartTime > 0 ? (stored.Alive - stored.Opened - stored.StartTime) / TimePerTick : 0;
+        return (int)Math.Clamp(Math.Max(reached, lastCommand), 1, IssueNumber.MaxTick);
+    }
+
     private void FixStart(int startTime)
     {
         mStartTime = startTime;
@@ -321,9 +365,10 @@ internal sealed partial class BattleRoom
     {
         for (; mSentFrames < SendableFrames; mSentFrames++)
         {
-            mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, FramesRepeated);
             foreach (var seat in Seats.Where(seat => !seat.HasFinished))
             {
+                int repeated = Math.Max(FramesRepeated, mSentFrames - seat.HeldFrames);
+                mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, repeated);
                 mSender.SendTo(seat.Address);
             }
         }

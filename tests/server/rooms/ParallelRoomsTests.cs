@@ -12,7 +12,7 @@ public class ParallelRoomsTests : MatchTest
     [InlineData(4)]
     public async Task EveryRoomEndsAsItsMachineAloneWouldOnItsOwnFrames(int cores)
     {
-        Data.BattleDatasheet.BattlePlayStyle["normal"].playTime = 20;
+        Data.BattleDatasheet.BattlePlayStyle["normal"].playTime = 60;
         Data.BattleDatasheet.BattlePlayStyle["normal"].overTime = 0;
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         var rooms = new RoomList(new DatagramSender(socket), Server.Database, new ServerLog(Log), Rooms, cores);
@@ -28,10 +28,10 @@ public class ParallelRoomsTests : MatchTest
             return [.. battle.Contestants.Select((_, seat) => battle.GetBareResult(seat))];
         }
 
-        var opened = Enumerable.Range(0, Rooms).Select(_ => rooms.Open([blue, red], setting: null, Keep)).ToList();
+        var opened = Enumerable.Range(0, Rooms).Select(_ => rooms.Open([blue, red], setting: null, new BattleKind("parallel", Keep))).ToList();
 
         // Nobody reports ready, so the rooms start once their patience is over; then a tick at a time, and at times many.
-        for (int step = 0; finished.Count < Rooms && step < 2_000; step++)
+        for (int step = 0; finished.Count < Rooms && step < 5_000; step++)
         {
             Advance(step % 50 == 49 ? 1.3 : 0.1);
             rooms.Update();
