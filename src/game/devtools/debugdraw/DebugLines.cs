@@ -29,9 +29,10 @@ public sealed class DebugLines
     public void Add(LVector2 from, LVector2 to) => mSegments.Add(new Segment(from, to, mColor));
 
     /// <summary>Hands the batch to the camera, which draws it over the battle the next time it draws; nothing without a device.</summary>
+    /// <remarks>A frame that is not shown draws nothing, and the batch waits for the next one that is.</remarks>
     public void End(Camera? camera)
     {
-        if (camera == null || Graphics.Device == null || Graphics.SkipScreen)
+        if (camera == null || Graphics.Device == null)
         {
             Release();
             return;
