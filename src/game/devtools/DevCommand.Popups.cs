@@ -96,7 +96,7 @@ public static partial class DevCommand
 
     private static void ResetShop(bool sunday)
     {
-        foreach (LocalData.PerFactionData seen in Brontel.LocalData.FactionData.Values)
+        foreach (LocalData.PerFactionData seen in BattleUtil.AllFactions.Select(Brontel.LocalData.GetFactionData))
         {
             seen.ShopTabDateTime = 0;
             seen.SpecialDealId2 = new string?[2];

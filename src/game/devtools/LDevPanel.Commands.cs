@@ -69,7 +69,7 @@ public sealed partial class LDevPanel
             PropertyInfo { PropertyType: var type } property when type == typeof(bool) => new CheckCommand(property),
             PropertyInfo { PropertyType: var type } property when type == typeof(string) => new LabelCommand(property),
             PropertyInfo { PropertyType.IsEnum: true } property => new EnumCommand(property),
-            _ => throw new InvalidOperationException("LDevPanel : Not supported member type for " + item.Member.Name),
+            _ => throw new NotSupportedException("LDevPanel : Not supported member type for " + item.Member.Name),
         };
 
         public virtual void Init()

@@ -51,7 +51,16 @@ public sealed partial class LDevPanel : LUILayerBase
     {
         ButtonAction(Owner, "DevButton", ToggleCommandPanel);
         SetCatFoot(false);
-        SetUpPanel(commandSet);
+        try
+        {
+            SetUpPanel(commandSet);
+        }
+        catch (NotSupportedException error)
+        {
+            // The items made so far stay; the log and the set's own start wait for a set the panel can show.
+            Log.Error(error.Message);
+            return;
+        }
         SetUpLogView();
         commandSet.GetMethod("Init", StaticMembers, Type.EmptyTypes)?.Invoke(null, null);
     }
@@ -141,6 +150,45 @@ public sealed partial class LDevPanel : LUILayerBase
     }
 
     private Action? mCodeSubmitted;
+
+    /// <summary>
+    /// Gives the back key to what the panel has open, the newest first: the code entry (nothing is reported), the log, the
+    /// popup, then the command panel. Tells whether it took the key; when nothing is open it goes to the screens below.
+    /// </summary>
+    public static bool TakeBackKey()
+    {
+        if (mInst == null)
+        {
+            return false;
+        }
+        if (mInst.Owner.FindChild("EnterCode") is { ActiveSelf: true } entry)
+        {
+            if (entry.GetComponentInChildren<TextField>(includeInactive: true) is { } field)
+            {
+                field.Submitted -= mInst.mCodeSubmitted;
+                field.HasFocus = false;
+            }
+            mInst.mCodeSubmitted = null;
+            entry.SetActive(false);
+        }
+        else if (IsLogVisible())
+        {
+            ToggleLogView();
+        }
+        else if (mInst.mPopupPanel.IsVisible())
+        {
+            SetPanelVisible(true, false);
+        }
+        else if (mInst.mCommandPanel.IsVisible())
+        {
+            SetPanelVisible(false, false);
+        }
+        else
+        {
+            return false;
+        }
+        return true;
+    }
 
     public static void AddLog(string text)
     {

@@ -8,7 +8,8 @@ public sealed partial class UserGuide : Component
 {
     private const string TemplateName = "Widgets/UserGuide";
     private const float FramePadding = 12;
-    private const float RoomAbove = 260;
+    private const float RoomAround = 200;
+    private const float HalfBubbleWidth = 168;
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -92,20 +93,22 @@ public sealed partial class UserGuide : Component
 
     public void HideCmdrPassiveChoice() => Remove(ref mCmdrPassiveChoiceDatayard);
 
-    /// <summary>The commander bubble's frame follows the buttons of the other commanders as the screen lays them out.</summary>
+    /// <summary>
+    /// Each bubble keeps to the screen as the screens lay out and move: its frame on the commander buttons, its text on the
+    /// side that the guide asks for unless the screen's edge or its bars leave no room there, and never past the sides.
+    /// </summary>
     protected override void LateUpdate()
     {
-        if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } bubble)
+        if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } commanders)
         {
-            FrameOtherCommanders(bubble);
+            FrameOtherCommanders(commanders);
+        }
 
-            // Under the top bar there is no room above the buttons: the bubble goes below them.
-            Rect screen = UiRoot.SafeRect;
-            bool nearTop = bubble.Position.Y > screen.Y + screen.Height - RoomAbove;
-            if (mCmdrChoiceDatayard["IsBottom"] is not bool shown || shown != nearTop)
+        foreach (var scope in OpenScopes)
+        {
+            if (scope.Exists() && scope.Owner.ActiveInHierarchy)
             {
-                mCmdrChoiceDatayard["IsBottom"] = nearTop;
-                mCmdrChoiceDatayard.PropagateChanges();
+                KeepOnScreen(scope);
             }
         }
     }
@@ -124,8 +127,7 @@ public sealed partial class UserGuide : Component
 
     public void LocalizeDynamic()
     {
-        foreach (var scope in new[] { mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard,
-                     mCorpsRequestDatayard, mCmdrPresetOpenDatayard })
+        foreach (var scope in OpenScopes)
         {
             if (scope.Exists() && scope["DescId"] is string id)
             {
@@ -171,7 +173,34 @@ public sealed partial class UserGuide : Component
             scope["IsBottom"] = type == EUserGuideType.CorpsRequest;
         }
 
+        scope["AskedBottom"] = scope["IsBottom"];
+
         return scope;
+    }
+
+    private DazuDatayard?[] OpenScopes =>
+    [
+        mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard, mCorpsRequestDatayard,
+        mCmdrPresetOpenDatayard,
+    ];
+
+    private static void KeepOnScreen(DazuDatayard scope)
+    {
+        var bubble = scope.Owner;
+        Rect screen = UiRoot.SafeRect;
+        Vector3 at = bubble.Position;
+        bool bottom = scope["AskedBottom"] is true ? at.Y - RoomAround >= screen.Y : at.Y + RoomAround > screen.YMax;
+        if (scope["IsBottom"] is not bool shown || shown != bottom)
+        {
+            scope["IsBottom"] = bottom;
+            scope.PropagateChanges();
+        }
+
+        if (bubble.Find("Bubble") is { } text)
+        {
+            float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
+            text.LocalPosition = text.LocalPosition with { X = bubble.InverseTransformPoint(at with { X = x }).X };
+        }
     }
 
     /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>

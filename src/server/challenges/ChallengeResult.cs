@@ -33,16 +33,18 @@ internal static class ChallengeResult
         var data = BrontelGameData.Current;
         var row = data.ChallengeData.Find(challengeId);
         var result = battle.GetBareResult(PlayerSeat);
+        // A defence that its server stopped was not held to its end: it counts the waves behind it, and no victory.
+        bool stopped = battle.StopTick > 0;
         if (row?.mode == ChallengeMode.defense)
         {
-            result = result with { ModeValue = WavesHeld(result, wave) };
+            result = result with { ModeValue = stopped ? WavesBehind(wave) : WavesHeld(result, wave) };
         }
 
         var contestant = battle.Contestants[PlayerSeat];
         if (row != null && store.Accounts.Find(contestant.Player.AccountId) is { } account
             && account.GetFactionData(factionId) is { } faction)
         {
-            Record(account, faction, row, result);
+            Record(account, faction, row, result, stopped ? false : null);
         }
 
         var summary = battle.Summarize(0, 0, result.ModeValue);
@@ -52,19 +54,20 @@ internal static class ChallengeResult
     }
 
     /// <summary>Counts a battle's outcome in a run that is under way. Returns false when the faction has no such run.</summary>
-    public static bool Record(Account account, AccountFaction faction, ChallengeData row, BattleResult result)
+    /// <param name="won">Whether the battle was won, when its scores don't tell.</param>
+    public static bool Record(Account account, AccountFaction faction, ChallengeData row, BattleResult result, bool? won = null)
     {
         if (faction.ChallengeInfo.ActiveMode.GetValueOrDefault(row.id) is not { Entered: true, Completed: false } status)
         {
             return false;
         }
 
-        bool won = row.mode == ChallengeMode.defense ? Held(result) : result.MyScore > result.YourScore;
-        status.IncreaseWinLoss(won, !won);
+        bool victory = won ?? (row.mode == ChallengeMode.defense ? Held(result) : result.MyScore > result.YourScore);
+        status.IncreaseWinLoss(victory, !victory);
         int stage = row.mode == ChallengeMode.defense ? result.ModeValue : status.WinCount;
         status.RewardValue = BrontelGameData.Current.ChallengeRewardData.Find(row.rewardId)?.rewardValue.ElementAtOrDefault(stage);
         status.UpdateStatus(row);
-        if (won)
+        if (victory)
         {
             var victories = account.AchieveMeasure.ChallengeVictories ??= [];
             victories[row.id] = victories.GetValueOrDefault(row.id) + 1;
@@ -77,7 +80,10 @@ internal static class ChallengeResult
 
     /// <summary>All of them when the base stood; else those before the wave that brought it down.</summary>
     private static int WavesHeld(BattleResult result, int wave) =>
-        Held(result) ? Const.ChallengeDefenseModeTotalStage : Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage);
+        Held(result) ? Const.ChallengeDefenseModeTotalStage : WavesBehind(wave);
+
+    /// <summary>The waves before the one that a defence's script reached last.</summary>
+    private static int WavesBehind(int wave) => Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage);
 
     /// <summary>The last wave that a defence's script reached, written on the rooms' thread before the result is settled.</summary>
     private sealed class WaveWatch

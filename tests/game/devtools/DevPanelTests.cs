@@ -14,7 +14,7 @@ public sealed class DevPanelTests : LobbyTest
         Assert.Equal(["로그 보기", "빌드 번호: ", "빠른 리필", "골드 추가"], labels[..4]);
         Assert.Equal("전투 디버그", labels[^1]);
         Assert.Equal("빌드 번호: " + Brontel.Version.Build, LDevPanel.Commands[1].ButtonObj.FindChild<Label>("Label")?.Text);
-        Assert.Throws<InvalidOperationException>(() => LDevPanel.CommandBase.Create(
+        Assert.Throws<NotSupportedException>(() => LDevPanel.CommandBase.Create(
             LDevPanel.ListCommandItems(typeof(Unsupported)).Single(), new SceneObject("Item")));
     }
 
@@ -112,6 +112,37 @@ public sealed class DevPanelTests : LobbyTest
             Assert.False(field.Owner.ActiveInHierarchy);
         }
         Assert.Equal([4321, 0, 42], heard);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesWhatThePanelHasOpenNewestFirstAndOnlyThenReachesTheLobby()
+    {
+        List<int> heard = [];
+        LDevPanel.ShowEnterCode(heard.Add);
+        RunFrame();
+        Input.Type("12");
+        PressBack();
+        Assert.False(PanelObject.FindChild("EnterCode")!.ActiveSelf);
+        Input.SetKey(Key.Enter, true);
+        RunFrame();
+        Input.SetKey(Key.Enter, false);
+        RunFrame();
+        Assert.Empty(heard);
+
+        LDevPanel.ToggleCommandPanel();
+        LDevPanel.PopupMenu("a", () => { });
+        LDevPanel.ToggleLogView();
+        (bool Log, bool Popup, bool Panel) Open() => (LDevPanel.IsLogVisible(), LDevPanel.IsPopupVisible, LDevPanel.IsCommandPanelVisible);
+        List<(bool, bool, bool)> seen = [Open()];
+        for (int press = 0; press < 3; press++)
+        {
+            PressBack();
+            seen.Add(Open());
+        }
+        Assert.Equal([(true, true, true), (false, true, true), (false, false, true), (false, false, false)], seen);
+        Assert.False(Shows("quit the game"));
+        PressBack();
+        Assert.True(Shows("quit the game"));
     }
 
     private static class Ordered
