@@ -14,8 +14,10 @@ public sealed partial class BattleMachine
 
     static BattleMachine() => TouchComponents();
 
-    public BattleMachine(BattleDatasheet datasheet)
+    /// <param name="keepsLog">False where nobody reads the battle's log, which then costs nothing.</param>
+    public BattleMachine(BattleDatasheet datasheet, bool keepsLog = true)
     {
+        Debug = new BattleDebug(keepsLog);
         Datasheet = datasheet;
         Command = new BattleCommand(this);
         Field = new BattleField(this);

@@ -16,8 +16,8 @@ internal sealed partial class BattleRoom
             return;
         }
 
-        // Up to the clock first, so that a command never enters a frame whose time is over.
-        Update();
+        // The frames whose time is over first, so that a command never enters one. Simulating is left to the rooms' turn.
+        SendDueFrames();
         mLastEventTime = Now;
         switch (command)
         {

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Gorvanth.Server;
 
 /// <summary>
@@ -41,6 +43,9 @@ internal sealed partial class BattleRoom
 
     /// <summary>The closed frames that hold commands and are not stored yet; none after them is sent.</summary>
     private readonly Queue<int> mUnstoredFrames = [];
+
+    /// <summary>The last frame that the store has reported written; the store sets it from its own thread.</summary>
+    private int mStoredFrame = -1;
 
     /// <summary>The room time of tick 0; 0 until it is fixed.</summary>
     private int mStartTime;
@@ -96,7 +101,7 @@ internal sealed partial class BattleRoom
         var data = BrontelGameData.Current;
         MatchInfoBytes = matchInfo;
         mMatchInfo = MatchInfoSerializer.Deserialize(MatchInfoBytes, data.BattleDatasheet);
-        Machine = new BattleMachine(data.BattleDatasheet);
+        Machine = new BattleMachine(data.BattleDatasheet, keepsLog: false);
         kind.Watch?.Invoke(Machine);
         Machine.SetMatchInfo(mMatchInfo);
         BattleRoomSetting.Apply(Machine, mMatchInfo.Setting, data);
@@ -127,7 +132,10 @@ internal sealed partial class BattleRoom
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
 
-    private bool IsNextTickDue => mStartTime > 0 && Tick < LastTick && Now >= mStartTime + (Tick + 1) * TimePerTick;
+    private bool IsNextTickDue => Tick < DueTick;
+
+    /// <summary>The last tick whose time has come; -1 before the start.</summary>
+    private int DueTick => mStartTime > 0 && Now >= mStartTime ? Math.Min(LastTick, (Now - mStartTime) / TimePerTick) : -1;
 
     /// <summary>Frames before this one may be sent: they are closed, and stored if they hold commands.</summary>
     private int SendableFrames => mUnstoredFrames.TryPeek(out int unstored) ? unstored : mFrames.OpenFrame;
@@ -201,21 +209,24 @@ internal sealed partial class BattleRoom
         return room;
     }
 
-    /// <summary>The urgent part of <see cref="Update"/>, which no other room's simulation should hold up.</summary>
-    public void SendDueFrame()
+    /// <summary>
+    /// The urgent part of <see cref="Update"/>, which no other room's simulation should hold up: closes and sends the frames
+    /// whose time is over. The simulation may follow a little later, as a command runs a few ticks after its frame.
+    /// </summary>
+    public void SendDueFrames()
     {
-        if (IsNextTickDue)
+        SendStoredFrames();
+        StartOnceOutOfPatience();
+        for (int due = DueTick; mFrames.OpenFrame < due / Const.TickPerFrame;)
         {
-            CloseFrameBefore(Tick + 1);
+            CloseFrameBefore(due);
         }
     }
 
     public void Update()
     {
-        if (mStartTime == 0 && Now >= ReadyPatience)
-        {
-            FixStart(ReadyPatience + StartDelay);
-        }
+        SendStoredFrames();
+        StartOnceOutOfPatience();
 
         while (IsNextTickDue)
         {
@@ -245,15 +256,17 @@ internal sealed partial class BattleRoom
         }
     }
 
-    /// <summary>The frames up to this one are stored, and may go out.</summary>
+    /// <summary>
+    /// The frames up to this one are stored, and go out at the room's next turn. Called by the store, on any thread, while the
+    /// room may be busy elsewhere.
+    /// </summary>
     public void OnFrameStored(int frame)
     {
-        while (mUnstoredFrames.TryPeek(out int unstored) && unstored <= frame)
+        for (int stored = Volatile.Read(ref mStoredFrame); stored < frame;)
         {
-            mUnstoredFrames.Dequeue();
+            int seen = Interlocked.CompareExchange(ref mStoredFrame, frame, stored);
+            stored = seen == stored ? frame : seen;
         }
-
-        SendNewFrames();
     }
 
     private static byte[] DescribeMatch(Contestant[] contestants, string? setting) => MatchInfoSerializer.Serialize(
@@ -275,6 +288,14 @@ internal sealed partial class BattleRoom
         }
 
         return [.. secrets];
+    }
+
+    private void StartOnceOutOfPatience()
+    {
+        if (mStartTime == 0 && Now >= ReadyPatience)
+        {
+            FixStart(ReadyPatience + StartDelay);
+        }
     }
 
     /// <summary>
@@ -319,6 +340,20 @@ internal sealed partial class BattleRoom
             {
                 mJournal.AddFrame(this, frame, mFrames.GetEntries(frame));
                 mUnstoredFrames.Enqueue(frame);
+            }
+
+            SendNewFrames();
+        }
+    }
+
+    private void SendStoredFrames()
+    {
+        int stored = Volatile.Read(ref mStoredFrame);
+        if (mUnstoredFrames.TryPeek(out int unstored) && unstored <= stored)
+        {
+            while (mUnstoredFrames.TryPeek(out unstored) && unstored <= stored)
+            {
+                mUnstoredFrames.Dequeue();
             }
 
             SendNewFrames();

@@ -5,12 +5,13 @@ namespace Gorvanth.Server;
 
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
 /// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity)
+/// <param name="cores">The threads that share the rooms' work at most; all the machine's cores when 0.</param>
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0)
 {
     private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
     /// <summary>Fewer rooms than this are not worth another thread.</summary>
-    private const int RoomsPerThread = 64;
+    private const int RoomsPerThread = 16;
 
     private readonly BattleJournal mJournal = new(database, log);
 
@@ -118,7 +119,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         {
             mJournal.Update(LDateTime.Clock.GetUtcNow());
             var rooms = mInTurn ??= [.. mRooms.Values];
-            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, Environment.ProcessorCount);
+            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, cores > 0 ? cores : Environment.ProcessorCount);
             if (parts == 1)
             {
                 UpdatePart(rooms, 0, 1);
@@ -170,7 +171,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         for (int i = first; i < rooms.Length; i += step)
         {
-            rooms[i].SendDueFrame();
+            rooms[i].SendDueFrames();
         }
 
         return Stopwatch.GetTimestamp();
