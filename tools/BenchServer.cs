@@ -94,6 +94,9 @@ internal static class BenchServer
         private readonly LRandom.Inst mRandom;
         private readonly Faction mFaction;
 
+        /// <summary>Frames are measured as they reached the socket, not as this crowded process got to them.</summary>
+        private readonly bool mStamped;
+
         /// <summary>When tick 0 is due on this player's own watch, in milliseconds.</summary>
         private double mStart;
 
@@ -102,6 +105,7 @@ internal static class BenchServer
             mRandom = new LRandom.Inst((ulong)seed + 1, ulong.MaxValue / 3);
             mFaction = BattleUtil.AllFactions[seed % BattleUtil.AllFactions.Length];
             Room = new RoomClient(server);
+            mStamped = ArrivalTime.Enable(Room.Socket);
             Lobby = new LobbyClient(server, http);
             Lobby.Login();
         }
@@ -138,12 +142,17 @@ internal static class BenchServer
             Room.RequestFrames();
         }
 
-        /// <summary>The lateness of each frame that falls due once all battles run, until the player has them all.</summary>
+        /// <summary>
+        /// The lateness of each frame that falls due once all battles run, for as many frames from then on. A battle that
+        /// began while others were still being seated is measured over the same time as they are, not over its first frames.
+        /// </summary>
         public async Task<List<double>> Play(int frames, Stopwatch sinceAllRun)
         {
-            double measuredFrom = Now - sinceAllRun.Elapsed.TotalMilliseconds + WarmUp.TotalMilliseconds;
+            double allRun = Now - sinceAllRun.Elapsed.TotalMilliseconds;
+            double measuredFrom = allRun + WarmUp.TotalMilliseconds;
+            int last = (int)Math.Max(0, (allRun - mStart) / Const.TimePerFrame) + frames - 1;
             List<double> lateness = [];
-            while (Room.LastFrame + 1 < frames)
+            while (Room.LastFrame < last)
             {
                 using var patience = new CancellationTokenSource(Patience);
                 int frame = Room.LastFrame;
@@ -156,12 +165,13 @@ internal static class BenchServer
                     throw new TimeoutException($"The server has fallen silent at frame {frame + 1}.");
                 }
 
+                double arrived = Now - (mStamped ? ArrivalTime.MsAgo(Room.Socket) ?? 0 : 0);
                 while (++frame <= Room.LastFrame)
                 {
                     double due = mStart + (frame + 1) * Const.TimePerFrame;
                     if (due >= measuredFrom)
                     {
-                        lateness.Add(Now - due);
+                        lateness.Add(arrived - due);
                     }
 
                     if (frame % FramesBetweenMoves == 0)

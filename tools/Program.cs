@@ -20,6 +20,7 @@ internal static class Program
         var root = new RootCommand("Gorvanth's development tools.")
         {
             AddIcon.Create(),
+            Balance.Create(),
             Battles.Create(),
             Challenges.Create(),
             Mirror.Create(),

@@ -9,7 +9,8 @@ namespace Gorvanth.Desktop;
 /// <summary>
 /// The player's own server, as a child process. It ends when its input closes, and so with the game however that ends.
 /// </summary>
-public sealed class LocalServer(string programFolder, string dataFolder, IPEndPoint endPoint) : IDisposable
+/// <param name="devCode">The code that grants the developer tools on this server; null leaves them to its settings.</param>
+public sealed class LocalServer(string programFolder, string dataFolder, IPEndPoint endPoint, int? devCode = null) : IDisposable
 {
     private const string ProgramName = "Gorvanth.Server.dll";
 
@@ -102,6 +103,11 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
+        if (devCode is { } code)
+        {
+            start.ArgumentList.Add("--dev-code");
+            start.ArgumentList.Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var spoken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var child = new Process { StartInfo = start };
         child.ErrorDataReceived += (_, output) => LogLine(output.Data);

@@ -32,12 +32,17 @@ internal static class Program
                 result.AddError($"\"{host}\" is not HOST:PORT, such as 192.168.0.7:{NetworkConst.DefaultPort}.");
             }
         });
+        var devCode = new Option<int?>("--dev-code")
+        {
+            Description = "For developers: the code that the game's own server grants the developer tools for.",
+        };
         // Named for the player, whatever the file that starts it is called.
         var root = new Command("Gorvanth", "Gorvanth, a real-time strategy card game for two.")
         {
-            profile, gateway, new HelpOption(), new VersionOption(),
+            profile, gateway, devCode, new HelpOption(), new VersionOption(),
         };
-        root.SetAction(parsed => Play(Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetValue(gateway)));
+        root.SetAction(parsed =>
+            Play(Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetValue(gateway), parsed.GetValue(devCode)));
         return root.Parse(args).Invoke();
     }
 
@@ -51,7 +56,7 @@ internal static class Program
         && ushort.TryParse(text[(colon + 1)..], out _);
 
     /// <summary>The build's own gateway is served by the game itself when it lies on this machine.</summary>
-    private static LocalServer? ChooseServer(string profile, string? gateway)
+    private static LocalServer? ChooseServer(string profile, string? gateway, int? devCode)
     {
         string host = gateway ?? BuildSettings.Current.GatewayHost;
         if (gateway != null || !IPEndPoint.TryParse(host, out var endPoint) || !IPAddress.IsLoopback(endPoint.Address))
@@ -61,7 +66,7 @@ internal static class Program
         }
 
         string program = Path.Combine(AppContext.BaseDirectory, ServerFolder);
-        var server = new LocalServer(program, Path.Combine(profile, ServerFolder), endPoint);
+        var server = new LocalServer(program, Path.Combine(profile, ServerFolder), endPoint, devCode);
         server.BecomeGateway();
         return server;
     }
@@ -86,7 +91,7 @@ internal static class Program
         PictureCache.Current = PictureCache.ForShippedContent(folder);
     }
 
-    private static int Play(string profile, string? gateway)
+    private static int Play(string profile, string? gateway, int? devCode)
     {
         Application.ProfileFolder = profile;
         using var log = new LogFile(Path.Combine(profile, LogName));
@@ -95,7 +100,7 @@ internal static class Program
             ReuseLastStart(profile);
             BuildSettings.Current = BuildSettings.Load(profile);
             CookAhead();
-            using var server = ChooseServer(profile, gateway);
+            using var server = ChooseServer(profile, gateway, devCode);
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();
             host.ShowIcon(IconSprite, IconPixels);

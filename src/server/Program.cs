@@ -38,13 +38,19 @@ internal static class Program
             Description = "Seconds that a running battle waits for this server to start again before it ends as a draw.",
             DefaultValueFactory = _ => 120,
         };
-        var root = new RootCommand("Gorvanth's game server.") { data, listen, announce, patience, exitWithStdin, replaceDamaged };
+        var devCode = new Option<int?>("--dev-code")
+        {
+            Description = "The code that grants the developer tools to an account that enters it. Without it, and without "
+                + "DeveloperCode in settings.json, the tools stay off.",
+        };
+        var root = new RootCommand("Gorvanth's game server.") { data, listen, announce, patience, devCode, exitWithStdin, replaceDamaged };
         root.SetAction(line => Run(line.GetRequiredValue(data), line.GetRequiredValue(listen), line.GetValue(exitWithStdin), options =>
             options with
             {
                 ReplaceDamagedDatabase = line.GetValue(replaceDamaged),
                 Announced = line.GetValue(announce) is { } announced ? ParseAnnounced(announced) : null,
                 BattlePatience = TimeSpan.FromSeconds(Math.Max(0, line.GetValue(patience))),
+                DeveloperCode = line.GetValue(devCode),
             }));
         return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });
     }

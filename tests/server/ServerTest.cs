@@ -46,11 +46,18 @@ public abstract class ServerTest : IAsyncLifetime
     }
 
     /// <summary>Stops the server, lets the time pass, and starts it again on its database and port, without sessions.</summary>
-    protected async Task RestartServer(double downSeconds)
+    /// <param name="whileDown">Done to the stopped server's database.</param>
+    protected async Task RestartServer(double downSeconds, Action<Database>? whileDown = null)
     {
         var endPoint = Server.EndPoint;
         await Server.DisposeAsync();
         mServer = null;
+        if (whileDown != null)
+        {
+            using var database = Database.Open(Folder.Root);
+            whileDown(database);
+        }
+
         Advance(downSeconds);
         mServer = await GameServer.StartAsync(new(Folder.Root, endPoint) { Clock = Clock, Log = Log });
     }
@@ -63,6 +70,9 @@ public abstract class ServerTest : IAsyncLifetime
         GC.SuppressFinalize(this);
         Assert.DoesNotContain("Error in", Log.ToString());
     }
+
+    /// <summary>The errors logged so far were expected, and fail no test.</summary>
+    protected void ForgiveLoggedErrors() => Log.GetStringBuilder().Clear();
 
     protected LobbyClient NewDevice(string? platformId = null) =>
         Keep(new LobbyClient(Server.EndPoint) { PlatformId = platformId });

@@ -36,6 +36,9 @@ public sealed class RoomClient : IDisposable
 
     public int WrongHashes { get; private set; }
 
+    /// <summary>The next this many frame datagrams are dropped, as a lossy line would drop them.</summary>
+    public int FramesToDrop { get; set; }
+
     /// <summary>The answers to the corps chat-time poll: a corps' id and the time of its last entry.</summary>
     public List<(string CorpsId, double Time)> ChatTimes { get; } = [];
 
@@ -146,6 +149,9 @@ public sealed class RoomClient : IDisposable
         {
             case BattleCmd.S_ReadyToPlay:
                 ClockReplies.Add((stream.ReadInt(), stream.ReadInt(), stream.ReadInt()));
+                break;
+            case BattleCmd.S_Frame when FramesToDrop > 0:
+                FramesToDrop--;
                 break;
             case BattleCmd.S_Frame:
                 OnFrames(first: stream.ReadUInt16(), last: stream.ReadUInt16(), stream);

@@ -19,6 +19,7 @@ internal static class BattleSteps
         ["set-cp"] = (_, line) => SetPoints(Offline.Player.Skill.CP, line),
         ["time-left"] = (_, line) => Offline.BM.PlayStatus.AddTime((int)line.Number() - (int)Offline.BM.PlayStatus.RemainTime),
         ["deploy"] = (_, line) => Deploy(line),
+        ["expect-units"] = ExpectUnits,
     };
 
     /// <summary>The pixel of a place on the field.</summary>
@@ -96,6 +97,21 @@ internal static class BattleSteps
     {
         pool.Restart();
         pool.AddPoint((int)line.Number());
+    }
+
+    /// <summary>"expect-units [enemy] COUNT": how many live units, bases aside, a side has on the field, within a few seconds.</summary>
+    private static void ExpectUnits(Driver driver, ScriptLine line)
+    {
+        var team = line.Take("enemy") ? Offline.Player.OpponentTeam : Offline.Player.Team;
+        int expected = (int)line.Number();
+        List<ActorComp> units = [];
+        driver.RunUntil(5, () =>
+        {
+            units.Clear();
+            Offline.BM.Field.QueryAllActors(units);
+            int count = units.Count(unit => unit.Team == team && unit.IsAlive && !unit.IsBaseBuilding);
+            return count == expected ? null : $"{team} has {count} units, not {expected}";
+        });
     }
 
     /// <summary>"deploy [enemy] CARD X Y [LEVEL]".</summary>

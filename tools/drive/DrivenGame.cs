@@ -1,4 +1,5 @@
 using System.Net;
+using Newtonsoft.Json.Linq;
 
 namespace Gorvanth.Tools;
 
@@ -14,6 +15,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["language"] = (driver, line) => driver.Game.mLanguage = line.Word(),
         ["server"] = (driver, line) => driver.Game.SwitchServer(line.Word() == "on"),
         ["other-players"] = (driver, line) => WriteServerSetting(driver, "OtherPlayers", line.Word() == "on"),
+        ["dev-code"] = (driver, line) => WriteServerSetting(driver, "DeveloperCode", (int)line.Number()),
     };
 
     /// <summary>Steps that need the running game.</summary>
@@ -27,6 +29,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["ask"] = LobbySteps.Ask,
+        ["set-rate-us"] = LobbySteps.SetRateUs,
+        ["expect-rate-us"] = LobbySteps.ExpectRateUs,
         ["autoplay"] = LobbySteps.Autoplay,
         ["end-season"] = LobbySteps.EndSeason,
         ["maintenance"] = LobbySteps.PlanMaintenance,
@@ -52,11 +56,13 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["enemy"] = BattleSteps.EnemyPixel,
     };
 
-    /// <summary>For a server of the script's own that has yet to start.</summary>
-    private static void WriteServerSetting(Driver driver, string name, bool value)
+    /// <summary>For a server of the script's own that has yet to start. The settings written before stay.</summary>
+    private static void WriteServerSetting(Driver driver, string name, object value)
     {
-        string folder = Directory.CreateDirectory(Path.Combine(driver.Profile, "server")).FullName;
-        File.WriteAllText(Path.Combine(folder, BuildSettings.FileName), $$"""{ "{{name}}": {{(value ? "true" : "false")}} }""");
+        string file = Path.Combine(Directory.CreateDirectory(Path.Combine(driver.Profile, "server")).FullName, BuildSettings.FileName);
+        var settings = File.Exists(file) ? JObject.Parse(File.ReadAllText(file)) : [];
+        settings[name] = JToken.FromObject(value);
+        File.WriteAllText(file, settings.ToString());
     }
 
     private HostedServer? mServer;

@@ -47,6 +47,19 @@ internal static class LobbySteps
         driver.RunUntil(0, () => (Audio.MusicName ?? "none") is var heard && heard == wanted ? null : $"the music is {heard}");
     }
 
+    /// <summary>The review prompt's counts that this device keeps: wins in the units digit, the streak above it.</summary>
+    public static void SetRateUs(Driver driver, ScriptLine line)
+    {
+        Brontel.LocalData.RateUsValue = (int)line.Number();
+        Brontel.LocalData.Save();
+    }
+
+    public static void ExpectRateUs(Driver driver, ScriptLine line)
+    {
+        int wanted = (int)line.Number();
+        driver.RunUntil(0, () => Brontel.LocalData.RateUsValue is var stored && stored == wanted ? null : $"the review counts are {stored}");
+    }
+
     /// <summary>Opens the yes/no popup. Every answer so far is listed in a label named "Answers".</summary>
     public static void Ask(Driver driver, ScriptLine line)
     {

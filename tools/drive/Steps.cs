@@ -25,6 +25,7 @@ internal static class Steps
     public static readonly Dictionary<string, Step> Playing = new()
     {
         ["click"] = Click,
+        ["right-click"] = RightClick,
         ["hold"] = Hold,
         ["drag"] = Drag,
         ["press"] = Press,
@@ -50,6 +51,15 @@ internal static class Steps
             driver.RunFrame();
             Release(driver);
         }
+    }
+
+    private static void RightClick(Driver driver, ScriptLine line)
+    {
+        PointAt(driver, line);
+        Input.SetButton(PointerButton.Right, down: true);
+        driver.RunFrame();
+        Input.SetButton(PointerButton.Right, down: false);
+        driver.RunFrame();
     }
 
     private static void Hold(Driver driver, ScriptLine line)

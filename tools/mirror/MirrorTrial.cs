@@ -107,8 +107,10 @@ internal sealed class MirrorTrial
         };
     }
 
+    /// <summary>The centre entrances belong to both sides; the others to one.</summary>
     private int FindTwinEntrance(MapEntrance entrance) =>
-        mTwin.BM.MapDesign.Entrances.FirstOrDefault(other => other.Pos == -entrance.Pos && other.Team == entrance.Team.Opponent())?.Index
+        mTwin.BM.MapDesign.Entrances.FirstOrDefault(other =>
+            other.Pos == -entrance.Pos && other.Team == (entrance.Team == BattleTeam.both ? BattleTeam.both : entrance.Team.Opponent()))?.Index
         ?? -1;
 
     private int FindTwinUnit(ActorComp unit)

@@ -4,7 +4,10 @@ using System.Text;
 namespace Gorvanth.Battle;
 
 /// <summary>A battle's in-memory log, each line prefixed with its tick, and its counters.</summary>
-public sealed class BattleDebug
+/// <param name="keepsLog">
+/// False for a machine whose log nobody reads, such as a server's, which then writes no line and holds no text.
+/// </param>
+public sealed class BattleDebug(bool keepsLog = true)
 {
     internal const string LineEnd = "\r\n";
 
@@ -15,7 +18,7 @@ public sealed class BattleDebug
     private const int NormalCapacity = 262144;
     private const int InputCapacity = 16384;
 
-    private readonly StringBuilder[] mLogMsg = [new(NormalCapacity), new(InputCapacity)];
+    private readonly StringBuilder[] mLogMsg = keepsLog ? [new(NormalCapacity), new(InputCapacity)] : [new(), new()];
 
     public enum Type
     {
@@ -28,8 +31,15 @@ public sealed class BattleDebug
 
     public StatT Stat { get; } = new();
 
+    public bool KeepsLog => keepsLog;
+
     public void Log(Type type, int tick, string format, params ReadOnlySpan<object?> args)
     {
+        if (!keepsLog)
+        {
+            return;
+        }
+
         var log = BeginLine(type, tick);
         if (args.IsEmpty)
         {
@@ -48,7 +58,13 @@ public sealed class BattleDebug
         "===[ Input Log ]===" + LineEnd, mLogMsg[(int)Type.Input].ToString(),
         "===[ Stat ]===" + LineEnd, LJson.ToJson(Stat, true));
 
-    public void OnFinish() => LastBattleLog = GetAllMsg();
+    public void OnFinish()
+    {
+        if (keepsLog)
+        {
+            LastBattleLog = GetAllMsg();
+        }
+    }
 
     internal StringBuilder BeginLine(Type type, int tick) => AppendNumber(mLogMsg[(int)type], tick, TickWidth).Append(':');
 

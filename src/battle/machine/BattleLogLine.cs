@@ -8,22 +8,24 @@ namespace Gorvanth.Battle;
 [InterpolatedStringHandler]
 public ref struct BattleLogLine
 {
-    private readonly StringBuilder mLog;
+    private readonly StringBuilder? mLog;
     private StringBuilder.AppendInterpolatedStringHandler mText;
 
-    public BattleLogLine(int literalLength, int formattedCount, BattleMachine bm)
+    /// <param name="shouldAppend">False for a machine that keeps no log: the line is then not even formatted.</param>
+    public BattleLogLine(int literalLength, int formattedCount, BattleMachine bm, out bool shouldAppend)
     {
-        mLog = bm.Debug.BeginLine(BattleDebug.Type.Normal, bm.CurrentTick);
-        mText = new(literalLength, formattedCount, mLog, CultureInfo.InvariantCulture);
+        shouldAppend = bm.Debug.KeepsLog;
+        mLog = shouldAppend ? bm.Debug.BeginLine(BattleDebug.Type.Normal, bm.CurrentTick) : null;
+        mText = shouldAppend ? new(literalLength, formattedCount, mLog!, CultureInfo.InvariantCulture) : default;
     }
 
     public void AppendLiteral(string value) => mText.AppendLiteral(value);
 
     public void AppendFormatted(string? value) => mText.AppendFormatted(value);
 
-    public readonly void AppendFormatted(int value) => BattleDebug.AppendNumber(mLog, value);
+    public readonly void AppendFormatted(int value) => BattleDebug.AppendNumber(mLog!, value);
 
     public void AppendFormatted<T>(T value) => mText.AppendFormatted(value);
 
-    internal readonly void End() => mLog.Append(BattleDebug.LineEnd);
+    internal readonly void End() => mLog?.Append(BattleDebug.LineEnd);
 }

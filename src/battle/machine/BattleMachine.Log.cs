@@ -8,7 +8,7 @@ public sealed partial class BattleMachine
     /// <summary>Raised for every caught error, with a text that says where it happened and what it was.</summary>
     public event Action<string, Exception>? OnError;
 
-    public BattleDebug Debug { get; } = new();
+    public BattleDebug Debug { get; }
 
     public BattleDebug.StatT Stat => Debug.Stat;
 

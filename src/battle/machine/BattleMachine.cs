@@ -14,8 +14,10 @@ public sealed partial class BattleMachine
 
     static BattleMachine() => TouchComponents();
 
-    public BattleMachine(BattleDatasheet datasheet)
+    /// <param name="keepsLog">False where nobody reads the battle's log, which then costs nothing.</param>
+    public BattleMachine(BattleDatasheet datasheet, bool keepsLog = true)
     {
+        Debug = new BattleDebug(keepsLog);
         Datasheet = datasheet;
         Command = new BattleCommand(this);
         Field = new BattleField(this);
@@ -187,6 +189,29 @@ public sealed partial class BattleMachine
             Command.ExecuteQueuedSpawn();
             PlayStatus.Tick();
             Renderer.OnAfterTick(this, tick);
+        }
+        catch (Exception error)
+        {
+            ReportError("", error);
+        }
+    }
+
+    /// <summary>
+    /// A tick of the unit-balance run: the players and the field move on and queued units appear, but no moves are read
+    /// and the clock of the match, which would end it, stands still.
+    /// </summary>
+    public void TickUnits(int tick)
+    {
+        CurrentTick = tick;
+        try
+        {
+            foreach (var player in mPlayers)
+            {
+                player.Tick();
+            }
+
+            Field.Tick();
+            Command.ExecuteQueuedSpawn();
         }
         catch (Exception error)
         {

@@ -51,30 +51,39 @@ public sealed partial class TileGrid
     }
 
     /// <summary>The nearest free place for a unit; without one, or without a unit, the position merely snapped.</summary>
-    public DVector2 AdjustPos(DVector2 pos, UnitData? unitData, BattleTeam limitArea, bool blockMargin)
+    /// <param name="mirrored">
+    /// Snaps and breaks ties as the image of the same call made from the other end of the field: a position and its
+    /// reflection through the centre then give places that are reflections of each other. Red's computer fits its moves
+    /// so; without it, rounding down and the search from the bottom left put red's moves a tile off blue's image.
+    /// </param>
+    public DVector2 AdjustPos(DVector2 pos, UnitData? unitData, BattleTeam limitArea, bool blockMargin, bool mirrored = false)
     {
         var limit = GetLimitBound(limitArea, blockMargin);
         if (unitData == null)
         {
-            return new TileSize(pos, fixfloat.One, fixfloat.One, false, limit).AdjustedPos;
+            return new TileSize(pos, fixfloat.One, fixfloat.One, false, limit, mirrored).AdjustedPos;
         }
 
-        var tileSize = new TileSize(pos, unitData.moveWidth, unitData.moveHeight, unitData.type == UnitType.building, limit);
-        return FindNotOccupiedTile(tileSize, limit)?.MinBy(place => (pos - place).LengthSq.RawValue) ?? tileSize.AdjustedPos;
+        var tileSize = new TileSize(pos, unitData.moveWidth, unitData.moveHeight, unitData.type == UnitType.building, limit, mirrored);
+        return FindNotOccupiedTile(tileSize, limit, mirrored)?.MinBy(place => (pos - place).LengthSq.RawValue) ?? tileSize.AdjustedPos;
     }
 
     /// <summary>The free places of the nearest ring that has any, row by row from the bottom left.</summary>
-    public List<DVector2>? FindNotOccupiedTile(TileSize tileSize, LInt4 limit)
+    /// <param name="mirrored">Row by row from the top right instead.</param>
+    public List<DVector2>? FindNotOccupiedTile(TileSize tileSize, LInt4 limit, bool mirrored = false)
     {
+        int sense = mirrored ? -1 : 1;
         List<DVector2>? places = null;
         for (int ring = 0; ring < FindOccupiedRange && places == null; ring++)
         {
-            for (int dy = -ring; dy <= ring; dy++)
+            for (int row = -ring; row <= ring; row++)
             {
                 // Between the ring's first and last rows only the two ends are new.
-                int stepX = int.Abs(dy) == ring ? 1 : 2 * ring;
-                for (int dx = -ring; dx <= ring; dx += stepX)
+                int stepX = int.Abs(row) == ring ? 1 : 2 * ring;
+                for (int column = -ring; column <= ring; column += stepX)
                 {
+                    int dx = column * sense;
+                    int dy = row * sense;
                     if (!CheckOccupied(tileSize.Bound + new LInt4(dx, dy, dx, dy), limit))
                     {
                         places ??= [];
@@ -109,7 +118,8 @@ public sealed partial class TileGrid
     public readonly struct TileSize
     {
         /// <summary>A limit of all zeros is no limit.</summary>
-        public TileSize(DVector2 pos, fixfloat width, fixfloat height, bool isBuilding, LInt4 limit)
+        /// <param name="mirrored">Snaps as the reflection of the reflected position would be snapped.</param>
+        public TileSize(DVector2 pos, fixfloat width, fixfloat height, bool isBuilding, LInt4 limit, bool mirrored = false)
         {
             int oddBit = isBuilding ? 0 : 1;
             int columns = LFixMath.SafeCeil(width) | oddBit;
@@ -121,7 +131,9 @@ public sealed partial class TileGrid
                 pos.Y = LFixMath.Clamp(pos.Y, half.Y + limit.Y, -half.Y + limit.W);
             }
 
-            AdjustedPos = new DVector2(Snap(pos.X, columns), Snap(pos.Y, rows));
+            AdjustedPos = mirrored
+                ? -new DVector2(Snap(-pos.X, columns), Snap(-pos.Y, rows))
+                : new DVector2(Snap(pos.X, columns), Snap(pos.Y, rows));
             var corner = (AdjustedPos - half).Round();
             Bound = new LInt4(corner.X, corner.Y, corner.X + columns, corner.Y + rows);
         }

@@ -37,7 +37,18 @@ public sealed class ConditionActionChecker(BattleMachine bm, BattlePlayer aiPlay
     }
 
     /// <summary>The aim of the action that was last accepted; null when it has no unit or entrance to aim at.</summary>
-    public DVector2? GetTargetLoc(DeployArea deployArea) => mActionData?.targetLocType switch
+    public DVector2? GetTargetLoc(DeployArea deployArea)
+    {
+        if (IsRed)
+        {
+            MirrorBunkerOrder(aiPlayer);
+            MirrorBunkerOrder(aiPlayer.OpponentPlayer);
+        }
+
+        return FindTargetLoc(deployArea);
+    }
+
+    private DVector2? FindTargetLoc(DeployArea deployArea) => mActionData?.targetLocType switch
     {
         AITargetLocType.nearTargetUnit => AimAt(mTargetActors.MinBy(unit => DistanceSq(unit.Pos, aiPlayer.MainBase.Pos))),
         AITargetLocType.randomTargetUnit => AimAt(random.SelectAny(mTargetActors)),
@@ -78,6 +89,20 @@ public sealed class ConditionActionChecker(BattleMachine bm, BattlePlayer aiPlay
             .MinBy(building => building.HP);
 
     private DVector2 ToOwnSide(DVector2 pos) => IsRed ? -pos : pos;
+
+    /// <summary>
+    /// Ties among the found units go to the first in field order, in which each side's bunker at negative x comes
+    /// before its other one: blue's own left. Red exchanges the two, so that its ties go to the bunker on its own left.
+    /// </summary>
+    private void MirrorBunkerOrder(BattlePlayer player)
+    {
+        int left = mTargetActors.IndexOf(player.LeftBunker);
+        int right = mTargetActors.IndexOf(player.RightBunker);
+        if (left >= 0 && right >= 0)
+        {
+            (mTargetActors[left], mTargetActors[right]) = (mTargetActors[right], mTargetActors[left]);
+        }
+    }
 
     private MapEntrance[] GetEntrances(DeployArea area) => bm.MapDesign.GetEntrance(aiPlayer.Team, area) ?? [];
 

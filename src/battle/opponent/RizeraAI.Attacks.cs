@@ -71,9 +71,8 @@ public sealed partial class RizeraAI
         // The positions are written for blue's right. An aim on the centre line, the main base, counts as being on the
         // computer's own right, so red turns them over as well.
         var pos = ConditionActionChecker.PickPosition(choices, mRandom);
-        bool red = AIPlayer.Team == BattleTeam.red;
-        bool turnX = aim.X < fixfloat.Zero || (aim.X == fixfloat.Zero && red);
-        return new DVector2(turnX ? -pos.X : pos.X, red ? -pos.Y : pos.Y);
+        bool turnX = aim.X < fixfloat.Zero || (aim.X == fixfloat.Zero && IsRed);
+        return new DVector2(turnX ? -pos.X : pos.X, IsRed ? -pos.Y : pos.Y);
     }
 
     private ActorComp ChooseBuildingToAttack()
@@ -81,7 +80,7 @@ public sealed partial class RizeraAI
         // A tie goes to the bunker on the computer's own left, which for red is the one at positive x: both sides then
         // open the battle in lanes that are mirror images of each other.
         var enemy = AIPlayer.OpponentPlayer;
-        var (left, right) = AIPlayer.Team == BattleTeam.red
+        var (left, right) = IsRed
             ? (enemy.RightBunker, enemy.LeftBunker)
             : (enemy.LeftBunker, enemy.RightBunker);
         var (strong, weak) = left.HP >= right.HP ? (left, right) : (right, left);

@@ -130,21 +130,22 @@ public sealed partial class RizeraAI
         ? AIPlayer.FrontDir * (fixfloat)offset.offsetTile.SelectRandom(mRandom)
         : default;
 
-    private DVector2 FitCard(DVector2 pos, UnitData unit) =>
-        mBM.TileGrid.AdjustPos(pos, unit, unit.type == UnitType.building ? AIPlayer.Team : BattleTeam.both, blockMargin: true);
+    // Red fits its moves as the mirror image of blue's, so that the same choice lands on the same tile from either end.
+    private DVector2 FitCard(DVector2 pos, UnitData unit) => mBM.TileGrid.AdjustPos(
+        pos, unit, unit.type == UnitType.building ? AIPlayer.Team : BattleTeam.both, blockMargin: true, mirrored: IsRed);
 
     private DVector2 FitSkill(DVector2 pos, CmdrSkillData skill, UnitData? unit)
     {
         var area = skill.areaLimit == TargetTeam.ally ? AIPlayer.Team : BattleTeam.both;
         bool margin = skill.actionType != CmdrActionType.button && skill.skillType != CmdrSkillType.weaponAttack;
-        var fitted = mBM.TileGrid.AdjustPos(pos, unit, area, margin);
+        var fitted = mBM.TileGrid.AdjustPos(pos, unit, area, margin, mirrored: IsRed);
         if (skill.aiLimitUseYPos == 0)
         {
             return fitted;
         }
 
         fixfloat limit = skill.aiLimitUseYPos;
-        var y = AIPlayer.Team == BattleTeam.blue ? LFixMath.Max(fitted.Y, limit) : LFixMath.Min(fitted.Y, -limit);
+        var y = IsRed ? LFixMath.Min(fitted.Y, -limit) : LFixMath.Max(fitted.Y, limit);
         return new DVector2(fitted.X, y);
     }
 }

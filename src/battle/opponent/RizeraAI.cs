@@ -65,6 +65,9 @@ public sealed partial class RizeraAI
 
     public BattlePlayer AIPlayer { get; }
 
+    /// <summary>Red plays from the far end, so its choices are blue's turned through the centre.</summary>
+    private bool IsRed => AIPlayer.Team == BattleTeam.red;
+
     public int RoomId { get; }
 
     /// <summary>It makes no more moves in this battle.</summary>

@@ -8,7 +8,6 @@ public sealed class PacketStream(byte[] bytes) : LBufferStream(bytes)
 
     private const int ModeHashVersion = 3;
     private const int LastVersion = ModeHashVersion;
-    private const int ReservedResultBytes = 4;
     private const int HeaderBytes = 2 + sizeof(long) + sizeof(int) + ResultBytes;
 
     /// <summary>Null when the bytes are no replay, or one of a later version.</summary>
@@ -37,9 +36,8 @@ public sealed class PacketStream(byte[] bytes) : LBufferStream(bytes)
 
     public ReplayResult ReadResult()
     {
-        var result = new ReplayResult(ReadInt8(), ReadInt8(), ReadInt8(), ReadInt8(), ReadInt(), ReadInt());
-        AdvancePos(ReservedResultBytes);
-        return result;
+        // The stop tick fills what was left spare at the end, which earlier builds wrote as zeros.
+        return new ReplayResult(ReadInt8(), ReadInt8(), ReadInt8(), ReadInt8(), ReadInt(), ReadInt(), ReadInt());
     }
 
     /// <summary>The position after the frame tag; 0 when another byte stands there.</summary>
@@ -75,6 +73,6 @@ public sealed class PacketStream(byte[] bytes) : LBufferStream(bytes)
         WriteInt8(result.MatchPoint2);
         WriteInt(result.BattleFinishTime);
         WriteInt(result.ModeValue);
-        AdvancePos(ReservedResultBytes);
+        WriteInt(result.StopTick);
     }
 }

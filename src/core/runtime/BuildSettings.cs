@@ -33,8 +33,17 @@ public sealed class BuildSettings
     /// <summary>The four characters that begin every device serial.</summary>
     public string SerialPrefix { get; set; } = "";
 
-    /// <summary>The three-digit login token that shows the developer button.</summary>
-    public int DeveloperAccessValue { get; set; }
+    /// <summary>The value that grants the developer tools: the login's token, and the text of the server's grant.</summary>
+    public int DeveloperAccessValue { get; set; } = 582;
+
+    /// <summary>
+    /// For the server: the code that a developer enters to be granted the tools. None leaves them off; it has no default,
+    /// and is never logged.
+    /// </summary>
+    public int? DeveloperCode { get; set; }
+
+    /// <summary>For the developer's chat load test: a JSON file of corps chat items; empty when there is none.</summary>
+    public string ChatLoadTestFile { get; set; } = "";
 
     /// <summary>Base address of the static-file store; empty when there is none.</summary>
     public string StaticFileUrl { get; set; } = "";

@@ -33,6 +33,9 @@ public class Account
     public Ribbon Ribbons;
     [Deprecated] public RewardBoxTakeResult? ActiveOpeningBox;
 
+    /// <summary>A developer's code has granted this account the developer tools.</summary>
+    [HideOnClient] public bool DeveloperAccess;
+
     public Account()
     {
     }

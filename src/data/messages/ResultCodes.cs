@@ -186,3 +186,12 @@ public enum E_League
     Invalid,
     NotAvailable,
 }
+
+/// <summary>Why a developer's command is not carried out.</summary>
+public enum E_Dev
+{
+    Invalid,
+    NotAuthorised,
+    UnknownCommand,
+    TooManyAttempts,
+}

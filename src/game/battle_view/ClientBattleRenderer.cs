@@ -109,6 +109,7 @@ public sealed partial class ClientBattleRenderer : BattleRenderer
 
     public void Clear()
     {
+        UnitDebug.Clear();
         mUnitInstances.ForEach(unit => unit.Release(removeFromParent: false));
         mUnitInstances.Clear();
         mPartyInstances.Clear();

@@ -116,6 +116,7 @@ public sealed partial class Tutorial
             yield return Wait.Seconds(1.2f);
 
             gauge?.Play(GaugeClip);
+            LobbyUtil.PlayUISound("tutorialGauge");
             yield return Wait.Seconds(0.5f);
             if (mProgressUI is { } progress)
             {

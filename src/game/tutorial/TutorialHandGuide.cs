@@ -155,15 +155,22 @@ public sealed class TutorialHandGuide
             }
 
             yield return Wait.Seconds(Play(mIsSkill ? "Hand_Drag_Skill" : "Hand_Drag"));
-            mSelectBoxObj?.SetActive(false);
             for (float elapsed = 0; elapsed < DragSeconds;)
             {
                 elapsed += Time.Delta;
                 float t = Math.Clamp(elapsed / DragSeconds, 0, 1);
                 hand.LocalPosition = Vector3.Lerp(mStartPos, mEndPos, t) - mStartPos + mHandOffset;
+
+                // The frame is the hand's child, and stays on the slot while the hand moves away.
+                if (mSelectBoxObj is { } frame)
+                {
+                    frame.LocalPosition = -hand.LocalPosition;
+                }
+
                 yield return null;
             }
 
+            mSelectBoxObj?.SetActive(false);
             yield return Wait.Seconds(Play(mIsSkill ? "Hand_UnClick_Skill" : "Hand_UnClick"));
         }
     }

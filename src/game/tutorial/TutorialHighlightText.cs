@@ -142,6 +142,7 @@ public sealed class TutorialHighlightText
 
         mPopupObj = Brontel.UIManager.TopLayer?.FindDazuTag(UnblockTag);
         overlay.SetActive(true);
+        LobbyUtil.PlayUISound("tutorialHighlight");
         SetDimmed(true);
         if (overlay.Find("TargetAnchor") is { } anchor)
         {
@@ -190,7 +191,11 @@ public sealed class TutorialHighlightText
             anchor.LocalPosition = centre;
             if (anchor.Find("Tooltip") is { } tooltip)
             {
-                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X) - centre.X, mTooltipOffset.Y, 0);
+                // The bubble stands on its bottom edge; with no room above its button, its top goes as far below it.
+                float height = tooltip.GetComponent<Area>()?.Size.Y ?? 0;
+                float top = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.YMax, 0)).Y;
+                float y = centre.Y + mTooltipOffset.Y + height > top ? -mTooltipOffset.Y - height : mTooltipOffset.Y;
+                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X) - centre.X, y, 0);
             }
         }
 

@@ -7,6 +7,9 @@ namespace Gorvanth.Game;
 public sealed partial class UserGuide : Component
 {
     private const string TemplateName = "Widgets/UserGuide";
+    private const float FramePadding = 12;
+    private const float RoomAround = 200;
+    private const float HalfBubbleWidth = 168;
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -90,6 +93,26 @@ public sealed partial class UserGuide : Component
 
     public void HideCmdrPassiveChoice() => Remove(ref mCmdrPassiveChoiceDatayard);
 
+    /// <summary>
+    /// Each bubble keeps to the screen as the screens lay out and move: its frame on the commander buttons, its text on the
+    /// side that the guide asks for unless the screen's edge or its bars leave no room there, and never past the sides.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } commanders)
+        {
+            FrameOtherCommanders(commanders);
+        }
+
+        foreach (var scope in OpenScopes)
+        {
+            if (scope.Exists() && scope.Owner.ActiveInHierarchy)
+            {
+                KeepOnScreen(scope);
+            }
+        }
+    }
+
     public void HideBattleFieldUp() => Remove(ref mBattleFieldUpDatayard);
 
     public void Hide()
@@ -104,8 +127,7 @@ public sealed partial class UserGuide : Component
 
     public void LocalizeDynamic()
     {
-        foreach (var scope in new[] { mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard,
-                     mCorpsRequestDatayard, mCmdrPresetOpenDatayard })
+        foreach (var scope in OpenScopes)
         {
             if (scope.Exists() && scope["DescId"] is string id)
             {
@@ -151,18 +173,85 @@ public sealed partial class UserGuide : Component
             scope["IsBottom"] = type == EUserGuideType.CorpsRequest;
         }
 
+        scope["AskedBottom"] = scope["IsBottom"];
+
         return scope;
     }
 
-    private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
+    private DazuDatayard?[] OpenScopes =>
+    [
+        mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard, mCorpsRequestDatayard,
+        mCmdrPresetOpenDatayard,
+    ];
+
+    private static void KeepOnScreen(DazuDatayard scope)
     {
-        if (open.Exists() || flag.Get() || !due || Brontel.DazuRoot.FindDazuTag(anchorTag) is not { } anchor)
+        var bubble = scope.Owner;
+        Rect screen = UiRoot.SafeRect;
+        Vector3 at = bubble.Position;
+        bool bottom = scope["AskedBottom"] is true ? at.Y - RoomAround >= screen.Y : at.Y + RoomAround > screen.YMax;
+        if (scope["IsBottom"] is not bool shown || shown != bottom)
+        {
+            scope["IsBottom"] = bottom;
+            scope.PropagateChanges();
+        }
+
+        if (bubble.Find("Bubble") is { } text)
+        {
+            float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
+            text.LocalPosition = text.LocalPosition with { X = bubble.InverseTransformPoint(at with { X = x }).X };
+        }
+    }
+
+    /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
+    private static void FrameOtherCommanders(SceneObject bubble)
+    {
+        if (bubble.Parent is not { } target || bubble.FindDazuTag("SelectBox") is not { } frame || frame.GetComponent<Area>() is not { } area)
         {
             return;
         }
 
+        (Vector3 Min, Vector3 Max)? span = null;
+        for (int k = 2; target.FindDescendant($"Branch{k}")?.GetComponent<Area>() is { } button; k++)
+        {
+            Rect world = button.WorldRect;
+            Vector3 a = bubble.InverseTransformPoint(new Vector3(world.X, world.Y, 0));
+            Vector3 b = bubble.InverseTransformPoint(new Vector3(world.X + world.Width, world.Y + world.Height, 0));
+            (Vector3 min, Vector3 max) = (Vector3.Min(a, b), Vector3.Max(a, b));
+            span = span is { } s ? (Vector3.Min(s.Min, min), Vector3.Max(s.Max, max)) : (min, max);
+        }
+
+        if (span is { } whole)
+        {
+            frame.LocalPosition = (whole.Min + whole.Max) / 2;
+            area.Size = new Vector2(whole.Max.X - whole.Min.X, whole.Max.Y - whole.Min.Y) + new Vector2(FramePadding);
+        }
+    }
+
+    private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
+    {
+        if (flag.Get() || !due || FindAnchor(anchorTag) is not { } anchor)
+        {
+            return;
+        }
+
+        // A bubble left on a page that the player has left moves to the one in view.
+        if (open.Exists())
+        {
+            if (open.Owner.Parent == anchor)
+            {
+                return;
+            }
+
+            Remove(ref open);
+        }
+
         open = ShowUserGuideUI(type, anchor, desc);
     }
+
+    /// <summary>Some anchors stand on several pages of the lobby: the page in view goes first.</summary>
+    private static SceneObject? FindAnchor(string tag) =>
+        (Brontel.Lobby.Exists() ? Brontel.Lobby.ActiveTabPage?.FindDazuTag(tag) : null) ?? Brontel.DazuRoot.FindDazuTag(tag);
 
     private static void Complete(ref DazuDatayard? open, LocalBitFlags flag)
     {

@@ -41,10 +41,7 @@ internal static class ChallengeRequests
             Refusal.If(rooms.FindSeat(account.Id) is { Room: var busy } && !(busy.IsDecided && busy.Results is { IsCompleted: true }),
                 E_Challenge.Invalid);
             call.Services.Matchmaker.Withdraw(account.Id);
-            var waves = new WaveWatch();
-            var room = rooms.Open(
-                [human, computer], setting, (store, battle) => ChallengeResult.Settle(store, battle, row.id, faction.Faction, waves.Reached));
-            room.Machine.Command.OnBattleSequence += step => waves.Reached = step.step;
+            var room = rooms.Open([human, computer], setting, ChallengeResult.Kind(row, faction.Faction));
             return new S_MatchChallenge { Account = account, BattleRoom = room.Seats[0].Describe(call.ServerAddr) };
         }
     }
@@ -124,11 +121,5 @@ internal static class ChallengeRequests
         var human = ChallengeDecks.Human(account, faction, corps, running, faction.FactionLevel.Level, request.PresetIndex);
         var computer = ChallengeDecks.Computer(attackers, "", faction, thinks: false);
         return (human, computer, ChallengeSetting.ForDefense(row));
-    }
-
-    /// <summary>The last wave that a defence's script reached, written on the rooms' thread before the result is settled.</summary>
-    private sealed class WaveWatch
-    {
-        public int Reached { get; set; }
     }
 }

@@ -19,13 +19,16 @@ internal static class ChatRequests
         return new S_SendCorpsChat { Items = call.Store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
     }
 
-    /// <summary>A member's line, under the name that the server knows. Scripted members post through it too.</summary>
-    public static CorpsChatItem Post(Transaction store, Membership own, string? message)
+    /// <summary>
+    /// A member's line, under the name that the server knows. Scripted members post through it too, and a developer's
+    /// test lines, which come in bursts, without the guard against flooding.
+    /// </summary>
+    public static CorpsChatItem Post(Transaction store, Membership own, string? message, bool guardFlood = true)
     {
         string text = CorpsRules.CleanText(message, CorpsRules.ChatMaxLength);
         Refusal.If(text.Length == 0, E_Corps.Invalid);
         string corpsId = own.Corps.Id;
-        double last = store.Corps.GetLastChatTime(corpsId, own.Account.Id, CorpsChatType2.Message);
+        double last = guardFlood ? store.Corps.GetLastChatTime(corpsId, own.Account.Id, CorpsChatType2.Message) : 0;
         Refusal.If(last > 0 && LDateTime.PreciseNow < last + FloodGuardSeconds, E_Corps.Invalid);
         return store.Corps.AddChat(corpsId, CorpsChatType2.Message, own.Account.Id, $"{own.Name}{CorpsRules.FieldSeparator}{text}");
     }

@@ -22,6 +22,9 @@ public sealed record ServerOptions(string DataFolder, IPEndPoint Listen)
 
     /// <summary>How long a battle waits for its server to come back before it ends as a draw.</summary>
     public TimeSpan BattlePatience { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>The code that grants the developer tools, in place of the settings' one; null leaves the settings to say.</summary>
+    public int? DeveloperCode { get; init; }
 }
 
 /// <summary>Why the server can't start, in one line for the person who started it.</summary>

@@ -19,6 +19,7 @@ internal sealed class Services
         ChatClock = new ChatClock(database);
         CorpsLife = new CorpsLife(this);
         Announced = options.Announced;
+        DevAccess = new DevAccess(options.DeveloperCode ?? Settings.DeveloperCode, Settings.DeveloperAccessValue);
     }
 
     /// <summary>The address announced for datagrams; null for that of each player's connection.</summary>
@@ -54,4 +55,6 @@ internal sealed class Services
     public ChatClock ChatClock { get; }
 
     public CorpsLife CorpsLife { get; }
+
+    public DevAccess DevAccess { get; }
 }

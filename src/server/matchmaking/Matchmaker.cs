@@ -131,7 +131,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         }
     }
 
-    private BattleRoom Open(Contestant blue, Contestant red) => rooms.Open([blue, red], setting: null, RankedResult.Settle);
+    private BattleRoom Open(Contestant blue, Contestant red) => rooms.Open([blue, red], setting: null, BattleKind.Ranked);
 
     private void DropExpired()
     {

@@ -66,6 +66,8 @@ internal static class Routes
 
         ["Tutorial"] = To<C_Tutorial>(TutorialRequests.Complete),
         ["TutorialSkip"] = To<C_TutorialSkip>(TutorialRequests.Skip),
+
+        ["Dev"] = To<C_Dev>(DevRequest.Handle),
     };
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);

@@ -9,8 +9,7 @@ internal static class RankedResult
     public static BattleResult[] Settle(Transaction store, FinishedBattle battle)
     {
         BattleResult[] results = [.. battle.Contestants.Select((_, seat) => SettleSeat(store, battle, seat))];
-        var summary =
-            new ReplayResult(battle.Scores[0], battle.Scores[1], results[0].MatchPoint, results[1].MatchPoint, LDateTime.Now, 0);
+        var summary = battle.Summarize(results[0].MatchPoint, results[1].MatchPoint, 0);
         byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, Data);
         foreach (var contestant in battle.Contestants.Where(contestant => !contestant.IsComputer))
         {
@@ -38,7 +37,7 @@ internal static class RankedResult
         return result with { MatchPoint = Arenas.AddPoints(account, faction, GetPoints(faction.SkillScore, mine, yours)) };
     }
 
-    private static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
+    public static int GetPoints(int skillScore, int mine, int yours) => (mine - yours) switch
     {
         > 0 => Data.MatchCommonData.winPoint,
         < 0 => -(Data.RankPointReduceData.Find(row => row.pointRange.Contains(skillScore))?.reducePoint ?? 0),

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Gorvanth.Server;
 
 /// <summary>
@@ -14,36 +12,33 @@ internal sealed class BattleJournal(Database database, ServerLog log)
 
     private readonly List<Action<BattleTable>> mPending = [];
     private readonly List<(BattleRoom Room, int Frame)> mPendingFrames = [];
-    private readonly ConcurrentQueue<(BattleRoom Room, int Frame)> mStoredFrames = new();
     private Task mWriting = Task.CompletedTask;
+    private bool mIsWriting;
     private DateTimeOffset mLastTouch = DateTimeOffset.MinValue;
 
     public void Add(StoredBattle battle) => Write(table => table.Add(battle));
 
     public void SetStart(BattleRoom room, int startTime) => Write(table => table.SetStart(room.Id, startTime));
 
+    /// <summary>A frame waits for its write, which starts at once unless another is under way.</summary>
     public void AddFrame(BattleRoom room, int frame, byte[] entries)
     {
         lock (mPending)
         {
             Write(table => table.AddFrame(room.Id, frame, entries));
             mPendingFrames.Add((room, frame));
+            StartWriting();
         }
     }
 
     public void Forget(int roomId) => Write(table => table.Remove(roomId));
 
     /// <summary>
-    /// Called by the rooms' thread with the rooms' lock held: hands the rooms the frames that are stored, and starts writing
+    /// Called by the rooms' thread with the rooms' lock held: marks the battles as alive now and then, and starts writing
     /// what has come since, unless a write is under way. It never waits.
     /// </summary>
     public void Update(DateTimeOffset now)
     {
-        while (mStoredFrames.TryDequeue(out var stored))
-        {
-            stored.Room.OnFrameStored(stored.Frame);
-        }
-
         if (now - mLastTouch >= AliveInterval)
         {
             mLastTouch = now;
@@ -53,19 +48,18 @@ internal sealed class BattleJournal(Database database, ServerLog log)
 
         lock (mPending)
         {
-            if (mPending.Count > 0 && mWriting.IsCompleted)
-            {
-                Action<BattleTable>[] writes = [.. mPending];
-                (BattleRoom, int)[] frames = [.. mPendingFrames];
-                mPending.Clear();
-                mPendingFrames.Clear();
-                mWriting = Task.Run(() => Store(writes, frames));
-            }
+            StartWriting();
         }
     }
 
-    /// <summary>Completes once the write under way is done; what waits behind it is written by a later <see cref="Update"/>.</summary>
-    public Task WhenWritten() => mWriting;
+    /// <summary>Completes once the write under way is done; what waits behind it follows in a write of its own.</summary>
+    public Task WhenWritten()
+    {
+        lock (mPending)
+        {
+            return mWriting;
+        }
+    }
 
     /// <summary>Whether anything handed over is not written yet.</summary>
     public bool IsBusy
@@ -74,7 +68,7 @@ internal sealed class BattleJournal(Database database, ServerLog log)
         {
             lock (mPending)
             {
-                return mPending.Count > 0 || !mWriting.IsCompleted;
+                return mPending.Count > 0 || mIsWriting;
             }
         }
     }
@@ -87,7 +81,22 @@ internal sealed class BattleJournal(Database database, ServerLog log)
         }
     }
 
-    private async Task Store(Action<BattleTable>[] writes, (BattleRoom, int)[] frames)
+    /// <summary>Called with <see cref="mPending"/> held.</summary>
+    private void StartWriting()
+    {
+        if (mPending.Count > 0 && !mIsWriting)
+        {
+            Action<BattleTable>[] writes = [.. mPending];
+            (BattleRoom, int)[] frames = [.. mPendingFrames];
+            mPending.Clear();
+            mPendingFrames.Clear();
+            mIsWriting = true;
+            mWriting = Task.Run(() => Store(writes, frames));
+        }
+    }
+
+    /// <summary>Hands the rooms their stored frames, and goes straight on with the frames that came in meanwhile.</summary>
+    private async Task Store(Action<BattleTable>[] writes, (BattleRoom Room, int Frame)[] frames)
     {
         try
         {
@@ -103,6 +112,18 @@ internal sealed class BattleJournal(Database database, ServerLog log)
             log.Error("storing the running battles", error);
         }
 
-        Array.ForEach(frames, mStoredFrames.Enqueue);
+        foreach (var (room, frame) in frames)
+        {
+            room.OnFrameStored(frame);
+        }
+
+        lock (mPending)
+        {
+            mIsWriting = false;
+            if (mPendingFrames.Count > 0)
+            {
+                StartWriting();
+            }
+        }
     }
 }

@@ -16,8 +16,8 @@ internal sealed partial class BattleRoom
             return;
         }
 
-        // Up to the clock first, so that a command never enters a frame whose time is over.
-        Update();
+        // The frames whose time is over first, so that a command never enters one. Simulating is left to the rooms' turn.
+        SendDueFrames();
         mLastEventTime = Now;
         switch (command)
         {
@@ -79,13 +79,17 @@ internal sealed partial class BattleRoom
             mSender.SendTo(seat.Address);
         }
 
+        // The frames that the tick needed are in; empty frames cost nothing to repeat, so this errs low.
+        seat.HeldFrames = Math.Clamp((tick / Const.TickPerFrame) - FramesOfDelay + 1, 0, mFrames.OpenFrame);
+
         // A client whose simulation went astray may run on past the true end, or stop before it; it gets the true result.
-        seat.HasFinished = StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
+        seat.HasFinished = mStopped || StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
         SendResult(seat);
     }
 
     private void SendFrames(Seat seat, int first)
     {
+        seat.HeldFrames = Math.Clamp(first, 0, mFrames.OpenFrame);
         int end = SendableFrames;
         while (first < end)
         {

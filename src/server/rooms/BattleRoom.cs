@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Gorvanth.Server;
 
 /// <summary>
@@ -19,8 +21,14 @@ internal sealed partial class BattleRoom
     /// <summary>A decided room stops here, however long a client goes on talking to it.</summary>
     private const int LastTick = 2 * IssueNumber.MaxTick;
 
-    /// <summary>Each frame travels again in the datagrams of the next two, which mends a lost datagram without a request.</summary>
+    /// <summary>
+    /// Each frame travels again in the datagrams of the next two, and in every one until the player is known to hold it, which
+    /// mends lost datagrams without waiting for a request and its answer.
+    /// </summary>
     private const int FramesRepeated = 2;
+
+    /// <summary>A client runs a tick once it holds the frame this many before the tick's own.</summary>
+    private const int FramesOfDelay = Const.CommandDelayTick / Const.TickPerFrame;
 
     private readonly long mOpened;
     private readonly DatagramSender mSender;
@@ -36,6 +44,9 @@ internal sealed partial class BattleRoom
     /// <summary>The closed frames that hold commands and are not stored yet; none after them is sent.</summary>
     private readonly Queue<int> mUnstoredFrames = [];
 
+    /// <summary>The last frame that the store has reported written; the store sets it from its own thread.</summary>
+    private int mStoredFrame = -1;
+
     /// <summary>The room time of tick 0; 0 until it is fixed.</summary>
     private int mStartTime;
 
@@ -48,23 +59,23 @@ internal sealed partial class BattleRoom
     /// <summary>While a restored room runs the time that it was down, nobody's commands are taken.</summary>
     private bool mCatchingUp;
 
-    /// <param name="kind">What the battle is stored as, so that a restarted server carries it on; null for a battle that is not.</param>
+    /// <summary>The server was down too long to carry the battle on, and stopped it: there is nothing left to play.</summary>
+    private bool mStopped;
+
+    /// <param name="journal">Where the battle is stored as it goes, so that a restarted server carries it on; none for one that is not.</param>
     public BattleRoom(
         int id,
         Contestant[] contestants,
         string? setting,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
-        BattleJournal? journal = null,
-        string? kind = null)
-        : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, journal, 0)
+        BattleKind kind,
+        BattleJournal? journal = null)
+        : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, kind, journal, 0)
     {
-        if (kind != null)
-        {
-            var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
-            long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-            mJournal?.Add(new StoredBattle(id, kind, MatchInfoBytes, opened, 0, [.. seats]));
-        }
+        var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
+        long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        mJournal?.Add(new StoredBattle(id, kind.Name, MatchInfoBytes, opened, 0, [.. seats]));
     }
 
     /// <param name="elapsed">Milliseconds of room time that have passed.</param>
@@ -75,6 +86,7 @@ internal sealed partial class BattleRoom
         ushort[] secrets,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
         BattleJournal? journal,
         long elapsed)
     {
@@ -89,7 +101,8 @@ internal sealed partial class BattleRoom
         var data = BrontelGameData.Current;
         MatchInfoBytes = matchInfo;
         mMatchInfo = MatchInfoSerializer.Deserialize(MatchInfoBytes, data.BattleDatasheet);
-        Machine = new BattleMachine(data.BattleDatasheet);
+        Machine = new BattleMachine(data.BattleDatasheet, keepsLog: false);
+        kind.Watch?.Invoke(Machine);
         Machine.SetMatchInfo(mMatchInfo);
         BattleRoomSetting.Apply(Machine, mMatchInfo.Setting, data);
         Machine.StartBattle();
@@ -119,7 +132,10 @@ internal sealed partial class BattleRoom
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
 
-    private bool IsNextTickDue => mStartTime > 0 && Tick < LastTick && Now >= mStartTime + (Tick + 1) * TimePerTick;
+    private bool IsNextTickDue => Tick < DueTick;
+
+    /// <summary>The last tick whose time has come; -1 before the start.</summary>
+    private int DueTick => mStartTime > 0 && Now >= mStartTime ? Math.Min(LastTick, (Now - mStartTime) / TimePerTick) : -1;
 
     /// <summary>Frames before this one may be sent: they are closed, and stored if they hold commands.</summary>
     private int SendableFrames => mUnstoredFrames.TryPeek(out int unstored) ? unstored : mFrames.OpenFrame;
@@ -134,11 +150,12 @@ internal sealed partial class BattleRoom
         Contestant[] contestants,
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
         BattleJournal journal,
         long elapsed)
     {
         ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
-        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, journal, elapsed);
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, kind, journal, elapsed);
         room.ReplayStoredFrames(stored);
         room.mStartTime = stored.StartTime;
         room.mLastEventTime = room.Now;
@@ -148,40 +165,68 @@ internal sealed partial class BattleRoom
         return room;
     }
 
-    /// <summary>Ends a stored battle as a draw for both, which its server was down too long to carry on.</summary>
+    /// <summary>
+    /// Ends a stored battle that its server was down too long to carry on: as a draw for both, stopped where it stood when the
+    /// server was last up; or by its own rules, if they had ended it before then.
+    /// </summary>
     public static BattleRoom RestoreAsDraw(
-        StoredBattle stored, Contestant[] contestants, DatagramSender sender, Func<FinishedBattle, Task<BattleResult[]>> settle, long elapsed)
+        StoredBattle stored,
+        Contestant[] contestants,
+        DatagramSender sender,
+        Func<FinishedBattle, Task<BattleResult[]>> settle,
+        BattleKind kind,
+        long elapsed)
     {
         ushort[] secrets = [.. stored.Seats.Select(seat => seat.Secret)];
-        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, null, elapsed);
+        var room = new BattleRoom(stored.RoomId, contestants, stored.MatchInfo, secrets, sender, settle, kind, null, elapsed);
         room.ReplayStoredFrames(stored);
         room.mStartTime = stored.StartTime;
-        room.mLastEventTime = room.Now;
-        room.IsDecided = true;
+        room.mCatchingUp = true;
         foreach (var seat in room.Seats)
         {
             (seat.IsReady, seat.HasFinished) = (true, true);
         }
 
-        room.Results = settle(new FinishedBattle(contestants, room.mMatchInfo, new int[contestants.Length], room.mFrames.ToFrameRun()));
+        int stopTick = FindStopTick(stored, lastCommand: room.mQueue.Count > 0 ? room.mQueue.Last.Key : 0);
+        while (room.Results == null && room.Tick < stopTick)
+        {
+            room.Tick++;
+            room.Simulate();
+        }
+
+        room.mCatchingUp = false;
+        room.mLastEventTime = room.Now;
+        if (room.Results == null)
+        {
+            (room.IsDecided, room.mStopped) = (true, true);
+            var battle = new FinishedBattle(contestants, room.mMatchInfo, new int[contestants.Length], room.mFrames.ToFrameRun())
+            {
+                StopTick = stopTick,
+            };
+            room.Results = settle(battle);
+        }
+
         return room;
     }
 
-    /// <summary>The urgent part of <see cref="Update"/>, which no other room's simulation should hold up.</summary>
-    public void SendDueFrame()
+    /// <summary>
+    /// The urgent part of <see cref="Update"/>, which no other room's simulation should hold up: closes and sends the frames
+    /// whose time is over. The simulation may follow a little later, as a command runs a few ticks after its frame.
+    /// </summary>
+    public void SendDueFrames()
     {
-        if (IsNextTickDue)
+        SendStoredFrames();
+        StartOnceOutOfPatience();
+        for (int due = DueTick; mFrames.OpenFrame < due / Const.TickPerFrame;)
         {
-            CloseFrameBefore(Tick + 1);
+            CloseFrameBefore(due);
         }
     }
 
     public void Update()
     {
-        if (mStartTime == 0 && Now >= ReadyPatience)
-        {
-            FixStart(ReadyPatience + StartDelay);
-        }
+        SendStoredFrames();
+        StartOnceOutOfPatience();
 
         while (IsNextTickDue)
         {
@@ -211,15 +256,17 @@ internal sealed partial class BattleRoom
         }
     }
 
-    /// <summary>The frames up to this one are stored, and may go out.</summary>
+    /// <summary>
+    /// The frames up to this one are stored, and go out at the room's next turn. Called by the store, on any thread, while the
+    /// room may be busy elsewhere.
+    /// </summary>
     public void OnFrameStored(int frame)
     {
-        while (mUnstoredFrames.TryPeek(out int unstored) && unstored <= frame)
+        for (int stored = Volatile.Read(ref mStoredFrame); stored < frame;)
         {
-            mUnstoredFrames.Dequeue();
+            int seen = Interlocked.CompareExchange(ref mStoredFrame, frame, stored);
+            stored = seen == stored ? frame : seen;
         }
-
-        SendNewFrames();
     }
 
     private static byte[] DescribeMatch(Contestant[] contestants, string? setting) => MatchInfoSerializer.Serialize(
@@ -241,6 +288,24 @@ internal sealed partial class BattleRoom
         }
 
         return [.. secrets];
+    }
+
+    private void StartOnceOutOfPatience()
+    {
+        if (mStartTime == 0 && Now >= ReadyPatience)
+        {
+            FixStart(ReadyPatience + StartDelay);
+        }
+    }
+
+    /// <summary>
+    /// The tick that a stored battle had reached when its server was last known to be up, and at least the last at which a
+    /// stored command acts, so that the battle stops no earlier than its players saw it; never before tick 1.
+    /// </summary>
+    public static int FindStopTick(StoredBattle stored, int lastCommand)
+    {
+        long reached = stored.StartTime > 0 ? (stored.Alive - stored.Opened - stored.StartTime) / TimePerTick : 0;
+        return (int)Math.Clamp(Math.Max(reached, lastCommand), 1, IssueNumber.MaxTick);
     }
 
     private void FixStart(int startTime)
@@ -281,14 +346,29 @@ internal sealed partial class BattleRoom
         }
     }
 
+    private void SendStoredFrames()
+    {
+        int stored = Volatile.Read(ref mStoredFrame);
+        if (mUnstoredFrames.TryPeek(out int unstored) && unstored <= stored)
+        {
+            while (mUnstoredFrames.TryPeek(out unstored) && unstored <= stored)
+            {
+                mUnstoredFrames.Dequeue();
+            }
+
+            SendNewFrames();
+        }
+    }
+
     /// <summary>Frames go on after the end for a player who has not reached it yet.</summary>
     private void SendNewFrames()
     {
         for (; mSentFrames < SendableFrames; mSentFrames++)
         {
-            mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, FramesRepeated);
             foreach (var seat in Seats.Where(seat => !seat.HasFinished))
             {
+                int repeated = Math.Max(FramesRepeated, mSentFrames - seat.HeldFrames);
+                mFrames.WriteRecentFrames(Begin(BattleCmd.S_Frame), mSentFrames, repeated);
                 mSender.SendTo(seat.Address);
             }
         }

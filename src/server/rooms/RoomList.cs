@@ -5,15 +5,13 @@ namespace Gorvanth.Server;
 
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
 /// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity)
+/// <param name="cores">The threads that share the rooms' work at most; all the machine's cores when 0.</param>
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0)
 {
     private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
     /// <summary>Fewer rooms than this are not worth another thread.</summary>
-    private const int RoomsPerThread = 64;
-
-    /// <summary>The kinds of battle that a restarted server carries on, by the name that they are stored under.</summary>
-    private static readonly Dictionary<string, Settlement> KeptKinds = new() { ["ranked"] = RankedResult.Settle };
+    private const int RoomsPerThread = 16;
 
     private readonly BattleJournal mJournal = new(database, log);
 
@@ -50,30 +48,40 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     }
 
     /// <param name="setting">The text of a <see cref="BattleRoomSetting"/>.</param>
-    public BattleRoom Open(Contestant[] contestants, string? setting, Settlement settlement)
+    public BattleRoom Open(Contestant[] contestants, string? setting, BattleKind kind)
     {
         lock (Gate)
         {
             int id = UnusedId();
-            string? kind = KeptKinds.FirstOrDefault(pair => pair.Value == settlement).Key;
-            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, settlement), mJournal, kind));
+            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal));
         }
     }
 
     /// <summary>
     /// Carries on the battles that a server before this one left running, with their start times; those that waited longer
-    /// than the patience end as a draw for both. Called before any player is served.
+    /// than the patience, or that can't be built again (say after the battle sheet changed), end as a draw for both. Called
+    /// before any player is served.
     /// </summary>
     public void Restore(TimeSpan patience)
     {
         var stored = database.RunAsync(store => store.Battles.ReadAll()).GetAwaiter().GetResult();
         var now = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        List<(int RoomId, FinishedBattle Battle, Settlement Settle)> drawn = [];
         lock (Gate)
         {
             foreach (var battle in stored)
             {
-                TryRestore(battle, now, patience);
+                if (TryRestore(battle, now, patience) is { } draw)
+                {
+                    drawn.Add(draw);
+                }
             }
+        }
+
+        // Nobody is served yet, and a store's transaction may take the rooms' lock, so these are settled outside it.
+        foreach (var (roomId, battle, settle) in drawn)
+        {
+            Settle(roomId, battle, settle).GetAwaiter().GetResult();
         }
     }
 
@@ -111,7 +119,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         {
             mJournal.Update(LDateTime.Clock.GetUtcNow());
             var rooms = mInTurn ??= [.. mRooms.Values];
-            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, Environment.ProcessorCount);
+            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, cores > 0 ? cores : Environment.ProcessorCount);
             if (parts == 1)
             {
                 UpdatePart(rooms, 0, 1);
@@ -163,7 +171,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         for (int i = first; i < rooms.Length; i += step)
         {
-            rooms[i].SendDueFrame();
+            rooms[i].SendDueFrames();
         }
 
         return Stopwatch.GetTimestamp();
@@ -196,36 +204,60 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         return room;
     }
 
-    private void TryRestore(StoredBattle battle, long now, TimeSpan patience)
+    /// <summary>Returns the result of a battle that can't be carried on but whose players are known: a draw for both.</summary>
+    private (int RoomId, FinishedBattle Battle, Settlement Settle)? TryRestore(StoredBattle battle, long now, TimeSpan patience)
     {
+        BattleKind? kind = null;
+        MatchInfoData? match = null;
         try
         {
-            if (!KeptKinds.TryGetValue(battle.Kind, out var settlement) || mRooms.ContainsKey(battle.RoomId))
+            kind = BattleKind.Read(battle.Kind)
+                ?? throw new InvalidDataException($"a battle of kind \"{battle.Kind}\" can't be carried on");
+            match = MatchInfoSerializer.Deserialize(battle.MatchInfo, BrontelGameData.Current.BattleDatasheet);
+            if (!MatchInfoCheck.IsPlayable(match) || match.Players.Count != battle.Seats.Length)
             {
-                throw new InvalidDataException($"a battle of kind \"{battle.Kind}\" can't be carried on");
+                throw new InvalidDataException("its match can't be played with this build's sheets");
             }
 
-            var match = MatchInfoSerializer.Deserialize(battle.MatchInfo, BrontelGameData.Current.BattleDatasheet);
-            Contestant[] contestants =
-                [.. battle.Seats.Select((seat, index) => new Contestant(match.Players[index], seat.Arena, seat.Preset))];
-            var settle = SettleLater(battle.RoomId, settlement);
+            var contestants = ToContestants(battle, match, kind);
+            var settle = SettleLater(battle.RoomId, kind.Settle);
             long elapsed = now - battle.Opened;
             if (now - battle.Alive > patience.TotalMilliseconds)
             {
                 log.Write($"Battle {battle.RoomId} waited {(now - battle.Alive) / 1000} s for its server and ends as a draw.");
-                Add(BattleRoom.RestoreAsDraw(battle, contestants, sender, settle, elapsed));
+                Add(BattleRoom.RestoreAsDraw(battle, contestants, sender, settle, kind, elapsed));
             }
             else
             {
-                Add(BattleRoom.Restore(battle, contestants, sender, settle, mJournal, elapsed));
+                Add(BattleRoom.Restore(battle, contestants, sender, settle, kind, mJournal, elapsed));
             }
+
+            return null;
         }
         catch (Exception error)
         {
             log.Error($"carrying on battle {battle.RoomId}", error);
-            mJournal.Forget(battle.RoomId);
+            if (kind == null || match == null || match.Players.Count != battle.Seats.Length)
+            {
+                mJournal.Forget(battle.RoomId);
+                return null;
+            }
+
+            log.Write($"Battle {battle.RoomId} can't be carried on and ends as a draw.");
+            var frames = battle.Frames.SelectMany(frame => frame.Entries).ToArray();
+            var drawn = new FinishedBattle(ToContestants(battle, match, kind), match, new int[battle.Seats.Length], frames)
+            {
+                StopTick = BattleRoom.FindStopTick(battle, lastCommand: 0),
+            };
+            return (battle.RoomId, drawn, kind.Settle);
         }
     }
+
+    private static Contestant[] ToContestants(StoredBattle battle, MatchInfoData match, BattleKind kind) =>
+    [
+        .. battle.Seats.Select((seat, index) =>
+            new Contestant(match.Players[index], seat.Arena, seat.Preset) { Thinks = kind.ComputerThinks }),
+    ];
 
     private Func<FinishedBattle, Task<BattleResult[]>> SettleLater(int roomId, Settlement settlement) =>
         battle => Task.Run(() => Settle(roomId, battle, settlement));

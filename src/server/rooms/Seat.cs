@@ -23,6 +23,9 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
     /// <summary>The player's own simulation has ended, so the result no longer cuts it short.</summary>
     public bool HasFinished { get; set; } = contestant.IsComputer;
 
+    /// <summary>Every frame before this one has reached the player, as far as what it last said tells.</summary>
+    public int HeldFrames { get; set; }
+
     /// <summary>The room time before which another emoticon is dropped.</summary>
     public int NextEmoticonTime { get; set; }
 

@@ -34,6 +34,7 @@ internal static class LoginRequest
             DatasheetTag = content.DatasheetTag,
             StringTable = content.Strings.GetLangValues(request.StringHash),
             ServerNow = LDateTime.Now,
+            Token = call.Services.DevAccess.TokenFor(account),
             UdpAddr = call.ServerAddr,
             ActiveBattle = call.Services.Rooms.FindActiveBattle(account.Id, call.ServerAddr),
             MyRanks = [.. BattleUtil.AllFactions.Select(faction => standings.GetPlace(season, faction, account.Id, faction))],

@@ -19,6 +19,14 @@ internal static class NewAccount
             TotalGem = start.getGem,
             CreateDateNum = LDateTime.DateNum,
         };
+        Start(account);
+        store.Accounts.Add(account);
+        return account;
+    }
+
+    /// <summary>Gives a record what a new player starts with.</summary>
+    public static void Start(Account account)
+    {
         account.Normalize();
         foreach (var faction in BattleUtil.AllFactions)
         {
@@ -26,8 +34,6 @@ internal static class NewAccount
         }
 
         account.RefreshCardCollectCount();
-        store.Accounts.Add(account);
-        return account;
     }
 
     private static void Equip(Account account, AccountFaction faction)

@@ -13,7 +13,8 @@ internal sealed class Session(string accountId, string? platformId)
 
     public string AccountId => accountId;
 
-    public string? PlatformId => platformId;
+    /// <summary>Forgotten when the account's platform ids are unbound.</summary>
+    public string? PlatformId { get; set; } = platformId;
 
     public int LastUsed { get; set; } = LDateTime.Now;
 }

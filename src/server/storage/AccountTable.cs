@@ -45,6 +45,9 @@ public sealed class AccountTable
 
     public void Add(Account account) => mOpen.Add(account.Id, (account, null));
 
+    /// <summary>Puts a new record in the place of the account of the same id.</summary>
+    public void Replace(Account account) => mOpen[account.Id] = (account, null);
+
     internal void SaveChanges()
     {
         foreach (var (account, storedJson) in mOpen.Values)

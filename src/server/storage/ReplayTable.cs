@@ -21,6 +21,9 @@ internal sealed class ReplayTable(Sql sql)
             SharedConst.ReplayKeepCount);
     }
 
+    public void RemoveAll(string accountId, Faction faction) =>
+        sql.Execute("DELETE FROM replays WHERE account = $1 AND faction = $2", accountId, (int)faction);
+
     public List<byte[]> GetPage(string accountId, Faction faction, int start, int count) => sql.Query(
         $"SELECT replay {NewestFirst} LIMIT $3 OFFSET $4",
         row => row.GetFieldValue<byte[]>(0),

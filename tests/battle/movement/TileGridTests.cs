@@ -37,6 +37,20 @@ public class TileGridTests
         Assert.Equal(At(freeX, freeY), pos);
     }
 
+    [Theory]
+    [InlineData(true, BattleTeam.blue, 0, -20)] // The tie of the lower row, then the left.
+    [InlineData(true, BattleTeam.blue, 6.5f, -9.5f)] // Halfway, where rounding leans one way.
+    [InlineData(false, BattleTeam.both, 6, -7)] // On tile edges, where rounding down does.
+    [InlineData(false, BattleTeam.both, 0, -19)] // Against the main base: a tie of four places.
+    public void AMirroredFitIsTheReflectionOfTheFitOfTheReflection(bool building, BattleTeam area, float x, float y)
+    {
+        var unit = building ? HutData : mBattle.BM.Datasheet.UnitData[Rifleman];
+        var fit = Grid.AdjustPos(At(x, y), unit, area, blockMargin: true);
+
+        Assert.Equal(-fit, Grid.AdjustPos(-At(x, y), unit, area.Opponent(), blockMargin: true, mirrored: true));
+        Assert.NotEqual(-fit, Grid.AdjustPos(-At(x, y), unit, area.Opponent(), blockMargin: true));
+    }
+
     [Fact]
     public void AFullHalfRefusesBuildingsButNotSoldiers()
     {

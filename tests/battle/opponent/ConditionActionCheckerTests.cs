@@ -51,6 +51,21 @@ public class ConditionActionCheckerTests : OpponentTestBase
     }
 
     [Fact]
+    public void BetweenTwoWholeBunkersEachSideAimsAtTheOneOnItsOwnLeft()
+    {
+        Hurt(Blue.LeftBunker, -Blue.LeftBunker.MaxHP);
+        var blues = new ConditionActionChecker(Blue.BM, Blue, Random);
+        var action = Action(nearTargetUnit, null, When(bunkerCondition, amount: 0, direction: AIUpDownType.up));
+
+        // Both bunkers lie as far from the computer's own base; blue's left is at negative x, red's at positive x.
+        Assert.True(blues.Check(action, Control) && mChecker.Check(action, Control));
+        var blueAim = Assert.NotNull(blues.GetTargetLoc(DeployArea.road));
+        var redAim = Assert.NotNull(mChecker.GetTargetLoc(DeployArea.road));
+        Assert.True(blueAim.X < fixfloat.Zero, $"Blue aimed at {blueAim}.");
+        Assert.True((redAim + blueAim).Length < (fixfloat)0.01f, $"Red aimed at {redAim}.");
+    }
+
+    [Fact]
     public void AnEntranceAimLiesInsideTheFieldOnTheEnemysFlank()
     {
         Assert.True(mChecker.Check(Action(nearTargetEntrance, null, When(unitSearch, enemyLeftArea, TestSheet.Dummy)), Control));

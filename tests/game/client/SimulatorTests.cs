@@ -57,6 +57,18 @@ public class SimulatorTests : GameTest
         Assert.Equal(Brontel.String.Get("Tutorial.Text.TempName"), Start(null).Player.UserName);
     }
 
+    [Fact]
+    public void TheReplayOfABattleThatItsServerStoppedEndsWhereItStoppedWithTheRecordedResult()
+    {
+        var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        var stopped = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 60);
+        var replay = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, stopped, [], Brontel.GameData), Brontel.GameData);
+        Simulator.StartReplay(Assert.IsType<ReplayData>(replay), viewerIndex: 0);
+        var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
+        RunUntil(() => Brontel.UIManager.GetLayer<MatchResultUI>() != null, 30);
+        Assert.Equal((60, true), (viewer.BM.CurrentTick, viewer.BM.Finished));
+    }
+
     private Simulator Start(AIDeckData? opponent)
     {
         Simulator.StartTraining(opponent);

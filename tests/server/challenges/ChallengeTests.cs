@@ -115,6 +115,106 @@ public class ChallengeTests : MatchTest
         AssertRefused(lobby, E_Challenge.NotEnoughGem, "MatchChallenge", Match(Defense));
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(121)]
+    public async Task ALadderBattleOverARestartCountsOnItsRunAsItEnded(double downSeconds)
+    {
+        var lobby = Ready(gems: 100);
+        lobby.Send<S_EnterChallenge>("EnterChallenge", Enter(Ladder));
+        var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Ladder)));
+        Start(fighter);
+        var random = new LRandom.Inst(12345, 67890);
+        for (int i = 0; i < 3; i++)
+        {
+            fighter.Issue(RandomMoves.Card(random, 0));
+            PassFrames(2, fighter);
+        }
+
+        await RestartServer(downSeconds);
+        bool carriedOn = downSeconds < 120;
+        var seat = lobby.Login().ActiveBattle;
+        Assert.Equal(carriedOn, seat != null);
+        if (seat != null)
+        {
+            var rejoined = Join(lobby, new S_MatchChallenge { BattleRoom = seat });
+            rejoined.Room.Ready();
+            rejoined.Room.RequestFrames();
+            Fight(rejoined, rejoined);
+        }
+
+        var replay = PacketStream.ReadReplayData(Assert.Single(History(lobby, Faction.US, 0).ReplayList), Data);
+        var status = lobby.LoadAccount().Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
+        bool won = replay?.ReplayResult.Score1 > replay?.ReplayResult.Score2;
+        Assert.Equal(won ? 101 : ChallengeInfo.ModeStatus.CompleteMark, status.BitValue);
+        Assert.Equal(carriedOn, replay?.ReplayResult.StopTick == 0);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(121)]
+    public async Task ADefenceOverARestartHoldsTheWavesOfItsReplay(double downSeconds)
+    {
+        var lobby = Ready(gems: 15);
+        var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense)));
+        Start(fighter);
+        PassFrames(20, fighter);
+
+        await RestartServer(downSeconds);
+        var seat = lobby.Login().ActiveBattle;
+        bool carriedOn = downSeconds < 120;
+        Assert.Equal(carriedOn, seat != null);
+        BattleResult? result = null;
+        if (seat != null)
+        {
+            var room = Join(lobby, new S_MatchChallenge { BattleRoom = seat }).Room;
+            room.Ready();
+            room.RequestFrames();
+            for (int second = 0; room.Result == null && second < 400; second++)
+            {
+                int last = room.LastFrame + 2;
+                Advance(1);
+                room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
+                room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+            }
+
+            // The attackers act through the script alone, before the restart and after it.
+            Assert.DoesNotContain(room.Commands, pair => pair.Value.PlayerIndex == 1);
+            result = room.Result;
+        }
+
+        var replay = Assert.IsType<ReplayData>(
+            PacketStream.ReadReplayData(Assert.Single(History(lobby, Faction.US, 0).ReplayList), Data));
+        int stopTick = replay.ReplayResult.StopTick;
+        Assert.Equal(carriedOn, stopTick == 0);
+        int reached = 0;
+        LSortedList<int, CmdData> queue = [];
+        replay.QueueCommands(queue);
+        var machine = new BattleMachine(Data.BattleDatasheet);
+        machine.Command.OnBattleSequence += step => reached = step.step;
+        machine.SetMatchInfo(replay.MatchInfo);
+        BattleRoomSetting.Apply(machine, replay.MatchInfo.Setting, Data);
+        machine.StartBattle();
+        for (int tick = 0; !machine.Finished && (stopTick == 0 || tick <= stopTick); tick++)
+        {
+            machine.Tick(tick, [.. queue.EqualRange(tick)]);
+        }
+
+        // A defence that its server gave up on counts only the waves behind it, however its base stood.
+        bool stood = carriedOn && machine.PlayStatus.GetScore(BattleTeam.red) < Const.MaxTowerScore;
+        int held = stood ? Const.ChallengeDefenseModeTotalStage : Math.Clamp(reached - 1, 0, Const.ChallengeDefenseModeTotalStage);
+        Assert.Equal(held, replay.ReplayResult.ModeValue);
+        if (result != null)
+        {
+            Assert.Equal(held, result.Value.ModeValue);
+        }
+
+        var status = lobby.LoadAccount().Factions[Faction.US].ChallengeInfo.ActiveMode[Defense];
+        string grade = Data.ChallengeRewardData[Row(Defense).rewardId].rewardValue[held];
+        Assert.Equal(grade, status.RewardValue);
+        Assert.True(carriedOn || held < Const.ChallengeDefenseModeTotalStage);
+    }
+
     [Fact]
     public void AChallengeIsClosedToAFactionBelowItsLevel()
     {

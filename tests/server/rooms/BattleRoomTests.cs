@@ -117,6 +117,22 @@ public class BattleRoomTests : MatchTest
     }
 
     [Fact]
+    public void FramesThatAPlayerLostComeAgainWithoutARequestUntilItsPingShowsThemHeld()
+    {
+        var (blue, red) = Pair();
+        Start(blue, red);
+        PassFrames(6, blue, red);
+        red.CatchUp();
+
+        // More in a row than the two frames that every datagram repeats anyway.
+        red.Room.FramesToDrop = 5;
+        blue.Issue(new CmdData { ItemIndex = 2 });
+        PassFrames(8, blue, red);
+        Assert.Equal(blue.Room.Commands.ToArray(), red.Room.Commands.ToArray());
+        Assert.Single(red.Room.Commands);
+    }
+
+    [Fact]
     public void TheResultWaitsForALaggingPlayerAndTheRoomThenCloses()
     {
         Data.BattleDatasheet.BattlePlayStyle["normal"].playTime = 2;

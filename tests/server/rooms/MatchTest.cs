@@ -72,7 +72,7 @@ public abstract class MatchTest : ServerTest
         LSortedList<int, CmdData> queue = [];
         replay.QueueCommands(queue);
         var machine = StartMachine(replay.MatchInfo);
-        for (int tick = 0; !machine.Finished; tick++)
+        for (int tick = 0; !machine.Finished && !replay.StopsAt(tick - 1); tick++)
         {
             machine.Tick(tick, [.. queue.EqualRange(tick)]);
         }

@@ -91,4 +91,66 @@ public class RestartTests : MatchTest
         Assert.Equal((0, 0), (replay?.ReplayResult.Score1, replay?.ReplayResult.Score2));
         Assert.Contains("ends as a draw", Log.ToString());
     }
+
+    [Fact]
+    public async Task TheReplayOfABattleDrawnForDowntimeStopsWhereItsServerStoppedIt()
+    {
+        // Bases that a few cards bring down, so that a replay run on past the stop would end in a victory.
+        WeakenBases();
+        var (blue, red) = Pair();
+        Start(blue, red);
+        var random = new LRandom.Inst(12345, 67890);
+        for (int i = 0; i < 3; i++)
+        {
+            blue.Issue(RandomMoves.Card(random, blue.Room.Seat.PlayerIndex));
+            PassFrames(2, blue, red);
+        }
+
+        await RestartServer(downSeconds: 121);
+        blue.Lobby.Login();
+        var replay = Assert.IsType<ReplayData>(
+            PacketStream.ReadReplayData(Assert.Single(History(blue.Lobby, Faction.US, 0).ReplayList), Data));
+        var played = Replay(replay);
+        Assert.InRange(replay.ReplayResult.StopTick, 1, IssueNumber.MaxTick - 1);
+        Assert.Equal((replay.ReplayResult.StopTick, false), (played.CurrentTick, played.Finished));
+        Assert.Equal((0, 0), (replay.ReplayResult.Score1, replay.ReplayResult.Score2));
+
+        // The same battle left to run on is won by blue: only the stop keeps it a draw. (The restart brought back the sheets.)
+        WeakenBases();
+        var unstopped = replay.ReplayResult with { StopTick = 0 };
+        var runOn = Replay(Assert.IsType<ReplayData>(PacketStream.ReadReplayData(
+            PacketStream.WriteReplayData(replay.MatchInfo, unstopped, replay.OriginalData[replay.FrameStartPos..], Data), Data)));
+        Assert.True(runOn.PlayStatus.GetScore(BattleTeam.blue) > 0);
+    }
+
+    [Fact]
+    public async Task ABattleThatCantBeBuiltAgainEndsAsADrawForBothInTheirHistoryAndStanding()
+    {
+        var (blue, red) = Pair();
+        Start(blue, red);
+        PassFrames(4, blue, red);
+        var before = blue.Lobby.LoadAccount().Factions[Faction.US].BattleStat?.BattleCount ?? 0;
+
+        // As after a change of the battle sheet: the players can be read, but the battle can't be built from them.
+        await RestartServer(downSeconds: 10, whileDown: database => database.RunAsync(store =>
+        {
+            var battle = Assert.Single(store.Battles.ReadAll());
+            var match = MatchInfoSerializer.Deserialize(battle.MatchInfo, Data.BattleDatasheet);
+            match.Players[1].FactionLevel = 0;
+            store.Battles.Add(battle with { MatchInfo = MatchInfoSerializer.Serialize(match, Data.BattleDatasheet) });
+            return true;
+        }).GetAwaiter().GetResult());
+
+        Assert.Contains("can't be carried on and ends as a draw", Log.ToString());
+        foreach (var (fighter, faction) in new[] { (blue, Faction.US), (red, Faction.GE) })
+        {
+            Assert.Null(fighter.Lobby.Login().ActiveBattle);
+            var replay = PacketStream.ReadReplayData(Assert.Single(History(fighter.Lobby, faction, 0).ReplayList), Data);
+            Assert.Equal((0, 0), (replay?.ReplayResult.Score1, replay?.ReplayResult.Score2));
+        }
+
+        Assert.Equal(before + 1, blue.Lobby.LoadAccount().Factions[Faction.US].BattleStat?.BattleCount);
+        Assert.Empty(Server.Database.Read(store => store.Battles.ReadAll()));
+        ForgiveLoggedErrors();
+    }
 }

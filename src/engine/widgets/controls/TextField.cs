@@ -8,6 +8,8 @@ namespace Gorvanth.Engine;
 /// </summary>
 public partial class TextField : Label, ITouchReceiver
 {
+    private const char MaskCharacter = '*';
+
     private int mCaret;
     private int mSelectionStart;
     private int? mCaretAfterEdit;
@@ -32,6 +34,9 @@ public partial class TextField : Label, ITouchReceiver
 
     public bool DigitsOnly { get; set; }
 
+    /// <summary>For a secret: each character shows as a star.</summary>
+    public bool Masked { get; set; }
+
     public bool HasFocus
     {
         get => Focused == this;
@@ -47,7 +52,9 @@ public partial class TextField : Label, ITouchReceiver
         }
     }
 
-    private protected override string ShownText => mTextWithComposition ?? (Text.Length > 0 ? Text : Placeholder);
+    private protected override string ShownText => Masked && Text.Length > 0 && mTextWithComposition == null
+        ? new string(MaskCharacter, Text.Length)
+        : mTextWithComposition ?? (Text.Length > 0 ? Text : Placeholder);
 
     private (int Start, int End) Selection => (Math.Min(mCaret, mSelectionStart), Math.Max(mCaret, mSelectionStart));
 

@@ -24,6 +24,14 @@ public static class OfflineMatch
         };
     }
 
+    /// <summary>The unit-balance run's battle: the player's own deck on both sides, though neither plays a card.</summary>
+    public static MatchInfoData CreateBalanceMatchInfo() => new()
+    {
+        RandSeed = LRandom.RandInt(),
+        ArenaNum = ArenaType.arena_0,
+        Players = [GetUserPlayer(), GetUserPlayer()],
+    };
+
     private static MatchInfoData.Player GetUserPlayer()
     {
         var account = Brontel.Account;

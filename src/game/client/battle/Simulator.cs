@@ -14,6 +14,9 @@ public sealed partial class Simulator : Component
     private float mTime;
     private float mPlaySpeed = 1;
 
+    /// <summary>The replay being played, if any.</summary>
+    private ReplayData? mReplay;
+
     private Simulator(RunMode runMode, MatchInfoData matchInfo, string? playStyle, int playerIndex)
     {
         mRunMode = runMode;
@@ -119,10 +122,12 @@ public sealed partial class Simulator : Component
 
     public void SetBattleReward(int gold, string? boxGrade, Account? newAccount)
     {
+        // A battle that its server stopped ended as it recorded, whatever the field showed then.
+        bool stopped = mReplay?.StopsAt(mTick) == true;
         var result = new BattleResult
         {
-            MyScore = BM.PlayStatus.GetScore(Player.Team),
-            YourScore = BM.PlayStatus.GetScore(Player.OpponentTeam),
+            MyScore = stopped ? mReplay!.ReplayResult.GetScore(Player.Team) : BM.PlayStatus.GetScore(Player.Team),
+            YourScore = stopped ? mReplay!.ReplayResult.GetScore(Player.OpponentTeam) : BM.PlayStatus.GetScore(Player.OpponentTeam),
             Gold = gold,
             BoxGrade = boxGrade,
         };
@@ -169,6 +174,7 @@ public sealed partial class Simulator : Component
 
     private void Init(ReplayData? replay)
     {
+        mReplay = replay;
         replay?.QueueCommands(mQueuedCommands);
         Brontel.BattleInput = IsReplayMode ? new NullHost() : new InputHost(this, Player);
 
@@ -203,6 +209,11 @@ public sealed partial class Simulator : Component
             BM.FastRefill = DevCommand.FastRefill && !IsReplayMode;
             AI?.Tick(mTick);
             BM.Tick(mTick, GetQueuedCommands(mTick));
+            if (mReplay?.StopsAt(mTick) == true && !BM.Finished)
+            {
+                BM.FinishBattle();
+            }
+
             if (BM.Finished && GameStarted)
             {
                 OnGameFinish();

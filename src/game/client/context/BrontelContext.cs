@@ -15,7 +15,7 @@ public sealed class BrontelContext : Component
 
     protected override void Update()
     {
-        if (Input.WasPressed(Key.Escape) && !SystemWindow.TakeBackKey() && Brontel.DazuRoot.Exists())
+        if (Input.WasPressed(Key.Escape) && !SystemWindow.TakeBackKey() && !LDevPanel.TakeBackKey() && Brontel.DazuRoot.Exists())
         {
             Brontel.UIManager.OnBackButton();
         }

@@ -109,8 +109,7 @@ public sealed class RankingUI : LUILayerBase
         }
         else
         {
-            // The corps screens bind the own corps' line.
-            mDatayard["OnClickMyRanking"] = null;
+            mDatayard["OnClickMyRanking"] = (Action)OnShowCorpsInfoButton;
             cache.RequestCorpsRanking(mCurrentVisibleFaction, isPrevSeason: false, OnCorpsRanking, OnRankingError);
         }
     }
@@ -220,6 +219,15 @@ public sealed class RankingUI : LUILayerBase
     }
 
     private void OnShowProfileButton() => RankingUnit.ShowProfile(RankingFaction);
+
+    /// <summary>The player's corps of the ranking's faction, when there is one.</summary>
+    private void OnShowCorpsInfoButton()
+    {
+        if (Brontel.CorpsData.GetIdByFaction(RankingFaction) is { Length: > 0 } corpsId)
+        {
+            CorpsDetailInfoPopupUI.Open(Brontel.DazuRoot, null, null, corpsId);
+        }
+    }
 
     private void OnExLeagueRanking() =>
         Brontel.UIManager.AddLayer<ExSeasonRankingInfoUI>("ExLeague_Popup").Init(mDatayard);

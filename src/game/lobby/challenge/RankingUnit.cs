@@ -63,5 +63,6 @@ public sealed class RankingUnit(DazuDatayard datayard)
         datayard["Mine"] = Brontel.CorpsData.GetIdByFaction(mFaction) is { } own && own == corpsId;
         datayard["Faction"] = mFaction;
         datayard["LeagueLevel"] = LeagueLevel.none;
+        datayard["ShowProfileButton"] = () => CorpsDetailInfoPopupUI.Open(Brontel.DazuRoot, null, null, corpsId);
     }
 }

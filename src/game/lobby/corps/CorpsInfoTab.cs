@@ -90,6 +90,7 @@ public sealed class CorpsInfoTab : CorpsTab
             RequestCorpsInfo();
         }
         mChatUI?.OnEnterTab();
+        Brontel.UserGuide?.CheckCorpsRequest();
     }
 
     public override void OnLeaveTab() => mChatUI?.OnLeaveTab();

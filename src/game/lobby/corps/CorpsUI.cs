@@ -31,7 +31,37 @@ public sealed class CorpsUI : LobbyTabPage
         mDatayard = DazuDatayard.Install(Owner, dataParent);
         mDatayard["SelectTab"] = (Action<string>)(index => OnSelectTabButton(index.ToIntSafe(-1)));
         lobby.SwipeFrame.AttachDragSource(Owner);
-        LobbyUtil.BasicAdjustResolutionAnchor(mDatayard);
+        AdjustResolutionAnchor(mDatayard);
+    }
+
+    /// <summary>Keeps the pages clear of the display's cut-outs. A tag that the templates lack is passed over.</summary>
+    public static void AdjustResolutionAnchor(DazuDatayard datayard)
+    {
+        var notch = LobbyUtil.IsDiffrentFromSafeArea();
+        if (notch == LobbyUtil.ENotchType.Both)
+        {
+            var generate = datayard.FindDazuTag<Area>("iosX_Generate_Both");
+            LobbyUtil.MoveTopEdgeDown(generate);
+            LobbyUtil.MoveBottomEdgeUp(generate);
+            LobbyUtil.MoveBottomEdgeUp(datayard.FindDazuTag<Area>("iosX_CorpsInfo_Both"));
+        }
+        if (notch.HasFlag(LobbyUtil.ENotchType.Top))
+        {
+            LobbyUtil.MoveTopEdgeDown(datayard.FindDazuTag<Area>("iosX_Top"));
+        }
+        if (notch.HasFlag(LobbyUtil.ENotchType.Bottom))
+        {
+            foreach (string tag in (string[])["iosX_Generate_Bottom", "iosX_CorpsInfo_Bottom", "iosX_Search_Bottom"])
+            {
+                LobbyUtil.MoveBottomEdgeUp(datayard.FindDazuTag<Area>(tag));
+            }
+        }
+
+        // The pages inside the moved edges take their places again.
+        if (notch != LobbyUtil.ENotchType.None)
+        {
+            datayard.Owner.GetComponentsInChildren<Area>(includeInactive: true).ForEach(area => area.UpdateLayout());
+        }
     }
 
     public bool IsActiveTab(CorpsTab tab) => mActiveTab == tab;

@@ -190,10 +190,10 @@ public sealed partial class DeckUI : LobbyTabPage
 
     private void OnCmdrCategoryButton(string category)
     {
+        Brontel.UserGuide?.CompleteCmdrChoice();
         if (!LobbyUtil.ExplainLockedCmdr(category) && ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
         {
             CmdrUI.InitPassiveSkilInfo();
-            Brontel.UserGuide?.CompleteCmdrChoice();
         }
     }
 

@@ -22,8 +22,10 @@ public static partial class LobbyUtil
     public static Faction GetCategoryFaction(string? category) =>
         string.IsNullOrEmpty(category) ? Faction.US : GetCategoryData(category).faction;
 
-    public static int GetMaxLevel(CardRarity rarity) =>
-        Brontel.GameData.CardLevelData.Keys.Count(key => key.Contains(rarity.ToString(), StringComparison.Ordinal));
+    public static int GetMaxLevel(CardRarity rarity) => GetMaxLevel(Brontel.GameData, rarity);
+
+    public static int GetMaxLevel(BrontelGameData data, CardRarity rarity) =>
+        data.CardLevelData.Keys.Count(key => key.Contains(rarity.ToString(), StringComparison.Ordinal));
 
     public static int GetAdjustLevel(CardRarity rarity, int level) => Math.Max(1, Math.Min(level, GetMaxLevel(rarity)));
 

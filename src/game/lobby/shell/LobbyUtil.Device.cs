@@ -24,18 +24,36 @@ public static partial class LobbyUtil
     public static void BasicAdjustResolutionAnchor(DazuDatayard? datayard)
     {
         AdjustTopAnchor(datayard);
-        if (IsDiffrentFromSafeArea().HasFlag(ENotchType.Bottom) && datayard?.FindDazuTag<Area>("iosX_Bottom") is { } area)
+        if (IsDiffrentFromSafeArea().HasFlag(ENotchType.Bottom))
         {
-            area.BottomAnchor = area.BottomAnchor with { Offset = area.BottomAnchor.Offset + BottomInset };
-            area.UpdateLayout();
+            MoveBottomEdgeUp(datayard?.FindDazuTag<Area>("iosX_Bottom"));
         }
     }
 
     public static void AdjustTopAnchor(Component? screen)
     {
-        if (IsDiffrentFromSafeArea().HasFlag(ENotchType.Top) && screen?.FindDazuTag<Area>("iosX_Top") is { } area)
+        if (IsDiffrentFromSafeArea().HasFlag(ENotchType.Top))
+        {
+            MoveTopEdgeDown(screen?.FindDazuTag<Area>("iosX_Top"));
+        }
+    }
+
+    /// <summary>Moves an area's top edge below the upper cut-out; nothing without the area.</summary>
+    public static void MoveTopEdgeDown(Area? area)
+    {
+        if (area is not null)
         {
             area.TopAnchor = area.TopAnchor with { Offset = area.TopAnchor.Offset - TopInset };
+            area.UpdateLayout();
+        }
+    }
+
+    /// <summary>Moves an area's bottom edge above the lower cut-out; nothing without the area.</summary>
+    public static void MoveBottomEdgeUp(Area? area)
+    {
+        if (area is not null)
+        {
+            area.BottomAnchor = area.BottomAnchor with { Offset = area.BottomAnchor.Offset + BottomInset };
             area.UpdateLayout();
         }
     }

@@ -73,20 +73,38 @@ public sealed class BattleHistoryUnitUI : Component
         mDatayard["IsDefenseMode"] = defense;
         if (setting.IsChallenge && mChallengeData is { } challenge)
         {
-            string mode = challenge.mode.ToString();
-            mDatayard["ChallengeMode"] = mode.Length > 0 ? char.ToUpperInvariant(mode[0]) + mode[1..] : mode;
+            mDatayard["ChallengeMode"] = ModeName(challenge.mode);
             mDatayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
         }
         mDatayard["ShowDetailInfoPopup"] = () => OnShowDetailInfoPopup(defense);
 
-        int mine = mRelavantPlayerIndex == 0 ? result.Score1 : result.Score2;
-        int theirs = mRelavantPlayerIndex == 0 ? result.Score2 : result.Score1;
-        string outcome = defense
-            ? result.ModeValue == DefenseWaves ? "Win" : "Defeat"
-            : mine > theirs ? "Win" : mine < theirs ? "Defeat" : "Draw";
-        InitBattleResult(outcome, mRelavantPlayerIndex == 0 ? result.MatchPoint1 : result.MatchPoint2, result.BattleFinishTime);
+        InitBattleResult(
+            Outcome(result, mRelavantPlayerIndex, defense), mRelavantPlayerIndex == 0 ? result.MatchPoint1 : result.MatchPoint2,
+            result.BattleFinishTime);
         RefreshRemainTime();
     }
+
+    /// <summary>"Win", "Defeat" or "Draw" for the relevant player; a defence is won by holding every wave.</summary>
+    public static string Outcome(ReplayResult result, int relavantPlayerIndex, bool defense)
+    {
+        int mine = relavantPlayerIndex == 0 ? result.Score1 : result.Score2;
+        int theirs = relavantPlayerIndex == 0 ? result.Score2 : result.Score1;
+        return defense
+            ? result.ModeValue == DefenseWaves ? "Win" : "Defeat"
+            : mine > theirs ? "Win" : mine < theirs ? "Defeat" : "Draw";
+    }
+
+    /// <summary>"Deck" or "Defense": the challenge mode's name as the templates spell it.</summary>
+    public static string ModeName(ChallengeMode mode)
+    {
+        string name = mode.ToString();
+        return name.Length > 0 ? char.ToUpperInvariant(name[0]) + name[1..] : name;
+    }
+
+    /// <summary>The arena's name under which a replay plays: the challenge mode's title, or the arena's number.</summary>
+    public static string ArenaName(ReplayData replay, ChallengeData? challenge) => challenge is { } data
+        ? ChallengeUtil.GetChallengeModeTitle(data.mode)
+        : $"{Brontel.String.SystemText("Arena")} {(int)replay.MatchInfo.ArenaNum}";
 
     public void InitBattleResult(string result, int matchPoint, int battleFinishTime)
     {
@@ -129,12 +147,9 @@ public sealed class BattleHistoryUnitUI : Component
         Brontel.UIManager.PlayUISound1();
         BattleHistoryUI.FadeOut();
         Simulator.StartReplay(replay, mRelavantPlayerIndex);
-        string arenaName = mChallengeData is { } challenge
-            ? ChallengeUtil.GetChallengeModeTitle(challenge.mode)
-            : $"{Brontel.String.SystemText("Arena")} {(int)replay.MatchInfo.ArenaNum}";
         if (Brontel.Simulator is { } simulator)
         {
-            Brontel.Lobby.GetTab<BattleUI>()?.SetLobbyBgMap(simulator.Renderer.MapIndex, arenaName);
+            Brontel.Lobby.GetTab<BattleUI>()?.SetLobbyBgMap(simulator.Renderer.MapIndex, ArenaName(replay, mChallengeData));
         }
     }
 
@@ -167,9 +182,11 @@ public sealed class BattleHistoryUnitUI : Component
             .Init(mDatayard ?? Brontel.DazuRoot, replay, isShowDeckCopy: false, mRelavantPlayerIndex);
     }
 
-    private void PutPlayer(string prefix, MatchInfoData.Player player, int score)
+    private void PutPlayer(string prefix, MatchInfoData.Player player, int score) => PutPlayer(mDatayard!, prefix, player, score);
+
+    /// <summary>One side of a battle: its name, level, corps, commander and score, under the side's prefix.</summary>
+    public static void PutPlayer(DazuDatayard row, string prefix, MatchInfoData.Player player, int score)
     {
-        var row = mDatayard!;
         bool defenseEnemy = player.AccountId == DefenseEnemyId && player.UserName.Length == 0;
         row[prefix + "Name"] = defenseEnemy ? Brontel.String.Get("Challenge.Defense.EnemyName") : player.UserName;
         row[prefix + "FactionLevel"] = player.FactionLevel;

@@ -86,6 +86,7 @@ public sealed partial class ProfileUI
         mDatayard["Faction"] = mCurrentFaction;
         InitCategory();
         SetDeckData();
+        mProfileCorpsInfo?.RequestCorpsInfo(mCurrentFaction);
         FactionInfo();
     }
 

@@ -26,6 +26,7 @@ public sealed partial class ProfileUI : LUILayerBase
     private int mPresetNum;
     private CmdrPanel2? mCmdrPanel;
     private ChangeName? mChangeName;
+    private ProfileCorpsInfo? mProfileCorpsInfo;
     private bool mIsShowCorpsBtn;
 
     public override bool FullScreenUI => false;
@@ -96,6 +97,7 @@ public sealed partial class ProfileUI : LUILayerBase
             UserInfo();
         }
         SetDeckData();
+        RefreshMyProfileCorpsInfo();
     }
 
     private void SetupProfileInfo(ProfileInfo profile, CorpsInfo[]? corps)
@@ -111,10 +113,13 @@ public sealed partial class ProfileUI : LUILayerBase
             mCmdrPanel = new CmdrPanel2(ExtractFactData(), panel);
         }
         mChangeName = new ChangeName();
+        mProfileCorpsInfo = new ProfileCorpsInfo();
+        mProfileCorpsInfo.OnClose += OnBackButton;
         mDatayard["Close"] = (Action)OnBackButton;
         mDatayard["IsMyProfile"] = IsMyProfile;
         mDatayard["EnableShowChangeNameBtn"] = IsMyProfile;
-        mDatayard["ShowCorpsButton"] = mIsShowCorpsBtn && corps is { Length: > 0 };
+        mProfileCorpsInfo.Init(mDatayard, profile.AccountId, corps, mIsShowCorpsBtn);
+        mProfileCorpsInfo.RequestCorpsInfo(mCurrentFaction);
         UserInfo();
         RibbonInfo();
         InitCategory();
@@ -139,6 +144,16 @@ public sealed partial class ProfileUI : LUILayerBase
         mDatayard["UserName"] = profile.UserName;
         mDatayard["UserTag"] = "#" + profile.AccountId;
         mDatayard["OnUserTagClick"] = (Action)OnUserTagClick;
+    }
+
+    /// <summary>The player's own corps may have changed with the account.</summary>
+    private void RefreshMyProfileCorpsInfo()
+    {
+        if (IsMyProfile && mProfileCorpsInfo is { } panel)
+        {
+            panel.Init(mDatayard, Brontel.Account.Id, Brontel.CorpsData.GatherCorpsInfo(Brontel.Account), mIsShowCorpsBtn);
+            panel.RequestCorpsInfo(mCurrentFaction);
+        }
     }
 
     private void OnChangeNameButton()

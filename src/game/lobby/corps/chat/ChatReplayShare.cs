@@ -3,11 +3,9 @@ namespace Gorvanth.Game;
 /// <summary>A battle that a member shared: both sides, the score and its result, with a button that plays it here.</summary>
 public sealed class ChatReplayShare : ChatItem
 {
-    /// <summary>The computer's side of a challenge battle.</summary>
-    private const string ChallengeAccountId = "CHALLENGEA";
-
     private ShareMessage mShare;
     private ReplayData? mReplayData;
+    private ChallengeData? mChallengeData;
     private int mRelavantPlayerIndex;
 
     public ChatReplayShare(CorpsChatUI chat, CorpsChatItem entry) : base(chat, entry)
@@ -48,33 +46,30 @@ public sealed class ChatReplayShare : ChatItem
         foreach (var (prefix, index) in new[] { ("Player", mRelavantPlayerIndex), ("Enemy", enemyIndex) })
         {
             var player = players[index];
-            string category = player.DeckData.CmdrData.category;
-            string name = player.UserName.Length == 0 && player.AccountId == ChallengeAccountId
-                ? Brontel.String.Get("Challenge.Defense.EnemyName")
-                : player.UserName;
-            datayard[prefix + "Name"] = name;
-            datayard[prefix + "FactionLevel"] = player.FactionLevel;
-            datayard[prefix + "CorpsName"] = player.CorpsName.Length > 0 ? player.CorpsName : Brontel.String.Get("Corps.Text.NoCorps");
-            datayard[prefix + "CorpsBadge"] = CorpsUtil.GetBadgeImage(player.CorpsBadge);
-            datayard[prefix + "Category"] = category;
-            datayard[prefix + "Faction"] = BattleUtil.GetCmdrFaction(category);
-            datayard[prefix + "SkillScore"] = player.SkillScore;
-            datayard[prefix + "Score"] = scores[Math.Min(index, 1)];
+            BattleHistoryUnitUI.PutPlayer(datayard, prefix, player, scores[Math.Min(index, 1)]);
+            datayard[prefix + "ShowProfileButtonPopup"] = (Action)(() =>
+                ShowProfileOnClickCorpsChat(player.DeckData.CmdrData.faction, player.AccountId, player.UserName, prefix));
         }
         datayard["ViewButton"] = (Action)OnViewButton;
         datayard["IsShowButton"] = replay.Playable;
-        int own = scores[Math.Min(mRelavantPlayerIndex, 1)];
-        int other = scores[Math.Min(enemyIndex, 1)];
-        string outcome = own > other ? "Win" : own < other ? "Defeat" : "Draw";
+        datayard["ChallengeStageStep"] = result.ModeValue;
+
+        var setting = new BattleRoomSetting(replay.MatchInfo.Setting, Brontel.GameData);
+        mChallengeData = setting.IsChallenge ? setting.ChallengeData : null;
+        bool defense = mChallengeData?.mode == ChallengeMode.defense;
+        datayard["IsChallenge"] = setting.IsChallenge;
+        datayard["IsDefenseMode"] = defense;
+        if (mChallengeData is { } challenge)
+        {
+            datayard["ChallengeMode"] = BattleHistoryUnitUI.ModeName(challenge.mode);
+            datayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
+        }
+        datayard["ShowDetailInfoPopup"] = (Action)(() => OnShowDetailInfoPopup(defense));
+
+        string outcome = BattleHistoryUnitUI.Outcome(result, mRelavantPlayerIndex, defense);
         datayard["Result"] = outcome;
         datayard["ResultText"] = Brontel.String.Get("Corps.Text", "Battle" + outcome);
-        datayard["ChangeScore"] = points[Math.Min(mRelavantPlayerIndex, 1)].ToString("+#;-#;0", System.Globalization.CultureInfo.InvariantCulture);
-
-        // A challenge battle moves no points: its mode's title stands in their place.
-        var setting = new BattleRoomSetting(replay.MatchInfo.Setting, Brontel.GameData);
-        bool challenge = setting is { IsChallenge: true, ChallengeData: not null };
-        datayard["IsChallenge"] = challenge;
-        datayard["ChallengeTitle"] = challenge ? ChallengeUtil.GetChallengeModeTitle(setting.ChallengeData!.mode) : "";
+        datayard["ChangeScore"] = points[Math.Min(mRelavantPlayerIndex, 1)].ToSignString();
     }
 
     private void OnViewButton()
@@ -85,5 +80,31 @@ public sealed class ChatReplayShare : ChatItem
         }
         Brontel.UIManager.PlayUISound1();
         Simulator.StartReplay(replay, mRelavantPlayerIndex);
+        if (Brontel.Simulator is { } simulator)
+        {
+            Brontel.Lobby.GetTab<BattleUI>()?.TemporarilyOverrideLobbyBgMap(
+                simulator.Renderer.MapIndex, BattleHistoryUnitUI.ArenaName(replay, mChallengeData));
+        }
+    }
+
+    /// <summary>A defence shows the troops that held it; any other battle, both decks.</summary>
+    private void OnShowDetailInfoPopup(bool defense)
+    {
+        if (mReplayData is not { } replay || Datayard is not { } datayard)
+        {
+            return;
+        }
+        Brontel.UIManager.PlayUISound1();
+        var player = replay.MatchInfo.Players[mRelavantPlayerIndex];
+        if (defense)
+        {
+            Brontel.UIManager.AddLayer<ChallengeTroopPopupUI>(ChallengeTroopPopupUI.TemplateName)
+                .Init(datayard, player.DeckData, player.FactionLevel, isShowDeckCopy: true);
+        }
+        else
+        {
+            Brontel.UIManager.AddLayer<DetailBattleHistoryPopupUI>("BattleHistory_Popup")
+                .Init(datayard, replay, isShowDeckCopy: true, mRelavantPlayerIndex);
+        }
     }
 }

@@ -138,6 +138,7 @@ public sealed partial class ChatRequestCard : ChatItem
         Datayard["Rarity"] = $"Unit_Grade_{card.rarity}";
         Datayard["CardName"] = Brontel.String.UnitName(card.id);
         Datayard["DonateButton"] = (Action)OnSupportCardButton;
+        Datayard["ShowGuidePopupButton"] = (Action)ShowSupportTooltip;
         Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId));
     }
 
@@ -235,4 +236,22 @@ public sealed partial class ChatRequestCard : ChatItem
     }
 
     private void ClearPendingSupport() => mPendingSupport = null;
+
+    /// <summary>How much of today's giving the player has used, and when the count starts over.</summary>
+    private void ShowSupportTooltip()
+    {
+        if (Chat.InfoTab.GetCorpsMemberInfo(Brontel.Account.Id) is not { } me || Datayard is not { } datayard
+            || datayard.Context.ActiveWidget is not Component widget || Chat.Datayard.FindDazuTag("CorpsInfoTab") is not { } page)
+        {
+            return;
+        }
+        var faction = Brontel.Lobby.CurrentFactData;
+        int max = faction is null ? 0 : BrontelGameData.Current.CardGiveAndTakeData.GetValueOrDefault(faction.ArenaNum)?.dailyGiveMaxPoint ?? 0;
+        string text = Brontel.String.Get(
+            "Corps.Text.DailyCardGiveLimit",
+            LStringParam.Create(
+                "giveCount", $"{me.ExtractSupportAmountDaily()} / {max}",
+                "Time", Brontel.String.RemainTimeStr(LDateTime.RemainSecondsToNextDay(0))));
+        Tooltip.ShowGuideTooltip(page, widget.Owner, text);
+    }
 }

@@ -11,7 +11,8 @@ public sealed class ChatRequestJoin : ChatItem
     {
         var (name, greeting) = SplitWord(Entry.Message);
         Datayard!["UserName"] = name;
-        Datayard["JoinHello"] = greeting;
+        Datayard["JoinHello"] = greeting.Length > 0 ? greeting : Brontel.String.Get("Corps.Text.HopeToJoin");
+        Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId, name));
         Datayard["Accept"] = (Action)(() => Answer(accept: true));
         Datayard["Reject"] = (Action)(() => Answer(accept: false));
     }
@@ -19,15 +20,39 @@ public sealed class ChatRequestJoin : ChatItem
     public override void Refresh()
     {
         Datayard!["Time"] = AgeText(SendTime);
-        Datayard["CanAccept"] = Brontel.CorpsData.Corps?.GetMemberRoleData(Brontel.Account.Id)?.joinAccept == true;
+        Datayard["CanAccept"] = HaveJoinAuthority;
         if (LDateTime.Now > SendTime + BrontelGameData.Current.CorpsCommonData.joinRequestKeepMin * LDateTime.SecondsInMinute)
         {
             MarkForSweep();
         }
     }
 
+    private static bool HaveJoinAuthority => Brontel.CorpsData.Corps?.GetMemberRoleData(Brontel.Account.Id)?.joinAccept == true;
+
+    /// <summary>Told to the member who answered: an applicant who joined another corps meanwhile is said to have done so.</summary>
+    public static void ShowJoinFailMessage(int error)
+    {
+        switch ((E_Corps)error)
+        {
+            case E_Corps.Privilege:
+                LobbyUtil.ShowNotify(Brontel.String.Get("Corps.Error.NoAuthority"));
+                break;
+            case E_Corps.AlreadyHaveCorps:
+                LobbyUtil.ShowNotify(Brontel.String.Get("Corps.Error.OtherCorpsJoinPlayer"));
+                break;
+            default:
+                LobbyUtil.NotifyRefusal(error);
+                break;
+        }
+    }
+
     private void Answer(bool accept)
     {
+        if (!HaveJoinAuthority)
+        {
+            ShowJoinFailMessage((int)E_Corps.Privilege);
+            return;
+        }
         if (Brontel.CorpsData.CorpsId is not { Length: > 0 } corpsId)
         {
             return;
@@ -49,7 +74,7 @@ public sealed class ChatRequestJoin : ChatItem
             (reply, _) => Chat.AddReplyItems(corpsId, reply.Items, null),
             (error, _) =>
             {
-                CorpsJoinPopupUI.ShowJoinErrorMsg(error);
+                ShowJoinFailMessage(error);
                 MarkForSweep();
                 Chat.UpdateView();
             },

@@ -144,9 +144,10 @@ public sealed partial class BattleUI : LobbyTabPage
 
     private void OnCmdrCategoryButton(string category)
     {
-        if (!LobbyUtil.ExplainLockedCmdr(category) && ShowChoice(DeckHandler.ChangeCmdrCategory(category)))
+        Brontel.UserGuide?.CompleteCmdrChoice();
+        if (!LobbyUtil.ExplainLockedCmdr(category))
         {
-            Brontel.UserGuide?.CompleteCmdrChoice();
+            ShowChoice(DeckHandler.ChangeCmdrCategory(category));
         }
     }
 

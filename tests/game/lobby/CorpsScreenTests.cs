@@ -1,0 +1,115 @@
+namespace Gorvanth.Game.Tests;
+
+public sealed class CorpsScreenTests : LobbyTest
+{
+    private const string Viewer = "VIEWER";
+    private const string Target = "TARGET";
+
+    /// <summary>Promotion, hand-over, demotion, removal.</summary>
+    [Theory]
+    [InlineData(CorpsMemberRole.leader, CorpsMemberRole.member, true, false, false, true)]
+    [InlineData(CorpsMemberRole.leader, CorpsMemberRole.elder, true, false, true, false)]
+    [InlineData(CorpsMemberRole.leader, CorpsMemberRole.coLeader, true, true, true, false)]
+    [InlineData(CorpsMemberRole.coLeader, CorpsMemberRole.member, true, false, false, true)]
+    [InlineData(CorpsMemberRole.coLeader, CorpsMemberRole.elder, false, false, true, false)]
+    [InlineData(CorpsMemberRole.coLeader, CorpsMemberRole.leader, false, false, false, false)]
+    [InlineData(CorpsMemberRole.elder, CorpsMemberRole.member, false, false, false, true)]
+    [InlineData(CorpsMemberRole.member, CorpsMemberRole.member, false, false, false, false)]
+    public void TheViewersRankDecidesWhatTheyMayDoToAFellowMember(
+        CorpsMemberRole viewer, CorpsMemberRole target, bool promotion, bool mandate, bool demotion, bool kick)
+    {
+        var corps = new Corps { Id = "1ABC", Faction = Faction.US };
+        corps.Members.Add(new CorpsMemberInfo { AccountId = Viewer, Role = viewer });
+        corps.Members.Add(new CorpsMemberInfo { AccountId = Target, Role = target });
+
+        var actions = ProfileCorpsInfo.GetRoleActions(corps, Viewer, Target);
+
+        Assert.Equal(new ProfileCorpsInfo.RoleActions(promotion, mandate, demotion, kick), actions);
+        Assert.Equal(ProfileCorpsInfo.RoleActions.None, ProfileCorpsInfo.GetRoleActions(corps, Viewer, Viewer));
+        Assert.Equal(ProfileCorpsInfo.RoleActions.None, ProfileCorpsInfo.GetRoleActions(corps, Viewer, "STRANGER"));
+    }
+
+    [Fact]
+    public void AFellowMembersProfileOffersTheRoleButtonsAndARefusedRemovalStillClosesIt()
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
+        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+        corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.member });
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData?.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        Brontel.CorpsData.InternalSetData(corps);
+
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = (Target, "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs, CorpsInfo = [corps.GetInfo()] }, null);
+        RunFor(0.3f);
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal(
+            (true, true, true, false, false),
+            (scope["HaveCorps"], scope["ShowPromotionRoleButton"], scope["ShowKickButton"], scope["ShowDemotionRoleButton"],
+                scope["IsLeader"]));
+        Assert.Equal(Brontel.String.Get("Corps.Button.Promotion"), scope["PromotionOrMandate"]);
+
+        // The server knows no such corps, so it refuses the removal.
+        Click("Kick");
+        RunUntil(() => screen.IsDestroyed && Shows(Brontel.String.GenericErrorMessage()));
+    }
+
+    [Fact]
+    public void TheOwnProfileOffersNoRoleButtonsAndAFactionWithoutACorpsShowsNone()
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
+        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData?.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        Brontel.CorpsData.InternalSetData(corps);
+
+        var screen = ProfileUI.OpenMine(Lobby.Datayard);
+        RunFor(0.3f);
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal(
+            (true, true, false, false, true),
+            (scope["HaveCorps"], scope["IsShowCorpsButton"], scope["ShowPromotionRoleButton"], scope["ShowKickButton"],
+                scope["IsLeader"]));
+
+        var panel = new ProfileCorpsInfo();
+        panel.Init(scope, Brontel.Account.Id, [corps.GetInfo()], isShowCorpsBtn: true);
+        panel.RequestCorpsInfo(Faction.GE);
+        Assert.Equal((false, false), (scope["HaveCorps"], scope["IsShowCorpsButton"]));
+    }
+
+    [Fact]
+    public void OnADisplayWithCutOutsThePagesKeepClearOfBoth()
+    {
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var scope = page.RequireComponent<DazuDatayard>();
+        Rect Edges(string tag) => scope.FindDazuTag<Area>(tag)!.WorldRect;
+        var (tabs, chat, search) = (Edges("iosX_Top"), Edges("iosX_CorpsInfo_Bottom"), Edges("iosX_Search_Bottom"));
+
+        UiRoot.SafeInsets = (70, 50);
+        CorpsUI.AdjustResolutionAnchor(scope);
+        RunFrame();
+        UiRoot.SafeInsets = default;
+
+        Assert.Equal(tabs.YMax - 70, Edges("iosX_Top").YMax, 1);
+        Assert.Equal((chat.Y + 50, chat.YMax - 70), (Edges("iosX_CorpsInfo_Bottom").Y, Edges("iosX_CorpsInfo_Bottom").YMax));
+        Assert.Equal(search.Y + 50, Edges("iosX_Search_Bottom").Y, 1);
+    }
+
+    [Theory]
+    [InlineData(E_Corps.AlreadyHaveCorps, "Corps.Error.OtherCorpsJoinPlayer")]
+    [InlineData(E_Corps.Privilege, "Corps.Error.NoAuthority")]
+    public void AnAnswerToAnApplicantThatFailsSaysWhyInTheAnswerersWords(E_Corps error, string textId)
+    {
+        ChatRequestJoin.ShowJoinFailMessage((int)error);
+        RunFor(0.3f);
+
+        Assert.True(Shows(Brontel.String.Get(textId)));
+    }
+}

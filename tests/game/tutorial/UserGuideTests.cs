@@ -1,0 +1,50 @@
+namespace Gorvanth.Game.Tests;
+
+/// <summary>The one-time guide bubbles on a player who has left the tutorial behind.</summary>
+public class UserGuideTests : GameTest
+{
+    public UserGuideTests() => LogIn();
+
+    private static string CmdrChoiceText => Brontel.String.Get("Tutorial.ToolTip.CmdrChoice");
+
+    [Fact]
+    public void ABubbleGoesForGoodOnceItsFeatureIsUsedAndComesBackOnlyUntilThen()
+    {
+        Brontel.LocalData.BitFlags = 0;
+        Brontel.UserGuide!.Hide();
+        Brontel.UserGuide.CheckGuide();
+        RunFrame();
+        Assert.True(Shows(CmdrChoiceText));
+
+        // Put away without being used, it shows again at the next check.
+        Brontel.UserGuide.Hide();
+        RunFrame();
+        Assert.False(Shows(CmdrChoiceText));
+        Brontel.UserGuide.CheckGuide();
+        RunFrame();
+        Assert.True(Shows(CmdrChoiceText));
+
+        ulong before = Brontel.LocalData.BitFlags;
+        Brontel.UserGuide.CompleteCmdrChoice();
+        ulong once = Brontel.LocalData.BitFlags;
+        Brontel.UserGuide.CompleteCmdrChoice();
+        Brontel.UserGuide.CheckGuide();
+        RunFrame();
+
+        Assert.True(LocalBitFlags.Complete_CmdrChoice.Get());
+        Assert.Equal(once, Brontel.LocalData.BitFlags);
+        Assert.NotEqual(before, once);
+        Assert.False(Shows(CmdrChoiceText));
+    }
+
+    [Fact]
+    public void ThePassiveSkillGuideIsNotCompletedBeforeItsSkillsOpen()
+    {
+        Assert.Equal(1, Brontel.Lobby.CurrentFactData!.FactionLevel.Level);
+        Brontel.LocalData.BitFlags = 0;
+
+        Brontel.UserGuide!.CompleteCmdrPassiveChoice();
+
+        Assert.False(LocalBitFlags.Complete_CmdrPassiveChoice.Get());
+    }
+}
