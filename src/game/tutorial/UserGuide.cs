@@ -109,7 +109,8 @@ public sealed partial class UserGuide : Component
         List<Rect> taken = [];
         foreach (var scope in OpenScopes)
         {
-            if (scope.Exists() && scope.Owner.ActiveInHierarchy)
+            // A bubble on a page that has slid away stays with its page.
+            if (scope.Exists() && scope.Owner.ActiveInHierarchy && UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y)))
             {
                 taken.Add(KeepOnScreen(scope, taken));
             }
