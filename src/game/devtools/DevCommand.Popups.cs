@@ -27,6 +27,7 @@ public static partial class DevCommand
     /// <summary>The faction of the commander chosen on this device.</summary>
     private static Faction SelectedFaction => BattleUtil.GetCmdrFaction(Brontel.Account.GetCmdrCategory());
 
+    /// <summary>The lobby's faction, which each popup takes when it opens.</summary>
     private static Faction LobbyFaction => Brontel.HasLobby ? Brontel.Lobby.CurrentFaction : Faction.none;
 
     private static IEnumerable<KeyValuePair<string, int>> Numbered(string format, int count) =>
@@ -71,12 +72,16 @@ public static partial class DevCommand
             SendDev("GrowthTest", settings[key].name, (int)faction, _ => Brontel.UserGuide?.CheckBattleFieldUp()), false);
     }
 
-    private static void ShowCorpsPopup() => LDevPanel.PopupMenu(
-        "군단 탈퇴", () => SendDev("QuitCorps", "", (int)LobbyFaction),
-        "채팅 보내기", SendTestChats,
-        "검색 목록 갱신", () => SendDev("RefreshCorpsSearch", "", 0),
-        "카드 지원 리셋", () => SendDev("ResetCardSupport", "", 0),
-        "채팅 부하 테스트", LoadTestChat);
+    private static void ShowCorpsPopup()
+    {
+        int faction = (int)LobbyFaction;
+        LDevPanel.PopupMenu(
+            "군단 탈퇴", () => SendDev("QuitCorps", "", faction),
+            "채팅 보내기", SendTestChats,
+            "검색 목록 갱신", () => SendDev("RefreshCorpsSearch", "", 0),
+            "카드 지원 리셋", () => SendDev("ResetCardSupport", "", 0),
+            "채팅 부하 테스트", LoadTestChat);
+    }
 
     private static void SendTestChats()
     {
@@ -87,12 +92,16 @@ public static partial class DevCommand
         }
     }
 
-    private static void ShowShopPopup() => LDevPanel.PopupMenu(
-        "카드 상점 리셋", () => ResetShop(sunday: false),
-        "카드 상점 리셋 (일요일)", () => ResetShop(sunday: true),
-        "특가상품 쿨 리셋", () => SendDev("ResetSpecialDealCool", "", (int)LobbyFaction),
-        "특가상품 모두 리셋", () => SendDev("ResetSpecialDeal", "", (int)LobbyFaction),
-        "특가상품 갱신", () => SendDev("UpdateSpecialDeal", "", (int)LobbyFaction));
+    private static void ShowShopPopup()
+    {
+        int faction = (int)LobbyFaction;
+        LDevPanel.PopupMenu(
+            "카드 상점 리셋", () => ResetShop(sunday: false),
+            "카드 상점 리셋 (일요일)", () => ResetShop(sunday: true),
+            "특가상품 쿨 리셋", () => SendDev("ResetSpecialDealCool", "", faction),
+            "특가상품 모두 리셋", () => SendDev("ResetSpecialDeal", "", faction),
+            "특가상품 갱신", () => SendDev("UpdateSpecialDeal", "", faction));
+    }
 
     private static void ResetShop(bool sunday)
     {
@@ -119,11 +128,15 @@ public static partial class DevCommand
             "전투 획득 골드 리셋" + string.Format(CultureInfo.InvariantCulture, " ({0})", winGold), () => SendDev("ResetWinGold", "", 0));
     }
 
-    private static void ShowChallengePopup() => LDevPanel.PopupMenu(
-        "도전모드 리셋", () => SendDev("ResetChallenge", "", (int)LobbyFaction, _ => LDevPanel.ShowShortMessage("리셋 성공")),
-        "거점방어 단계 설정", ShowDefenseSteps,
-        "주둔군격파 승리", () => SendDev("ChallengeWin", "deck_01", (int)LobbyFaction),
-        "거점방어 승리", () => SendDev("ChallengeWin", "defense_01", (int)LobbyFaction));
+    private static void ShowChallengePopup()
+    {
+        int faction = (int)LobbyFaction;
+        LDevPanel.PopupMenu(
+            "도전모드 리셋", () => SendDev("ResetChallenge", "", faction, _ => LDevPanel.ShowShortMessage("리셋 성공")),
+            "거점방어 단계 설정", ShowDefenseSteps,
+            "주둔군격파 승리", () => SendDev("ChallengeWin", "deck_01", faction),
+            "거점방어 승리", () => SendDev("ChallengeWin", "defense_01", faction));
+    }
 
     private static void ShowDefenseSteps()
     {
@@ -158,10 +171,14 @@ public static partial class DevCommand
         LDevPanel.PopupMenu(decks.Select(deck => KeyValuePair.Create(deck.name, deck)), (_, deck) => Simulator.StartDevTest(deck), false);
     }
 
-    private static void ShowTutorialPopup() => LDevPanel.PopupMenu(
-        TutorialSteps.Select(entry => KeyValuePair.Create(entry.Label, entry)), (_, entry) => RunTutorialStep(entry.Label, entry.Step), false);
+    private static void ShowTutorialPopup()
+    {
+        int faction = (int)LobbyFaction;
+        LDevPanel.PopupMenu(TutorialSteps.Select(entry => KeyValuePair.Create(entry.Label, entry)),
+            (_, entry) => RunTutorialStep(entry.Label, entry.Step, faction), false);
+    }
 
-    private static void RunTutorialStep(string label, int step)
+    private static void RunTutorialStep(string label, int step, int faction)
     {
         if (label == "전투스킵")
         {
@@ -176,17 +193,21 @@ public static partial class DevCommand
             Brontel.Tutorial?.Close();
         }
         Brontel.Simulator?.Stop(fastStop: true);
-        SendDev("Tutorial", step.ToString(CultureInfo.InvariantCulture), (int)LobbyFaction);
+        SendDev("Tutorial", step.ToString(CultureInfo.InvariantCulture), faction);
     }
 
-    private static void ShowBattlePopup() => LDevPanel.PopupMenu(
-        "마지막 로그 전송", SendLastBattleLog,
-        "승리 처리", () => SimulateBattleResult(true),
-        "패배 처리", () => SimulateBattleResult(false),
-        "전투방 정보 지우기", () => SendDev("ClearBattleRoom", "", 0),
-        "리플레이 지우기", () => SendDev("ClearReplay", "", (int)LobbyFaction),
-        "AI풀 유저덱 지우기", () => SendDev("ClearUserAIDeck", "", 0),
-        "AI 상태 보기", LogComputerStatus);
+    private static void ShowBattlePopup()
+    {
+        int faction = (int)LobbyFaction;
+        LDevPanel.PopupMenu(
+            "마지막 로그 전송", SendLastBattleLog,
+            "승리 처리", () => SimulateBattleResult(true),
+            "패배 처리", () => SimulateBattleResult(false),
+            "전투방 정보 지우기", () => SendDev("ClearBattleRoom", "", 0),
+            "리플레이 지우기", () => SendDev("ClearReplay", "", faction),
+            "AI풀 유저덱 지우기", () => SendDev("ClearUserAIDeck", "", 0),
+            "AI 상태 보기", LogComputerStatus);
+    }
 
     private static void SendLastBattleLog()
     {
