@@ -10,6 +10,9 @@ namespace Gorvanth.Tools;
 internal static class BenchServer
 {
     private const int FramesBetweenMoves = 4;
+
+    /// <summary>A game tells the server once a second which frames it holds (in its ping), so that they are not repeated.</summary>
+    private const int FramesBetweenAcknowledgements = 2;
     private const double BytesPerMb = 1024 * 1024;
 
     /// <summary>Players seated at once while the battles are set up.</summary>
@@ -172,6 +175,12 @@ internal static class BenchServer
                     if (due >= measuredFrom)
                     {
                         lateness.Add(arrived - due);
+                    }
+
+                    // A frame request from the next frame on tells what the player holds, as a ping does, and costs as little.
+                    if (frame % FramesBetweenAcknowledgements == 0)
+                    {
+                        Room.RequestFrames();
                     }
 
                     if (frame % FramesBetweenMoves == 0)

@@ -9,28 +9,15 @@ namespace Gorvanth.Tools;
 /// </summary>
 internal static class ArrivalTime
 {
-    private const int SocketLevel = 1;
-    private const int StampOption = 29;
+    private const int NoStampYet = 2;
     private const nuint GetStampRequest = 0x8906;
 
-    /// <summary>Asks the system to stamp each datagram that arrives; false where it can't.</summary>
-    public static bool Enable(Socket socket)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            socket.SetRawSocketOption(SocketLevel, StampOption, BitConverter.GetBytes(1));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
+    /// <summary>
+    /// Asks the system to stamp each datagram that arrives; false where it can't. The first question for a stamp turns them on,
+    /// and finds none yet.
+    /// </summary>
+    public static bool Enable(Socket socket) =>
+        OperatingSystem.IsLinux() && (GetStamp(socket.Handle, GetStampRequest, out _) == 0 || Marshal.GetLastPInvokeError() == NoStampYet);
 
     /// <summary>How many milliseconds ago the last datagram that was read arrived; null when it is not known.</summary>
     public static double? MsAgo(Socket socket)
@@ -44,7 +31,7 @@ internal static class ArrivalTime
         return Math.Max(0, (DateTime.UtcNow - arrived).TotalMilliseconds);
     }
 
-    [DllImport("libc", EntryPoint = "ioctl")]
+    [DllImport("libc", EntryPoint = "ioctl", SetLastError = true)]
     private static extern int GetStamp(nint socket, nuint request, out Stamp stamp);
 
     [StructLayout(LayoutKind.Sequential)]

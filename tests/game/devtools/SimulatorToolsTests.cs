@@ -45,6 +45,20 @@ public sealed class SimulatorToolsTests : GameTest
         LDevPanel.ShowDevButton(false);
     }
 
+    [Fact]
+    public void ACardWhoseUnitNameIsTakenIsListedWithItsId()
+    {
+        var cards = Brontel.GameData.BattleDatasheet.CardData;
+        var tank = cards["GE_HeavyTank"];
+        cards["GE_HeavyTankB"] = new CardData { id = "GE_HeavyTankB", unitId = tank.unitId, unitData = tank.unitData };
+
+        var labels = SimulatorTools.ListCards("GE", UnitType.heavy).Where(pair => pair.Value.unitId == tank.unitId).ToList();
+
+        string name = Brontel.String.UnitName(tank.unitId);
+        Assert.Equal([(name, "GE_HeavyTank"), ($"{name} (GE_HeavyTankB)", "GE_HeavyTankB")], labels.Select(pair => (pair.Key, pair.Value.id)));
+        Assert.DoesNotContain(SimulatorTools.ListCards("US", UnitType.heavy), pair => pair.Value.id.StartsWith("GE", StringComparison.Ordinal));
+    }
+
     private static List<ActorComp> Units(Simulator host)
     {
         List<ActorComp> units = [];

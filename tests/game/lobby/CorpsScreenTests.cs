@@ -112,4 +112,23 @@ public sealed class CorpsScreenTests : LobbyTest
 
         Assert.True(Shows(Brontel.String.Get(textId)));
     }
+
+    [Fact]
+    public void AnEntryWithTheTimeOfItsLocalItemTakesItsPlaceOnScreen()
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
+        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData?.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+
+        var local = chat.AddLocalChatItem(CorpsChatType2.Message, "hi")!;
+        var entry = new CorpsChatItem { SendTime = local.SendTime, ChatType = CorpsChatType2.Message, AccountId = Brontel.Account.Id, Message = "hi" };
+        chat.AddChatItems([entry], local, initial: false, noScroll: true);
+        RunFor(0.2f);
+
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        Assert.Single(column.Children, child => child.Name == "CorpsChatUnit");
+    }
 }

@@ -59,10 +59,11 @@ public sealed class UnitDebug(ClientBattleRenderer renderer)
         EndDraw();
     }
 
-    /// <summary>The battle is over: its marks and its frame rate go.</summary>
+    /// <summary>The battle is over: its marks, its lines and its frame rate go.</summary>
     public void Clear()
     {
         mWidgets.Clear();
+        mLineMat.Release();
         ShowFrameRate(false);
     }
 

@@ -26,6 +26,10 @@ public sealed class DetailBattleHistoryPopupUI : LUILayerBase
         foreach (var (index, player) in replayData.MatchInfo.Players.Index())
         {
             string prefix = index == relavantPlayerIndex ? "Player" : "Enemy";
+
+            // A battle that a fellow of the corps shared is not the viewer's own: that side goes without "You".
+            bool viewer = player.AccountId == Brontel.Account.Id;
+            mDatayard[prefix + "Caption"] = prefix == "Enemy" || viewer ? Brontel.String.Get("History.Detail", prefix) : "";
             mDatayard[prefix + "Name"] = player.UserName;
             mDatayard[prefix + "FactionLevel"] = player.FactionLevel;
             mDatayard[prefix + "Category"] = player.DeckData.CmdrData.category;

@@ -35,7 +35,7 @@ public sealed class ChatItemComposer
             ApplyChatItem(entry);
             if (CreateChatItem(entry) is { } item)
             {
-                mItems[item.SendTime] = item;
+                Place(item);
             }
         }
         RefreshChatItems();
@@ -55,7 +55,7 @@ public sealed class ChatItemComposer
         {
             return null;
         }
-        mItems[item.SendTime] = item;
+        Place(item);
         RefreshChatItems();
         return item;
     }
@@ -217,6 +217,19 @@ public sealed class ChatItemComposer
         CorpsChatType2.ReplayShare => "CorpsBattleHistoryUnit",
         _ => "CorpsSystemMessage",
     };
+
+    /// <summary>
+    /// An entry of the server can bear the very time of the local item that stood in for it, when both clocks read alike;
+    /// the item it displaces goes with its object, rather than staying on screen outside the timeline.
+    /// </summary>
+    private void Place(ChatItem item)
+    {
+        if (mItems.TryGetValue(item.SendTime, out var displaced) && displaced != item)
+        {
+            displaced.Clear();
+        }
+        mItems[item.SendTime] = item;
+    }
 
     private void SweepItems()
     {
