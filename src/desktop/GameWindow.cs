@@ -20,6 +20,7 @@ internal sealed unsafe class GameWindow : IDisposable
     public GameWindow(bool offscreen)
     {
         mPlacement = offscreen ? null : WindowPlacement.Load() ?? new WindowPlacement();
+        SoftwareDriver.Configure();
         StartVideo(offscreen);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);

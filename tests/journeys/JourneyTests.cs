@@ -23,6 +23,9 @@ public class JourneyTests
 {
     private static readonly string Folder = Path.GetFullPath(Path.Combine(ContentFolder.Root, "..", "tests", "journeys"));
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "shots");
+
+    // Painted once in a run and read by the journeys after it; a new run paints them again.
+    private static readonly string Pictures = EmptyFolder(Path.Combine(AppContext.BaseDirectory, "pictures"));
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     public static TheoryData<string> Journeys =>
@@ -49,16 +52,28 @@ public class JourneyTests
         Assert.Contains(reason, output);
     }
 
+    private static string EmptyFolder(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+
+        return Directory.CreateDirectory(path).FullName;
+    }
+
     private static async Task<(int Code, string Output)> Drive(string script, string name)
     {
         string tools = Path.Combine(AppContext.BaseDirectory, "Gorvanth.Tools.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         using var process = new Process
         {
-            StartInfo = new ProcessStartInfo(dotnet, [tools, "drive", script, "--out", Path.Combine(Shots, name)])
+            StartInfo = new ProcessStartInfo(dotnet, [tools, "drive", script, "--out", Path.Combine(Shots, name), "--pictures", Pictures])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                // Each journey is a short process: profile-guided recompiling would cost it more than it gains.
+                Environment = { ["DOTNET_TieredPGO"] = "0" },
             },
         };
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);

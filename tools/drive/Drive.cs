@@ -11,23 +11,29 @@ internal static class Drive
         var profile = new Option<string?>("--profile") { Description = "The player's folder; by default a temporary one." };
         var gateway = new Option<string?>("--gateway") { Description = "HOST:PORT of a server to play on, in real time." };
         var output = new Option<string>("--out") { Description = "The folder for shots.", DefaultValueFactory = _ => "shots" };
-        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output };
+        var pictures = new Option<string?>("--pictures")
+        {
+            Description = "A folder that keeps the painted pictures for other runs; by default each run paints its own.",
+        };
+        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output, pictures };
         command.SetAction(parsed => Run(
             parsed.GetRequiredValue(script).FullName,
             parsed.GetValue(profile),
             parsed.GetValue(gateway),
-            parsed.GetRequiredValue(output)));
+            parsed.GetRequiredValue(output),
+            parsed.GetValue(pictures)));
         return command;
     }
 
-    private static int Run(string script, string? profile, string? gateway, string output)
+    private static int Run(string script, string? profile, string? gateway, string output, string? pictures)
     {
         string folder = profile is null ? Directory.CreateTempSubdirectory("gorvanth-drive-").FullName : Path.GetFullPath(profile);
-        var driver = new Driver(folder, gateway, output);
+        var driver = new Driver(folder, gateway, output) { Pictures = pictures is null ? null : Path.GetFullPath(pictures) };
         bool finished;
         using (driver)
         {
             finished = driver.Play(ScriptLine.ReadAll(script));
+            PictureCache.Current?.Saving.Wait();
         }
         if (profile is null)
         {

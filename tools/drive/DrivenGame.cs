@@ -100,6 +100,11 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         {
             Gateway.UseLocal((mServerAddress ?? StartServer()).ToString());
         }
+        if (driver.Pictures is { } pictures)
+        {
+            PictureCache.Current = PictureCache.ForShippedContent(Directory.CreateDirectory(pictures).FullName);
+        }
+
         StartScene.Load();
         Brontel.LocalData.Language = mLanguage ?? Brontel.LocalData.Language;
     }

@@ -34,6 +34,9 @@ internal sealed class Driver : IDisposable
 
     public string Output { get; }
 
+    /// <summary>The folder of pictures that other runs painted, or null.</summary>
+    public string? Pictures { get; init; }
+
     public SteppedClock Clock { get; } = new();
 
     public DrivenGame Game { get; }

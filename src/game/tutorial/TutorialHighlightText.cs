@@ -210,7 +210,7 @@ public sealed class TutorialHighlightText
     /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen.</summary>
     private static float KeepOnScreen(float x)
     {
-        const float HalfBubble = 200;
+        const float HalfBubble = 210;
         const float HalfScreen = UiRoot.DesignWidth / 2;
         return Math.Clamp(x, -HalfScreen + HalfBubble, HalfScreen - HalfBubble);
     }

@@ -10,6 +10,8 @@ public sealed partial class UserGuide : Component
     private const float FramePadding = 12;
     private const float RoomAround = 200;
     private const float HalfBubbleWidth = 168;
+    private const float TextShift = 86;
+    private const float TextHeight = 64;
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -104,11 +106,13 @@ public sealed partial class UserGuide : Component
             FrameOtherCommanders(commanders);
         }
 
+        List<Rect> taken = [];
         foreach (var scope in OpenScopes)
         {
-            if (scope.Exists() && scope.Owner.ActiveInHierarchy)
+            // A bubble on a page that has slid away stays with its page.
+            if (scope.Exists() && scope.Owner.ActiveInHierarchy && UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y)))
             {
-                KeepOnScreen(scope);
+                taken.Add(KeepOnScreen(scope, taken));
             }
         }
     }
@@ -172,6 +176,12 @@ public sealed partial class UserGuide : Component
 
             scope["IsBottom"] = type == EUserGuideType.CorpsRequest;
         }
+        else if (type != EUserGuideType.BattleFieldUP && target.GetComponent<Area>() is { Size: { X: > 0, Y: > 0 } box }
+                 && bubble.FindDazuTag("SelectBox")?.GetComponent<Area>() is { } frame)
+        {
+            // A group of buttons with no picture of its own is framed whole.
+            frame.Size = box + new Vector2(FramePadding);
+        }
 
         scope["AskedBottom"] = scope["IsBottom"];
 
@@ -184,12 +194,22 @@ public sealed partial class UserGuide : Component
         mCmdrPresetOpenDatayard,
     ];
 
-    private static void KeepOnScreen(DazuDatayard scope)
+    /// <summary>Places one bubble's text, clear of the texts already placed when the other side has room; gives where it went.</summary>
+    private static Rect KeepOnScreen(DazuDatayard scope, List<Rect> taken)
     {
         var bubble = scope.Owner;
         Rect screen = UiRoot.SafeRect;
         Vector3 at = bubble.Position;
-        bool bottom = scope["AskedBottom"] is true ? at.Y - RoomAround >= screen.Y : at.Y + RoomAround > screen.YMax;
+        float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
+        bool roomBelow = at.Y - RoomAround >= screen.Y;
+        bool roomAbove = at.Y + RoomAround <= screen.YMax;
+        bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
+        if (taken.Exists(TextAt(x, at.Y, bottom).Overlaps) && (bottom ? roomAbove : roomBelow)
+            && !taken.Exists(TextAt(x, at.Y, !bottom).Overlaps))
+        {
+            bottom = !bottom;
+        }
+
         if (scope["IsBottom"] is not bool shown || shown != bottom)
         {
             scope["IsBottom"] = bottom;
@@ -198,10 +218,15 @@ public sealed partial class UserGuide : Component
 
         if (bubble.Find("Bubble") is { } text)
         {
-            float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
             text.LocalPosition = text.LocalPosition with { X = bubble.InverseTransformPoint(at with { X = x }).X };
         }
+
+        return TextAt(x, at.Y, bottom);
     }
+
+    /// <summary>Roughly where a bubble's text stands, above or below the middle of its feature.</summary>
+    private static Rect TextAt(float x, float y, bool bottom) =>
+        Rect.FromCenter(new Vector2(x, y + (bottom ? -TextShift : TextShift)), new Vector2(2 * HalfBubbleWidth, TextHeight));
 
     /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
     private static void FrameOtherCommanders(SceneObject bubble)

@@ -69,6 +69,24 @@ public class SimulatorTests : GameTest
         Assert.Equal((60, true), (viewer.BM.CurrentTick, viewer.BM.Finished));
     }
 
+    [Fact]
+    public void TheReplayOfADefenceThatItsServerStoppedCountsTheWavesBehindItAsHeld()
+    {
+        var defense = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+        var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        match.Setting = $"type|challenge|id|{defense.id}|setId|{defense.setId}";
+        var stopped = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 60);
+        var replay = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, stopped, [], Brontel.GameData), Brontel.GameData);
+        Simulator.StartReplay(Assert.IsType<ReplayData>(replay), viewerIndex: 0);
+        var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
+        RunUntil(() => Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>() != null, 30);
+
+        // The base stood when the battle stopped, but only the waves before the running one were held.
+        int wave = viewer.Renderer.Hud!.GetChallengeStep();
+        var scope = Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>()!.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal(Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage), scope["StageNum"]);
+    }
+
     private Simulator Start(AIDeckData? opponent)
     {
         Simulator.StartTraining(opponent);

@@ -124,6 +124,26 @@ public sealed class BalanceTests : IDisposable
         Assert.Equal((UnitBalanceSimulator.BaseLevel.ToString(CultureInfo.InvariantCulture), "US_Rifleman"), (columns[0], columns[2]));
     }
 
+    [Fact]
+    public void HarmDoneToTheBasesInOneDuelDoesNotCarryIntoTheNext()
+    {
+        // Splash reaches the bases; worn down over many duels, a fallen base left every later duel standing idle.
+        var simulator = Start(["US_Rifleman", "GE_Rifleman"]);
+        while (BothSides(simulator.BM!) == null)
+        {
+            Assert.True(simulator.RunFrame());
+        }
+
+        var bases = simulator.BM!.Players.Select(player => player.MainBase).ToList();
+        bases.ForEach(mainBase => mainBase.AddHp(1 - mainBase.HP));
+        while (simulator.ReportLines < 2)
+        {
+            Assert.True(simulator.RunFrame());
+        }
+
+        Assert.All(bases, mainBase => Assert.True(mainBase.IsFullHP, $"{mainBase.HP} / {mainBase.MaxHP}"));
+    }
+
     /// <summary>The units of the duel, once both sides stand on the field.</summary>
     private static List<ActorComp>? BothSides(BattleMachine bm)
     {

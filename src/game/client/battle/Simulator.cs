@@ -64,6 +64,9 @@ public sealed partial class Simulator : Component
 
     public bool IsReplayMode => mRunMode == RunMode.Replay;
 
+    /// <summary>The replay has reached the tick where its server stopped the battle, before the rules ended it.</summary>
+    public bool IsStoppedByServer => mReplay?.StopsAt(mTick) == true;
+
     /// <param name="aiData">Without a deck the other side only stands there.</param>
     public static void StartDevTest(AIDeckData? aiData) => StartPlayable(RunMode.DevTest, aiData, null);
 
@@ -123,7 +126,7 @@ public sealed partial class Simulator : Component
     public void SetBattleReward(int gold, string? boxGrade, Account? newAccount)
     {
         // A battle that its server stopped ended as it recorded, whatever the field showed then.
-        bool stopped = mReplay?.StopsAt(mTick) == true;
+        bool stopped = IsStoppedByServer;
         var result = new BattleResult
         {
             MyScore = stopped ? mReplay!.ReplayResult.GetScore(Player.Team) : BM.PlayStatus.GetScore(Player.Team),
@@ -209,7 +212,7 @@ public sealed partial class Simulator : Component
             BM.FastRefill = DevCommand.FastRefill && !IsReplayMode;
             AI?.Tick(mTick);
             BM.Tick(mTick, GetQueuedCommands(mTick));
-            if (mReplay?.StopsAt(mTick) == true && !BM.Finished)
+            if (IsStoppedByServer && !BM.Finished)
             {
                 BM.FinishBattle();
             }

@@ -272,6 +272,7 @@ public sealed class UnitBalanceSimulator : Component
                 ResetCounters();
                 if (mDeployCommands.TryDequeue(out var deploy))
                 {
+                    RestoreBases();
                     deploy();
                     mIsSpawning = true;
                 }
@@ -342,6 +343,22 @@ public sealed class UnitBalanceSimulator : Component
 
         mIsSpawning = false;
         ResetCounters();
+    }
+
+    /// <summary>
+    /// Splash and stray shots wear the bases down, and the next duel must not inherit that: units stop fighting once a
+    /// side's main base has fallen, so every duel starts with both bases whole.
+    /// </summary>
+    private void RestoreBases()
+    {
+        foreach (var player in mBM!.Players)
+        {
+            var mainBase = player.MainBase;
+            if (mainBase.IsAlive && !mainBase.IsFullHP)
+            {
+                mainBase.AddHp(mainBase.MaxHP - mainBase.HP);
+            }
+        }
     }
 
     private string? SidePart(List<ActorComp> units, string cardId)

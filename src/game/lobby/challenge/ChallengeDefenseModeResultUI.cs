@@ -13,7 +13,8 @@ public sealed class ChallengeDefenseModeResultUI : OppositionUI
     public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount)
     {
         InstallPlayers(dataParent, player);
-        bool stood = result.YourScore < Const.MaxTowerScore;
+        // A defence that its server stopped was not held to its end, whatever its base showed then: it counts the waves behind it.
+        bool stood = result.YourScore < Const.MaxTowerScore && Brontel.Simulator is not { IsStoppedByServer: true };
         LobbyUtil.PlayUISound(stood ? "victory" : "draw");
         Datayard["Close"] = (Action)OnCloseButton;
         Datayard["Skip"] = (Action)OnSkipButton;
