@@ -151,7 +151,10 @@ public sealed class CorpsScreenTests : LobbyTest
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
         var entry = new CorpsChatItem
         {
-            SendTime = LDateTime.Now, ChatType = CorpsChatType2.RequestCard, AccountId = Target, Message = "US_Rifleman|8",
+            SendTime = LDateTime.Now,
+            ChatType = CorpsChatType2.RequestCard,
+            AccountId = Target,
+            Message = "US_Rifleman|8",
         };
 
         var request = new ChatRequestCard(chat, entry);
