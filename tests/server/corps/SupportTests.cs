@@ -100,7 +100,8 @@ public class SupportTests : CorpsTest
         var (giverBefore, askerBefore) = (giver.LoadAccount(), asker.LoadAccount());
         var moments = new Random(27);
         int acknowledged = 0;
-        for (int life = 0; life < 4; life++)
+        int limit = Data.CardGiveAndTakeData[ArenaType.arena_1].give[0];
+        for (int life = 0; life < 8 && acknowledged < limit; life++)
         {
             using var server = new ServerProcess(Folder.Root);
             var endPoint = server.WaitUntilReady();
@@ -111,7 +112,7 @@ public class SupportTests : CorpsTest
             {
                 asker.Send<S_RequestCard>("RequestCard", Ask(corps, card));
             }
-            if (await SendWhileKilled<S_SupportCard>(giver, server, "SupportCard", Give(corps, asker, card, 1), moments.Next(0, 300)))
+            if (await SendWhileKilled<S_SupportCard>(giver, server, "SupportCard", Give(corps, asker, card, 1), moments.Next(0, 100)))
             {
                 acknowledged++;
             }

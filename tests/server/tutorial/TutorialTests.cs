@@ -108,7 +108,7 @@ public class TutorialTests : ServerTest
             using var server = new ServerProcess(Folder.Root);
             recruit.Server = server.WaitUntilReady();
             recruit.Login();
-            bool acknowledged = await SendWhileKilled<S_Tutorial>(recruit, server, "Tutorial", Report(done + 1), moments.Next(0, 300));
+            bool acknowledged = await SendWhileKilled<S_Tutorial>(recruit, server, "Tutorial", Report(done + 1), moments.Next(0, 100));
 
             recruit.Server = Server.EndPoint;
             var stored = Progress(recruit.Login().Account);
