@@ -3,7 +3,7 @@ namespace Gorvanth.Data;
 /// <summary>The fixed numbers of the battle and of the lobby's limits.</summary>
 public static class Const
 {
-    public const int BMCompatVersion = 11;
+    public const int BMCompatVersion = 12;
     public const int ChallengeDefenseModeTotalStage = 5;
     public const int ShareCoolTimeForBattleHistory = 60;
     public const int DayOfWeekCount = 7;

@@ -41,6 +41,20 @@ public sealed class CheckContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{ "lines": ["Ask the admin first"] }""", "\"Ask the admin first\" has 1 to 256 letters and no forbidden word")]
+    [InlineData("""{ "greetings": [" "] }""", "has 1 to 100 letters")]
+    [InlineData("""{ "geNames": ["Ash|Guard"] }""", "\"Ash|Guard\" has 2 to 15 letters, no \"|\"")]
+    public void TheServersOwnCorpsSayOnlyWhatAPlayerMay(string sheet, string reason)
+    {
+        mContent.Write("sheets/ForbiddenWords.json", """["admin"]""");
+        mContent.Write("sheets/OtherCorpsData.json", sheet);
+
+        var errors = CheckContent.Run(mContent.Root).Errors;
+
+        Assert.Contains(errors, error => error.File == "content/sheets/OtherCorpsData.json" && error.Reason.Contains(reason));
+    }
+
+    [Theory]
     [InlineData("""<Label text="{Gold" />""", "BraceClose is missing")]
     [InlineData("""<Grid><Item><Label text="{No.Such}" /></Item></Grid>""", "no text \"No.Such\"")]
     [InlineData("""<Sprite image="{@if:{On},White,Ghost}" />""", "no sprite \"Ghost\"")]

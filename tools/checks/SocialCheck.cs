@@ -1,6 +1,9 @@
 namespace Gorvanth.Tools;
 
-/// <summary>The sheets of the corps and of the battle chat are complete.</summary>
+/// <summary>
+/// The sheets of the corps and of the battle chat are complete, and the server's own corps say only what a member may:
+/// a line that the chat refuses would end their beat.
+/// </summary>
 internal sealed class SocialCheck : IContentCheck
 {
     private const int ChatMessageCount = 6;
@@ -27,6 +30,31 @@ internal sealed class SocialCheck : IContentCheck
         foreach (string message in data.ChatMessageData.index)
         {
             report.ReferText(data.ChatMessageData, message);
+        }
+        CheckOtherCorps(report, data.OtherCorpsData, data.ForbiddenWords);
+    }
+
+    private static void CheckOtherCorps(ContentReport report, OtherCorpsData words, HashSet<string> forbidden)
+    {
+        bool IsClean(string text) =>
+            !text.Split([' ', '\t', '\n'], StringSplitOptions.TrimEntries).Any(word => forbidden.Contains(word, StringComparer.OrdinalIgnoreCase));
+
+        foreach (string name in words.usNames.Concat(words.geNames))
+        {
+            report.Require(
+                words,
+                name.Trim().Length is >= Const.MinNameLength and <= Const.MaxNameLength && !name.Contains(CorpsRules.FieldSeparator) && IsClean(name),
+                $"the corps name \"{name}\" has {Const.MinNameLength} to {Const.MaxNameLength} letters, no \"|\" and no forbidden word");
+        }
+        var texts = words.lines.Select(line => (line, CorpsRules.ChatMaxLength))
+            .Concat(words.descriptions.Select(line => (line, CorpsRules.DescriptionMaxLength)))
+            .Concat(words.greetings.Select(line => (line, CorpsRules.GreetingMaxLength)));
+        foreach (var (line, maxLength) in texts)
+        {
+            report.Require(
+                words,
+                line.Trim().Length is > 0 && line.Trim().Length <= maxLength && IsClean(line),
+                $"the text \"{line}\" has 1 to {maxLength} letters and no forbidden word");
         }
     }
 }

@@ -26,6 +26,17 @@ public static class BattlePlacement
 
         public static fixangle GetTeamDir(BattleTeam team) => team == BattleTeam.blue ? fixangle.D0 : fixangle.D180;
 
+        /// <summary>
+        /// Whether two directions agree within a tolerance, by the comparison that does not wrap and so never holds across
+        /// the half turn. Red's directions are turned by a half turn first: for each side that seam then lies behind it,
+        /// where blue's lies, and not straight ahead, where red aims.
+        /// </summary>
+        public static bool IsSameDirFor(BattleTeam team, fixangle a, fixangle b, fixangle tolerance)
+        {
+            var turn = team == BattleTeam.red ? fixangle.FromValue(short.MinValue) : fixangle.zero;
+            return (a + turn).IsSame(b + turn, tolerance);
+        }
+
         /// <summary>The kinds of entrance that a deploy area may use; null when it uses none.</summary>
         public static MapItemType[]? GetEntranceType(DeployArea deployArea) => deployArea switch
         {

@@ -149,6 +149,26 @@ public class AttackTests : RuleTests
         Assert.Equal(hp, enemy.HP);
     }
 
+    /// <summary>
+    /// A target a hair to the side of straight ahead, close enough that the turret does not turn: for red it lies across
+    /// the half turn, where directions compared without wrapping never agree.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EachSideFiresAtATargetJustOffStraightAhead(bool red)
+    {
+        Sheet.Weapon("gun", 10, weapon => weapon.rotateSpeed = 100);
+        Sheet.Unit("Gunner", unit => (unit.weapon, unit.moveSpeed, unit.steerWeight2) = ("gun", 0, SteerWeight.building));
+        float side = red ? -1 : 1;
+        var enemy = Dummy(red ? Blue : Red, x: side * 0.01f, y: side * -5);
+        Battle.Spawn(red ? Red : Blue, "Gunner", 0, side * -8);
+        Battle.Run(15);
+
+        Assert.Equal([2, 13], Events.ShotTicks("gun"));
+        Assert.Equal(980, enemy.HP);
+    }
+
     private WeaponData Volley() => Sheet.Blast("gun", 10, 1, weapon =>
         (weapon.projectileCount, weapon.projectileFireRate, weapon.projectileSpeed, weapon.atkSpeed) = (3, 0.2f, 3, 20));
 

@@ -131,4 +131,35 @@ public sealed class CorpsScreenTests : LobbyTest
         var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
         Assert.Single(column.Children, child => child.Name == "CorpsChatUnit");
     }
+
+    /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>
+    [Theory]
+    [InlineData(1, 1, E_Corps.NotEnoughCardCount)]
+    [InlineData(1, 2, E_Corps.None)]
+    [InlineData(2, 0, E_Corps.NotEnoughCardCount)]
+    [InlineData(2, 1, E_Corps.None)]
+    public void AGiftNeedsASpareCopy(int level, int count, E_Corps expected)
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Target };
+        corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+        corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData!.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(level, count));
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        var entry = new CorpsChatItem
+        {
+            SendTime = LDateTime.Now,
+            ChatType = CorpsChatType2.RequestCard,
+            AccountId = Target,
+            Message = "US_Rifleman|8",
+        };
+
+        var request = new ChatRequestCard(chat, entry);
+        request.Init("CorpsTransferUnit", Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!);
+
+        Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
+    }
 }

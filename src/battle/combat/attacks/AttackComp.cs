@@ -184,7 +184,7 @@ public partial class AttackComp : BattleComponent
 
     private bool IsDirAligned(ActorComp target) =>
         target == Actor || mShootAnyDirection
-        || (target.Pos - Actor.Pos).Angle.IsSame(Turret?.WorldDir ?? Actor.Dir, AlignTolerance);
+        || BattleUtil.IsSameDirFor(Actor.Team, (target.Pos - Actor.Pos).Angle, Turret?.WorldDir ?? Actor.Dir, AlignTolerance);
 
     private void FireWhenReady()
     {

@@ -104,6 +104,10 @@ public sealed partial class ChatRequestCard
                 Brontel.CorpsData.Update(reply.Corps);
                 reply.Account.ApplyToBrontelAccount();
             }
+            if (reply.FactLevelChanged && reply.Account.GetFactionData(Brontel.Lobby.CurrentFaction) is { } faction)
+            {
+                Brontel.Analytics.LogLevel(faction.FactionLevel.Level);
+            }
             item.Chat.Behavior.Lobby.LobbyMotion.QueueFactionLevelUp(reply.FactLevelChanged);
             if (current)
             {

@@ -88,7 +88,8 @@ public sealed partial class ChatRequestCard : ChatItem
             return E_Corps.CantGiveToMe;
         }
         var owned = Brontel.Account.GetCardInfo(card.id);
-        if (!owned.IsValid || (owned.Level <= 1 && owned.CardCount < 2))
+        // A card above level 1 may be given down to no copy, one at level 1 keeps its last.
+        if (!owned.IsValid || owned.CardCount < (owned.Level <= 1 ? 2 : 1))
         {
             return E_Corps.NotEnoughCardCount;
         }
