@@ -93,6 +93,10 @@ internal sealed class RandomPlay(Driver driver, Random random)
         {
             mSeenScreens.Add(top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name);
         }
+        if (Scene.FindComponents<Tutorial>().Count > 0)
+        {
+            mSeenScreens.Add(nameof(Tutorial));
+        }
 
         var bottomMiddle = new Vector2(Screen.Width / 2f, Screen.Height / 30f);
         if (Touch.HitTest(bottomMiddle)?.Path.Contains("/NavBar/", StringComparison.Ordinal) == true)
