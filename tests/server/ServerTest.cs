@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http;
 
 // A server keeps its game data and its clock in statics.
 [assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
@@ -43,6 +44,32 @@ public abstract class ServerTest : IAsyncLifetime
             $$"""{ {{limits}}"OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
         mServer =
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+    }
+
+    /// <summary>
+    /// Sends one request to a server in a process of its own and kills that process after the given delay, which may fall
+    /// before, during or after the request. Returns whether the reply was received.
+    /// </summary>
+    protected static async Task<bool> SendWhileKilled<TReply>(LobbyClient player, ServerProcess server, string path, object request, int killAfterMs)
+    {
+        var killing = Task.Run(async () =>
+        {
+            await Task.Delay(killAfterMs);
+            server.Process.Kill();
+        });
+        bool acknowledged;
+        try
+        {
+            await Task.Run(() => player.Send<TReply>(path, request));
+            acknowledged = true;
+        }
+        catch (HttpRequestException)
+        {
+            acknowledged = false;
+        }
+        await killing;
+        await server.Process.WaitForExitAsync();
+        return acknowledged;
     }
 
     /// <summary>Stops the server, lets the time pass, and starts it again on its database and port, without sessions.</summary>

@@ -35,6 +35,12 @@ internal sealed class RandomPlay(Driver driver, Random random)
 
     private void Act()
     {
+        // Long away from the lobby, the back key is tried often: a screen is stuck only if it leads nowhere either.
+        if (driver.Clock.GetElapsedTime(mLastInLobby) > LongestAbsence / 2 && random.Next(2) == 0)
+        {
+            Steps.PressKeys(driver, Key.Escape);
+            return;
+        }
         switch (random.Next(100))
         {
             case < 6:
@@ -85,7 +91,11 @@ internal sealed class RandomPlay(Driver driver, Random random)
     {
         if (Brontel.UIManager.Groups.Count > 0 && Brontel.UIManager.TopLayer is { } top)
         {
-            mSeenScreens.Add(top.GetType().Name);
+            mSeenScreens.Add(top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name);
+        }
+        if (Scene.FindComponents<Tutorial>().Count > 0)
+        {
+            mSeenScreens.Add(nameof(Tutorial));
         }
 
         var bottomMiddle = new Vector2(Screen.Width / 2f, Screen.Height / 30f);

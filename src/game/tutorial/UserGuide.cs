@@ -109,8 +109,20 @@ public sealed partial class UserGuide : Component
         List<Rect> taken = [];
         foreach (var scope in OpenScopes)
         {
-            // A bubble on a page that has slid away stays with its page.
-            if (scope.Exists() && scope.Owner.ActiveInHierarchy && UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y)))
+            if (!scope.Exists() || !scope.Owner.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // A bubble on a page that has slid away stays with its page; its text, which keeps to the screen, waits
+            // hidden rather than hang at the edge of the page that took its place.
+            bool onScreen = UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y));
+            if (scope.Owner.Find("Bubble") is { } text && text.ActiveSelf != onScreen)
+            {
+                text.SetActive(onScreen);
+            }
+
+            if (onScreen)
             {
                 taken.Add(KeepOnScreen(scope, taken));
             }

@@ -120,6 +120,32 @@ public class LoginTests : GameTest
         AssertNoSecretWasWritten(first, second);
     }
 
+    [Fact]
+    public void AProfileAndServerOfTheFirstBuildOpenWithTheirAccountAndLocalData()
+    {
+        // The folder as the first released build left it after one won ranked battle on the US side.
+        string firstBuild = Path.Combine(ContentFolder.Root, "..", "tests", "game", "client", "first-build-profile");
+        StopServer();
+        Directory.Delete(ServerFolder, recursive: true);
+        foreach (string file in Directory.EnumerateFiles(firstBuild, "*", SearchOption.AllDirectories))
+        {
+            string copy = Profile.PathOf(Path.GetRelativePath(firstBuild, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+        StartServer();
+
+        LogIn(recruit: true);
+
+        var faction = Brontel.Account.Factions[Faction.US];
+        Assert.Equal(
+            ("6BF29H6FNXPT", "Officer8430", 320, 120),
+            (Brontel.Account.Id, Brontel.Account.UserName, Brontel.Account.TotalGold, Brontel.Account.TotalGem));
+        Assert.Equal((170, ArenaType.arena_2, 0), (faction.SkillScore, faction.ArenaNum, faction.TutorialPhaseStep));
+        Assert.Equal(("GVTHUa3ZiR1U66EMZXF5", Faction.US), (StoredSettings.Get(LocalDataSerializer.SerialPrefKey), Brontel.Lobby.CurrentFaction));
+        Assert.Empty(Scene.FindComponents<Tutorial>());
+    }
+
     private static string ReplaceSheet(string json)
     {
         var sheets = CookedContent.Shipped.ClientBag.Bag;

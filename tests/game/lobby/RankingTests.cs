@@ -58,6 +58,19 @@ public sealed class RankingTests : LobbyTest
         Assert.False(screen.IsCountingDown);
     }
 
+    [Fact]
+    public void AReplyThatComesAfterTheScreenClosedIsLeftUndrawn()
+    {
+        Rank(score: 1500);
+        var screen = RankingUI.Open(Lobby.Datayard);
+        Assert.True(LobbyFunc.IsUIBlocked);
+
+        Brontel.UIManager.CloseOpenLayers(Lobby, true);
+        RunUntil(() => !LobbyFunc.IsUIBlocked);
+
+        Assert.Empty(screen.Rows);
+    }
+
     private void Rank(int score) => EditAccount(account =>
         (account.Factions[Faction.US].SkillScore, account.Factions[Faction.US].BattleStat) =
             (score, new BattleStat { BattleCount = 1 }));

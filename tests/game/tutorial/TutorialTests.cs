@@ -70,4 +70,34 @@ public class TutorialTests : GameTest
         Assert.Equal(301, HeldStep);
         Assert.NotNull(Brontel.Tutorial?.ActiveBattle);
     }
+
+    /// <summary>The game is killed while its report may be on its way: the next start goes on from what the server holds.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AGameKilledDuringAReportGoesOnFromWhatTheServerHolds(int framesBeforeKill)
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 208);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+        Brontel.Tutorial!.CompletePhase(2);
+        for (int frame = 0; frame < framesBeforeKill; frame++)
+        {
+            RunFrame();
+        }
+        KillGame();
+
+        LogIn(recruit: true);
+        Assert.Contains(HeldStep, new[] { 208, 301 });
+        if (HeldStep == 301)
+        {
+            RunUntil(() => Brontel.Tutorial?.ActiveBattle != null);
+            Assert.Equal(3, Brontel.Tutorial!.ActivePhase);
+        }
+        else
+        {
+            RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+            Assert.Equal(2, Brontel.Tutorial!.ActivePhase);
+        }
+    }
 }

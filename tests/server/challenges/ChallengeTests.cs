@@ -223,6 +223,34 @@ public class ChallengeTests : MatchTest
         AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter("no_such"));
     }
 
+    [Fact]
+    public async Task ADefenceMatchCutByAKillIsEitherPaidWithItsBattleOrNotPaidAtAll()
+    {
+        const int Gems = 15;
+        var moments = new Random(27);
+        for (int life = 0; life < 6; life++)
+        {
+            var lobby = Ready(Gems);
+            bool acknowledged;
+            using (var server = new ServerProcess(Folder.Root))
+            {
+                lobby.Server = server.WaitUntilReady();
+                lobby.Login();
+                acknowledged = await SendWhileKilled<S_MatchChallenge>(lobby, server, "MatchChallenge", Match(Defense), moments.Next(0, 100));
+            }
+
+            // Read back through a server of the same clock as the one that was killed.
+            using var again = new ServerProcess(Folder.Root);
+            lobby.Server = again.WaitUntilReady();
+            var login = lobby.Login();
+            var status = login.Account.Factions[Faction.US].ChallengeInfo.ActiveMode.GetValueOrDefault(Defense);
+            bool paid = login.Account.TotalGem < Gems;
+            bool fought = login.ActiveBattle != null || History(lobby, Faction.US, 0).ReplayList.Length > 0;
+            Assert.True(paid || !acknowledged, "An acknowledged match was not paid.");
+            Assert.Equal((paid, paid), (fought, status is { BitValue: not 0 }));
+        }
+    }
+
     private LobbyClient Ready(int gems)
     {
         var lobby = NewPlayer();

@@ -92,6 +92,47 @@ public class SupportTests : CorpsTest
         }
     }
 
+    [Fact]
+    public async Task AGiftCutByAKillIsStoredWholeOnBothAccountsOrNotAtAll()
+    {
+        var (asker, giver, corps, card) = TwoMembersAndACommonCard();
+        var reward = Data.CardTakeRewardData[CardRarity.common];
+        var (giverBefore, askerBefore) = (giver.LoadAccount(), asker.LoadAccount());
+        var moments = new Random(27);
+        int acknowledged = 0;
+        int limit = Data.CardGiveAndTakeData[ArenaType.arena_1].give[0];
+        for (int life = 0; life < 8 && acknowledged < limit; life++)
+        {
+            using var server = new ServerProcess(Folder.Root);
+            var endPoint = server.WaitUntilReady();
+            (asker.Server, giver.Server) = (endPoint, endPoint);
+            asker.Login();
+            giver.Login();
+            if (life == 0)
+            {
+                asker.Send<S_RequestCard>("RequestCard", Ask(corps, card));
+            }
+            if (await SendWhileKilled<S_SupportCard>(giver, server, "SupportCard", Give(corps, asker, card, 1), moments.Next(0, 100)))
+            {
+                acknowledged++;
+            }
+
+            (asker.Server, giver.Server) = (Server.EndPoint, Server.EndPoint);
+            var (giverAfter, askerAfter) = (giver.Login().Account, asker.Login().Account);
+            int given = askerAfter.GetCardInfo(card).CardCount - askerBefore.GetCardInfo(card).CardCount;
+            Assert.InRange(given, acknowledged, life + 1);
+            Assert.Equal(-given, giverAfter.GetCardInfo(card).CardCount - giverBefore.GetCardInfo(card).CardCount);
+            Assert.Equal(giverBefore.TotalGold + given * reward.gold, giverAfter.TotalGold);
+            Assert.Equal(given, giverAfter.AchieveMeasure.GiveCardCount - giverBefore.AchieveMeasure.GiveCardCount);
+            var stored = Info(asker, corps.Id);
+            var request = stored.FindMember(asker.AccountId)!.SupportRequest!;
+            Assert.Equal((given, given), (request.TakeCount, request.CardGiver.GetValueOrDefault(giver.AccountId!)));
+            Assert.Equal(given, Chat(asker, corps.Id).Count(item => item.ChatType == CorpsChatType2.GiveCard));
+            acknowledged = given;
+        }
+        Assert.Equal("ok", Server.Database.CheckIntegrity());
+    }
+
     private (LobbyClient Asker, LobbyClient Giver, Corps Corps, string Card) TwoMembersAndACommonCard()
     {
         string card = Data.BattleDatasheet.CardData.Values.First(c => c.rarity == CardRarity.common && c.id.StartsWith("US_")).id;

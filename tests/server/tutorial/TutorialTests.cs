@@ -89,5 +89,42 @@ public class TutorialTests : ServerTest
         Assert.True(reply.Account.Factions[Faction.US].GetCmdr(commander)!.IsOpenedSkill(0, active: true));
     }
 
+    [Fact]
+    public async Task AReportCutByAKillIsStoredWholeOrNotAtAllAndNeverSkipsAPhase()
+    {
+        // What each phase leaves on an account, from a tutorial played without kills.
+        var calm = NewRecruit();
+        var expected = new List<(int Step, int Gold, int Boxes)> { Progress(calm.LoadAccount()) };
+        for (int phase = 1; phase <= PhaseCount; phase++)
+        {
+            expected.Add(Progress(calm.Send<S_Tutorial>("Tutorial", Report(phase)).Account));
+        }
+
+        var recruit = NewRecruit();
+        var moments = new Random(27);
+        int done = 0;
+        for (int life = 0; done < PhaseCount; life++)
+        {
+            using var server = new ServerProcess(Folder.Root);
+            recruit.Server = server.WaitUntilReady();
+            recruit.Login();
+            bool acknowledged = await SendWhileKilled<S_Tutorial>(recruit, server, "Tutorial", Report(done + 1), moments.Next(0, 100));
+
+            recruit.Server = Server.EndPoint;
+            var stored = Progress(recruit.Login().Account);
+            int now = expected.IndexOf(stored);
+            Assert.True(now == done + 1 || (now == done && !acknowledged), $"After phase {done} the account holds {stored}.");
+            done = now;
+            Assert.True(life < 4 * PhaseCount, "The kills left no time for a report.");
+        }
+        Assert.Equal("ok", Server.Database.CheckIntegrity());
+    }
+
+    private static (int Step, int Gold, int Boxes) Progress(Account account)
+    {
+        var faction = account.Factions[Faction.US];
+        return (faction.TutorialPhaseStep, account.TotalGold, faction.RewardBoxInfo.BoxList.Count(box => box != null));
+    }
+
     private static C_Tutorial Report(int phase) => new() { Faction = Faction.US, CompletedPhase = phase };
 }

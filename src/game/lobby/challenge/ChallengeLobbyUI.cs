@@ -216,6 +216,8 @@ public sealed class ChallengeLobbyUI : LobbyTabPage
         }
 
         mActiveMode = CreateProcessUI(row);
+        // The view shows its time left from the start, not from the next beat.
+        RefreshRemainTime();
         Brontel.LocalData.CurrFactData.LastEnteredModeId = row.id;
         Brontel.LocalData.Save();
     }

@@ -114,8 +114,13 @@ public sealed class RankingUI : LUILayerBase
         }
     }
 
+    /// <summary>A reply may come after a relogin has closed the screen; the cache keeps it for the next opening.</summary>
     private void OnUserRanking(S_Ranking2 reply)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
         DrawPrevTopRanking(reply.Top3);
         DrawRanking(isCorps: false, reply.Rankers);
         DrawMyUserRanking(reply.MyRank);
@@ -123,11 +128,21 @@ public sealed class RankingUI : LUILayerBase
 
     private void OnCorpsRanking(S_Ranking2 reply)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
         DrawRanking(isCorps: true, reply.Rankers);
         DrawMyCorpsRanking(reply.MyRank, reply.CorpsScore);
     }
 
-    private void OnRankingError(int error, object? userData) => ClearRows();
+    private void OnRankingError(int error, object? userData)
+    {
+        if (!IsDestroyed)
+        {
+            ClearRows();
+        }
+    }
 
     private void DrawPrevTopRanking(RankerItem[]? top)
     {

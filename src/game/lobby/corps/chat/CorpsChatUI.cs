@@ -145,7 +145,11 @@ public sealed class CorpsChatUI
 
     public void ScrollToBottom(bool instantly) => mItemComposer.ScrollToBottom(instantly);
 
-    public void LateFrame() => mDatayard["IsShowScrollBottom"] = !mItemComposer.IsBottomVisible;
+    public void LateFrame()
+    {
+        mDatayard["IsShowScrollBottom"] = !mItemComposer.IsBottomVisible;
+        mDatayard["IsChatEmpty"] = mItemComposer.LastItem is null;
+    }
 
     /// <summary>The number of entries newer than the faction's read mark.</summary>
     public int CountNewMessage()
