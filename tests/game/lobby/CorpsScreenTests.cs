@@ -32,12 +32,11 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void AFellowMembersProfileOffersTheRoleButtonsAndARefusedRemovalStillClosesIt()
     {
-        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
-        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
-        corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.member });
-        Brontel.CorpsData.InternalSetData(corps);
-        Lobby.CurrentFactData?.CorpsId = corps.Id;
-        AccountEvents.FireLocalUpdate();
+        var corps = EnterCorps(Brontel.Account.Id, corps =>
+        {
+            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.member });
+        });
         Brontel.CorpsData.InternalSetData(corps);
 
         var screen = Brontel.UIManager.AddLayer<ProfileUI>();
@@ -63,11 +62,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void TheOwnProfileOffersNoRoleButtonsAndAFactionWithoutACorpsShowsNone()
     {
-        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
-        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
-        Brontel.CorpsData.InternalSetData(corps);
-        Lobby.CurrentFactData?.CorpsId = corps.Id;
-        AccountEvents.FireLocalUpdate();
+        var corps = EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
         Brontel.CorpsData.InternalSetData(corps);
 
         var screen = ProfileUI.OpenMine(Lobby.Datayard);
@@ -116,11 +111,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void AnEntryWithTheTimeOfItsLocalItemTakesItsPlaceOnScreen()
     {
-        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
-        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
-        Brontel.CorpsData.InternalSetData(corps);
-        Lobby.CurrentFactData?.CorpsId = corps.Id;
-        AccountEvents.FireLocalUpdate();
+        var corps = EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
 
         var local = chat.AddLocalChatItem(CorpsChatType2.Message, "hi")!;
@@ -140,14 +131,13 @@ public sealed class CorpsScreenTests : LobbyTest
     [InlineData(2, 1, E_Corps.None)]
     public void AGiftNeedsASpareCopy(int level, int count, E_Corps expected)
     {
-        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Target };
-        corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
-        corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
         Brontel.CorpsData.InternalSetData(corps);
-        Lobby.CurrentFactData!.CorpsId = corps.Id;
-        AccountEvents.FireLocalUpdate();
-        Brontel.CorpsData.InternalSetData(corps);
-        Lobby.CurrentFactData.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(level, count));
+        Lobby.CurrentFactData!.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(level, count));
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
         var entry = new CorpsChatItem
         {
@@ -161,5 +151,16 @@ public sealed class CorpsScreenTests : LobbyTest
         request.Init("CorpsTransferUnit", Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!);
 
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
+    }
+
+    /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
+    private Corps EnterCorps(string leaderId, Action<Corps> addMembers)
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = leaderId };
+        addMembers(corps);
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData?.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        return corps;
     }
 }
