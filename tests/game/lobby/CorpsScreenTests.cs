@@ -153,6 +153,30 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
     }
 
+    /// <summary>With a second deck open, a shared deck asks which of the two it goes into.</summary>
+    [Fact]
+    public void ASharedDeckIsCopiedIntoTheDeckThePlayerChooses()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        var deck = Brontel.Account.GetDeckData(Brontel.Account.GetCmdrCategory(), 0)!;
+        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
+        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
+        RunFor(0.3f);
+
+        Click("DeckCopy");
+        Click("CopyTo2");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
+        Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);
+    }
+
     /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
     private Corps EnterCorps(string leaderId, Action<Corps> addMembers)
     {
