@@ -12,7 +12,7 @@ internal static class SampleValues
     {
         var table = new LStringTable(
             mTexts.Value.Entries.ToDictionary(entry => entry.Key, entry => entry.Value.Texts.GetValueOrDefault(language, "")));
-        mInLanguage = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        mInLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var texts in mTexts.Value.Entries.Values.Select(entry => entry.Texts))
         {
             if (texts.GetValueOrDefault(BrontelString.DefaultLangCode) is { Length: > 0 } first
