@@ -18,12 +18,25 @@ public class HostilePlayerTests : MatchTest
     public void AnOpponentWhoTriesEverySecretNeverTakesTheSeatWhileAPlayerWhoRestartsRejoins()
     {
         const int GuessesBetweenLooks = 256;
+        const int GuessesAnAddress = 16;
         var (blue, red) = Pair();
         Start(blue, red);
-        using var guesser = Connect(SocketType.Dgram, ProtocolType.Udp);
         var seat = blue.Room.Seat;
-        for (int secret = 0; secret <= ushort.MaxValue; secret++)
+
+        // Half of the secrets from one address, the other half from a crowd of addresses, each trying a few; the true
+        // secret comes last, when an address of the crowd has tried fewer than it may.
+        int crowdFrom = (ushort.MaxValue + 1) / 2;
+        var guesser = Connect(SocketType.Dgram, ProtocolType.Udp);
+        for (int guess = 0; guess <= ushort.MaxValue; guess++)
         {
+            if (guess >= crowdFrom && (guess - crowdFrom) % GuessesAnAddress == 0)
+            {
+                guesser.Dispose();
+                int member = (guess - crowdFrom) / GuessesAnAddress;
+                guesser = Connect(SocketType.Dgram, ProtocolType.Udp, new IPAddress([127, 1, (byte)(member >> 8), (byte)member]));
+            }
+
+            int secret = (seat.Secret + 1 + guess) & ushort.MaxValue;
             guesser.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
             {
                 stream.WriteUInt16((ushort)seat.RoomId);
@@ -34,7 +47,7 @@ public class HostilePlayerTests : MatchTest
             }));
 
             // Over a minute, and in rounds that the server's receive buffer holds whole.
-            if (secret % GuessesBetweenLooks == GuessesBetweenLooks - 1)
+            if (guess % GuessesBetweenLooks == GuessesBetweenLooks - 1)
             {
                 Advance(60.0 * GuessesBetweenLooks / (ushort.MaxValue + 1));
                 blue.Room.Ready();
@@ -43,6 +56,7 @@ public class HostilePlayerTests : MatchTest
 
         PassFrames(2, blue, red);
         Assert.Equal(0, guesser.Available);
+        guesser.Dispose();
 
         // The client is killed, and its new start logs in from a new port and takes the seat back.
         var restarted = NewDevice();
@@ -137,10 +151,10 @@ public class HostilePlayerTests : MatchTest
         return open;
     }
 
-    private Socket Connect(SocketType type, ProtocolType protocol)
+    private Socket Connect(SocketType type, ProtocolType protocol, IPAddress? from = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, type, protocol);
-        socket.Bind(new IPEndPoint(Elsewhere, 0));
+        socket.Bind(new IPEndPoint(from ?? Elsewhere, 0));
         socket.Connect(Server.EndPoint);
         return socket;
     }
