@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Gorvanth.Server.Tests;
 
@@ -95,6 +96,27 @@ public class HostilePlayerTests : MatchTest
     }
 
     [Fact]
+    public void ConnectionsThatSendTooSlowlyAreClosedWithinSeconds()
+    {
+        // Each sends a little four times a second: the headers a letter at a time, the body faster than any least rate of
+        // bytes a second that a slow phone would still meet, but far too slowly for a request of the game.
+        using var slowHeaders = Connect(SocketType.Stream, ProtocolType.Tcp);
+        using var slowBody = Connect(SocketType.Stream, ProtocolType.Tcp);
+        slowBody.Send(Encoding.ASCII.GetBytes(
+            $"POST /bp8/{int.MaxValue}/login HTTP/1.1\r\nHost: game\r\nContent-Length: {RequestBody.MaxSize}\r\n\r\n"));
+        List<(Socket Socket, byte[] Piece)> senders = [(slowHeaders, "P"u8.ToArray()), (slowBody, new byte[100])];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (senders.Count > 0 && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            senders.RemoveAll(sender => !TrySend(sender.Socket, sender.Piece));
+            System.Threading.Thread.Sleep(250);
+        }
+
+        Assert.Empty(senders);
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(15));
+    }
+
+    [Fact]
     public void ACrowdOfNewAccountsFromOneAddressCannotFillMatchmaking()
     {
         var settings = BuildSettings.Load();
@@ -131,6 +153,29 @@ public class HostilePlayerTests : MatchTest
             return true;
         }
         catch (RequestFailure refused) when (refused.Code == (int)E_Match.MatchRoomFull)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Sends unless the server has closed the connection; what the server said before that is read and dropped.</summary>
+    private static bool TrySend(Socket connection, byte[] piece)
+    {
+        try
+        {
+            var reply = new byte[4096];
+            while (connection.Poll(TimeSpan.Zero, SelectMode.SelectRead))
+            {
+                if (connection.Receive(reply) == 0)
+                {
+                    return false;
+                }
+            }
+
+            connection.Send(piece);
+            return true;
+        }
+        catch (SocketException)
         {
             return false;
         }
