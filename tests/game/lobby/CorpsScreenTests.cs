@@ -230,7 +230,11 @@ public sealed class CorpsScreenTests : LobbyTest
         EditAccount(account => account.Factions[us].FactionLevel.Level = 3);
         var corps = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
         {
-            Faction = us, Name = "Iron Larks", BadgeId = 1, JoinType = CorpsJoinType.open, Region = "World",
+            Faction = us,
+            Name = "Iron Larks",
+            BadgeId = 1,
+            JoinType = CorpsJoinType.open,
+            Region = "World",
         }).Reply!.Corps;
         Assert.NotNull(Request<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = corps.Id, CardId = Card, Arena = Lobby.CurrentFactData!.ArenaNum }).Reply);
         string asker = Brontel.Account.Id;
