@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Gorvanth.Game;
+using SkiaSharp;
 
 namespace Gorvanth.Desktop.Tests;
 
