@@ -33,15 +33,20 @@ internal static class SampleValues
 
     public static List<ContentNode> SetsOf(SceneObject holder) => holder.GetComponent<DazuSample>()?.Sets ?? [];
 
-    // A list gets an item for each of its sets; the samples of any other object go into the scope around it.
+    // A list gets an item for each of its sets; so does a holder that code fills, each of whose sets names the template of
+    // its item. The samples of any other object go into the scope around it.
     private static void Fill(DazuDatayard scope, ContentNode? values)
     {
         foreach (var holder in scope.Owner.SelfAndDescendants().ToList())
         {
             if (holder.GetComponent<DazuGrid>() is { } grid)
             {
-                SetsOf(holder).ForEach(row => AddRow(grid, row));
+                SetsOf(holder).ForEach(row => AddRow(grid, row, scope));
                 grid.Reposition();
+            }
+            else if (holder != scope.Owner && SetsOf(holder) is [var listed, ..] && listed.Has(ItemName))
+            {
+                SetsOf(holder).ForEach(row => AddItem(holder, row, holder.GetComponentInParent<DazuDatayard>() ?? scope));
             }
             else if (SetsOf(holder) is [var first, ..])
             {
@@ -51,12 +56,32 @@ internal static class SampleValues
         Set(scope, values);
     }
 
-    private static void AddRow(DazuGrid grid, ContentNode row) =>
+    private const string ItemName = "item";
+
+    private static void AddRow(DazuGrid grid, ContentNode row, DazuDatayard scope)
+    {
+        if (row.Has(ItemName))
+        {
+            AddItem(grid.Owner, row, scope);
+            return;
+        }
+
         Fill(grid.AddItem() ?? throw row.Error("the list has no item"), row);
+    }
+
+    private static void AddItem(SceneObject holder, ContentNode row, DazuDatayard scope)
+    {
+        string template = row.Get<string>(ItemName);
+        var item = Assets.Instantiate(template, holder) ?? throw row.Error($"there is no template \"{template}\"");
+        item.SetActive(true);
+        var itemScope = DazuDatayard.Install(item, scope);
+        Set(itemScope, SetsOf(item).FirstOrDefault());
+        Fill(itemScope, row);
+    }
 
     private static void Set(DazuDatayard scope, ContentNode? values)
     {
-        foreach (var value in values?.Attributes ?? [])
+        foreach (var value in (values?.Attributes ?? []).Where(value => value.Name != ItemName))
         {
             scope.Context.StartEvaluate(scope.Data, null);
             scope[value.Name] = value.IsBinding
