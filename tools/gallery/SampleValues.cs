@@ -79,10 +79,33 @@ internal static class SampleValues
         Fill(itemScope, row);
     }
 
+    // What code writes straight into a part, as "Part.Text" and "Part.At", rather than through the scope.
+    private static void SetPart(SceneObject screen, string part, string member, ContentValue value)
+    {
+        var target = screen.SelfAndDescendants().FirstOrDefault(item => item.Name == part) ?? throw value.Error($"there is no \"{part}\"");
+        switch (member)
+        {
+            case "Text" when target.GetComponent<Label>() is { } label:
+                label.Text = mInLanguage.GetValueOrDefault(value.Text, value.Text);
+                break;
+            case "At":
+                target.LocalPosition = value.As<Vector3>();
+                break;
+            default:
+                throw value.Error($"a sample sets the Text of a text or the At of a part, not {member} of \"{part}\"");
+        }
+    }
+
     private static void Set(DazuDatayard scope, ContentNode? values)
     {
         foreach (var value in (values?.Attributes ?? []).Where(value => value.Name != ItemName))
         {
+            if (value.Name.Split('.') is [var part, var member])
+            {
+                SetPart(scope.Owner, part, member, value);
+                continue;
+            }
+
             scope.Context.StartEvaluate(scope.Data, null);
             scope[value.Name] = value.IsBinding
                 ? DazuExpr.Parse(value.Text)?.Evaluate(scope.Context)
