@@ -42,7 +42,8 @@ internal static class ChallengeRequests
                 E_Challenge.Invalid);
             Refusal.If(rooms.IsFull, E_Challenge.Invalid);
             call.Services.Matchmaker.Withdraw(account.Id);
-            var room = rooms.Open([human, computer], setting, ChallengeResult.Kind(row, faction.Faction), call.Store);
+            var room = rooms.Open(
+                [human with { Home = call.ClientAddress }, computer], setting, ChallengeResult.Kind(row, faction.Faction), call.Store);
             return new S_MatchChallenge { Account = account, BattleRoom = room.Seats[0].Describe(call.ServerAddr) };
         }
     }

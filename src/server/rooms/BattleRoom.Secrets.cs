@@ -21,7 +21,8 @@ internal sealed partial class BattleRoom
     /// <summary>
     /// The seat that a datagram speaks for, or null. A seat's own address is always heard. From any other, the seat's secret
     /// is needed, and an address that has guessed wrong too often is not heard at all; nor is a new one once too many have
-    /// guessed, unless it is that of the machine that the seat was last heard from, as when its client restarts.
+    /// guessed, unless it is that of the seat's own machine: where it was last heard from, as when its client restarts, or
+    /// where its player's requests come from.
     /// </summary>
     private Seat? Admit(int index, int secret, EndPoint from)
     {
@@ -33,7 +34,7 @@ internal sealed partial class BattleRoom
 
         var address = (from as IPEndPoint)?.Address ?? IPAddress.None;
         int wrong = mWrongSecrets.GetValueOrDefault(address);
-        bool sameMachine = (seat?.Address as IPEndPoint)?.Address.Equals(address) == true;
+        bool sameMachine = address.Equals((seat?.Address as IPEndPoint)?.Address) || address.Equals(seat?.Contestant.Home);
         if (wrong >= WrongSecretsAllowed || (wrong == 0 && !sameMachine && mWrongSecrets.Count >= GuessersKept))
         {
             return null;

@@ -34,18 +34,10 @@ public class HostilePlayerTests : MatchTest
             {
                 guesser.Dispose();
                 int member = (guess - crowdFrom) / GuessesAnAddress;
-                guesser = Connect(SocketType.Dgram, ProtocolType.Udp, new IPAddress([127, 1, (byte)(member >> 8), (byte)member]));
+                guesser = Connect(SocketType.Dgram, ProtocolType.Udp, CrowdMember(member));
             }
 
-            int secret = (seat.Secret + 1 + guess) & ushort.MaxValue;
-            guesser.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
-            {
-                stream.WriteUInt16((ushort)seat.RoomId);
-                stream.WriteUInt16((ushort)secret);
-                stream.WriteUInt16((ushort)seat.PlayerIndex);
-                stream.WriteCmd(BattleCmd.C_ReadyToPlay);
-                stream.WriteInt(1);
-            }));
+            SendReady(guesser, seat, secret: seat.Secret + 1 + guess);
 
             // Over a minute, and in rounds that the server's receive buffer holds whole.
             if (guess % GuessesBetweenLooks == GuessesBetweenLooks - 1)
@@ -71,6 +63,20 @@ public class HostilePlayerTests : MatchTest
         PassFrames(2, back, red);
         Assert.True(back.Room.LastFrame > last);
         Assert.Equal((0, 0), (back.Room.WrongHashes, red.Room.WrongHashes));
+    }
+
+    [Fact]
+    public void ACrowdThatGuessesBeforeAPlayerIsFirstHeardDoesNotShutThePlayerOut()
+    {
+        var (blue, red) = Pair();
+        for (int member = 0; member < 100; member++)
+        {
+            using var guesser = Connect(SocketType.Dgram, ProtocolType.Udp, CrowdMember(member));
+            SendReady(guesser, blue.Room.Seat, secret: blue.Room.Seat.Secret + 1);
+        }
+
+        Start(blue, red);
+        PassFrames(2, blue, red);
     }
 
     [Fact]
@@ -157,6 +163,18 @@ public class HostilePlayerTests : MatchTest
             return false;
         }
     }
+
+    private static IPAddress CrowdMember(int member) => new([127, 1, (byte)(member >> 8), (byte)member]);
+
+    private static void SendReady(Socket from, BattleRoomInfo seat, int secret) =>
+        from.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+        {
+            stream.WriteUInt16((ushort)seat.RoomId);
+            stream.WriteUInt16((ushort)secret);
+            stream.WriteUInt16((ushort)seat.PlayerIndex);
+            stream.WriteCmd(BattleCmd.C_ReadyToPlay);
+            stream.WriteInt(1);
+        }));
 
     /// <summary>Sends unless the server has closed the connection; what the server said before that is read and dropped.</summary>
     private static bool TrySend(Socket connection, byte[] piece)
