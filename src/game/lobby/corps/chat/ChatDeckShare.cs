@@ -143,7 +143,7 @@ public sealed class ChatDeckShare : ChatItem
         {
             // The bubble hangs from the page, as the profile's does, since the list would clip it.
             Tooltip.ShowDeckCopyButtonTooltip(
-                Datayard.Parent ?? Datayard, widget.Owner, preset => DeckHandler.RequestDeckCopy(deck, preset));
+                Datayard.Parent ?? Datayard, widget.Owner, preset => DeckHandler.RequestDeckCopy(deck, preset), "Corps");
         }
     }
 }
