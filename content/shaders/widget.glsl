@@ -1,4 +1,5 @@
-// The interface's sprites and letters. A vertex's normal holds its brightness and how grey it is.
+// The interface's sprites and letters. A vertex's normal holds its brightness and how grey it is; PLAIN draws batches in
+// which no vertex changes either.
 #state Premultiplied Off Both 3000
 #include common
 between vec2 vUv;
@@ -14,6 +15,10 @@ void main() {
 #fragment
 void main() {
   vec4 color = texture(_MainTex, vUv) * vColor;
+#if defined(PLAIN)
+  oColor = color;
+#else
   float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114)) * 0.75;
   oColor = vec4(mix(color.rgb, vec3(grey), vLook.y) * vLook.x, color.a);
+#endif
 }

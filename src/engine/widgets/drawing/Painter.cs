@@ -17,6 +17,9 @@ internal sealed partial class Painter
     /// <summary>Smaller rectangles, such as letters, are not worth asking about their texels.</summary>
     private const float SmallestCover = 200;
 
+    /// <summary>Tells the widget shader that no vertex of a batch changes its brightness or greyness.</summary>
+    private const string PlainKeyword = "PLAIN";
+
     /// <summary>A rectangle at least this share of the screen's width is wide.</summary>
     private const float WideShare = 4;
 
@@ -26,6 +29,9 @@ internal sealed partial class Painter
     private readonly List<Rect> mCovers = [];
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
+
+    // For batches that are neither dimmed nor grey: the software driver fills their pixels faster.
+    private Material? mPlainMaterial;
     private Matrix3x2 mToWorld;
     private Inherited mState;
     private bool mDepthUsed;
@@ -240,11 +246,20 @@ internal sealed partial class Painter
         {
             mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount));
         }
+        if (!mBatches[^1].Shaded && (Brightness != 1 || Grey))
+        {
+            mBatches[^1] = mBatches[^1] with { Shaded = true };
+        }
     }
 
     private void Submit(Camera camera)
     {
         mWidgetMaterial ??= new Material("widget");
+        if (mPlainMaterial is null)
+        {
+            mPlainMaterial = new Material(mWidgetMaterial);
+            mPlainMaterial.SetKeyword(PlainKeyword, true);
+        }
         for (int i = 0; i < mBatches.Count; i++)
         {
             Batch batch = mBatches[i];
@@ -261,7 +276,7 @@ internal sealed partial class Painter
             int end = i + 1 < mBatches.Count ? mBatches[i + 1].FirstIndex : mMesh.IndexCount;
             SetClip(batch.Clip);
             mBlock.SetTexture(PropertyId.MainTexture, batch.Texture);
-            Material material = batch.Material ?? mWidgetMaterial;
+            Material material = batch.Material ?? (batch.Shaded ? mWidgetMaterial : mPlainMaterial);
             Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, batch.FirstIndex, end - batch.FirstIndex);
         }
         DrawModels(camera);
@@ -331,5 +346,7 @@ internal sealed partial class Painter
 
     private readonly record struct Figure(Renderer Renderer, Rect Clip, float Alpha);
 
-    private readonly record struct Batch(Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Figure? Model = null);
+    /// <param name="Shaded">Whether a vertex of the batch is dimmed, brightened or grey.</param>
+    private readonly record struct Batch(
+        Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Figure? Model = null, bool Shaded = false);
 }
