@@ -116,6 +116,29 @@ public class DrawingTests : EngineTest
         Assert.Null(Graphics.Uncovered);
     }
 
+    /// <summary>Plain widgets take a shorter shader; a grey one in their batch must still lose its colour.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGreyWidgetAmongPlainOnesIsStillGrey(bool greyFirst)
+    {
+        using var host = Open();
+        var pictures = Template.Parse($"""
+            <Area box="fill">
+              <Picture box="60 c 240 240" color="#FF0000" grey="{(greyFirst ? "true" : "false")}" />
+              <Picture box="r60 c 240 240" color="#FF0000" grey="{(greyFirst ? "false" : "true")}" />
+            </Area>
+            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
+        pictures.ForEach(picture => picture.Texture = Texture.White);
+        Screen.Resize(Side, 2 * Side);
+        var frame = Draw(host);
+
+        var (left, right) = (frame.GetPixelBilinear(0.25f, 0.5f), frame.GetPixelBilinear(0.75f, 0.5f));
+        var (grey, plain) = greyFirst ? (left, right) : (right, left);
+        AssertColor(Color.Red, plain);
+        Assert.True(grey.R > 0.1f && Math.Abs(grey.R - grey.G) < 0.02f, $"{grey}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
