@@ -54,6 +54,16 @@ public sealed class CorpsScreenTests : LobbyTest
                 scope["IsLeader"]));
         Assert.Equal(Brontel.String.Get("Corps.Button.Promotion"), scope["PromotionOrMandate"]);
 
+        // Each word that a role button can show fits it at full size, so that side by side they read alike.
+        foreach (var (button, word) in (List<(string, string)>)[("Promotion", "Promotion"), ("Promotion", "Mandate"), ("Demotion", "Demotion"), ("Kick", "Kick")])
+        {
+            var label = screen.Owner.FindDescendant(button)!.GetComponentInChildren<Label>()!;
+            label.Text = Brontel.String.Get("Corps.Button." + word);
+            (var overflow, label.Overflow) = (label.Overflow, TextOverflow.Spill);
+            Assert.True(label.TextSize.X <= label.Width + 1, $"{label.Text} needs {label.TextSize.X} of {label.Width}");
+            label.Overflow = overflow;
+        }
+
         // The server knows no such corps, so it refuses the removal.
         Click("Kick");
         RunUntil(() => screen.IsDestroyed && Shows(Brontel.String.GenericErrorMessage()));
@@ -123,6 +133,34 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Single(column.Children, child => child.Name == "CorpsChatUnit");
     }
 
+    [Fact]
+    public void WhileTheRequestGuideIsUpTheEndOfALongChatScrollsClearOfItsBubble()
+    {
+        var level = Lobby.CurrentFactData!.FactionLevel;
+        (int before, level.Level) = (level.Level, 3);
+        EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
+        LocalBitFlags.Complete_CorpsRequest.Set(false);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        double now = LDateTime.Now;
+        CorpsChatItem[] lines = [.. Enumerable.Range(0, 16).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Brontel.Account.Id, Message = $"line {k}",
+        })];
+        chat.AddChatItems(lines, null, initial: true, noScroll: false);
+        RunFor(1);
+
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var last = page.FindDazuTag("CorpsInfoCommunicationAnchor")!.Children.Last(item => item.ActiveSelf).RequireComponent<Area>();
+        Assert.True(Brontel.UserGuide!.IsCorpsRequestShown);
+        var bubble = page.FindDescendant("RequestCard")!.FindDescendant("Desc")!.RequireComponent<Area>();
+        Assert.True(bubble.Owner.ActiveInHierarchy);
+        Assert.True(last.WorldRect.Y > bubble.WorldRect.YMax, $"the last line ends at {last.WorldRect.Y}, the bubble at {bubble.WorldRect.YMax}");
+        LocalBitFlags.Complete_CorpsRequest.Set(true);
+        level.Level = before;
+    }
+
     /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>
     [Theory]
     [InlineData(1, 1, E_Corps.NotEnoughCardCount)]
@@ -151,6 +189,93 @@ public sealed class CorpsScreenTests : LobbyTest
         request.Init("CorpsTransferUnit", Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!);
 
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
+    }
+
+    /// <summary>With a second deck open, a shared deck asks which of the two it goes into.</summary>
+    [Fact]
+    public void ASharedDeckIsCopiedIntoTheDeckThePlayerChooses()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        var deck = Brontel.Account.GetDeckData(Brontel.Account.GetCmdrCategory(), 0)!;
+        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
+        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
+        RunFor(0.3f);
+
+        Click("DeckCopy");
+        Click("CopyTo2");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
+        Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);
+    }
+
+    /// <summary>
+    /// The game is killed between a tap on Give and its reply, before the tap was sent, while it travels or after its reply:
+    /// both accounts hold the gift whole or not at all, and the next start sends nothing again.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void AGameKilledDuringAGiftLeavesBothAccountsAsTheServerStoredIt(int framesBeforeKill)
+    {
+        const string Card = "US_Rifleman";
+        var us = Gorvanth.Data.Faction.US;
+        EditAccount(account => account.Factions[us].FactionLevel.Level = 3);
+        var corps = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
+        {
+            Faction = us,
+            Name = "Iron Larks",
+            BadgeId = 1,
+            JoinType = CorpsJoinType.open,
+            Region = "World",
+        }).Reply!.Corps;
+        Assert.NotNull(Request<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = corps.Id, CardId = Card, Arena = Lobby.CurrentFactData!.ArenaNum }).Reply);
+        string asker = Brontel.Account.Id;
+
+        // The giver is a new account in the same profile folder.
+        KillGame();
+        string aside = Directory.CreateDirectory(Profile.PathOf("asker")).FullName;
+        foreach (string file in Directory.GetFiles(Profile.Root))
+        {
+            File.Move(file, Path.Combine(aside, Path.GetFileName(file)));
+        }
+        LogIn();
+        Assert.NotEqual(asker, Brontel.Account.Id);
+        EditAccount(account =>
+        {
+            account.Factions[us].FactionLevel.Level = 3;
+            account.Factions[us].SetCardInvenInfo(Card, new CardInvenInfo(2, 20));
+        });
+        Assert.NotNull(Request<S_RequestJoinCorps>("RequestJoinCorps", new C_RequestJoinCorps { CorpsId = corps.Id, OpenJoin = true }).Reply?.Corps);
+        LogIn();
+        var (giverBefore, askerBefore) = (ReadAccount(Brontel.Account.Id), ReadAccount(asker));
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(2);
+        Click("Donate");
+        for (int frame = 0; frame < framesBeforeKill; frame++)
+        {
+            RunFrame();
+        }
+        KillGame();
+
+        LogIn();
+        RunFor(3);
+        var (giverAfter, askerAfter) = (ReadAccount(Brontel.Account.Id), ReadAccount(asker));
+        int given = Copies(askerAfter) - Copies(askerBefore);
+        Assert.Equal(framesBeforeKill switch { 0 => 0, 40 => 1, _ => given }, given);
+        Assert.InRange(given, 0, 1);
+        var reward = Brontel.GameData.CardTakeRewardData[CardRarity.common];
+        Assert.Equal((Copies(giverBefore) - given, giverBefore.TotalGold + given * reward.gold), (Copies(giverAfter), giverAfter.TotalGold));
+        Assert.Equal((Copies(giverAfter), giverAfter.TotalGold), (Copies(Brontel.Account), Brontel.Account.TotalGold));
+
+        int Copies(Account account) => account.GetFactionData(us)!.GetCardInvenInfo(Card).CardCount;
     }
 
     /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
