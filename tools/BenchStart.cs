@@ -6,7 +6,10 @@ using System.Reflection;
 
 namespace Gorvanth.Tools;
 
-/// <summary>The verb that starts the real game off screen with a new profile, again and again, and times it to the lobby.</summary>
+/// <summary>
+/// The verb that starts the real game off screen with a new profile, then again and again with that profile as a player
+/// would, and times each start to the lobby. The first start makes every cache of the profile; the later ones use them.
+/// </summary>
 internal static class BenchStart
 {
     private const string LoadedLine = "Logged in and loaded.";
@@ -18,7 +21,7 @@ internal static class BenchStart
     public static Command Create()
     {
         var runs = new Option<int>("--runs") { Description = "How many starts.", DefaultValueFactory = _ => 5 };
-        var command = new Command("start", "Time the game from its start to the lobby.") { runs };
+        var command = new Command("start", "Time the game from its start to the lobby: first with a new profile, then with it.") { runs };
         command.SetAction(line => Run(Math.Max(1, line.GetValue(runs))));
         return command;
     }
@@ -33,21 +36,24 @@ internal static class BenchStart
         }
 
         List<double> times = [];
-        for (var run = 0; run < runs; run++)
+        var folder = Directory.CreateTempSubdirectory("gorvanth-start-");
+        try
         {
-            var folder = Directory.CreateTempSubdirectory("gorvanth-start-");
-            try
+            // A server of its own, which the game starts as it would for a player.
+            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), $$"""{"GatewayHost": "127.0.0.1:{{FreePort()}}"}""");
+            for (var run = 0; run < runs; run++)
             {
                 times.Add(TimeToLobby(program, folder.FullName));
                 Console.Error.WriteLine($"Start {run + 1}: {times[^1]:0} ms");
             }
-            finally
-            {
-                folder.Delete(recursive: true);
-            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
 
-        double[] sorted = [.. times.Order()];
+        // The median of the starts that found the profile made, as a player's usually do.
+        double[] sorted = [.. times.Skip(times.Count > 1 ? 1 : 0).Order()];
         Program.PrintResult(new { firstLobbyMs = Math.Round(times[0]), lobbyMsP50 = Math.Round(sorted[sorted.Length / 2]) });
         return 0;
     }
@@ -63,9 +69,9 @@ internal static class BenchStart
     /// <summary>From the command to the lobby: the game logs once it has logged in and the lobby stands.</summary>
     private static double TimeToLobby(string program, string profile)
     {
-        // A server of its own, which the game starts as it would for a player.
-        File.WriteAllText(Path.Combine(profile, BuildSettings.FileName), $$"""{"GatewayHost": "127.0.0.1:{{FreePort()}}"}""");
+        // The last start's log would show its lobby before this start has begun a log of its own.
         string log = Path.Combine(profile, "log.txt");
+        File.Delete(log);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
             [Path.Combine(program, GameProgram), "--profile", profile])
         {

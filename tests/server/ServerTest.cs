@@ -36,12 +36,15 @@ public abstract class ServerTest : IAsyncLifetime
     /// </summary>
     protected virtual bool ShippedLimits => false;
 
+    /// <summary>Settings of a test's own, each followed by a comma.</summary>
+    protected virtual string MoreSettings => "";
+
     public virtual async ValueTask InitializeAsync()
     {
         string limits = ShippedLimits ? "" : RaisedLimits;
         await File.WriteAllTextAsync(
             Path.Combine(Folder.Root, BuildSettings.FileName),
-            $$"""{ {{limits}}"OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
+            $$"""{ {{limits}}{{MoreSettings}}"OtherPlayers": {{(OtherPlayers ? "true" : "false")}} }""");
         mServer =
             await GameServer.StartAsync(new(Folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
     }

@@ -5,10 +5,22 @@ internal static class SampleValues
 {
     private static readonly Lazy<TextSource> mTexts = new(() => new TextSource(ContentFolder.Root));
 
+    // A sample written in the first language, as the game's own texts are, is shown in the page's language.
+    private static Dictionary<string, string> mInLanguage = [];
+
     public static DazuDatayard CreateRoot(string language)
     {
         var table = new LStringTable(
             mTexts.Value.Entries.ToDictionary(entry => entry.Key, entry => entry.Value.Texts.GetValueOrDefault(language, "")));
+        mInLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var texts in mTexts.Value.Entries.Values.Select(entry => entry.Texts))
+        {
+            if (texts.GetValueOrDefault(BrontelString.DefaultLangCode) is { Length: > 0 } first
+                && texts.GetValueOrDefault(language) is { Length: > 0 } shown)
+            {
+                mInLanguage.TryAdd(first, shown);
+            }
+        }
         var context = new DazuContext();
         var root = UiRoot.Object.GetOrAddComponent<DazuDatayard>();
         root.InitRoot(context, new DazuModel.StringTableDatayard(context, table));
@@ -47,7 +59,9 @@ internal static class SampleValues
         foreach (var value in values?.Attributes ?? [])
         {
             scope.Context.StartEvaluate(scope.Data, null);
-            scope[value.Name] = value.IsBinding ? DazuExpr.Parse(value.Text)?.Evaluate(scope.Context) : value.Text;
+            scope[value.Name] = value.IsBinding
+                ? DazuExpr.Parse(value.Text)?.Evaluate(scope.Context)
+                : mInLanguage.GetValueOrDefault(value.Text, value.Text);
         }
     }
 }

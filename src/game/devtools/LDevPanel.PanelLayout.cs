@@ -19,6 +19,7 @@ public sealed partial class LDevPanel
         private readonly int mMarginY;
         private readonly int mPanelMargin;
         private readonly int mColumns;
+        private readonly float mFullHeight;
         private int mCurrentColumn;
         private int mCurrentY;
         private int mPageMaxY;
@@ -33,6 +34,7 @@ public sealed partial class LDevPanel
             (mColumns, mMarginX, mMarginY, mPanelMargin) = (Math.Max(columns, 1), marginX, marginY, panelMargin);
 
             Vector2 area = mPanel.Size;
+            mFullHeight = area.Y;
             mItemWidth = ((int)area.X - 2 * mPanelMargin) / mColumns;
             mItemHeight = (int)mItemTemplate.RequireComponent<Area>().Height + 2 * mMarginY;
             mPageMaxY = (int)area.Y - 2 * mPanelMargin - 2 * mItemHeight;
@@ -134,6 +136,13 @@ public sealed partial class LDevPanel
                 mScrollBar.Owner.SetActive(mPages.Count > 1);
             }
             ShowPage(0);
+        }
+
+        /// <summary>Shrinks the area to its rows when they all fit on one page; a longer list keeps the whole area for its pages.</summary>
+        public void FitToRows()
+        {
+            int rows = mCurrentColumn == 0 ? mCurrentY : mCurrentY + mItemHeight;
+            mPanel.Height = mPages.Count > 1 ? mFullHeight : Math.Min(mFullHeight, rows + 2 * mPanelMargin);
         }
 
         /// <summary>The page that a scroll value stands for; halves go to the even page.</summary>

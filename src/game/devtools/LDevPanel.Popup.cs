@@ -67,6 +67,7 @@ public sealed partial class LDevPanel
             index++;
         }
         popup.UpdateScroll();
+        popup.FitToRows();
     }
 
     /// <summary>Each value labelled by its text, integers in decimal.</summary>

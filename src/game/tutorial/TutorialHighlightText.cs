@@ -157,11 +157,7 @@ public sealed class TutorialHighlightText
                 }
             }
 
-            if (anchor.Find("Hand") is { } hand)
-            {
-                hand.LocalPosition = new Vector3(mHandOffset, 0);
-                hand.GetComponentInChildren<ClipPlayer>()?.Play("Hand_Click");
-            }
+            anchor.Find("Hand")?.GetComponentInChildren<ClipPlayer>()?.Play("Hand_Click");
         }
 
         mTargetButton = target.GetComponentInChildren<DazuButton>();
@@ -189,6 +185,8 @@ public sealed class TutorialHighlightText
         if (overlay.Find("TargetAnchor") is { } anchor)
         {
             anchor.LocalPosition = centre;
+            float bottom = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.Y, 0)).Y;
+            anchor.Find("Hand")?.LocalPosition = new Vector3(HandSpot(hole, bottom) + mHandOffset, 0);
             if (anchor.Find("Tooltip") is { } tooltip)
             {
                 // The bubble stands on its bottom edge; with no room above its button, its top goes as far below it.
@@ -205,6 +203,21 @@ public sealed class TutorialHighlightText
         }
 
         PlaceSheets(overlay, hole);
+    }
+
+    /// <summary>
+    /// Where the fingertip goes from the button's middle: just inside its lower edge and right of its middle, so that the hand
+    /// hangs below the button and leaves its words readable; where the screen ends too soon below, near its right end.
+    /// </summary>
+    private static Vector2 HandSpot(Rect hole, float screenBottom)
+    {
+        const float HandLength = 80;
+        const float EdgeInset = 4;
+        const float RightShare = 0.2f;
+        const float SideInset = 20;
+        return hole.Y + EdgeInset - HandLength < screenBottom
+            ? new Vector2(Math.Max(0, hole.Width / 2 - SideInset), 0)
+            : new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
     }
 
     /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen.</summary>

@@ -131,6 +131,9 @@ public sealed partial class UserGuide : Component
 
     public void HideBattleFieldUp() => Remove(ref mBattleFieldUpDatayard);
 
+    /// <summary>Whether the bubble on the corps' request button is up, its text over the end of the chat.</summary>
+    public bool IsCorpsRequestShown => mCorpsRequestDatayard.Exists();
+
     public void Hide()
     {
         Remove(ref mCmdrChoiceDatayard);

@@ -37,11 +37,13 @@ internal static class ChallengeRequests
         var rooms = call.Services.Rooms;
         lock (rooms.Gate)
         {
-            // Two battles at once would both count on the same run.
+            // Two battles at once would both count on the same run. The server's battles are as many as it can carry.
             Refusal.If(rooms.FindSeat(account.Id) is { Room: var busy } && !(busy.IsDecided && busy.Results is { IsCompleted: true }),
                 E_Challenge.Invalid);
+            Refusal.If(rooms.IsFull, E_Challenge.Invalid);
             call.Services.Matchmaker.Withdraw(account.Id);
-            var room = rooms.Open([human, computer], setting, ChallengeResult.Kind(row, faction.Faction));
+            var room = rooms.Open(
+                [human with { Home = call.ClientAddress }, computer], setting, ChallengeResult.Kind(row, faction.Faction), call.Store);
             return new S_MatchChallenge { Account = account, BattleRoom = room.Seats[0].Describe(call.ServerAddr) };
         }
     }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Gorvanth.Server;
 
 /// <summary>One side of a match about to be made: a player with the deck that was checked on entering, or the computer.</summary>
@@ -10,6 +12,12 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     public bool Thinks { get; init; } = true;
 
     public Faction Faction => Player.DeckData.CmdrData.faction;
+
+    /// <summary>
+    /// The address that the player's requests came from, where the game's datagrams come from too; a battle hears it even
+    /// when a crowd has guessed at its secrets before the player was first heard. Null for the computer and after a restart.
+    /// </summary>
+    public IPAddress? Home { get; init; }
 
     /// <summary>Names and levels come from the account, whatever the request claims.</summary>
     public static Contestant Of(Account account, AccountFaction faction, DeckData deck, int preset)

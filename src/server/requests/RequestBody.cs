@@ -1,4 +1,5 @@
 using System.Text;
+using System.Threading;
 using Microsoft.AspNetCore.Http;
 
 namespace Gorvanth.Server;
@@ -10,15 +11,29 @@ internal static class RequestBody
 
     private const int MaxUnpackedSize = 1024 * 1024;
 
+    /// <summary>
+    /// How long a body may take to arrive. The game's are a few kilobytes; one that trickles in at the framework's least rate
+    /// would hold its connection for minutes.
+    /// </summary>
+    private static readonly TimeSpan BodyPatience = TimeSpan.FromSeconds(10);
+
     /// <exception cref="Refusal">The body is too large, or no record of that type under that key.</exception>
     public static async Task<object> ReadAsync(HttpRequest request, Type type, byte[] key)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.HttpContext.RequestAborted);
+        deadline.CancelAfter(BodyPatience);
         try
         {
             using var body = new MemoryStream();
-            await request.Body.CopyToAsync(body);
+            await request.Body.CopyToAsync(body, deadline.Token);
             byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.ToArray(), key), MaxUnpackedSize);
             return LJson.FromJson(Encoding.UTF8.GetString(json), type) ?? throw new Refusal(PacketError.ServerError);
+        }
+        catch (OperationCanceledException)
+        {
+            // What is left of the body is not waited for either: the connection goes.
+            request.HttpContext.Abort();
+            throw new Refusal(PacketError.ServerError, StatusCodes.Status408RequestTimeout);
         }
         catch (BadHttpRequestException error)
         {

@@ -10,14 +10,19 @@ internal sealed partial class BattleRoom
     /// </summary>
     private const int WrongSecretsAllowed = 16;
 
-    /// <summary>Beyond this many guessing addresses, the room listens to none that it does not know already.</summary>
-    private const int GuessersKept = 4096;
+    /// <summary>
+    /// Beyond this many guessing addresses, the room hears no new address but those of its seats' own machines. All of them
+    /// together may try only a small share of the secrets, however many addresses a guesser commands.
+    /// </summary>
+    private const int GuessersKept = 64;
 
     private readonly Dictionary<IPAddress, int> mWrongSecrets = [];
 
     /// <summary>
     /// The seat that a datagram speaks for, or null. A seat's own address is always heard. From any other, the seat's secret
-    /// is needed, and an address that has guessed wrong too often is not heard at all.
+    /// is needed, and an address that has guessed wrong too often is not heard at all; nor is a new one once too many have
+    /// guessed, unless it is that of the seat's own machine: where it was last heard from, as when its client restarts, or
+    /// where its player's requests come from.
     /// </summary>
     private Seat? Admit(int index, int secret, EndPoint from)
     {
@@ -29,7 +34,8 @@ internal sealed partial class BattleRoom
 
         var address = (from as IPEndPoint)?.Address ?? IPAddress.None;
         int wrong = mWrongSecrets.GetValueOrDefault(address);
-        if (wrong >= WrongSecretsAllowed || (wrong == 0 && mWrongSecrets.Count >= GuessersKept))
+        bool sameMachine = address.Equals((seat?.Address as IPEndPoint)?.Address) || address.Equals(seat?.Contestant.Home);
+        if (wrong >= WrongSecretsAllowed || (wrong == 0 && !sameMachine && mWrongSecrets.Count >= GuessersKept))
         {
             return null;
         }

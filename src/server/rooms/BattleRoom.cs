@@ -63,6 +63,10 @@ internal sealed partial class BattleRoom
     private bool mStopped;
 
     /// <param name="journal">Where the battle is stored as it goes, so that a restarted server carries it on; none for one that is not.</param>
+    /// <param name="openedBy">
+    /// The transaction of the request that opens the battle, which stores it too, so that what the player paid for it and the
+    /// battle are on disk together. The journal writes it again in its turn, after whatever it was told before.
+    /// </param>
     public BattleRoom(
         int id,
         Contestant[] contestants,
@@ -70,12 +74,18 @@ internal sealed partial class BattleRoom
         DatagramSender sender,
         Func<FinishedBattle, Task<BattleResult[]>> settle,
         BattleKind kind,
-        BattleJournal? journal = null)
+        BattleJournal? journal = null,
+        Transaction? openedBy = null)
         : this(id, contestants, DescribeMatch(contestants, setting), NewSecrets(contestants.Length), sender, settle, kind, journal, 0)
     {
         var seats = Seats.Select(seat => new StoredBattle.SeatRow(seat.Secret, seat.Contestant.Arena, seat.Contestant.Preset));
         long opened = LDateTime.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-        mJournal?.Add(new StoredBattle(id, kind.Name, MatchInfoBytes, opened, 0, [.. seats]));
+        var stored = new StoredBattle(id, kind.Name, MatchInfoBytes, opened, 0, [.. seats]);
+        if (mJournal != null)
+        {
+            openedBy?.Battles.Add(stored);
+            mJournal.Add(stored);
+        }
     }
 
     /// <param name="elapsed">Milliseconds of room time that have passed.</param>

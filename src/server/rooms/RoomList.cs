@@ -48,12 +48,13 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     }
 
     /// <param name="setting">The text of a <see cref="BattleRoomSetting"/>.</param>
-    public BattleRoom Open(Contestant[] contestants, string? setting, BattleKind kind)
+    /// <param name="openedBy">The transaction of the request that opens the battle, if one does; it stores the battle too.</param>
+    public BattleRoom Open(Contestant[] contestants, string? setting, BattleKind kind, Transaction? openedBy = null)
     {
         lock (Gate)
         {
             int id = UnusedId();
-            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal));
+            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy));
         }
     }
 

@@ -40,13 +40,7 @@ internal static class Migrations
     /// <exception cref="StartFailure">The database is newer than this build.</exception>
     public static void Upgrade(Sql sql)
     {
-        int version = ReadVersion(sql);
-        if (version > Latest)
-        {
-            throw new StartFailure($"the database is of version {version}, and this build knows only up to {Latest}");
-        }
-
-        if (version == Latest)
+        if (ReadVersion(sql) == Latest)
         {
             return;
         }
@@ -54,7 +48,14 @@ internal static class Migrations
         sql.Execute("BEGIN IMMEDIATE");
         try
         {
-            for (int step = ReadVersion(sql); step < Latest; step++)
+            // Read again under the lock, as another server may have upgraded the file meanwhile, even beyond this build.
+            int version = ReadVersion(sql);
+            if (version > Latest)
+            {
+                throw new StartFailure($"the database is of version {version}, and this build knows only up to {Latest}");
+            }
+
+            for (int step = version; step < Latest; step++)
             {
                 sql.Execute(Steps[step]);
             }

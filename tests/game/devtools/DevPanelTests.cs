@@ -43,12 +43,18 @@ public sealed class DevPanelTests : LobbyTest
         LDevPanel.PopupMenu(labels.Select(label => KeyValuePair.Create(label, label.ToUpperInvariant())),
             (index, value) => chosen = (index, value, LDevPanel.IsCommandPanelVisible), hideMainPanel: true);
         Assert.True(LDevPanel.IsPopupVisible);
+        // A short list gets a popup of its rows; one of several pages, the whole area.
+        var frame = PanelObject.FindChild<Area>("Commands/Popup/Panel")!;
+        var lastChoice = frame.Owner.Children.Last(item => item.ActiveSelf && item.Name == "Choice").RequireComponent<Area>();
+        float shortHeight = frame.Height;
+        Assert.InRange(lastChoice.WorldRect.Y - frame.WorldRect.Y, 0, 40);
         Click("Popup/Panel/Choice#4");
         Assert.Equal((3, "C", false), chosen);
 
         LDevPanel.PopupMenu<int>([.. Enumerable.Range(1, 80)], (index, value) => chosen = (index, $"{value}", false), false);
         var bar = PanelObject.FindChild<ScrollBar>("Commands/Popup/Panel/ScrollBar")!;
         Assert.True(bar.Steps > 1);
+        Assert.True(frame.Height > shortHeight);
         Assert.Equal(1f / bar.Steps, bar.BarSize);
         bar.Value = 1;
         Click("80");

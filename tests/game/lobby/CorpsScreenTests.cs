@@ -54,6 +54,16 @@ public sealed class CorpsScreenTests : LobbyTest
                 scope["IsLeader"]));
         Assert.Equal(Brontel.String.Get("Corps.Button.Promotion"), scope["PromotionOrMandate"]);
 
+        // Each word that a role button can show fits it at full size, so that side by side they read alike.
+        foreach (var (button, word) in (List<(string, string)>)[("Promotion", "Promotion"), ("Promotion", "Mandate"), ("Demotion", "Demotion"), ("Kick", "Kick")])
+        {
+            var label = screen.Owner.FindDescendant(button)!.GetComponentInChildren<Label>()!;
+            label.Text = Brontel.String.Get("Corps.Button." + word);
+            (var overflow, label.Overflow) = (label.Overflow, TextOverflow.Spill);
+            Assert.True(label.TextSize.X <= label.Width + 1, $"{label.Text} needs {label.TextSize.X} of {label.Width}");
+            label.Overflow = overflow;
+        }
+
         // The server knows no such corps, so it refuses the removal.
         Click("Kick");
         RunUntil(() => screen.IsDestroyed && Shows(Brontel.String.GenericErrorMessage()));
@@ -121,6 +131,34 @@ public sealed class CorpsScreenTests : LobbyTest
 
         var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
         Assert.Single(column.Children, child => child.Name == "CorpsChatUnit");
+    }
+
+    [Fact]
+    public void WhileTheRequestGuideIsUpTheEndOfALongChatScrollsClearOfItsBubble()
+    {
+        var level = Lobby.CurrentFactData!.FactionLevel;
+        (int before, level.Level) = (level.Level, 3);
+        EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
+        LocalBitFlags.Complete_CorpsRequest.Set(false);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        double now = LDateTime.Now;
+        CorpsChatItem[] lines = [.. Enumerable.Range(0, 16).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Brontel.Account.Id, Message = $"line {k}",
+        })];
+        chat.AddChatItems(lines, null, initial: true, noScroll: false);
+        RunFor(1);
+
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var last = page.FindDazuTag("CorpsInfoCommunicationAnchor")!.Children.Last(item => item.ActiveSelf).RequireComponent<Area>();
+        Assert.True(Brontel.UserGuide!.IsCorpsRequestShown);
+        var bubble = page.FindDescendant("RequestCard")!.FindDescendant("Desc")!.RequireComponent<Area>();
+        Assert.True(bubble.Owner.ActiveInHierarchy);
+        Assert.True(last.WorldRect.Y > bubble.WorldRect.YMax, $"the last line ends at {last.WorldRect.Y}, the bubble at {bubble.WorldRect.YMax}");
+        LocalBitFlags.Complete_CorpsRequest.Set(true);
+        level.Level = before;
     }
 
     /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>

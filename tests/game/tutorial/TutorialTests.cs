@@ -52,6 +52,32 @@ public class TutorialTests : GameTest
     }
 
     [Fact]
+    public void TheHandPointsFromBelowItsButtonAndLeavesItsWordsReadable()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        new TutorialHighlightText().Start("StartBattle", "", default, default, needPacketSync: false, () => { });
+        RunFor(1);
+
+        var target = Brontel.DazuRoot.FindDazuTag("StartBattle")!.RequireComponent<Area>().WorldRect;
+        var hand = Brontel.UIManager.NormalLayers.GroupTm.SelfAndDescendants()
+            .Where(item => item.Name == "Hand_Picture" && item.ActiveInHierarchy)
+            .Select(item => item.RequireComponent<Area>().WorldRect)
+            .MinBy(rect => Vector2.Distance(rect.Center, target.Center));
+        var words = Brontel.DazuRoot.FindDazuTag("StartBattle")!.GetComponentsInChildren<Label>()
+            .Where(label => label.Owner.ActiveInHierarchy && label.Text.Length > 0).ToList();
+        Assert.NotEmpty(words);
+        // The picture's edges stand a little off the hand.
+        const float Tip = 10;
+        Assert.All(words, label =>
+        {
+            var glyphs = Rect.FromCenter(label.WorldRect.Center, label.TextSize);
+            Assert.True(glyphs.Y >= hand.YMax - Tip || glyphs.XMax <= hand.X + Tip, $"the hand covers \"{label.Text}\"");
+        });
+        Assert.True(target.Overlaps(hand), "the hand is not on its button");
+    }
+
+    [Fact]
     public void ALobbyPhaseIgnoresStepsItHasDoneAndReportsItselfOnceAfterItsLast()
     {
         EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);

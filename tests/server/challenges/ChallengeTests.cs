@@ -224,6 +224,17 @@ public class ChallengeTests : MatchTest
     }
 
     [Fact]
+    public void ADefenceMatchIsStoredWithItsBattleBeforeItIsAnswered()
+    {
+        var lobby = Ready(gems: 15);
+        var reply = lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense));
+
+        // No kill after the answer can leave the gems paid and the battle lost.
+        var stored = Server.Database.Read(store => store.Battles.ReadAll());
+        Assert.Contains(reply.BattleRoom.RoomId, stored.Select(battle => battle.RoomId));
+    }
+
+    [Fact]
     public async Task ADefenceMatchCutByAKillIsEitherPaidWithItsBattleOrNotPaidAtAll()
     {
         const int Gems = 15;

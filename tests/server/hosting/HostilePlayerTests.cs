@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Gorvanth.Server.Tests;
 
@@ -18,23 +19,28 @@ public class HostilePlayerTests : MatchTest
     public void AnOpponentWhoTriesEverySecretNeverTakesTheSeatWhileAPlayerWhoRestartsRejoins()
     {
         const int GuessesBetweenLooks = 256;
+        const int GuessesAnAddress = 16;
         var (blue, red) = Pair();
         Start(blue, red);
-        using var guesser = Connect(SocketType.Dgram, ProtocolType.Udp);
         var seat = blue.Room.Seat;
-        for (int secret = 0; secret <= ushort.MaxValue; secret++)
+
+        // Half of the secrets from one address, the other half from a crowd of addresses, each trying a few; the true
+        // secret comes last, when an address of the crowd has tried fewer than it may.
+        int crowdFrom = (ushort.MaxValue + 1) / 2;
+        var guesser = Connect(SocketType.Dgram, ProtocolType.Udp);
+        for (int guess = 0; guess <= ushort.MaxValue; guess++)
         {
-            guesser.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+            if (guess >= crowdFrom && (guess - crowdFrom) % GuessesAnAddress == 0)
             {
-                stream.WriteUInt16((ushort)seat.RoomId);
-                stream.WriteUInt16((ushort)secret);
-                stream.WriteUInt16((ushort)seat.PlayerIndex);
-                stream.WriteCmd(BattleCmd.C_ReadyToPlay);
-                stream.WriteInt(1);
-            }));
+                guesser.Dispose();
+                int member = (guess - crowdFrom) / GuessesAnAddress;
+                guesser = Connect(SocketType.Dgram, ProtocolType.Udp, CrowdMember(member));
+            }
+
+            SendReady(guesser, seat, secret: seat.Secret + 1 + guess);
 
             // Over a minute, and in rounds that the server's receive buffer holds whole.
-            if (secret % GuessesBetweenLooks == GuessesBetweenLooks - 1)
+            if (guess % GuessesBetweenLooks == GuessesBetweenLooks - 1)
             {
                 Advance(60.0 * GuessesBetweenLooks / (ushort.MaxValue + 1));
                 blue.Room.Ready();
@@ -43,6 +49,7 @@ public class HostilePlayerTests : MatchTest
 
         PassFrames(2, blue, red);
         Assert.Equal(0, guesser.Available);
+        guesser.Dispose();
 
         // The client is killed, and its new start logs in from a new port and takes the seat back.
         var restarted = NewDevice();
@@ -56,6 +63,20 @@ public class HostilePlayerTests : MatchTest
         PassFrames(2, back, red);
         Assert.True(back.Room.LastFrame > last);
         Assert.Equal((0, 0), (back.Room.WrongHashes, red.Room.WrongHashes));
+    }
+
+    [Fact]
+    public void ACrowdThatGuessesBeforeAPlayerIsFirstHeardDoesNotShutThePlayerOut()
+    {
+        var (blue, red) = Pair();
+        for (int member = 0; member < 100; member++)
+        {
+            using var guesser = Connect(SocketType.Dgram, ProtocolType.Udp, CrowdMember(member));
+            SendReady(guesser, blue.Room.Seat, secret: blue.Room.Seat.Secret + 1);
+        }
+
+        Start(blue, red);
+        PassFrames(2, blue, red);
     }
 
     [Fact]
@@ -78,6 +99,27 @@ public class HostilePlayerTests : MatchTest
         {
             idle.ForEach(socket => socket.Dispose());
         }
+    }
+
+    [Fact]
+    public void ConnectionsThatSendTooSlowlyAreClosedWithinSeconds()
+    {
+        // Each sends a little four times a second: the headers a letter at a time, the body faster than any least rate of
+        // bytes a second that a slow phone would still meet, but far too slowly for a request of the game.
+        using var slowHeaders = Connect(SocketType.Stream, ProtocolType.Tcp);
+        using var slowBody = Connect(SocketType.Stream, ProtocolType.Tcp);
+        slowBody.Send(Encoding.ASCII.GetBytes(
+            $"POST /bp8/{int.MaxValue}/login HTTP/1.1\r\nHost: game\r\nContent-Length: {RequestBody.MaxSize}\r\n\r\n"));
+        List<(Socket Socket, byte[] Piece)> senders = [(slowHeaders, "P"u8.ToArray()), (slowBody, new byte[100])];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (senders.Count > 0 && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            senders.RemoveAll(sender => !TrySend(sender.Socket, sender.Piece));
+            System.Threading.Thread.Sleep(250);
+        }
+
+        Assert.Empty(senders);
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(15));
     }
 
     [Fact]
@@ -122,6 +164,41 @@ public class HostilePlayerTests : MatchTest
         }
     }
 
+    private static IPAddress CrowdMember(int member) => new([127, 1, (byte)(member >> 8), (byte)member]);
+
+    private static void SendReady(Socket from, BattleRoomInfo seat, int secret) =>
+        from.Send(WireBytes.Write(NetworkConst.MaxDataSize, stream =>
+        {
+            stream.WriteUInt16((ushort)seat.RoomId);
+            stream.WriteUInt16((ushort)secret);
+            stream.WriteUInt16((ushort)seat.PlayerIndex);
+            stream.WriteCmd(BattleCmd.C_ReadyToPlay);
+            stream.WriteInt(1);
+        }));
+
+    /// <summary>Sends unless the server has closed the connection; what the server said before that is read and dropped.</summary>
+    private static bool TrySend(Socket connection, byte[] piece)
+    {
+        try
+        {
+            var reply = new byte[4096];
+            while (connection.Poll(TimeSpan.Zero, SelectMode.SelectRead))
+            {
+                if (connection.Receive(reply) == 0)
+                {
+                    return false;
+                }
+            }
+
+            connection.Send(piece);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Waits until few enough of the connections are still open, or the patience is over; returns those.</summary>
     private static List<Socket> WaitForClose(List<Socket> connections, Func<int, bool> until, TimeSpan patience)
     {
@@ -137,10 +214,10 @@ public class HostilePlayerTests : MatchTest
         return open;
     }
 
-    private Socket Connect(SocketType type, ProtocolType protocol)
+    private Socket Connect(SocketType type, ProtocolType protocol, IPAddress? from = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, type, protocol);
-        socket.Bind(new IPEndPoint(Elsewhere, 0));
+        socket.Bind(new IPEndPoint(from ?? Elsewhere, 0));
         socket.Connect(Server.EndPoint);
         return socket;
     }

@@ -107,6 +107,28 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void AStepThatFailsUndoesTheStepsBeforeItAndTheNextOpeningGoesOnFromTheStoredVersion()
+    {
+        // A database of the build that had three steps, with a name in the way of the last step's table.
+        Write($$"""
+            {{string.Concat(Migrations.Steps.Take(3))}}
+            INSERT INTO accounts VALUES ('1000001', 'Kestrel', '{"Id":"1000001","UserName":"Kestrel"}');
+            CREATE INDEX tutorial_steps ON accounts (name);
+            PRAGMA user_version = 3;
+            """);
+
+        Assert.Throws<StartFailure>(() => Database.Open(mFolder.Root));
+        Assert.Equal((3L, 0L), (Read<long>("PRAGMA user_version"), Read<long>(Count("battles"))));
+
+        Write("DROP INDEX tutorial_steps");
+        Database.Open(mFolder.Root).Dispose();
+        Assert.Equal(
+            (Migrations.Latest, 1L, 1L, "Kestrel"),
+            (Read<long>("PRAGMA user_version"), Read<long>(Count("battles")), Read<long>(Count("tutorial_steps")),
+                Read<string>("SELECT name FROM accounts")));
+    }
+
+    [Fact]
     public void ADatabaseOfALaterBuildIsRefusedAndLeftAsItWas()
     {
         Write($"CREATE TABLE later (x); PRAGMA user_version = {Migrations.Latest + 1};");
@@ -120,6 +142,8 @@ public sealed class UpgradeTests : IDisposable
         SqliteConnection.ClearAllPools();
         mFolder.Dispose();
     }
+
+    private static string Count(string table) => $"SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'";
 
     private const string Tables = "SELECT group_concat(name, ',') FROM (SELECT name FROM sqlite_schema ORDER BY name)";
 

@@ -89,8 +89,9 @@ public sealed class CorpsInfoTab : CorpsTab
         {
             RequestCorpsInfo();
         }
-        mChatUI?.OnEnterTab();
+        // The guide goes first: while its bubble is up, the chat scrolls to its end clear of it.
         Brontel.UserGuide?.CheckCorpsRequest();
+        mChatUI?.OnEnterTab();
     }
 
     public override void OnLeaveTab() => mChatUI?.OnLeaveTab();

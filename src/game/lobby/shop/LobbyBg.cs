@@ -41,10 +41,11 @@ public sealed class LobbyBg : Component
 
     /// <summary>
     /// Builds sceneries out of sight, a few frames apart, so that the first that is shown appears at once: making one takes a
-    /// long frame, which would otherwise fall in the middle of the fade into the lobby.
+    /// long frame, which would otherwise fall in the middle of the fade into the lobby. The first waits until
+    /// <paramref name="when"/> holds.
     /// </summary>
-    public void Prebuild(IEnumerable<(Faction Faction, int MapIndex)> maps) =>
-        mPrebuildRoutine.Start(this, PrebuildFewFramesApart([.. maps.Select(map => PathOf(map.Faction, map.MapIndex))]));
+    public void Prebuild(IEnumerable<(Faction Faction, int MapIndex)> maps, Func<bool> when) =>
+        mPrebuildRoutine.Start(this, PrebuildFewFramesApart([.. maps.Select(map => PathOf(map.Faction, map.MapIndex))], when));
 
     public void UpdateMap(Faction faction, int mapIndex, bool noFade)
     {
@@ -97,8 +98,9 @@ public sealed class LobbyBg : Component
 
     private static string PathOf(Faction faction, int mapIndex) => $"UI/FX/Lobby{mapIndex:D2}/Lobby{mapIndex:D2}_{faction}";
 
-    private IEnumerator PrebuildFewFramesApart(List<string> paths)
+    private IEnumerator PrebuildFewFramesApart(List<string> paths, Func<bool> when)
     {
+        yield return Wait.Until(when);
         foreach (string path in paths.Where(path => path != mLobbyBgPath && !mPrebuilt.ContainsKey(path)))
         {
             for (int frame = 0; frame < FramesBetweenPrebuilds; frame++)

@@ -20,6 +20,13 @@ public sealed class ChatItemComposer
     public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container) =>
         (mChat, mScrollView, mContainer) = (chat, scrollView, container);
 
+    /// <summary>Room kept free below the last item when the list is scrolled to its end.</summary>
+    public float BottomRoom
+    {
+        get => mScrollView.BottomMargin;
+        set => mScrollView.BottomMargin = value;
+    }
+
     public ChatItem? LastItem => mItems.Count == 0 ? null : mItems.Values[^1];
 
     public bool IsBottomVisible => mItems.Count == 0 || mScrollView.ContentFits || mScrollView.ScrollValue >= 1 - BottomTolerance;

@@ -10,6 +10,9 @@ public sealed class CorpsChatUI
 
     private const double ReadMargin = 0.0001;
 
+    /// <summary>The room the request button's guide bubble takes above the button, over the end of the chat.</summary>
+    private const float GuideRoom = 76;
+
     private readonly CorpsUI mCorpsUI;
     private readonly CorpsInfoTab mInfoTab;
     private readonly DazuDatayard mDatayard;
@@ -84,6 +87,8 @@ public sealed class CorpsChatUI
 
     public void UpdateView()
     {
+        // While the guide's bubble stands over the end of the chat, the last entry scrolls clear of it.
+        mItemComposer.BottomRoom = Brontel.UserGuide?.IsCorpsRequestShown == true ? GuideRoom : 0;
         mItemComposer.RefreshChatItems();
         CorpsRequestCardPopupUI.UpdateRequestCardInfo(mDatayard);
     }

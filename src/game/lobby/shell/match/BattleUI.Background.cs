@@ -31,9 +31,14 @@ public sealed partial class BattleUI
         mLobbyBg?.UpdateMap(mLobby.CurrentFaction, mapIndex, noFade: false);
     }
 
-    /// <summary>While a first side is being chosen, readies the scenery that each side would come home to.</summary>
-    public void PrebuildFirstBackgrounds() => mLobbyBg?.Prebuild(BattleUtil.AllFactions.Select(faction =>
-        (faction, BattleUtil.GetArenaMapIndex(Brontel.Account.GetFactionData(faction)?.ArenaNum ?? ArenaType.arena_1))));
+    /// <summary>
+    /// While a first side is being chosen, readies the scenery that each side would come home to. The loading screen's
+    /// last step is timed, and a long frame in it would hold it up, so this begins once that screen has finished.
+    /// </summary>
+    public void PrebuildFirstBackgrounds() => mLobbyBg?.Prebuild(
+        BattleUtil.AllFactions.Select(faction =>
+            (faction, BattleUtil.GetArenaMapIndex(Brontel.Account.GetFactionData(faction)?.ArenaNum ?? ArenaType.arena_1))),
+        when: () => Brontel.UIManager.GetLayer<IntroUI>() is not { IsLoading: true });
 
     /// <summary>Lasts until the next account update or battle.</summary>
     public void TemporarilyOverrideLobbyBgArena(ArenaType arena, string? arenaName) => SetLobbyBgArena(arena, arenaName);

@@ -27,6 +27,9 @@ public sealed partial class IntroUI : LUILayerBase
 
     public override bool SmoothAppear => false;
 
+    /// <summary>Until the gauge is full and the lobby stands.</summary>
+    public bool IsLoading { get; private set; } = true;
+
     public static void Show(bool confirmOverride = false)
     {
         Brontel.Session.SetLogin(false);
@@ -117,6 +120,7 @@ public sealed partial class IntroUI : LUILayerBase
         mGaugeLerp.LerpTo(1, FinishSeconds);
         yield return Wait.Seconds(FinishSeconds);
         Log.Info("Logged in and loaded.");
+        IsLoading = false;
         yield return CheckTermsOfService();
 
         Close(false);
