@@ -72,5 +72,6 @@ public sealed class GameServer : IAsyncDisposable
         await mServices.Rooms.WhenStored();
         mServices.Database.Dispose();
         mServices.Limits.Dispose();
+        mServices.Log.Flush();
     }
 }

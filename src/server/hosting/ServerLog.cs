@@ -68,6 +68,15 @@ internal sealed class ServerLog(TextWriter output)
         }
     }
 
+    /// <summary>Tells what the budgets have dropped in this minute so far, as the server stops before it is over.</summary>
+    public void Flush()
+    {
+        lock (mGate)
+        {
+            TellDropped();
+        }
+    }
+
     /// <summary>
     /// Escapes what could forge or hide a line: controls become spaces, and format characters and line separators
     /// their code.
@@ -109,13 +118,18 @@ internal sealed class ServerLog(TextWriter output)
             return;
         }
 
+        TellDropped();
+        (mMinute, mMinuteBegan, mOwnLines, mFrameworkLines, mReports) = (minute, LDateTime.UtcNow, 0, 0, 0);
+        mReportsByAccount.Clear();
+    }
+
+    private void TellDropped()
+    {
         if (mDropped > 0)
         {
             Print($"{mDropped} lines over the log's budget were dropped in the minute from {mMinuteBegan:u}.");
+            mDropped = 0;
         }
-
-        (mMinute, mMinuteBegan, mOwnLines, mFrameworkLines, mReports, mDropped) = (minute, LDateTime.UtcNow, 0, 0, 0, 0);
-        mReportsByAccount.Clear();
     }
 
     private bool Put(ref int linesThisMinute, int budget, string message)

@@ -27,6 +27,15 @@ public class ServerLogTests
         int dropped = 97 + 73 + 70;
         Assert.Contains($"{dropped} lines over the log's budget were dropped", lines[^2]);
         Assert.EndsWith("A new minute", lines[^1]);
+
+        // What the last minute dropped is told as the server stops, before the minute is over.
+        for (int i = 0; i < 4; i++)
+        {
+            log.Report("flooder", "noise");
+        }
+
+        log.Flush();
+        Assert.Contains("1 lines over the log's budget were dropped", output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
     }
 
     [Theory]
