@@ -100,6 +100,7 @@ internal static class Program
             ReuseLastStart(profile);
             BuildSettings.Current = BuildSettings.Load(profile);
             CookAhead();
+            StartScene.Prepare();
             using var server = ChooseServer(profile, gateway, devCode);
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();

@@ -64,12 +64,6 @@ public sealed class CookedContent
     /// <summary>New, processed game data as a client has it.</summary>
     public BrontelGameData CreateClientGameData() => Unpack(ClientBag);
 
-    /// <summary>The client's cooked copy of the sheets.</summary>
-    public byte[] PackDatasheet() => LCipher.EncodeObject(ClientBag, BuildSettings.Current.CookedDataKey, compress: true);
-
-    /// <summary>The client's cooked copy of the texts.</summary>
-    public byte[] PackStringTable() => LCipher.EncodeObject(Strings, BuildSettings.Current.CookedDataKey, compress: true);
-
     private static PropertyBag.PropValue ToProp(string json) => new(PropertyBag.GetPropertyHash(json), json);
 
     private static BrontelGameData Unpack(PropertyBag bag)

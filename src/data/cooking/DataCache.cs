@@ -2,16 +2,16 @@ namespace Gorvanth.Data;
 
 /// <summary>
 /// The device's copies of the sheets and texts. Where a file is missing or damaged the cooked copy stands in, and without
-/// that an empty one, which makes the server send everything.
+/// that an empty one, which makes the server send everything. The cooked copy is read as it is, never changed.
 /// </summary>
-public sealed class DataCache(string folder, byte[] deviceKey, Func<byte[]?> cookedDatasheet, Func<byte[]?> cookedStringTable)
+public sealed class DataCache(string folder, byte[] deviceKey, Func<PropertyBag?> cookedDatasheet, Func<StringTableDepot?> cookedStringTable)
 {
     public const string DatasheetFileName = "data3.dat";
     public const string StringTableFileName = "data5.dat";
 
     /// <summary>A cache backed by the content that the game ships with.</summary>
     public DataCache(string folder, byte[] deviceKey)
-        : this(folder, deviceKey, () => CookedContent.Shipped.PackDatasheet(), () => CookedContent.Shipped.PackStringTable())
+        : this(folder, deviceKey, () => CookedContent.Shipped.ClientBag, () => CookedContent.Shipped.Strings)
     {
     }
 
@@ -19,21 +19,19 @@ public sealed class DataCache(string folder, byte[] deviceKey, Func<byte[]?> coo
     {
         // Merging drops the entries that lack a hash or a text.
         var bag = new PropertyBag();
-        bag.Merge(Load<PropertyBag>(DatasheetFileName, cookedDatasheet));
+        bag.Merge(Load<PropertyBag>(DatasheetFileName) ?? cookedDatasheet());
         return bag;
     }
 
     public void SaveDatasheet(PropertyBag bag) => Save(DatasheetFileName, bag);
 
-    public StringTableDepot LoadStringTable() => Load<StringTableDepot>(StringTableFileName, cookedStringTable);
+    public StringTableDepot LoadStringTable() =>
+        Load<StringTableDepot>(StringTableFileName) ?? cookedStringTable()?.Copy() ?? new StringTableDepot();
 
     public void SaveStringTable(StringTableDepot depot) => Save(StringTableFileName, depot);
 
-    private static T? Decode<T>(byte[]? bytes, byte[] key) where T : class =>
-        bytes == null ? null : LCipher.SafeDecodeObject<T>(bytes, key, compressed: true);
-
-    private T Load<T>(string fileName, Func<byte[]?> cooked) where T : class, new() =>
-        Decode<T>(ReadFile(fileName), deviceKey) ?? Decode<T>(cooked(), BuildSettings.Current.CookedDataKey) ?? new T();
+    private T? Load<T>(string fileName) where T : class =>
+        ReadFile(fileName) is { } bytes ? LCipher.SafeDecodeObject<T>(bytes, deviceKey, compressed: true) : null;
 
     private byte[]? ReadFile(string fileName)
     {

@@ -37,6 +37,9 @@ public class StringTableDepot
     public string[]? GetLangValues(string? hash) =>
         Tables.Find(LanguageOf(hash ?? "")) is { } table && table[0] != hash ? table : null;
 
+    /// <summary>A depot of its own, whose tables can be replaced without touching this one's.</summary>
+    public StringTableDepot Copy() => new() { Tables = new(Tables) };
+
     public void ApplyLangValues(string[] values) => Tables[LanguageOf(values[0])] = values;
 
     public string GetLangHash(string langCode) => Tables.Find(langCode)?[0] ?? langCode;

@@ -67,7 +67,8 @@ public class ExchangeTests : DataTest
 
         Assert.Equal(cooked.ClientBag.GetPropHashes(), CacheOver(cooked).LoadDatasheet().GetPropHashes());
         Assert.Equal(cooked.Strings.GetTotalHash(), CacheOver(cooked).LoadStringTable().GetTotalHash());
-        Assert.Null(new DataCache(Content.Root, DeviceKey, () => [1, 2, 3], () => null).LoadDatasheet().GetPropHashes());
+        Assert.Null(new DataCache(Content.Root, DeviceKey, () => null, () => null).LoadDatasheet().GetPropHashes());
+        Assert.Empty(new DataCache(Content.Root, DeviceKey, () => null, () => null).LoadStringTable().Tables);
     }
 
     [Fact]
@@ -111,5 +112,5 @@ public class ExchangeTests : DataTest
         }
     }
 
-    private DataCache CacheOver(CookedContent cooked) => new(Content.Root, DeviceKey, cooked.PackDatasheet, cooked.PackStringTable);
+    private DataCache CacheOver(CookedContent cooked) => new(Content.Root, DeviceKey, () => cooked.ClientBag, () => cooked.Strings);
 }

@@ -5,14 +5,26 @@ public static class StartScene
 {
     private const string FileName = "scene.xml";
 
+    private static Task? mRegistering;
+
+    /// <summary>
+    /// Has another core learn the game's component classes while the host opens its window, which touches none of them.
+    /// <see cref="Load"/> waits for it.
+    /// </summary>
+    public static void Prepare() => mRegistering ??= Task.Run(RegisterComponents);
+
     /// <summary>The host has set the profile folder, the build's settings and the <see cref="Gateway"/> before.</summary>
     public static void Load()
     {
-        ComponentTypes.Register(typeof(StartScene).Assembly);
+        mRegistering?.GetAwaiter().GetResult();
+        mRegistering = null;
+        RegisterComponents();
         BuildWorld();
         BuildWidgets();
         Find("Context").AddComponent<BrontelContext>();
     }
+
+    private static void RegisterComponents() => ComponentTypes.Register(typeof(StartScene).Assembly);
 
     private static void BuildWorld()
     {
