@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Gorvanth.Tools;
 
@@ -29,7 +30,9 @@ internal static class BenchFrame
         List<ActorComp> units =
             [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2, asSquads: true))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
+        double driverBefore = DriverThreadsCpuMs();
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
+        double driverMs = (DriverThreadsCpuMs() - driverBefore) / MeasuredFrames;
         if (shot is not null)
         {
             Graphics.SaveScreenshot(shot);
@@ -46,9 +49,41 @@ internal static class BenchFrame
             frameMsP50 = Math.Round(times[times.Length / 2], 2),
             frameMsP99 = Math.Round(times[times.Length * 99 / 100], 2),
             ownWorkMs = Math.Round(undrawn.Average(frame => frame.Milliseconds), 2),
+            driverCpuMs = Math.Round(driverMs, 2),
             frameBytes = (long)drawn.Where(frame => !frame.Ticked).Average(frame => frame.Bytes),
             peakMb = (int)(Process.GetCurrentProcess().PeakWorkingSet64 / BytesPerMegabyte),
         });
+    }
+
+    /// <summary>
+    /// The processor time that a software driver's own drawing threads have used so far; zero where the system does not
+    /// tell. Unlike the frame's length it hardly changes with what else runs on the machine.
+    /// </summary>
+    private static double DriverThreadsCpuMs()
+    {
+        const string Tasks = "/proc/self/task";
+        if (!Directory.Exists(Tasks))
+        {
+            return 0;
+        }
+
+        double nanoseconds = 0;
+        foreach (string task in Directory.EnumerateDirectories(Tasks))
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
+                {
+                    nanoseconds += double.Parse(File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[0], CultureInfo.InvariantCulture);
+                }
+            }
+            catch (IOException)
+            {
+                // The thread ended while it was read.
+            }
+        }
+
+        return nanoseconds / 1e6;
     }
 
     /// <summary>The wounded are healed before each frame, so that the crowd stays whole.</summary>

@@ -15,6 +15,9 @@ internal static class Program
     private const string IconSprite = "WindowIcon";
     private const int IconPixels = 128;
 
+    /// <summary>What a start may allocate before the collector runs again.</summary>
+    private const long StartAllocationBytes = 256L << 20;
+
     private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(6);
 
     private static int Main(string[] args)
@@ -91,12 +94,38 @@ internal static class Program
         PictureCache.Current = PictureCache.ForShippedContent(folder);
     }
 
+    /// <summary>
+    /// The start allocates a few hundred megabytes in a few seconds, and collecting in between only holds the first screens
+    /// up. Collections wait until the lobby stands, or until that much is allocated.
+    /// </summary>
+    private static void HoldCollectionsUntilTheLobby()
+    {
+        try
+        {
+            if (GC.TryStartNoGCRegion(StartAllocationBytes))
+            {
+                StartScene.LobbyLoaded += () =>
+                {
+                    if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                    {
+                        GC.EndNoGCRegion();
+                    }
+                };
+            }
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A runtime whose heap cannot hold that much at once collects as usual.
+        }
+    }
+
     private static int Play(string profile, string? gateway, int? devCode)
     {
         Application.ProfileFolder = profile;
         using var log = new LogFile(Path.Combine(profile, LogName));
         try
         {
+            HoldCollectionsUntilTheLobby();
             ReuseLastStart(profile);
             BuildSettings.Current = BuildSettings.Load(profile);
             CookAhead();

@@ -1,4 +1,5 @@
 using Gorvanth.Game;
+using SkiaSharp;
 
 namespace Gorvanth.Desktop.Tests;
 
@@ -91,6 +92,51 @@ public class DrawingTests : EngineTest
 
         Assert.Equal(showsThrough, Draw(host).GetPixelBilinear(u, v).B < 0.99f);
         Assert.Equal(showsThrough, drawn);
+    }
+
+    /// <summary>Under an opaque bar across the screen the scene is left undrawn, which nothing above it may show.</summary>
+    [Theory]
+    [InlineData("#0000FF", 720, 80)]
+    [InlineData("#0000FF80", 720, 0)]
+    [InlineData("#0000FF", 700, 0)]
+    public void AnOpaqueBarAcrossTheScreenHidesItsRowsFromTheScene(string color, int width, int hiddenRows)
+    {
+        using var host = Open();
+        Rect? uncovered = null;
+        Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="30 30 1" color="#00FF00" glow="1" /></Model></Node>""")
+            .GetComponentInChildren<Camera>()?.PostRender = () => uncovered = Graphics.Uncovered;
+        Template.Parse($"""<Area box="fill"><Picture box="c b0 {width} 360" color="{color}" /></Area>""")
+            .Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = Texture.White;
+        Screen.Resize(Side, 2 * Side);
+        var frame = Draw(host);
+
+        Assert.Equal(hiddenRows, uncovered is { } shown ? (int)shown.Y : 0);
+        Assert.True(frame.GetPixelBilinear(0.5f, 0.5f).G > 0.5f);
+        Assert.Equal(color.Length == 7, frame.GetPixelBilinear(0.5f, 0.1f).B > 0.99f);
+        Assert.Null(Graphics.Uncovered);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APaintedShapeKnowsWhichOfItsTexelsHoldAnything(bool paints)
+    {
+        var cache = new PaintCache();
+        cache.BeginFrame(1);
+        var patch = cache.Add(new PatchKey(new object()), SKRect.Create(0, 0, 10, 6), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.White.WithAlpha(paints ? (byte)3 : (byte)0) };
+            canvas.DrawRect(SKRect.Create(2, 1, 3, 2), paint);
+        });
+
+        Assert.Equal(paints ? new Vector2(3, 2) : Vector2.Zero, patch.Visible.Size);
+        for (var y = (int)patch.Pixels.Y; y < patch.Pixels.YMax; y++)
+        {
+            for (var x = (int)patch.Pixels.X; x < patch.Pixels.XMax; x++)
+            {
+                Assert.Equal(patch.Visible.Contains(new Vector2(x + 0.5f, y + 0.5f)), patch.Page.GetPixel(x, y).A > 0);
+            }
+        }
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public static partial class Graphics
             }
         }
         RenderTexture.DisposeIdleTemporaries();
+        Uncovered = null;
     }
 
     /// <summary>The first camera whose drawing on the screen is not hidden by a later one.</summary>

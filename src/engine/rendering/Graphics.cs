@@ -56,6 +56,12 @@ public static partial class Graphics
         }
     }
 
+    /// <summary>
+    /// The part of the screen that the interface of this frame leaves uncovered; null when it covers nothing whole. Blits to
+    /// the screen keep to it, since the opaque widgets drawn afterwards replace whatever lies elsewhere.
+    /// </summary>
+    public static Rect? Uncovered { get; internal set; }
+
     /// <summary>Fades every model, particle and marker drawn while it is below 1.</summary>
     public static float Opacity
     {
@@ -102,8 +108,13 @@ public static partial class Graphics
     public static void Blit(Texture source, RenderTexture? destination, Material? material = null, int pass = 0)
     {
         Target = destination;
+        if (destination is null && Uncovered is { } shown)
+        {
+            Scissor = shown;
+        }
         mBlitSource.SetTexture(PropertyId.MainTexture, source);
         DrawMesh(mFullTarget, Matrix4x4.Identity, material ?? (mCopy ??= new Material("copy")), mBlitSource, pass: pass);
+        Scissor = null;
     }
 
     /// <summary>Finds the value that a draw gives a shader property.</summary>

@@ -20,8 +20,9 @@ public class Texture(int width, int height) : DeviceResource
     /// <summary>How far off a texel's centre a sample may land and still read that texel alone.</summary>
     private const float SampleTolerance = 1e-3f;
 
-    // A picture that moves asks about a new area each frame; the answers for old ones are then let go.
-    private const int MaxOpaqueAreas = 8;
+    // A picture that moves asks about a new area each frame; the answers for old ones are then let go. A page of painted
+    // shapes is asked about each of the interface's large pieces in every frame.
+    private const int MaxOpaqueAreas = 64;
 
     private Dictionary<(int Left, int Bottom, int Right, int Top), bool>? mOpaqueAreas;
     private byte[]? mPixels;

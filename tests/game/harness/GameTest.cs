@@ -115,6 +115,14 @@ public abstract class GameTest : IDisposable
         Request<S_LoadAccount>("LoadAccount", new C_LoadAccount()).Reply?.Account.ApplyToBrontelAccount();
     }
 
+    /// <summary>Any account as the server holds it.</summary>
+    protected Account ReadAccount(string accountId)
+    {
+        Account? read = null;
+        mServer?.EditAccount(accountId, account => read = account);
+        return read ?? throw new InvalidOperationException($"No account {accountId}.");
+    }
+
     /// <summary>Sends a request, and plays until it has ended.</summary>
     protected (TReply? Reply, int? Error) Request<TReply>(string path, object request) where TReply : class =>
         Await<TReply>(

@@ -121,4 +121,44 @@ public sealed class ChallengeTabTests : LobbyTest
         Assert.Equal(false, datayard["EnableDeckCopy"]);
         Assert.Equal("", $"{datayard["Card_8"]}");
     }
+
+    /// <summary>
+    /// The game is killed in the middle of a challenge battle and started again: the entry and its gems were paid once, the
+    /// battle went on at the server and takes the player back, and once it is over its reward is paid once.
+    /// </summary>
+    [Theory]
+    [InlineData(Ladder, new[] { "Enter_deck", "EnterLadder", "Buttons/Battle", "Body/Battle" })]
+    [InlineData("defense_01", new[] { "Enter_defense", "EnterDefense" })]
+    public void AGameKilledInAChallengeBattleHasPaidOnceAndIsPaidItsRunOnce(string id, string[] clicks)
+    {
+        const int Gems = 100;
+        var row = Brontel.GameData.ChallengeData[id];
+        EditAccount(account => (account.TotalGem, account.Factions[Gorvanth.Data.Faction.US].FactionLevel.Level) = (Gems, 3));
+        Lobby.ChangeTab(LobbyTab.Challenge);
+        foreach (string target in clicks)
+        {
+            Click(target);
+        }
+        RunUntil(() => Brontel.Room.BattleRoom is { Status: ClientBattleRoom.RoomStatus.Started } room && room.BM.Time > 10);
+        KillGame();
+        RunFor(2);
+
+        LogIn();
+        RunUntil(() => Brontel.Room.BattleRoom is { Status: ClientBattleRoom.RoomStatus.Started, Renderer.RoomSetting.IsChallenge: true });
+        var status = Faction.ChallengeInfo.ActiveMode[id];
+        int entered = ChallengeUtil.CurrentPeriod(row) * 100 + 1;
+        Assert.Equal((Gems - row.enterCostGem, entered, 1), (Brontel.Account.TotalGem, status.DailyEnterNum, status.BitValue));
+
+        // Away again until long after the battle's end, which the server plays out alone.
+        KillGame();
+        RunFor(300);
+        LogIn();
+        Assert.Null(Brontel.Room.BattleRoom);
+        status = Faction.ChallengeInfo.ActiveMode[id];
+        Assert.Equal((Gems - row.enterCostGem, entered, ChallengeInfo.ModeStatus.CompleteMark), (Brontel.Account.TotalGem, status.DailyEnterNum, status.BitValue));
+        int gold = Brontel.Account.TotalGold;
+        var taken = Request<S_TakeChallenge>("TakeChallenge", new C_TakeChallenge { Faction = Gorvanth.Data.Faction.US, ChallengeId = id });
+        Assert.True(taken.Reply is { } reply && reply.Account.TotalGold == gold + reply.Gold + (reply.TakeResult?.Gold ?? 0), "the run's reward is paid");
+        Assert.NotNull(Request<S_TakeChallenge>("TakeChallenge", new C_TakeChallenge { Faction = Gorvanth.Data.Faction.US, ChallengeId = id }).Error);
+    }
 }

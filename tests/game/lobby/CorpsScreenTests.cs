@@ -191,6 +191,93 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
     }
 
+    /// <summary>With a second deck open, a shared deck asks which of the two it goes into.</summary>
+    [Fact]
+    public void ASharedDeckIsCopiedIntoTheDeckThePlayerChooses()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        var deck = Brontel.Account.GetDeckData(Brontel.Account.GetCmdrCategory(), 0)!;
+        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
+        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
+        RunFor(0.3f);
+
+        Click("DeckCopy");
+        Click("CopyTo2");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
+        Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);
+    }
+
+    /// <summary>
+    /// The game is killed between a tap on Give and its reply, before the tap was sent, while it travels or after its reply:
+    /// both accounts hold the gift whole or not at all, and the next start sends nothing again.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void AGameKilledDuringAGiftLeavesBothAccountsAsTheServerStoredIt(int framesBeforeKill)
+    {
+        const string Card = "US_Rifleman";
+        var us = Gorvanth.Data.Faction.US;
+        EditAccount(account => account.Factions[us].FactionLevel.Level = 3);
+        var corps = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
+        {
+            Faction = us,
+            Name = "Iron Larks",
+            BadgeId = 1,
+            JoinType = CorpsJoinType.open,
+            Region = "World",
+        }).Reply!.Corps;
+        Assert.NotNull(Request<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = corps.Id, CardId = Card, Arena = Lobby.CurrentFactData!.ArenaNum }).Reply);
+        string asker = Brontel.Account.Id;
+
+        // The giver is a new account in the same profile folder.
+        KillGame();
+        string aside = Directory.CreateDirectory(Profile.PathOf("asker")).FullName;
+        foreach (string file in Directory.GetFiles(Profile.Root))
+        {
+            File.Move(file, Path.Combine(aside, Path.GetFileName(file)));
+        }
+        LogIn();
+        Assert.NotEqual(asker, Brontel.Account.Id);
+        EditAccount(account =>
+        {
+            account.Factions[us].FactionLevel.Level = 3;
+            account.Factions[us].SetCardInvenInfo(Card, new CardInvenInfo(2, 20));
+        });
+        Assert.NotNull(Request<S_RequestJoinCorps>("RequestJoinCorps", new C_RequestJoinCorps { CorpsId = corps.Id, OpenJoin = true }).Reply?.Corps);
+        LogIn();
+        var (giverBefore, askerBefore) = (ReadAccount(Brontel.Account.Id), ReadAccount(asker));
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(2);
+        Click("Donate");
+        for (int frame = 0; frame < framesBeforeKill; frame++)
+        {
+            RunFrame();
+        }
+        KillGame();
+
+        LogIn();
+        RunFor(3);
+        var (giverAfter, askerAfter) = (ReadAccount(Brontel.Account.Id), ReadAccount(asker));
+        int given = Copies(askerAfter) - Copies(askerBefore);
+        Assert.Equal(framesBeforeKill switch { 0 => 0, 40 => 1, _ => given }, given);
+        Assert.InRange(given, 0, 1);
+        var reward = Brontel.GameData.CardTakeRewardData[CardRarity.common];
+        Assert.Equal((Copies(giverBefore) - given, giverBefore.TotalGold + given * reward.gold), (Copies(giverAfter), giverAfter.TotalGold));
+        Assert.Equal((Copies(giverAfter), giverAfter.TotalGold), (Copies(Brontel.Account), Brontel.Account.TotalGold));
+
+        int Copies(Account account) => account.GetFactionData(us)!.GetCardInvenInfo(Card).CardCount;
+    }
+
     /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
     private Corps EnterCorps(string leaderId, Action<Corps> addMembers)
     {

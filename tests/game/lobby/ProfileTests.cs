@@ -35,9 +35,13 @@ public sealed class ProfileTests : LobbyTest
         Assert.True(Shows(Brontel.String.SystemMessage("NotFoundAccount")));
     }
 
-    [Fact]
-    public void AnothersDeckThatThePlayerCanFieldIsCopiedIntoAPreset()
+    /// <summary>With a second deck open, the copy asks which deck it goes into.</summary>
+    [Theory]
+    [InlineData(1, "")]
+    [InlineData(3, "CopyTo2")]
+    public void AnothersDeckThatThePlayerCanFieldIsCopiedIntoAPreset(int factionLevel, string choice)
     {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = factionLevel);
         var screen = Brontel.UIManager.AddLayer<ProfileUI>();
         screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
         RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
@@ -49,6 +53,10 @@ public sealed class ProfileTests : LobbyTest
         var scope = screen.Owner.RequireComponent<DazuDatayard>();
         Assert.Equal((false, true, true), (scope["IsMyProfile"], scope["IsSameFaction"], scope["EnableDeckCopy"]));
         Click("DeckCopy");
+        if (choice.Length > 0)
+        {
+            Click(choice);
+        }
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
     }
 }

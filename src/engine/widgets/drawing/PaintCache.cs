@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Gorvanth.Engine;
 
-/// <summary>A painted shape: its pixels on a page, and where they lie from the shape's origin, y up.</summary>
-internal readonly record struct Patch(Texture Page, Rect Pixels, Vector2 Offset);
+/// <summary>
+/// A painted shape: its pixels on a page, and where they lie from the shape's origin, y up. Outside <paramref name="Visible"/>,
+/// the texels that something was painted on, the patch is clear.
+/// </summary>
+internal readonly record struct Patch(Texture Page, Rect Pixels, Vector2 Offset, Rect Visible);
 
 /// <summary>Tells one painting of a shape from another: the shape, and up to three numbers such as its size.</summary>
 internal readonly record struct PatchKey(object Shape, int A = 0, int B = 0, int C = 0);
@@ -54,9 +57,31 @@ internal sealed class PaintCache
         }
         Shelf shelf = FindShelf(width, height);
         shelf.Page.SetPixels(shelf.Used, shelf.Y, width, height, bitmap.GetPixelSpan(), bitmap.RowBytes);
-        var patch = new Patch(shelf.Page, new Rect(shelf.Used, shelf.Y, width, height), new Vector2(bounds.Left, -bounds.Bottom));
+        Rect painted = PaintedPart(bitmap.GetPixelSpan(), width, height, bitmap.RowBytes);
+        var patch = new Patch(shelf.Page, new Rect(shelf.Used, shelf.Y, width, height), new Vector2(bounds.Left, -bounds.Bottom),
+            painted with { X = painted.X + shelf.Used, Y = painted.Y + shelf.Y });
         shelf.Used += width;
         return mPatches[key] = patch;
+    }
+
+    /// <summary>The smallest rectangle outside which every pixel is clear; empty when all are.</summary>
+    private static Rect PaintedPart(ReadOnlySpan<byte> pixels, int width, int height, int rowBytes)
+    {
+        const int AlphaByte = 3;
+        var (left, bottom, right, top) = (width, height, -1, -1);
+        for (int y = 0; y < height; y++)
+        {
+            ReadOnlySpan<byte> row = pixels.Slice(y * rowBytes, width * Texture.BytesPerPixel);
+            for (int x = 0; x < width; x++)
+            {
+                if (row[x * Texture.BytesPerPixel + AlphaByte] != 0)
+                {
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                    (bottom, top) = (Math.Min(bottom, y), y);
+                }
+            }
+        }
+        return right < 0 ? default : new Rect(left, bottom, right - left + 1, top - bottom + 1);
     }
 
     private Shelf FindShelf(int width, int height)

@@ -21,7 +21,7 @@ internal sealed partial class Painter
         int phase = (int)(step - x * GlyphPhases);
         var key = new PatchKey(glyph, (int)(Math.Min(size, LargestGlyph) * GlyphSizeSteps), (int)(outline * GlyphSizeSteps), phase);
         Patch patch = Cache.TryFind(key, out Patch found) ? found : PaintGlyph(glyph, key);
-        DrawRect(patch.Page, patch.Pixels with { X = x + patch.Offset.X, Y = pen.Y + patch.Offset.Y }, patch.Pixels, color);
+        DrawRect(patch.Page, patch.Pixels with { X = x + patch.Offset.X, Y = pen.Y + patch.Offset.Y }, patch.Pixels, color, patch.Visible);
     }
 
     public void DrawSolid(Rect rect, Color color)
@@ -42,10 +42,18 @@ internal sealed partial class Painter
         DrawRect(texture, rect, Rect.FromCenter(size / 2, shown), color);
     }
 
-    /// <summary>Shows some of a texture's pixels in a rectangle.</summary>
-    public void DrawRect(Texture texture, Rect rect, Rect texels, Color color)
+    /// <summary>
+    /// Shows some of a texture's pixels in a rectangle. Where the texels that hold anything are known, the rest of the
+    /// rectangle, which would leave the pixels below as they are, is not drawn. That is done only on whole pixels: on
+    /// others a smaller rectangle may sample a texel's neighbour a rounding step differently.
+    /// </summary>
+    public void DrawRect(Texture texture, Rect rect, Rect texels, Color color, Rect? painted = null)
     {
         Rect shown = Crop is { } crop ? rect.Intersection(crop) : rect;
+        if (painted is { } within && mOnWholePixels)
+        {
+            shown = shown.Intersection(PaintedPart(rect, texels, within));
+        }
         if (shown.IsEmpty)
         {
             return;
@@ -66,6 +74,23 @@ internal sealed partial class Painter
         float half = sweep * MathF.PI;
         AddWedge(corners, Math.Min(0, half), Math.Max(0, half), brush);
         AddWedge(corners, Math.Min(half, 2 * half), Math.Max(half, 2 * half), brush);
+    }
+
+    /// <summary>
+    /// The whole pixels of a rectangle that may show something of the painted texels. A filtered sample reads texels up to
+    /// one away, so a texel's margin is kept around them.
+    /// </summary>
+    private static Rect PaintedPart(Rect rect, Rect texels, Rect painted)
+    {
+        Rect read = texels.Intersection(Rect.FromMinMax(painted.Min - Vector2.One, painted.Max + Vector2.One));
+        if (read.IsEmpty)
+        {
+            return default;
+        }
+        Vector2 pixelsPerTexel = rect.Size / texels.Size;
+        Vector2 from = Vector2.Round(rect.Min + (read.Min - texels.Min) * pixelsPerTexel, MidpointRounding.ToNegativeInfinity);
+        Vector2 to = Vector2.Round(rect.Min + (read.Max - texels.Min) * pixelsPerTexel, MidpointRounding.ToPositiveInfinity);
+        return Rect.FromMinMax(from, to);
     }
 
     private Patch PaintGlyph(Glyph glyph, PatchKey key)

@@ -14,14 +14,24 @@ internal sealed partial class Painter
     /// <summary>How much larger than its bounds a model with a vanishing point of its own may appear.</summary>
     private const float PerspectiveMargin = 1.6f;
 
+    /// <summary>Smaller rectangles, such as letters, are not worth asking about their texels.</summary>
+    private const float SmallestCover = 200;
+
+    /// <summary>A rectangle at least this share of the screen's width is wide.</summary>
+    private const float WideShare = 4;
+
     private readonly Mesh mMesh = new();
     private readonly List<Batch> mBatches = [];
     private readonly List<Figure> mModels = [];
+    private readonly List<Rect> mCovers = [];
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
     private Matrix3x2 mToWorld;
     private Inherited mState;
     private bool mDepthUsed;
+
+    // The widget's pixels are the screen's: its corners lie on whole pixels and it is neither scaled nor turned.
+    private bool mOnWholePixels;
     private bool mPrepared;
 
     // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
@@ -56,6 +66,8 @@ internal sealed partial class Painter
             Prepare();
         }
         mPrepared = false;
+        // From here on the screen is drawn over, not under, the interface.
+        Graphics.Uncovered = null;
         Submit(camera);
     }
 
@@ -66,6 +78,7 @@ internal sealed partial class Painter
         mBatches.Clear();
         mDepthUsed = false;
         mHidesScreen = false;
+        mCovers.Clear();
         Cache.BeginFrame(UiRoot.PixelsPerUnit);
         foreach (ref readonly DrawItem item in DrawOrder.Items)
         {
@@ -84,6 +97,7 @@ internal sealed partial class Painter
             }
         }
         mPrepared = true;
+        Graphics.Uncovered = UncoveredRows();
         return mHidesScreen;
     }
 
@@ -110,7 +124,8 @@ internal sealed partial class Painter
     private void SnapToPixels(float pixelsPerUnit)
     {
         var stretch = new Vector2(mToWorld.M11, mToWorld.M22) * pixelsPerUnit;
-        if (Vector2.Distance(stretch, Vector2.One) < 2 * PixelTolerance && Math.Abs(mToWorld.M12) < Maths.Epsilon)
+        mOnWholePixels = Vector2.Distance(stretch, Vector2.One) < 2 * PixelTolerance && Math.Abs(mToWorld.M12) < Maths.Epsilon;
+        if (mOnWholePixels)
         {
             // The nudge keeps a corner on half a pixel from flickering between two.
             Vector2 corner = Vector2.Round(UiRoot.ToScreen(mToWorld.Translation) + new Vector2(PixelTolerance));
@@ -120,34 +135,100 @@ internal sealed partial class Painter
 
     /// <summary>
     /// An opaque rectangle over the whole screen hides all that came before it, which is then left undrawn. The widget
-    /// shader keeps the alpha of its texture and colour, so where both are opaque the pixels below do not show.
+    /// shader keeps the alpha of its texture and colour, so where both are opaque the pixels below do not show. Large
+    /// opaque rectangles are kept, for the rows of the screen that they hide together.
     /// </summary>
     private void ForgetWhatIsHidden(Texture texture, Rect shown, Brush brush)
+    {
+        if (OpaquePixels(texture, shown, brush) is not { } opaque)
+        {
+            return;
+        }
+        if (Covers(opaque, new Rect(0, 0, Screen.Width, Screen.Height)))
+        {
+            mMesh.Clear();
+            mBatches.Clear();
+            mCovers.Clear();
+            mHidesScreen = true;
+        }
+        else
+        {
+            mCovers.Add(opaque);
+        }
+    }
+
+    /// <summary>
+    /// Whether a rectangle may help to cover rows from side to side: the pieces of a bar across the screen are wide or
+    /// reach its edges. Asking about the texels of every letter and badge would cost more than it saves.
+    /// </summary>
+    private static bool MayCoverRows(Rect pixels) =>
+        pixels.Width * pixels.Height >= SmallestCover
+        && (pixels.Width * WideShare >= Screen.Width || pixels.X <= 0 || pixels.XMax >= Screen.Width);
+
+    /// <summary>The whole pixels of the screen that a rectangle fills with opaque colour, if it is plainly drawn and upright.</summary>
+    private Rect? OpaquePixels(Texture texture, Rect shown, Brush brush)
     {
         if (brush.Color.A != byte.MaxValue || Material is not null || Sweep is not null || mToWorld.M12 != 0 || mToWorld.M21 != 0
             || !Matrix3x2.Invert(mToWorld, out Matrix3x2 toWidget))
         {
-            return;
+            return null;
         }
         Vector2 from = UiRoot.ToScreen(Vector2.Transform(shown.Min, mToWorld));
         Vector2 to = UiRoot.ToScreen(Vector2.Transform(shown.Max, mToWorld));
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        if (!Covers(Rect.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)), screen) || !Covers(ToPixels(mState.Clip), screen))
+        // Only pixels that lie wholly inside are sure to be filled.
+        var inside = Rect.FromMinMax(
+            Vector2.Round(Vector2.Min(from, to), MidpointRounding.ToPositiveInfinity),
+            Vector2.Round(Vector2.Max(from, to), MidpointRounding.ToNegativeInfinity));
+        Rect pixels = inside.Intersection(ToPixels(mState.Clip)).Intersection(new Rect(0, 0, Screen.Width, Screen.Height));
+        if (pixels.IsEmpty || !MayCoverRows(pixels))
         {
-            return;
+            return null;
         }
-        // The texels that the centres of the screen's corner pixels sample.
+        // The texels that the centres of the corner pixels sample.
         var size = new Vector2(texture.Width, texture.Height);
-        Vector2 first = TexelAt(new Vector2(0.5f)), last = TexelAt(screen.Size - new Vector2(0.5f));
-        if (texture.IsOpaqueBetween(Vector2.Min(first, last), Vector2.Max(first, last)))
-        {
-            mMesh.Clear();
-            mBatches.Clear();
-            mHidesScreen = true;
-        }
+        Vector2 first = TexelAt(pixels.Min + new Vector2(0.5f)), last = TexelAt(pixels.Max - new Vector2(0.5f));
+        return texture.IsOpaqueBetween(Vector2.Min(first, last), Vector2.Max(first, last)) ? pixels : null;
 
         Vector2 TexelAt(Vector2 pixel) =>
             (Vector2.Transform(UiRoot.FromScreen(pixel), toWidget) * brush.UvSlope + brush.UvOrigin) * size;
+    }
+
+    /// <summary>
+    /// The rows of the screen, whole from side to side, that opaque widgets cover from its bottom and from its top. Whatever
+    /// is drawn there before the interface is never seen.
+    /// </summary>
+    private Rect? UncoveredRows()
+    {
+        int height = Screen.Height;
+        int bottom = 0;
+        while (bottom < height && RowCovered(bottom))
+        {
+            bottom++;
+        }
+        int top = height;
+        while (top > bottom && RowCovered(top - 1))
+        {
+            top--;
+        }
+        return bottom == 0 && top == height ? null : new Rect(0, bottom, Screen.Width, top - bottom);
+    }
+
+    private bool RowCovered(int row)
+    {
+        // The pieces of a sliced sprite lie side by side, so the row is walked from the left.
+        float reached = 0;
+        for (bool grew = true; grew && reached < Screen.Width;)
+        {
+            grew = false;
+            foreach (Rect cover in mCovers)
+            {
+                if (cover.Y <= row && row < cover.YMax && cover.X <= reached && cover.XMax > reached)
+                {
+                    (reached, grew) = (cover.XMax, true);
+                }
+            }
+        }
+        return reached >= Screen.Width;
     }
 
     private static bool Covers(Rect outer, Rect inner) =>

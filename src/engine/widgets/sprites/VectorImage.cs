@@ -45,7 +45,7 @@ internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<Ve
         Patch patch = PatchFor(painter, painted, painted / size);
         Vector2 stretch = box.Size / painted;
         Vector2 min = box.Min + patch.Offset * stretch;
-        painter.DrawRect(patch.Page, Rect.FromMinMax(min, min + patch.Pixels.Size * stretch), patch.Pixels, color);
+        painter.DrawRect(patch.Page, Rect.FromMinMax(min, min + patch.Pixels.Size * stretch), patch.Pixels, color, patch.Visible);
     }
 
     /// <summary>Paints the shapes into a box of the given size in their own units, with its top left at the origin.</summary>
@@ -70,7 +70,7 @@ internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<Ve
         {
             for (int column = 0; column < 3; column++)
             {
-                painter.DrawRect(patch.Page, Cell(to, column, row, box.Min), Cell(from, column, row, origin), color);
+                painter.DrawRect(patch.Page, Cell(to, column, row, box.Min), Cell(from, column, row, origin), color, patch.Visible);
             }
         }
     }

@@ -7,6 +7,9 @@ public static class StartScene
 
     private static Task? mRegistering;
 
+    /// <summary>Raised once, when the first loading screen has logged in and built the lobby.</summary>
+    public static event Action? LobbyLoaded;
+
     /// <summary>
     /// Has another core learn the game's component classes while the host opens its window, which touches none of them.
     /// <see cref="Load"/> waits for it.
@@ -22,6 +25,13 @@ public static class StartScene
         BuildWorld();
         BuildWidgets();
         Find("Context").AddComponent<BrontelContext>();
+    }
+
+    internal static void OnLobbyLoaded()
+    {
+        var listeners = LobbyLoaded;
+        LobbyLoaded = null;
+        listeners?.Invoke();
     }
 
     private static void RegisterComponents() => ComponentTypes.Register(typeof(StartScene).Assembly);

@@ -121,6 +121,7 @@ public sealed partial class IntroUI : LUILayerBase
         yield return Wait.Seconds(FinishSeconds);
         Log.Info("Logged in and loaded.");
         IsLoading = false;
+        StartScene.OnLobbyLoaded();
         yield return CheckTermsOfService();
 
         Close(false);
