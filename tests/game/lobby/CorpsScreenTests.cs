@@ -210,6 +210,12 @@ public sealed class CorpsScreenTests : LobbyTest
         RunFor(0.3f);
 
         Click("DeckCopy");
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        var bubble = Assert.Single(Scene.FindComponents<Tooltip_ButtonUI>()).Owner;
+        for (var above = bubble.Parent; above != null; above = above.Parent)
+        {
+            Assert.False(above == column, "the bubble hangs inside the scrolling chat, which clips it");
+        }
         Click("CopyTo2");
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
         Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);

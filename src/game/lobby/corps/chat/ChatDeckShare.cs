@@ -141,7 +141,9 @@ public sealed class ChatDeckShare : ChatItem
         }
         if (Datayard!.Context.ActiveWidget is Component widget)
         {
-            Tooltip.ShowDeckCopyButtonTooltip(Datayard, widget.Owner, preset => DeckHandler.RequestDeckCopy(deck, preset));
+            // The bubble hangs from the page, as the profile's does, since the list would clip it.
+            Tooltip.ShowDeckCopyButtonTooltip(
+                Datayard.Parent ?? Datayard, widget.Owner, preset => DeckHandler.RequestDeckCopy(deck, preset), "Corps");
         }
     }
 }
