@@ -1,24 +1,48 @@
 using System.Diagnostics;
 using System.Threading;
 
-[assembly: Gorvanth.Journeys.Tests.HalfTheCores]
+[assembly: Gorvanth.Journeys.Tests.EveryCore]
 
 namespace Gorvanth.Journeys.Tests;
 
-/// <summary>Plays journeys side by side on half the cores: each is a game of its own, and the game's tests run beside them.</summary>
+/// <summary>Plays journeys side by side, one a core: each is a game of its own.</summary>
 [AttributeUsage(AttributeTargets.Assembly)]
-public sealed class HalfTheCoresAttribute : Attribute, Xunit.v3.IParallelizationAttribute
+public sealed class EveryCoreAttribute : Attribute, Xunit.v3.IParallelizationAttribute
 {
     private const int Fewest = 3;
 
     public Xunit.Sdk.ParallelAlgorithm? GetAlgorithm() => null;
 
-    public int? GetMaxThreads() => Math.Max(Fewest, Environment.ProcessorCount / 2);
+    public int? GetMaxThreads() => Math.Max(Fewest, Environment.ProcessorCount);
 
     public Xunit.Sdk.ParallelMode? GetMode() => Xunit.Sdk.ParallelMode.All;
 }
 
+/// <summary>
+/// Starts the journeys that take longest first, so that the run does not wait at its end for one that began late.
+/// The rest keep their order.
+/// </summary>
+public sealed class LongestFirst : Xunit.v3.ITestCaseOrderer
+{
+    // Measured, longest first; a journey that is not named here is taken as short.
+    private static readonly string[] Longest =
+    [
+        "corps", "corps-alone", "tutorial-lost", "tutorial-ge", "tutorial-korean", "tutorial-us", "challenge-defense",
+        "box-slots", "ranked-win", "dev-battle", "challenge-ladder", "hud-online", "ranked-win-korean", "box-slots-korean",
+    ];
+
+    public IReadOnlyCollection<TTestCase> OrderTestCases<TTestCase>(IReadOnlyCollection<TTestCase> testCases)
+        where TTestCase : notnull, Xunit.Sdk.ITestCase =>
+        [.. testCases.OrderBy(test => Rank(test.TestCaseDisplayName))];
+
+    private static int Rank(string displayName) =>
+        Array.FindIndex(Longest, journey => displayName.Contains($"\"{journey}\"", StringComparison.Ordinal)) is var rank and >= 0
+            ? rank
+            : Longest.Length;
+}
+
 /// <summary>Plays every script of this folder with the drive tool, each in a process of its own.</summary>
+[TestCaseOrderer(typeof(LongestFirst))]
 public class JourneyTests
 {
     private static readonly string Folder = Path.GetFullPath(Path.Combine(ContentFolder.Root, "..", "tests", "journeys"));

@@ -191,8 +191,10 @@ internal static class Steps
             return () => target.IsShown == wanted ? null : $"{target} is {(wanted ? "not shown" : "shown")}";
         }
         string text = line.Word();
-        return () => target.Texts.Exists(shown => Target.Fits(text, shown)) == wanted
-            ? null
-            : $"{target} shows [{string.Join(" | ", target.Texts)}]";
+        return () =>
+        {
+            List<string> texts = target.Texts;
+            return texts.Exists(shown => Target.Fits(text, shown)) == wanted ? null : $"{target} shows [{string.Join(" | ", texts)}]";
+        };
     }
 }

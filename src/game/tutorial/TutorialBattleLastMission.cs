@@ -70,7 +70,8 @@ public sealed class TutorialBattleLastMission
         }
     }
 
-    public void HideSideImage(string bunkerName) => mTargetImageObj?.Find(bunkerName)?.SetActive(false);
+    /// <summary>The bunker's plate sits in the picture's row, not directly under it.</summary>
+    public void HideSideImage(string bunkerName) => mTargetImageObj?.FindDescendant(bunkerName)?.SetActive(false);
 
     public void HideImage() => mTargetImageObj?.SetActive(false);
 

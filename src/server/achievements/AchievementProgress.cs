@@ -21,6 +21,12 @@ internal static class AchievementProgress
     {
         account.AchieveMeasure.OtherFactionPlayCount =
             BattleUtil.AllFactions.Min(faction => account.GetFactionData(faction)?.BattleStat?.BattleCount ?? 0);
+
+        // Accounts stored before joins were counted still count the corps they are in.
+        if (account.AchieveMeasure.JoinCorpsCount == 0 && account.Factions.Values.Any(faction => faction.CorpsId is not null))
+        {
+            account.AchieveMeasure.JoinCorpsCount = 1;
+        }
         foreach (var chain in Chains)
         {
             var state = account.GetAchievementStepInfo(chain.Key);

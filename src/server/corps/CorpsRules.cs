@@ -81,6 +81,7 @@ internal static class CorpsRules
     {
         corps.AddMember(account, role);
         faction.CorpsId = corps.Id;
+        account.AchieveMeasure.JoinCorpsCount++;
         foreach (string requested in store.Corps.GetRequestedCorps(account.Id))
         {
             if (Corps.FactionFromId(requested) == corps.Faction)

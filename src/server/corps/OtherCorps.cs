@@ -19,6 +19,9 @@ internal static class OtherCorps
     private const double GiftChance = 0.5;
     private const int AcceptDelaySeconds = 20;
 
+    /// <summary>How many of a corps' last lines its members leave unsaid, so that their talk does not go round in circles.</summary>
+    private const int FreshLines = 6;
+
     /// <summary>An applicant's part name begins so, followed by the corps that it asked.</summary>
     private const string ApplicantPart = "applicant:";
 
@@ -104,8 +107,15 @@ internal static class OtherCorps
         {
             return;
         }
-        ChatRequests.Post(store, speaker, LRandom.SelectAny(Data.OtherCorpsData.lines));
+        string[] lines = Data.OtherCorpsData.lines;
+        var heard = store.Corps.GetChat(corps.Id, 0).Where(item => item.ChatType == CorpsChatType2.Message)
+            .TakeLast(Math.Min(FreshLines, lines.Length / 2)).Select(item => SaidText(item.Message)).ToHashSet();
+        var fresh = lines.Where(line => !heard.Contains(line)).ToList();
+        ChatRequests.Post(store, speaker, fresh.Count > 0 ? LRandom.SelectAny(fresh) : LRandom.SelectAny(lines));
     }
+
+    /// <summary>A line as the chat keeps it, without the speaker's name in front.</summary>
+    private static string SaidText(string? message) => message?[(message.IndexOf(CorpsRules.FieldSeparator) + 1)..] ?? "";
 
     private static void AskForCards(Transaction store, Corps corps, HashSet<string> others)
     {

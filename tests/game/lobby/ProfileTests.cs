@@ -59,4 +59,20 @@ public sealed class ProfileTests : LobbyTest
         }
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
     }
+
+    [Fact]
+    public void TheRecordsNumbersAreGroupedInThousandsLikeItsScores()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var veteran = ProfileInfo.GatherProfile(Brontel.Account);
+        var us = veteran.Factions[Faction.US];
+        (us.HighestScore, us.WinCount, us.TotalSupportAmount) = (4424, 1350, 78);
+        screen.OnProfileSuccess(new S_Profile { Profile = veteran }, null);
+        RunFrame();
+
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal(("4,424", "1,350", "78"), (scope["MaxPointValue"], scope["TotalWinCountValue"], scope["TotalSupportUnitValue"]));
+    }
 }

@@ -126,4 +126,25 @@ public class TutorialTests : GameTest
             Assert.Equal(2, Brontel.Tutorial!.ActivePhase);
         }
     }
+
+    /// <summary>The last mission's picture of the enemy's buildings loses each bunker as it falls.</summary>
+    [Fact]
+    public void TheMissionPictureLosesEachBunkerAsItFalls()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 701);
+        RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order");
+        Click("Dialog*/Desc");
+        RunFor(0.5f);
+        Click("Dialog*/Desc");
+        RunUntil(() => Scene.FindAnywhere("TargetImage") is { ActiveInHierarchy: true }, 60, "the mission picture");
+        var enemy = Brontel.Simulator!.Player.OpponentPlayer;
+
+        enemy.LeftBunker.AddDamageDirect(enemy.LeftBunker.HP, enemy.OpponentPlayer.MainBase, null, enemy.LeftBunker.Pos);
+        RunFor(0.5f);
+
+        var picture = Scene.FindAnywhere("TargetImage")!;
+        Assert.Equal(
+            (true, false, true),
+            (picture.ActiveInHierarchy, picture.FindDescendant("LeftSide")!.ActiveSelf, picture.FindDescendant("RightSide")!.ActiveSelf));
+    }
 }

@@ -227,4 +227,22 @@ public class MembershipTests : CorpsTest
         MemberCountFrom = 1,
         MemberCountTo = Common.corpsMemberMaxCount,
     };
+
+    [Fact]
+    public void JoiningACorpsMeetsItsAchievementAndAMemberOfAnEarlierBuildHasItToo()
+    {
+        const int CorpsChain = 7;
+        var leader = NewMember("Kestrel");
+        var corps = Found(leader, "Kestrels");
+        var joiner = NewMember("Wren");
+        Join(joiner, corps);
+
+        var paid = joiner.Send<S_Achieve>("Achieve", new C_Achieve { AchievementId = CorpsChain, Step = 1 });
+        Assert.Equal((200, 10), (paid.RewardGold, paid.RewardGem));
+
+        // A member stored before joins were counted.
+        Edit(leader, (account, _) => account.AchieveMeasure.JoinCorpsCount = 0);
+        var repaired = leader.Send<S_Achieve>("Achieve", new C_Achieve { AchievementId = CorpsChain, Step = 1 });
+        Assert.Equal((200, 10), (repaired.RewardGold, repaired.RewardGem));
+    }
 }

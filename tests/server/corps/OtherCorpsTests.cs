@@ -56,6 +56,32 @@ public class OtherCorpsTests : CorpsTest
         Assert.Equal(2, Info(leader, corps.Id).MemberCount);
     }
 
+    [Fact]
+    public void TheMembersDoNotRepeatALineThatTheCorpsHeardLately()
+    {
+        var player = NewMember("Kestrel");
+        var open = player.Send<S_SearchCorps>("SearchCorps", new C_SearchCorps
+        {
+            Faction = Faction.US,
+            Text = "",
+            Region = "All",
+            MemberCountFrom = 1,
+            MemberCountTo = Common.corpsMemberMaxCount,
+        }).CorpsList.Select(basic => Info(player, basic.Id)).First(corps => corps.JoinType == CorpsJoinType.open);
+        Join(player, open);
+
+        Beat(times: 300);
+
+        var said = Chat(player, open.Id).Where(item => item.ChatType == CorpsChatType2.Message).Select(item => item.Message!).Select(line => line[(line.IndexOf('|') + 1)..]).ToList();
+        Assert.True(said.Count >= 12, $"only {said.Count} lines");
+        int window = Math.Min(6, Data.OtherCorpsData.lines.Length / 2) + 1;
+        for (int start = 0; start + window <= said.Count; start++)
+        {
+            var run = said.Skip(start).Take(window).ToList();
+            Assert.True(run.Distinct().Count() == window, string.Join(" / ", run));
+        }
+    }
+
     private void Beat(int times)
     {
         for (int i = 0; i < times; i++)

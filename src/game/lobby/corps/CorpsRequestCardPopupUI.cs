@@ -100,6 +100,9 @@ public sealed class CorpsRequestCardPopupUI : LUILayerBase
         mDatayard!["RequestAmount"] = Brontel.String.Get("Corps.Text", eliteAllowed ? "RequestAmountElite" : "RequestAmountDefault", param);
     }
 
+    /// <summary>Four deck cards fill the popup's row only a little smaller than in the deck, with room between them.</summary>
+    private const float TileScale = 0.9f;
+
     private void SetCardList(AccountFaction faction, bool eliteAllowed)
     {
         if (mDatayard?.FindDazuTag<Grid>("CorpsRequestCardGrid") is not { } grid)
@@ -115,7 +118,7 @@ public sealed class CorpsRequestCardPopupUI : LUILayerBase
         {
             var tile = new CardItemObj(mDatayard, card.id);
             tile.ItemObj.SetParent(grid.Owner);
-            (tile.ItemObj.LocalPosition, tile.ItemObj.LocalScale) = (Vector3.Zero, Vector3.One);
+            (tile.ItemObj.LocalPosition, tile.ItemObj.LocalScale) = (Vector3.Zero, new Vector3(TileScale, TileScale, 1));
             tile.Refresh(isShowGauge: true, haveInven: true, null);
         }
         grid.Reposition();

@@ -115,19 +115,22 @@ public sealed partial class ProfileUI
             : $"{Brontel.String.SystemText("Arena")} {(int)arena}";
         mDatayard["LeagueLevel"] = league;
 
-        Stat("TotalWinCount", "sumVictoryCount", fact?.WinCount ?? 0);
-        Stat("TotalPerfectWinCount", "sumPerfectVictoryCount", fact?.PerfectCount ?? 0);
+        Stat("TotalWinCount", "sumVictoryCount", Count(fact?.WinCount ?? 0));
+        Stat("TotalPerfectWinCount", "sumPerfectVictoryCount", Count(fact?.PerfectCount ?? 0));
         Stat("OffenCommander", "oftenCommander", mOffenUseCategory.Length > 0
             ? Brontel.String.CmdrCategoryName(mOffenUseCategory)
             : Brontel.String.Get("Profile.Text.NoCommander"));
         Stat("FoundUnitCount", "findUnitCount", FoundCards(fact));
-        Stat("MaxPoint", "maxPoint", fact?.HighestScore ?? 0);
-        Stat("TotalSupportUnit", "sumGiveUnitCount", fact?.TotalSupportAmount ?? 0);
+        Stat("MaxPoint", "maxPoint", Count(fact?.HighestScore ?? 0));
+        Stat("TotalSupportUnit", "sumGiveUnitCount", Count(fact?.TotalSupportAmount ?? 0));
 
         int minimum = LeagueUtil.LeagueArena.FirstOrDefault()?.needPoint ?? NoLeagueScore;
         mDatayard["LeagueMinimumScore"] = Brontel.String.SystemText("IncreaseBack", new LStringParam("Value", minimum));
         LeagueInfo(fact?.LeagueInfo);
     }
+
+    /// <summary>A number grouped in thousands, as the record's scores beside it are.</summary>
+    private static string Count(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
     private void Stat(string key, string statName, object value)
     {
