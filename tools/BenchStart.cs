@@ -18,6 +18,9 @@ internal static class BenchStart
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LookInterval = TimeSpan.FromMilliseconds(5);
 
+    /// <summary>A player's game goes on after the lobby, and writes the caches that it made on the way there.</summary>
+    private static readonly TimeSpan AfterLobby = TimeSpan.FromSeconds(3);
+
     public static Command Create()
     {
         var runs = new Option<int>("--runs") { Description = "How many starts.", DefaultValueFactory = _ => 5 };
@@ -100,7 +103,9 @@ internal static class BenchStart
                 }
                 System.Threading.Thread.Sleep(LookInterval);
             }
-            return clock.Elapsed.TotalMilliseconds;
+            var toLobby = clock.Elapsed.TotalMilliseconds;
+            System.Threading.Thread.Sleep(AfterLobby);
+            return toLobby;
         }
         finally
         {

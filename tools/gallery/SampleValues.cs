@@ -74,6 +74,7 @@ internal static class SampleValues
     }
 
     private const string ItemName = "item";
+    private const string ScaleName = "scale";
 
     private static void AddRow(DazuGrid grid, ContentNode row, DazuDatayard scope)
     {
@@ -91,6 +92,11 @@ internal static class SampleValues
         string template = row.Get<string>(ItemName);
         var item = Assets.Instantiate(template, holder) ?? throw row.Error($"there is no template \"{template}\"");
         item.SetActive(true);
+        if (row.Find(ScaleName) is { } scale)
+        {
+            item.LocalScale = new Vector3(scale.As<float>(), scale.As<float>(), 1);
+        }
+
         var itemScope = DazuDatayard.Install(item, scope);
         Set(itemScope, SetsOf(item).FirstOrDefault());
         Fill(itemScope, row);
@@ -135,7 +141,7 @@ internal static class SampleValues
 
     private static void Set(DazuDatayard scope, ContentNode? values)
     {
-        foreach (var value in (values?.Attributes ?? []).Where(value => value.Name != ItemName))
+        foreach (var value in (values?.Attributes ?? []).Where(value => value.Name is not (ItemName or ScaleName)))
         {
             if (value.Name.Split('.') is [var part, var member])
             {

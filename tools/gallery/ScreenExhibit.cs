@@ -20,6 +20,9 @@ internal sealed class ScreenExhibit() : Exhibit("screens", "Widgets/")
             screen.SetActive(true);
             SampleValues.Fill(screen, root, set);
             studio.Wait(SettlingSeconds);
+            // Lists filled after their views were laid out start at their top, as the game's own do.
+            screen.GetComponentsInChildren<ScrollView>().ForEach(list => list.ResetPosition());
+            studio.Wait(SettlingSeconds / 10);
             yield return studio.Snap();
             if (screen.GetComponentsInChildren<ScrollView>().Count(ScrollToEnd) > 0)
             {

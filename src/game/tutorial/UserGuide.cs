@@ -167,6 +167,9 @@ public sealed partial class UserGuide : Component
         {
             Brontel.Lobby.RecalcMaxDepth();
             panel.Depth = Brontel.Lobby.MaxDepth + 1;
+
+            // In front of the lobby, but still under a popup that was opened over it: it shows once that closes.
+            Brontel.Lobby.Group?.RestackAbove(Brontel.Lobby);
         }
 
         var scope = DazuDatayard.Install(bubble, Brontel.Lobby.Datayard);

@@ -60,6 +60,22 @@ public partial class LUILayerBase : Component
         }
     }
 
+    /// <summary>Shifts every panel of the layer up, when needed, so that the lowest stands above a depth.</summary>
+    public void LiftAbove(int depth)
+    {
+        List<Panel> panels = Panel.GetComponentsInChildren<Panel>(includeInactive: true);
+        int shift = depth + 1 - panels.Min(panel => panel.Depth);
+        if (shift > 0)
+        {
+            foreach (Panel panel in panels)
+            {
+                panel.Depth += shift;
+            }
+        }
+
+        RecalcMaxDepth();
+    }
+
     public void RecalcMaxDepth() => MaxDepth = Panel.GetComponentsInChildren<Panel>(includeInactive: true).Max(panel => panel.Depth);
 
     /// <summary>Fades the layer in real time. It replaces a running fade, but never the one that closes the layer.</summary>

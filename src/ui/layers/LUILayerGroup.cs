@@ -59,6 +59,27 @@ public sealed class LUILayerGroup(string name, SceneObject groupTm, int basePane
         }
     }
 
+    /// <summary>
+    /// Lifts the layers in front of one that has grown, keeping their order, so that what was opened over it still covers
+    /// what it has gained since.
+    /// </summary>
+    public void RestackAbove(LUILayerBase layer)
+    {
+        int at = mLayers.IndexOf(layer);
+        if (at < 0)
+        {
+            return;
+        }
+
+        layer.RecalcMaxDepth();
+        int below = layer.MaxDepth;
+        foreach (LUILayerBase front in mLayers.Skip(at + 1))
+        {
+            front.LiftAbove(below);
+            below = front.MaxDepth;
+        }
+    }
+
     public bool Contains(LUILayerBase layer) => mLayers.Contains(layer);
 
     public T? Find<T>() where T : LUILayerBase => mLayers.FindLast(static layer => layer is T) as T;

@@ -47,4 +47,26 @@ public class UserGuideTests : GameTest
 
         Assert.False(LocalBitFlags.Complete_CmdrPassiveChoice.Get());
     }
+
+    [Fact]
+    public void ABubbleThatComesUpUnderAPopupStaysUnderItAndShowsOnceItCloses()
+    {
+        Brontel.LocalData.BitFlags = 0;
+        Brontel.UserGuide!.Hide();
+        var popup = Brontel.UIManager.AddLayer<CardSupportNotifyPopupUI>();
+        RunFrame();
+
+        Brontel.UserGuide.CheckGuide();
+        RunFrame();
+
+        var bubbles = Scene.FindComponents<Label>().Where(label => label.Text.Contains(CmdrChoiceText)).ToList();
+        Assert.NotEmpty(bubbles);
+        int bubbleTop = bubbles.Max(label => label.Owner.GetComponentInParent<Panel>()!.Depth);
+        int popupBottom = popup.Panel.GetComponentsInChildren<Panel>(includeInactive: true).Min(panel => panel.Depth);
+        Assert.True(bubbleTop < popupBottom, $"the bubble at {bubbleTop} is drawn over the popup from {popupBottom}");
+
+        popup.Close();
+        RunFor(1);
+        Assert.True(Shows(CmdrChoiceText));
+    }
 }
