@@ -16,6 +16,9 @@ public sealed class RankingUI : LUILayerBase
     private Routine? mRemainTimeRoutine;
     private Faction mCurrentVisibleFaction;
 
+    /// <summary>A closed screen goes only at the end of its frame, and a reply in that frame must not draw on it.</summary>
+    private bool mClosed;
+
     /// <summary>The tabs of the screen.</summary>
     public enum TabIndex
     {
@@ -73,6 +76,7 @@ public sealed class RankingUI : LUILayerBase
     /// <summary>A relogin closes every screen without its back operation, so the clock stops here.</summary>
     public override void Close(bool immediate = false)
     {
+        mClosed = true;
         mRemainTimeRoutine?.Stop();
         mRemainTimeRoutine = null;
         base.Close(immediate);
@@ -117,7 +121,7 @@ public sealed class RankingUI : LUILayerBase
     /// <summary>A reply may come after a relogin has closed the screen; the cache keeps it for the next opening.</summary>
     private void OnUserRanking(S_Ranking2 reply)
     {
-        if (IsDestroyed)
+        if (mClosed || IsDestroyed)
         {
             return;
         }
@@ -128,7 +132,7 @@ public sealed class RankingUI : LUILayerBase
 
     private void OnCorpsRanking(S_Ranking2 reply)
     {
-        if (IsDestroyed)
+        if (mClosed || IsDestroyed)
         {
             return;
         }
@@ -138,7 +142,7 @@ public sealed class RankingUI : LUILayerBase
 
     private void OnRankingError(int error, object? userData)
     {
-        if (!IsDestroyed)
+        if (!mClosed && !IsDestroyed)
         {
             ClearRows();
         }
