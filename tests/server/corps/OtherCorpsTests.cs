@@ -8,15 +8,7 @@ public class OtherCorpsTests : CorpsTest
     public void TheSeededCorpsAreFoundAndTheirMembersTalkGiveAndLetApplicantsIn()
     {
         var player = NewMember("Kestrel");
-        var found = player.Send<S_SearchCorps>("SearchCorps", new C_SearchCorps
-        {
-            Faction = Faction.US,
-            Text = "",
-            Region = "All",
-            MemberCountFrom = 1,
-            MemberCountTo = Common.corpsMemberMaxCount,
-        }).CorpsList;
-        var seeded = found.Select(basic => Info(player, basic.Id)).ToList();
+        var seeded = SeededCorps(player);
         Assert.Equal(
             [CorpsJoinType.open, CorpsJoinType.inviteOnly, CorpsJoinType.closed, CorpsJoinType.open],
             seeded.OrderBy(corps => corps.Id).Select(corps => corps.JoinType));
@@ -60,14 +52,7 @@ public class OtherCorpsTests : CorpsTest
     public void TheMembersDoNotRepeatALineThatTheCorpsHeardLately()
     {
         var player = NewMember("Kestrel");
-        var open = player.Send<S_SearchCorps>("SearchCorps", new C_SearchCorps
-        {
-            Faction = Faction.US,
-            Text = "",
-            Region = "All",
-            MemberCountFrom = 1,
-            MemberCountTo = Common.corpsMemberMaxCount,
-        }).CorpsList.Select(basic => Info(player, basic.Id)).First(corps => corps.JoinType == CorpsJoinType.open);
+        var open = SeededCorps(player).First(corps => corps.JoinType == CorpsJoinType.open);
         Join(player, open);
 
         Beat(times: 300);
@@ -90,4 +75,14 @@ public class OtherCorpsTests : CorpsTest
             Server.Pump();
         }
     }
+
+    /// <summary>Every corps of the player's side that a search with no words finds, in detail.</summary>
+    private static List<Corps> SeededCorps(LobbyClient player) => player.Send<S_SearchCorps>("SearchCorps", new C_SearchCorps
+    {
+        Faction = Faction.US,
+        Text = "",
+        Region = "All",
+        MemberCountFrom = 1,
+        MemberCountTo = Common.corpsMemberMaxCount,
+    }).CorpsList.Select(basic => Info(player, basic.Id)).ToList();
 }
