@@ -31,6 +31,9 @@ internal static class BenchServer
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a player may look for a battle before the bench gives up.</summary>
+    private static readonly TimeSpan MatchPatience = TimeSpan.FromMinutes(2);
+
     /// <summary>Frames that fall due this soon after the last battle is set up are not measured.</summary>
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
 
@@ -119,27 +122,47 @@ internal static class BenchServer
 
         private double Now => mWatch.Elapsed.TotalMilliseconds;
 
-        /// <summary>Enters matchmaking and polls until a battle is found, as the game does once a second.</summary>
+        /// <summary>
+        /// Enters matchmaking and polls until a battle is found, as the game does once a second. A ticket that the server
+        /// has let go (its polls came too late on a crowded machine) is replaced, as a player presses Battle again.
+        /// </summary>
         public void Enter()
         {
+            var deadline = Stopwatch.StartNew();
             var ticket = Lobby.EnterMatch(mFaction);
-            while (Room.Poll(Lobby.AccountId, ticket) != MatchCmd.S_MatchMaked)
+            for (MatchCmd answer; (answer = Room.Poll(Lobby.AccountId, ticket)) != MatchCmd.S_MatchMaked;)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval) / 10);
+                if (deadline.Elapsed > MatchPatience)
+                {
+                    throw new TimeoutException($"No battle was found in {MatchPatience.TotalSeconds} s; the last answer was {answer}.");
+                }
+
+                if (answer is MatchCmd.S_KickOut or MatchCmd.S_MatchNotFound)
+                {
+                    ticket = Lobby.EnterMatch(mFaction);
+                }
+                else
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval) / 10);
+                }
             }
         }
 
         /// <summary>
-        /// Reports ready until the start is known. Takes the server's clock as read at the moment of asking, which can only
-        /// make frames seem later. A battle that began while this player was still being seated sends what it missed.
+        /// Reports ready until the start is known. Takes the server's clock as read at the moment of asking the report that
+        /// it answers, which can only make frames seem later. A battle that began while this player was still being seated sends what it missed.
         /// </summary>
         public void Synchronise()
         {
+            List<double> asked = [];
             for (int startTime = 0; startTime <= 0;)
             {
-                double asked = Now;
-                (_, int serverTime, startTime) = Room.Ready();
-                mStart = asked + startTime - serverTime;
+                (int echo, int serverTime, startTime) = Room.Ready(asking: () =>
+                {
+                    asked.Add(Now);
+                    return asked.Count;
+                });
+                mStart = asked[echo - 1] + startTime - serverTime;
             }
 
             Room.RequestFrames();

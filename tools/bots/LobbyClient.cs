@@ -63,6 +63,9 @@ public sealed class LobbyClient : IDisposable
         UseProxy = false,
         UseCookies = false,
         MaxConnectionsPerServer = maxConnections,
+
+        // Sooner than the server's ten seconds, so that no request goes out on a connection that the server is closing.
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
         ConnectCallback = from == null ? null : (context, cancel) => ConnectFrom(from, context.DnsEndPoint, cancel),
     };
 

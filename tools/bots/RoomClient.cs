@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
@@ -8,6 +9,8 @@ namespace Gorvanth.Tools;
 public sealed class RoomClient : IDisposable
 {
     private const int PatienceMs = 20_000;
+
+    private static readonly TimeSpan AskAgain = TimeSpan.FromSeconds(NetworkConst.MatchPollInterval);
 
     private readonly byte[] mBuffer = new byte[ushort.MaxValue];
     private readonly HashSet<int> mFrames = [];
@@ -52,21 +55,25 @@ public sealed class RoomClient : IDisposable
         stream.WriteInt(secret);
     });
 
-    /// <summary>Polls once and waits for the answer.</summary>
+    /// <summary>Polls and waits for the answer, polling again each second as the game does until one comes.</summary>
     public MatchCmd Poll(string? accountId, S_EnterMatch ticket)
     {
         int answers = MatchAnswers.Count;
-        SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret);
-        ReceiveUntil(() => MatchAnswers.Count > answers);
+        AskUntil(() => SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret), () => MatchAnswers.Count > answers);
         return MatchAnswers[^1];
     }
 
-    /// <summary>Reports ready and waits for the answer, and so for all that the server sent before it.</summary>
-    public (int Echo, int ServerTime, int StartTime) Ready(int clientTime = 1)
+    /// <summary>
+    /// Reports ready and waits for the answer, and so for all that the server sent before it; again each second until one
+    /// comes, as the game does. Each report carries the client time that <paramref name="asking"/> gives as it goes out,
+    /// and the answer echoes the one that it answers.
+    /// </summary>
+    public (int Echo, int ServerTime, int StartTime) Ready(int clientTime = 1, Func<int>? asking = null)
     {
         int replies = ClockReplies.Count;
-        SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(clientTime));
-        ReceiveUntil(() => ClockReplies.Count > replies);
+        AskUntil(
+            () => SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(asking?.Invoke() ?? clientTime)),
+            () => ClockReplies.Count > replies);
         return ClockReplies[^1];
     }
 
@@ -106,6 +113,31 @@ public sealed class RoomClient : IDisposable
     }
 
     public void Receive() => Take(Socket.Receive(mBuffer));
+
+    /// <summary>
+    /// Sends, and sends again after each second without the answer: on a crowded machine a datagram is lost now and then,
+    /// either way. Gives up after the patience.
+    /// </summary>
+    private void AskUntil(Action send, Func<bool> answered)
+    {
+        var waited = Stopwatch.StartNew();
+        send();
+        while (!answered())
+        {
+            if (Socket.Poll(AskAgain, SelectMode.SelectRead))
+            {
+                Receive();
+            }
+            else if (waited.ElapsedMilliseconds > PatienceMs)
+            {
+                throw new TimeoutException($"The server did not answer in {PatienceMs / 1000} s.");
+            }
+            else
+            {
+                send();
+            }
+        }
+    }
 
     /// <summary>Waits for the next datagram without holding a thread, as a crowd of clients in one process must.</summary>
     public async Task ReceiveAsync(CancellationToken cancel) => Take(await Socket.ReceiveAsync(mBuffer, SocketFlags.None, cancel));

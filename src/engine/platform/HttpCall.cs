@@ -29,6 +29,10 @@ public sealed class HttpCall(string address) : Wait
         UseCookies = false,
         AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(20),
+
+        // The server closes a connection that has been idle for ten seconds; one that is given up sooner here is never
+        // reused at the moment that the server closes it, which would fail the request.
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
