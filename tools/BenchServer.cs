@@ -55,8 +55,15 @@ internal static class BenchServer
         {
             File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
-            Measure(server, battles, seconds * 1000 / Const.TimePerFrame);
-            Console.Error.Write(server.Stop());
+            try
+            {
+                Measure(server, battles, seconds * 1000 / Const.TimePerFrame);
+            }
+            finally
+            {
+                // Also when the bench fails, whose cause may be in the server's log.
+                Console.Error.Write(server.Stop());
+            }
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Gorvanth.Server;
 
@@ -10,6 +11,11 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
+        // The battles' turns keep a thread on every core busy; the requests and the store then find threads of their own at
+        // once, instead of waiting while the pool adds them one at a time and connections run out of patience.
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 2 * Environment.ProcessorCount), completions);
+
         var data = new Option<string>("--data")
         {
             Description = "The folder of the database and of the server's own settings.json.",
