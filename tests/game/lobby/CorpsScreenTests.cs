@@ -196,18 +196,8 @@ public sealed class CorpsScreenTests : LobbyTest
     public void ASharedDeckIsCopiedIntoTheDeckThePlayerChooses()
     {
         EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
-        EnterCorps(Target, corps =>
-        {
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
-            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
-        });
         var deck = Brontel.Account.GetDeckData(Brontel.Account.GetCmdrCategory(), 0)!;
-        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
-        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
-        Lobby.ChangeTab(LobbyTab.Corps);
-        RunFor(0.5f);
-        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
-        RunFor(0.3f);
+        ShareIntoTheChat(deck);
 
         Click("DeckCopy");
         var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
@@ -219,6 +209,47 @@ public sealed class CorpsScreenTests : LobbyTest
         Click("CopyTo2");
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
         Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);
+    }
+
+    /// <summary>A shared deck shows its commander and its passive skills beside its active ones; a passive's text opens in place.</summary>
+    [Fact]
+    public void ASharedDeckShowsItsCommanderAndEverySkillAndAPassiveOpensItsTextInPlace()
+    {
+        var deck = new DeckData
+        {
+            Category = "US_Air",
+            Cards = ["US_Paratrooper", "US_Airstrike", "US_RocketTruck", "US_MediumTank", "US_RocketTrooper", "US_Rifleman", "US_LightTank", "US_MachineGunner"],
+            Skills = ["US_A_Strafe", "US_A_Airdrop", "US_P_QuickDrop", "US_P_HeavyBombs"],
+        };
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        ShareIntoTheChat(deck);
+
+        Assert.Equal(
+            [true, true, true, true, false],
+            Array.ConvertAll(["Active1", "Active2", "Passive1", "Passive2", "Passive3"], name => new Target(name).IsShown));
+        Assert.Contains(Scene.FindComponents<Sprite>(), sprite => sprite.Owner.Name == "Face" && sprite.Image == "Icon_Commander_US_Air");
+        string name = Brontel.String.Get("Commander.SkillName.US_P_HeavyBombs");
+        Assert.False(Shows(name));
+        Click("Passive2");
+        Assert.True(new Target("PassiveInfo2").IsShown && Shows(name));
+        Click("Passive2");
+        Assert.False(new Target("PassiveInfo2").IsShown);
+    }
+
+    /// <summary>Halloway, the corps' leader, shares the deck into the chat of the corps that the player belongs to.</summary>
+    private void ShareIntoTheChat(DeckData deck)
+    {
+        EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
+        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
+        RunFor(0.3f);
     }
 
     /// <summary>
