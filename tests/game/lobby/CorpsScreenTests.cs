@@ -161,6 +161,38 @@ public sealed class CorpsScreenTests : LobbyTest
         level.Level = before;
     }
 
+    /// <summary>Scrolled up, the button down to the latest line stands beside the chat, over none of its entries' buttons.</summary>
+    [Fact]
+    public void TheButtonDownToTheLatestLineCoversNoEntryAndTakesTheChatToItsEnd()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        double now = LDateTime.Now;
+        CorpsChatItem[] lines = [.. Enumerable.Range(0, 40).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Brontel.Account.Id, Message = $"line {k}",
+        })];
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems(lines, null, initial: true, noScroll: false);
+        RunFor(1);
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        Assert.False(new Target("ScrollBottom").IsShown);
+
+        var list = page.FindDazuTag("CorpsInfoScrollView")!.RequireComponent<ScrollView>();
+        list.ScrollValue = 0;
+        Assert.False(list.ContentFits, "the chat is longer than its view");
+        RunFor(0.3f);
+        Assert.True(new Target("ScrollBottom").IsShown);
+        var chat = page.FindDescendant("Chat")!.RequireComponent<Area>().WorldRect;
+        var button = page.FindDescendant("ScrollBottom")!.RequireComponent<Area>().WorldRect;
+        Assert.False(chat.Overlaps(button), $"the button at {button} lies over the chat at {chat}");
+        Assert.False(page.FindDescendant("CorpsChatInput")!.RequireComponent<Area>().WorldRect.Overlaps(button), "the field makes room");
+        Click("ScrollBottom");
+        RunFor(1);
+        Assert.False(new Target("ScrollBottom").IsShown);
+    }
+
     /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>
     [Theory]
     [InlineData(1, 1, E_Corps.NotEnoughCardCount)]
