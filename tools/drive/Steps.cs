@@ -176,7 +176,7 @@ internal static class Steps
         driver.RunUntil(0, () => target.Texts.Contains(copied) ? null : $"{target} shows [{string.Join(" | ", target.Texts)}], not [{copied}]");
     }
 
-    /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null.</summary>
+    /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null. TEXT may be "@Key".</summary>
     private static Func<string?> ReadCondition(ScriptLine line)
     {
         bool wanted = !line.Take("not");
@@ -190,9 +190,14 @@ internal static class Steps
         {
             return () => target.IsShown == wanted ? null : $"{target} is {(wanted ? "not shown" : "shown")}";
         }
-        string text = line.Word();
+        string written = line.Word();
         return () =>
         {
+            if (Target.InLanguage(written) is not { } text)
+            {
+                return "the game has not loaded its texts";
+            }
+
             List<string> texts = target.Texts;
             return texts.Exists(shown => Target.Fits(text, shown)) == wanted ? null : $"{target} shows [{string.Join(" | ", texts)}]";
         };

@@ -1,25 +1,57 @@
 using System.IO.Enumeration;
+using System.Text.RegularExpressions;
 
 namespace Gorvanth.Tools;
 
 /// <summary>
 /// What a step aims at: an object's name, a few names from its path ("Popup/Close"), a visible text, or a place
 /// ("screen:360,640"). Names and texts may hold * and ?, and a closing "#2" takes the second match in drawing order.
+/// A text written "@Key" is that key's text in the game's language, so that a script reads the same in every language.
 /// </summary>
-internal sealed class Target
+internal sealed partial class Target
 {
     private readonly string mWritten;
-    private readonly string mPattern;
+    private readonly string mWrittenPattern;
     private readonly int? mNumber;
+    private string? mPattern;
 
     public Target(string written)
     {
-        mPattern = mWritten = written;
+        mWritten = written;
+        string pattern = written;
         if (written.LastIndexOf('#') is > 0 and int mark && int.TryParse(written.AsSpan(mark + 1), out int number))
         {
-            (mPattern, mNumber) = (written[..mark], number);
+            (pattern, mNumber) = (written[..mark], number);
         }
+        mWrittenPattern = pattern;
     }
+
+    /// <summary>
+    /// The text of the key after "@" in the game's language, with * for each of its values; any other word as it stands.
+    /// Null while the game has yet to load its texts, as it has before its start and just after a restart.
+    /// </summary>
+    public static string? InLanguage(string written)
+    {
+        if (written is not ['@', .. var key])
+        {
+            return written;
+        }
+
+        BrontelString? texts = Brontel.String;
+        if (texts is not { TextFilled: true })
+        {
+            return null;
+        }
+
+        return texts.Table.Data?.GetValueOrDefault(key) is { Length: > 0 } text
+            ? Value().Replace(text.Replace('\n', ' '), "*")
+            : throw new StepFailure($"there is no text \"{key}\" in {texts.LangCode}");
+    }
+
+    /// <summary>What the target is written as, in the game's language once it has its texts; until then, nothing's name.</summary>
+    private string Pattern => mPattern ?? (InLanguage(mWrittenPattern) is { } resolved ? mPattern = resolved : NoText);
+
+    private const string NoText = "\0";
 
     public bool IsShown => Matches().Count > 0;
 
@@ -90,14 +122,14 @@ internal sealed class Target
     }
 
     private Vector2? Place() =>
-        mPattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out var toPixel)
+        Pattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out var toPixel)
             ? toPixel(new Vector2(ScriptLine.ParseNumber(x), ScriptLine.ParseNumber(y)))
             : null;
 
     /// <summary>The objects that answer to the target, each with the parts shown at and below it.</summary>
     private List<IGrouping<SceneObject, ShownPart>> Matches()
     {
-        string[] names = mPattern.Split('/');
+        string[] names = Pattern.Split('/');
         List<IGrouping<SceneObject, ShownPart>> matches =
         [
             .. from shown in ShownPart.All()
@@ -110,7 +142,7 @@ internal sealed class Target
 
     private bool Reads(Component part, string[] names) =>
         part is Label label
-        && (Fits(mPattern, TextOf(label))
+        && (Fits(Pattern, TextOf(label))
             || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
 
     /// <summary>The nearest object with the last name that has the earlier ones somewhere above it.</summary>
@@ -126,4 +158,7 @@ internal sealed class Target
         }
         return null;
     }
+
+    [GeneratedRegex(@"\{[^{}]*\}")]
+    private static partial Regex Value();
 }
