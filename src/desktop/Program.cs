@@ -126,11 +126,12 @@ internal static class Program
         try
         {
             HoldCollectionsUntilTheLobby();
-            ReuseLastStart(profile);
             BuildSettings.Current = BuildSettings.Load(profile);
+            // The server takes longer to start than the game does to its login, so it goes first.
+            using var server = ChooseServer(profile, gateway, devCode);
+            ReuseLastStart(profile);
             CookAhead();
             StartScene.Prepare();
-            using var server = ChooseServer(profile, gateway, devCode);
             using var host = DesktopHost.OpenWindow();
             StartScene.Load();
             host.ShowIcon(IconSprite, IconPixels);

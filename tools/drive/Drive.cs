@@ -15,20 +15,30 @@ internal static class Drive
         {
             Description = "A folder that keeps the painted pictures for other runs; by default each run paints its own.",
         };
-        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output, pictures };
+        var language = new Option<string?>("--language")
+        {
+            Description = "The game's language, ENG or KOR, unless the script chooses one; its checks written \"@Key\" follow it.",
+        };
+        language.AcceptOnlyFromAmong(BrontelString.DefaultLangCode, "KOR");
+        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output, pictures, language };
         command.SetAction(parsed => Run(
             parsed.GetRequiredValue(script).FullName,
             parsed.GetValue(profile),
             parsed.GetValue(gateway),
             parsed.GetRequiredValue(output),
-            parsed.GetValue(pictures)));
+            parsed.GetValue(pictures),
+            parsed.GetValue(language)));
         return command;
     }
 
-    private static int Run(string script, string? profile, string? gateway, string output, string? pictures)
+    private static int Run(string script, string? profile, string? gateway, string output, string? pictures, string? language)
     {
         string folder = profile is null ? Directory.CreateTempSubdirectory("gorvanth-drive-").FullName : Path.GetFullPath(profile);
-        var driver = new Driver(folder, gateway, output) { Pictures = pictures is null ? null : Path.GetFullPath(pictures) };
+        var driver = new Driver(folder, gateway, output)
+        {
+            Pictures = pictures is null ? null : Path.GetFullPath(pictures),
+            Language = language,
+        };
         bool finished;
         using (driver)
         {

@@ -106,7 +106,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         }
 
         StartScene.Load();
-        Brontel.LocalData.Language = mLanguage ?? Brontel.LocalData.Language;
+        Brontel.LocalData.Language = mLanguage ?? driver.Language ?? Brontel.LocalData.Language;
     }
 
     public void Dispose() => mServer?.Dispose();

@@ -37,6 +37,9 @@ internal sealed class Driver : IDisposable
     /// <summary>The folder of pictures that other runs painted, or null.</summary>
     public string? Pictures { get; init; }
 
+    /// <summary>The game's language unless the script chooses one; null keeps the player's.</summary>
+    public string? Language { get; init; }
+
     public SteppedClock Clock { get; } = new();
 
     public DrivenGame Game { get; }

@@ -191,7 +191,7 @@ internal static class Steps
         driver.RunUntil(0, () => target.Texts.Contains(copied) ? null : $"{target} shows [{string.Join(" | ", target.Texts)}], not [{copied}]");
     }
 
-    /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null.</summary>
+    /// <summary>Reads "[not] [touchable] TARGET [TEXT]" into a check that returns what is wrong, or null. TEXT may be "@Key".</summary>
     private static Func<string?> ReadCondition(ScriptLine line)
     {
         bool wanted = !line.Take("not");
@@ -205,7 +205,7 @@ internal static class Steps
         {
             return () => target.IsShown == wanted ? null : $"{target} is {(wanted ? "not shown" : "shown")}";
         }
-        string text = line.Word();
+        string text = Target.InLanguage(line.Word());
         return () =>
         {
             List<string> texts = target.Texts;

@@ -1,12 +1,14 @@
 using System.IO.Enumeration;
+using System.Text.RegularExpressions;
 
 namespace Gorvanth.Tools;
 
 /// <summary>
 /// What a step aims at: an object's name, a few names from its path ("Popup/Close"), a visible text, or a place
 /// ("screen:360,640"). Names and texts may hold * and ?, and a closing "#2" takes the second match in drawing order.
+/// A text written "@Key" is that key's text in the game's language, so that a script reads the same in every language.
 /// </summary>
-internal sealed class Target
+internal sealed partial class Target
 {
     private readonly string mWritten;
     private readonly string mPattern;
@@ -14,11 +16,30 @@ internal sealed class Target
 
     public Target(string written)
     {
-        mPattern = mWritten = written;
+        mWritten = written;
+        string pattern = written;
         if (written.LastIndexOf('#') is > 0 and int mark && int.TryParse(written.AsSpan(mark + 1), out int number))
         {
-            (mPattern, mNumber) = (written[..mark], number);
+            (pattern, mNumber) = (written[..mark], number);
         }
+        mPattern = InLanguage(pattern);
+    }
+
+    /// <summary>
+    /// The text of the key after "@" in the game's language, with * for each of its values; any other word as it stands.
+    /// </summary>
+    public static string InLanguage(string written)
+    {
+        if (written is not ['@', .. var key])
+        {
+            return written;
+        }
+
+        // Before the game starts there are no texts, so none is found.
+        BrontelString? texts = Brontel.String;
+        return texts?.Table.Data?.GetValueOrDefault(key) is { Length: > 0 } text
+            ? Value().Replace(text.Replace('\n', ' '), "*")
+            : throw new StepFailure($"there is no text \"{key}\" in {texts?.LangCode ?? "a game that has not started"}");
     }
 
     public bool IsShown => Matches().Count > 0;
@@ -130,4 +151,7 @@ internal sealed class Target
         }
         return null;
     }
+
+    [GeneratedRegex(@"\{[^{}]*\}")]
+    private static partial Regex Value();
 }

@@ -5,12 +5,19 @@ public sealed class SoundClip
 {
     private const float MaxSeconds = 180;
 
+    private static Task mMakingAhead = Task.CompletedTask;
+
     private readonly List<NoteLine> mLines = [];
     private readonly float mRoom;
     private readonly int mVariations;
     private Task<short[][]>? mSamples;
+    private TaskCompletionSource? mWanted;
 
-    static SoundClip() => Assets.RegisterLoader(name => SoundLibrary.Find(SoundLibrary.WithoutPrefix(name)));
+    static SoundClip()
+    {
+        Assets.RegisterLoader(name => SoundLibrary.Find(SoundLibrary.WithoutPrefix(name)));
+        Application.Resetting += () => mMakingAhead = Task.CompletedTask;
+    }
 
     public SoundClip(ContentNode element)
     {
@@ -64,12 +71,35 @@ public sealed class SoundClip
     public float FadeOut { get; }
 
     /// <summary>
-    /// The variations' samples, left and right in turn. They are made on another thread, from the first time of asking.
+    /// The variations' samples, left and right in turn. They are made on another thread, from the first time of asking or,
+    /// while <see cref="MakeAheadAfter"/> holds them back, from the end of its task or the first playing.
     /// </summary>
-    public Task<short[][]> Prepare() => mSamples ??= Task.Run(() => Enumerable.Range(0, mVariations).Select(Render).ToArray());
+    public Task<short[][]> Prepare() => mSamples ??= mMakingAhead.IsCompleted ? Make() : MakeAfter(mMakingAhead);
+
+    /// <summary>
+    /// Sounds asked for ahead of their use are made once <paramref name="start"/> ends, so that they do not take the cores
+    /// from it; a sound that is to be heard is made at once all the same.
+    /// </summary>
+    public static void MakeAheadAfter(Task start) => mMakingAhead = start;
 
     /// <summary>Frees the samples; what is playing plays on.</summary>
-    public void Release() => mSamples = null;
+    public void Release() => (mSamples, mWanted) = (null, null);
+
+    /// <summary>As <see cref="Prepare"/>, for a sound that is to be heard now.</summary>
+    internal Task<short[][]> PrepareToPlay()
+    {
+        var samples = Prepare();
+        mWanted?.TrySetResult();
+        return samples;
+    }
+
+    private Task<short[][]> Make() => Task.Run(() => Enumerable.Range(0, mVariations).Select(Render).ToArray());
+
+    private Task<short[][]> MakeAfter(Task start)
+    {
+        var wanted = mWanted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return Task.WhenAny(start, wanted.Task).Unwrap().ContinueWith(_ => Make(), TaskScheduler.Default).Unwrap();
+    }
 
     private short[] Render(int variation)
     {

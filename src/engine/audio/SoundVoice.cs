@@ -18,7 +18,7 @@ public sealed class SoundVoice
     internal SoundVoice(SoundClip clip, float volume, bool loops)
     {
         (Clip, Loops, mLevel, mTarget) = (clip, loops, volume, volume);
-        mSamples = Audio.HasDevice ? clip.Prepare() : null;
+        mSamples = Audio.HasDevice ? clip.PrepareToPlay() : null;
         Pitch = 1 + clip.PitchSpread * (2 * Random.Shared.NextDouble() - 1);
     }
 

@@ -99,6 +99,7 @@ internal static class OtherPlayers
         faction.FactionLevel.Level = Math.Max(1, deck.factionLevel);
         faction.TotalSupportAmount = LRandom.RandInt(0, score / 20);
         Equip(faction, deck);
+        EquipTheOtherCommanders(faction, deck.category);
         faction.BattleStat = DrawBattles(score, $"{deck.category}_0");
         if (LeagueUtil.FindLeagueArena(score) != null)
         {
@@ -120,17 +121,67 @@ internal static class OtherPlayers
             Data.AIPredefinedDeckList.FindAll(deck => BattleUtil.GetCmdrFaction(deck.category) == faction));
     }
 
-    /// <summary>The deck becomes the first preset of its commander, with its cards at the levels that the deck gives.</summary>
+    /// <summary>
+    /// Gives the players of an earlier build what their level brings, as a login gives a real player: the commanders
+    /// that it opens, each with a deck of its own.
+    /// </summary>
+    public static void OpenCommanders(Transaction store)
+    {
+        foreach (var (id, _) in store.Population.GetOthers())
+        {
+            foreach (var faction in store.Accounts.Find(id)?.Factions.Values.ToList() ?? [])
+            {
+                string recent = faction.BattleStat?.RecentCmdrCategory.FirstOrDefault() ?? "";
+                EquipTheOtherCommanders(faction, BattleUtil.SplitIdLv(recent, out _) ?? "");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens what the faction's level opens, then gives each commander but the main one the computer's deck for it that
+    /// suits the level best, as a player who has fought with all of them would have.
+    /// </summary>
+    private static void EquipTheOtherCommanders(AccountFaction faction, string main)
+    {
+        Progress.OpenWhatLevelAllows(faction);
+        foreach (var commander in BattleUtil.GetFactionCategories(faction.Faction))
+        {
+            if (commander.category != main && faction.GetCmdr(commander.category) != null
+                && Data.AIPredefinedDeckList.Where(deck => deck.category == commander.category && deck.factionLevel <= faction.FactionLevel.Level)
+                    .MaxBy(deck => deck.factionLevel) is { } best)
+            {
+                Equip(faction, best);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The deck becomes the first preset of its commander, with its cards at the levels that the deck gives and the skills
+    /// it uses opened, if it passes the check that a saved deck passes.
+    /// </summary>
     private static void Equip(AccountFaction faction, AIDeckData deck)
     {
         var cmdr = faction.GetCmdr(deck.category) ?? faction.CreateCmdrData(deck.category);
-        cmdr.SetDeckData(
-            new DeckData { Category = deck.category, Cards = [.. deck.card], Skills = [.. deck.cmdrActive, .. deck.cmdrPassive] },
-            0);
         foreach (var (index, cardId) in deck.card.Index())
         {
             int level = deck.level.ElementAtOrDefault(index);
             faction.SetCardInvenInfo(cardId, new CardInvenInfo(Math.Max(level, CardInvenInfo.GetCardStartLevel(cardId)), 1));
+        }
+
+        var chosen = new DeckData { Category = deck.category, Cards = [.. deck.card], Skills = [.. deck.cmdrActive, .. deck.cmdrPassive] };
+        foreach (var skill in chosen.GetSkillData())
+        {
+            // Lines and depths open in order, so a skill's own opens with all those before it.
+            bool active = skill.kind == CmdrSkillKind.active;
+            for (int index = 0; index < (active ? skill.line : skill.depth); index++)
+            {
+                cmdr.OpenSkill(index, active);
+            }
+        }
+
+        if (DeckRequests.IsPlayable(faction, chosen, 0))
+        {
+            cmdr.SetDeckData(chosen, 0);
         }
     }
 

@@ -12,6 +12,7 @@ internal static class Population
     [
         new("players", OtherPlayers.Seed),
         new(OtherCorps.PartName, OtherCorps.Seed),
+        new("commanders", OtherPlayers.OpenCommanders),
     ];
 
     /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>

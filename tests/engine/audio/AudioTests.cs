@@ -57,6 +57,20 @@ public sealed class AudioTests : EngineTest
     }
 
     [Fact]
+    public async Task SoundsMadeAheadWaitForTheStartButOneThatIsPlayedIsMadeAtOnce()
+    {
+        var start = new TaskCompletionSource();
+        SoundClip.MakeAheadAfter(start.Task);
+        var (hum, tune) = (Prepare("trialHum"), Prepare("trialTune"));
+        Audio.PlayMusic("trialTune");
+        await tune.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        Assert.False(hum.IsCompleted);
+
+        start.SetResult();
+        await hum.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+    }
+
+    [Fact]
     public void WithoutADeviceSoundsKeepTheirTimesAndLimits()
     {
         Audio.HasDevice = false;

@@ -161,6 +161,38 @@ public sealed class CorpsScreenTests : LobbyTest
         level.Level = before;
     }
 
+    /// <summary>Scrolled up, the button down to the latest line stands beside the chat, over none of its entries' buttons.</summary>
+    [Fact]
+    public void TheButtonDownToTheLatestLineCoversNoEntryAndTakesTheChatToItsEnd()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        double now = LDateTime.Now;
+        CorpsChatItem[] lines = [.. Enumerable.Range(0, 40).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Brontel.Account.Id, Message = $"line {k}",
+        })];
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems(lines, null, initial: true, noScroll: false);
+        RunFor(1);
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        Assert.False(new Target("ScrollBottom").IsShown);
+
+        var list = page.FindDazuTag("CorpsInfoScrollView")!.RequireComponent<ScrollView>();
+        list.ScrollValue = 0;
+        Assert.False(list.ContentFits, "the chat is longer than its view");
+        RunFor(0.3f);
+        Assert.True(new Target("ScrollBottom").IsShown);
+        var chat = page.FindDescendant("Chat")!.RequireComponent<Area>().WorldRect;
+        var button = page.FindDescendant("ScrollBottom")!.RequireComponent<Area>().WorldRect;
+        Assert.False(chat.Overlaps(button), $"the button at {button} lies over the chat at {chat}");
+        Assert.False(page.FindDescendant("CorpsChatInput")!.RequireComponent<Area>().WorldRect.Overlaps(button), "the field makes room");
+        Click("ScrollBottom");
+        RunFor(1);
+        Assert.False(new Target("ScrollBottom").IsShown);
+    }
+
     /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>
     [Theory]
     [InlineData(1, 1, E_Corps.NotEnoughCardCount)]
@@ -196,18 +228,8 @@ public sealed class CorpsScreenTests : LobbyTest
     public void ASharedDeckIsCopiedIntoTheDeckThePlayerChooses()
     {
         EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
-        EnterCorps(Target, corps =>
-        {
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
-            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
-        });
         var deck = Brontel.Account.GetDeckData(Brontel.Account.GetCmdrCategory(), 0)!;
-        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
-        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
-        Lobby.ChangeTab(LobbyTab.Corps);
-        RunFor(0.5f);
-        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
-        RunFor(0.3f);
+        ShareIntoTheChat(deck);
 
         Click("DeckCopy");
         var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
@@ -219,6 +241,47 @@ public sealed class CorpsScreenTests : LobbyTest
         Click("CopyTo2");
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
         Assert.Equal(deck.Cards, Brontel.Account.GetDeckData(deck.Category, 1)?.Cards);
+    }
+
+    /// <summary>A shared deck shows its commander and its passive skills beside its active ones; a passive's text opens in place.</summary>
+    [Fact]
+    public void ASharedDeckShowsItsCommanderAndEverySkillAndAPassiveOpensItsTextInPlace()
+    {
+        var deck = new DeckData
+        {
+            Category = "US_Air",
+            Cards = ["US_Paratrooper", "US_Airstrike", "US_RocketTruck", "US_MediumTank", "US_RocketTrooper", "US_Rifleman", "US_LightTank", "US_MachineGunner"],
+            Skills = ["US_A_Strafe", "US_A_Airdrop", "US_P_QuickDrop", "US_P_HeavyBombs"],
+        };
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        ShareIntoTheChat(deck);
+
+        Assert.Equal(
+            [true, true, true, true, false],
+            Array.ConvertAll(["Active1", "Active2", "Passive1", "Passive2", "Passive3"], name => new Target(name).IsShown));
+        Assert.Contains(Scene.FindComponents<Sprite>(), sprite => sprite.Owner.Name == "Face" && sprite.Image == "Icon_Commander_US_Air");
+        string name = Brontel.String.Get("Commander.SkillName.US_P_HeavyBombs");
+        Assert.False(Shows(name));
+        Click("Passive2");
+        Assert.True(new Target("PassiveInfo2").IsShown && Shows(name));
+        Click("Passive2");
+        Assert.False(new Target("PassiveInfo2").IsShown);
+    }
+
+    /// <summary>Halloway, the corps' leader, shares the deck into the chat of the corps that the player belongs to.</summary>
+    private void ShareIntoTheChat(DeckData deck)
+    {
+        EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        string text = DeckDataSerializer.ToBase64(Brontel.GameData.BattleDatasheet, deck);
+        var entry = new CorpsChatItem { SendTime = LDateTime.Now, ChatType = CorpsChatType2.DeckShare, AccountId = Target, Message = $"Halloway|mine|{text}" };
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
+        RunFor(0.3f);
     }
 
     /// <summary>

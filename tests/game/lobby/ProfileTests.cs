@@ -60,6 +60,26 @@ public sealed class ProfileTests : LobbyTest
         RunUntil(() => !LobbyFunc.IsUIBlocked && Shows(Brontel.String.SystemMessage("DeckCopySuccess", null)[..6]));
     }
 
+    /// <summary>The own record has no Copy Deck at its foot, so it ends below its corps; another's makes room for it.</summary>
+    [Fact]
+    public void TheOwnRecordEndsBelowItsCorpsAndAnothersHoldsCopyDeck()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        RunFor(0.3f);
+        Rect Of(string name) => screen.Owner.SelfAndDescendants().First(part => part.Name == name).RequireComponent<Area>().WorldRect;
+        float below = Of("Corps").Y - Of("Frame").Y;
+        Assert.InRange(below, 0, 30);
+
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
+        RunFor(0.3f);
+        Assert.True(Of("Frame").Union(Of("DeckCopy")) == Of("Frame"), "Copy Deck lies inside the record");
+        Assert.True(Of("Corps").Y > Of("DeckCopy").YMax, "Copy Deck lies below the corps");
+    }
+
     [Fact]
     public void TheRecordsNumbersAreGroupedInThousandsLikeItsScores()
     {

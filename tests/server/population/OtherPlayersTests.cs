@@ -35,6 +35,46 @@ public class OtherPlayersTests : PlayerTest
         Assert.NotEqual(seeded, confirmed.Account.Id);
     }
 
+    /// <summary>
+    /// What a profile shows locked: a commander that its level opened, and for which the computer has a deck of that level,
+    /// has a deck that the player could field. One opened at the very level it stands at may still be waiting for its deck.
+    /// </summary>
+    [Fact]
+    public async Task EachPlayerHasEveryCommanderOfItsLevelWithADeckAndOneOfAnEarlierBuildIsGivenThem()
+    {
+        var players = await Server.Database.RunAsync(store =>
+            store.Population.GetOthers().Select(other => store.Accounts.Find(other.AccountId)!).ToList());
+        var leading = players.SelectMany(account => account.Factions.Values).SelectMany(Opened).ToList();
+        Assert.All(leading, pair => Assert.True(
+            pair.Faction.GetCmdr(pair.Category)?.GetDeckData(0) is { } deck && pair.Faction.IsValidDeckData(deck, 0),
+            $"{pair.Category} at level {pair.Faction.FactionLevel.Level} has no deck to field"));
+        Assert.Contains(leading, pair => pair.Faction.FactionLevel.Level >= 14 && BattleUtil.GetCmdrIndex(pair.Category) == 2);
+
+        // An earlier build gave each player the commander of its one deck alone.
+        await Server.Database.RunAsync(store =>
+        {
+            var (id, main) = store.Population.GetOthers()[^1];
+            var faction = store.Accounts.Find(id)!.GetFactionData(main)!;
+            string fighting = BattleUtil.SplitIdLv(faction.BattleStat!.RecentCmdrCategory[0], out _)!;
+            var kept = faction.GetCmdr(fighting)!.GetDeckData(0);
+            faction.CmdrData = new() { [fighting] = faction.GetCmdr(fighting)! };
+
+            Gorvanth.Server.OtherPlayers.OpenCommanders(store);
+
+            Assert.Equal(BattleUtil.GetFactionCategories(main).Length, faction.CmdrData.Count);
+            Assert.All(Opened(faction), pair => Assert.True(faction.IsValidDeckData(faction.GetCmdr(pair.Category)!.GetDeckData(0)!, 0)));
+            Assert.Same(kept, faction.GetCmdr(fighting)!.GetDeckData(0));
+            return 0;
+        });
+    }
+
+    private static IEnumerable<(AccountFaction Faction, string Category)> Opened(AccountFaction faction) =>
+        BattleUtil.GetFactionCategories(faction.Faction).Index()
+            .Where(commander => BattleUtil.GetCmdrOpenData("category", commander.Index + 1)?.openLevel <= faction.FactionLevel.Level
+                && BrontelGameData.Current.AIPredefinedDeckList.Any(
+                    deck => deck.category == commander.Item.category && deck.factionLevel <= faction.FactionLevel.Level))
+            .Select(commander => (faction, commander.Item.category));
+
     private S_Ranking2 Ranking(Faction faction, bool previous) => Player.Send<S_Ranking2>(
         "Ranking2", new C_Ranking2 { RankType = (int)faction, UserFaction = Faction.US, PrevSeason = previous });
 }

@@ -21,6 +21,10 @@ public static class StartScene
     {
         mRegistering?.GetAwaiter().GetResult();
         mRegistering = null;
+        // The sounds of the lobby and the shop are made after the start, which only plays its own.
+        var lobby = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        LobbyLoaded += lobby.SetResult;
+        SoundClip.MakeAheadAfter(lobby.Task);
         RegisterComponents();
         BuildWorld();
         BuildWidgets();
