@@ -10,7 +10,7 @@ public sealed partial class LobbyMotion : Component
     private const float BlockMessageDelay = 100;
 
     /// <summary>The promotion's notice stands over the screen's own heading, which says the same, and clear of what it unlocks.</summary>
-    private static readonly Vector3 PromotionNoticeOffset = new(0, 225, 0);
+    private static readonly Vector3 PromotionNoticeOffset = new(0, 340, 0);
 
     private Action? mQueuedMotion;
 
