@@ -11,6 +11,7 @@ internal static class BenchFrame
     private const int WarmUpFrames = 420;
     private const int MeasuredFrames = 600;
     private const double BytesPerMegabyte = 1024 * 1024;
+    private const string Tasks = "/proc/self/task";
 
     public static Command Create()
     {
@@ -30,9 +31,10 @@ internal static class BenchFrame
         List<ActorComp> units =
             [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2, asSquads: true))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
-        double driverBefore = DriverThreadsCpuMs();
+        var (driverBefore, mainBefore) = (DriverThreadsCpuMs(), MainThreadCpuMs());
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         double driverMs = (DriverThreadsCpuMs() - driverBefore) / MeasuredFrames;
+        double mainMs = (MainThreadCpuMs() - mainBefore) / MeasuredFrames;
         if (shot is not null)
         {
             Graphics.SaveScreenshot(shot);
@@ -50,6 +52,7 @@ internal static class BenchFrame
             frameMsP99 = Math.Round(times[times.Length * 99 / 100], 2),
             ownWorkMs = Math.Round(undrawn.Average(frame => frame.Milliseconds), 2),
             driverCpuMs = Math.Round(driverMs, 2),
+            mainCpuMs = Math.Round(mainMs, 2),
             frameBytes = (long)drawn.Where(frame => !frame.Ticked).Average(frame => frame.Bytes),
             peakMb = (int)(Process.GetCurrentProcess().PeakWorkingSet64 / BytesPerMegabyte),
         });
@@ -61,7 +64,6 @@ internal static class BenchFrame
     /// </summary>
     private static double DriverThreadsCpuMs()
     {
-        const string Tasks = "/proc/self/task";
         if (!Directory.Exists(Tasks))
         {
             return 0;
@@ -74,7 +76,7 @@ internal static class BenchFrame
             {
                 if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
                 {
-                    nanoseconds += double.Parse(File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[0], CultureInfo.InvariantCulture);
+                    nanoseconds += RunNanoseconds(task);
                 }
             }
             catch (IOException)
@@ -85,6 +87,16 @@ internal static class BenchFrame
 
         return nanoseconds / 1e6;
     }
+
+    /// <summary>The processor time of the thread that runs the frames, which also feeds the driver; zero where the system does not tell.</summary>
+    private static double MainThreadCpuMs()
+    {
+        string task = Path.Combine(Tasks, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        return Directory.Exists(task) ? RunNanoseconds(task) / 1e6 : 0;
+    }
+
+    private static double RunNanoseconds(string task) =>
+        double.Parse(File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[0], CultureInfo.InvariantCulture);
 
     /// <summary>The wounded are healed before each frame, so that the crowd stays whole.</summary>
     private static List<FrameCost> Measure(int frames, DrawnBattle battle, List<ActorComp> units, Action runFrame)

@@ -116,6 +116,38 @@ public class DrawingTests : EngineTest
         Assert.Null(Graphics.Uncovered);
     }
 
+    /// <summary>A red square under a blue one that is drawn after it is left out only where none of it can show.</summary>
+    [Theory]
+    [InlineData("c c 450 450", "#0000FF", true, false)]
+    [InlineData("c c 360 360", "#0000FF", true, false)]
+    [InlineData("c c 351 351", "#0000FF", true, true)]
+    [InlineData("c c 450 450", "#0000FFF0", true, true)]
+    [InlineData("c c 450 450", "#0000FF", false, true)]
+    public void AWidgetIsLeftOutOnlyWhereALaterOpaqueOneHidesItWhole(string box, string color, bool coverAfter, bool redShows)
+    {
+        using var host = Open();
+        var (red, blue) = ("""<Picture box="c c 360 360" color="#FF0000" />""", $"""<Picture box="{box}" color="{color}" />""");
+        Template.Parse($"""<Area box="fill">{(coverAfter ? red + blue : blue + red)}</Area>""")
+            .Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>().ForEach(picture => picture.Texture = Texture.White);
+        Screen.Resize(Side, 2 * Side);
+        var counting = new CountingDevice(Graphics.Device!);
+        Graphics.Device = counting;
+        Texture frame;
+        try
+        {
+            frame = Draw(host);
+        }
+        finally
+        {
+            Graphics.Device = counting.Inner;
+        }
+
+        // Each square is one quad; the red one's edge is a pixel inside the left edge of its 80 pixels.
+        Assert.Equal(redShows ? 12 : 6, counting.WidgetIndices);
+        Assert.Equal(redShows, frame.GetPixel(40, Side).R > 0.02f);
+        Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
+    }
+
     /// <summary>Plain widgets take a shorter shader; a grey one in their batch must still lose its colour.</summary>
     [Theory]
     [InlineData(false)]
@@ -267,6 +299,35 @@ public class DrawingTests : EngineTest
         host.Step();
         Graphics.Frame.ReadBack();
         return Graphics.Frame;
+    }
+
+    /// <summary>Passes everything on, counting the indices drawn by the widget shader.</summary>
+    private sealed class CountingDevice(IGraphicsDevice inner) : IGraphicsDevice
+    {
+        private bool mWidget;
+
+        public IGraphicsDevice Inner => inner;
+        public int WidgetIndices { get; private set; }
+        public bool IsSoftware => inner.IsSoftware;
+        public int ResourceCount => inner.ResourceCount;
+
+        public void SetTarget(RenderTexture target) => inner.SetTarget(target);
+        public void SetViewport(Rect pixels) => inner.SetViewport(pixels);
+        public void SetScissor(Rect? pixels) => inner.SetScissor(pixels);
+        public void Clear(Color? color, bool depth) => inner.Clear(color, depth);
+        public void ReadPixels(RenderTexture source, Span<byte> pixels) => inner.ReadPixels(source, pixels);
+
+        public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
+        {
+            mWidget = material.Shader.Name == "widget";
+            inner.Use(material, pass, block, depthOnly);
+        }
+
+        public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
+        {
+            WidgetIndices += mWidget ? indexCount : 0;
+            inner.Draw(mesh, localToWorld, firstIndex, indexCount);
+        }
     }
 
     private static void AssertColor(Color expected, Color actual) =>

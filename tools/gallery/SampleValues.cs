@@ -75,6 +75,7 @@ internal static class SampleValues
 
     private const string ItemName = "item";
     private const string ScaleName = "scale";
+    private const string AtName = "at";
 
     private static void AddRow(DazuGrid grid, ContentNode row, DazuDatayard scope)
     {
@@ -95,6 +96,10 @@ internal static class SampleValues
         if (row.Find(ScaleName) is { } scale)
         {
             item.LocalScale = new Vector3(scale.As<float>(), scale.As<float>(), 1);
+        }
+        if (row.Find(AtName) is { } at)
+        {
+            item.LocalPosition = at.As<Vector3>();
         }
 
         var itemScope = DazuDatayard.Install(item, scope);
@@ -122,10 +127,11 @@ internal static class SampleValues
         return text;
     }
 
-    // What code writes straight into a part, as "Part.Text" and "Part.At", rather than through the scope.
+    // What code writes straight into a part, as "Part.Text", "Part.Image", "Part.At", "Part.Size" and "Part.Alpha", rather than
+    // through the scope.
     private static void SetPart(SceneObject screen, string part, string member, ContentValue value)
     {
-        var target = screen.SelfAndDescendants().FirstOrDefault(item => item.Name == part) ?? throw value.Error($"there is no \"{part}\"");
+        var target = Find(screen, part) ?? throw value.Error($"there is no \"{part}\"");
         switch (member)
         {
             case "Text" when target.GetComponent<Label>() is { } label:
@@ -134,14 +140,34 @@ internal static class SampleValues
             case "At":
                 target.LocalPosition = value.As<Vector3>();
                 break;
+            case "Size" when target.GetComponent<Area>() is { } area:
+                area.Size = value.As<Vector2>();
+                break;
+            case "Alpha" when target.GetComponent<Area>() is { } widget:
+                widget.Alpha = value.As<float>();
+                break;
+            case "Image" when target.GetComponent<Sprite>() is { } sprite:
+                sprite.Image = value.Text;
+                break;
             default:
-                throw value.Error($"a sample sets the Text of a text or the At of a part, not {member} of \"{part}\"");
+                throw value.Error($"a sample sets the Text of a text, the Image of a picture or the At, Size or Alpha of a part, not {member} of \"{part}\"");
         }
+    }
+
+    /// <summary>A part by its tag or name, or by names down from one: "Enemy-Level-Label".</summary>
+    private static SceneObject? Find(SceneObject screen, string path)
+    {
+        SceneObject? found = screen;
+        foreach (string name in path.Split('-'))
+        {
+            found = found?.FindDazuTag(name) ?? found?.SelfAndDescendants().FirstOrDefault(item => item.Name == name);
+        }
+        return found;
     }
 
     private static void Set(DazuDatayard scope, ContentNode? values)
     {
-        foreach (var value in (values?.Attributes ?? []).Where(value => value.Name is not (ItemName or ScaleName)))
+        foreach (var value in (values?.Attributes ?? []).Where(value => value.Name is not (ItemName or ScaleName or AtName)))
         {
             if (value.Name.Split('.') is [var part, var member])
             {

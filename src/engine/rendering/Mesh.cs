@@ -122,6 +122,22 @@ public sealed class Mesh : DeviceResource
         }
     }
 
+    /// <summary>Takes out runs of indices, given in order by their first index and length. The vertices stay.</summary>
+    public void RemoveIndexRuns(ReadOnlySpan<(int First, int Count)> runs)
+    {
+        var indices = CollectionsMarshal.AsSpan(mIndices);
+        var (kept, read) = (0, 0);
+        foreach (var (first, count) in runs)
+        {
+            indices[read..first].CopyTo(indices[kept..]);
+            kept += first - read;
+            read = first + count;
+        }
+        indices[read..].CopyTo(indices[kept..]);
+        CollectionsMarshal.SetCount(mIndices, kept + indices.Length - read);
+        Version++;
+    }
+
     private Bounds Measure()
     {
         if (mVertices.Count == 0)

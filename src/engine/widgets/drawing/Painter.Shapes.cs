@@ -12,6 +12,9 @@ internal sealed partial class Painter
     private const int SolidSize = 4;
     private const int MaxCorners = 8;
 
+    /// <summary>How far the driver may move a corner, in pixels, when it rounds it to a part of a pixel.</summary>
+    private const float CornerRounding = 1 / 64f;
+
     private static readonly object Solid = new();
 
     public void DrawGlyph(Glyph glyph, Vector2 pen, float size, float outline, Color color)
@@ -142,16 +145,29 @@ internal sealed partial class Painter
     private void AddPolygon(ReadOnlySpan<Vector2> corners, in Brush brush)
     {
         int first = mMesh.VertexCount;
+        int firstIndex = mMesh.IndexCount;
         var look = new Vector3(Brightness, Grey ? 1 : 0, 0);
+        var (least, most) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (int i = 0; i < corners.Length; i++)
         {
             Vector2 uv = corners[i] * brush.UvSlope + brush.UvOrigin;
-            mMesh.AddVertex(new Vertex(Vector2.Transform(corners[i], mToWorld).WithZ(0), brush.Color, uv.WithZ(0), look));
+            Vector2 position = Vector2.Transform(corners[i], mToWorld);
+            (least, most) = (Vector2.Min(least, position), Vector2.Max(most, position));
+            mMesh.AddVertex(new Vertex(position.WithZ(0), brush.Color, uv.WithZ(0), look));
             if (i >= 2)
             {
                 mMesh.AddTriangle(first, first + i - 1, first + i);
             }
         }
+        if (corners.Length < 3)
+        {
+            return;
+        }
+        // The pixels whose centres the polygon may hold, with room for the driver's rounding of its corners, within the clip.
+        var from = Vector2.Round(UiRoot.ToScreen(least) - new Vector2(0.5f + CornerRounding), MidpointRounding.ToPositiveInfinity);
+        var to = Vector2.Round(UiRoot.ToScreen(most) - new Vector2(0.5f - CornerRounding), MidpointRounding.ToNegativeInfinity);
+        var reach = Rect.FromMinMax(from, to + Vector2.One);
+        mShapes.Add(new Shape(firstIndex, mMesh.IndexCount - firstIndex, reach.Intersection(ToPixels(mState.Clip)), Material is null));
     }
 
     private readonly record struct Brush(Vector2 UvSlope, Vector2 UvOrigin, Color32 Color);

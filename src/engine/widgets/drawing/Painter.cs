@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Gorvanth.Engine;
 
 /// <summary>
@@ -27,6 +29,9 @@ internal sealed partial class Painter
     private readonly List<Batch> mBatches = [];
     private readonly List<Figure> mModels = [];
     private readonly List<Rect> mCovers = [];
+    private readonly List<Shape> mShapes = [];
+    private readonly List<Cover> mOpaque = [];
+    private readonly List<(int First, int Count)> mLeftOut = [];
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
 
@@ -85,6 +90,8 @@ internal sealed partial class Painter
         mDepthUsed = false;
         mHidesScreen = false;
         mCovers.Clear();
+        mShapes.Clear();
+        mOpaque.Clear();
         Cache.BeginFrame(UiRoot.PixelsPerUnit);
         foreach (ref readonly DrawItem item in DrawOrder.Items)
         {
@@ -102,6 +109,7 @@ internal sealed partial class Painter
                 mBatches.Add(new Batch(null, null, mState.Clip, mMesh.IndexCount, new Figure(renderer, mState.Clip, mState.Alpha)));
             }
         }
+        LeaveOutHidden();
         mPrepared = true;
         Graphics.Uncovered = UncoveredRows();
         return mHidesScreen;
@@ -141,8 +149,9 @@ internal sealed partial class Painter
 
     /// <summary>
     /// An opaque rectangle over the whole screen hides all that came before it, which is then left undrawn. The widget
-    /// shader keeps the alpha of its texture and colour, so where both are opaque the pixels below do not show. Large
-    /// opaque rectangles are kept, for the rows of the screen that they hide together.
+    /// shader keeps the alpha of its texture and colour, so where both are opaque the pixels below do not show. Other
+    /// opaque rectangles are kept, for the shapes before them that they hide, and the large ones also for the rows of the
+    /// screen that they hide together.
     /// </summary>
     private void ForgetWhatIsHidden(Texture texture, Rect shown, Brush brush)
     {
@@ -155,9 +164,13 @@ internal sealed partial class Painter
             mMesh.Clear();
             mBatches.Clear();
             mCovers.Clear();
+            mShapes.Clear();
+            mOpaque.Clear();
             mHidesScreen = true;
+            return;
         }
-        else
+        mOpaque.Add(new Cover(opaque, mShapes.Count));
+        if (MayCoverRows(opaque))
         {
             mCovers.Add(opaque);
         }
@@ -186,7 +199,7 @@ internal sealed partial class Painter
             Vector2.Round(Vector2.Min(from, to), MidpointRounding.ToPositiveInfinity),
             Vector2.Round(Vector2.Max(from, to), MidpointRounding.ToNegativeInfinity));
         Rect pixels = inside.Intersection(ToPixels(mState.Clip)).Intersection(new Rect(0, 0, Screen.Width, Screen.Height));
-        if (pixels.IsEmpty || !MayCoverRows(pixels))
+        if (pixels.IsEmpty || pixels.Width * pixels.Height < SmallestCover)
         {
             return null;
         }
@@ -197,6 +210,61 @@ internal sealed partial class Painter
 
         Vector2 TexelAt(Vector2 pixel) =>
             (Vector2.Transform(UiRoot.FromScreen(pixel), toWidget) * brush.UvSlope + brush.UvOrigin) * size;
+    }
+
+    /// <summary>
+    /// Takes out the shapes that a later opaque rectangle hides whole: whatever they leave in their pixels is drawn over
+    /// before anyone sees it. Plain widgets only change the colour of their own pixels, so nothing else is lost.
+    /// </summary>
+    private void LeaveOutHidden()
+    {
+        mLeftOut.Clear();
+        if (mOpaque.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < mShapes.Count; i++)
+        {
+            Shape shape = mShapes[i];
+            if (shape.Plain && HiddenLater(shape.Reach, i))
+            {
+                mLeftOut.Add((shape.FirstIndex, shape.IndexCount));
+            }
+        }
+        if (mLeftOut.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < mBatches.Count; i++)
+        {
+            mBatches[i] = mBatches[i] with { FirstIndex = mBatches[i].FirstIndex - IndicesLeftOutBefore(mBatches[i].FirstIndex) };
+        }
+        mMesh.RemoveIndexRuns(CollectionsMarshal.AsSpan(mLeftOut));
+    }
+
+    private bool HiddenLater(Rect reach, int shape)
+    {
+        foreach (Cover cover in mOpaque)
+        {
+            if (cover.FirstShape > shape && Covers(cover.Pixels, reach))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private int IndicesLeftOutBefore(int index)
+    {
+        int count = 0;
+        foreach (var (first, length) in mLeftOut)
+        {
+            if (first + length <= index)
+            {
+                count += length;
+            }
+        }
+        return count;
     }
 
     /// <summary>
@@ -345,6 +413,13 @@ internal sealed partial class Painter
     private static void SetClip(Rect clip) => Graphics.Scissor = ToPixels(clip);
 
     private readonly record struct Figure(Renderer Renderer, Rect Clip, float Alpha);
+
+    /// <summary>A polygon's run of indices, and the whole pixels that it may colour.</summary>
+    /// <param name="Plain">Drawn by the widget shader, which changes nothing but the colour of those pixels.</param>
+    private readonly record struct Shape(int FirstIndex, int IndexCount, Rect Reach, bool Plain);
+
+    /// <param name="FirstShape">The shape that paints the pixels: only those before it are hidden by them.</param>
+    private readonly record struct Cover(Rect Pixels, int FirstShape);
 
     /// <param name="Shaded">Whether a vertex of the batch is dimmed, brightened or grey.</param>
     private readonly record struct Batch(
