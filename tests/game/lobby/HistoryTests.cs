@@ -81,6 +81,11 @@ public sealed class HistoryTests : LobbyTest
         Assert.Equal((14, false), (scope["PlayerCardLevel_1"], scope["PlayerIsMaxLevel_1"]));
         Assert.Equal(8, Enumerable.Range(0, 8).Count(i => scope[$"PlayerCard_{i}"] is string));
         Assert.Null(popup.DeckToCopy);
+
+        // Without Copy Deck at its foot, the popup ends below the second deck.
+        RunFor(0.3f);
+        Rect Of(string name) => popup.Owner.SelfAndDescendants().First(part => part.Name == name).RequireComponent<Area>().WorldRect;
+        Assert.InRange(Of("Enemy").Y - Of("Frame").Y, 0, 30);
     }
 
     private BattleHistoryUI OpenHistory()

@@ -19,6 +19,12 @@ internal sealed partial class Painter
     /// <summary>Smaller rectangles, such as letters, are not worth asking about their texels.</summary>
     private const float SmallestCover = 200;
 
+    /// <summary>
+    /// Smaller rectangles away from the screen's edges, such as gauges, seldom hide a whole shape, and there are too many
+    /// of them to ask about their texels every frame.
+    /// </summary>
+    private const float SmallestHider = 2500;
+
     /// <summary>Tells the widget shader that no vertex of a batch changes its brightness or greyness.</summary>
     private const string PlainKeyword = "PLAIN";
 
@@ -199,7 +205,7 @@ internal sealed partial class Painter
             Vector2.Round(Vector2.Min(from, to), MidpointRounding.ToPositiveInfinity),
             Vector2.Round(Vector2.Max(from, to), MidpointRounding.ToNegativeInfinity));
         Rect pixels = inside.Intersection(ToPixels(mState.Clip)).Intersection(new Rect(0, 0, Screen.Width, Screen.Height));
-        if (pixels.IsEmpty || pixels.Width * pixels.Height < SmallestCover)
+        if (pixels.IsEmpty || (pixels.Width * pixels.Height < SmallestHider && !MayCoverRows(pixels)))
         {
             return null;
         }
