@@ -13,17 +13,13 @@ public sealed class HitBox : Component
     public float Margin { get; set; }
 
     /// <summary>In the object's own space.</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            Rect rect = Size is { } size ? Rect.FromCenter(Center, size) : AreaRect();
-            return Rect.FromCenter(rect.Center, rect.Size + new Vector2(2 * Margin));
-        }
-    }
+    public Rect LocalRect => Rectangle(layOut: true);
 
     /// <summary>In interface units.</summary>
     public Rect WorldRect => WidgetBounds.Transform(LocalRect, Owner.LocalToWorld);
+
+    /// <summary>In interface units, as the areas were last laid out: for a caller that has just laid them all out.</summary>
+    internal Rect ArrangedWorldRect => WidgetBounds.Transform(Rectangle(layOut: false), Owner.LocalToWorld);
 
     public Vector3 WorldCenter => Owner.TransformPoint(LocalRect.Center.WithZ(0));
 
@@ -39,10 +35,16 @@ public sealed class HitBox : Component
             && rect.Contains(Vector2.Transform(point, toLocal));
     }
 
-    private Rect AreaRect() => GetComponentInParent<Area>() switch
+    private Rect Rectangle(bool layOut)
+    {
+        Rect rect = Size is { } size ? Rect.FromCenter(Center, size) : AreaRect(layOut);
+        return Rect.FromCenter(rect.Center, rect.Size + new Vector2(2 * Margin));
+    }
+
+    private Rect AreaRect(bool layOut) => GetComponentInParent<Area>() switch
     {
         null => default,
-        var area when area.Owner == Owner => area.VisibleRect,
-        var area => WidgetBounds.Transform(area.WorldRect, Owner.WorldToLocal),
+        var area when area.Owner == Owner => layOut ? area.VisibleRect : area.ArrangedWindow,
+        var area => WidgetBounds.Transform(layOut ? area.WorldRect : area.ArrangedWorldRect, Owner.WorldToLocal),
     };
 }

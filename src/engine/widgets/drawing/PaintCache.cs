@@ -22,12 +22,28 @@ internal sealed class PaintCache
     private const int MaxPages = 4;
     private const int ShelfStep = 8;
 
+    private static (IGraphicsDevice? Device, PaintCache Cache)? mOfDevice;
+
     private readonly Dictionary<PatchKey, Patch> mPatches = [];
     private readonly List<Texture> mPages = [];
     private readonly List<Shelf> mShelves = [];
     private int mPage;
     private int mNextShelfY;
     private float mScale;
+
+    // The shapes outlast a reset of the game, and so do their paintings: a game that starts again on the same device finds
+    // them painted. Content read anew has shapes of its own.
+    static PaintCache() => Assets.Invalidated += () => mOfDevice = null;
+
+    /// <summary>The one cache of the pages that a device draws from.</summary>
+    public static PaintCache OfDevice(IGraphicsDevice? device)
+    {
+        if (mOfDevice is not { } kept || kept.Device != device)
+        {
+            mOfDevice = kept = (device, new PaintCache());
+        }
+        return kept.Cache;
+    }
 
     public void BeginFrame(float scale)
     {

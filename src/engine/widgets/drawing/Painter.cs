@@ -54,7 +54,7 @@ internal sealed partial class Painter
     // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
     private bool mHidesScreen;
 
-    public PaintCache Cache { get; } = new();
+    public PaintCache Cache { get; } = PaintCache.OfDevice(Graphics.Device);
 
     /// <summary>The pixels to one of the widget's units.</summary>
     public float Scale { get; private set; }

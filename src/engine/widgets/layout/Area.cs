@@ -75,6 +75,9 @@ public partial class Area : Component
     /// <summary>The upright rectangle around the area in interface units.</summary>
     public Rect WorldRect => WidgetBounds.Transform(VisibleRect, Owner.LocalToWorld);
 
+    /// <summary>The upright rectangle around the area as last laid out, for a caller that has just laid out them all.</summary>
+    internal Rect ArrangedWorldRect => WidgetBounds.Transform(ArrangedWindow, Owner.LocalToWorld);
+
     /// <summary>The rectangle as last laid out.</summary>
     internal Rect ArrangedRect => new(-Pivot.X * mSize.X, -Pivot.Y * mSize.Y, mSize.X, mSize.Y);
 
