@@ -67,7 +67,7 @@ public class JourneyTests
     [InlineData("covered", "show Widgets/ThemeSheet\nclick Close#1", "is covered by")]
     [InlineData("wrong-text", "expect Title Jeep", "shows [Heavy Tank]")]
     [InlineData("logged-error", "show Widgets/Nowhere", "\"loggedErrors\":1")]
-    [InlineData("no-such-text", "expect Title @Nowhere.Said", "there is no text \"Nowhere.Said\"")]
+    [InlineData("no-texts-yet", "expect Title @Nowhere.Said", "the game has not loaded its texts")]
     public async Task BrokenJourneyFailsAndSaysWhy(string name, string steps, string reason)
     {
         string script = Path.Combine(AppContext.BaseDirectory, name + ".journey");

@@ -68,6 +68,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     private HostedServer? mServer;
     private IPEndPoint? mServerAddress;
     private string? mLanguage;
+    private bool mStarted;
 
     /// <summary>True while another thread works on something that the game waits for.</summary>
     public bool IsWaitingForOutside => HttpCall.AnyUnderWay || mServer?.IsCaughtUp() == false;
@@ -106,7 +107,12 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         }
 
         StartScene.Load();
-        Brontel.LocalData.Language = mLanguage ?? driver.Language ?? Brontel.LocalData.Language;
+        // Only the first start: after a restart the game speaks what the player chose in it.
+        if (!mStarted)
+        {
+            Brontel.LocalData.Language = mLanguage ?? driver.Language ?? Brontel.LocalData.Language;
+            mStarted = true;
+        }
     }
 
     public void Dispose() => mServer?.Dispose();

@@ -205,9 +205,14 @@ internal static class Steps
         {
             return () => target.IsShown == wanted ? null : $"{target} is {(wanted ? "not shown" : "shown")}";
         }
-        string text = Target.InLanguage(line.Word());
+        string written = line.Word();
         return () =>
         {
+            if (Target.InLanguage(written) is not { } text)
+            {
+                return "the game has not loaded its texts";
+            }
+
             List<string> texts = target.Texts;
             return texts.Exists(shown => Target.Fits(text, shown)) == wanted ? null : $"{target} shows [{string.Join(" | ", texts)}]";
         };

@@ -11,8 +11,9 @@ namespace Gorvanth.Tools;
 internal sealed partial class Target
 {
     private readonly string mWritten;
-    private readonly string mPattern;
+    private readonly string mWrittenPattern;
     private readonly int? mNumber;
+    private string? mPattern;
 
     public Target(string written)
     {
@@ -22,25 +23,35 @@ internal sealed partial class Target
         {
             (pattern, mNumber) = (written[..mark], number);
         }
-        mPattern = InLanguage(pattern);
+        mWrittenPattern = pattern;
     }
 
     /// <summary>
     /// The text of the key after "@" in the game's language, with * for each of its values; any other word as it stands.
+    /// Null while the game has yet to load its texts, as it has before its start and just after a restart.
     /// </summary>
-    public static string InLanguage(string written)
+    public static string? InLanguage(string written)
     {
         if (written is not ['@', .. var key])
         {
             return written;
         }
 
-        // Before the game starts there are no texts, so none is found.
         BrontelString? texts = Brontel.String;
-        return texts?.Table.Data?.GetValueOrDefault(key) is { Length: > 0 } text
+        if (texts is not { TextFilled: true })
+        {
+            return null;
+        }
+
+        return texts.Table.Data?.GetValueOrDefault(key) is { Length: > 0 } text
             ? Value().Replace(text.Replace('\n', ' '), "*")
-            : throw new StepFailure($"there is no text \"{key}\" in {texts?.LangCode ?? "a game that has not started"}");
+            : throw new StepFailure($"there is no text \"{key}\" in {texts.LangCode}");
     }
+
+    /// <summary>What the target is written as, in the game's language once it has its texts; until then, nothing's name.</summary>
+    private string Pattern => mPattern ?? (InLanguage(mWrittenPattern) is { } resolved ? mPattern = resolved : NoText);
+
+    private const string NoText = "\0";
 
     public bool IsShown => Matches().Count > 0;
 
@@ -115,14 +126,14 @@ internal sealed partial class Target
     }
 
     private Vector2? Place() =>
-        mPattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out var toPixel)
+        Pattern.Split(':', ',') is [var kind, var x, var y] && DrivenGame.Places.TryGetValue(kind, out var toPixel)
             ? toPixel(new Vector2(ScriptLine.ParseNumber(x), ScriptLine.ParseNumber(y)))
             : null;
 
     /// <summary>The objects that answer to the target, each with the parts shown at and below it.</summary>
     private List<IGrouping<SceneObject, ShownPart>> Matches()
     {
-        string[] names = mPattern.Split('/');
+        string[] names = Pattern.Split('/');
         List<IGrouping<SceneObject, ShownPart>> matches =
         [
             .. from shown in ShownPart.All()
@@ -135,7 +146,7 @@ internal sealed partial class Target
 
     private bool Reads(Component part, string[] names) =>
         part is Label label
-        && (Fits(mPattern, TextOf(label))
+        && (Fits(Pattern, TextOf(label))
             || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
 
     /// <summary>The nearest object with the last name that has the earlier ones somewhere above it.</summary>
