@@ -18,7 +18,8 @@ internal static class Program
     /// <summary>What a start may allocate before the collector runs again.</summary>
     private const long StartAllocationBytes = 256L << 20;
 
-    private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(6);
+    private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan CompileListAfterLobby = TimeSpan.FromSeconds(1);
 
     private static int Main(string[] args)
     {
@@ -89,8 +90,18 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(CompileListName);
 
-        // Ending the recording writes the list, which a game that is killed would never do.
-        _ = Task.Delay(CompileListSpan).ContinueWith(_ => ProfileOptimization.StartProfile(null), TaskScheduler.Default);
+        // Ending the recording writes the list, which a game that is killed would never do: so it ends soon after the lobby
+        // stands, while a player may still quit at once, and a start that never gets there writes it after a while.
+        var ended = 0;
+        void EndRecording()
+        {
+            if (System.Threading.Interlocked.Exchange(ref ended, 1) == 0)
+            {
+                ProfileOptimization.StartProfile(null);
+            }
+        }
+        _ = Task.Delay(CompileListSpan).ContinueWith(_ => EndRecording(), TaskScheduler.Default);
+        StartScene.LobbyLoaded += () => _ = Task.Delay(CompileListAfterLobby).ContinueWith(_ => EndRecording(), TaskScheduler.Default);
         PictureCache.Current = PictureCache.ForShippedContent(folder);
     }
 

@@ -11,18 +11,26 @@ public sealed class CookedContent
 {
     private static readonly Lazy<CookedContent> mShipped = new(() => Cook(ContentFolder.Root));
 
+    private readonly Lazy<PropertyBag> mServerBag;
+
     private CookedContent(BrontelGameData sheets, TextSource texts)
     {
         BrontelGameDataProcess.ProcessBattleDataHash(sheets.BattleDatasheet);
-        foreach (var (name, field) in PropertyBag.GetFieldMap(sheets))
+        var fields = PropertyBag.GetFieldMap(sheets);
+        foreach (var (name, field) in fields.Where(pair => !pair.Value.IsDefined(typeof(HideOnClientAttribute))))
         {
-            object? sheet = field.GetValue(sheets);
-            ServerBag.Bag[name] = ToProp(LJson.ToJson(sheet));
-            if (!field.IsDefined(typeof(HideOnClientAttribute)))
-            {
-                ClientBag.Bag[name] = ToProp(ClientView.ToJson(sheet));
-            }
+            ClientBag.Bag[name] = ToProp(ClientView.ToJson(field.GetValue(sheets)));
         }
+        // A client never needs the whole sheets, which take twice as long to write as its own view of them.
+        mServerBag = new(() =>
+        {
+            PropertyBag whole = new();
+            foreach (var (name, field) in fields)
+            {
+                whole.Bag[name] = ToProp(LJson.ToJson(field.GetValue(sheets)));
+            }
+            return whole;
+        });
         DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(
             LUtil.MD5Hash(string.Concat(ClientBag.Bag.Values.Select(sheet => sheet.Hash))));
         Strings = new StringTableDepot(texts.ToParsedData());
@@ -31,8 +39,8 @@ public sealed class CookedContent
     /// <summary>The content folder's own, cooked at first use. Install the symbol map before that.</summary>
     public static CookedContent Shipped => mShipped.Value;
 
-    /// <summary>Every sheet, whole. It never leaves the server.</summary>
-    public PropertyBag ServerBag { get; } = new();
+    /// <summary>Every sheet, whole, written at first use. It never leaves the server.</summary>
+    public PropertyBag ServerBag => mServerBag.Value;
 
     /// <summary>What clients are given: no hidden sheet and no hidden field.</summary>
     public PropertyBag ClientBag { get; } = new();
