@@ -38,6 +38,7 @@ internal static class Steps
         ["wait"] = (driver, line) => driver.RunFor(line.Number()),
         ["wait-for"] = WaitFor,
         ["expect"] = Expect,
+        ["expect-apart"] = ExpectApart,
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
         ["tree"] = (_, _) => Target.PrintTree(),
     };
@@ -157,6 +158,20 @@ internal static class Steps
     {
         driver.RunFrame();
         driver.RunUntil(0, ReadCondition(line));
+    }
+
+    /// <summary>Neither of two shown things lies over any part of the other.</summary>
+    private static void ExpectApart(Driver driver, ScriptLine line)
+    {
+        var (first, second) = (new Target(line.Word()), new Target(line.Word()));
+        driver.RunFrame();
+        driver.RunUntil(0, () => (first.Bounds, second.Bounds) switch
+        {
+            (null, _) => $"{first} is not shown",
+            (_, null) => $"{second} is not shown",
+            ({ } a, { } b) when a.Overlaps(b) => $"{first} at {a} lies over {second} at {b}",
+            _ => null,
+        });
     }
 
     private static void ExpectClipboard(Driver driver, string pattern)

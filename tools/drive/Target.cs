@@ -59,6 +59,10 @@ internal sealed partial class Target
     public List<string> Texts =>
         [.. Matches().SelectMany(match => match).Select(shown => shown.Part).OfType<Label>().Select(TextOf).Distinct()];
 
+    /// <summary>The box around all that the target shows, in interface units; null while it shows nothing.</summary>
+    public Rect? Bounds =>
+        Matches().SelectMany(match => match).Aggregate((Rect?)null, (all, shown) => all?.Union(shown.Rect) ?? shown.Rect);
+
     public static bool Fits(string pattern, string text) => FileSystemName.MatchesSimpleExpression(pattern, text, ignoreCase: true);
 
     /// <summary>Prints every text and every touchable object on the screen, with its box.</summary>

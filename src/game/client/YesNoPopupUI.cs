@@ -127,6 +127,9 @@ public sealed class YesNoPopupUI(string title, string message, string yesText, s
         scope["OnClickYes"] = () => layer.Press(Button.Yes);
         scope["OnClickNo"] = () => layer.Press(Button.No);
         scope["Close"] = () => layer.Press(Button.Cancel);
+
+        // Asked late in a frame, the shared popup would otherwise be drawn once with all of its panels.
+        scope.PropagateChanges();
     }
 
     /// <summary>The screen that shows a question.</summary>

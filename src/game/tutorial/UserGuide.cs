@@ -12,6 +12,7 @@ public sealed partial class UserGuide : Component
     private const float HalfBubbleWidth = 168;
     private const float TextShift = 86;
     private const float TextHeight = 64;
+    private const float StackGap = 8;
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -222,10 +223,21 @@ public sealed partial class UserGuide : Component
         bool roomBelow = at.Y - RoomAround >= screen.Y;
         bool roomAbove = at.Y + RoomAround <= screen.YMax;
         bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
-        if (taken.Exists(TextAt(x, at.Y, bottom).Overlaps) && (bottom ? roomAbove : roomBelow)
-            && !taken.Exists(TextAt(x, at.Y, !bottom).Overlaps))
+        float lift = 0;
+        if (taken.Exists(TextAt(x, at.Y, bottom).Overlaps))
         {
-            bottom = !bottom;
+            // Another text stands there: this one goes further out on its side, where it covers less of the screen than on
+            // the other side, which often holds what its feature belongs to; failing that, to the other side.
+            float further = TextHeight + StackGap;
+            float outer = at.Y + (bottom ? -1 : 1) * (TextShift + further + TextHeight / 2);
+            if (outer >= screen.Y && outer <= screen.YMax && !taken.Exists(TextAt(x, at.Y, bottom, further).Overlaps))
+            {
+                lift = further;
+            }
+            else if ((bottom ? roomAbove : roomBelow) && !taken.Exists(TextAt(x, at.Y, !bottom).Overlaps))
+            {
+                bottom = !bottom;
+            }
         }
 
         if (scope["IsBottom"] is not bool shown || shown != bottom)
@@ -236,15 +248,16 @@ public sealed partial class UserGuide : Component
 
         if (bubble.Find("Bubble") is { } text)
         {
-            text.LocalPosition = text.LocalPosition with { X = bubble.InverseTransformPoint(at with { X = x }).X };
+            text.LocalPosition = new Vector3(
+                bubble.InverseTransformPoint(at with { X = x }).X, (bottom ? -1 : 1) * (TextShift + lift), text.LocalPosition.Z);
         }
 
-        return TextAt(x, at.Y, bottom);
+        return TextAt(x, at.Y, bottom, lift);
     }
 
-    /// <summary>Roughly where a bubble's text stands, above or below the middle of its feature.</summary>
-    private static Rect TextAt(float x, float y, bool bottom) =>
-        Rect.FromCenter(new Vector2(x, y + (bottom ? -TextShift : TextShift)), new Vector2(2 * HalfBubbleWidth, TextHeight));
+    /// <summary>Roughly where a bubble's text stands, above or below the middle of its feature, and further out by the lift.</summary>
+    private static Rect TextAt(float x, float y, bool bottom, float lift = 0) => Rect.FromCenter(
+        new Vector2(x, y + (bottom ? -1 : 1) * (TextShift + lift)), new Vector2(2 * HalfBubbleWidth, TextHeight));
 
     /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
     private static void FrameOtherCommanders(SceneObject bubble)

@@ -68,4 +68,28 @@ public class LobbyShellTests : LobbyTest
         var label = Lobby.Owner.FindDescendant("UserName")?.GetComponent<Label>();
         Assert.Equal(("[FF0000]{Gold}", true), (label?.Text, label?.Literal));
     }
+
+    /// <summary>A question that a routine asks, after the frame's own updates, must not show the shared popup's other panels.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AQuestionShowsOnlyItsOwnPanelFromItsFirstFrame(bool fromRoutine)
+    {
+        static void Ask() => YesNoPopupUI.Show("No connection", "Headquarters does not answer.", null);
+        var routine = new LCoroutine();
+        if (fromRoutine)
+        {
+            routine.PostCall(Lobby, Ask);
+        }
+        else
+        {
+            Ask();
+        }
+        RunFrame();
+
+        var popup = Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>()!.Owner;
+        Assert.True(popup.FindChild("Yes_No")?.ActiveSelf);
+        Assert.False(popup.FindChild("ChangeName")?.ActiveSelf, "the name's panel shows");
+        Assert.False(popup.FindChild("Unlock")?.ActiveSelf, "the skill's panel shows");
+    }
 }

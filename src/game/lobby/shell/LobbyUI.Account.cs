@@ -44,6 +44,7 @@ public sealed partial class LobbyUI
         {
             ShowSelectFaction(Faction.none);
             GetTab<BattleUI>()?.PrebuildFirstBackgrounds();
+            PrebuildCardPictures();
             return;
         }
 

@@ -8,6 +8,7 @@ public sealed partial class LobbyUI
     private const float FactionFadeSeconds = 0.3f;
 
     private LCoroutine mLoginPopups;
+    private LCoroutine mPicturePrebuild;
 
     public static void DoLobbyJob() => CorpsJoinPopupUI.CleanJoinRequestTimer();
 
@@ -117,6 +118,34 @@ public sealed partial class LobbyUI
     {
         var other = BattleUtil.GetOpponentFaction(CurrentFaction);
         LobbyFunc.Fade(() => OnChangeFaction(other), null, FactionFadeSeconds);
+    }
+
+    /// <summary>
+    /// The cards' pictures are painted from their models when they are first shown, and the lobby of a first chosen side shows
+    /// them all at once. So they are painted while the choice is open, one a frame, both sides' in turn.
+    /// </summary>
+    private void PrebuildCardPictures()
+    {
+        if (mPicturePrebuild.IsStopped)
+        {
+            mPicturePrebuild.Start(Brontel.Context, PaintCardPictures());
+        }
+    }
+
+    private static IEnumerator PaintCardPictures()
+    {
+        yield return Wait.Until(() => Brontel.UIManager.GetLayer<IntroUI>() is not { IsLoading: true });
+        var turns = BattleUtil.AllFactions.SelectMany(faction => BattleUtil.GetFactionCards(faction).Select((card, turn) => (card.id, turn)));
+        foreach (var (id, _) in turns.OrderBy(card => card.turn))
+        {
+            yield return null;
+            // Once a side is chosen, the lobby shows what is left of its own.
+            if (!string.IsNullOrEmpty(Brontel.Lobby.CurrentCategory))
+            {
+                yield break;
+            }
+            SpriteAtlas.Has(id);
+        }
     }
 
     private void ShowSelectFaction(Faction faction)

@@ -14,6 +14,9 @@ public sealed class PopupUI : LUILayerBase
         DazuDatayard.Install(Owner, dataParent);
         Datayard["PopupType"] = popupType;
         Datayard["Close"] = (Action)OnCloseButton;
+
+        // Its panel is chosen at once, not in the next update, so that no other panel is ever drawn.
+        Datayard.PropagateChanges();
         return Datayard;
     }
 

@@ -33,6 +33,10 @@ public sealed class MatchResultUI : OppositionUI
         {
             RefreshAccount();
         }
+        else
+        {
+            ShowRunPrize(newAccount);
+        }
     }
 
     public void ShowResultAnimation(Action<Account> onFinish)
@@ -105,13 +109,30 @@ public sealed class MatchResultUI : OppositionUI
         Datayard["IsShowGold"] = RoomSetting?.ChallengeData?.goldReward ?? true;
         Datayard["HaveWinGold"] = result.Gold > 0;
         Datayard["WinGold"] = result.Gold;
+        Datayard["IsShowRunPrize"] = false;
+    }
+
+    /// <summary>A challenge that pays gold pays it when its run is over; after each battle the screen shows what the run holds.</summary>
+    private void ShowRunPrize(Account account)
+    {
+        if (RoomSetting?.ChallengeData is { goldReward: true } challenge
+            && account.GetFactionData(Brontel.Lobby.CurrentFaction)?.ChallengeInfo.ActiveMode.GetValueOrDefault(challenge.id) is { } run
+            && int.TryParse(run.RewardValue, out int prize))
+        {
+            Datayard["RunPrize"] = prize;
+            Datayard["IsShowRunPrize"] = true;
+        }
     }
 
     /// <summary>A failure must not hold the player here, so it falls back on the account that is already known.</summary>
     private void RefreshAccount() => Brontel.ServerComm.Send<S_LoadAccount>(
         "LoadAccount",
         new C_LoadAccount(),
-        (reply, _) => mAccount = reply.Account,
+        (reply, _) =>
+        {
+            mAccount = reply.Account;
+            ShowRunPrize(reply.Account);
+        },
         (_, _) => mAccount = Brontel.Account);
 
     private void ShowMedals(int score, string anchorTag)
