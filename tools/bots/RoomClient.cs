@@ -115,26 +115,29 @@ public sealed class RoomClient : IDisposable
     public void Receive() => Take(Socket.Receive(mBuffer));
 
     /// <summary>
-    /// Sends, and sends again after each second without the answer: on a crowded machine a datagram is lost now and then,
-    /// either way. Gives up after the patience.
+    /// Sends, and sends again each second until the answer comes, however much else arrives meanwhile (a battle's frames keep
+    /// coming, and while they fill the socket an answer can be lost). Gives up after the patience.
     /// </summary>
     private void AskUntil(Action send, Func<bool> answered)
     {
         var waited = Stopwatch.StartNew();
+        var sinceSent = Stopwatch.StartNew();
         send();
         while (!answered())
         {
-            if (Socket.Poll(AskAgain, SelectMode.SelectRead))
-            {
-                Receive();
-            }
-            else if (waited.ElapsedMilliseconds > PatienceMs)
+            if (waited.ElapsedMilliseconds > PatienceMs)
             {
                 throw new TimeoutException($"The server did not answer in {PatienceMs / 1000} s.");
             }
-            else
+
+            if (sinceSent.Elapsed >= AskAgain)
             {
                 send();
+                sinceSent.Restart();
+            }
+            else if (Socket.Poll(AskAgain - sinceSent.Elapsed, SelectMode.SelectRead))
+            {
+                Receive();
             }
         }
     }
