@@ -91,22 +91,25 @@ internal sealed class BattleJournal(Database database, ServerLog log)
             mPending.Clear();
             mPendingFrames.Clear();
             mIsWriting = true;
-            var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            mWriting = written.Task;
-            database.Run(store => Array.ForEach(writes, write => write(store.Battles)), failure => Stored(failure, frames, written));
+            mWriting = Task.Run(() => Store(writes, frames));
         }
     }
 
-    /// <summary>
-    /// Told by the database's writer the moment the write is on disk: hands the rooms their stored frames, and goes straight
-    /// on with the frames that came in meanwhile.
-    /// </summary>
-    private void Stored(Exception? failure, (BattleRoom Room, int Frame)[] frames, TaskCompletionSource written)
+    /// <summary>Hands the rooms their stored frames, and goes straight on with the frames that came in meanwhile.</summary>
+    private async Task Store(Action<BattleTable>[] writes, (BattleRoom Room, int Frame)[] frames)
     {
-        if (failure != null)
+        try
+        {
+            await database.RunAsync(store =>
+            {
+                Array.ForEach(writes, write => write(store.Battles));
+                return true;
+            });
+        }
+        catch (Exception error)
         {
             // The battles go on as they would without a store; only a restart would lose them.
-            log.Error("storing the running battles", failure);
+            log.Error("storing the running battles", error);
         }
 
         foreach (var (room, frame) in frames)
@@ -122,7 +125,5 @@ internal sealed class BattleJournal(Database database, ServerLog log)
                 StartWriting();
             }
         }
-
-        written.SetResult();
     }
 }

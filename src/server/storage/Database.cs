@@ -86,38 +86,17 @@ public sealed class Database : IDisposable
     public Task<T> RunAsync<T>(Func<Transaction, T> work)
     {
         var write = new Write<T>(work);
-        Enqueue(write);
-        return write.Done;
-    }
-
-    /// <summary>
-    /// Stores all that the work changes or, when it throws, nothing; then tells <paramref name="stored"/> at once, on the
-    /// writer's own thread, with the failure if there was one. It must be quick and wait for nothing. For work that is
-    /// waited on with every moment counting, which would otherwise wait once more for a thread to be told on.
-    /// </summary>
-    public void Run(Action<Transaction> work, Action<Exception?> stored) => Enqueue(new Write<bool>(
-        transaction =>
-        {
-            work(transaction);
-            return true;
-        },
-        stored));
-
-    private void Enqueue(IWrite write)
-    {
         lock (mQueueGate)
         {
             mQueue.Enqueue(write);
             if (!mWriting)
             {
                 mWriting = true;
-
-                // A thread of its own, so that a write never waits behind the work that fills the shared threads, such as
-                // the battles' turns.
-                mWriter = Task.Factory.StartNew(
-                    WriteQueued, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                mWriter = Task.Run(WriteQueued);
             }
         }
+
+        return write.Done;
     }
 
     /// <summary>Runs work that only reads, on what was stored last. What it changes is not stored.</summary>
@@ -197,8 +176,7 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <param name="stored">Told in place of <see cref="Done"/>, on the writer's thread.</param>
-    private sealed class Write<T>(Func<Transaction, T> work, Action<Exception?>? stored = null) : IWrite
+    private sealed class Write<T>(Func<Transaction, T> work) : IWrite
     {
         private readonly TaskCompletionSource<T> mDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? mResult;
@@ -226,11 +204,7 @@ public sealed class Database : IDisposable
 
         public void Finish(Exception? batchFailure)
         {
-            if (stored != null)
-            {
-                stored(mError ?? batchFailure);
-            }
-            else if ((mError ?? batchFailure) is { } error)
+            if ((mError ?? batchFailure) is { } error)
             {
                 mDone.SetException(error);
             }
