@@ -253,13 +253,22 @@ public sealed class CorpsScreenTests : LobbyTest
             Cards = ["US_Paratrooper", "US_Airstrike", "US_RocketTruck", "US_MediumTank", "US_RocketTrooper", "US_Rifleman", "US_LightTank", "US_MachineGunner"],
             Skills = ["US_A_Strafe", "US_A_Airdrop", "US_P_QuickDrop", "US_P_HeavyBombs"],
         };
-        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        int strafeLine = Brontel.GameData.BattleDatasheet.CmdrSkillData.Find("US_A_Strafe")!.line;
+        EditAccount(account =>
+        {
+            account.Factions[Faction.US].FactionLevel.Level = 3;
+            account.Factions[Faction.US].CreateCmdrData("US_Air").OpenedActiveLine = 1 << (strafeLine - 1);
+        });
         ShareIntoTheChat(deck);
 
         Assert.Equal(
             [true, true, true, true, false],
             Array.ConvertAll(["Active1", "Active2", "Passive1", "Passive2", "Passive3"], name => new Target(name).IsShown));
         Assert.Contains(Scene.FindComponents<Sprite>(), sprite => sprite.Owner.Name == "Face" && sprite.Image == "Icon_Commander_US_Air");
+        // A skill the player has not opened is grey, its disc as well as its icon.
+        var discs = Scene.FindComponents<Sprite>().Where(sprite => sprite.Image == "Disc_Active" && sprite.Owner.Parent?.Name is "Active1" or "Active2")
+            .Select(disc => (disc.Owner.RequireChild<Sprite>("Icon").Image, disc.Grey)).ToList();
+        Assert.Equal([("US_A_Strafe", false), ("US_A_Airdrop_Off", true)], discs);
         string name = Brontel.String.Get("Commander.SkillName.US_P_HeavyBombs");
         Assert.False(Shows(name));
         Click("Passive2");
