@@ -277,6 +277,28 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.False(new Target("PassiveInfo2").IsShown);
     }
 
+    /// <summary>The longest region names beside a five-figure score end clear of Details in the corps' header.</summary>
+    [Theory]
+    [InlineData("World")]
+    [InlineData("NorthAmerica")]
+    [InlineData("SouthAmerica")]
+    public void TheCorpsHeaderEndsClearOfDetails(string region)
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Target, corps =>
+        {
+            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+            (corps.Region, corps.AverageSkillScore) = (region, 12345);
+        });
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+
+        string name = Brontel.String.Get($"Corps.Region.{region}");
+        Rect shown = new Target(name).Bounds ?? throw new Xunit.Sdk.XunitException($"{name} is not shown");
+        Rect details = new Target("Header/Details").Bounds!.Value;
+        Assert.True(shown.XMax + 8 <= details.X, $"{name} ends at {shown.XMax}, Details starts at {details.X}");
+    }
+
     /// <summary>Halloway, the corps' leader, shares the deck into the chat of the corps that the player belongs to.</summary>
     private void ShareIntoTheChat(DeckData deck)
     {
