@@ -201,12 +201,14 @@ public sealed class CorpsScreenTests : LobbyTest
     [InlineData(2, 1, E_Corps.None)]
     public void AGiftNeedsASpareCopy(int level, int count, E_Corps expected)
     {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
         var corps = EnterCorps(Target, corps =>
         {
             corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
             corps.AddMember(Brontel.Account, CorpsMemberRole.member);
         });
         Brontel.CorpsData.InternalSetData(corps);
+        Lobby.ChangeTab(LobbyTab.Corps);
         Lobby.CurrentFactData!.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(level, count));
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
         var entry = new CorpsChatItem
@@ -221,6 +223,10 @@ public sealed class CorpsScreenTests : LobbyTest
         request.Init("CorpsTransferUnit", Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!);
 
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
+        RunFor(0.1f);
+        // What the next level needs is grey after the player's own count.
+        int need = BattleUtil.GetCardLevelData(CardRarity.common, level + 1)!.needCard;
+        Assert.Equal($"{Brontel.String.Get("Corps.Text.YourCopies")} {count} [c][747474]/ {need}[-][/c]", request.Object!.FindDescendant("Copies")!.RequireComponent<Label>().Text);
     }
 
     /// <summary>With a second deck open, a shared deck asks which of the two it goes into.</summary>
