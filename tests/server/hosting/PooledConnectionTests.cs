@@ -16,11 +16,12 @@ public class PooledConnectionTests
     private static readonly TimeSpan Idle = TimeSpan.FromSeconds(6.5);
 
     /// <summary>
-    /// The pool gives up idle connections when a timer runs on the thread pool; in a process whose pool is busy the timer
-    /// waits, and a connection idle for longer than the server keeps it went out again just as the server closed it.
+    /// The pool gives up idle connections when a timer runs on the thread pool. In a process whose pool is busy the timer
+    /// waits, and a connection idle past the client's limit goes out again; past the server's, it can go out just as the
+    /// server closes it, and the reply "ended prematurely".
     /// </summary>
     [Fact]
-    public void AClientWhoseThreadsAreAllBusyStillOpensANewConnectionOnceItsOwnHasBeenIdleTooLong()
+    public void AClientWhoseThreadsAreAllBusyStillGivesUpAConnectionIdlePastItsLimit()
     {
         using var folder = new TempFolder();
         using var server = new ServerProcess(folder.Root);
@@ -41,7 +42,8 @@ public class PooledConnectionTests
         Ask();
 
         // The request takes its connection the moment it is sent, while the pool is still held.
-        var again = new Thread(Ask);
+        Exception? failure = null;
+        var again = new Thread(() => failure = Record.Exception(Ask));
         using var release = new ManualResetEventSlim();
         ThreadPool.GetMaxThreads(out int workers, out int completions);
         try
@@ -58,6 +60,7 @@ public class PooledConnectionTests
         }
 
         Assert.True(again.Join(TimeSpan.FromSeconds(20)));
+        Assert.Null(failure);
         Assert.Equal(2, opened);
         Assert.Equal("", server.Stop());
     }
