@@ -29,7 +29,12 @@ public class MatchmakingTests : MatchTest
         Edit(member, (account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
         var corps = member.Send<S_CreateCorps>("CreateCorps", new C_CreateCorps
         {
-            Faction = Faction.US, Name = "Iron_Larks", BadgeId = 3, Description = "", JoinType = CorpsJoinType.open, Region = "Europe",
+            Faction = Faction.US,
+            Name = "Iron_Larks",
+            BadgeId = 3,
+            Description = "",
+            JoinType = CorpsJoinType.open,
+            Region = "Europe",
         }).Corps;
 
         var (blue, red) = Pair(blueLobby: member);
