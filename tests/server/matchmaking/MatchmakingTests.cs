@@ -27,15 +27,7 @@ public class MatchmakingTests : MatchTest
     {
         var member = NewPlayer();
         Edit(member, (account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
-        var corps = member.Send<S_CreateCorps>("CreateCorps", new C_CreateCorps
-        {
-            Faction = Faction.US,
-            Name = "Iron_Larks",
-            BadgeId = 3,
-            Description = "",
-            JoinType = CorpsJoinType.open,
-            Region = "Europe",
-        }).Corps;
+        var corps = member.Send<S_CreateCorps>("CreateCorps", CorpsTest.NewCorps("Iron_Larks")).Corps;
 
         var (blue, red) = Pair(blueLobby: member);
 
