@@ -37,21 +37,47 @@ public sealed class PictureCache(string folder, string version)
     /// <summary>Only the pixels are kept: the caller sets the filter and the like.</summary>
     public Texture GetOrMake(string key, Func<Texture> make)
     {
-        string path = Path.Combine(folder, Convert.ToHexStringLower(Digest(key)) + Extension);
-        if (Read(path) is { } kept)
+        string path = PathOf(key);
+        if (Read(path) is var (width, height, pixels))
         {
+            var kept = new Texture(width, height);
+            pixels.Span[..kept.Pixels.Length].CopyTo(kept.Pixels);
             return kept;
         }
 
         var picture = make();
-        byte[] file = [.. mStamp, .. MemoryMarshal.AsBytes<int>([picture.Width, picture.Height]), .. picture.Pixels];
-        Saving = Saving.ContinueWith(_ => Write(path, file), TaskScheduler.Default);
+        Keep(path, picture.Width, picture.Height, picture.Pixels);
         return picture;
+    }
+
+    /// <summary>The premultiplied RGBA bytes of a picture of this size, row by row without gaps.</summary>
+    public ReadOnlyMemory<byte> GetOrMakePixels(string key, int width, int height, Func<byte[]> make)
+    {
+        string path = PathOf(key);
+        if (Read(path) is var (keptWidth, keptHeight, kept) && (keptWidth, keptHeight) == (width, height))
+        {
+            return kept;
+        }
+
+        byte[] pixels = make();
+        Keep(path, width, height, pixels);
+        return pixels;
     }
 
     internal static Texture Fetch(string key, Func<Texture> make) => Current?.GetOrMake(key, make) ?? make();
 
+    internal static ReadOnlyMemory<byte> FetchPixels(string key, int width, int height, Func<byte[]> make) =>
+        Current?.GetOrMakePixels(key, width, height, make) ?? make();
+
     private static byte[] Digest(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
+
+    private string PathOf(string key) => Path.Combine(folder, Convert.ToHexStringLower(Digest(key)) + Extension);
+
+    private void Keep(string path, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        byte[] file = [.. mStamp, .. MemoryMarshal.AsBytes<int>([width, height]), .. pixels];
+        Saving = Saving.ContinueWith(_ => Write(path, file), TaskScheduler.Default);
+    }
 
     private static void Write(string path, byte[] file)
     {
@@ -65,7 +91,7 @@ public sealed class PictureCache(string folder, string version)
         }
     }
 
-    private Texture? Read(string path)
+    private (int Width, int Height, ReadOnlyMemory<byte> Pixels)? Read(string path)
     {
         try
         {
@@ -78,22 +104,19 @@ public sealed class PictureCache(string folder, string version)
         }
     }
 
-    private Texture? Unpack(ReadOnlySpan<byte> file)
+    private (int Width, int Height, ReadOnlyMemory<byte> Pixels)? Unpack(byte[] file)
     {
-        if (file.Length < mStamp.Length + SizeBytes || !file.StartsWith(mStamp))
+        if (file.Length < mStamp.Length + SizeBytes || !file.AsSpan().StartsWith(mStamp))
         {
             return null;
         }
 
-        var size = MemoryMarshal.Cast<byte, int>(file.Slice(mStamp.Length, SizeBytes));
-        var pixels = file[(mStamp.Length + SizeBytes)..];
+        var size = MemoryMarshal.Cast<byte, int>(file.AsSpan(mStamp.Length, SizeBytes));
+        var pixels = file.AsMemory((mStamp.Length + SizeBytes)..);
         if (size is not [> 0 and var width, > 0 and var height] || (long)width * height != pixels.Length / Texture.BytesPerPixel)
         {
             return null;
         }
-
-        var picture = new Texture(width, height);
-        pixels[..picture.Pixels.Length].CopyTo(picture.Pixels);
-        return picture;
+        return (width, height, pixels[..(width * height * Texture.BytesPerPixel)]);
     }
 }

@@ -20,6 +20,19 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(4, await Fetch("new", "tank", made: 6));
     }
 
+    [Fact]
+    public async Task PixelsAreKeptForTheSizeThatTheyWereMadeAt()
+    {
+        var cache = new PictureCache(mFolder.FullName, "content");
+        Assert.Equal([1, 1, 1, 1], cache.GetOrMakePixels("sun", 1, 1, () => [1, 1, 1, 1]).ToArray());
+        await cache.Saving;
+        Assert.Equal([1, 1, 1, 1], new PictureCache(mFolder.FullName, "content").GetOrMakePixels("sun", 1, 1, () => [2, 2, 2, 2]).ToArray());
+
+        byte[] wider = [3, 3, 3, 3, 3, 3, 3, 3];
+        Assert.Equal(wider, cache.GetOrMakePixels("sun", 2, 1, () => wider).ToArray());
+        await cache.Saving;
+    }
+
     /// <summary>One start of the game. Gives the last byte of the picture that it gets.</summary>
     private async Task<int> Fetch(string version, string key, byte made)
     {
