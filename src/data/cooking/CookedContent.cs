@@ -18,18 +18,12 @@ public sealed class CookedContent
     {
         BrontelGameDataProcess.ProcessBattleDataHash(sheets.BattleDatasheet);
         var fields = PropertyBag.GetFieldMap(sheets);
-        foreach (var (name, field) in fields.Where(pair => !pair.Value.IsDefined(typeof(HideOnClientAttribute))))
-        {
-            ClientBag.Bag[name] = ToProp(ClientView.ToJson(field.GetValue(sheets)));
-        }
+        Write(ClientBag, [.. fields.Where(pair => !pair.Value.IsDefined(typeof(HideOnClientAttribute)))], sheets, ClientView.ToJson);
         // A client never needs the whole sheets, which take twice as long to write as its own view of them.
         mServerBag = new(() =>
         {
             PropertyBag whole = new();
-            foreach (var (name, field) in fields)
-            {
-                whole.Bag[name] = ToProp(LJson.ToJson(field.GetValue(sheets)));
-            }
+            Write(whole, [.. fields], sheets, sheet => LJson.ToJson(sheet));
             return whole;
         });
         DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(
@@ -84,6 +78,17 @@ public sealed class CookedContent
     public BrontelGameData CreateClientGameData() => Unpack(ClientBag);
 
     private static PropertyBag.PropValue ToProp(string json) => new(PropertyBag.GetPropertyHash(json), json);
+
+    /// <summary>Writes the sheets on as many cores as are free, and adds them to the bag in the order of the fields.</summary>
+    private static void Write(PropertyBag bag, KeyValuePair<string, FieldInfo>[] fields, BrontelGameData sheets, Func<object?, string> toJson)
+    {
+        var written = new PropertyBag.PropValue[fields.Length];
+        Parallel.For(0, fields.Length, index => written[index] = ToProp(toJson(fields[index].Value.GetValue(sheets))));
+        for (int index = 0; index < fields.Length; index++)
+        {
+            bag.Bag[fields[index].Key] = written[index];
+        }
+    }
 
     private static BrontelGameData Unpack(PropertyBag bag)
     {
