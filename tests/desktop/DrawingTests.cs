@@ -210,7 +210,7 @@ public class DrawingTests : EngineTest
                     paintings++;
                     using var paint = new SKPaint { Color = SKColors.Orange.WithAlpha(200), IsAntialias = true };
                     canvas.DrawCircle(side / 3, -side / 2, side / 4, paint);
-                }, keptAs);
+                }, keptAs is null ? null : (keptAs, $"{side}"));
             }
             byte[] Pixels(Patch patch)
             {

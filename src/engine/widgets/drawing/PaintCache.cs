@@ -62,16 +62,17 @@ internal sealed class PaintCache
 
     /// <summary>
     /// Paints a shape that stays within the given pixels around its origin, on a canvas whose y goes down. A large painting
-    /// with a name for later starts, which must tell it from every other painting, is kept in <see cref="PictureCache"/>.
+    /// that names a slot for later starts, and its painting in words that tell it from every other that the slot may hold,
+    /// is kept in <see cref="PictureCache"/>.
     /// </summary>
-    public Patch Add(in PatchKey key, SKRect extent, Action<SKCanvas> paint, string? keptAs = null)
+    public Patch Add(in PatchKey key, SKRect extent, Action<SKCanvas> paint, (string Slot, string Painting)? keptAs = null)
     {
         // The clear rim keeps neighbours out of a filtered edge.
         SKRectI bounds = SKRectI.Inflate(SKRectI.Ceiling(extent, outwards: true), 1, 1);
         (int width, int height) = (Math.Min(bounds.Width, PageSize), Math.Min(bounds.Height, PageSize));
-        if (keptAs is not null && width * height >= KeptPixels)
+        if (keptAs is var (slot, words) && width * height >= KeptPixels)
         {
-            ReadOnlyMemory<byte> kept = PictureCache.FetchPixels($"{keptAs} {bounds}", width, height, () =>
+            ReadOnlyMemory<byte> kept = PictureCache.FetchPixels(slot, $"{words} {bounds}", width, height, () =>
             {
                 using var bitmap = Paint(bounds, width, height, paint);
                 int rowBytes = width * Texture.BytesPerPixel;

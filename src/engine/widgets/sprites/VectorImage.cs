@@ -92,9 +92,9 @@ internal sealed class VectorImage(string name, Vector2 size, Vector2? slice, IRe
     {
         Vector2 reach = scale * shapes.Select(shape => shape.Reach).DefaultIfEmpty().Max();
         // Content and engine stamp the kept paintings, but icons' outlines lie outside the content.
-        string? keptAs = isIcon || shapes.Any(shape => shape is IconShape)
+        (string, string)? keptAs = isIcon || shapes.Any(shape => shape is IconShape)
             ? null
-            : string.Create(CultureInfo.InvariantCulture, $"sprite {name} {pixels.X:R} {pixels.Y:R} {scale.X:R} {scale.Y:R}");
+            : ($"sprite {name}", string.Create(CultureInfo.InvariantCulture, $"{pixels.X:R} {pixels.Y:R} {scale.X:R} {scale.Y:R}"));
         return cache.Add(key, SKRect.Inflate(new SKRect(0, -pixels.Y, pixels.X, 0), reach.X, reach.Y), canvas =>
         {
             canvas.Translate(0, -pixels.Y);
