@@ -55,15 +55,7 @@ internal static class BenchServer
         {
             File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
-            try
-            {
-                Measure(server, battles, seconds * 1000 / Const.TimePerFrame);
-            }
-            finally
-            {
-                // Also when the bench fails, whose cause may be in the server's log.
-                Console.Error.Write(server.Stop());
-            }
+            server.PrintLogAfter(() => Measure(server, battles, seconds * 1000 / Const.TimePerFrame));
         }
         finally
         {
