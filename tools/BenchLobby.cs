@@ -58,11 +58,13 @@ internal static class BenchLobby
         {
             File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
-            var address = server.WaitUntilReady();
-            using var http = new HttpClient(LobbyClient.CreateHandler(from: null, connections));
-            Program.PrintResult(Measure([.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))], length, interval)
-                .GetAwaiter().GetResult());
-            Console.Error.Write(server.Stop());
+            server.PrintLogAfter(() =>
+            {
+                var address = server.WaitUntilReady();
+                using var http = new HttpClient(LobbyClient.CreateHandler(from: null, connections));
+                Program.PrintResult(Measure([.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))], length, interval)
+                    .GetAwaiter().GetResult());
+            });
         }
         finally
         {

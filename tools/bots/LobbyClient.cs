@@ -64,8 +64,10 @@ public sealed class LobbyClient : IDisposable
         UseCookies = false,
         MaxConnectionsPerServer = maxConnections,
 
-        // Sooner than the server's ten seconds, so that no request goes out on a connection that the server is closing.
+        // Sooner than the server's ten seconds, so that no request goes out on a connection that the server is closing. The
+        // idle limit waits for a timer that a busy thread pool delays; the age is checked whenever a connection is taken.
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
+        PooledConnectionLifetime = TimeSpan.FromSeconds(5),
         ConnectCallback = from == null ? null : (context, cancel) => ConnectFrom(from, context.DnsEndPoint, cancel),
     };
 

@@ -6,8 +6,14 @@ namespace Gorvanth.Tools;
 /// <summary>The server in a process of its own, on loopback. It ends with the process that started it.</summary>
 public sealed class ServerProcess : IDisposable
 {
+    /// <summary>How long a server may take to stop once its input closes, before it is killed.</summary>
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(30);
+
     /// <summary>What the server logs once it is ready, read as it comes, since a full pipe would stop the server.</summary>
     private Task<string>? mLog;
+
+    /// <summary>What the server writes to its error output once it is ready: what the runtime says of a crash.</summary>
+    private Task<string>? mErrors;
 
     public ServerProcess(string dataFolder, int port = 0)
     {
@@ -31,16 +37,44 @@ public sealed class ServerProcess : IDisposable
         }
 
         mLog = Process.StandardOutput.ReadToEndAsync();
+        mErrors = Process.StandardError.ReadToEndAsync();
         return IPEndPoint.Parse(line[GameServer.ReadyMessage.Length..]);
     }
 
-    /// <summary>Stops the server and returns what it logged after it was ready.</summary>
+    /// <summary>Stops the server, killing it if it does not stop, and returns what it logged after it was ready.</summary>
     public string Stop()
     {
         Process.StandardInput.Close();
+        string stuck = "";
+        if (!Process.WaitForExit(StopPatience))
+        {
+            Process.Kill();
+            Process.WaitForExit();
+            stuck = $"The server did not stop within {StopPatience.TotalSeconds} s and was killed.\n";
+        }
+
         string log = mLog?.GetAwaiter().GetResult() ?? Process.StandardOutput.ReadToEnd();
-        Process.WaitForExit();
-        return log;
+        return log + (mErrors?.GetAwaiter().GetResult() ?? "") + stuck;
+    }
+
+    /// <summary>
+    /// Runs a bench against the server, then prints the server's log, also when the bench fails: the cause may be in the
+    /// log. It is printed before the error goes on, since an error that nothing catches may end the process at once.
+    /// </summary>
+    public void PrintLogAfter(Action bench)
+    {
+        try
+        {
+            bench();
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write($"The server's log:\n{Stop()}");
+            throw;
+        }
+
+        Console.Error.Write(Stop());
     }
 
     public void Dispose()

@@ -39,6 +39,7 @@ internal static class Steps
         ["wait-for"] = WaitFor,
         ["expect"] = Expect,
         ["expect-apart"] = ExpectApart,
+        ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
         ["tree"] = (_, _) => Target.PrintTree(),
     };
@@ -170,6 +171,20 @@ internal static class Steps
             (null, _) => $"{first} is not shown",
             (_, null) => $"{second} is not shown",
             ({ } a, { } b) when a.Overlaps(b) => $"{first} at {a} lies over {second} at {b}",
+            _ => null,
+        });
+    }
+
+    /// <summary>The target stands within the screen, the layout's margin off its sides.</summary>
+    private static void ExpectInside(Driver driver, Target target)
+    {
+        const float Margin = 16;
+        driver.RunFrame();
+        driver.RunUntil(0, () => (target.Bounds, UiRoot.SafeRect) switch
+        {
+            (null, _) => $"{target} is not shown",
+            ({ } shown, var screen) when shown.X < screen.X + Margin - 0.5f || shown.XMax > screen.XMax - Margin + 0.5f =>
+                $"{target} at {shown} comes within {Margin} of the sides of the screen at {screen}",
             _ => null,
         });
     }

@@ -37,8 +37,11 @@ public static partial class LRandom
 
         private XoroShiro mPRNG;
 
-        /// <summary>Seeds from the clock and the thread.</summary>
-        public Inst() : this((ulong)(long)(Environment.TickCount * Environment.CurrentManagedThreadId), (ulong)DateTime.Now.Ticks)
+        /// <summary>
+        /// Seeds from the system's own generator. Seeds from the clock would differ little between generators made moments
+        /// apart, such as those of threads started one after another, and their first draws would then be nearly the same.
+        /// </summary>
+        public Inst() : this((ulong)Random.Shared.NextInt64(long.MinValue, long.MaxValue), (ulong)Random.Shared.NextInt64(long.MinValue, long.MaxValue))
         {
         }
 

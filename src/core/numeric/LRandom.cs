@@ -1,7 +1,7 @@
 namespace ZefLib;
 
 /// <summary>
-/// Random draws that need not agree between machines, from a clock-seeded generator of the calling thread.
+/// Random draws that need not agree between machines, from a generator of the calling thread, seeded when it first draws.
 /// A battle draws from its own <see cref="Inst"/> instead.
 /// </summary>
 public static partial class LRandom

@@ -31,8 +31,11 @@ public sealed class HttpCall(string address) : Wait
         ConnectTimeout = TimeSpan.FromSeconds(20),
 
         // The server closes a connection that has been idle for ten seconds; one that is given up sooner here is never
-        // reused at the moment that the server closes it, which would fail the request.
+        // reused at the moment that the server closes it, which would fail the request. The pool gives idle connections up
+        // only when a timer of the thread pool runs, which a busy process delays for seconds, but it checks a connection's
+        // age each time that it hands one out: a connection younger than the server's idle limit can't have reached it.
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
+        PooledConnectionLifetime = TimeSpan.FromSeconds(5),
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,

@@ -70,6 +70,10 @@ public sealed class TutorialHandGuide
         mStartPos = hud.Icon.UIToUIContainer(slot.Position);
         mEndPos = hud.Icon.WorldToUIContainer(MapConvert.ToWorld(new LVector2(target.X, target.Y)));
         mHandGuideObj.LocalPosition = mStartPos;
+        if (hasTip && mTooltipObj is { } shown)
+        {
+            KeepOnScreen(shown);
+        }
         mMotion.Start(hud, HandMotion());
         mIsClickAni = false;
     }
@@ -141,6 +145,20 @@ public sealed class TutorialHandGuide
     }
 
     private static Vector3 ToVector(LVector3 offset) => new(offset.X, offset.Y, 0);
+
+    /// <summary>Slides a bubble sideways until it stands a margin inside the screen, as one over a card at the end would not.</summary>
+    private static void KeepOnScreen(SceneObject bubble)
+    {
+        const float Margin = 16;
+        if (bubble.GetComponent<Area>() is not { Size.X: > 0 } area)
+        {
+            return;
+        }
+        Rect shown = area.WorldRect;
+        Rect screen = UiRoot.SafeRect;
+        float shift = Math.Max(0, screen.X + Margin - shown.X) - Math.Max(0, shown.XMax - (screen.XMax - Margin));
+        bubble.LocalPosition += new Vector3(shift * area.Size.X / shown.Width, 0, 0);
+    }
 
     /// <summary>Drags from the slot to the point for a second and a half, whatever the frame rate, and starts again.</summary>
     private IEnumerator HandMotion()

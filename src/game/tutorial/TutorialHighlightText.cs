@@ -193,7 +193,8 @@ public sealed class TutorialHighlightText
                 float height = tooltip.GetComponent<Area>()?.Size.Y ?? 0;
                 float top = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.YMax, 0)).Y;
                 float y = centre.Y + mTooltipOffset.Y + height > top ? -mTooltipOffset.Y - height : mTooltipOffset.Y;
-                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X) - centre.X, y, 0);
+                float width = tooltip.GetComponent<Area>()?.Size.X ?? 0;
+                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X, width) - centre.X, y, 0);
             }
         }
 
@@ -220,12 +221,12 @@ public sealed class TutorialHighlightText
             : new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
     }
 
-    /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen.</summary>
-    private static float KeepOnScreen(float x)
+    /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen, a margin off its sides.</summary>
+    private static float KeepOnScreen(float x, float width)
     {
-        const float HalfBubble = 210;
-        const float HalfScreen = UiRoot.DesignWidth / 2;
-        return Math.Clamp(x, -HalfScreen + HalfBubble, HalfScreen - HalfBubble);
+        const float Margin = 16;
+        float room = UiRoot.DesignWidth / 2 - Margin - width / 2;
+        return Math.Clamp(x, -Math.Max(0, room), Math.Max(0, room));
     }
 
     /// <summary>Four sheets around the hole: above, below, left and right of it.</summary>

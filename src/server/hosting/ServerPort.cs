@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using System.Threading;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -27,6 +28,11 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
 
     /// <summary>How long a request's header lines may take to arrive, however slowly they trickle.</summary>
     private static readonly TimeSpan HeaderPatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>The answer to a connection beyond its address's share; the connection closes after it.</summary>
+    private static readonly byte[] TooManyConnections = Encoding.ASCII.GetBytes(
+        $"HTTP/1.1 429 Too Many Requests\r\n{PacketConst.HeaderErrorNum}: {(int)PacketError.ServerError}\r\n"
+            + "Content-Length: 0\r\nConnection: close\r\n\r\n");
 
     private KestrelServer? mHttp;
     private DatagramLoop? mDatagrams;
@@ -88,7 +94,10 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         mDatagrams = new DatagramLoop(udp, datagrams);
     }
 
-    /// <summary>A connection beyond its address's share is closed before a byte of it is read.</summary>
+    /// <summary>
+    /// A connection beyond its address's share is closed before a byte of it is read. It is told why first, as a request
+    /// beyond its address's rate is, so that a player behind a crowded address sees a refusal and not a broken connection.
+    /// </summary>
     private static async Task ServeWithinShare(AddressLimits limits, ConnectionContext connection, ConnectionDelegate next)
     {
         var address = (connection.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
@@ -96,6 +105,10 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         if (lease.IsAcquired)
         {
             await next(connection);
+        }
+        else
+        {
+            await connection.Transport.Output.WriteAsync(TooManyConnections);
         }
     }
 

@@ -19,13 +19,16 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     /// </summary>
     public IPAddress? Home { get; init; }
 
-    /// <summary>Names and levels come from the account, whatever the request claims.</summary>
-    public static Contestant Of(Account account, AccountFaction faction, DeckData deck, int preset)
+    /// <summary>Names, levels and the corps come from the account and the corps it belongs to, whatever the request claims.</summary>
+    public static Contestant Of(Account account, AccountFaction faction, Corps? corps, DeckData deck, int preset)
     {
         var player = new MatchInfoData.Player
         {
             AccountId = account.Id,
             UserName = account.UserName,
+            CorpsId = faction.CorpsId ?? "",
+            CorpsName = corps?.Name ?? "",
+            CorpsBadge = corps?.BadgeId ?? 0,
             FactionLevel = faction.FactionLevel.Level,
             SkillScore = faction.SkillScore,
             DeckData = DeckDataSerializer.WriteAndRead(BrontelGameData.Current.BattleDatasheet, faction, deck),

@@ -11,7 +11,8 @@ internal static class MatchRequests
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
-        var contestant = Contestant.Of(call.Account, faction, deck, request.PresetIndex) with { Home = call.ClientAddress };
+        var corps = call.Store.Corps.Find(faction.CorpsId);
+        var contestant = Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with { Home = call.ClientAddress };
         return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
     }
 

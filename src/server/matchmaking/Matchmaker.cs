@@ -18,7 +18,15 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
 
     private const double ExpirySeconds = 2 * NetworkConst.MatchKickOutThreshold * NetworkConst.MatchPollInterval;
 
+    /// <summary>Expired tickets are looked for at most this often, since every matched ticket waits out its expiry too.</summary>
+    private static readonly TimeSpan ExpiryScanInterval = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, Ticket> mTickets = [];
+
+    /// <summary>The tickets still without a seat: those that a match or the queue's limits look at.</summary>
+    private readonly HashSet<Ticket> mWaiting = [];
+
+    private long mLastExpiryScan;
 
     /// <summary>Replaces the player's earlier ticket. A player who is in a battle gets its seat instead.</summary>
     public S_EnterMatch Enter(Contestant contestant, long serverAddr, IPAddress from)
@@ -32,11 +40,13 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
             }
 
             DropExpired();
-            var waiting = mTickets.Values.Where(ticket => ticket.Seat == null && ticket.AccountId != accountId).ToList();
+            var waiting = mWaiting.Where(ticket => ticket.AccountId != accountId).ToList();
             Refusal.If(
                 waiting.Count >= Capacity || rooms.IsFull || waiting.Count(ticket => ticket.From.Equals(from)) >= ticketsPerAddress,
                 E_Match.MatchRoomFull);
+            Remove(accountId);
             var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr, from);
+            mWaiting.Add(ticket);
             return new S_EnterMatch { UdpAddr = serverAddr, Ticket = ticket.Number, Secret = ticket.Secret };
         }
     }
@@ -51,7 +61,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
                 return false;
             }
 
-            mTickets.Remove(accountId);
+            Remove(accountId);
             return true;
         }
     }
@@ -114,7 +124,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
             return;
         }
 
-        var nearest = mTickets.Values
+        var nearest = mWaiting
             .Where(other => other != ticket && other.Seat == null && other.Silence < SilentSeconds)
             .MinBy(ticket.ScoreGap);
 
@@ -124,10 +134,13 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         {
             var room = Open(nearest.Contestant, ticket.Contestant);
             (nearest.Seat, ticket.Seat) = (room.Seats[0], room.Seats[1]);
+            mWaiting.Remove(nearest);
+            mWaiting.Remove(ticket);
         }
         else if (waitedOut && ComputerContestant.For(ticket.Contestant) is { } computer)
         {
             ticket.Seat = Open(ticket.Contestant, computer).Seats[0];
+            mWaiting.Remove(ticket);
         }
     }
 
@@ -135,12 +148,27 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
 
     private void DropExpired()
     {
+        long now = LDateTime.Clock.GetTimestamp();
+        if (LDateTime.Clock.GetElapsedTime(mLastExpiryScan, now) < ExpiryScanInterval)
+        {
+            return;
+        }
+
+        mLastExpiryScan = now;
         foreach (var (accountId, ticket) in mTickets)
         {
             if (ticket.Silence > ExpirySeconds)
             {
-                mTickets.Remove(accountId);
+                Remove(accountId);
             }
+        }
+    }
+
+    private void Remove(string accountId)
+    {
+        if (mTickets.Remove(accountId, out var ticket))
+        {
+            mWaiting.Remove(ticket);
         }
     }
 }

@@ -91,25 +91,22 @@ internal sealed class BattleJournal(Database database, ServerLog log)
             mPending.Clear();
             mPendingFrames.Clear();
             mIsWriting = true;
-            mWriting = Task.Run(() => Store(writes, frames));
+            var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            mWriting = written.Task;
+            database.Run(store => Array.ForEach(writes, write => write(store.Battles)), failure => Stored(failure, frames, written));
         }
     }
 
-    /// <summary>Hands the rooms their stored frames, and goes straight on with the frames that came in meanwhile.</summary>
-    private async Task Store(Action<BattleTable>[] writes, (BattleRoom Room, int Frame)[] frames)
+    /// <summary>
+    /// Told by the database's writer the moment the write is on disk: hands the rooms their stored frames, and goes straight
+    /// on with the frames that came in meanwhile.
+    /// </summary>
+    private void Stored(Exception? failure, (BattleRoom Room, int Frame)[] frames, TaskCompletionSource written)
     {
-        try
-        {
-            await database.RunAsync(store =>
-            {
-                Array.ForEach(writes, write => write(store.Battles));
-                return true;
-            });
-        }
-        catch (Exception error)
+        if (failure != null)
         {
             // The battles go on as they would without a store; only a restart would lose them.
-            log.Error("storing the running battles", error);
+            log.Error("storing the running battles", failure);
         }
 
         foreach (var (room, frame) in frames)
@@ -125,5 +122,7 @@ internal sealed class BattleJournal(Database database, ServerLog log)
                 StartWriting();
             }
         }
+
+        written.SetResult();
     }
 }

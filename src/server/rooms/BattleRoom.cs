@@ -50,6 +50,12 @@ internal sealed partial class BattleRoom
     /// <summary>The room time of tick 0; 0 until it is fixed.</summary>
     private int mStartTime;
 
+    /// <summary>
+    /// The clock's timestamp from which <see cref="SendDueFrames"/> may have a frame to close or a start to fix; it may be
+    /// early, but never late.
+    /// </summary>
+    private long mNextDue;
+
     private int mLastEventTime;
     private bool mResultsAnnounced;
 
@@ -231,7 +237,16 @@ internal sealed partial class BattleRoom
         {
             CloseFrameBefore(due);
         }
+
+        FindNextDue();
     }
+
+    /// <summary>
+    /// Whether <see cref="SendDueFrames"/> has anything to do at <paramref name="now"/>, a timestamp of the clock: quick
+    /// enough to ask of every room between two others' simulations.
+    /// </summary>
+    public bool HasFramesDue(long now) =>
+        now >= mNextDue || (mUnstoredFrames.TryPeek(out int unstored) && unstored <= Volatile.Read(ref mStoredFrame));
 
     public void Update()
     {
@@ -248,6 +263,7 @@ internal sealed partial class BattleRoom
         }
 
         mCatchingUp = false;
+        FindNextDue();
 
         if (!mResultsAnnounced && Results is { IsCompleted: true })
         {
@@ -321,7 +337,18 @@ internal sealed partial class BattleRoom
     private void FixStart(int startTime)
     {
         mStartTime = startTime;
+        mNextDue = long.MinValue;
         mJournal?.SetStart(this, startTime);
+    }
+
+    /// <summary>When the open frame closes or, before the start is fixed, when the players stop being waited for.</summary>
+    private void FindNextDue()
+    {
+        int next = mStartTime > 0 ? mStartTime + ((mFrames.OpenFrame + 1) * Const.TimePerFrame) : ReadyPatience;
+        long frequency = LDateTime.Clock.TimestampFrequency;
+        mNextDue = mStartTime > 0 && mFrames.OpenFrame >= LastTick / Const.TickPerFrame
+            ? long.MaxValue
+            : mOpened + ((next * frequency) + 999) / 1000;
     }
 
     /// <summary>Closes the frames that were stored, each with its entries, and the empty ones between them.</summary>

@@ -170,9 +170,13 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     /// <summary>Returns the timestamp at which it was done.</summary>
     private static long SendDueFrames(BattleRoom[] rooms, int first, int step)
     {
+        long now = LDateTime.Clock.GetTimestamp();
         for (int i = first; i < rooms.Length; i += step)
         {
-            rooms[i].SendDueFrames();
+            if (rooms[i].HasFramesDue(now))
+            {
+                rooms[i].SendDueFrames();
+            }
         }
 
         return Stopwatch.GetTimestamp();

@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Gorvanth.Server;
 
 /// <summary>
-/// The server's SQLite file. Changes are written by one connection, a batch of transactions at a time: each is all or
-/// nothing within the batch, and the batch is on disk before any of them returns. Reads take connections of their own,
-/// and wait for no write.
+/// The server's SQLite file. Changes are written by one connection on a thread of its own, a batch of transactions at a
+/// time: each is all or nothing within the batch, and the batch is on disk before any of them returns. Reads take
+/// connections of their own, and wait for no write.
 /// </summary>
 public sealed class Database : IDisposable
 {
@@ -29,13 +29,21 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection mConnection;
     private readonly string mReading;
-    private readonly Lock mQueueGate = new();
+
+    /// <summary>Guards the queue; the writer waits on it for work.</summary>
+    private readonly object mQueueGate = new();
     private readonly Queue<IWrite> mQueue = [];
-    private Task mWriter = Task.CompletedTask;
-    private bool mWriting;
+
+    /// <summary>
+    /// The one thread that writes, for as long as the database is open, so that a write never waits behind the work that
+    /// fills the shared threads, such as the battles' turns.
+    /// </summary>
+    private readonly Thread mWriter;
+    private bool mStopping;
 
     private Database(string path)
     {
+        mWriter = new Thread(WriteQueued) { Name = "Database writer", IsBackground = true };
         mConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         mReading = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = true }
             .ToString();
@@ -63,6 +71,7 @@ public sealed class Database : IDisposable
             var sql = new Sql(database.mConnection);
             sql.Execute(SetUp);
             Migrations.Upgrade(sql);
+            database.mWriter.Start();
             return database;
         }
         catch (StartFailure)
@@ -86,17 +95,36 @@ public sealed class Database : IDisposable
     public Task<T> RunAsync<T>(Func<Transaction, T> work)
     {
         var write = new Write<T>(work);
+        Enqueue(write);
+        return write.Done;
+    }
+
+    /// <summary>
+    /// Stores all that the work changes or, when it throws, nothing; then tells <paramref name="stored"/> at once, on the
+    /// writer's own thread, with the failure if there was one. It must be quick, wait for nothing and throw nothing. For
+    /// work that is waited on with every moment counting, which would otherwise wait once more for a thread to be told on.
+    /// </summary>
+    public void Run(Action<Transaction> work, Action<Exception?> stored) => Enqueue(new Write<bool>(
+        transaction =>
+        {
+            work(transaction);
+            return true;
+        },
+        stored));
+
+    private void Enqueue(IWrite write)
+    {
         lock (mQueueGate)
         {
-            mQueue.Enqueue(write);
-            if (!mWriting)
+            if (!mStopping)
             {
-                mWriting = true;
-                mWriter = Task.Run(WriteQueued);
+                mQueue.Enqueue(write);
+                Monitor.Pulse(mQueueGate);
+                return;
             }
         }
 
-        return write.Done;
+        write.Finish(new ObjectDisposedException(nameof(Database), "The database is closed."));
     }
 
     /// <summary>Runs work that only reads, on what was stored last. What it changes is not stored.</summary>
@@ -116,15 +144,20 @@ public sealed class Database : IDisposable
         return string.Join('\n', new Sql(connection).Query("PRAGMA integrity_check", row => row.GetString(0)));
     }
 
+    /// <summary>Writes what is queued, then closes.</summary>
     public void Dispose()
     {
-        Task writer;
         lock (mQueueGate)
         {
-            writer = mWriter;
+            mStopping = true;
+            Monitor.Pulse(mQueueGate);
         }
 
-        writer.Wait();
+        if (mWriter.IsAlive)
+        {
+            mWriter.Join();
+        }
+
         mConnection.Dispose();
         using var reader = new SqliteConnection(mReading);
         SqliteConnection.ClearPool(reader);
@@ -137,15 +170,19 @@ public sealed class Database : IDisposable
         {
             lock (mQueueGate)
             {
+                while (mQueue.Count == 0)
+                {
+                    if (mStopping)
+                    {
+                        return;
+                    }
+
+                    Monitor.Wait(mQueueGate);
+                }
+
                 while (batch.Count < MaxBatch && mQueue.TryDequeue(out var write))
                 {
                     batch.Add(write);
-                }
-
-                if (batch.Count == 0)
-                {
-                    mWriting = false;
-                    return;
                 }
             }
 
@@ -176,7 +213,8 @@ public sealed class Database : IDisposable
         }
     }
 
-    private sealed class Write<T>(Func<Transaction, T> work) : IWrite
+    /// <param name="stored">Told in place of <see cref="Done"/>, on the writer's thread.</param>
+    private sealed class Write<T>(Func<Transaction, T> work, Action<Exception?>? stored = null) : IWrite
     {
         private readonly TaskCompletionSource<T> mDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? mResult;
@@ -204,7 +242,11 @@ public sealed class Database : IDisposable
 
         public void Finish(Exception? batchFailure)
         {
-            if ((mError ?? batchFailure) is { } error)
+            if (stored != null)
+            {
+                stored(mError ?? batchFailure);
+            }
+            else if ((mError ?? batchFailure) is { } error)
             {
                 mDone.SetException(error);
             }

@@ -79,6 +79,32 @@ public class RandomTests
         Assert.Equal(mOutputs[0], LRandom.RandUInt64());
     }
 
+    [Fact]
+    public void ThreadsStartedOneAfterAnotherDrawUnrelatedFirstNumbers()
+    {
+        // A chance of one in eight, as a beat of the server's own players throws it, on a new thread each time.
+        const int Threads = 400;
+        int hits = 0;
+        for (int i = 0; i < Threads; i++)
+        {
+            var thread = new System.Threading.Thread(() =>
+            {
+                if (LRandom.Dice(0.125f))
+                {
+                    System.Threading.Interlocked.Increment(ref hits);
+                }
+            });
+            thread.Start();
+            thread.Join();
+
+            // Which lets the next thread take the same number as this one.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.InRange(hits, Threads / 16, Threads / 4);
+    }
+
     private static void AssertSteps(int steps, Action<LRandom.Inst> draw)
     {
         var random = new LRandom.Inst(1, 2);

@@ -88,21 +88,31 @@ public class SimulatorTests : GameTest
     }
 
     /// <summary>In a wide window, whose column is the widest the game draws, the replay's bars reach both of its edges.</summary>
-    [Fact]
-    public void InAWideWindowTheReplaysBarsReachBothEdgesOfTheScreen()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void InAWideWindowTheBattlesBarsReachBothEdgesOfTheScreen(bool replay, int barCount)
     {
         Screen.FitWindow(1600, 900);
-        var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
-        var result = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 600);
-        var replay = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, result, [], Brontel.GameData), Brontel.GameData);
-        Simulator.StartReplay(Assert.IsType<ReplayData>(replay), viewerIndex: 0);
-        var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
-        RunUntil(() => viewer.GameStarted);
+        Simulator viewer;
+        if (replay)
+        {
+            var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+            var result = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 600);
+            var data = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, result, [], Brontel.GameData), Brontel.GameData);
+            Simulator.StartReplay(Assert.IsType<ReplayData>(data), viewerIndex: 0);
+            viewer = Assert.IsType<Simulator>(Brontel.Simulator);
+            RunUntil(() => viewer.GameStarted);
+        }
+        else
+        {
+            viewer = Start(BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        }
         RunFor(2);
 
         var hud = Assert.IsAssignableFrom<Component>(viewer.Renderer.Hud);
         var bars = hud.Owner.GetComponentsInChildren<Sprite>().Where(sprite => sprite.Image == "BottomBar" || sprite.Owner.Name == "ControlStrip").ToList();
-        Assert.Equal(3, bars.Count);
+        Assert.Equal(barCount, bars.Count);
         Rect screen = UiRoot.ScreenRect;
         Assert.All(bars, bar => Assert.True(
             bar.WorldRect.X <= screen.X + 0.5f && bar.WorldRect.XMax >= screen.XMax - 0.5f, $"{bar.Owner.Path} spans {bar.WorldRect}, the screen {screen}"));

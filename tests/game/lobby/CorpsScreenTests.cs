@@ -201,12 +201,14 @@ public sealed class CorpsScreenTests : LobbyTest
     [InlineData(2, 1, E_Corps.None)]
     public void AGiftNeedsASpareCopy(int level, int count, E_Corps expected)
     {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
         var corps = EnterCorps(Target, corps =>
         {
             corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
             corps.AddMember(Brontel.Account, CorpsMemberRole.member);
         });
         Brontel.CorpsData.InternalSetData(corps);
+        Lobby.ChangeTab(LobbyTab.Corps);
         Lobby.CurrentFactData!.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(level, count));
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
         var entry = new CorpsChatItem
@@ -221,6 +223,10 @@ public sealed class CorpsScreenTests : LobbyTest
         request.Init("CorpsTransferUnit", Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!);
 
         Assert.Equal(expected, request.CheckSupportCard(checkDelay: false));
+        RunFor(0.1f);
+        // What the next level needs is grey after the player's own count.
+        int need = BattleUtil.GetCardLevelData(CardRarity.common, level + 1)!.needCard;
+        Assert.Equal($"{Brontel.String.Get("Corps.Text.YourCopies")} {count} [c][747474]/ {need}[-][/c]", request.Object!.FindDescendant("Copies")!.RequireComponent<Label>().Text);
     }
 
     /// <summary>With a second deck open, a shared deck asks which of the two it goes into.</summary>
@@ -253,19 +259,50 @@ public sealed class CorpsScreenTests : LobbyTest
             Cards = ["US_Paratrooper", "US_Airstrike", "US_RocketTruck", "US_MediumTank", "US_RocketTrooper", "US_Rifleman", "US_LightTank", "US_MachineGunner"],
             Skills = ["US_A_Strafe", "US_A_Airdrop", "US_P_QuickDrop", "US_P_HeavyBombs"],
         };
-        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        int strafeLine = Brontel.GameData.BattleDatasheet.CmdrSkillData.Find("US_A_Strafe")!.line;
+        EditAccount(account =>
+        {
+            account.Factions[Faction.US].FactionLevel.Level = 3;
+            account.Factions[Faction.US].CreateCmdrData("US_Air").OpenedActiveLine = 1 << (strafeLine - 1);
+        });
         ShareIntoTheChat(deck);
 
         Assert.Equal(
             [true, true, true, true, false],
             Array.ConvertAll(["Active1", "Active2", "Passive1", "Passive2", "Passive3"], name => new Target(name).IsShown));
         Assert.Contains(Scene.FindComponents<Sprite>(), sprite => sprite.Owner.Name == "Face" && sprite.Image == "Icon_Commander_US_Air");
+        // A skill the player has not opened is grey, its disc as well as its icon.
+        var discs = Scene.FindComponents<Sprite>().Where(sprite => sprite.Image == "Disc_Active" && sprite.Owner.Parent?.Name is "Active1" or "Active2")
+            .Select(disc => (disc.Owner.RequireChild<Sprite>("Icon").Image, disc.Grey)).ToList();
+        Assert.Equal([("US_A_Strafe", false), ("US_A_Airdrop_Off", true)], discs);
         string name = Brontel.String.Get("Commander.SkillName.US_P_HeavyBombs");
         Assert.False(Shows(name));
         Click("Passive2");
         Assert.True(new Target("PassiveInfo2").IsShown && Shows(name));
         Click("Passive2");
         Assert.False(new Target("PassiveInfo2").IsShown);
+    }
+
+    /// <summary>The longest region names beside a five-figure score end clear of Details in the corps' header.</summary>
+    [Theory]
+    [InlineData("World")]
+    [InlineData("NorthAmerica")]
+    [InlineData("SouthAmerica")]
+    public void TheCorpsHeaderEndsClearOfDetails(string region)
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        EnterCorps(Target, corps =>
+        {
+            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+            (corps.Region, corps.AverageSkillScore) = (region, 12345);
+        });
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+
+        string name = Brontel.String.Get($"Corps.Region.{region}");
+        Rect shown = new Target(name).Bounds ?? throw new Xunit.Sdk.XunitException($"{name} is not shown");
+        Rect details = new Target("Header/Details").Bounds!.Value;
+        Assert.True(shown.XMax + 8 <= details.X, $"{name} ends at {shown.XMax}, Details starts at {details.X}");
     }
 
     /// <summary>Halloway, the corps' leader, shares the deck into the chat of the corps that the player belongs to.</summary>

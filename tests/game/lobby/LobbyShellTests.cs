@@ -2,6 +2,27 @@ namespace Gorvanth.Game.Tests;
 
 public class LobbyShellTests : LobbyTest
 {
+    /// <summary>In a window wider than the layout, the bars of the lobby and of the arenas run from edge to edge.</summary>
+    [Fact]
+    public void InAWideWindowTheLobbysAndTheArenasBarsReachBothEdges()
+    {
+        Screen.FitWindow(1600, 900);
+        RunFor(0.5f);
+        var faction = Lobby.CurrentFactData!;
+        var arenas = Brontel.UIManager.AddLayer<ArenaInfoUI>("Arena_Info");
+        arenas.Init(Lobby.Datayard, faction.Faction, faction.ArenaNum, faction.ArenaNum);
+        RunFor(1);
+
+        Rect screen = UiRoot.ScreenRect;
+        foreach (var owner in new[] { Lobby.Owner, arenas.Owner })
+        {
+            var bars = owner.GetComponentsInChildren<Sprite>().Where(sprite => sprite.Image is "TopBar" or "BottomBar" && sprite.Owner.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(bars);
+            Assert.All(bars, bar => Assert.True(
+                bar.WorldRect.X <= screen.X + 0.5f && bar.WorldRect.XMax >= screen.XMax - 0.5f, $"{bar.Owner.Path} spans {bar.WorldRect}, the screen {screen}"));
+        }
+    }
+
     [Fact]
     public void ABlockSwallowsClicksAndTheBackKeyAndOneUnblockEndsAnyNumberOfThem()
     {

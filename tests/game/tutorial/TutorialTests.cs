@@ -77,6 +77,24 @@ public class TutorialTests : GameTest
         Assert.True(target.Overlaps(hand), "the hand is not on its button");
     }
 
+    /// <summary>A hint over a button near a side of the screen keeps the screen's margin, not its edge.</summary>
+    [Theory]
+    [InlineData("Menu_Troops")]
+    [InlineData("Menu_HQ")]
+    public void AHintNearASideKeepsClearOfTheScreensEdge(string tag)
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        new TutorialHighlightText().Start(tag, Brontel.String.Get("Tutorial.Lobby.DeckTab"), new Vector2(0, 120), default, needPacketSync: false, () => { });
+        RunFor(1);
+
+        var bubble = Brontel.UIManager.NormalLayers.GroupTm.SelfAndDescendants()
+            .Last(item => item.Name == "Tooltip" && item.Parent?.Name == "TargetAnchor" && item.ActiveInHierarchy).RequireComponent<Area>().WorldRect;
+        Rect screen = UiRoot.SafeRect;
+        const float Margin = 16;
+        Assert.True(bubble.X >= screen.X + Margin - 0.5f && bubble.XMax <= screen.XMax - Margin + 0.5f, $"the hint spans {bubble}, the screen {screen}");
+    }
+
     [Fact]
     public void ALobbyPhaseIgnoresStepsItHasDoneAndReportsItselfOnceAfterItsLast()
     {

@@ -19,7 +19,7 @@ public abstract class CorpsTest : ServerTest
         return player;
     }
 
-    protected static C_CreateCorps NewCorps(string name, CorpsJoinType joinType = CorpsJoinType.open) => new()
+    internal static C_CreateCorps NewCorps(string name, CorpsJoinType joinType = CorpsJoinType.open) => new()
     {
         Faction = Faction.US,
         Name = name,

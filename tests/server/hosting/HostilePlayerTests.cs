@@ -102,6 +102,23 @@ public class HostilePlayerTests : MatchTest
     }
 
     [Fact]
+    public void ARequestBeyondItsAddressesShareOfConnectionsIsRefusedAndNotCut()
+    {
+        int share = BuildSettings.Load().ConnectionsPerAddress;
+        List<Socket> held = [.. Enumerable.Range(0, share).Select(_ => Connect(SocketType.Stream, ProtocolType.Tcp))];
+        try
+        {
+            using var connections = new HttpClient(LobbyClient.CreateHandler(Elsewhere, maxConnections: 1));
+            var refused = Assert.Throws<RequestFailure>(() => new LobbyClient(Server.EndPoint, connections).Login());
+            Assert.Equal((HttpStatusCode.TooManyRequests, (int)PacketError.ServerError), (refused.Status, refused.Code));
+        }
+        finally
+        {
+            held.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
     public void ConnectionsThatSendTooSlowlyAreClosedWithinSeconds()
     {
         // Each sends a little four times a second: the headers a letter at a time, the body faster than any least rate of
@@ -208,7 +225,7 @@ public class HostilePlayerTests : MatchTest
         {
             List<Socket> readable = [.. open];
             Socket.Select(readable, null, null, patience - waited.Elapsed);
-            open.RemoveAll(socket => readable.Contains(socket) && socket.Available == 0);
+            open.RemoveAll(socket => readable.Contains(socket) && !TrySend(socket, []));
         }
 
         return open;

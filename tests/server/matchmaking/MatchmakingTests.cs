@@ -21,6 +21,22 @@ public class MatchmakingTests : MatchTest
         Assert.Equal(blue.Room.Seat.Secret, blue.Lobby.EnterMatch(Faction.GE).ActiveBattle?.Secret);
     }
 
+    /// <summary>Each side of the battle carries the corps that its player belongs to, so that the battle and its history name it.</summary>
+    [Fact]
+    public void APlayersCorpsComesWithThemIntoTheBattle()
+    {
+        var member = NewPlayer();
+        Edit(member, (account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
+        var corps = member.Send<S_CreateCorps>("CreateCorps", CorpsTest.NewCorps("Iron_Larks")).Corps;
+
+        var (blue, red) = Pair(blueLobby: member);
+
+        var (own, other) = (red.Match.Players[0], red.Match.Players[1]);
+        Assert.Equal((corps.Id, "Iron_Larks", 3), (own.CorpsId, own.CorpsName, own.CorpsBadge));
+        Assert.Equal(("", "", 0), (other.CorpsId, other.CorpsName, other.CorpsBadge));
+        Assert.Equal(own.CorpsName, blue.Match.Players[0].CorpsName);
+    }
+
     [Fact]
     public void OnlyTheTicketsHolderPollsOrLeaves()
     {

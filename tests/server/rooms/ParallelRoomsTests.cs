@@ -63,7 +63,7 @@ public class ParallelRoomsTests : MatchTest
         var account = Server.Database.Read(store => store.Accounts.Find(id)) ?? throw new InvalidOperationException("No account.");
         var faction = account.Factions[Faction.US];
         var deck = faction.GetDeck(BattleUtil.FirstCategory(Faction.US).category, 0) ?? throw new InvalidOperationException("No deck.");
-        var red = ComputerContestant.For(Contestant.Of(account, faction, deck, 0)) ?? throw new InvalidOperationException("No computer.");
+        var red = ComputerContestant.For(Contestant.Of(account, faction, null, deck, 0)) ?? throw new InvalidOperationException("No computer.");
         return (ComputerContestant.For(red) ?? throw new InvalidOperationException("No computer."), red);
     }
 }

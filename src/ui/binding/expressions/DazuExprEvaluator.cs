@@ -26,6 +26,7 @@ public static partial class DazuExprEvaluator
         ["not"] = call => !call.Truth(0),
         ["equal"] = call => DazuExpr.Equals(call.Value(0), call.Value(1)),
         ["notequal"] = call => !DazuExpr.Equals(call.Value(0), call.Value(1)),
+        ["endswith"] = call => DazuExpr.ToString(call.Value(0)).EndsWith(DazuExpr.ToString(call.Value(1)), StringComparison.Ordinal),
         ["less"] = call => call.Number(0) < call.Number(1),
         ["lessequal"] = call => call.Number(0) <= call.Number(1),
         ["greater"] = call => call.Number(0) > call.Number(1),

@@ -8,6 +8,9 @@ public sealed partial class ChatRequestCard : ChatItem
 {
     private const string Unknown = "Unknown";
 
+    /// <summary>The colour of what the next level needs, after the player's own count.</summary>
+    private const string NeedColor = "747474";
+
     private static S_SupportCard? mLastResultPkt;
     private static int mLastResultSendNum;
     private static int mSendCount;
@@ -153,7 +156,7 @@ public sealed partial class ChatRequestCard : ChatItem
         var owned = Brontel.Account.GetCardInfo(card.id);
         int nextLevel = Math.Clamp(owned.Level + 1, 1, LobbyUtil.GetMaxLevel(card.rarity));
         int need = BattleUtil.GetCardLevelData(card.rarity, nextLevel)?.needCard ?? 0;
-        datayard["CardCount"] = $"{owned.CardCount} / {need}";
+        datayard["CardCount"] = $"{owned.CardCount} [c][{NeedColor}]/ {need}[-][/c]";
         datayard["TakeCardRatio"] = mSupportData.MaxTakeCount > 0
             ? Math.Clamp((float)mSupportData.TakeCount / mSupportData.MaxTakeCount, 0, 1)
             : 0f;

@@ -1,0 +1,35 @@
+namespace Gorvanth.Server.Tests;
+
+/// <summary>The database's one writer: what is handed to it is stored, however it is handed over and however late.</summary>
+public sealed class DatabaseTests : IDisposable
+{
+    private readonly TempFolder mFolder = new();
+
+    [Fact]
+    public async Task WritesAfterAQuietSpellAndBeforeClosingAreStoredAndOneAfterClosingFails()
+    {
+        var database = Database.Open(mFolder.Root);
+        await database.RunAsync(store => Add(store, 1));
+
+        // The writer has nothing to do for a while, and must still hear of the next write.
+        await Task.Delay(100, TestContext.Current.CancellationToken);
+        var told = new TaskCompletionSource<Exception?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        database.Run(store => Add(store, 2), told.SetResult);
+        var last = database.RunAsync(store => Add(store, 3));
+        database.Dispose();
+
+        Assert.Null(await told.Task);
+        await last;
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => database.RunAsync(store => Add(store, 4)));
+        using var reopened = Database.Open(mFolder.Root);
+        Assert.Equal([1, 2, 3], reopened.Read(store => store.Battles.ReadAll()).Select(battle => battle.RoomId));
+    }
+
+    public void Dispose() => mFolder.Dispose();
+
+    private static int Add(Transaction store, int roomId)
+    {
+        store.Battles.Add(new StoredBattle(roomId, "ranked", [1], 1_000, 0, []));
+        return roomId;
+    }
+}
