@@ -65,6 +65,10 @@ internal static class BenchServer
 
     private static void Measure(ServerProcess server, int battles, int frames)
     {
+        // Each player being seated holds a thread while it waits for the server. The pool's own work, such as opening a
+        // connection or giving up an idle one, then finds a thread at once instead of waiting for the pool to grow.
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, SetUpAtOnce + Environment.ProcessorCount), completions);
         var address = server.WaitUntilReady();
         using var http = new HttpClient(LobbyClient.CreateHandler(from: null, SetUpAtOnce));
         var atOnce = new ParallelOptions { MaxDegreeOfParallelism = SetUpAtOnce };

@@ -75,11 +75,15 @@ internal static class Program
         return server;
     }
 
-    /// <summary>Has another core cook the sheets and texts while the window opens.</summary>
+    /// <summary>Has another core cook the texts, which the logo needs at once, and then the sheets while the window opens.</summary>
     private static void CookAhead()
     {
         SymbolMap.InstallShipped();
-        _ = Task.Run(() => CookedContent.Shipped.CreateClientGameData());
+        _ = Task.Run(() =>
+        {
+            _ = CookedContent.ShippedStrings;
+            CookedContent.Shipped.CreateClientGameData();
+        });
     }
 
     /// <summary>Has another core compile the methods that the last start needed, and reuses the pictures that it made.</summary>

@@ -195,6 +195,51 @@ public class DrawingTests : EngineTest
     }
 
     [Fact]
+    public async Task ALargePaintingOfAnEarlierStartIsReadBackAsItWasPainted()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            PictureCache.Current = new PictureCache(folder.FullName, "content");
+            var paintings = 0;
+            Patch Paint(PaintCache cache, float side, string? keptAs)
+            {
+                cache.BeginFrame(1);
+                return cache.Add(new PatchKey(keptAs ?? ""), SKRect.Create(0, -side, side, side), canvas =>
+                {
+                    paintings++;
+                    using var paint = new SKPaint { Color = SKColors.Orange.WithAlpha(200), IsAntialias = true };
+                    canvas.DrawCircle(side / 3, -side / 2, side / 4, paint);
+                }, keptAs is null ? null : (keptAs, $"{side}"));
+            }
+            byte[] Pixels(Patch patch)
+            {
+                var (x, y, width, height) = ((int)patch.Pixels.X, (int)patch.Pixels.Y, (int)patch.Pixels.Width, (int)patch.Pixels.Height);
+                return [.. Enumerable.Range(y, height).SelectMany(row => patch.Page.Pixels.Slice((row * patch.Page.Width + x) * 4, width * 4).ToArray())];
+            }
+
+            var first = Paint(new PaintCache(), 300, "sun");
+            await PictureCache.Current.Saving;
+            var later = Paint(new PaintCache(), 300, "sun");
+            Assert.Equal(1, paintings);
+            Assert.Equal(Pixels(first), Pixels(later));
+            Assert.Equal(first.Visible.Size, later.Visible.Size);
+            Assert.Equal(first.Offset, later.Offset);
+
+            // Small paintings cost less than reading them, and one without a name has nothing to be found by.
+            Paint(new PaintCache(), 300, keptAs: null);
+            Paint(new PaintCache(), 40, "spark");
+            Paint(new PaintCache(), 40, "spark");
+            Assert.Equal(4, paintings);
+        }
+        finally
+        {
+            PictureCache.Current = null;
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void APortraitFramesItsModelUprightAndLeavesNothingBehind()
     {
         using var host = Open();

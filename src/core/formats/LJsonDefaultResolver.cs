@@ -1,9 +1,13 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
 namespace ZefLib;
 
-/// <summary>Keeps only the members of a type that can be set, and renames them through <see cref="LJson.SymbolMap"/>.</summary>
+/// <summary>
+/// Keeps only the members of a type that can be set, and renames them through <see cref="LJson.SymbolMap"/>. Members are
+/// reached through reflection until they are used often (<see cref="LTieredValueProvider"/>).
+/// </summary>
 public class LJsonDefaultResolver(bool ignoreSymbol) : DefaultContractResolver
 {
     private readonly bool mIgnoreSymbol = ignoreSymbol;
@@ -24,4 +28,11 @@ public class LJsonDefaultResolver(bool ignoreSymbol) : DefaultContractResolver
 
         return members;
     }
+
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+        base.CreateMemberValueProvider(member) switch
+        {
+            ReflectionValueProvider reflected => reflected,
+            var compiled => new LTieredValueProvider(member, compiled),
+        };
 }

@@ -9,35 +9,33 @@ namespace Gorvanth.Data;
 /// </summary>
 public sealed class CookedContent
 {
-    private static readonly Lazy<CookedContent> mShipped = new(() => Cook(ContentFolder.Root));
+    private static readonly Lazy<StringTableDepot> mShippedStrings = new(() => CookStrings(ContentFolder.Root));
+    private static readonly Lazy<CookedContent> mShipped = new(() => Cook(ContentFolder.Root, () => mShippedStrings.Value));
 
     private readonly Lazy<PropertyBag> mServerBag;
 
-    private CookedContent(BrontelGameData sheets, TextSource texts)
+    private CookedContent(BrontelGameData sheets, StringTableDepot strings)
     {
         BrontelGameDataProcess.ProcessBattleDataHash(sheets.BattleDatasheet);
         var fields = PropertyBag.GetFieldMap(sheets);
-        foreach (var (name, field) in fields.Where(pair => !pair.Value.IsDefined(typeof(HideOnClientAttribute))))
-        {
-            ClientBag.Bag[name] = ToProp(ClientView.ToJson(field.GetValue(sheets)));
-        }
+        Write(ClientBag, [.. fields.Where(pair => !pair.Value.IsDefined(typeof(HideOnClientAttribute)))], sheets, ClientView.ToJson);
         // A client never needs the whole sheets, which take twice as long to write as its own view of them.
         mServerBag = new(() =>
         {
             PropertyBag whole = new();
-            foreach (var (name, field) in fields)
-            {
-                whole.Bag[name] = ToProp(LJson.ToJson(field.GetValue(sheets)));
-            }
+            Write(whole, [.. fields], sheets, sheet => LJson.ToJson(sheet));
             return whole;
         });
         DatasheetTag = BinaryPrimitives.ReadUInt32LittleEndian(
             LUtil.MD5Hash(string.Concat(ClientBag.Bag.Values.Select(sheet => sheet.Hash))));
-        Strings = new StringTableDepot(texts.ToParsedData());
+        Strings = strings;
     }
 
     /// <summary>The content folder's own, cooked at first use. Install the symbol map before that.</summary>
     public static CookedContent Shipped => mShipped.Value;
+
+    /// <summary>The texts of <see cref="Shipped"/>, which take a fraction of the sheets' time and can be had without them.</summary>
+    public static StringTableDepot ShippedStrings => mShippedStrings.Value;
 
     /// <summary>Every sheet, whole, written at first use. It never leaves the server.</summary>
     public PropertyBag ServerBag => mServerBag.Value;
@@ -51,19 +49,26 @@ public sealed class CookedContent
     public StringTableDepot Strings { get; }
 
     /// <summary>Throws at a mistake in a sheet. A mistake in the texts is only logged, as the game can run with it.</summary>
-    public static CookedContent Cook(string contentRoot)
+    public static CookedContent Cook(string contentRoot) => Cook(contentRoot, () => CookStrings(contentRoot));
+
+    private static CookedContent Cook(string contentRoot, Func<StringTableDepot> strings)
     {
         var sheets = new SheetSource(contentRoot);
         if (sheets.Errors is [var first, ..])
         {
             throw first;
         }
+        return new CookedContent(sheets.Data, strings());
+    }
+
+    private static StringTableDepot CookStrings(string contentRoot)
+    {
         var texts = new TextSource(contentRoot);
         foreach (var error in texts.Errors)
         {
             LDebug.Log(LDebug.LogLevel.Warning, error.Message);
         }
-        return new CookedContent(sheets.Data, texts);
+        return new StringTableDepot(texts.ToParsedData());
     }
 
     /// <summary>New, processed game data with the server's own sheets.</summary>
@@ -73,6 +78,17 @@ public sealed class CookedContent
     public BrontelGameData CreateClientGameData() => Unpack(ClientBag);
 
     private static PropertyBag.PropValue ToProp(string json) => new(PropertyBag.GetPropertyHash(json), json);
+
+    /// <summary>Writes the sheets on as many cores as are free, and adds them to the bag in the order of the fields.</summary>
+    private static void Write(PropertyBag bag, KeyValuePair<string, FieldInfo>[] fields, BrontelGameData sheets, Func<object?, string> toJson)
+    {
+        var written = new PropertyBag.PropValue[fields.Length];
+        Parallel.For(0, fields.Length, index => written[index] = ToProp(toJson(fields[index].Value.GetValue(sheets))));
+        for (int index = 0; index < fields.Length; index++)
+        {
+            bag.Bag[fields[index].Key] = written[index];
+        }
+    }
 
     private static BrontelGameData Unpack(PropertyBag bag)
     {

@@ -11,7 +11,7 @@ public sealed class DataCache(string folder, byte[] deviceKey, Func<PropertyBag?
 
     /// <summary>A cache backed by the content that the game ships with.</summary>
     public DataCache(string folder, byte[] deviceKey)
-        : this(folder, deviceKey, () => CookedContent.Shipped.ClientBag, () => CookedContent.Shipped.Strings)
+        : this(folder, deviceKey, () => CookedContent.Shipped.ClientBag, () => CookedContent.ShippedStrings)
     {
     }
 

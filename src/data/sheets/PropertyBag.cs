@@ -59,21 +59,19 @@ public class PropertyBag
     public void ApplyToObject(object destObj)
     {
         var fields = GetFieldMap(destObj);
-        foreach (var (name, sheet) in Bag)
+        // Each sheet is read on a core of its own where one is free; each sets a field of its own.
+        Parallel.ForEach(Bag.Where(entry => fields.ContainsKey(entry.Key)), entry =>
         {
-            if (!fields.TryGetValue(name, out var field))
-            {
-                continue;
-            }
+            var (name, sheet) = entry;
             try
             {
-                field.SetValue(destObj, LJson.FromJson(sheet.Json, field.FieldType));
+                fields[name].SetValue(destObj, LJson.FromJson(sheet.Json, fields[name].FieldType));
             }
             catch (Exception error) when (error is JsonException or ArgumentException)
             {
                 LDebug.Log(LDebug.LogLevel.Warning, $"The sheet {name} was skipped: {error.Message}");
             }
-        }
+        });
     }
 
     /// <summary>One sheet.</summary>

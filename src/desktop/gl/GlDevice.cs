@@ -8,8 +8,11 @@ namespace Gorvanth.Desktop;
 /// <summary>Draws with OpenGL 3.3.</summary>
 internal sealed unsafe class GlDevice : IGraphicsDevice
 {
-    /// <summary>A software driver fills pixels on its other threads only once it is told to, which it is after so many indices.</summary>
-    private const int IndicesPerFlush = 3 * 8000;
+    /// <summary>
+    /// A software driver fills pixels on its other threads only once it is told to, which it is after so many indices. Told
+    /// often, it starts on the first models while the rest are still handed over, and the scene is done sooner.
+    /// </summary>
+    private const int IndicesPerFlush = 3 * 1000;
 
     private static readonly string[] mSoftwareNames = ["llvmpipe", "softpipe", "software", "basic render"];
 

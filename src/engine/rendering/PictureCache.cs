@@ -14,6 +14,7 @@ public sealed class PictureCache(string folder, string version)
     private const int SizeBytes = 2 * sizeof(int);
 
     private readonly byte[] mStamp = Digest(version);
+    private readonly HashSet<string> mSlotsKept = [];
 
     // A mounted archive may redraw anything, and the stamp does not know of it.
     static PictureCache() => Assets.Invalidated += () => Current = null;
@@ -37,21 +38,56 @@ public sealed class PictureCache(string folder, string version)
     /// <summary>Only the pixels are kept: the caller sets the filter and the like.</summary>
     public Texture GetOrMake(string key, Func<Texture> make)
     {
-        string path = Path.Combine(folder, Convert.ToHexStringLower(Digest(key)) + Extension);
-        if (Read(path) is { } kept)
+        string path = PathOf(key);
+        if (Read(path, mStamp) is var (width, height, pixels))
         {
+            var kept = new Texture(width, height);
+            pixels.Span[..kept.Pixels.Length].CopyTo(kept.Pixels);
             return kept;
         }
 
         var picture = make();
-        byte[] file = [.. mStamp, .. MemoryMarshal.AsBytes<int>([picture.Width, picture.Height]), .. picture.Pixels];
-        Saving = Saving.ContinueWith(_ => Write(path, file), TaskScheduler.Default);
+        Keep(path, mStamp, picture.Width, picture.Height, picture.Pixels);
         return picture;
+    }
+
+    /// <summary>
+    /// The premultiplied RGBA bytes of a picture of this size, row by row without gaps. A slot holds one picture, such as a
+    /// sprite at the size at which it was last shown: another picture takes its place, but only once a run, so that a window
+    /// being resized neither fills the disk nor keeps it busy.
+    /// </summary>
+    /// <param name="key">Tells this picture from every other that the slot may hold.</param>
+    public ReadOnlyMemory<byte> GetOrMakePixels(string slot, string key, int width, int height, Func<byte[]> make)
+    {
+        string path = PathOf(slot);
+        byte[] stamp = [.. mStamp, .. Digest(key)];
+        if (Read(path, stamp) is var (keptWidth, keptHeight, kept) && (keptWidth, keptHeight) == (width, height))
+        {
+            return kept;
+        }
+
+        byte[] pixels = make();
+        if (mSlotsKept.Add(slot))
+        {
+            Keep(path, stamp, width, height, pixels);
+        }
+        return pixels;
     }
 
     internal static Texture Fetch(string key, Func<Texture> make) => Current?.GetOrMake(key, make) ?? make();
 
+    internal static ReadOnlyMemory<byte> FetchPixels(string slot, string key, int width, int height, Func<byte[]> make) =>
+        Current?.GetOrMakePixels(slot, key, width, height, make) ?? make();
+
     private static byte[] Digest(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
+
+    private string PathOf(string key) => Path.Combine(folder, Convert.ToHexStringLower(Digest(key)) + Extension);
+
+    private void Keep(string path, byte[] stamp, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        byte[] file = [.. stamp, .. MemoryMarshal.AsBytes<int>([width, height]), .. pixels];
+        Saving = Saving.ContinueWith(_ => Write(path, file), TaskScheduler.Default);
+    }
 
     private static void Write(string path, byte[] file)
     {
@@ -65,11 +101,11 @@ public sealed class PictureCache(string folder, string version)
         }
     }
 
-    private Texture? Read(string path)
+    private static (int Width, int Height, ReadOnlyMemory<byte> Pixels)? Read(string path, byte[] stamp)
     {
         try
         {
-            return File.Exists(path) ? Unpack(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? Unpack(File.ReadAllBytes(path), stamp) : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -78,22 +114,19 @@ public sealed class PictureCache(string folder, string version)
         }
     }
 
-    private Texture? Unpack(ReadOnlySpan<byte> file)
+    private static (int Width, int Height, ReadOnlyMemory<byte> Pixels)? Unpack(byte[] file, byte[] stamp)
     {
-        if (file.Length < mStamp.Length + SizeBytes || !file.StartsWith(mStamp))
+        if (file.Length < stamp.Length + SizeBytes || !file.AsSpan().StartsWith(stamp))
         {
             return null;
         }
 
-        var size = MemoryMarshal.Cast<byte, int>(file.Slice(mStamp.Length, SizeBytes));
-        var pixels = file[(mStamp.Length + SizeBytes)..];
+        var size = MemoryMarshal.Cast<byte, int>(file.AsSpan(stamp.Length, SizeBytes));
+        var pixels = file.AsMemory((stamp.Length + SizeBytes)..);
         if (size is not [> 0 and var width, > 0 and var height] || (long)width * height != pixels.Length / Texture.BytesPerPixel)
         {
             return null;
         }
-
-        var picture = new Texture(width, height);
-        pixels[..picture.Pixels.Length].CopyTo(picture.Pixels);
-        return picture;
+        return (width, height, pixels[..(width * height * Texture.BytesPerPixel)]);
     }
 }

@@ -122,6 +122,19 @@ public class JsonTests
         Assert.NotSame(soldier, soldier?.Buddy);
     }
 
+    [Fact]
+    public void MembersReadAndWriteAlikeBeforeAndAfterTheyAreUsedOften()
+    {
+        List<Soldier> squad = [.. Enumerable.Range(1, 2 * LTieredValueProvider.ReflectedUses).Select(level =>
+            new Soldier { Rank = Rank.Captain, Level = level })];
+        string json = LJson.ToJson(squad);
+        var read = LJson.FromJson<List<Soldier>>(json);
+
+        Assert.NotNull(read);
+        Assert.Equal(squad.Select(soldier => (soldier.Rank, soldier.Level)), read.Select(soldier => (soldier.Rank, soldier.Level)));
+        Assert.Equal(json, LJson.ToJson(read));
+    }
+
     private sealed class Soldier
     {
         public readonly int Fixed = 4;

@@ -22,6 +22,9 @@ internal sealed class PaintCache
     private const int MaxPages = 4;
     private const int ShelfStep = 8;
 
+    /// <summary>Paintings this large take milliseconds, and are read from a file in a fraction of that.</summary>
+    private const int KeptPixels = 128 * 128;
+
     private static (IGraphicsDevice? Device, PaintCache Cache)? mOfDevice;
 
     private readonly Dictionary<PatchKey, Patch> mPatches = [];
@@ -57,23 +60,52 @@ internal sealed class PaintCache
 
     public bool TryFind(in PatchKey key, out Patch patch) => mPatches.TryGetValue(key, out patch);
 
-    /// <summary>Paints a shape that stays within the given pixels around its origin, on a canvas whose y goes down.</summary>
-    public Patch Add(in PatchKey key, SKRect extent, Action<SKCanvas> paint)
+    /// <summary>
+    /// Paints a shape that stays within the given pixels around its origin, on a canvas whose y goes down. A large painting
+    /// that names a slot for later starts, and its painting in words that tell it from every other that the slot may hold,
+    /// is kept in <see cref="PictureCache"/>.
+    /// </summary>
+    public Patch Add(in PatchKey key, SKRect extent, Action<SKCanvas> paint, (string Slot, string Painting)? keptAs = null)
     {
         // The clear rim keeps neighbours out of a filtered edge.
         SKRectI bounds = SKRectI.Inflate(SKRectI.Ceiling(extent, outwards: true), 1, 1);
         (int width, int height) = (Math.Min(bounds.Width, PageSize), Math.Min(bounds.Height, PageSize));
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
+        if (keptAs is var (slot, words) && width * height >= KeptPixels)
         {
-            canvas.Clear();
-            canvas.Scale(1, -1);
-            canvas.Translate(-bounds.Left, -bounds.Bottom);
-            paint(canvas);
+            ReadOnlyMemory<byte> kept = PictureCache.FetchPixels(slot, $"{words} {bounds}", width, height, () =>
+            {
+                using var bitmap = Paint(bounds, width, height, paint);
+                int rowBytes = width * Texture.BytesPerPixel;
+                var pixels = new byte[rowBytes * height];
+                for (int row = 0; row < height; row++)
+                {
+                    bitmap.GetPixelSpan().Slice(row * bitmap.RowBytes, rowBytes).CopyTo(pixels.AsSpan(row * rowBytes));
+                }
+                return pixels;
+            });
+            return Place(key, bounds, width, height, kept.Span, width * Texture.BytesPerPixel);
         }
+
+        using var painting = Paint(bounds, width, height, paint);
+        return Place(key, bounds, width, height, painting.GetPixelSpan(), painting.RowBytes);
+    }
+
+    private static SKBitmap Paint(SKRectI bounds, int width, int height, Action<SKCanvas> paint)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(1, -1);
+        canvas.Translate(-bounds.Left, -bounds.Bottom);
+        paint(canvas);
+        return bitmap;
+    }
+
+    private Patch Place(in PatchKey key, SKRectI bounds, int width, int height, ReadOnlySpan<byte> pixels, int rowBytes)
+    {
         Shelf shelf = FindShelf(width, height);
-        shelf.Page.SetPixels(shelf.Used, shelf.Y, width, height, bitmap.GetPixelSpan(), bitmap.RowBytes);
-        Rect painted = PaintedPart(bitmap.GetPixelSpan(), width, height, bitmap.RowBytes);
+        shelf.Page.SetPixels(shelf.Used, shelf.Y, width, height, pixels, rowBytes);
+        Rect painted = PaintedPart(pixels, width, height, rowBytes);
         var patch = new Patch(shelf.Page, new Rect(shelf.Used, shelf.Y, width, height), new Vector2(bounds.Left, -bounds.Bottom),
             painted with { X = painted.X + shelf.Used, Y = painted.Y + shelf.Y });
         shelf.Used += width;

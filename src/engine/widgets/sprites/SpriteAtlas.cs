@@ -76,7 +76,7 @@ public static class SpriteAtlas
         }
         if (IconShape.FindFile(name) is not null)
         {
-            return new VectorImage(new Vector2(IconShape.Side), slice: null, [new IconShape { Name = name }], isIcon: true);
+            return new VectorImage(name, new Vector2(IconShape.Side), slice: null, [new IconShape { Name = name }], isIcon: true);
         }
         return Assets.Find<Texture>(name) is { } texture ? new TextureImage(texture) : null;
     }

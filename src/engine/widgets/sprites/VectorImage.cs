@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Gorvanth.Engine;
@@ -6,7 +7,9 @@ namespace Gorvanth.Engine;
 /// Vector shapes, painted at the size at which they are shown. Unsliced, they scale with the box. Sliced, they are laid out
 /// for the box, up to the image's own size; beyond that its middle is stretched.
 /// </summary>
-internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<VectorShape> shapes, bool isIcon = false) : SpriteImage
+/// <param name="name">The sprite's name, which no other sprite has.</param>
+internal sealed class VectorImage(string name, Vector2 size, Vector2? slice, IReadOnlyList<VectorShape> shapes, bool isIcon = false)
+    : SpriteImage
 {
     private const float LargestPainting = 1400;
     private const float ScaleSteps = 256;
@@ -21,6 +24,7 @@ internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<Ve
     {
         node.AllowOnly("name", "size", "slice");
         return new VectorImage(
+            node.Get<string>("name"),
             node.Get<Vector2>("size"), node.Get<Vector2?>("slice", null), [.. node.Children.Select(VectorShape.Read)]);
     }
 
@@ -87,11 +91,15 @@ internal sealed class VectorImage(Vector2 size, Vector2? slice, IReadOnlyList<Ve
     private Patch PaintPatch(PaintCache cache, PatchKey key, Vector2 pixels, Vector2 scale)
     {
         Vector2 reach = scale * shapes.Select(shape => shape.Reach).DefaultIfEmpty().Max();
+        // Content and engine stamp the kept paintings, but icons' outlines lie outside the content.
+        (string, string)? keptAs = isIcon || shapes.Any(shape => shape is IconShape)
+            ? null
+            : ($"sprite {name}", string.Create(CultureInfo.InvariantCulture, $"{pixels.X:R} {pixels.Y:R} {scale.X:R} {scale.Y:R}"));
         return cache.Add(key, SKRect.Inflate(new SKRect(0, -pixels.Y, pixels.X, 0), reach.X, reach.Y), canvas =>
         {
             canvas.Translate(0, -pixels.Y);
             canvas.Scale(scale.X, scale.Y);
             Paint(canvas, pixels / scale);
-        });
+        }, keptAs);
     }
 }
