@@ -75,6 +75,39 @@ public class BattleRoomTests : MatchTest
     }
 
     [Fact]
+    public async Task AFrameThatHoldsACommandGoesOutOnlyOnceItIsStored()
+    {
+        var (blue, red) = Pair();
+        Start(blue, red);
+        PassFrames(4, blue, red);
+        int heard = red.Room.LastFrame;
+
+        // The store is busy with a slow write, so the frame of the command waits for it.
+        var release = new TaskCompletionSource();
+        var holding = Server.Database.RunAsync(_ => release.Task.Wait(TimeSpan.FromSeconds(30)));
+        try
+        {
+            blue.Issue(new CmdData { ItemIndex = 2 });
+            blue.Room.Ready();
+            Advance(4 * Const.TimePerFrame / 1000.0);
+
+            // Asking closes the frames that fell due; the clock's answer follows whatever frames may go out.
+            red.Room.RequestFrames();
+            red.Room.Ready();
+            Assert.Empty(red.Room.Commands);
+            Assert.InRange(red.Room.LastFrame, heard, heard + 2);
+        }
+        finally
+        {
+            release.SetResult();
+        }
+
+        await holding;
+        PassFrames(2, blue, red);
+        Assert.All([blue.Room, red.Room], room => Assert.Equal(2, Assert.Single(room.Commands).Value.ItemIndex));
+    }
+
+    [Fact]
     public void AWrongHashIsReportedToItsSenderAlone()
     {
         var (blue, red) = Pair();
