@@ -12,7 +12,7 @@ void main() {
   vLight = vec4(lightOn(vec3(0.0, 1.0, 0.0), BrontelLightColor.rgb, BounceLightColor.rgb), fogAt(gl_Position));
   vFog = FogColor.rgb;
 }
-#fragment
+#fragment 0
 uniform sampler2D _LightMap;
 uniform vec4 LightMapScaleOffset;
 void main() {
@@ -22,3 +22,7 @@ void main() {
 #endif
   oColor = vec4(mix(color, vFog, vLight.a), 1.0);
 }
+
+#fragment 1: what pass 0 gave this pixel while nothing that it reads has changed
+uniform sampler2D _KeptTex;
+void main() { oColor = texelFetch(_KeptTex, ivec2(gl_FragCoord.xy), 0); }

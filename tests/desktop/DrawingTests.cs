@@ -294,6 +294,52 @@ public class DrawingTests : EngineTest
         Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
     }
 
+    [Fact]
+    public void AGroundThatLooksTheSameReadsItsKeptColoursAndChangesNoPixel()
+    {
+        using var host = Open();
+        var scene = Build("""
+            <Node>
+              <Camera at="0 7 -9" turn="38 0 0" />
+              <Ground size="24"><Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" /></Ground>
+              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
+            </Node>
+            """);
+        var device = new PassCounter(Graphics.Device!);
+        Graphics.Device = device;
+        var drawn = Draw(host).Pixels.ToArray();
+        Assert.Equal(0, device.KeptPasses);
+
+        // A frame with the same look as the one before keeps the colours, later ones only read them.
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            Assert.Equal(drawn, Draw(host).Pixels.ToArray());
+        }
+        var kept = device.KeptPasses;
+        Assert.InRange(kept, 2, 3);
+
+        // A value that its shader reads changes: the ground is drawn anew, then kept again.
+        var ground = scene.GetComponentInChildren<Ground>()!;
+        ground.Properties.SetColor("BrontelLightColor", new Color(1, 0.5f, 0.5f));
+        var changed = Draw(host).Pixels.ToArray();
+        Assert.NotEqual(drawn, changed);
+        Assert.Equal(kept, device.KeptPasses);
+        Assert.Equal(changed, Draw(host).Pixels.ToArray());
+        Assert.Equal(kept + 1, device.KeptPasses);
+
+        // So does its texture: a target that is drawn into may have changed.
+        var target = new RenderTexture(8, 8);
+        ground.Properties.SetTexture(PropertyId.MainTexture, target);
+        Graphics.Target = target;
+        Graphics.Clear(Color.Blue);
+        var blue = Draw(host).Pixels.ToArray();
+        Draw(host);
+        Graphics.Target = target;
+        Graphics.Clear(Color.White);
+        Assert.NotEqual(blue, Draw(host).Pixels.ToArray());
+        Assert.Equal(kept + 2, device.KeptPasses);
+    }
+
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
     [Theory]
     [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]
@@ -371,6 +417,34 @@ public class DrawingTests : EngineTest
         public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
         {
             WidgetIndices += mWidget ? indexCount : 0;
+            inner.Draw(mesh, localToWorld, firstIndex, indexCount);
+        }
+    }
+
+    /// <summary>Passes everything on, counting the draws that read the ground's kept colours.</summary>
+    private sealed class PassCounter(IGraphicsDevice inner) : IGraphicsDevice
+    {
+        private bool mKept;
+
+        public int KeptPasses { get; private set; }
+        public bool IsSoftware => inner.IsSoftware;
+        public int ResourceCount => inner.ResourceCount;
+
+        public void SetTarget(RenderTexture target) => inner.SetTarget(target);
+        public void SetViewport(Rect pixels) => inner.SetViewport(pixels);
+        public void SetScissor(Rect? pixels) => inner.SetScissor(pixels);
+        public void Clear(Color? color, bool depth) => inner.Clear(color, depth);
+        public void ReadPixels(RenderTexture source, Span<byte> pixels) => inner.ReadPixels(source, pixels);
+
+        public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
+        {
+            mKept = material.Shader.Name == "ground" && pass == 1;
+            inner.Use(material, pass, block, depthOnly);
+        }
+
+        public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
+        {
+            KeptPasses += mKept ? 1 : 0;
             inner.Draw(mesh, localToWorld, firstIndex, indexCount);
         }
     }

@@ -40,8 +40,9 @@ public static partial class Graphics
             }
 
             var target = value ?? Frame;
+            target.MarkDrawnInto();
             device.SetTarget(target);
-            device.SetViewport(new Rect(0, 0, target.Width, target.Height));
+            SetViewport(new Rect(0, 0, target.Width, target.Height));
         }
     }
 
@@ -73,7 +74,14 @@ public static partial class Graphics
         }
     }
 
-    public static void SetViewport(Rect pixels) => Device?.SetViewport(pixels);
+    /// <summary>The part of the target that draws fill, as last set.</summary>
+    public static Rect Viewport { get; private set; }
+
+    public static void SetViewport(Rect pixels)
+    {
+        Viewport = pixels;
+        Device?.SetViewport(pixels);
+    }
 
     public static void Clear(Color color, bool depth = true) => Device?.Clear(color, depth);
 

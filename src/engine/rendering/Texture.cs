@@ -36,6 +36,9 @@ public class Texture(int width, int height) : DeviceResource
     public TextureFilter Filter { get; set; }
     public bool Repeat { get; set; }
 
+    /// <summary>Changes whenever the pixels may have changed: when rows are written, or a target is set to be drawn into.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The rows changed since the device last took them.</summary>
     public (int First, int End) ChangedRows { get; private set; }
 
@@ -137,11 +140,14 @@ public class Texture(int width, int height) : DeviceResource
     public void MarkChanged(int firstRow, int rows)
     {
         mOpaqueAreas?.Clear();
+        Version++;
         var (first, end) = ChangedRows;
         ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
     }
 
     public void MarkUploaded() => ChangedRows = default;
+
+    internal void MarkDrawnInto() => Version++;
 
     /// <summary>The nearest edge pixel answers for positions outside.</summary>
     public Color GetPixel(int x, int y) =>

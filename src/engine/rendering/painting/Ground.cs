@@ -13,6 +13,7 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
 
     private readonly List<ContentNode> mStrokes = [];
     private Texture? mOwnTexture;
+    private KeptColors? mKept;
 
     public Vector2 Size { get; set; } = new(10);
     public Vector2 Pixels { get; set; } = new(256);
@@ -35,6 +36,20 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
 
     public void Check() => BrushPainter.Paint(Size, Vector2.One, mStrokes);
 
+    /// <summary>A software driver reads the ground's colours back from an earlier frame while it looks the same.</summary>
+    public override void Draw(Camera camera)
+    {
+        var material = SharedMaterial;
+        if (Mesh is null || Graphics.Device is not { IsSoftware: true } || camera.Orthographic || material.Shader.PassCount < 2
+            || material is not { IsOpaque: true, Depth: DepthMode.Write } || (Graphics.Target?.Samples ?? Graphics.Samples) != 1)
+        {
+            base.Draw(camera);
+            return;
+        }
+
+        (mKept ??= new KeptColors()).Draw(Mesh, Owner.LocalToWorld, material, Properties);
+    }
+
     protected override void OnCreate()
     {
         Mesh = BuildMesh();
@@ -46,6 +61,7 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
     {
         Mesh?.Dispose();
         mOwnTexture?.Dispose();
+        mKept?.Dispose();
     }
 
     private static string Describe(IEnumerable<ContentNode> strokes) => string.Concat(strokes.Select(stroke =>
