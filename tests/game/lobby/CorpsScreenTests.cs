@@ -220,7 +220,10 @@ public sealed class CorpsScreenTests : LobbyTest
         ];
         entries.AddRange(Enumerable.Range(0, 30).Select(k => new CorpsChatItem
         {
-            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Target, Message = $"Halloway|line {k}",
+            SendTime = now - 100 + k,
+            ChatType = CorpsChatType2.Message,
+            AccountId = Target,
+            Message = $"Halloway|line {k}",
         }));
         entries.Add(new() { SendTime = now - 50, ChatType = CorpsChatType2.RequestCard, AccountId = Viewer, Message = "US_Rifleman|8" });
         entries.Add(new() { SendTime = now - 49, ChatType = CorpsChatType2.Message, AccountId = Target, Message = "Halloway|last line" });
