@@ -9,7 +9,8 @@ public sealed partial class UserGuide : Component
     private const string TemplateName = "Widgets/UserGuide";
     private const float FramePadding = 12;
     private const float RoomAround = 200;
-    private const float HalfBubbleWidth = 168;
+    private const float HalfBubbleWidth = 160;
+    private const float ScreenMargin = 16;
     private const float TextShift = 86;
     private const float TextHeight = 64;
     private const float StackGap = 8;
@@ -219,7 +220,7 @@ public sealed partial class UserGuide : Component
         var bubble = scope.Owner;
         Rect screen = UiRoot.SafeRect;
         Vector3 at = bubble.Position;
-        float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
+        float x = Math.Clamp(at.X, screen.X + ScreenMargin + HalfBubbleWidth, screen.XMax - ScreenMargin - HalfBubbleWidth);
         bool roomBelow = at.Y - RoomAround >= screen.Y;
         bool roomAbove = at.Y + RoomAround <= screen.YMax;
         bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
