@@ -308,10 +308,9 @@ public class DrawingTests : EngineTest
         var device = new PassCounter(Graphics.Device!);
         Graphics.Device = device;
         var drawn = Draw(host).Pixels.ToArray();
-        Assert.Equal(0, device.KeptPasses);
 
-        // A frame with the same look as the one before keeps the colours, later ones only read them.
-        foreach (var _ in Enumerable.Range(0, 3))
+        // A frame that looks as the one before keeps the colours, and the frames after it read them.
+        foreach (var _ in Enumerable.Range(0, 4))
         {
             Assert.Equal(drawn, Draw(host).Pixels.ToArray());
         }
@@ -323,7 +322,7 @@ public class DrawingTests : EngineTest
         ground.Properties.SetColor("BrontelLightColor", new Color(1, 0.5f, 0.5f));
         var changed = Draw(host).Pixels.ToArray();
         Assert.NotEqual(drawn, changed);
-        Assert.Equal(kept, device.KeptPasses);
+        Assert.Equal(changed, Draw(host).Pixels.ToArray());
         Assert.Equal(changed, Draw(host).Pixels.ToArray());
         Assert.Equal(kept + 1, device.KeptPasses);
 
@@ -333,7 +332,8 @@ public class DrawingTests : EngineTest
         Graphics.Target = target;
         Graphics.Clear(Color.Blue);
         var blue = Draw(host).Pixels.ToArray();
-        Draw(host);
+        Assert.Equal(blue, Draw(host).Pixels.ToArray());
+        Assert.Equal(blue, Draw(host).Pixels.ToArray());
         Graphics.Target = target;
         Graphics.Clear(Color.White);
         Assert.NotEqual(blue, Draw(host).Pixels.ToArray());

@@ -32,16 +32,18 @@ internal sealed partial class KeptColors : IDisposable
         Describe(mesh, pose, material, block, target);
         var same = mViewNow == mViewBefore && CollectionsMarshal.AsSpan(mNow).SequenceEqual(CollectionsMarshal.AsSpan(mBefore));
         (mNow, mBefore, mViewBefore) = (mBefore, mNow, mViewNow);
-        if (!same)
+        // Kept in the second frame with the same view, so that a moving view never pays for it, and read from the next, so
+        // that the driver need not finish what it was given before it can read them.
+        if (!same || !mHolds)
         {
-            mHolds = false;
+            if (same)
+            {
+                Keep(mesh, pose, material, block, target);
+            }
+
+            mHolds = same;
             Graphics.DrawMesh(mesh, pose, material, block);
             return;
-        }
-        // Kept in the second frame with the same view, so that a moving view never pays for it.
-        if (!mHolds)
-        {
-            Keep(mesh, pose, material, block, target);
         }
 
         mBlock.CopyFrom(block);
@@ -98,7 +100,6 @@ internal sealed partial class KeptColors : IDisposable
         Graphics.Target = drawingInto;
         Graphics.SetViewport(viewport);
         Graphics.Scissor = scissor;
-        mHolds = true;
     }
 
     /// <summary>Where the surface is drawn, and how.</summary>
