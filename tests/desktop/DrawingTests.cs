@@ -301,7 +301,9 @@ public class DrawingTests : EngineTest
         var scene = Build("""
             <Node>
               <Camera at="0 7 -9" turn="38 0 0" />
-              <Ground size="24"><Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" /></Ground>
+              <Ground size="24">
+                <Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" />
+              </Ground>
               <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
             </Node>
             """);

@@ -40,8 +40,9 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
     public override void Draw(Camera camera)
     {
         var material = SharedMaterial;
-        if (Mesh is null || Graphics.Device is not { IsSoftware: true } || camera.Orthographic || material.Shader.PassCount < 2
-            || material is not { IsOpaque: true, Depth: DepthMode.Write } || (Graphics.Target?.Samples ?? Graphics.Samples) != 1)
+        if (Mesh is null || Graphics.Device is not { IsSoftware: true } || camera.Orthographic
+            || material is not { IsOpaque: true, Depth: DepthMode.Write, Shader.PassCount: > 1 }
+            || (Graphics.Target?.Samples ?? Graphics.Samples) != 1)
         {
             base.Draw(camera);
             return;

@@ -5,9 +5,10 @@ namespace Gorvanth.Engine;
 
 /// <summary>
 /// The colours that an opaque surface gave the pixels of its target, kept for as long as nothing that they are made of
-/// changes: the pose, the view, the target's size, the mesh, and every value and texture that the shader reads. A software
-/// driver filters a large texture slowly and reads a kept pixel quickly. The surface's depth is drawn as before, so what
-/// stands in front of it still hides it, and each pixel that shows gets the colour that the surface's own pass gives it.
+/// changes: the device, the pose, the view, the target's size, the mesh, and every value and texture that the shader
+/// reads. A software driver filters a large texture slowly and reads a kept pixel quickly. The surface's depth is drawn as
+/// before, so what stands in front of it still hides it, and each pixel that shows gets the colour that the surface's own
+/// pass gives it.
 /// </summary>
 internal sealed partial class KeptColors : IDisposable
 {
@@ -63,8 +64,8 @@ internal sealed partial class KeptColors : IDisposable
         {
             var keywords = $"{material.Keywords} {Graphics.GlobalKeywords}";
             var source = material.Shader.VertexSource(keywords) + material.Shader.FragmentSource(keywords, 0);
-            mReadValues[key] = ids =
-                [.. UniformPattern().Matches(source).Select(match => match.Groups[1].Value).Distinct().Select(name => (PropertyId)name)];
+            var names = UniformPattern().Matches(source).Select(match => match.Groups[1].Value).Distinct();
+            mReadValues[key] = ids = [.. names.Select(name => (PropertyId)name)];
         }
 
         return ids;
@@ -72,8 +73,8 @@ internal sealed partial class KeptColors : IDisposable
 
     private void Describe(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, RenderTexture target)
     {
-        mViewNow = new View(mesh, mesh.Version, Graphics.ViewProjection, pose, target.Width, target.Height, material,
-            material.Keywords, Graphics.GlobalKeywords, material.CullBack, Graphics.Viewport, Graphics.Scissor);
+        mViewNow = new View(Graphics.Device, mesh, mesh.Version, Graphics.ViewProjection, pose, target.Width, target.Height,
+            material, material.Keywords, Graphics.GlobalKeywords, material.CullBack, Graphics.Viewport, Graphics.Scissor);
         mNow.Clear();
         foreach (var id in ReadValues(material))
         {
@@ -104,8 +105,8 @@ internal sealed partial class KeptColors : IDisposable
 
     /// <summary>Where the surface is drawn, and how.</summary>
     private readonly record struct View(
-        Mesh Mesh, int MeshVersion, Matrix4x4 ViewProjection, Matrix4x4 Pose, int Width, int Height, Material Material,
-        string Keywords, string GlobalKeywords, bool CullBack, Rect Viewport, Rect? Scissor);
+        IGraphicsDevice? Device, Mesh Mesh, int MeshVersion, Matrix4x4 ViewProjection, Matrix4x4 Pose, int Width, int Height,
+        Material Material, string Keywords, string GlobalKeywords, bool CullBack, Rect Viewport, Rect? Scissor);
 
     /// <summary>A value that the shader reads, with the state of its texture.</summary>
     private readonly record struct Input(PropertyValue Value, int Version, TextureFilter Filter, bool Repeat);
