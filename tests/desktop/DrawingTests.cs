@@ -307,7 +307,7 @@ public class DrawingTests : EngineTest
               <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
             </Node>
             """);
-        var device = new PassCounter(Graphics.Device!);
+        var device = new CountingDevice(Graphics.Device!);
         Graphics.Device = device;
         var drawn = Draw(host).Pixels.ToArray();
 
@@ -394,40 +394,14 @@ public class DrawingTests : EngineTest
         return Graphics.Frame;
     }
 
-    /// <summary>Passes everything on, counting the indices drawn by the widget shader.</summary>
+    /// <summary>Passes everything on, counting the indices of the widget shader and the draws of kept ground colours.</summary>
     private sealed class CountingDevice(IGraphicsDevice inner) : IGraphicsDevice
     {
         private bool mWidget;
+        private bool mKept;
 
         public IGraphicsDevice Inner => inner;
         public int WidgetIndices { get; private set; }
-        public bool IsSoftware => inner.IsSoftware;
-        public int ResourceCount => inner.ResourceCount;
-
-        public void SetTarget(RenderTexture target) => inner.SetTarget(target);
-        public void SetViewport(Rect pixels) => inner.SetViewport(pixels);
-        public void SetScissor(Rect? pixels) => inner.SetScissor(pixels);
-        public void Clear(Color? color, bool depth) => inner.Clear(color, depth);
-        public void ReadPixels(RenderTexture source, Span<byte> pixels) => inner.ReadPixels(source, pixels);
-
-        public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
-        {
-            mWidget = material.Shader.Name == "widget";
-            inner.Use(material, pass, block, depthOnly);
-        }
-
-        public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
-        {
-            WidgetIndices += mWidget ? indexCount : 0;
-            inner.Draw(mesh, localToWorld, firstIndex, indexCount);
-        }
-    }
-
-    /// <summary>Passes everything on, counting the draws that read the ground's kept colours.</summary>
-    private sealed class PassCounter(IGraphicsDevice inner) : IGraphicsDevice
-    {
-        private bool mKept;
-
         public int KeptPasses { get; private set; }
         public bool IsSoftware => inner.IsSoftware;
         public int ResourceCount => inner.ResourceCount;
@@ -440,12 +414,14 @@ public class DrawingTests : EngineTest
 
         public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
         {
+            mWidget = material.Shader.Name == "widget";
             mKept = material.Shader.Name == "ground" && pass == 1;
             inner.Use(material, pass, block, depthOnly);
         }
 
         public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
         {
+            WidgetIndices += mWidget ? indexCount : 0;
             KeptPasses += mKept ? 1 : 0;
             inner.Draw(mesh, localToWorld, firstIndex, indexCount);
         }
