@@ -40,6 +40,18 @@ public sealed class CheckContentTests : IDisposable
         Assert.Contains(errors, error => error.File == $"content/{file}" && error.Line == 2 && error.Reason.Contains(reason));
     }
 
+    [Fact]
+    public void ALadderWithMoreStagesThanItsScreensDrawIsReported()
+    {
+        mContent.Write("screens/_lobby.xml", """<Library><Let ladderStages="5" /></Library>""");
+        mContent.Write("sheets/ChallengeData.json", """{ "X": { "mode": "deck", "intervalDay": 1,¶ "winCount": 6 } }""".Replace('¶', '\n'));
+
+        var errors = CheckContent.Run(mContent.Root).Errors;
+
+        Assert.Contains(errors, error => error.File == "content/sheets/ChallengeData.json" && error.Line == 2
+            && error.Reason.Contains("has 6 stages and its screens draw 5"));
+    }
+
     [Theory]
     [InlineData("""{ "lines": ["Ask the admin first"] }""", "\"Ask the admin first\" has 1 to 256 letters and no forbidden word")]
     [InlineData("""{ "greetings": [" "] }""", "has 1 to 100 letters")]

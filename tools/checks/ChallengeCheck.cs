@@ -1,10 +1,13 @@
+using System.Text.RegularExpressions;
+
 namespace Gorvanth.Tools;
 
 /// <summary>
-/// Challenges have a period, rewards for every outcome, a stage or a script for every faction, and decks that exist. A
-/// scripted step other than a wait may not fall on the first tick, where some hosts would play it and others not.
+/// Challenges have a period, rewards for every outcome, a stage or a script for every faction, and decks that exist; the
+/// screens draw as many stages as the ladder has. A scripted step other than a wait may not fall on the first tick, where
+/// some hosts would play it and others not.
 /// </summary>
-internal sealed class ChallengeCheck : IContentCheck
+internal sealed partial class ChallengeCheck : IContentCheck
 {
     private const int DefenseOutcomes = Const.ChallengeDefenseModeTotalStage + 1;
 
@@ -49,10 +52,29 @@ internal sealed class ChallengeCheck : IContentCheck
         CheckFirstTicks(report);
     }
 
+    private const string LadderScreens = "screens/_lobby.xml";
+
+    /// <summary>How many stages the ladder's screens draw; none when the content has no such screens.</summary>
+    private static int? StagesDrawn(string root)
+    {
+        string file = Path.Combine(root, LadderScreens);
+        return File.Exists(file) && LadderStages().Match(File.ReadAllText(file)) is { Success: true } found
+            ? found.Groups["count"].Value.ToIntSafe(0)
+            : null;
+    }
+
+    [GeneratedRegex(@"<Let\s+ladderStages=""(?<count>\d+)""")]
+    private static partial Regex LadderStages();
+
     private static void CheckLadder(ContentReport report, ChallengeData challenge, ChallengeRewardData? reward)
     {
         var data = report.Data;
         report.Require(challenge, challenge.winCount >= 2, "a ladder has at least two stages", nameof(challenge.winCount));
+        if (StagesDrawn(report.Root) is int drawn)
+        {
+            report.Require(challenge, drawn == challenge.winCount,
+                $"the ladder has {challenge.winCount} stages and its screens draw {drawn} (ladderStages in {LadderScreens})", nameof(challenge.winCount));
+        }
         if (reward != null)
         {
             report.Require(reward, reward.rewardValue.Distinct().Count() == challenge.winCount + 1 && reward.rewardValue.Length == challenge.winCount + 1,

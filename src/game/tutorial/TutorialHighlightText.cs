@@ -177,7 +177,7 @@ public sealed class TutorialHighlightText
             return;
         }
 
-        Rect world = target.WorldRect;
+        Rect world = OnWholePixels(target.WorldRect);
         Vector3 min = overlay.InverseTransformPoint(new Vector3(world.X, world.Y, 0));
         Vector3 max = overlay.InverseTransformPoint(new Vector3(world.X + world.Width, world.Y + world.Height, 0));
         var hole = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
@@ -227,6 +227,19 @@ public sealed class TutorialHighlightText
         const float Margin = 16;
         float room = UiRoot.DesignWidth / 2 - Margin - width / 2;
         return Math.Clamp(x, -Math.Max(0, room), Math.Max(0, room));
+    }
+
+    /// <summary>
+    /// The rectangle with its edges on whole pixels of the window: the sheets that meet along them then leave no line of
+    /// light between them at any size of the window.
+    /// </summary>
+    private static Rect OnWholePixels(Rect world)
+    {
+        Vector2 min = Snap(world.Min);
+        Vector2 max = Snap(world.Max);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+        static Vector2 Snap(Vector2 units) => UiRoot.FromScreen(Vector2.Round(UiRoot.ToScreen(units)));
     }
 
     /// <summary>Four sheets around the hole: above, below, left and right of it.</summary>

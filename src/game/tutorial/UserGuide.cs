@@ -9,7 +9,8 @@ public sealed partial class UserGuide : Component
     private const string TemplateName = "Widgets/UserGuide";
     private const float FramePadding = 12;
     private const float RoomAround = 200;
-    private const float HalfBubbleWidth = 168;
+    private const float HalfBubbleWidth = 160;
+    private const float ScreenMargin = 16;
     private const float TextShift = 86;
     private const float TextHeight = 64;
     private const float StackGap = 8;
@@ -219,7 +220,7 @@ public sealed partial class UserGuide : Component
         var bubble = scope.Owner;
         Rect screen = UiRoot.SafeRect;
         Vector3 at = bubble.Position;
-        float x = Math.Clamp(at.X, screen.X + HalfBubbleWidth, screen.XMax - HalfBubbleWidth);
+        float x = Math.Clamp(at.X, screen.X + ScreenMargin + HalfBubbleWidth, screen.XMax - ScreenMargin - HalfBubbleWidth);
         bool roomBelow = at.Y - RoomAround >= screen.Y;
         bool roomAbove = at.Y + RoomAround <= screen.YMax;
         bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
@@ -227,12 +228,18 @@ public sealed partial class UserGuide : Component
         if (taken.Exists(TextAt(x, at.Y, bottom).Overlaps))
         {
             // Another text stands there: this one goes further out on its side, where it covers less of the screen than on
-            // the other side, which often holds what its feature belongs to; failing that, to the other side.
+            // the other side, which often holds what its feature belongs to; failing that, beside its feature, in the row
+            // that the feature stands in; and failing that, to the other side.
             float further = TextHeight + StackGap;
             float outer = at.Y + (bottom ? -1 : 1) * (TextShift + further + TextHeight / 2);
             if (outer >= screen.Y && outer <= screen.YMax && !taken.Exists(TextAt(x, at.Y, bottom, further).Overlaps))
             {
                 lift = further;
+            }
+            else if (Beside(bubble, screen, taken) is { } beside)
+            {
+                PlaceText(bubble, beside.Center.X, 0);
+                return beside;
             }
             else if ((bottom ? roomAbove : roomBelow) && !taken.Exists(TextAt(x, at.Y, !bottom).Overlaps))
             {
@@ -246,13 +253,34 @@ public sealed partial class UserGuide : Component
             scope.PropagateChanges();
         }
 
+        PlaceText(bubble, x, (bottom ? -1 : 1) * (TextShift + lift));
+        return TextAt(x, at.Y, bottom, lift);
+    }
+
+    /// <summary>Puts a bubble's text at a height over its feature, its middle at a place across the screen.</summary>
+    private static void PlaceText(SceneObject bubble, float x, float height)
+    {
         if (bubble.Find("Bubble") is { } text)
         {
-            text.LocalPosition = new Vector3(
-                bubble.InverseTransformPoint(at with { X = x }).X, (bottom ? -1 : 1) * (TextShift + lift), text.LocalPosition.Z);
+            text.LocalPosition = new Vector3(bubble.InverseTransformPoint(bubble.Position with { X = x }).X, height, text.LocalPosition.Z);
         }
+    }
 
-        return TextAt(x, at.Y, bottom, lift);
+    /// <summary>Where a text could stand level with its feature, left of it or else right of it, clear of the other texts.</summary>
+    private static Rect? Beside(SceneObject bubble, Rect screen, List<Rect> taken)
+    {
+        Vector3 at = bubble.Position;
+        float half = (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect.Width ?? 0) / 2;
+        float offset = half + StackGap + HalfBubbleWidth;
+        foreach (float x in (float[])[at.X - offset, at.X + offset])
+        {
+            var place = Rect.FromCenter(new Vector2(x, at.Y), new Vector2(2 * HalfBubbleWidth, TextHeight));
+            if (place.X >= screen.X + ScreenMargin && place.XMax <= screen.XMax - ScreenMargin && !taken.Exists(place.Overlaps))
+            {
+                return place;
+            }
+        }
+        return null;
     }
 
     /// <summary>Roughly where a bubble's text stands, above or below the middle of its feature, and further out by the lift.</summary>

@@ -193,6 +193,64 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.False(new Target("ScrollBottom").IsShown);
     }
 
+    /// <summary>
+    /// A member's request far up a long chat is one tap away: the button counts the requests to give to above the view,
+    /// not the player's own, and brings the nearest one in; below it, another counts those left behind.
+    /// </summary>
+    [Fact]
+    public void ARequestToGiveToFarUpTheChatIsCountedAndOneTapBringsItIn()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Viewer, UserName = "Birch", Role = CorpsMemberRole.member });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        Lobby.CurrentFactData!.SetCardInvenInfo("US_Rifleman", new CardInvenInfo(2, 5));
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        // The test's server knows nothing of this corps; the record stands as the game last had it.
+        Brontel.CorpsData.InternalSetData(corps);
+        double now = LDateTime.Now;
+        List<CorpsChatItem> entries =
+        [
+            new() { SendTime = now - 200, ChatType = CorpsChatType2.RequestCard, AccountId = Target, Message = "US_Rifleman|8" },
+            new() { SendTime = now - 199, ChatType = CorpsChatType2.RequestCard, AccountId = Brontel.Account.Id, Message = "US_Rifleman|8" },
+        ];
+        entries.AddRange(Enumerable.Range(0, 30).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k,
+            ChatType = CorpsChatType2.Message,
+            AccountId = Target,
+            Message = $"Halloway|line {k}",
+        }));
+        entries.Add(new() { SendTime = now - 50, ChatType = CorpsChatType2.RequestCard, AccountId = Viewer, Message = "US_Rifleman|8" });
+        entries.Add(new() { SendTime = now - 49, ChatType = CorpsChatType2.Message, AccountId = Target, Message = "Halloway|last line" });
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        chat.AddChatItems([.. entries], null, initial: true, noScroll: false);
+        RunFor(1);
+
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var window = page.FindDazuTag("CorpsInfoScrollView")!.RequireComponent<ScrollView>();
+        var request = page.FindDazuTag("CorpsInfoCommunicationAnchor")!.Children.First(item => item.ActiveSelf).RequireComponent<Area>();
+        Assert.True(request.WorldRect.Y > window.WorldRect.YMax, "the request is in view already");
+        Assert.Equal(1, chat.Datayard["UpperCardCount"]);
+        Assert.Equal(0, chat.Datayard["LowerCardCount"]);
+        Assert.False(new Target("GoToLowerCard").IsShown);
+
+        Click("GoToUpperCard");
+        RunFor(1.5f);
+
+        Assert.True(window.WorldRect.Contains(request.WorldRect.Center), $"the request at {request.WorldRect}, the view at {window.WorldRect}");
+        Assert.False(new Target("GoToUpperCard").IsShown);
+        Assert.Equal(1, chat.Datayard["LowerCardCount"]);
+        window.ScrollValue = 1;
+        RunFor(0.2f);
+        Assert.Equal(1, chat.Datayard["UpperCardCount"]);
+        Assert.Equal(0, chat.Datayard["LowerCardCount"]);
+    }
+
     /// <summary>A card above level 1 may be given down to its last copy; one at level 1 keeps it.</summary>
     [Theory]
     [InlineData(1, 1, E_Corps.NotEnoughCardCount)]

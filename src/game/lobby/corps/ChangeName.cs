@@ -56,8 +56,9 @@ public sealed class ChangeName
         string name = (FindInput()?.Text ?? "").Trim();
         string? refusal = name switch
         {
-            _ when name == Brontel.Account.UserName => "",
             "" => "NeedInputName",
+            // Only a name already taken may be kept as it is: a nameless player must choose one.
+            _ when name == Brontel.Account.UserName => "",
             { Length: < Const.MinNameLength } => "LimitMinNameLength",
             _ when LobbyUtil.CheckContinuousWhiteSpace(name) => "CheckContinuousWhiteSpace",
             _ when LobbyUtil.HaveBanWord(name) => "HaveBanWord",

@@ -16,6 +16,8 @@ public sealed class ChatItemComposer
     private readonly ScrollView mScrollView;
     private readonly SceneObject mContainer;
     private readonly SortedList<double, ChatItem> mItems = [];
+    private readonly List<ChatRequestCard> mShortcut = [];
+    private bool mNeedArrange;
 
     public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container) =>
         (mChat, mScrollView, mContainer) = (chat, scrollView, container);
@@ -32,6 +34,9 @@ public sealed class ChatItemComposer
     public bool IsBottomVisible => mItems.Count == 0 || mScrollView.ContentFits || mScrollView.ScrollValue >= 1 - BottomTolerance;
 
     public ChatItem? FindItem(double sendTime) => mItems.GetValueOrDefault(sendTime);
+
+    /// <summary>The card requests that the player can give to now, in the order of the timeline.</summary>
+    public IReadOnlyList<ChatRequestCard> ShortcutItems => mShortcut;
 
     public void AddChatLogs(List<CorpsChatItem> entries, ChatItem? localItem)
     {
@@ -90,8 +95,13 @@ public sealed class ChatItemComposer
                 Log.Warning($"A chat item could not be refreshed: {error.Message}");
             }
         }
-        SweepItems();
-        ArrangeItems();
+        // Only an item that came or went changes the order and the requests to give to.
+        if (SweepItems() | mNeedArrange)
+        {
+            mNeedArrange = false;
+            ArrangeItems();
+            GatherShortcut();
+        }
     }
 
     public void RemoveAllItems()
@@ -101,8 +111,61 @@ public sealed class ChatItemComposer
             item.Clear();
         }
         mItems.Clear();
+        mShortcut.Clear();
         mScrollView.ResetPosition();
     }
+
+    /// <summary>Where the list's window stands on its content: it changes as the list scrolls.</summary>
+    public int ScrollPos => (int)MathF.Floor(mScrollView.ClipOffset.Y);
+
+    /// <summary>
+    /// The card requests to give to that lie out of view: above the window, with the nearest one, and below it, with the
+    /// nearest one.
+    /// </summary>
+    public (int Upper, ChatItem? NearestUpper, int Lower, ChatItem? NearestLower) HiddenShortcuts()
+    {
+        Rect window = mScrollView.WorldRect;
+        (int upper, ChatItem? nearestUpper, int lower, ChatItem? nearestLower) = (0, null, 0, null);
+        foreach (var item in mShortcut)
+        {
+            if (BoundsOf(item) is not { } shown)
+            {
+                continue;
+            }
+            if (shown.Y > window.YMax)
+            {
+                (upper, nearestUpper) = (upper + 1, item);
+            }
+            else if (shown.YMax < window.Y)
+            {
+                (lower, nearestLower) = (lower + 1, nearestLower ?? item);
+            }
+        }
+        return (upper, nearestUpper, lower, nearestLower);
+    }
+
+    /// <summary>Scrolls the least way that shows the whole item; an item taller than the window shows from its top.</summary>
+    public void EnsureVisible(ChatItem? item)
+    {
+        if (item is null || BoundsOf(item) is not { } shown)
+        {
+            return;
+        }
+        Rect window = mScrollView.WorldRect;
+        float rise = shown.Y < window.Y ? window.Y - shown.Y : 0;
+        if (shown.YMax + rise > window.YMax)
+        {
+            rise = window.YMax - shown.YMax;
+        }
+        float scale = window.Height / Math.Max(1, mScrollView.VisibleRect.Height);
+        if (Math.Abs(rise) >= 1 && scale > 0)
+        {
+            mScrollView.SpringBy(new Vector2(0, rise / scale));
+        }
+    }
+
+    private static Rect? BoundsOf(ChatItem item) =>
+        item.Object is { ActiveInHierarchy: true } shown ? shown.GetComponent<Area>()?.WorldRect ?? WidgetBounds.World(shown) : null;
 
     /// <summary>Waits a frame, so that the column has laid out the new items, and then shows the end; content that fits hangs from the top.</summary>
     public void ScrollToBottom(bool instantly) => mChat.Behavior.StartRoutine(LCoroutine.PostCall(1, () =>
@@ -236,15 +299,24 @@ public sealed class ChatItemComposer
             displaced.Clear();
         }
         mItems[item.SendTime] = item;
+        mNeedArrange = true;
     }
 
-    private void SweepItems()
+    private bool SweepItems()
     {
-        foreach (var item in mItems.Values.Where(item => item.IsMarkedForSweep).ToList())
+        var swept = mItems.Values.Where(item => item.IsMarkedForSweep).ToList();
+        foreach (var item in swept)
         {
             mItems.Remove(item.SendTime);
             item.Clear();
         }
+        return swept.Count > 0;
+    }
+
+    private void GatherShortcut()
+    {
+        mShortcut.Clear();
+        mShortcut.AddRange(mItems.Values.OfType<ChatRequestCard>().Where(request => request.CanSupport()));
     }
 
     /// <summary>Puts the items' objects in the order of their times; the column lays them out.</summary>

@@ -23,6 +23,9 @@ public sealed class CorpsChatUI
     private int mNewMsgCount;
     private bool mCanRequestCard;
 
+    /// <summary>Where the list stood when the requests out of view were last counted; the least value counts them again.</summary>
+    private int mShortcutCachedPos = int.MinValue;
+
     public CorpsChatUI(CorpsUI corpsUI, CorpsInfoTab infoTab, DazuDatayard datayard)
     {
         (mCorpsUI, mInfoTab, mDatayard) = (corpsUI, infoTab, datayard);
@@ -35,6 +38,8 @@ public sealed class CorpsChatUI
         mInputChat?.Changed += OnChatInput;
         mInputChat?.Submitted += OnChatSubmit;
         mItemComposer = new ChatItemComposer(this, scroll, container);
+        mDatayard["UpperCardCount"] = 0;
+        mDatayard["LowerCardCount"] = 0;
         mNotifyUI = new CorpsSupportNotifyUI(corpsUI, this);
     }
 
@@ -76,6 +81,7 @@ public sealed class CorpsChatUI
 
     public void OnEnterTab()
     {
+        mShortcutCachedPos = int.MinValue;
         UpdateView();
         mItemComposer.ScrollToBottom(instantly: true);
         SetNewMessageCount(0);
@@ -90,6 +96,7 @@ public sealed class CorpsChatUI
         // While the guide's bubble stands over the end of the chat, the last entry scrolls clear of it.
         mItemComposer.BottomRoom = Brontel.UserGuide?.IsCorpsRequestShown == true ? GuideRoom : 0;
         mItemComposer.RefreshChatItems();
+        mShortcutCachedPos = int.MinValue;
         CorpsRequestCardPopupUI.UpdateRequestCardInfo(mDatayard);
     }
 
@@ -120,6 +127,7 @@ public sealed class CorpsChatUI
     {
         mItemComposer.RemoveAllItems();
         mChatLogs.Clear();
+        mShortcutCachedPos = int.MinValue;
         mNewMsgCount = 0;
         mCanRequestCard = false;
     }
@@ -137,6 +145,7 @@ public sealed class CorpsChatUI
             mItemComposer.ScrollToBottom(instantly: initial);
         }
         ProcessChatItems(fresh, initial);
+        mShortcutCachedPos = int.MinValue;
     }
 
     public ChatItem? AddLocalChatItem(CorpsChatType2 kind, string message)
@@ -154,6 +163,23 @@ public sealed class CorpsChatUI
     {
         mDatayard["IsShowScrollBottom"] = !mItemComposer.IsBottomVisible;
         mDatayard["IsChatEmpty"] = mItemComposer.LastItem is null;
+        UpdateShortcutItems();
+    }
+
+    /// <summary>Counts the card requests to give to that are scrolled out of view, and points the buttons at the nearest ones.</summary>
+    private void UpdateShortcutItems()
+    {
+        int at = mItemComposer.ScrollPos;
+        if (at == mShortcutCachedPos)
+        {
+            return;
+        }
+        mShortcutCachedPos = at;
+        var (upper, nearestUpper, lower, nearestLower) = mItemComposer.HiddenShortcuts();
+        mDatayard["UpperCardCount"] = upper;
+        mDatayard["LowerCardCount"] = lower;
+        mDatayard["GoToUpperCard"] = (Action)(() => mItemComposer.EnsureVisible(nearestUpper));
+        mDatayard["GoToLowerCard"] = (Action)(() => mItemComposer.EnsureVisible(nearestLower));
     }
 
     /// <summary>The number of entries newer than the faction's read mark.</summary>
