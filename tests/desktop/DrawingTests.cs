@@ -372,6 +372,38 @@ public class DrawingTests : EngineTest
         Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
     }
 
+    /// <summary>Models with one material and the same values share their draws; the rest keep theirs.</summary>
+    [Fact]
+    public void ModelsThatShareTheirDrawsLookAsIfDrawnOneByOne()
+    {
+        using var host = Open();
+        var models = Build("""
+            <Node>
+              <Camera at="0 0 -10" />
+              <Model><Box size="1 1 40" at="0 -3 0" /></Model>
+              <Model><Box size=".8" at="-1 1 1" color="#FF0000" copies="4" step=".3 .1 .4" /></Model>
+              <Model><Box size=".8" at="-.5 1.2 0" color="#00FF00" copies="4" step=".3 -.2 .5" /></Model>
+              <Model><Box size=".5" at="1 0 -1" color="#0000FF" copies="3" step="-.2 .3 .2" /></Model>
+              <Model scale="-1 1 1"><Box size=".6" at="-1 -1 0" color="#FFFF00" copies="3" step=".4 .1 .3" /></Model>
+            </Node>
+            """).GetComponentsInChildren<Model>();
+        Draw(host);
+        ViewSets.WaitUntilWorkedOut();
+        var (shared, sharedDraws) = DrawCounting(host);
+
+        // A value that no shader reads tells each model's values apart from the others'.
+        for (var i = 0; i < models.Count; i++)
+        {
+            models[i].Properties.SetFloat("_Unread", i);
+        }
+
+        var (alone, aloneDraws) = DrawCounting(host);
+
+        Assert.True(shared.Count(value => value is > 40 and < 255) > 1000);
+        Assert.Equal(alone, shared);
+        Assert.InRange(sharedDraws, 1, aloneDraws - 3);
+    }
+
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
     [Theory]
     [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]
@@ -417,6 +449,21 @@ public class DrawingTests : EngineTest
         }
     }
 
+    /// <returns>The picture's pixels, and how many draws the models took.</returns>
+    private static (byte[] Pixels, int Draws) DrawCounting(DesktopHost host)
+    {
+        var counting = new CountingDevice(Graphics.Device!);
+        Graphics.Device = counting;
+        try
+        {
+            return (Draw(host).Pixels.ToArray(), counting.ModelDraws);
+        }
+        finally
+        {
+            Graphics.Device = counting.Inner;
+        }
+    }
+
     private static Texture Draw(DesktopHost host)
     {
         host.Step();
@@ -424,13 +471,15 @@ public class DrawingTests : EngineTest
         return Graphics.Frame;
     }
 
-    /// <summary>Passes everything on, counting the indices drawn by the widget shader.</summary>
+    /// <summary>Passes everything on, counting the indices drawn by the widget shader and the draws of the models' one.</summary>
     private sealed class CountingDevice(IGraphicsDevice inner) : IGraphicsDevice
     {
         private bool mWidget;
+        private bool mLit;
 
         public IGraphicsDevice Inner => inner;
         public int WidgetIndices { get; private set; }
+        public int ModelDraws { get; private set; }
         public bool IsSoftware => inner.IsSoftware;
         public int ResourceCount => inner.ResourceCount;
 
@@ -443,12 +492,14 @@ public class DrawingTests : EngineTest
         public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
         {
             mWidget = material.Shader.Name == "widget";
+            mLit = material.Shader.Name == "lit";
             inner.Use(material, pass, block, depthOnly);
         }
 
         public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
         {
             WidgetIndices += mWidget ? indexCount : 0;
+            ModelDraws += mLit ? 1 : 0;
             inner.Draw(mesh, localToWorld, firstIndex, indexCount);
         }
     }
