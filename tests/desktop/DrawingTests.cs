@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gorvanth.Game;
 using SkiaSharp;
 
@@ -7,6 +8,7 @@ namespace Gorvanth.Desktop.Tests;
 public class DrawingTests : EngineTest
 {
     private const int Side = 160;
+    private const int QuadIndices = 6;
     private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
     private const string Bloom = """<BrontelPostProcess material="bloom" brightSteepness=".4" blurRadius=".3" />""";
 
@@ -146,6 +148,82 @@ public class DrawingTests : EngineTest
         Assert.Equal(redShows ? 12 : 6, counting.WidgetIndices);
         Assert.Equal(redShows, frame.GetPixel(40, Side).R > 0.02f);
         Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
+    }
+
+    /// <summary>
+    /// What the painter leaves out and the slices that it joins change no pixel: over a picture of many colours lie opaque
+    /// pictures stretched and greyed, see-through ones, a clear and an empty one, one that only adds light, and sliced
+    /// sprites at their own height, stretched, and as a shortened bar.
+    /// </summary>
+    [Fact]
+    public void ShortcutsInDrawingTheWidgetsChangeNoPixel()
+    {
+        using var host = Open();
+        var pictures = Template.Parse("""
+            <Area box="fill">
+              <Picture box="fill" />
+              <Picture box="c 20 500 300" />
+              <Picture box="c 340 300 260" grey="true" />
+              <Picture box="c c 400 400" />
+              <Picture box="20 b20 300 300" color="#FFFFFF00" />
+              <Picture box="r20 b20 300 300" color="#80FF80C0" />
+              <Picture box="r20 20 300 300" />
+              <Sprite box="40 c 640 24" image="Plate_Framed" />
+              <Sprite box="c b340 500 120" image="Plate_Framed" color="#FFC080" />
+              <Sprite box="c b500 600 60" image="Plate_Framed" fillAmount=".6" />
+            </Area>
+            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
+        var (clear, glow) = (new Texture(8, 8), new Texture(8, 8));
+        // No alpha, but colour that the blend adds to the pixels below.
+        MemoryMarshal.Cast<byte, Color32>(glow.Pixels).Fill(new Color32(200, 120, 40, 0));
+        clear.MarkChanged(0, clear.Height);
+        glow.MarkChanged(0, glow.Height);
+        (pictures[0].Texture, pictures[1].Texture, pictures[2].Texture) = (Patterned(13, 29, opaque: false), Patterned(7, 5, opaque: true), Patterned(3, 9, opaque: true));
+        (pictures[3].Texture, pictures[4].Texture, pictures[5].Texture) = (clear, Texture.White, Patterned(6, 6, opaque: false));
+        pictures[6].Texture = glow;
+        Screen.Resize(Side, 2 * Side);
+        var counting = new CountingDevice(Graphics.Device!);
+        Graphics.Device = counting;
+        try
+        {
+            (byte[] Pixels, int Indices) DrawnWith(bool shortcuts)
+            {
+                Painter.TakesShortcuts = shortcuts;
+                Draw(host);
+                var indices = counting.WidgetIndices;
+                return (Draw(host).Pixels.ToArray(), counting.WidgetIndices - indices);
+            }
+            var plain = DrawnWith(shortcuts: false);
+            var shortened = DrawnWith(shortcuts: true);
+
+            var differing = plain.Pixels.Zip(shortened.Pixels).Count(pair => pair.First != pair.Second);
+            Assert.Equal(0, differing);
+            // The clear and the empty picture are left out, and the flat sprite's nine slices are three.
+            Assert.Equal(plain.Indices - (2 + 6) * QuadIndices, shortened.Indices);
+        }
+        finally
+        {
+            Painter.TakesShortcuts = true;
+            Graphics.Device = counting.Inner;
+        }
+    }
+
+    private static Texture Patterned(int width, int height, bool opaque)
+    {
+        var texture = new Texture(width, height);
+        var random = new Random(width * height);
+        var pixels = texture.Pixels;
+        for (var i = 0; i < pixels.Length; i += Texture.BytesPerPixel)
+        {
+            var alpha = opaque ? byte.MaxValue : (byte)random.Next(256);
+            for (var channel = 0; channel < 3; channel++)
+            {
+                pixels[i + channel] = (byte)random.Next(alpha + 1);
+            }
+            pixels[i + 3] = alpha;
+        }
+        texture.MarkChanged(0, height);
+        return texture;
     }
 
     /// <summary>Plain widgets take a shorter shader; a grey one in their batch must still lose its colour.</summary>
