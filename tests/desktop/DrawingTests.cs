@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gorvanth.Game;
 using SkiaSharp;
 
@@ -7,6 +8,7 @@ namespace Gorvanth.Desktop.Tests;
 public class DrawingTests : EngineTest
 {
     private const int Side = 160;
+    private const int QuadIndices = 6;
     private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
     private const string Bloom = """<BrontelPostProcess material="bloom" brightSteepness=".4" blurRadius=".3" />""";
 
@@ -146,6 +148,82 @@ public class DrawingTests : EngineTest
         Assert.Equal(redShows ? 12 : 6, counting.WidgetIndices);
         Assert.Equal(redShows, frame.GetPixel(40, Side).R > 0.02f);
         Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
+    }
+
+    /// <summary>
+    /// What the painter leaves out and the slices that it joins change no pixel: over a picture of many colours lie opaque
+    /// pictures stretched and greyed, see-through ones, a clear and an empty one, one that only adds light, and sliced
+    /// sprites at their own height, stretched, and as a shortened bar.
+    /// </summary>
+    [Fact]
+    public void ShortcutsInDrawingTheWidgetsChangeNoPixel()
+    {
+        using var host = Open();
+        var pictures = Template.Parse("""
+            <Area box="fill">
+              <Picture box="fill" />
+              <Picture box="c 20 500 300" />
+              <Picture box="c 340 300 260" grey="true" />
+              <Picture box="c c 400 400" />
+              <Picture box="20 b20 300 300" color="#FFFFFF00" />
+              <Picture box="r20 b20 300 300" color="#80FF80C0" />
+              <Picture box="r20 20 300 300" />
+              <Sprite box="40 c 640 24" image="Plate_Framed" />
+              <Sprite box="c b340 500 120" image="Plate_Framed" color="#FFC080" />
+              <Sprite box="c b500 600 60" image="Plate_Framed" fillAmount=".6" />
+            </Area>
+            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
+        var (clear, glow) = (new Texture(8, 8), new Texture(8, 8));
+        // No alpha, but colour that the blend adds to the pixels below.
+        MemoryMarshal.Cast<byte, Color32>(glow.Pixels).Fill(new Color32(200, 120, 40, 0));
+        clear.MarkChanged(0, clear.Height);
+        glow.MarkChanged(0, glow.Height);
+        (pictures[0].Texture, pictures[1].Texture, pictures[2].Texture) = (Patterned(13, 29, opaque: false), Patterned(7, 5, opaque: true), Patterned(3, 9, opaque: true));
+        (pictures[3].Texture, pictures[4].Texture, pictures[5].Texture) = (clear, Texture.White, Patterned(6, 6, opaque: false));
+        pictures[6].Texture = glow;
+        Screen.Resize(Side, 2 * Side);
+        var counting = new CountingDevice(Graphics.Device!);
+        Graphics.Device = counting;
+        try
+        {
+            (byte[] Pixels, int Indices) DrawnWith(bool shortcuts)
+            {
+                Painter.TakesShortcuts = shortcuts;
+                Draw(host);
+                var indices = counting.WidgetIndices;
+                return (Draw(host).Pixels.ToArray(), counting.WidgetIndices - indices);
+            }
+            var plain = DrawnWith(shortcuts: false);
+            var shortened = DrawnWith(shortcuts: true);
+
+            var differing = plain.Pixels.Zip(shortened.Pixels).Count(pair => pair.First != pair.Second);
+            Assert.Equal(0, differing);
+            // The clear and the empty picture are left out, and the flat sprite's nine slices are three.
+            Assert.Equal(plain.Indices - (2 + 6) * QuadIndices, shortened.Indices);
+        }
+        finally
+        {
+            Painter.TakesShortcuts = true;
+            Graphics.Device = counting.Inner;
+        }
+    }
+
+    private static Texture Patterned(int width, int height, bool opaque)
+    {
+        var texture = new Texture(width, height);
+        var random = new Random(width * height);
+        var pixels = texture.Pixels;
+        for (var i = 0; i < pixels.Length; i += Texture.BytesPerPixel)
+        {
+            var alpha = opaque ? byte.MaxValue : (byte)random.Next(256);
+            for (var channel = 0; channel < 3; channel++)
+            {
+                pixels[i + channel] = (byte)random.Next(alpha + 1);
+            }
+            pixels[i + 3] = alpha;
+        }
+        texture.MarkChanged(0, height);
+        return texture;
     }
 
     /// <summary>Plain widgets take a shorter shader; a grey one in their batch must still lose its colour.</summary>
@@ -294,6 +372,38 @@ public class DrawingTests : EngineTest
         Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
     }
 
+    /// <summary>Models with one material and the same values share their draws; the rest keep theirs.</summary>
+    [Fact]
+    public void ModelsThatShareTheirDrawsLookAsIfDrawnOneByOne()
+    {
+        using var host = Open();
+        var models = Build("""
+            <Node>
+              <Camera at="0 0 -10" />
+              <Model><Box size="1 1 40" at="0 -3 0" /></Model>
+              <Model><Box size=".8" at="-1 1 1" color="#FF0000" copies="4" step=".3 .1 .4" /></Model>
+              <Model><Box size=".8" at="-.5 1.2 0" color="#00FF00" copies="4" step=".3 -.2 .5" /></Model>
+              <Model><Box size=".5" at="1 0 -1" color="#0000FF" copies="3" step="-.2 .3 .2" /></Model>
+              <Model scale="-1 1 1"><Box size=".6" at="-1 -1 0" color="#FFFF00" copies="3" step=".4 .1 .3" /></Model>
+            </Node>
+            """).GetComponentsInChildren<Model>();
+        Draw(host);
+        ViewSets.WaitUntilWorkedOut();
+        var (shared, sharedDraws) = DrawCounting(host);
+
+        // A value that no shader reads tells each model's values apart from the others'.
+        for (var i = 0; i < models.Count; i++)
+        {
+            models[i].Properties.SetFloat("_Unread", i);
+        }
+
+        var (alone, aloneDraws) = DrawCounting(host);
+
+        Assert.True(shared.Count(value => value is > 40 and < 255) > 1000);
+        Assert.Equal(alone, shared);
+        Assert.InRange(sharedDraws, 1, aloneDraws - 3);
+    }
+
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
     [Theory]
     [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]
@@ -339,6 +449,21 @@ public class DrawingTests : EngineTest
         }
     }
 
+    /// <returns>The picture's pixels, and how many draws the models took.</returns>
+    private static (byte[] Pixels, int Draws) DrawCounting(DesktopHost host)
+    {
+        var counting = new CountingDevice(Graphics.Device!);
+        Graphics.Device = counting;
+        try
+        {
+            return (Draw(host).Pixels.ToArray(), counting.ModelDraws);
+        }
+        finally
+        {
+            Graphics.Device = counting.Inner;
+        }
+    }
+
     private static Texture Draw(DesktopHost host)
     {
         host.Step();
@@ -346,13 +471,15 @@ public class DrawingTests : EngineTest
         return Graphics.Frame;
     }
 
-    /// <summary>Passes everything on, counting the indices drawn by the widget shader.</summary>
+    /// <summary>Passes everything on, counting the indices drawn by the widget shader and the draws of the models' one.</summary>
     private sealed class CountingDevice(IGraphicsDevice inner) : IGraphicsDevice
     {
         private bool mWidget;
+        private bool mLit;
 
         public IGraphicsDevice Inner => inner;
         public int WidgetIndices { get; private set; }
+        public int ModelDraws { get; private set; }
         public bool IsSoftware => inner.IsSoftware;
         public int ResourceCount => inner.ResourceCount;
 
@@ -365,12 +492,14 @@ public class DrawingTests : EngineTest
         public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
         {
             mWidget = material.Shader.Name == "widget";
+            mLit = material.Shader.Name == "lit";
             inner.Use(material, pass, block, depthOnly);
         }
 
         public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount)
         {
             WidgetIndices += mWidget ? indexCount : 0;
+            ModelDraws += mLit ? 1 : 0;
             inner.Draw(mesh, localToWorld, firstIndex, indexCount);
         }
     }

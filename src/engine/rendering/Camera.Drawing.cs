@@ -171,6 +171,10 @@ public sealed partial class Camera
             {
                 drawn = first.DrawRun(rest, this);
             }
+            else if (rest[0] is Model model)
+            {
+                drawn = model.DrawRun(rest, this);
+            }
             else
             {
                 rest[0].Draw(this);

@@ -70,6 +70,27 @@ public sealed class Mesh : DeviceResource
         return mVertices.Count - 1;
     }
 
+    /// <summary>
+    /// Room for up to so many more vertices and indices, to be written in place and then kept in part by
+    /// <see cref="KeepAdded"/>.
+    /// </summary>
+    internal void MakeRoom(int vertices, int indices, out Span<Vertex> vertexRoom, out Span<int> indexRoom)
+    {
+        var (firstVertex, firstIndex) = (mVertices.Count, mIndices.Count);
+        CollectionsMarshal.SetCount(mVertices, firstVertex + vertices);
+        CollectionsMarshal.SetCount(mIndices, firstIndex + indices);
+        vertexRoom = CollectionsMarshal.AsSpan(mVertices)[firstVertex..];
+        indexRoom = CollectionsMarshal.AsSpan(mIndices)[firstIndex..];
+    }
+
+    /// <summary>Ends the mesh after so many vertices and indices, of those before the room and those written into it.</summary>
+    internal void KeepAdded(int vertexCount, int indexCount)
+    {
+        CollectionsMarshal.SetCount(mVertices, vertexCount);
+        CollectionsMarshal.SetCount(mIndices, indexCount);
+        Version++;
+    }
+
     public void AddTriangle(int a, int b, int c)
     {
         var first = mIndices.Count;

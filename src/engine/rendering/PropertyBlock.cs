@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gorvanth.Engine;
 
@@ -72,6 +73,26 @@ public class PropertyBlock
     {
         mIds.Clear();
         mValues.Clear();
+    }
+
+    /// <summary>Whether both blocks hold the same values, bit for bit, set in the same order.</summary>
+    public bool HasSameValues(PropertyBlock other)
+    {
+        if (!CollectionsMarshal.AsSpan(mIds).SequenceEqual(CollectionsMarshal.AsSpan(other.mIds)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < mValues.Count; i++)
+        {
+            var (mine, theirs) = (mValues[i], other.mValues[i]);
+            if (mine.Vector.AsVector128().AsInt32() != theirs.Vector.AsVector128().AsInt32() || mine.Texture != theirs.Texture
+                || mine.Matrix != theirs.Matrix)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Replaces all values with those of another block.</summary>

@@ -21,10 +21,10 @@ public class Texture(int width, int height) : DeviceResource
     private const float SampleTolerance = 1e-3f;
 
     // A picture that moves asks about a new area each frame; the answers for old ones are then let go. A page of painted
-    // shapes is asked about each of the interface's large pieces in every frame.
-    private const int MaxOpaqueAreas = 64;
+    // shapes is asked about each of the interface's pieces that are not small in every frame.
+    private const int MaxAreas = 512;
 
-    private Dictionary<(int Left, int Bottom, int Right, int Top), bool>? mOpaqueAreas;
+    private Dictionary<(int Left, int Bottom, int Right, int Top), Texels>? mAreas;
     private byte[]? mPixels;
 
     static Texture() => Assets.RegisterLoader(TextureCatalog.Load);
@@ -45,11 +45,19 @@ public class Texture(int width, int height) : DeviceResource
     /// Whether samples between two positions, in texels from the bottom left, read only fully opaque pixels, so that
     /// whatever they are drawn over stays hidden. Never known of a target, whose pixels are on the device.
     /// </summary>
-    internal bool IsOpaqueBetween(Vector2 first, Vector2 last)
+    internal bool IsOpaqueBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last) == Texels.Opaque;
+
+    /// <summary>
+    /// Whether samples between two positions read only pixels that are wholly empty, colour and alpha, so that a shape
+    /// that shows them leaves what it is drawn over as it was. Never known of a target.
+    /// </summary>
+    internal bool IsClearBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last) == Texels.Clear;
+
+    private Texels TexelsBetween(Vector2 first, Vector2 last)
     {
         if (this is RenderTexture || mPixels is null)
         {
-            return false;
+            return Texels.Mixed;
         }
         // A filtered sample also reads the next texel unless it lands on a texel's centre.
         var low = Vector2.Round(first - new Vector2(0.5f - SampleTolerance), MidpointRounding.ToNegativeInfinity);
@@ -60,19 +68,19 @@ public class Texture(int width, int height) : DeviceResource
             : ((int)Math.Clamp(low.X, 0, Width - 1), (int)Math.Clamp(low.Y, 0, Height - 1),
                 (int)Math.Clamp(high.X, 0, Width - 1), (int)Math.Clamp(high.Y, 0, Height - 1));
         var area = (left, bottom, right, top);
-        mOpaqueAreas ??= [];
-        if (mOpaqueAreas.TryGetValue(area, out var opaque))
+        mAreas ??= [];
+        if (mAreas.TryGetValue(area, out var texels))
         {
-            return opaque;
+            return texels;
         }
 
-        if (mOpaqueAreas.Count == MaxOpaqueAreas)
+        if (mAreas.Count == MaxAreas)
         {
-            mOpaqueAreas.Clear();
+            mAreas.Clear();
         }
 
-        mOpaqueAreas[area] = opaque = AllOpaque(area);
-        return opaque;
+        mAreas[area] = texels = Classify(area);
+        return texels;
     }
 
     public static Texture FromColor(Color color)
@@ -105,20 +113,19 @@ public class Texture(int width, int height) : DeviceResource
         });
     }
 
-    private bool AllOpaque((int Left, int Bottom, int Right, int Top) area)
+    private Texels Classify((int Left, int Bottom, int Right, int Top) area)
     {
+        var (opaque, clear) = (true, true);
         var pixels = MemoryMarshal.Cast<byte, Color32>(Pixels);
-        for (var y = area.Bottom; y <= area.Top; y++)
+        for (var y = area.Bottom; y <= area.Top && (opaque || clear); y++)
         {
             foreach (var pixel in pixels.Slice(y * Width + area.Left, area.Right - area.Left + 1))
             {
-                if (pixel.A != byte.MaxValue)
-                {
-                    return false;
-                }
+                opaque &= pixel.A == byte.MaxValue;
+                clear &= pixel == default;
             }
         }
-        return true;
+        return opaque ? Texels.Opaque : clear ? Texels.Clear : Texels.Mixed;
     }
 
     private SKImageInfo ImageInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -136,7 +143,7 @@ public class Texture(int width, int height) : DeviceResource
     /// <summary>Announces rows that were written through <see cref="Pixels"/>.</summary>
     public void MarkChanged(int firstRow, int rows)
     {
-        mOpaqueAreas?.Clear();
+        mAreas?.Clear();
         var (first, end) = ChangedRows;
         ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
     }
@@ -170,5 +177,12 @@ public class Texture(int width, int height) : DeviceResource
     {
         using var image = ToImage();
         image.SavePng(path);
+    }
+
+    private enum Texels
+    {
+        Mixed,
+        Opaque,
+        Clear,
     }
 }

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Gorvanth.Engine;
 
@@ -17,6 +19,9 @@ internal sealed class CoverBuffer
     private float[] mNearness = [];
     private int mStride;
     private Vector4 mLastPixel;
+
+    /// <summary>The place of the last pixel of the top row.</summary>
+    public Vector4 LastPixel => mLastPixel;
 
     public void Clear(int width, int height)
     {
@@ -42,8 +47,8 @@ internal sealed class CoverBuffer
         }
 
         var (least, most) = (Vector4.MinNative(a, Vector4.MinNative(b, c)), Vector4.MaxNative(a, Vector4.MaxNative(b, c)));
-        var first = Vector4.MaxNative(Vector4.Round(least, MidpointRounding.ToPositiveInfinity), Vector4.Zero);
-        var last = Vector4.MinNative(Vector4.Round(most, MidpointRounding.ToNegativeInfinity), mLastPixel);
+        var first = Vector4.MaxNative(Vector128.Ceiling(least.AsVector128()).AsVector4(), Vector4.Zero);
+        var last = Vector4.MinNative(Vector128.Floor(most.AsVector128()).AsVector4(), mLastPixel);
         var box = last - first + Vector4.One;
         if (box.X <= 0 || box.Y <= 0)
         {
@@ -58,19 +63,24 @@ internal sealed class CoverBuffer
         var shown = Vector<int>.Zero;
         var (left, right, bottom, top) = ((int)first.X, (int)last.X, (int)first.Y, (int)last.Y);
         var (towardsB, towardsC) = (ab.Z / area, -ca.Z / area);
+        var (nearA, downA, downB, downC) = (new Vector<float>(a.Z), new Vector<float>(bc.X), new Vector<float>(ca.X), new Vector<float>(ab.X));
+        // Every row has room for a whole run past its last pixel, and the box lies within the rows.
+        var stride = mStride;
+        ref var pixels = ref MemoryMarshal.GetArrayDataReference(mNearness);
         for (var x = left; x <= right; x += Vector<float>.Count)
         {
             var across = Vector<float>.Indices + new Vector<float>(x);
             var (ofA, ofB, ofC) = (Inside(b, bc, across, first.Y), Inside(c, ca, across, first.Y), Inside(a, ab, across, first.Y));
+            ref var run = ref Unsafe.Add(ref pixels, (nint)bottom * stride + x);
             for (var y = bottom; y <= top; y++)
             {
-                var row = mNearness.AsSpan(y * mStride + x);
-                var before = new Vector<float>(row);
-                var nearness = new Vector<float>(a.Z) + ofB * towardsB + ofC * towardsC;
+                var before = Vector.LoadUnsafe(ref run);
+                var nearness = nearA + ofB * towardsB + ofC * towardsC;
                 var covered = Vector.GreaterThanOrEqual(Vector.MinNative(ofA, Vector.MinNative(ofB, ofC)), Vector<float>.Zero);
                 shown |= covered & Vector.GreaterThan(nearness * Tolerance, before);
-                Vector.ConditionalSelect(covered, Vector.MaxNative(nearness, before), before).CopyTo(row);
-                (ofA, ofB, ofC) = (ofA - new Vector<float>(bc.X), ofB - new Vector<float>(ca.X), ofC - new Vector<float>(ab.X));
+                Vector.ConditionalSelect(covered, Vector.MaxNative(nearness, before), before).StoreUnsafe(ref run);
+                (ofA, ofB, ofC) = (ofA - downA, ofB - downB, ofC - downC);
+                run = ref Unsafe.Add(ref run, stride);
             }
         }
         return shown != Vector<int>.Zero;

@@ -10,14 +10,19 @@ public sealed partial class Model
     private static readonly PixelSieve mSieve = new();
     private static readonly Mesh mSifted = new();
     private static readonly Mesh mSiftedFlat = new();
+    private static readonly List<(int Pass, int First, int Count)> mSiftedRuns = [];
 
     private StillView?[]? mStillViews;
 
-    public override void Draw(Camera camera)
+    public override void Draw(Camera camera) => DrawRun([this], camera);
+
+    /// <summary>Draws this model and those after it whose sifted triangles can share its draws.</summary>
+    /// <returns>How many were drawn.</returns>
+    internal int DrawRun(ReadOnlySpan<Renderer> fromThis, Camera camera)
     {
         if (Graphics.Device is not { } device)
         {
-            return;
+            return 1;
         }
 
         var material = SharedMaterial;
@@ -26,17 +31,36 @@ public sealed partial class Model
         {
             material.SetBlend(BlendMode.Alpha);
         }
+
+        var count = 1;
         // A see-through model shows only its nearest surface.
         if (!material.IsOpaque && material.Depth == DepthMode.Write)
         {
             DrawPieces(device, camera, depthOnly: true);
+            DrawPieces(device, camera, depthOnly: false);
+        }
+        else if (IsSifted(device, camera))
+        {
+            BeginSifting(camera);
+            SiftPieces(device, camera, depthOnly: false);
+            for (; count < fromThis.Length && fromThis[count] is Model next && SharesDrawsWith(next); count++)
+            {
+                next.SiftPieces(device, camera, depthOnly: false);
+            }
+
+            DrawSifted(device, depthOnly: false);
+        }
+        else
+        {
+            DrawPieces(device, camera, depthOnly: false);
         }
 
-        DrawPieces(device, camera, depthOnly: false);
         if (fadesWithPanel)
         {
             material.SetBlend(BlendMode.Opaque);
         }
+
+        return count;
     }
 
     protected override void OnDestroy()
@@ -47,11 +71,16 @@ public sealed partial class Model
         }
     }
 
+    private bool IsSifted(IGraphicsDevice device, Camera camera) =>
+        device.IsSoftware && !camera.Orthographic && SharedMaterial.CullBack && (Graphics.Target?.Samples ?? Graphics.Samples) == 1;
+
     private void DrawPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
     {
-        if (device.IsSoftware && !camera.Orthographic && SharedMaterial.CullBack && (Graphics.Target?.Samples ?? Graphics.Samples) == 1)
+        if (IsSifted(device, camera))
         {
-            DrawSifted(device, camera, depthOnly);
+            BeginSifting(camera);
+            SiftPieces(device, camera, depthOnly);
+            DrawSifted(device, depthOnly);
             return;
         }
         device.Use(SharedMaterial, 0, Properties, depthOnly);
@@ -64,17 +93,57 @@ public sealed partial class Model
         }
     }
 
-    /// <summary>Software drawing pays for every draw and every triangle, so it gets the pieces merged, and only what shows.</summary>
-    private void DrawSifted(IGraphicsDevice device, Camera camera, bool depthOnly)
+    /// <summary>
+    /// Whether a model that follows in the drawing order can add its sifted triangles to this one's draws: one with the same
+    /// material and values, all of whose pieces are sifted, so that nothing it draws comes before what this one sifted.
+    /// </summary>
+    private bool SharesDrawsWith(Model next)
     {
-        void Submit(Mesh mesh, in Matrix4x4 pose, int pass = 0)
+        if (next.SharedMaterial != SharedMaterial || !next.Properties.HasSameValues(Properties))
+        {
+            return false;
+        }
+
+        var pieces = next.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i] is { Node.ActiveInHierarchy: true, Mesh.IndexCount: > MostIndicesSiftedEachFrame })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void BeginSifting(Camera camera)
+    {
+        mSieve.LookThrough(camera);
+        mSifted.Clear();
+        mSiftedFlat.Clear();
+        mSiftedRuns.Clear();
+    }
+
+    /// <summary>Draws what the models of a run have sifted, in the order in which they sifted it.</summary>
+    private void DrawSifted(IGraphicsDevice device, bool depthOnly)
+    {
+        foreach (var (pass, first, count) in mSiftedRuns)
+        {
+            device.Use(SharedMaterial, pass, Properties, depthOnly);
+            device.Draw(pass == FlatPass ? mSiftedFlat : mSifted, Matrix4x4.Identity, first, count);
+        }
+    }
+
+    /// <summary>Software drawing pays for every draw and every triangle, so it gets the pieces merged, and only what shows.</summary>
+    private void SiftPieces(IGraphicsDevice device, Camera camera, bool depthOnly)
+    {
+        void Submit(Mesh mesh, in Matrix4x4 pose)
         {
             if (mesh.IndexCount == 0)
             {
                 return;
             }
 
-            device.Use(SharedMaterial, pass, Properties, depthOnly);
+            device.Use(SharedMaterial, 0, Properties, depthOnly);
             device.Draw(mesh, pose, 0, mesh.IndexCount);
         }
 
@@ -82,9 +151,7 @@ public sealed partial class Model
         var hasFlatPass = SharedMaterial.Shader.PassCount > FlatPass;
         var toViewer = camera.Owner.Position - Owner.Position;
         var pixelsPerUnit = camera.PixelsPerUnitAt(Owner.Position);
-        mSieve.LookThrough(camera);
-        mSifted.Clear();
-        mSiftedFlat.Clear();
+        var (sifted, siftedFlat) = (mSifted.IndexCount, mSiftedFlat.IndexCount);
         for (var i = 0; i < Pieces.Count; i++)
         {
             var (node, mesh) = Pieces[i];
@@ -111,8 +178,24 @@ public sealed partial class Model
                 Submit(mesh, pose);
             }
         }
-        Submit(mSifted, Matrix4x4.Identity);
-        Submit(mSiftedFlat, Matrix4x4.Identity, FlatPass);
+        AddSiftedRun(0, sifted, mSifted.IndexCount);
+        AddSiftedRun(FlatPass, siftedFlat, mSiftedFlat.IndexCount);
+    }
+
+    /// <summary>Adds a range of sifted indices to the draws, to the last one where it continues that.</summary>
+    private static void AddSiftedRun(int pass, int first, int end)
+    {
+        if (end == first)
+        {
+            return;
+        }
+
+        if (mSiftedRuns is [.., var (lastPass, lastFirst, lastCount)] && lastPass == pass)
+        {
+            mSiftedRuns[^1] = (pass, lastFirst, lastCount + end - first);
+            return;
+        }
+        mSiftedRuns.Add((pass, first, end - first));
     }
 
     /// <summary>What shows of a large piece, kept for as long as neither it nor the camera moves.</summary>

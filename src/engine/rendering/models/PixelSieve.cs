@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Gorvanth.Engine;
 
@@ -36,7 +37,11 @@ internal sealed class PixelSieve
     /// <param name="solid">Whether the triangles are hidden by the solid ones before them, and hide those that follow.</param>
     public void Sift(WeldedTriangles source, in Matrix4x4 pose, Mesh into, bool solid)
     {
-        Project(source.Points, ToPixels(pose));
+        if (!Project(source.Points, ToPixels(pose)))
+        {
+            return;
+        }
+
         var vertices = source.Mesh.Vertices;
         if (mCopies.Length < vertices.Length)
         {
@@ -46,47 +51,84 @@ internal sealed class PixelSieve
         mCopies.AsSpan(0, vertices.Length).Fill(-1);
         // A mirror turns triangles over. They are turned back around the last vertex, which may hold their look.
         var (first, second) = pose.GetDeterminant() < 0 ? (1, 0) : (0, 1);
-        var (corners, indices, projected) = (source.Corners, source.Indices, mProjected);
-        for (var i = 0; i < corners.Length; i += 3)
+        var (indices, count) = (source.Indices, source.Corners.Length);
+        var (vertexCount, indexCount) = (into.VertexCount, into.IndexCount);
+        into.MakeRoom(Math.Min(vertices.Length, count), count, out var newVertices, out var newIndices);
+        var copier = new Copier(vertices, mCopies, pose, newVertices, vertexCount);
+        // The corners of a welded set are places among its points, all of which are projected.
+        ref var corners = ref MemoryMarshal.GetArrayDataReference(source.Corners);
+        ref var projected = ref MemoryMarshal.GetArrayDataReference(mProjected);
+        var kept = 0;
+        for (var i = 0; i < count; i += 3)
         {
-            if (!mCover.Shows(projected[corners[i + first]], projected[corners[i + second]], projected[corners[i + 2]], solid))
+            if (!mCover.Shows(
+                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + first)),
+                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + second)),
+                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + 2)),
+                solid))
             {
                 continue;
             }
 
-            into.AddTriangle(
-                Copy(vertices, indices[i + first], pose, into),
-                Copy(vertices, indices[i + second], pose, into),
-                Copy(vertices, indices[i + 2], pose, into));
+            newIndices[kept] = copier.Copy(indices[i + first]);
+            newIndices[kept + 1] = copier.Copy(indices[i + second]);
+            newIndices[kept + 2] = copier.Copy(indices[i + 2]);
+            kept += 3;
         }
+        into.KeepAdded(vertexCount + copier.Added, indexCount + kept);
     }
 
     /// <summary>A point before the near plane has no place, which keeps its triangles.</summary>
-    private void Project(Vector3[] points, in Matrix4x4 toPixels)
+    /// <returns>Whether any triangle may colour a pixel: false when all points lie beyond one edge of the screen.</returns>
+    private bool Project(Vector3[] points, in Matrix4x4 toPixels)
     {
         if (mProjected.Length < points.Length)
         {
             mProjected = new Vector4[points.Length];
         }
 
+        var (least, most, placed) = (new Vector4(float.MaxValue), new Vector4(float.MinValue), true);
+        var projected = mProjected.AsSpan(0, points.Length);
         for (var i = 0; i < points.Length; i++)
         {
             var clip = Vector4.Transform(points[i], toPixels);
-            mProjected[i] = clip.W > mNearPlane ? (clip with { Z = 1 }) / clip.W : Vector4.NaN;
+            if (clip.W > mNearPlane)
+            {
+                var pixel = (clip with { Z = 1 }) / clip.W;
+                (projected[i], least, most) = (pixel, Vector4.Min(least, pixel), Vector4.Max(most, pixel));
+            }
+            else
+            {
+                (projected[i], placed) = (Vector4.NaN, false);
+            }
         }
+        var lastPixel = mCover.LastPixel;
+        return !placed || (most.X >= 0 && most.Y >= 0 && least.X <= lastPixel.X && least.Y <= lastPixel.Y);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Copy(ReadOnlySpan<Vertex> vertices, int index, in Matrix4x4 pose, Mesh into)
+    /// <summary>Copies the vertices that the kept triangles use into world space, each once.</summary>
+    private ref struct Copier(ReadOnlySpan<Vertex> vertices, int[] copies, in Matrix4x4 pose, Span<Vertex> into, int firstIndex)
     {
-        ref var copy = ref mCopies[index];
-        if (copy >= 0)
-        {
-            return copy;
-        }
+        private readonly ReadOnlySpan<Vertex> mVertices = vertices;
+        private readonly Span<int> mCopies = copies;
+        private readonly Matrix4x4 mPose = pose;
+        private readonly Span<Vertex> mInto = into;
 
-        ref readonly var vertex = ref vertices[index];
-        return copy = into.AddVertex(
-            new Vertex(Vector3.Transform(vertex.Position, pose), vertex.Color, vertex.Uv, Vector3.TransformNormal(vertex.Normal, pose)));
+        public int Added { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Copy(int index)
+        {
+            ref var copy = ref mCopies[index];
+            if (copy >= 0)
+            {
+                return copy;
+            }
+
+            ref readonly var vertex = ref mVertices[index];
+            mInto[Added] = new Vertex(
+                Vector3.Transform(vertex.Position, mPose), vertex.Color, vertex.Uv, Vector3.TransformNormal(vertex.Normal, mPose));
+            return copy = firstIndex + Added++;
+        }
     }
 }

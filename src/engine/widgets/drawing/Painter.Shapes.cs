@@ -64,6 +64,10 @@ internal sealed partial class Painter
         var size = new Vector2(texture.Width, texture.Height);
         Vector2 slope = texels.Size / rect.Size / size;
         var brush = new Brush(slope, texels.Min / size - rect.Min * slope, color.WithAlpha(color.A * mState.Alpha));
+        if (LeavesAsItWas(texture, shown, brush))
+        {
+            return;
+        }
         ForgetWhatIsHidden(texture, shown, brush);
         UseTexture(texture);
         ReadOnlySpan<Vector2> corners = [shown.Min, new(shown.X, shown.YMax), shown.Max, new(shown.XMax, shown.Y)];
@@ -77,6 +81,31 @@ internal sealed partial class Painter
         float half = sweep * MathF.PI;
         AddWedge(corners, Math.Min(0, half), Math.Max(0, half), brush);
         AddWedge(corners, Math.Min(half, 2 * half), Math.Max(half, 2 * half), brush);
+    }
+
+    /// <summary>
+    /// Whether a rectangle leaves the pixels below as they were. The widget shader adds the premultiplied colour of the
+    /// texture times the brush to what they keep of themselves, one less its alpha, so where that colour is wholly empty
+    /// nothing changes. Small rectangles are not worth asking about their texels.
+    /// </summary>
+    private bool LeavesAsItWas(Texture texture, Rect shown, in Brush brush)
+    {
+        if (Material is not null || !TakesShortcuts)
+        {
+            return false;
+        }
+        if (brush.Color.A == 0)
+        {
+            return true;
+        }
+        float pixels = shown.Width * shown.Height * Math.Abs(mToWorld.GetDeterminant()) * UiRoot.PixelsPerUnit * UiRoot.PixelsPerUnit;
+        if (pixels < SmallestCover)
+        {
+            return false;
+        }
+        var size = new Vector2(texture.Width, texture.Height);
+        Vector2 first = (shown.Min * brush.UvSlope + brush.UvOrigin) * size, last = (shown.Max * brush.UvSlope + brush.UvOrigin) * size;
+        return texture.IsClearBetween(Vector2.Min(first, last), Vector2.Max(first, last));
     }
 
     /// <summary>

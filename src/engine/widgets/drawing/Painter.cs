@@ -54,10 +54,19 @@ internal sealed partial class Painter
     // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
     private bool mHidesScreen;
 
+    /// <summary>
+    /// Whether rectangles that change no pixel are left out and the slices of a sprite that are not stretched drawn as one.
+    /// Either way the picture is the same; it is turned off only to show that.
+    /// </summary>
+    internal static bool TakesShortcuts { get; set; } = true;
+
     public PaintCache Cache { get; } = PaintCache.OfDevice(Graphics.Device);
 
     /// <summary>The pixels to one of the widget's units.</summary>
     public float Scale { get; private set; }
+
+    /// <summary>Whether the widget's pixels are the screen's, neither scaled nor turned.</summary>
+    public bool OnWholePixels => mOnWholePixels;
 
     /// <summary>The widget's rectangle in pixels.</summary>
     public Rect Bounds { get; private set; }

@@ -70,17 +70,44 @@ internal sealed class VectorImage(string name, Vector2 size, Vector2? slice, IRe
         ReadOnlySpan<Vector2> from = [patch.Offset, cap, painted - cap, painted + after];
         ReadOnlySpan<Vector2> to = [patch.Offset, cap, box.Size - cap, box.Size + after];
         Vector2 origin = patch.Pixels.Min - patch.Offset;
-        for (int row = 0; row < 3; row++)
+        // Neighbouring slices that show their texels one to a pixel, without a step between them, are drawn as one, which
+        // fills the same pixels with the same texels in fewer and larger pieces.
+        bool joins = painter.OnWholePixels && painter.Sweep is null && Painter.TakesShortcuts;
+        Span<int> columns = stackalloc int[from.Length], rows = stackalloc int[from.Length];
+        columns = columns[..Edges(from, to, 0, joins, columns)];
+        rows = rows[..Edges(from, to, 1, joins, rows)];
+        for (int row = 0; row + 1 < rows.Length; row++)
         {
-            for (int column = 0; column < 3; column++)
+            for (int column = 0; column + 1 < columns.Length; column++)
             {
-                painter.DrawRect(patch.Page, Cell(to, column, row, box.Min), Cell(from, column, row, origin), color, patch.Visible);
+                var (x, y) = ((columns[column], columns[column + 1]), (rows[row], rows[row + 1]));
+                painter.DrawRect(patch.Page, Cell(to, x, y, box.Min), Cell(from, x, y, origin), color, patch.Visible);
             }
         }
     }
 
-    private static Rect Cell(ReadOnlySpan<Vector2> lines, int column, int row, Vector2 origin) => Rect.FromMinMax(
-        origin + new Vector2(lines[column].X, lines[row].Y), origin + new Vector2(lines[column + 1].X, lines[row + 1].Y));
+    /// <summary>The lines along one axis between which slices are drawn; returns how many.</summary>
+    private static int Edges(ReadOnlySpan<Vector2> from, ReadOnlySpan<Vector2> to, int axis, bool joins, Span<int> kept)
+    {
+        int count = 0;
+        kept[count++] = 0;
+        for (int line = 1; line + 1 < from.Length; line++)
+        {
+            if (!joins || !Unstretched(from, to, line - 1, axis) || !Unstretched(from, to, line, axis))
+            {
+                kept[count++] = line;
+            }
+        }
+        kept[count++] = from.Length - 1;
+        return count;
+    }
+
+    private static bool Unstretched(ReadOnlySpan<Vector2> from, ReadOnlySpan<Vector2> to, int slice, int axis) =>
+        to[slice + 1][axis] - to[slice][axis] == from[slice + 1][axis] - from[slice][axis]
+        && to[slice][axis] - from[slice][axis] == to[slice + 1][axis] - from[slice + 1][axis];
+
+    private static Rect Cell(ReadOnlySpan<Vector2> lines, (int From, int To) columns, (int From, int To) rows, Vector2 origin) =>
+        Rect.FromMinMax(origin + new Vector2(lines[columns.From].X, lines[rows.From].Y), origin + new Vector2(lines[columns.To].X, lines[rows.To].Y));
 
     private Patch PatchFor(Painter painter, Vector2 pixels, Vector2 scale)
     {
