@@ -21,6 +21,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private GlTexture? mTarget;
     private bool mScissored;
     private bool mBlending;
+    private bool mOnFrame;
     private int mUnflushedIndices;
 
     public GlDevice(GL gl)
@@ -48,7 +49,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void SetTarget(RenderTexture target)
     {
-        if (target == Graphics.Frame)
+        mOnFrame = target == Graphics.Frame;
+        if (mOnFrame)
         {
             FrameNeeded?.Invoke();
         }
@@ -128,7 +130,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         mTarget?.MarkDrawn();
         mUnflushedIndices += indexCount;
-        if (IsSoftware && mUnflushedIndices >= IndicesPerFlush)
+        // A pass over the screen's picture outside any camera, such as the scene's finished image, covers most of the
+        // pixels: the driver fills it while the interface is still being handed over.
+        if (IsSoftware && (mUnflushedIndices >= IndicesPerFlush || (mOnFrame && Graphics.CurrentCamera is null)))
         {
             Flush();
         }
