@@ -61,7 +61,8 @@ internal sealed class CoverBuffer
         }
 
         var shown = Vector<int>.Zero;
-        var (left, right, bottom, top) = ((int)first.X, (int)last.X, (int)first.Y, (int)last.Y);
+        var (firstPixel, lastPixel) = (Vector128.ConvertToInt32(first.AsVector128()), Vector128.ConvertToInt32(last.AsVector128()));
+        var (left, right, bottom, top) = (firstPixel[0], lastPixel[0], firstPixel[1], lastPixel[1]);
         var (towardsB, towardsC) = (ab.Z / area, -ca.Z / area);
         var (nearA, downA, downB, downC) = (new Vector<float>(a.Z), new Vector<float>(bc.X), new Vector<float>(ca.X), new Vector<float>(ab.X));
         // Every row has room for a whole run past its last pixel, and the box lies within the rows.
