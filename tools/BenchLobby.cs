@@ -49,7 +49,7 @@ internal static class BenchLobby
         return command;
     }
 
-    private static void Run(int clients, TimeSpan length, TimeSpan interval, int connections)
+    private static int Run(int clients, TimeSpan length, TimeSpan interval, int connections)
     {
         SymbolMap.InstallShipped();
         BrontelGameData.Current = CookedContent.Shipped.CreateClientGameData();
@@ -58,13 +58,16 @@ internal static class BenchLobby
         {
             File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
+            int exitCode = 0;
             server.PrintLogAfter(() =>
             {
                 var address = server.WaitUntilReady();
                 using var http = new HttpClient(LobbyClient.CreateHandler(from: null, connections));
-                Program.PrintResult(Measure([.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))], length, interval)
-                    .GetAwaiter().GetResult());
+                List<Player> players = [.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))];
+                (var figures, exitCode) = Measure(players, length, interval).GetAwaiter().GetResult();
+                Program.PrintResult(figures);
             });
+            return exitCode;
         }
         finally
         {
@@ -72,7 +75,7 @@ internal static class BenchLobby
         }
     }
 
-    private static async Task<object> Measure(List<Player> players, TimeSpan length, TimeSpan interval)
+    private static async Task<(object Figures, int ExitCode)> Measure(List<Player> players, TimeSpan length, TimeSpan interval)
     {
         // Each opens an account first; the logins that count are those of accounts that exist.
         using var gate = new SemaphoreSlim(Environment.ProcessorCount * 64);
@@ -83,23 +86,36 @@ internal static class BenchLobby
 
         watch.Restart();
         await Task.WhenAll(players.Select((player, index) => player.Play(watch, length, interval, index * interval / players.Count)));
-        double[] replies = [.. players.SelectMany(player => player.ReplyMs.Select(reply => reply.Ms)).Order()];
         foreach (var path in players.SelectMany(player => player.ReplyMs).GroupBy(reply => reply.Path))
         {
             double[] times = [.. path.Select(reply => reply.Ms).Order()];
-            Console.Error.WriteLine($"{path.Key}: p50 {times[times.Length / 2]:F1} ms, p99 {times[times.Length * 99 / 100]:F1} ms");
+            Console.Error.WriteLine($"{path.Key}: p50 {Percentile(times, 50):F1} ms, p99 {Percentile(times, 99):F1} ms");
         }
 
-        return new
-        {
-            clients = players.Count,
-            requests = replies.Length,
-            replyMsP50 = Math.Round(replies[replies.Length / 2], 1),
-            replyMsP99 = Math.Round(replies[replies.Length * 99 / 100], 1),
-            errors = players.Sum(player => player.Errors),
-            loginsPerMinute = Math.Round(loginsPerMinute),
-        };
+        return Summarise(
+            players.Count,
+            [.. players.SelectMany(player => player.ReplyMs.Select(reply => reply.Ms))],
+            players.Sum(player => player.Errors),
+            loginsPerMinute);
     }
+
+    /// <summary>The figures that end the output, and the exit code: a run that measured no reply failed.</summary>
+    internal static (object Figures, int ExitCode) Summarise(int clients, double[] replyMs, int errors, double loginsPerMinute)
+    {
+        double[] replies = [.. replyMs.Order()];
+        return (new
+        {
+            clients,
+            requests = replies.Length,
+            replyMsP50 = Percentile(replies, 50),
+            replyMsP99 = Percentile(replies, 99),
+            errors,
+            loginsPerMinute = Math.Round(loginsPerMinute),
+        }, replies.Length > 0 ? 0 : 1);
+    }
+
+    private static double? Percentile(double[] sorted, int percent) =>
+        sorted.Length > 0 ? Math.Round(sorted[sorted.Length * percent / 100], 1) : null;
 
     private static async Task Throttled(SemaphoreSlim gate, Func<Task> work)
     {

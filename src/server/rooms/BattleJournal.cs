@@ -99,19 +99,26 @@ internal sealed class BattleJournal(Database database, ServerLog log)
 
     /// <summary>
     /// Told by the database's writer the moment the write is on disk: hands the rooms their stored frames, and goes straight
-    /// on with the frames that came in meanwhile.
+    /// on with the frames that came in meanwhile. It throws nothing, since the next write waits for it.
     /// </summary>
     private void Stored(Exception? failure, (BattleRoom Room, int Frame)[] frames, TaskCompletionSource written)
     {
         if (failure != null)
         {
             // The battles go on as they would without a store; only a restart would lose them.
-            log.Error("storing the running battles", failure);
+            TryLog("storing the running battles", failure);
         }
 
         foreach (var (room, frame) in frames)
         {
-            room.OnFrameStored(frame);
+            try
+            {
+                room.OnFrameStored(frame);
+            }
+            catch (Exception error)
+            {
+                TryLog($"handing room {room.Id} its stored frame {frame}", error);
+            }
         }
 
         lock (mPending)
@@ -124,5 +131,18 @@ internal sealed class BattleJournal(Database database, ServerLog log)
         }
 
         written.SetResult();
+    }
+
+    /// <summary>A log that can't be written loses the line and nothing more: the battles and their store go on.</summary>
+    private void TryLog(string doing, Exception error)
+    {
+        try
+        {
+            log.Error(doing, error);
+        }
+        catch (Exception)
+        {
+            // Where else the failure could be told would fail alike.
+        }
     }
 }

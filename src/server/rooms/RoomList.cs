@@ -53,7 +53,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
-            int id = UnusedId();
+            int id = UnusedId(mRooms.Keys, () => Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue));
             return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy));
         }
     }
@@ -305,10 +305,25 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
-    // At random, because a seat's secret is short: whoever guesses at it must find the room too.
-    private int UnusedId()
+    /// <summary>
+    /// The first id drawn that no room has. At random, because a seat's secret is short: whoever guesses at it must find the
+    /// room too.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Every battle id is taken; <see cref="IsFull"/> tells it before.</exception>
+    internal static int UnusedId(ICollection<int> taken, Func<int> draw)
     {
-        int id = Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue);
-        return mRooms.ContainsKey(id) ? UnusedId() : id;
+        if (taken.Count >= IdsForBattles)
+        {
+            throw new InvalidOperationException("Every battle room id is taken.");
+        }
+
+        int id;
+        do
+        {
+            id = draw();
+        }
+        while (taken.Contains(id));
+
+        return id;
     }
 }

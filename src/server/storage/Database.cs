@@ -198,8 +198,24 @@ public sealed class Database : IDisposable
                 failure = error;
             }
 
-            batch.ForEach(write => write.Finish(failure));
+            batch.ForEach(write => Tell(write, failure));
             batch.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Tells a write's caller how it went. A caller told on this thread must throw nothing; one that does is reported and
+    /// stops neither the writer nor the callers after it in the batch.
+    /// </summary>
+    private static void Tell(IWrite write, Exception? failure)
+    {
+        try
+        {
+            write.Finish(failure);
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine($"A caller of the database failed when told of its write: {error}");
         }
     }
 

@@ -25,6 +25,34 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal([1, 2, 3], reopened.Read(store => store.Battles.ReadAll()).Select(battle => battle.RoomId));
     }
 
+    [Fact]
+    public async Task ACallerThatThrowsWhenToldStopsNeitherTheWriterNorTheRestOfItsBatch()
+    {
+        using var database = Database.Open(mFolder.Root);
+
+        // The writer is held while three writes queue, so that they share the next batch.
+        var started = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        var holding = database.RunAsync(_ =>
+        {
+            started.SetResult();
+            return release.Task.Wait(TimeSpan.FromSeconds(30));
+        });
+        await started.Task;
+        var first = database.RunAsync(store => Add(store, 1));
+        database.Run(store => Add(store, 2), _ => throw new InvalidOperationException("A caller that breaks the rule."));
+        var third = database.RunAsync(store => Add(store, 3));
+        release.SetResult();
+
+        var patience = TimeSpan.FromSeconds(30);
+        Assert.True(await holding);
+        int[] told = await Task.WhenAll(first, third).WaitAsync(patience, TestContext.Current.CancellationToken);
+        Assert.Equal([1, 3], told);
+        int later = await database.RunAsync(store => Add(store, 4)).WaitAsync(patience, TestContext.Current.CancellationToken);
+        Assert.Equal(4, later);
+        Assert.Equal([1, 2, 3, 4], database.Read(store => store.Battles.ReadAll()).Select(battle => battle.RoomId));
+    }
+
     public void Dispose() => mFolder.Dispose();
 
     private static int Add(Transaction store, int roomId)
