@@ -37,8 +37,11 @@ public sealed class ChatItemComposer
                 return;
             }
             bool atEnd = IsBottomVisible;
-            var edge = mScrollView.BottomAnchor;
-            mScrollView.BottomAnchor = edge with { Offset = edge.Offset - mBottomRoom + value };
+            // The view's frame moves, not the view, which moves itself as it scrolls.
+            if (mScrollView.Owner.Parent?.GetComponent<Area>() is { } frame)
+            {
+                frame.BottomAnchor = frame.BottomAnchor with { Offset = frame.BottomAnchor.Offset - mBottomRoom + value };
+            }
             mBottomRoom = value;
             if (atEnd)
             {
