@@ -35,30 +35,6 @@ internal static class BenchFrame
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         double driverMs = (DriverThreadsCpuMs() - driverBefore) / MeasuredFrames;
         double mainMs = (MainThreadCpuMs() - mainBefore) / MeasuredFrames;
-        if (Environment.GetEnvironmentVariable("BENCH_COMPARE") == "1")
-        {
-            byte[] Still(bool later)
-            {
-                Graphics.FinishesScreenLater = later;
-                host.Step(0);
-                host.Step(0);
-                host.Step(0);
-                Graphics.Frame.ReadBack();
-                return Graphics.Frame.Pixels.ToArray();
-            }
-            var (a, b, c) = (Still(true), Still(false), Still(true));
-            Console.Error.WriteLine($"COMPARE later/atonce {a.Zip(b).Count(p => p.First != p.Second)} later/later {a.Zip(c).Count(p => p.First != p.Second)} of {a.Length}");
-            Graphics.FinishesScreenLater = false;
-            host.Step(0);
-            host.Step(0);
-            Graphics.Frame.ReadBack();
-            var d = Graphics.Frame.Pixels.ToArray();
-            Graphics.FinishesScreenLater = true;
-            host.Step(0);
-            Graphics.Frame.ReadBack();
-            var e = Graphics.Frame.Pixels.ToArray();
-            Console.Error.WriteLine($"COMPARE2 atonce/later-one-step {d.Zip(e).Count(p => p.First != p.Second)}");
-        }
         if (shot is not null)
         {
             Graphics.SaveScreenshot(shot);

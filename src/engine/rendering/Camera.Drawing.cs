@@ -54,6 +54,9 @@ public sealed partial class Camera
     /// </summary>
     internal Func<bool>? DrawsAlikeLater { get; set; }
 
+    /// <summary>Forgets what the camera prepared, when what it was to draw later is dropped.</summary>
+    internal Action? Unprepare { get; set; }
+
     /// <summary>
     /// Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).
     /// </summary>

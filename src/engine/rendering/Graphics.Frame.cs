@@ -120,6 +120,10 @@ public static partial class Graphics
 
     internal static void DropUnfinished()
     {
+        foreach (var step in mUnfinished)
+        {
+            step.Camera?.Unprepare?.Invoke();
+        }
         mUnfinished.Clear();
         mScenesToRelease.AddRange(mHeldScenes);
         mHeldScenes.Clear();

@@ -156,6 +156,8 @@ internal sealed partial class Painter
         return true;
     }
 
+    public void Unprepare() => mPrepared = false;
+
     /// <summary>Keeps how a decal draws now: its pose, its material and values, and its place among the others.</summary>
     private int Keep(int index, Decal decal)
     {
