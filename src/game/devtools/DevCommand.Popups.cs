@@ -164,7 +164,7 @@ public static partial class DevCommand
 
     private static void ShowComputerDecks()
     {
-        if (Brontel.Simulator != null || Brontel.GameData.AIPredefinedDeckList is not { } decks)
+        if (Brontel.Simulator != null || Brontel.GameData.AIPredefinedDeckList is not { } decks || !HasPlayerDeck())
         {
             return;
         }

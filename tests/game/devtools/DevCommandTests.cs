@@ -52,6 +52,18 @@ public sealed class DevCommandTests : GameTest
         Assert.Equal("", Brontel.LocalData.CurrentCategory);
         Assert.Equal(id, Brontel.LocalData.AccountId);
         Assert.Equal(id, Brontel.Account.Id);
+
+        // Until a faction is chosen there is no deck to take into an offline battle: the panel says so and offers none.
+        var message = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")!;
+        foreach (var command in (Action[])[DevCommand.SelectAI, DevCommand.UnitBalance])
+        {
+            message.Text = "";
+            command();
+            RunFrame();
+            Assert.False(LDevPanel.IsPopupVisible);
+            Assert.Null(Brontel.Simulator);
+            Assert.StartsWith("덱이 없습니다", message.Text, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
