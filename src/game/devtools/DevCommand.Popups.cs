@@ -222,7 +222,8 @@ public static partial class DevCommand
         "바닥 RTT 리셋", () => Brontel.SceneData.GroundRTT.ResetGround(),
         "궤도자국 그리기", () => { });
 
-    private static void ShowMapPopup() => LDevPanel.PopupMenu(Numbered("Battlefield {0:00}", Maps), (_, map) =>
+    /// <summary>The battlefields that the content has, among the numbers that a map may take.</summary>
+    private static void ShowMapPopup() => LDevPanel.PopupMenu(Numbered("Battlefield {0:00}", Maps).Where(map => TemplateCatalog.Contains(SceneData.MapPath(map.Value))), (_, map) =>
     {
         Brontel.SceneData.OverrideMapIndex(map);
         if (Brontel.HasLobby)
