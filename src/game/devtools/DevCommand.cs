@@ -52,7 +52,13 @@ public static partial class DevCommand
     public static void SelectAI() => ShowComputerDecks();
 
     [LDevCommand("Simulator")]
-    public static void StartSimulator() => Simulator.StartDevTest(null);
+    public static void StartSimulator()
+    {
+        if (HasPlayerDeck())
+        {
+            Simulator.StartDevTest(null);
+        }
+    }
 
     [LDevCommand("튜토리얼")]
     public static void TestTutorial() => ShowTutorialPopup();

@@ -55,7 +55,7 @@ public sealed class DevCommandTests : GameTest
 
         // Until a faction is chosen there is no deck to take into an offline battle: the panel says so and offers none.
         var message = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")!;
-        foreach (var command in (Action[])[DevCommand.SelectAI, DevCommand.UnitBalance])
+        foreach (var command in (Action[])[DevCommand.SelectAI, DevCommand.StartSimulator, DevCommand.UnitBalance])
         {
             message.Text = "";
             command();
