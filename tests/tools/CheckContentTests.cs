@@ -58,6 +58,19 @@ public sealed class CheckContentTests : IDisposable
             && error.Reason.Contains("has 6 stages and its screens draw 5"));
     }
 
+    [Fact]
+    public void TheCorpsScreensNeedAWordForEachRoleWayOfJoiningAndNoticeOfTheChat()
+    {
+        mContent.Write("strings/a.csv", "id,ENG,KOR\nCorps.Text.member,Member,군단원");
+
+        var missing = CheckContent.Run(mContent.Root).Errors.Select(error => error.Reason).Where(reason => reason.Contains("\"Corps.Text.")).ToList();
+
+        Assert.Contains("there is no text \"Corps.Text.coLeader\"", missing);
+        Assert.Contains("there is no text \"Corps.Text.inviteOnly\"", missing);
+        Assert.Contains("there is no text \"Corps.Text.MemberKick\"", missing);
+        Assert.DoesNotContain(missing, reason => reason.Contains("Corps.Text.member\"") || reason.Contains("Corps.Text.InfoChanged"));
+    }
+
     [Theory]
     [InlineData("""{ "lines": ["Ask the admin first"] }""", "\"Ask the admin first\" has 1 to 256 letters and no forbidden word")]
     [InlineData("""{ "greetings": [" "] }""", "has 1 to 100 letters")]

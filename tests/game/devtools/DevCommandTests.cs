@@ -66,6 +66,23 @@ public sealed class DevCommandTests : GameTest
         }
     }
 
+    /// <summary>A stop, as the back key asks for, and a tutorial step while a test battle is still being set up leave it be.</summary>
+    [Fact]
+    public void ABattleThatIsStillBeingSetUpGoesOn()
+    {
+        DevCommand.StartSimulator();
+        Assert.False(Brontel.Simulator?.GameStarted);
+        Brontel.Simulator?.Stop(fastStop: true);
+        DevCommand.TestTutorial();
+        var restart = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild("Commands/Popup/Panel")!.Children
+            .First(item => item.ActiveSelf && item.Name == "Choice");
+        restart.RequireComponent<LClickable>().OnClick();
+
+        Assert.StartsWith("전투를 준비하는 중", Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")?.Text, StringComparison.Ordinal);
+        RunUntil(() => Brontel.Simulator is { GameStarted: true });
+        Assert.DoesNotContain(Logged, entry => entry.IsFailure);
+    }
+
     [Fact]
     public void AChatTestFileThatCannotBeReadAddsNothing()
     {
