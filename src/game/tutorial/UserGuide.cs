@@ -111,7 +111,13 @@ public sealed partial class UserGuide : Component
             FrameOtherCommanders(commanders);
         }
 
-        List<Rect> taken = [.. GuideClear.Areas, .. Frames];
+        var open = Frames;
+        if (open.Length == 0)
+        {
+            return;
+        }
+
+        List<Rect> taken = [.. GuideClear.Areas, .. open];
         foreach (var scope in OpenScopes)
         {
             if (!scope.Exists() || !scope.Owner.ActiveInHierarchy)
