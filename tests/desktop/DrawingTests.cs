@@ -420,6 +420,56 @@ public class DrawingTests : EngineTest
         Assert.Equal(kept + 2, device.KeptPasses);
     }
 
+    /// <summary>A mark painted into the ground's texture redraws the pixels that can show it, and the rest keep their colours.</summary>
+    [Fact]
+    public void AGroundWithANewMarkLooksAsIfDrawnAnew()
+    {
+        using var host = Open();
+        var scene = Build("""
+            <Node>
+              <Camera at="0 7 -9" turn="38 0 0" />
+              <Ground size="24"><Wash color="#6A8A3A" /></Ground>
+              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /></Model>
+            </Node>
+            """);
+        var ground = scene.GetComponentInChildren<Ground>()!;
+        var (painted, fresh) = (new RenderTexture(32, 32), new RenderTexture(32, 32));
+        foreach (var texture in (RenderTexture[])[painted, fresh])
+        {
+            Graphics.Target = texture;
+            Graphics.Clear(Color.Blue);
+        }
+        ground.Properties.SetTexture(PropertyId.MainTexture, painted);
+        var device = new CountingDevice(Graphics.Device!);
+        Graphics.Device = device;
+        var blue = Draw(host).Pixels.ToArray();
+        Draw(host);
+        Draw(host);
+
+        var mark = new Material("crater");
+        var block = new PropertyBlock();
+        block.SetTexture(PropertyId.MainTexture, Texture.White);
+        void Mark(RenderTexture texture)
+        {
+            // Texels 12 to 16 across and 20 to 24 up: the edges of the ground's cells, whose neighbours filter them too.
+            Graphics.DrawInto(texture, new Rect(12, 20, 4, 4));
+            Vertex Corner(float x, float y) => new(new Vector3(x, y, 0), Color.Yellow, new Vector2(x, y));
+            Graphics.DrawStrip([Corner(-0.25f, 0.25f), Corner(-0.25f, 0.5f), Corner(0, 0.25f), Corner(0, 0.5f)], mark, block);
+        }
+
+        Mark(painted);
+        var kept = device.KeptPasses;
+        var marked = Draw(host).Pixels.ToArray();
+        Assert.InRange(device.KeptPasses - kept, 1, 4);
+        Assert.Equal(marked, Draw(host).Pixels.ToArray());
+
+        // Another texture with the same texels is drawn anew, pixel by pixel.
+        Mark(fresh);
+        ground.Properties.SetTexture(PropertyId.MainTexture, fresh);
+        Assert.Equal(marked, Draw(host).Pixels.ToArray());
+        Assert.True(marked.Zip(blue).Count(pair => pair.First != pair.Second) > 100);
+    }
+
     /// <summary>Models with one material and the same values share their draws; the rest keep theirs.</summary>
     [Fact]
     public void ModelsThatShareTheirDrawsLookAsIfDrawnOneByOne()

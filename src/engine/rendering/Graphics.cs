@@ -8,6 +8,7 @@ public static partial class Graphics
     private static readonly Mesh mStrip = new();
     private static readonly PropertyBlock mBlitSource = new();
     private static Material? mCopy;
+    private static RenderTexture? mTarget;
 
     static Graphics()
     {
@@ -29,21 +30,29 @@ public static partial class Graphics
     /// <summary>Where draws go; null is the screen. Setting it resets the viewport and the scissor.</summary>
     public static RenderTexture? Target
     {
-        get;
-        set
-        {
-            field = value;
-            Scissor = null;
-            if (Device is not { } device)
-            {
-                return;
-            }
+        get => mTarget;
+        set => Aim(value, null);
+    }
 
-            var target = value ?? Frame;
-            target.MarkDrawnInto();
-            device.SetTarget(target);
-            SetViewport(new Rect(0, 0, target.Width, target.Height));
+    /// <summary>
+    /// Sets the target for draws that keep to some of its texels, so that what is drawn from it later knows which of its
+    /// texels may have changed.
+    /// </summary>
+    public static void DrawInto(RenderTexture target, Rect texels) => Aim(target, texels);
+
+    private static void Aim(RenderTexture? value, Rect? texels)
+    {
+        mTarget = value;
+        Scissor = null;
+        if (Device is not { } device)
+        {
+            return;
         }
+
+        var target = value ?? Frame;
+        target.MarkDrawnInto(texels);
+        device.SetTarget(target);
+        SetViewport(new Rect(0, 0, target.Width, target.Height));
     }
 
     /// <summary>The pixels that draws may touch; null for all.</summary>

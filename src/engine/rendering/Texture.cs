@@ -24,8 +24,12 @@ public class Texture(int width, int height) : DeviceResource
     // shapes is asked about each of the interface's pieces that are not small in every frame.
     private const int MaxAreas = 512;
 
+    // The texels that the latest changes may have reached, one a version; null for any texel.
+    private const int KeptChanges = 16;
+
     private Dictionary<(int Left, int Bottom, int Right, int Top), Texels>? mAreas;
     private byte[]? mPixels;
+    private (int Version, Rect? Texels)[]? mChanges;
 
     static Texture() => Assets.RegisterLoader(TextureCatalog.Load);
 
@@ -147,14 +151,49 @@ public class Texture(int width, int height) : DeviceResource
     public void MarkChanged(int firstRow, int rows)
     {
         mAreas?.Clear();
-        Version++;
+        NextVersion(new Rect(0, firstRow, Width, rows));
         var (first, end) = ChangedRows;
         ChangedRows = first == end ? (firstRow, firstRow + rows) : (Math.Min(first, firstRow), Math.Max(end, firstRow + rows));
     }
 
     public void MarkUploaded() => ChangedRows = default;
 
-    internal void MarkDrawnInto() => Version++;
+    /// <param name="texels">What the draws that follow keep to; null when they may reach any texel.</param>
+    internal void MarkDrawnInto(Rect? texels = null) => NextVersion(texels);
+
+    /// <summary>
+    /// The texels that may differ from those of an earlier version: empty for the same version, null when the changes since
+    /// are too many or may have reached any texel.
+    /// </summary>
+    public Rect? ChangedSince(int version)
+    {
+        if (version == Version)
+        {
+            return default(Rect);
+        }
+        if (mChanges is null || version > Version || Version - version > KeptChanges)
+        {
+            return null;
+        }
+        Rect changed = default;
+        for (int kept = version + 1; kept <= Version; kept++)
+        {
+            var (at, texels) = mChanges[kept % KeptChanges];
+            if (at != kept || texels is not { } area)
+            {
+                return null;
+            }
+            changed = changed.IsEmpty ? area : area.IsEmpty ? changed : changed.Union(area);
+        }
+        return changed;
+    }
+
+    private void NextVersion(Rect? texels)
+    {
+        Version++;
+        mChanges ??= new (int, Rect?)[KeptChanges];
+        mChanges[Version % KeptChanges] = (Version, texels);
+    }
 
     /// <summary>The nearest edge pixel answers for positions outside.</summary>
     public Color GetPixel(int x, int y) =>

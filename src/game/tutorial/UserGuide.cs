@@ -14,6 +14,9 @@ public sealed partial class UserGuide : Component
     private const float TextShift = 86;
     private const float TextHeight = 64;
     private const float StackGap = 8;
+    private const int MaxPushes = 3;
+    private const float MaxReach = 240;
+    private const string TextSizeKey = "TextSize";
 
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
@@ -108,7 +111,13 @@ public sealed partial class UserGuide : Component
             FrameOtherCommanders(commanders);
         }
 
-        List<Rect> taken = [];
+        var open = Frames;
+        if (open.Length == 0)
+        {
+            return;
+        }
+
+        List<Rect> taken = [.. GuideClear.Areas, .. open];
         foreach (var scope in OpenScopes)
         {
             if (!scope.Exists() || !scope.Owner.ActiveInHierarchy)
@@ -117,16 +126,17 @@ public sealed partial class UserGuide : Component
             }
 
             // A bubble on a page that has slid away stays with its page; its text, which keeps to the screen, waits
-            // hidden rather than hang at the edge of the page that took its place.
+            // hidden rather than hang at the edge of the page that took its place. So does a text that finds no place
+            // clear, until one is: its frame still marks the feature.
             bool onScreen = UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y));
-            if (scope.Owner.Find("Bubble") is { } text && text.ActiveSelf != onScreen)
+            Rect? place = onScreen ? KeepOnScreen(scope, taken) : null;
+            if (place is { } clear)
             {
-                text.SetActive(onScreen);
+                taken.Add(clear);
             }
-
-            if (onScreen)
+            if (scope.Owner.Find("Bubble") is { } text && text.ActiveSelf != place.HasValue)
             {
-                taken.Add(KeepOnScreen(scope, taken));
+                text.SetActive(place.HasValue);
             }
         }
     }
@@ -214,48 +224,96 @@ public sealed partial class UserGuide : Component
         mCmdrPresetOpenDatayard,
     ];
 
-    /// <summary>Places one bubble's text, clear of the texts already placed when the other side has room; gives where it went.</summary>
-    private static Rect KeepOnScreen(DazuDatayard scope, List<Rect> taken)
+    /// <summary>
+    /// Places one bubble's text, clear of the texts already placed, of every bubble's frame and of what the screen keeps
+    /// clear; gives where it went, or null when no place is clear. It tries, in turn: the side that the guide asks for as
+    /// the room allows, moving further out past what it would cover and, failing that, towards either side of the
+    /// screen; then beside its feature, in the row that the feature stands in; then the other side.
+    /// </summary>
+    private Rect? KeepOnScreen(DazuDatayard scope, List<Rect> taken)
     {
         var bubble = scope.Owner;
         Rect screen = UiRoot.SafeRect;
         Vector3 at = bubble.Position;
-        float x = Math.Clamp(at.X, screen.X + ScreenMargin + HalfBubbleWidth, screen.XMax - ScreenMargin - HalfBubbleWidth);
+        Vector2 size = TextSize(bubble, scope);
         bool roomBelow = at.Y - RoomAround >= screen.Y;
         bool roomAbove = at.Y + RoomAround <= screen.YMax;
         bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
-        float lift = 0;
-        if (taken.Exists(TextAt(x, at.Y, bottom).Overlaps))
-        {
-            // Another text stands there: this one goes further out on its side, where it covers less of the screen than on
-            // the other side, which often holds what its feature belongs to; failing that, beside its feature, in the row
-            // that the feature stands in; and failing that, to the other side.
-            float further = TextHeight + StackGap;
-            float outer = at.Y + (bottom ? -1 : 1) * (TextShift + further + TextHeight / 2);
-            if (outer >= screen.Y && outer <= screen.YMax && !taken.Exists(TextAt(x, at.Y, bottom, further).Overlaps))
-            {
-                lift = further;
-            }
-            else if (Beside(bubble, screen, taken) is { } beside)
-            {
-                PlaceText(bubble, beside.Center.X, 0);
-                return beside;
-            }
-            else if ((bottom ? roomAbove : roomBelow) && !taken.Exists(TextAt(x, at.Y, !bottom).Overlaps))
-            {
-                bottom = !bottom;
-            }
-        }
 
-        if (scope["IsBottom"] is not bool shown || shown != bottom)
+        var places = Over(at, size, bottom, screen, taken);
+        places = places.Concat(Beside(bubble, size));
+        if (bottom ? roomAbove : roomBelow)
         {
-            scope["IsBottom"] = bottom;
+            places = places.Concat(Over(at, size, !bottom, screen, taken));
+        }
+        if (places.FirstOrDefault(option => Fits(option.Place, screen, taken)) is not { Place.IsEmpty: false } chosen)
+        {
+            return null;
+        }
+        var (place, below) = chosen;
+
+        if (scope["IsBottom"] is not bool shown || shown != below)
+        {
+            scope["IsBottom"] = below;
             scope.PropagateChanges();
         }
 
-        PlaceText(bubble, x, (bottom ? -1 : 1) * (TextShift + lift));
-        return TextAt(x, at.Y, bottom, lift);
+        PlaceText(bubble, place.Center.X, place.Center.Y - at.Y);
+        return place;
     }
+
+    /// <summary>The places above or below a feature: at its middle and at the screen's sides, each pushed past what it covers.</summary>
+    private static IEnumerable<(Rect Place, bool Below)> Over(Vector3 at, Vector2 size, bool bottom, Rect screen, List<Rect> taken)
+    {
+        float half = size.X / 2;
+        float[] across = [Math.Clamp(at.X, screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half),
+            screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half];
+        float sign = bottom ? -1 : 1;
+        foreach (float x in across.Distinct())
+        {
+            var place = Rect.FromCenter(new Vector2(x, at.Y + sign * TextShift), size);
+            yield return (place, bottom);
+            for (int push = 0; push < MaxPushes && taken.Find(place.Overlaps) is { IsEmpty: false } covered; push++)
+            {
+                float y = bottom ? covered.Y - StackGap - size.Y / 2 : covered.YMax + StackGap + size.Y / 2;
+                if (Math.Abs(y - at.Y) > MaxReach)
+                {
+                    break;
+                }
+                place = Rect.FromCenter(new Vector2(x, y), size);
+                yield return (place, bottom);
+            }
+        }
+    }
+
+    /// <summary>The places level with a feature, left of it and right of it.</summary>
+    private static IEnumerable<(Rect Place, bool Below)> Beside(SceneObject bubble, Vector2 size)
+    {
+        Vector3 at = bubble.Position;
+        float half = (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect.Width ?? 0) / 2;
+        float offset = half + StackGap + size.X / 2;
+        yield return (Rect.FromCenter(new Vector2(at.X - offset, at.Y), size), false);
+        yield return (Rect.FromCenter(new Vector2(at.X + offset, at.Y), size), false);
+    }
+
+    private static bool Fits(Rect place, Rect screen, List<Rect> taken) =>
+        place.X >= screen.X + ScreenMargin - 0.5f && place.XMax <= screen.XMax - ScreenMargin + 0.5f && place.Y >= screen.Y
+        && place.YMax <= screen.YMax && !taken.Exists(place.Overlaps);
+
+    /// <summary>The size of a bubble's text as last laid out, also while it waits hidden; a common one until then.</summary>
+    private static Vector2 TextSize(SceneObject bubble, DazuDatayard scope)
+    {
+        if (bubble.Find("Bubble") is { ActiveInHierarchy: true } text && text.GetComponentInChildren<Column>()?.WorldRect is { IsEmpty: false } laid)
+        {
+            scope[TextSizeKey] = laid.Size;
+        }
+        return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
+    }
+
+    /// <summary>Where the frames of the bubbles shown now stand: no text covers the feature of another.</summary>
+    private Rect[] Frames => [.. OpenScopes.Where(scope => scope.Exists() && scope.Owner.ActiveInHierarchy)
+        .Select(scope => scope!.Owner.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect ?? default)
+        .Where(frame => !frame.IsEmpty)];
 
     /// <summary>Puts a bubble's text at a height over its feature, its middle at a place across the screen.</summary>
     private static void PlaceText(SceneObject bubble, float x, float height)
@@ -265,27 +323,6 @@ public sealed partial class UserGuide : Component
             text.LocalPosition = new Vector3(bubble.InverseTransformPoint(bubble.Position with { X = x }).X, height, text.LocalPosition.Z);
         }
     }
-
-    /// <summary>Where a text could stand level with its feature, left of it or else right of it, clear of the other texts.</summary>
-    private static Rect? Beside(SceneObject bubble, Rect screen, List<Rect> taken)
-    {
-        Vector3 at = bubble.Position;
-        float half = (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect.Width ?? 0) / 2;
-        float offset = half + StackGap + HalfBubbleWidth;
-        foreach (float x in (float[])[at.X - offset, at.X + offset])
-        {
-            var place = Rect.FromCenter(new Vector2(x, at.Y), new Vector2(2 * HalfBubbleWidth, TextHeight));
-            if (place.X >= screen.X + ScreenMargin && place.XMax <= screen.XMax - ScreenMargin && !taken.Exists(place.Overlaps))
-            {
-                return place;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Roughly where a bubble's text stands, above or below the middle of its feature, and further out by the lift.</summary>
-    private static Rect TextAt(float x, float y, bool bottom, float lift = 0) => Rect.FromCenter(
-        new Vector2(x, y + (bottom ? -1 : 1) * (TextShift + lift)), new Vector2(2 * HalfBubbleWidth, TextHeight));
 
     /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
     private static void FrameOtherCommanders(SceneObject bubble)

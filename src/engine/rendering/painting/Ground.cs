@@ -48,7 +48,7 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
             return;
         }
 
-        (mKept ??= new KeptColors()).Draw(Mesh, Owner.LocalToWorld, material, Properties);
+        (mKept ??= new KeptColors()).Draw(Mesh, Owner.LocalToWorld, material, Properties, atUv: true);
     }
 
     protected override void OnCreate()

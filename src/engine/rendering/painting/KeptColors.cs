@@ -27,12 +27,23 @@ internal sealed partial class KeptColors : IDisposable
     private bool mHolds;
 
     /// <summary>Draws the mesh with its material's first pass, or with the colours kept from the pass.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block)
+    /// <param name="atUv">
+    /// Whether the shader reads its main texture at the mesh's texture coordinates, without mipmaps: then only the pixels
+    /// near texels that changed are drawn anew, and the rest keep their colours.
+    /// </param>
+    public void Draw(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, bool atUv = false)
     {
         var target = Graphics.Target ?? Graphics.Frame;
         Describe(mesh, pose, material, block, target);
-        var same = mViewNow == mViewBefore && CollectionsMarshal.AsSpan(mNow).SequenceEqual(CollectionsMarshal.AsSpan(mBefore));
+        var sameView = mViewNow == mViewBefore;
+        var same = sameView && CollectionsMarshal.AsSpan(mNow).SequenceEqual(CollectionsMarshal.AsSpan(mBefore));
+        var changed = !same && sameView && mHolds && atUv ? ChangedTexels(material) : null;
         (mNow, mBefore, mViewBefore) = (mBefore, mNow, mViewNow);
+        if (changed is var (texture, texels))
+        {
+            DrawAround(ChangedPixels(mesh, pose, texture, texels), mesh, pose, material, block, target);
+            return;
+        }
         // Kept in the second frame with the same view, so that a moving view never pays for it, and read from the next, so
         // that the driver need not finish what it was given before it can read them.
         if (!same || !mHolds)
@@ -53,6 +64,110 @@ internal sealed partial class KeptColors : IDisposable
     }
 
     public void Dispose() => mKept?.Dispose();
+
+    /// <summary>
+    /// The main texture's texels that changed since the colours were kept, when nothing else that the shader reads did;
+    /// null when something else changed, or what changed is not known.
+    /// </summary>
+    private (Texture, Rect)? ChangedTexels(Material material)
+    {
+        var ids = ReadValues(material);
+        (Texture, Rect)? changed = null;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var (now, before) = (mNow[i], mBefore[i]);
+            if (now == before)
+            {
+                continue;
+            }
+            if (ids[i] != PropertyId.MainTexture || now with { Version = before.Version } != before
+                || now.Value.Texture is not { Filter: not TextureFilter.Mipmapped, Repeat: false } texture
+                || texture.ChangedSince(before.Version) is not { } texels)
+            {
+                return null;
+            }
+            changed = (texture, texels);
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// The pixels of the target that may show the changed texels: those of each triangle whose texture coordinates come
+    /// within a texel of them. A filtered sample reads the texels around it, and the edge texels answer beyond the edges.
+    /// </summary>
+    private Rect? ChangedPixels(Mesh mesh, in Matrix4x4 pose, Texture texture, Rect texels)
+    {
+        var size = new Vector2(texture.Width, texture.Height);
+        var reached = Rect.FromMinMax(texels.Min - Vector2.One, texels.Max + Vector2.One);
+        var toClip = pose * mViewNow.ViewProjection;
+        var viewport = mViewNow.Viewport;
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        Rect pixels = default;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]);
+            var uvs = Rect.FromMinMax(
+                Vector2.Clamp(Vector2.Min(a.Uv.XY, Vector2.Min(b.Uv.XY, c.Uv.XY)) * size, Vector2.Zero, size),
+                Vector2.Clamp(Vector2.Max(a.Uv.XY, Vector2.Max(b.Uv.XY, c.Uv.XY)) * size, Vector2.Zero, size));
+            if (!Touches(uvs, reached))
+            {
+                continue;
+            }
+            var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var position in (ReadOnlySpan<Vector3>)[a.Position, b.Position, c.Position])
+            {
+                var clip = Vector4.Transform(position, toClip);
+                // A corner behind the eye throws the triangle across the whole view.
+                if (clip.W <= Maths.Epsilon)
+                {
+                    return null;
+                }
+                var onTarget = viewport.Min + (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * viewport.Size;
+                (low, high) = (Vector2.Min(low, onTarget), Vector2.Max(high, onTarget));
+            }
+            var triangle = Rect.FromMinMax(Vector2.Round(low, MidpointRounding.ToNegativeInfinity) - Vector2.One, Vector2.Round(high, MidpointRounding.ToPositiveInfinity) + Vector2.One);
+            pixels = pixels.IsEmpty ? triangle : pixels.Union(triangle);
+        }
+        return pixels;
+    }
+
+    // Closed on both sides: a triangle whose coordinates end on a changed texel's edge still reads it.
+    private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    /// <summary>
+    /// Draws the changed pixels with the surface's own pass, and keeps their new colours; the pixels around them read the
+    /// kept colours. Each pixel is drawn once, by one pass or the other.
+    /// </summary>
+    private void DrawAround(Rect? changed, Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, RenderTexture target)
+    {
+        var scissor = Graphics.Scissor;
+        var whole = scissor ?? Graphics.Viewport;
+        var inner = (changed ?? whole).Intersection(whole);
+        mBlock.CopyFrom(block);
+        mBlock.SetTexture(mKeptId, mKept);
+        if (inner.IsEmpty)
+        {
+            Graphics.DrawMesh(mesh, pose, material, mBlock, pass: KeptPass);
+            return;
+        }
+        foreach (var around in (ReadOnlySpan<Rect>)[
+            new Rect(whole.X, whole.Y, whole.Width, inner.Y - whole.Y),
+            new Rect(whole.X, inner.YMax, whole.Width, whole.YMax - inner.YMax),
+            new Rect(whole.X, inner.Y, inner.X - whole.X, inner.Height),
+            new Rect(inner.XMax, inner.Y, whole.XMax - inner.XMax, inner.Height)])
+        {
+            if (!around.IsEmpty)
+            {
+                Graphics.Scissor = around;
+                Graphics.DrawMesh(mesh, pose, material, mBlock, pass: KeptPass);
+            }
+        }
+        Graphics.Scissor = inner;
+        Graphics.DrawMesh(mesh, pose, material, block);
+        Keep(mesh, pose, material, block, target, inner);
+        Graphics.Scissor = scissor;
+    }
 
     [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)")]
     private static partial Regex UniformPattern();
@@ -84,7 +199,7 @@ internal sealed partial class KeptColors : IDisposable
         }
     }
 
-    private void Keep(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, RenderTexture target)
+    private void Keep(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, RenderTexture target, Rect? only = null)
     {
         if (mKept is null || (mKept.Width, mKept.Height) != (target.Width, target.Height))
         {
@@ -97,6 +212,7 @@ internal sealed partial class KeptColors : IDisposable
         var (drawingInto, viewport, scissor) = (Graphics.Target, Graphics.Viewport, Graphics.Scissor);
         Graphics.Target = mKept;
         Graphics.SetViewport(viewport);
+        Graphics.Scissor = only;
         Graphics.DrawMesh(mesh, pose, material, block);
         Graphics.Target = drawingInto;
         Graphics.SetViewport(viewport);

@@ -68,10 +68,14 @@ public sealed class GroundRTT(int width, int height)
         }
 
         // The camera that is about to draw sets its own target afterwards.
-        Graphics.Target = Texture;
         if (!mGroundDrawn)
         {
+            Graphics.Target = Texture;
             DrawGround();
+        }
+        else
+        {
+            Graphics.DrawInto(Texture, MarkedTexels());
         }
 
         foreach (var item in mRenderQueue)
@@ -80,6 +84,24 @@ public sealed class GroundRTT(int width, int height)
         }
 
         mRenderQueue.Clear();
+    }
+
+    /// <summary>The texels that the queued marks may reach, with a texel to spare around them.</summary>
+    private Rect MarkedTexels()
+    {
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var item in mRenderQueue)
+        {
+            foreach (var corner in (ReadOnlySpan<UberVertex>)[item.V1, item.V2, item.V3, item.V4])
+            {
+                (low, high) = (Vector2.Min(low, corner.Pos.XY), Vector2.Max(high, corner.Pos.XY));
+            }
+        }
+        // Clip space runs from -1 to 1 across the texture.
+        var size = new Vector2(Texture.Width, Texture.Height);
+        var first = Vector2.Round((low + Vector2.One) / 2 * size, MidpointRounding.ToNegativeInfinity) - Vector2.One;
+        var last = Vector2.Round((high + Vector2.One) / 2 * size, MidpointRounding.ToPositiveInfinity) + Vector2.One;
+        return Rect.FromMinMax(Vector2.Max(first, Vector2.Zero), Vector2.Min(last, size));
     }
 
     private static Material CopyOf(Material? asset) =>

@@ -18,15 +18,36 @@ public sealed class ChatItemComposer
     private readonly SortedList<double, ChatItem> mItems = [];
     private readonly List<ChatRequestCard> mShortcut = [];
     private bool mNeedArrange;
+    private float mBottomRoom;
 
     public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container) =>
         (mChat, mScrollView, mContainer) = (chat, scrollView, container);
 
-    /// <summary>Room kept free below the last item when the list is scrolled to its end.</summary>
+    /// <summary>
+    /// Room kept free at the end of the chat for what stands over it there: the view ends above it, so that no line
+    /// scrolls under it. A view that showed its last item still does.
+    /// </summary>
     public float BottomRoom
     {
-        get => mScrollView.BottomMargin;
-        set => mScrollView.BottomMargin = value;
+        get => mBottomRoom;
+        set
+        {
+            if (value == mBottomRoom)
+            {
+                return;
+            }
+            bool atEnd = IsBottomVisible;
+            // The view's frame moves, not the view, which moves itself as it scrolls.
+            if (mScrollView.Owner.Parent?.GetComponent<Area>() is { } frame)
+            {
+                frame.BottomAnchor = frame.BottomAnchor with { Offset = frame.BottomAnchor.Offset - mBottomRoom + value };
+            }
+            mBottomRoom = value;
+            if (atEnd)
+            {
+                ScrollToBottom(instantly: true);
+            }
+        }
     }
 
     public ChatItem? LastItem => mItems.Count == 0 ? null : mItems.Values[^1];

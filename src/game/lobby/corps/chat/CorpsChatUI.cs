@@ -93,7 +93,7 @@ public sealed class CorpsChatUI
 
     public void UpdateView()
     {
-        // While the guide's bubble stands over the end of the chat, the last entry scrolls clear of it.
+        // While the guide's bubble stands over the end of the chat, the chat ends above it.
         mItemComposer.BottomRoom = Brontel.UserGuide?.IsCorpsRequestShown == true ? GuideRoom : 0;
         mItemComposer.RefreshChatItems();
         mShortcutCachedPos = int.MinValue;
