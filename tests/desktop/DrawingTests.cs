@@ -12,6 +12,17 @@ public class DrawingTests : EngineTest
     private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
     private const string Bloom = """<BrontelPostProcess material="bloom" brightSteepness=".4" blurRadius=".3" />""";
 
+    /// <summary>A painted ground seen at a slant, with models standing on it in front of some of its pixels.</summary>
+    private const string GroundAndModels = """
+        <Node>
+          <Camera at="0 7 -9" turn="38 0 0" />
+          <Ground size="24">
+            <Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" />
+          </Ground>
+          <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
+        </Node>
+        """;
+
     [Fact]
     public void AModelIsLitByTheSunInItsTeamsColourAndFadesAsOneSurface()
     {
@@ -376,15 +387,7 @@ public class DrawingTests : EngineTest
     public void AGroundThatLooksTheSameReadsItsKeptColoursAndChangesNoPixel()
     {
         using var host = Open();
-        var scene = Build("""
-            <Node>
-              <Camera at="0 7 -9" turn="38 0 0" />
-              <Ground size="24">
-                <Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" />
-              </Ground>
-              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
-            </Node>
-            """);
+        var scene = Build(GroundAndModels);
         var device = new CountingDevice(Graphics.Device!);
         Graphics.Device = device;
         var drawn = Draw(host).Pixels.ToArray();
@@ -425,13 +428,7 @@ public class DrawingTests : EngineTest
     public void AGroundWithANewMarkLooksAsIfDrawnAnew()
     {
         using var host = Open();
-        var scene = Build("""
-            <Node>
-              <Camera at="0 7 -9" turn="38 0 0" />
-              <Ground size="24"><Wash color="#6A8A3A" /></Ground>
-              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /></Model>
-            </Node>
-            """);
+        var scene = Build(GroundAndModels);
         var ground = scene.GetComponentInChildren<Ground>()!;
         var (painted, fresh) = (new RenderTexture(32, 32), new RenderTexture(32, 32));
         foreach (var texture in (RenderTexture[])[painted, fresh])
@@ -500,6 +497,52 @@ public class DrawingTests : EngineTest
         Assert.True(shared.Count(value => value is > 40 and < 255) > 1000);
         Assert.Equal(alone, shared);
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
+    }
+
+    /// <summary>
+    /// With the software driver, a scene's bloom and the widgets over it are drawn at the start of the next frame; the
+    /// picture is the one drawn at once, and reading the screen finishes it rather than showing the frame before.
+    /// </summary>
+    [Fact]
+    public void APictureFinishedAFrameLaterIsTheOneDrawnAtOnce()
+    {
+        using var host = Open();
+        var box = Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="6" color="#40A0FF" glow="1" /></Model></Node>""")
+            .GetComponentInChildren<Model>()!.Owner;
+        var pictures = Template.Parse("""
+            <Area box="fill">
+              <Picture box="c b0 720 240" color="#202830" />
+              <Picture box="20 c 300 300" color="#FF800080" />
+              <Label box="c c 300 60" text="Later" />
+            </Area>
+            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
+        pictures.ForEach(picture => picture.Texture = Texture.White);
+        Screen.Resize(Side, 2 * Side);
+        try
+        {
+            (byte[] Pixels, int Finished) DrawnWith(bool later)
+            {
+                Graphics.FinishesScreenLater = later;
+                box.LocalPosition = new Vector3(-2, 2, 0);
+                host.Step();
+                box.LocalPosition = new Vector3(1, -1, 0);
+                host.Step();
+                var finished = Graphics.FinishedScreens;
+                Graphics.Frame.ReadBack();
+                return (Graphics.Frame.Pixels.ToArray(), Graphics.FinishedScreens - finished);
+            }
+            var atOnce = DrawnWith(later: false);
+            var later = DrawnWith(later: true);
+
+            Assert.Equal(0, atOnce.Finished);
+            Assert.Equal(1, later.Finished);
+            Assert.True(atOnce.Pixels.Distinct().Count() > 20);
+            Assert.Equal(0, atOnce.Pixels.Zip(later.Pixels).Count(pair => pair.First != pair.Second));
+        }
+        finally
+        {
+            Graphics.FinishesScreenLater = true;
+        }
     }
 
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>

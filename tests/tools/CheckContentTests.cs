@@ -5,6 +5,9 @@ namespace Gorvanth.Tools.Tests;
 
 public sealed class CheckContentTests : IDisposable
 {
+    // Its screens spell out the chain's texts and the ribbon's from the row.
+    private const string Achievement = """[{ "id": 1, "step": 1, "conditionValue1": 5, "showInUI": true,¶ "condition": "cardGive", "getRibbon": "LegionOfMerit" }]""";
+
     private readonly TempFolder mContent = new();
 
     public void Dispose() => mContent.Dispose();
@@ -26,6 +29,9 @@ public sealed class CheckContentTests : IDisposable
     [InlineData("sheets/ChallengeData.json", """{ "X": { "mode": "deck", "intervalDay": 1,¶ "winCount": 1 } }""", "at least two stages")]
     [InlineData("sheets/ChallengeData.json", """{ "X": { "mode": "defense", "intervalDay": 1,¶ "setId": "none" } }""", "set \"none\" is missing")]
     [InlineData("sheets/ChallengeDefenseSequenceData.json", """[{ "setId": "s", "faction": "US",¶ "sequence": { "action": "card" } }]""", "first tick")]
+    [InlineData("sheets/ChallengeData.json", """{ "X": { "intervalDay": 1,¶ "mode": "defense" } }""", "no text \"Challenge.DefenseIndex.MainTitle\"")]
+    [InlineData("sheets/AchievementData.json", Achievement, "no text \"Achievement.Desc.cardGive\"")]
+    [InlineData("sheets/AchievementData.json", Achievement, "no text \"Profile.Ribbons.Desc.LegionOfMerit\"")]
     [InlineData("sheets/AIConditionMappingData.json", """{ "X": {¶ "conditionActionId": "Ghost" } }""", "\"Ghost\"")]
     [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,Hi,", "Hello has no KOR text")]
     [InlineData("strings/a.csv", "id,ENG,KOR¶Hello,Hi, you,안녕", "more cells")]
@@ -50,6 +56,19 @@ public sealed class CheckContentTests : IDisposable
 
         Assert.Contains(errors, error => error.File == "content/sheets/ChallengeData.json" && error.Line == 2
             && error.Reason.Contains("has 6 stages and its screens draw 5"));
+    }
+
+    [Fact]
+    public void TheCorpsScreensNeedAWordForEachRoleWayOfJoiningAndNoticeOfTheChat()
+    {
+        mContent.Write("strings/a.csv", "id,ENG,KOR\nCorps.Text.member,Member,군단원");
+
+        var missing = CheckContent.Run(mContent.Root).Errors.Select(error => error.Reason).Where(reason => reason.Contains("\"Corps.Text.")).ToList();
+
+        Assert.Contains("there is no text \"Corps.Text.coLeader\"", missing);
+        Assert.Contains("there is no text \"Corps.Text.inviteOnly\"", missing);
+        Assert.Contains("there is no text \"Corps.Text.MemberKick\"", missing);
+        Assert.DoesNotContain(missing, reason => reason.Contains("Corps.Text.member\"") || reason.Contains("Corps.Text.InfoChanged"));
     }
 
     [Theory]
@@ -106,11 +125,13 @@ public sealed class CheckContentTests : IDisposable
         mContent.Write("src/Screen.cs", """
             Show(String.SystemText("Yes"), String.Get("Box.Name", grade), String.SystemText("Map" + index));
             Show(String.SystemText("Yse"));
+            Guide(ref open, "Anchor", "Box.Name.tni"); Show("Box.Name." + grade, "Box.Name_" + grade, "Other.Family.tin");
             """);
 
         var errors = CheckContent.Run(mContent.PathOf("content")).Errors;
 
-        var error = Assert.Single(errors, error => error.File.EndsWith("Screen.cs", StringComparison.Ordinal));
-        Assert.Equal((2, "there is no text \"System.Text.Yse\""), (error.Line, error.Reason));
+        Assert.Equal(
+            [(2, "there is no text \"System.Text.Yse\""), (3, "there is no text \"Box.Name.tni\"")],
+            errors.Where(error => error.File.EndsWith("Screen.cs", StringComparison.Ordinal)).Select(error => (error.Line, error.Reason)));
     }
 }

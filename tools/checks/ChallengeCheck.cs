@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Gorvanth.Tools;
 
 /// <summary>
-/// Challenges have a period, rewards for every outcome, a stage or a script for every faction, and decks that exist; the
+/// Challenges have a period, the texts of their info page, rewards for every outcome, a stage or a script for every faction, and decks that exist; the
 /// screens draw as many stages as the ladder has. A scripted step other than a wait may not fall on the first tick, where
 /// some hosts would play it and others not.
 /// </summary>
@@ -21,6 +21,13 @@ internal sealed partial class ChallengeCheck : IContentCheck
                 $"a period has from 1 to {ChallengeInfo.ModeStatus.DelimUnit - 1} entries", nameof(challenge.enterCount));
             report.Refer(challenge, challenge.rewardId, data.ChallengeRewardData);
             var reward = data.ChallengeRewardData.Find(challenge.rewardId);
+            string texts = ChallengeInfoPopupUI.TextPrefix(challenge.mode);
+            report.ReferText(challenge, texts + "MainTitle", nameof(challenge.mode));
+            for (int line = 1; line <= ChallengeInfoPopupUI.Lines; line++)
+            {
+                report.ReferText(challenge, $"{texts}SubTitle_{line}", nameof(challenge.mode));
+                report.ReferText(challenge, $"{texts}Desc_{line}", nameof(challenge.mode));
+            }
             if (challenge.mode == ChallengeMode.deck)
             {
                 CheckLadder(report, challenge, reward);

@@ -74,5 +74,31 @@ internal sealed class ProgressionCheck : IContentCheck
         {
             report.Refer(row, row.conditionValue2, data.ChallengeData);
         }
+
+        // The screens spell these names out from the row, so no look at a screen finds them missing.
+        HashSet<string> shownRibbons = [];
+        report.AttemptInEngine(ProfileScreen, () => Assets.Find<Template>(ProfileScreen)?.Inspect(
+            copy => shownRibbons = [.. copy.FindDescendant(RibbonRow)?.Children.Select(ribbon => ribbon.Name) ?? []]));
+        foreach (var row in data.AchievementData.Where(row => row.showInUI).DistinctBy(row => row.condition))
+        {
+            report.ReferText(row, $"Achievement.Name.{row.condition}", nameof(row.condition));
+            report.ReferText(row, $"Achievement.Desc.{row.condition}", nameof(row.condition));
+            RequireSprite(report, row, $"Achieve_{row.condition}", nameof(row.condition));
+        }
+        foreach (var row in data.AchievementData.Where(row => row.getRibbon != 0).DistinctBy(row => row.getRibbon))
+        {
+            report.ReferText(row, $"Profile.Ribbons.{row.getRibbon}", nameof(row.getRibbon));
+            report.ReferText(row, $"Profile.Ribbons.Desc.{row.getRibbon}", nameof(row.getRibbon));
+            RequireSprite(report, row, $"Ribbon_{row.getRibbon}", nameof(row.getRibbon));
+            RequireSprite(report, row, $"Ribbon_{row.getRibbon}_Off", nameof(row.getRibbon));
+            report.Require(row, shownRibbons.Contains(row.getRibbon.ToString()),
+                $"the service record shows no ribbon \"{row.getRibbon}\" (the row {RibbonRow} of {ProfileScreen})", nameof(row.getRibbon));
+        }
     }
+
+    private const string ProfileScreen = "Widgets/Profile";
+    private const string RibbonRow = "Ribbons";
+
+    private static void RequireSprite(ContentReport report, object row, string name, string field) =>
+        report.AttemptInEngine("sprites", () => report.Require(row, SpriteAtlas.Has(name), $"there is no sprite \"{name}\"", field));
 }

@@ -1,8 +1,8 @@
 namespace Gorvanth.Tools;
 
 /// <summary>
-/// The sheets of the corps and of the battle chat are complete, and the server's own corps say only what a member may:
-/// a line that the chat refuses would end their beat.
+/// The sheets of the corps and of the battle chat are complete, with the texts that their screens name by a sheet's or a
+/// record's word, and the server's own corps say only what a member may: a line that the chat refuses would end their beat.
 /// </summary>
 internal sealed class SocialCheck : IContentCheck
 {
@@ -22,6 +22,17 @@ internal sealed class SocialCheck : IContentCheck
         foreach (var region in data.CorpsRegionData.Values)
         {
             report.ReferText(region, region.stringId);
+        }
+
+        // The corps' screens name a member's role, a way of joining and each notice of the chat by its word.
+        foreach (string role in Enum.GetNames<CorpsMemberRole>())
+        {
+            report.ReferText(data.CorpsRoleData, $"Corps.Text.{role}");
+        }
+        var notices = Enum.GetValues<CorpsChatType2>().Where(ChatSysMsg.Shows).Select(kind => kind.ToString());
+        foreach (string word in Enum.GetNames<CorpsJoinType>().Concat(notices))
+        {
+            report.ReferText(data.CorpsCommonData, $"Corps.Text.{word}");
         }
         report.Require(
             data.ChatMessageData,

@@ -8,6 +8,9 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
 {
     private const float LoginPatience = 30;
 
+    /// <summary>How the report of a battle's log begins, after the account that sent it.</summary>
+    private const string BattleLogReport = ": ===[ Normal Log ]===";
+
     /// <summary>Steps that may come before the game starts, such as those that prepare an account.</summary>
     public static readonly Dictionary<string, Step> SetUpSteps = new()
     {
@@ -119,9 +122,24 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
 
     private IPEndPoint StartServer()
     {
-        mServer ??= new HostedServer(
-            Path.Combine(driver.Profile, "server"), driver.Clock, line => Log.Error($"Server: {line}"), mServerAddress?.Port ?? 0);
+        mServer ??= new HostedServer(Path.Combine(driver.Profile, "server"), driver.Clock, OnServerLine, mServerAddress?.Port ?? 0);
         return mServerAddress = mServer.EndPoint;
+    }
+
+    /// <summary>
+    /// The server writes only what went wrong, and what a player's game reports; a battle's log that the developer panel
+    /// sends is a report asked for.
+    /// </summary>
+    private static void OnServerLine(string line)
+    {
+        if (line.Contains(BattleLogReport, StringComparison.Ordinal))
+        {
+            Log.Info($"Server: {line}");
+        }
+        else
+        {
+            Log.Error($"Server: {line}");
+        }
     }
 
     /// <summary>Either way the server has been up once, so the game knows the address at which it comes back.</summary>

@@ -1,6 +1,6 @@
 namespace Gorvanth.Tools;
 
-/// <summary>Clicks, holds, drags and goes back at random, to find logged errors and screens with no way out.</summary>
+/// <summary>Clicks, holds, drags, types and goes back at random, to find logged errors and screens with no way out.</summary>
 internal sealed class RandomPlay(Driver driver, Random random)
 {
     /// <summary>The longest battle and a box opening fit into this time with room to spare.</summary>
@@ -10,6 +10,7 @@ internal sealed class RandomPlay(Driver driver, Random random)
     private const int LongestPauseFrames = 20;
     private const float HoldSeconds = 0.7f;
     private const float AimedShare = 0.8f;
+    private const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789     가나다라마바사아자차카타파하|<>{}[]\\\"'%&_-.,!?";
 
     private readonly SortedSet<string> mSeenScreens = new(StringComparer.Ordinal);
     private long mLastInLobby = driver.Clock.GetTimestamp();
@@ -39,6 +40,17 @@ internal sealed class RandomPlay(Driver driver, Random random)
         if (driver.Clock.GetElapsedTime(mLastInLobby) > LongestAbsence / 2 && random.Next(2) == 0)
         {
             Steps.PressKeys(driver, Key.Escape);
+            return;
+        }
+        // A field that wants text mostly gets some: a name, a search or a chat line may be all that leads on.
+        if (Input.WantsText && random.Next(3) > 0)
+        {
+            Input.Type(Words());
+            driver.RunFrame();
+            if (random.Next(2) == 0)
+            {
+                Steps.PressKeys(driver, Key.Enter);
+            }
             return;
         }
         switch (random.Next(100))
@@ -85,6 +97,10 @@ internal sealed class RandomPlay(Driver driver, Random random)
         return touchable.Length > 0 && random.NextSingle() < AimedShare ? touchable[random.Next(touchable.Length)] : Anywhere();
     }
 
+    /// <summary>From one letter to somewhat more than a name takes, of both languages, with now and then a sign.</summary>
+    private string Words() =>
+        new([.. Enumerable.Range(0, random.Next(1, 24)).Select(_ => Letters[random.Next(Letters.Length)])]);
+
     private Vector2 Anywhere() => Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
 
     private void Watch()
@@ -93,9 +109,14 @@ internal sealed class RandomPlay(Driver driver, Random random)
         {
             mSeenScreens.Add(top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name);
         }
+        // Neither the tutorial nor a replay is a screen of its own.
         if (Scene.FindComponents<Tutorial>().Count > 0)
         {
             mSeenScreens.Add(nameof(Tutorial));
+        }
+        if (Scene.FindComponents<ReplayHud>().Count > 0)
+        {
+            mSeenScreens.Add(nameof(ReplayHud));
         }
 
         var bottomMiddle = new Vector2(Screen.Width / 2f, Screen.Height / 30f);

@@ -49,6 +49,15 @@ public sealed partial class Camera
     internal Func<bool>? Prepare { get; set; }
 
     /// <summary>
+    /// Tells, once the camera is prepared, whether it would draw exactly the same a frame later, before anything else is
+    /// drawn or prepared: then it may follow a scene whose picture is finished then.
+    /// </summary>
+    internal Func<bool>? DrawsAlikeLater { get; set; }
+
+    /// <summary>Forgets what the camera prepared, when what it was to draw later is dropped.</summary>
+    internal Action? Unprepare { get; set; }
+
+    /// <summary>
     /// Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).
     /// </summary>
     public Action<RenderTexture, RenderTexture?>? ImageStep { get; set; }
@@ -72,21 +81,40 @@ public sealed partial class Camera
             return;
         }
         var scene = RenderTexture.GetTemporary(PixelWidth, PixelHeight, depth: true, Target?.Samples ?? Graphics.Samples);
+        var later = false;
         try
         {
             DrawInto(scene);
-            if (ImageStep is { } step)
+            var (step, target) = (ImageStep, Target);
+            if (target is null && Graphics.FinishesScreenLater)
             {
-                step(scene, Target);
+                Graphics.FinishLater(scene, step);
+                later = true;
             }
             else
             {
-                Graphics.Blit(scene, Target, mSmooth ??= new Material("smooth"));
+                FinishImage(scene, step, target);
             }
         }
         finally
         {
-            RenderTexture.ReleaseTemporary(scene);
+            if (!later)
+            {
+                RenderTexture.ReleaseTemporary(scene);
+            }
+        }
+    }
+
+    /// <summary>Makes the final picture from the scene, by the image step or else by smoothing its edges.</summary>
+    internal static void FinishImage(RenderTexture scene, Action<RenderTexture, RenderTexture?>? step, RenderTexture? target)
+    {
+        if (step is not null)
+        {
+            step(scene, target);
+        }
+        else
+        {
+            Graphics.Blit(scene, target, mSmooth ??= new Material("smooth"));
         }
     }
 

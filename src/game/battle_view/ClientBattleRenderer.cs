@@ -44,6 +44,9 @@ public sealed partial class ClientBattleRenderer : BattleRenderer
 
     public IHud Hud => mHud ?? throw new InvalidOperationException("The battle has not started.");
 
+    /// <summary>None while the battle is being set up: a result or an end may come before it has started here.</summary>
+    public IHud? StartedHud => mHud;
+
     public IReadOnlyList<UnitInstance> UnitInstances => mUnitInstances;
 
     /// <summary>The field is seen from red's end.</summary>

@@ -8,6 +8,7 @@ public static partial class DevCommand
     private const int FactionLevels = 13;
     private const int Arenas = 10;
     private const int Maps = 16;
+    private const string BattleLoadingMessage = "전투를 준비하는 중입니다. 잠시 후 다시 하세요";
     private const int DefenseSteps = 5;
     private const int ChatTestDigits = 4;
     private const int DailyGoldShown = 10000;
@@ -164,7 +165,7 @@ public static partial class DevCommand
 
     private static void ShowComputerDecks()
     {
-        if (Brontel.Simulator != null || Brontel.GameData.AIPredefinedDeckList is not { } decks)
+        if (Brontel.Simulator != null || Brontel.GameData.AIPredefinedDeckList is not { } decks || !HasPlayerDeck())
         {
             return;
         }
@@ -178,8 +179,14 @@ public static partial class DevCommand
             (_, entry) => RunTutorialStep(entry.Label, entry.Step, faction), false);
     }
 
+    /// <summary>A battle still being set up can't be stopped yet: the step waits for a second try.</summary>
     private static void RunTutorialStep(string label, int step, int faction)
     {
+        if (Brontel.Simulator is { GameStarted: false })
+        {
+            LDevPanel.ShowShortMessage(BattleLoadingMessage);
+            return;
+        }
         if (label == "전투스킵")
         {
             if (Brontel.Tutorial?.ActiveBattle is { } battle)
@@ -222,7 +229,8 @@ public static partial class DevCommand
         "바닥 RTT 리셋", () => Brontel.SceneData.GroundRTT.ResetGround(),
         "궤도자국 그리기", () => { });
 
-    private static void ShowMapPopup() => LDevPanel.PopupMenu(Numbered("Battlefield {0:00}", Maps), (_, map) =>
+    /// <summary>The battlefields that the content has, among the numbers that a map may take.</summary>
+    private static void ShowMapPopup() => LDevPanel.PopupMenu(Numbered("Battlefield {0:00}", Maps).Where(map => TemplateCatalog.Contains(SceneData.MapPath(map.Value))), (_, map) =>
     {
         Brontel.SceneData.OverrideMapIndex(map);
         if (Brontel.HasLobby)

@@ -8,6 +8,8 @@ namespace Gorvanth.Game;
 /// </summary>
 public static partial class DevCommand
 {
+    private const string NoDeckMessage = "덱이 없습니다. 진영을 먼저 고르세요";
+
     /// <summary>In offline battles the player's points recover fast; computer players are untouched.</summary>
     private static bool mFastRefill;
 
@@ -50,7 +52,13 @@ public static partial class DevCommand
     public static void SelectAI() => ShowComputerDecks();
 
     [LDevCommand("Simulator")]
-    public static void StartSimulator() => Simulator.StartDevTest(null);
+    public static void StartSimulator()
+    {
+        if (HasPlayerDeck())
+        {
+            Simulator.StartDevTest(null);
+        }
+    }
 
     [LDevCommand("튜토리얼")]
     public static void TestTutorial() => ShowTutorialPopup();
@@ -93,7 +101,26 @@ public static partial class DevCommand
     public static void TestNetwork() => LDevPanel.PopupMenu("클라이언트 전투렉 추가", AddBattleLag);
 
     [LDevCommand("밸런스 측정")]
-    public static void UnitBalance() => UnitBalanceSimulator.ShowStartMenu();
+    public static void UnitBalance()
+    {
+        if (HasPlayerDeck())
+        {
+            UnitBalanceSimulator.ShowStartMenu();
+        }
+    }
+
+    /// <summary>
+    /// An offline battle takes the player's deck, and a reset account has none until a faction is chosen: this says so
+    /// rather than start one.
+    /// </summary>
+    private static bool HasPlayerDeck()
+    {
+        if (!OfflineMatch.HasPlayerDeck)
+        {
+            LDevPanel.ShowShortMessage(NoDeckMessage);
+        }
+        return OfflineMatch.HasPlayerDeck;
+    }
 
     [LDevCommand("로그 보기", Sticker = true)]
     public static void ToggleLogView() => LDevPanel.ToggleLogView();

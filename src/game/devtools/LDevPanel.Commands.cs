@@ -87,7 +87,7 @@ public sealed partial class LDevPanel
         public void SetLabel(string text) => LUILayerBase.SetLabel(mButtonObj, "Label", text);
     }
 
-    /// <summary>Runs an operation of the set, after closing the panel.</summary>
+    /// <summary>Runs an operation of the set, after closing the panel. What it throws is logged as it was thrown.</summary>
     public sealed class ButtonCommand(MethodInfo method) : CommandBase
     {
         private readonly MethodInfo mMethod = method;
@@ -97,7 +97,7 @@ public sealed partial class LDevPanel
         public override void Do()
         {
             SetPanelVisible(false, false);
-            mMethod.Invoke(null, null);
+            mMethod.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
 
@@ -109,8 +109,8 @@ public sealed partial class LDevPanel
 
         public object? Value
         {
-            get => mGetter?.Invoke(null, null);
-            set => mSetter?.Invoke(null, [value]);
+            get => mGetter?.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null);
+            set => mSetter?.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [value], null);
         }
     }
 

@@ -120,11 +120,21 @@ public sealed class TutorialHighlightText
         mCallback?.Invoke();
     }
 
-    private static SceneObject? FindTarget(string tag) =>
-        Brontel.UIManager.TopLayer?.FindDazuTag(tag) is { ActiveInHierarchy: true } target
-        && target.GetComponentInChildren<DazuButton>() is not null
-            ? target
-            : null;
+    /// <summary>A target on a page of the lobby out of view, as after the account was reset elsewhere, brings that page in.</summary>
+    private static SceneObject? FindTarget(string tag)
+    {
+        if (Brontel.UIManager.TopLayer?.FindDazuTag(tag) is not { ActiveInHierarchy: true } target
+            || target.GetComponentInChildren<DazuButton>() is null)
+        {
+            return null;
+        }
+        if (target.GetComponentInParent<LobbyTabPage>() is { IsActivePage: false } page && Brontel.HasLobby)
+        {
+            Brontel.Lobby.ChangeTab(Enum.GetValues<LobbyTab>().FirstOrDefault(tab => Brontel.Lobby.GetTab(tab) == page));
+            return null;
+        }
+        return target;
+    }
 
     private void Show()
     {

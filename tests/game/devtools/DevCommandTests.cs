@@ -52,6 +52,35 @@ public sealed class DevCommandTests : GameTest
         Assert.Equal("", Brontel.LocalData.CurrentCategory);
         Assert.Equal(id, Brontel.LocalData.AccountId);
         Assert.Equal(id, Brontel.Account.Id);
+
+        // Until a faction is chosen there is no deck to take into an offline battle: the panel says so and offers none.
+        var message = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")!;
+        foreach (var command in (Action[])[DevCommand.SelectAI, DevCommand.StartSimulator, DevCommand.UnitBalance])
+        {
+            message.Text = "";
+            command();
+            RunFrame();
+            Assert.False(LDevPanel.IsPopupVisible);
+            Assert.Null(Brontel.Simulator);
+            Assert.StartsWith("덱이 없습니다", message.Text, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>A stop, as the back key asks for, and a tutorial step while a test battle is still being set up leave it be.</summary>
+    [Fact]
+    public void ABattleThatIsStillBeingSetUpGoesOn()
+    {
+        DevCommand.StartSimulator();
+        Assert.False(Brontel.Simulator?.GameStarted);
+        Brontel.Simulator?.Stop(fastStop: true);
+        DevCommand.TestTutorial();
+        var restart = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild("Commands/Popup/Panel")!.Children
+            .First(item => item.ActiveSelf && item.Name == "Choice");
+        restart.RequireComponent<LClickable>().OnClick();
+
+        Assert.StartsWith("전투를 준비하는 중", Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")?.Text, StringComparison.Ordinal);
+        RunUntil(() => Brontel.Simulator is { GameStarted: true });
+        Assert.DoesNotContain(Logged, entry => entry.IsFailure);
     }
 
     [Fact]

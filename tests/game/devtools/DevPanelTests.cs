@@ -19,6 +19,21 @@ public sealed class DevPanelTests : LobbyTest
     }
 
     [Fact]
+    public void TheMapChoiceOffersOnlyTheBattlefieldsThatThereAreAndEachLoads()
+    {
+        string[] maps = [.. Directory.GetFiles(Path.Combine(ContentFolder.Root, "maps"), "Battlefield*.xml", SearchOption.AllDirectories)
+            .Select(path => $"Battlefield {Path.GetFileNameWithoutExtension(path)[^2..]}").Order(StringComparer.Ordinal)];
+        DevCommand.ChangeBackground();
+        var choices = PanelObject.FindChild("Commands/Popup/Panel")!.Children
+            .Where(item => item.ActiveSelf && item.Name == "Choice").Select(item => item.FindChild<Label>("Label")?.Text).ToList();
+
+        Assert.Equal(maps, choices);
+        Click(maps[^1]);
+        RunFor(1);
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
     public void StickyItemsStandBelowThePagesAndASwitchTicks()
     {
         LDevPanel.ShowDevButton(true);

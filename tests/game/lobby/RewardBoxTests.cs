@@ -83,6 +83,31 @@ public sealed class RewardBoxTests : GameTest
         AssertLobbyIsBack();
     }
 
+    /// <summary>A box that the server no longer holds, as after a reset elsewhere, is not asked for again and again.</summary>
+    [Theory]
+    [InlineData("arena_1_choice")]
+    [InlineData(DraftKey)]
+    public void ACollectionThatTheServerRefusesLeadsBackToTheLobby(string key)
+    {
+        var reply = Request<S_BuyBox>("BuyBox", new C_BuyBox { BoxKey = key, Faction = Faction.US }).Reply;
+        Assert.NotNull(reply);
+        reply.Account.ApplyToBrontelAccount();
+        RewardBoxQueue.CheckPendingRewardBox();
+        ClickThrough();
+        EditAccount(account => account.PendingRewardBox?.Clear());
+
+        Click("Collect");
+        if (key != DraftKey)
+        {
+            // Swaps are left, so the collection is asked about first.
+            Click("Yes_No/Yes");
+        }
+        RunUntil(() => !RewardBoxEnvironment.IsShown && Brontel.UIManager.TopLayer == Brontel.Lobby);
+
+        AssertLobbyIsBack();
+        Assert.False(Brontel.Account.HavePendingBox);
+    }
+
     [Fact]
     public void ABoxThatCannotBeFetchedLeadsBackToTheLobby()
     {

@@ -51,6 +51,22 @@ public class TutorialTests : GameTest
         Assert.False(LobbyFunc.IsUIBlocked);
     }
 
+    /// <summary>A highlight whose target is on another page of the lobby than the one in view brings that page in.</summary>
+    [Fact]
+    public void AHighlightOnAPageOutOfViewBringsThatPageIn()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.HasLobby && Brontel.Tutorial?.ActiveLobby is not null && Brontel.Lobby.ChangeTab(LobbyTab.Deck));
+        Assert.False(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        RunFor(1);
+
+        Assert.Equal(LobbyTab.Battle, Brontel.Lobby.ActiveTab);
+        var slot = Brontel.DazuRoot.FindDazuTag("BoxSlot1")!.RequireComponent<Area>().WorldRect;
+        Assert.InRange(slot.Center.X, UiRoot.SafeRect.X, UiRoot.SafeRect.XMax);
+    }
+
     [Fact]
     public void TheHandPointsFromBelowItsButtonAndLeavesItsWordsReadable()
     {

@@ -34,8 +34,8 @@ public static class MatchUIHandler
     public static void FinishBattle(ClientBattleRenderer renderer)
     {
         Brontel.SceneData.ZoomCamera(false, renderer.ReplayMode);
-        renderer.Hud?.PlayOutroAnim();
-        renderer.Hud?.ShowSystemMessage(Brontel.String.Get("Battle.Result.BattleEnd"), null, false, 0);
+        renderer.StartedHud?.PlayOutroAnim();
+        renderer.StartedHud?.ShowSystemMessage(Brontel.String.Get("Battle.Result.BattleEnd"), null, false, 0);
         LobbyUtil.PlayUISound("battleEnd");
     }
 

@@ -32,14 +32,23 @@ public static class OfflineMatch
         Players = [GetUserPlayer(), GetUserPlayer()],
     };
 
-    private static MatchInfoData.Player GetUserPlayer()
+    /// <summary>Whether the player has a commander and a deck to take into an offline battle; none right after a reset.</summary>
+    public static bool HasPlayerDeck => FindPlayerDeck() is not null;
+
+    private static (AccountFaction Faction, DeckData Deck)? FindPlayerDeck()
     {
         var account = Brontel.Account;
         string? category = account.GetCmdrCategory();
-        if (account.GetFactionData(category) is not { } faction
-            || faction.GetDeck(category, account.GetCmdrPreset()) is not { } deck)
+        return account.GetFactionData(category) is { } faction && faction.GetDeck(category, account.GetCmdrPreset()) is { } deck
+            ? (faction, deck)
+            : null;
+    }
+
+    private static MatchInfoData.Player GetUserPlayer()
+    {
+        if (FindPlayerDeck() is not var (faction, deck))
         {
-            throw new InvalidOperationException($"The account has no deck of the commander \"{category}\".");
+            throw new InvalidOperationException($"The account has no deck of the commander \"{Brontel.Account.GetCmdrCategory()}\".");
         }
 
         return new MatchInfoData.Player

@@ -107,10 +107,11 @@ public sealed partial class Simulator : Component
 
     public void UpdateTimeScale() => Time.Scale = !IsReplayMode || !GameStarted ? 1 : Paused ? 0 : mPlaySpeed;
 
+    /// <summary>A battle still being set up goes on: it can be stopped once it has started.</summary>
     /// <param name="fastStop">Returns to the lobby at once, without a result.</param>
     public void Stop(bool fastStop)
     {
-        if (BM.Finished)
+        if (BM.Finished || !GameStarted)
         {
             return;
         }

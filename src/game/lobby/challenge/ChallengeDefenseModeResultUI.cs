@@ -24,7 +24,7 @@ public sealed class ChallengeDefenseModeResultUI : OppositionUI
         Datayard["IsShowRewardBox"] = false;
 
         mRenderer = ViewOf(player);
-        int wave = mRenderer?.Hud?.GetChallengeStep() ?? 0;
+        int wave = mRenderer?.StartedHud?.GetChallengeStep() ?? 0;
         Datayard["StageNum"] = stood ? Const.ChallengeDefenseModeTotalStage : Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage);
         Datayard["StageMax"] = Const.ChallengeDefenseModeTotalStage;
 
@@ -43,7 +43,7 @@ public sealed class ChallengeDefenseModeResultUI : OppositionUI
     public void ShowResultAnimation(Action<Account> onFinish)
     {
         mOnFinish = onFinish;
-        PlayClip(ResultClip, () => mRenderer?.Hud?.Show(false));
+        PlayClip(ResultClip, () => mRenderer?.StartedHud?.Show(false));
     }
 
     /// <summary>The box comes with the account that the server settled; a failure falls back on the account held.</summary>

@@ -115,14 +115,14 @@ public sealed partial class ProfileUI
             : $"{Brontel.String.SystemText("Arena")} {(int)arena}";
         mDatayard["LeagueLevel"] = league;
 
-        Stat("TotalWinCount", "sumVictoryCount", Count(fact?.WinCount ?? 0));
-        Stat("TotalPerfectWinCount", "sumPerfectVictoryCount", Count(fact?.PerfectCount ?? 0));
-        Stat("OffenCommander", "oftenCommander", mOffenUseCategory.Length > 0
+        Stat("TotalWinCount", Brontel.String.ProfileStatName("sumVictoryCount"), Count(fact?.WinCount ?? 0));
+        Stat("TotalPerfectWinCount", Brontel.String.ProfileStatName("sumPerfectVictoryCount"), Count(fact?.PerfectCount ?? 0));
+        Stat("OffenCommander", Brontel.String.ProfileStatName("oftenCommander"), mOffenUseCategory.Length > 0
             ? Brontel.String.CmdrCategoryName(mOffenUseCategory)
             : Brontel.String.Get("Profile.Text.NoCommander"));
-        Stat("FoundUnitCount", "findUnitCount", FoundCards(fact));
-        Stat("MaxPoint", "maxPoint", Count(fact?.HighestScore ?? 0));
-        Stat("TotalSupportUnit", "sumGiveUnitCount", Count(fact?.TotalSupportAmount ?? 0));
+        Stat("FoundUnitCount", Brontel.String.ProfileStatName("findUnitCount"), FoundCards(fact));
+        Stat("MaxPoint", Brontel.String.ProfileStatName("maxPoint"), Count(fact?.HighestScore ?? 0));
+        Stat("TotalSupportUnit", Brontel.String.ProfileStatName("sumGiveUnitCount"), Count(fact?.TotalSupportAmount ?? 0));
 
         int minimum = LeagueUtil.LeagueArena.FirstOrDefault()?.needPoint ?? NoLeagueScore;
         mDatayard["LeagueMinimumScore"] = Brontel.String.SystemText("IncreaseBack", new LStringParam("Value", minimum));
@@ -132,9 +132,9 @@ public sealed partial class ProfileUI
     /// <summary>A number grouped in thousands, as the record's scores beside it are.</summary>
     private static string Count(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
-    private void Stat(string key, string statName, object value)
+    private void Stat(string key, string name, object value)
     {
-        mDatayard[key + "Key"] = Brontel.String.ProfileStatName(statName);
+        mDatayard[key + "Key"] = name;
         mDatayard[key + "Value"] = value;
     }
 

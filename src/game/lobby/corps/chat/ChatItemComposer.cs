@@ -292,7 +292,7 @@ public sealed class ChatItemComposer
             CorpsChatType2.RequestCard => new ChatRequestCard(mChat, entry),
             CorpsChatType2.DeckShare => new ChatDeckShare(mChat, entry),
             CorpsChatType2.ReplayShare => new ChatReplayShare(mChat, entry),
-            >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion => new ChatSysMsg(mChat, entry),
+            var kind when ChatSysMsg.Shows(kind) => new ChatSysMsg(mChat, entry),
             _ => null,
         };
         item?.Init(TemplateOf(entry.ChatType), mContainer);

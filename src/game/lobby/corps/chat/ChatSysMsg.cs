@@ -9,6 +9,9 @@ public sealed class ChatSysMsg : ChatItem
     {
     }
 
+    /// <summary>The kinds of entry that it shows, each in the text "Corps.Text." and the kind's name.</summary>
+    public static bool Shows(CorpsChatType2 kind) => kind is >= CorpsChatType2.MemberJoin and <= CorpsChatType2.Demotion;
+
     protected override void InitContent()
     {
         Datayard!["SystemMessageType"] = Entry.ChatType.ToString();

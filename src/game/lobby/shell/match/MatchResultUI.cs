@@ -46,7 +46,7 @@ public sealed class MatchResultUI : OppositionUI
         {
             ShowMedals(mResult.MyScore, "UserMedalAnchor");
             ShowMedals(mResult.YourScore, "EnemyMedalAnchor");
-            mRenderer?.Hud?.Show(false);
+            mRenderer?.StartedHud?.Show(false);
         });
     }
 

@@ -54,7 +54,24 @@ public sealed partial class RewardBoxResultUI
         {
             mPending = false;
             LobbyUtil.NotifyRefusal(error);
+            if (sourceCard == C_ChoiceSelect.End)
+            {
+                LeaveRefused(error);
+            }
         });
+    }
+
+    /// <summary>
+    /// A refused collection means that the server holds no such box for the player, whatever this screen shows: it gives way
+    /// to the account as the server has it rather than ask again and again. A box that the server does hold is offered at
+    /// the next start.
+    /// </summary>
+    private void LeaveRefused(int error)
+    {
+        if (error >= 0)
+        {
+            DeckHandler.RefreshAccount(FinishReward);
+        }
     }
 
     private void OnChoiceReply(string sourceCard, S_ChoiceSelect reply)

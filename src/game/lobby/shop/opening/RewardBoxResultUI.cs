@@ -123,7 +123,11 @@ public sealed partial class RewardBoxResultUI : OpeningLayer
         else if (mSelectedDraftCards is not null)
         {
             var request = new C_DraftSelect { Selection = mSelectedDraftCards };
-            LobbyUtil.SendBlocking<S_DraftSelect>("DraftSelect", request, reply => Settle(reply.Account));
+            LobbyUtil.SendBlocking<S_DraftSelect>("DraftSelect", request, reply => Settle(reply.Account), error =>
+            {
+                LobbyUtil.NotifyRefusal(error);
+                LeaveRefused(error);
+            });
         }
         else
         {
