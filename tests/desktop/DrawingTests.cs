@@ -12,6 +12,17 @@ public class DrawingTests : EngineTest
     private const string FlatCamera = """<Camera at="0 0 -10" orthographic="true" orthographicSize="5" """;
     private const string Bloom = """<BrontelPostProcess material="bloom" brightSteepness=".4" blurRadius=".3" />""";
 
+    /// <summary>A painted ground seen at a slant, with models standing on it in front of some of its pixels.</summary>
+    private const string GroundAndModels = """
+        <Node>
+          <Camera at="0 7 -9" turn="38 0 0" />
+          <Ground size="24">
+            <Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" />
+          </Ground>
+          <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
+        </Node>
+        """;
+
     [Fact]
     public void AModelIsLitByTheSunInItsTeamsColourAndFadesAsOneSurface()
     {
@@ -376,15 +387,7 @@ public class DrawingTests : EngineTest
     public void AGroundThatLooksTheSameReadsItsKeptColoursAndChangesNoPixel()
     {
         using var host = Open();
-        var scene = Build("""
-            <Node>
-              <Camera at="0 7 -9" turn="38 0 0" />
-              <Ground size="24">
-                <Wash color="#6A8A3A" /><Disc at="2 1" radius="3" color="#C09050" /><Disc at="-3 -2" color="#304020" />
-              </Ground>
-              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /><Box size="1" at="2 .2 2" turn="0 30 20" /></Model>
-            </Node>
-            """);
+        var scene = Build(GroundAndModels);
         var device = new CountingDevice(Graphics.Device!);
         Graphics.Device = device;
         var drawn = Draw(host).Pixels.ToArray();
@@ -425,13 +428,7 @@ public class DrawingTests : EngineTest
     public void AGroundWithANewMarkLooksAsIfDrawnAnew()
     {
         using var host = Open();
-        var scene = Build("""
-            <Node>
-              <Camera at="0 7 -9" turn="38 0 0" />
-              <Ground size="24"><Wash color="#6A8A3A" /></Ground>
-              <Model><Box size="1.5" at="0 .75 0" color="#FF0000" /></Model>
-            </Node>
-            """);
+        var scene = Build(GroundAndModels);
         var ground = scene.GetComponentInChildren<Ground>()!;
         var (painted, fresh) = (new RenderTexture(32, 32), new RenderTexture(32, 32));
         foreach (var texture in (RenderTexture[])[painted, fresh])

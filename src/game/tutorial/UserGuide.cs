@@ -228,7 +228,8 @@ public sealed partial class UserGuide : Component
     /// Places one bubble's text, clear of the texts already placed, of every bubble's frame and of what the screen keeps
     /// clear; gives where it went, or null when no place is clear. It tries, in turn: the side that the guide asks for as
     /// the room allows, moving further out past what it would cover and, failing that, towards either side of the
-    /// screen; then beside its feature, in the row that the feature stands in; then the other side.
+    /// screen; then beside its feature, in the row that the feature stands in, also past what it would cover there; then
+    /// the other side.
     /// </summary>
     private Rect? KeepOnScreen(DazuDatayard scope, List<Rect> taken)
     {
@@ -241,7 +242,7 @@ public sealed partial class UserGuide : Component
         bool bottom = scope["AskedBottom"] is true ? roomBelow : !roomAbove;
 
         var places = Over(at, size, bottom, screen, taken);
-        places = places.Concat(Beside(bubble, size));
+        places = places.Concat(Beside(bubble, size, taken));
         if (bottom ? roomAbove : roomBelow)
         {
             places = places.Concat(Over(at, size, !bottom, screen, taken));
@@ -286,14 +287,23 @@ public sealed partial class UserGuide : Component
         }
     }
 
-    /// <summary>The places level with a feature, left of it and right of it.</summary>
-    private static IEnumerable<(Rect Place, bool Below)> Beside(SceneObject bubble, Vector2 size)
+    /// <summary>The places level with a feature, left of it and right of it, each pushed further out past what it covers.</summary>
+    private static IEnumerable<(Rect Place, bool Below)> Beside(SceneObject bubble, Vector2 size, List<Rect> taken)
     {
         Vector3 at = bubble.Position;
         float half = (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect.Width ?? 0) / 2;
         float offset = half + StackGap + size.X / 2;
-        yield return (Rect.FromCenter(new Vector2(at.X - offset, at.Y), size), false);
-        yield return (Rect.FromCenter(new Vector2(at.X + offset, at.Y), size), false);
+        foreach (float sign in (float[])[-1, 1])
+        {
+            var place = Rect.FromCenter(new Vector2(at.X + sign * offset, at.Y), size);
+            yield return (place, false);
+            for (int push = 0; push < MaxPushes && taken.Find(place.Overlaps) is { IsEmpty: false } covered; push++)
+            {
+                float x = sign < 0 ? covered.X - StackGap - size.X / 2 : covered.XMax + StackGap + size.X / 2;
+                place = Rect.FromCenter(new Vector2(x, at.Y), size);
+                yield return (place, false);
+            }
+        }
     }
 
     private static bool Fits(Rect place, Rect screen, List<Rect> taken) =>
