@@ -102,6 +102,9 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             CreateNoWindow = true,
+            // Profile-guided recompiling pays off for a server that serves a crowd for days; for one player's own it only
+            // adds work to the start.
+            Environment = { ["DOTNET_TieredPGO"] = "0" },
         };
         if (devCode is { } code)
         {

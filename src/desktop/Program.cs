@@ -59,10 +59,30 @@ internal static class Program
         && Uri.CheckHostName(text[..colon]) != UriHostNameType.Unknown
         && ushort.TryParse(text[(colon + 1)..], out _);
 
-    /// <summary>The build's own gateway is served by the game itself when it lies on this machine.</summary>
-    private static LocalServer? ChooseServer(string profile, string? gateway, int? devCode)
+    /// <summary>
+    /// The profile's settings and the server that they name: the build's own gateway is served by the game itself when it
+    /// lies on this machine.
+    /// </summary>
+    private static (BuildSettings Settings, LocalServer? Server) StartServer(string profile, string? gateway, int? devCode)
     {
-        string host = gateway ?? BuildSettings.Current.GatewayHost;
+        var settings = BuildSettings.Load(profile);
+        var server = ChooseServer(settings, profile, gateway, devCode);
+        return (settings, server);
+    }
+
+    /// <summary>Also when the game could not start: the server is told to stop, rather than left to notice that it has gone.</summary>
+    private static void StopServer(Task<(BuildSettings Settings, LocalServer? Server)> serving)
+    {
+        ((IAsyncResult)serving).AsyncWaitHandle.WaitOne();
+        if (serving.IsCompletedSuccessfully)
+        {
+            serving.Result.Server?.Dispose();
+        }
+    }
+
+    private static LocalServer? ChooseServer(BuildSettings settings, string profile, string? gateway, int? devCode)
+    {
+        string host = gateway ?? settings.GatewayHost;
         if (gateway != null || !IPEndPoint.TryParse(host, out var endPoint) || !IPAddress.IsLoopback(endPoint.Address))
         {
             Gateway.UseRemote(host);
@@ -141,17 +161,25 @@ internal static class Program
         try
         {
             HoldCollectionsUntilTheLobby();
-            BuildSettings.Current = BuildSettings.Load(profile);
-            // The server takes longer to start than the game does to its login, so it goes first.
-            using var server = ChooseServer(profile, gateway, devCode);
-            ReuseLastStart(profile);
-            CookAhead();
-            StartScene.Prepare();
-            using var host = DesktopHost.OpenWindow();
-            StartScene.Load();
-            host.ShowIcon(IconSprite, IconPixels);
-            host.Run();
-            return 0;
+            // The server takes longer to start than the game does to its login, so it goes first, on another core, with
+            // the settings that name it, while this one opens the window.
+            var serving = Task.Run(() => StartServer(profile, gateway, devCode));
+            try
+            {
+                ReuseLastStart(profile);
+                CookAhead();
+                StartScene.Prepare();
+                using var host = DesktopHost.OpenWindow();
+                BuildSettings.Current = serving.GetAwaiter().GetResult().Settings;
+                StartScene.Load();
+                host.ShowIcon(IconSprite, IconPixels);
+                host.Run();
+                return 0;
+            }
+            finally
+            {
+                StopServer(serving);
+            }
         }
         catch (Exception exception) when (exception is DesktopException or ContentException)
         {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using System.Threading;
 
@@ -9,6 +10,11 @@ namespace Gorvanth.Server;
 /// <summary>The server's command line. It runs until it is interrupted.</summary>
 internal static class Program
 {
+    private const string CompileListName = "start.jit";
+
+    /// <summary>Long enough for the first player's login and lobby, which follow the start at once on a player's own server.</summary>
+    private static readonly TimeSpan CompileListSpan = TimeSpan.FromSeconds(2);
+
     private static async Task<int> Main(string[] args)
     {
         // The battles' turns keep a thread on every core busy; the requests and the store then find threads of their own at
@@ -74,10 +80,15 @@ internal static class Program
 
         try
         {
+            bool recording = CompileAsLastStart(dataFolder);
             SymbolMap.InstallShipped();
             var options = configure(new ServerOptions(dataFolder, ParseAddress(address)));
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine($"{GameServer.ReadyMessage}{server.EndPoint}");
+            if (recording || CompileAsLastStart(dataFolder))
+            {
+                _ = Task.Delay(CompileListSpan).ContinueWith(_ => ProfileOptimization.StartProfile(null), TaskScheduler.Default);
+            }
             await stop.Task;
             return 0;
         }
@@ -86,6 +97,21 @@ internal static class Program
             await Console.Error.WriteLineAsync($"The server can't start: {error.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Has another core compile the methods that the last start needed, in the order it did, and lists this start's for the
+    /// next. The list is kept in the data folder, which a new server makes only once it opens its database.
+    /// </summary>
+    private static bool CompileAsLastStart(string dataFolder)
+    {
+        if (!Directory.Exists(dataFolder))
+        {
+            return false;
+        }
+        ProfileOptimization.SetProfileRoot(Path.GetFullPath(dataFolder));
+        ProfileOptimization.StartProfile(CompileListName);
+        return true;
     }
 
     private static IPEndPoint ParseAddress(string text) =>

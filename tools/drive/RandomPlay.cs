@@ -109,7 +109,7 @@ internal sealed class RandomPlay(Driver driver, Random random)
         {
             mSeenScreens.Add(top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name);
         }
-        // Neither the tutorial nor a replay is a screen of its own.
+        // Neither the tutorial, a replay, the corps' chat nor the developer panel is a screen of the lobby's stack.
         if (Scene.FindComponents<Tutorial>().Count > 0)
         {
             mSeenScreens.Add(nameof(Tutorial));
@@ -117,6 +117,14 @@ internal sealed class RandomPlay(Driver driver, Random random)
         if (Scene.FindComponents<ReplayHud>().Count > 0)
         {
             mSeenScreens.Add(nameof(ReplayHud));
+        }
+        if (Brontel.HasLobby && Brontel.Lobby.GetTab<CorpsUI>()?.InfoTab is { IsTabVisible: true } && Brontel.CorpsData.HaveCorps)
+        {
+            mSeenScreens.Add("CorpsChat");
+        }
+        if (LDevPanel.IsCommandPanelVisible)
+        {
+            mSeenScreens.Add(nameof(LDevPanel));
         }
 
         var bottomMiddle = new Vector2(Screen.Width / 2f, Screen.Height / 30f);

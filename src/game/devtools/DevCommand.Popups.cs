@@ -8,7 +8,7 @@ public static partial class DevCommand
     private const int FactionLevels = 13;
     private const int Arenas = 10;
     private const int Maps = 16;
-    private const string BattleLoadingMessage = "전투를 준비하는 중입니다. 잠시 후 다시 하세요";
+    private const string BattleLoadingMessage = "전투가 끝나지 않았습니다. 로비로 돌아간 뒤 다시 하세요";
     private const int DefenseSteps = 5;
     private const int ChatTestDigits = 4;
     private const int DailyGoldShown = 10000;
@@ -179,10 +179,13 @@ public static partial class DevCommand
             (_, entry) => RunTutorialStep(entry.Label, entry.Step, faction), false);
     }
 
-    /// <summary>A battle still being set up can't be stopped yet: the step waits for a second try.</summary>
+    /// <summary>
+    /// A battle still being set up, or over with its result to be confirmed, can't be stopped: the step waits for a second
+    /// try, as a lobby step over a result would hold the result's buttons under its dimming sheet.
+    /// </summary>
     private static void RunTutorialStep(string label, int step, int faction)
     {
-        if (Brontel.Simulator is { GameStarted: false })
+        if (Brontel.Simulator is { GameStarted: false } or { BM.Finished: true } || Brontel.Room.BattleRoom is not null)
         {
             LDevPanel.ShowShortMessage(BattleLoadingMessage);
             return;

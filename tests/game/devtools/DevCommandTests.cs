@@ -78,9 +78,20 @@ public sealed class DevCommandTests : GameTest
             .First(item => item.ActiveSelf && item.Name == "Choice");
         restart.RequireComponent<LClickable>().OnClick();
 
-        Assert.StartsWith("전투를 준비하는 중", Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")?.Text, StringComparison.Ordinal);
+        var message = Scene.FindComponents<LDevPanel>().Single().Owner.FindChild<Label>("ShortMessage/Label")!;
+        Assert.StartsWith("전투가 끝나지 않았습니다", message.Text, StringComparison.Ordinal);
         RunUntil(() => Brontel.Simulator is { GameStarted: true });
         Assert.DoesNotContain(Logged, entry => entry.IsFailure);
+
+        // Over, with its result yet to come and be confirmed, it is left be too: no lobby step holds the result's buttons.
+        Brontel.Simulator?.Stop(fastStop: false);
+        message.Text = "";
+        DevCommand.TestTutorial();
+        Scene.FindComponents<LDevPanel>().Single().Owner.FindChild("Commands/Popup/Panel")!.Children
+            .First(item => item.ActiveSelf && item.Name == "Choice").RequireComponent<LClickable>().OnClick();
+        Assert.StartsWith("전투가 끝나지 않았습니다", message.Text, StringComparison.Ordinal);
+        RunFor(1);
+        Assert.Null(Brontel.Tutorial?.ActiveLobby);
     }
 
     [Fact]

@@ -39,6 +39,22 @@ public class ProcessTests : PlayerTest
     }
 
     [Fact]
+    public void AServerStartsPastADamagedListOfItsLastStartsMethodsAndWritesItAnew()
+    {
+        string folder = Directory.CreateDirectory(Folder.PathOf("again")).FullName;
+        string list = Path.Combine(folder, "start.jit");
+        byte[] rubbish = [.. Enumerable.Repeat((byte)'x', 5000)];
+        File.WriteAllBytes(list, rubbish);
+
+        using var server = new ServerProcess(folder);
+        server.WaitUntilReady();
+        // The list is written a moment after the start, when the first player would have been served.
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => File.Exists(list) && !File.ReadAllBytes(list).SequenceEqual(rubbish),
+            TimeSpan.FromSeconds(30)));
+        Assert.Equal(("", 0), (server.Stop(), server.Process.ExitCode));
+    }
+
+    [Fact]
     public void ATakenPortOrAnUnusableFolderIsExplainedInOneLine()
     {
         File.WriteAllText(Folder.PathOf("file"), "");
