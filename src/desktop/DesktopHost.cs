@@ -16,7 +16,6 @@ public sealed class DesktopHost : IDisposable
     private readonly AudioOutput? mAudio;
     private readonly WindowEvents? mEvents;
     private RenderTexture? mWaitingFrame;
-    private int mFinishedScreens;
 
     private DesktopHost(bool offscreen)
     {
@@ -24,8 +23,6 @@ public sealed class DesktopHost : IDisposable
         mEvents = offscreen ? null : new WindowEvents(mWindow);
         Graphics.Device = mDevice = new GlDevice(mWindow.Gl) { FrameNeeded = PresentWaitingFrame };
         Graphics.Samples = mDevice.IsSoftware ? 1 : Graphics.SmoothSamples;
-        Graphics.FinishesScreenLater = mDevice.IsSoftware;
-        mFinishedScreens = Graphics.FinishedScreens;
         var (width, height) = mWindow.PixelSize;
         Log.Info($"Video driver {SDL_GetCurrentVideoDriver()}, {mDevice.Renderer}, window {width}x{height} pixels"
             + (mWindow.IsFullScreen ? " in full screen" : ""));
@@ -73,7 +70,7 @@ public sealed class DesktopHost : IDisposable
             due += (ulong)(NanosecondsPerSecond / Math.Max(1, Application.TargetFrameRate));
             if (SDL_GetTicksNS() + SpareNanoseconds < due)
             {
-                PresentLatestFrame();
+                PresentWaitingFrame();
             }
 
             var now = SDL_GetTicksNS();
@@ -99,13 +96,8 @@ public sealed class DesktopHost : IDisposable
         {
             return;
         }
-        // A software driver goes on filling this frame's pixels while the next frame is prepared. The screen may still show
-        // the frame before, whose picture is then the one to show.
-        if (Graphics.FinishedScreens != mFinishedScreens)
-        {
-            mWaitingFrame = Graphics.Frame;
-            mFinishedScreens = Graphics.FinishedScreens;
-        }
+        // A software driver goes on filling this frame's pixels while the next frame is prepared.
+        mWaitingFrame = Graphics.Frame;
         if (mDevice.IsSoftware)
         {
             mDevice.Flush();
@@ -118,7 +110,6 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        Graphics.FinishesScreenLater = false;
         Graphics.Device = null;
         mDevice.IsClosed = true;
         mAudio?.Dispose();
@@ -129,20 +120,6 @@ public sealed class DesktopHost : IDisposable
     {
         var (width, height) = mWindow.PixelSize;
         Screen.FitWindow(width, height);
-    }
-
-    /// <summary>With time to spare the frame's picture is finished and shown at once, in place of the one before.</summary>
-    private void PresentLatestFrame()
-    {
-        var (waiting, finished) = (mWaitingFrame, Graphics.FinishedScreens);
-        mWaitingFrame = null;
-        Graphics.FinishScreen();
-        if (Graphics.FinishedScreens != finished)
-        {
-            (waiting, mFinishedScreens) = (Graphics.Frame, Graphics.FinishedScreens);
-        }
-        mWaitingFrame = waiting;
-        PresentWaitingFrame();
     }
 
     private void PresentWaitingFrame()

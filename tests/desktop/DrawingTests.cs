@@ -499,52 +499,6 @@ public class DrawingTests : EngineTest
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
     }
 
-    /// <summary>
-    /// With the software driver, a scene's bloom and the widgets over it are drawn at the start of the next frame; the
-    /// picture is the one drawn at once, and reading the screen finishes it rather than showing the frame before.
-    /// </summary>
-    [Fact]
-    public void APictureFinishedAFrameLaterIsTheOneDrawnAtOnce()
-    {
-        using var host = Open();
-        var box = Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="6" color="#40A0FF" glow="1" /></Model></Node>""")
-            .GetComponentInChildren<Model>()!.Owner;
-        var pictures = Template.Parse("""
-            <Area box="fill">
-              <Picture box="c b0 720 240" color="#202830" />
-              <Picture box="20 c 300 300" color="#FF800080" />
-              <Label box="c c 300 60" text="Later" />
-            </Area>
-            """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
-        pictures.ForEach(picture => picture.Texture = Texture.White);
-        Screen.Resize(Side, 2 * Side);
-        try
-        {
-            (byte[] Pixels, int Finished) DrawnWith(bool later)
-            {
-                Graphics.FinishesScreenLater = later;
-                box.LocalPosition = new Vector3(-2, 2, 0);
-                host.Step();
-                box.LocalPosition = new Vector3(1, -1, 0);
-                host.Step();
-                var finished = Graphics.FinishedScreens;
-                Graphics.Frame.ReadBack();
-                return (Graphics.Frame.Pixels.ToArray(), Graphics.FinishedScreens - finished);
-            }
-            var atOnce = DrawnWith(later: false);
-            var later = DrawnWith(later: true);
-
-            Assert.Equal(0, atOnce.Finished);
-            Assert.Equal(1, later.Finished);
-            Assert.True(atOnce.Pixels.Distinct().Count() > 20);
-            Assert.Equal(0, atOnce.Pixels.Zip(later.Pixels).Count(pair => pair.First != pair.Second));
-        }
-        finally
-        {
-            Graphics.FinishesScreenLater = true;
-        }
-    }
-
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
     [Theory]
     [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]

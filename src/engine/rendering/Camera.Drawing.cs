@@ -49,15 +49,6 @@ public sealed partial class Camera
     internal Func<bool>? Prepare { get; set; }
 
     /// <summary>
-    /// Tells, once the camera is prepared, whether it would draw exactly the same a frame later, before anything else is
-    /// drawn or prepared: then it may follow a scene whose picture is finished then.
-    /// </summary>
-    internal Func<bool>? DrawsAlikeLater { get; set; }
-
-    /// <summary>Forgets what the camera prepared, when what it was to draw later is dropped.</summary>
-    internal Action? Unprepare { get; set; }
-
-    /// <summary>
     /// Makes the final picture (second; null is the screen) from what was drawn (first; alpha is 1 less the glow).
     /// </summary>
     public Action<RenderTexture, RenderTexture?>? ImageStep { get; set; }
@@ -81,40 +72,21 @@ public sealed partial class Camera
             return;
         }
         var scene = RenderTexture.GetTemporary(PixelWidth, PixelHeight, depth: true, Target?.Samples ?? Graphics.Samples);
-        var later = false;
         try
         {
             DrawInto(scene);
-            var (step, target) = (ImageStep, Target);
-            if (target is null && Graphics.FinishesScreenLater)
+            if (ImageStep is { } step)
             {
-                Graphics.FinishLater(scene, step);
-                later = true;
+                step(scene, Target);
             }
             else
             {
-                FinishImage(scene, step, target);
+                Graphics.Blit(scene, Target, mSmooth ??= new Material("smooth"));
             }
         }
         finally
         {
-            if (!later)
-            {
-                RenderTexture.ReleaseTemporary(scene);
-            }
-        }
-    }
-
-    /// <summary>Makes the final picture from the scene, by the image step or else by smoothing its edges.</summary>
-    internal static void FinishImage(RenderTexture scene, Action<RenderTexture, RenderTexture?>? step, RenderTexture? target)
-    {
-        if (step is not null)
-        {
-            step(scene, target);
-        }
-        else
-        {
-            Graphics.Blit(scene, target, mSmooth ??= new Material("smooth"));
+            RenderTexture.ReleaseTemporary(scene);
         }
     }
 

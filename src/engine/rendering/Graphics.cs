@@ -14,8 +14,6 @@ public static partial class Graphics
     {
         mFullTarget.AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Color.White);
         Opacity = 1;
-        // What the frame before a reset left unfinished belongs to a game that is gone.
-        Application.Resetting += DropUnfinished;
     }
 
     public static IGraphicsDevice? Device { get; set; }

@@ -90,19 +90,6 @@ public sealed class Material : PropertyBlock
         SetInt(PropertyId.DestinationBlend, (int)destination);
     }
 
-    /// <summary>Takes over all of another material of the same shader: its state, keywords and values.</summary>
-    internal void CopyStateFrom(Material original)
-    {
-        (Depth, CullBack, RenderQueue) = (original.Depth, original.CullBack, original.RenderQueue);
-        if (Keywords != original.Keywords)
-        {
-            mKeywords.Clear();
-            mKeywords.UnionWith(original.mKeywords);
-            Keywords = original.Keywords;
-        }
-        CopyFrom(original);
-    }
-
     public bool IsKeywordEnabled(string keyword) => mKeywords.Contains(keyword);
 
     public void SetKeyword(string keyword, bool enabled)

@@ -41,14 +41,7 @@ public sealed class RenderTexture(int width, int height, bool depth = false, int
     }
 
     /// <summary>Brings what was drawn into <see cref="Texture.Pixels"/>.</summary>
-    public void ReadBack()
-    {
-        if (Graphics.IsScreen(this))
-        {
-            Graphics.FinishScreen();
-        }
-        Graphics.Device?.ReadPixels(this, Pixels);
-    }
+    public void ReadBack() => Graphics.Device?.ReadPixels(this, Pixels);
 
     internal static void DisposeIdleTemporaries()
     {

@@ -57,9 +57,6 @@ public abstract class Renderer : Component
 
     internal static int CompareOrder(Renderer a, Renderer b) => a.mOrder.CompareTo(b.mOrder);
 
-    /// <summary>Where the renderer stands among others, as last prepared.</summary>
-    internal (int Queue, float Distance, long Activation) OrderKey => mOrder;
-
     internal void PrepareOrder(float distance)
     {
         mOrder.Queue = SharedMaterial.RenderQueue + Order;

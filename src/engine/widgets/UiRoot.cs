@@ -83,8 +83,6 @@ public static class UiRoot
             LayerMask = 1 << Layers.UI,
             CustomDraw = painter.DrawAll,
             Prepare = painter.Prepare,
-            DrawsAlikeLater = painter.DrawsAlikeLater,
-            Unprepare = painter.Unprepare,
         });
         // Models among the widgets look the same whatever map is behind them.
         holder.AddComponent(new Light { From = new Vector3(-0.45f, 0.55f, -0.7f) });

@@ -38,8 +38,6 @@ internal sealed partial class Painter
     private readonly List<Shape> mShapes = [];
     private readonly List<Cover> mOpaque = [];
     private readonly List<(int First, int Count)> mLeftOut = [];
-    private readonly List<Still> mStills = [];
-    private readonly Comparison<Figure> mInOrder;
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
 
@@ -55,8 +53,6 @@ internal sealed partial class Painter
 
     // Something opaque covers the whole screen, so that nothing drawn before it can be seen.
     private bool mHidesScreen;
-
-    public Painter() => mInOrder = (a, b) => OrderOf(a).CompareTo(OrderOf(b));
 
     /// <summary>
     /// Whether rectangles that change no pixel are left out and the slices of a sprite that are not stretched drawn as one.
@@ -132,54 +128,6 @@ internal sealed partial class Painter
         mPrepared = true;
         Graphics.Uncovered = UncoveredRows();
         return mHidesScreen;
-    }
-
-    /// <summary>
-    /// Whether the prepared batches would be drawn the same after the next frame's own work, before anything else is
-    /// prepared: they hold all that they draw, and the pages they read change only while widgets are prepared. Decals among
-    /// them are kept as they are now; models and materials of their own may change in between.
-    /// </summary>
-    public bool DrawsAlikeLater()
-    {
-        if (!mPrepared || !mBatches.TrueForAll(static batch => batch.Material is null && batch.Model is null or { Renderer: Decal }))
-        {
-            return false;
-        }
-        int kept = 0;
-        for (int i = 0; i < mBatches.Count; i++)
-        {
-            if (mBatches[i].Model is { } figure)
-            {
-                mBatches[i] = mBatches[i] with { Model = figure with { Still = Keep(kept++, (Decal)figure.Renderer) } };
-            }
-        }
-        return true;
-    }
-
-    public void Unprepare() => mPrepared = false;
-
-    /// <summary>Keeps how a decal draws now: its pose, its material and values, and its place among the others.</summary>
-    private int Keep(int index, Decal decal)
-    {
-        Material material = decal.SharedMaterial;
-        if (index == mStills.Count || mStills[index].Material.Shader != material.Shader)
-        {
-            Still still = new(new Material(material), new PropertyBlock());
-            if (index == mStills.Count)
-            {
-                mStills.Add(still);
-            }
-            else
-            {
-                mStills[index] = still;
-            }
-        }
-        Still kept = mStills[index];
-        kept.Material.CopyStateFrom(material);
-        kept.Values.CopyFrom(decal.Properties);
-        decal.PrepareOrder(decal.Owner.Position.Z);
-        (kept.Mesh, kept.Pose, kept.Order) = (decal.Mesh, decal.Owner.LocalToWorld, decal.OrderKey);
-        return index;
     }
 
     /// <summary>Sets up the widget's pixel space; false when none of it can be seen.</summary>
@@ -427,12 +375,9 @@ internal sealed partial class Painter
         }
         foreach (Figure model in mModels)
         {
-            if (model.Still < 0)
-            {
-                model.Renderer.PrepareOrder(model.Renderer.Owner.Position.Z);
-            }
+            model.Renderer.PrepareOrder(model.Renderer.Owner.Position.Z);
         }
-        mModels.Sort(mInOrder);
+        mModels.Sort(static (a, b) => Renderer.CompareOrder(a.Renderer, b.Renderer));
         if (Graphics.Samples > 1 || !mModels.Exists(static model => model.Renderer is Model))
         {
             SetClip(mModels[0].Clip);
@@ -461,24 +406,11 @@ internal sealed partial class Painter
         foreach (Figure model in mModels)
         {
             Graphics.Opacity = model.Alpha;
-            if (model.Still < 0)
-            {
-                mDepthUsed |= model.Renderer.SharedMaterial.Depth == DepthMode.Write;
-                model.Renderer.Draw(camera);
-                continue;
-            }
-            Still still = mStills[model.Still];
-            mDepthUsed |= still.Material.Depth == DepthMode.Write;
-            if (still.Mesh is not null)
-            {
-                Graphics.DrawMesh(still.Mesh, still.Pose, still.Material, still.Values);
-            }
+            mDepthUsed |= model.Renderer.SharedMaterial.Depth == DepthMode.Write;
+            model.Renderer.Draw(camera);
         }
         Graphics.Opacity = 1;
     }
-
-    private (int Queue, float Distance, long Activation) OrderOf(in Figure model) =>
-        model.Still < 0 ? model.Renderer.OrderKey : mStills[model.Still].Order;
 
     private Rect ReachOfModels()
     {
@@ -495,16 +427,7 @@ internal sealed partial class Painter
 
     private static void SetClip(Rect clip) => Graphics.Scissor = ToPixels(clip);
 
-    /// <param name="Still">The decal as it was kept for a frame later, or -1 to draw the renderer as it is.</param>
-    private readonly record struct Figure(Renderer Renderer, Rect Clip, float Alpha, int Still = -1);
-
-    /// <summary>A decal as it was when its batches were kept to be drawn later.</summary>
-    private sealed record Still(Material Material, PropertyBlock Values)
-    {
-        public Mesh? Mesh { get; set; }
-        public Matrix4x4 Pose { get; set; }
-        public (int Queue, float Distance, long Activation) Order { get; set; }
-    }
+    private readonly record struct Figure(Renderer Renderer, Rect Clip, float Alpha);
 
     /// <summary>A polygon's run of indices, and the whole pixels that it may colour.</summary>
     /// <param name="Plain">Drawn by the widget shader, which changes nothing but the colour of those pixels.</param>
