@@ -9,6 +9,7 @@ namespace Gorvanth.Game;
 public static partial class DevCommand
 {
     private const string NoDeckMessage = "덱이 없습니다. 진영을 먼저 고르세요";
+    private const string InTutorialMessage = "튜토리얼 로비 단계에서는 전투를 시작할 수 없습니다";
 
     /// <summary>In offline battles the player's points recover fast; computer players are untouched.</summary>
     private static bool mFastRefill;
@@ -110,16 +111,17 @@ public static partial class DevCommand
     }
 
     /// <summary>
-    /// An offline battle takes the player's deck, and a reset account has none until a faction is chosen: this says so
-    /// rather than start one.
+    /// An offline battle takes the player's deck, and a reset account has none until a faction is chosen; a step of the
+    /// tutorial's lobby would hold its result under its dimming sheet. This says so rather than start one.
     /// </summary>
     private static bool HasPlayerDeck()
     {
-        if (!OfflineMatch.HasPlayerDeck)
+        string? refusal = !OfflineMatch.HasPlayerDeck ? NoDeckMessage : Brontel.Tutorial?.ActiveLobby is not null ? InTutorialMessage : null;
+        if (refusal is not null)
         {
-            LDevPanel.ShowShortMessage(NoDeckMessage);
+            LDevPanel.ShowShortMessage(refusal);
         }
-        return OfflineMatch.HasPlayerDeck;
+        return refusal is null;
     }
 
     [LDevCommand("로그 보기", Sticker = true)]

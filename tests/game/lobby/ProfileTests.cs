@@ -80,6 +80,31 @@ public sealed class ProfileTests : LobbyTest
         Assert.True(Of("Corps").Y > Of("DeckCopy").YMax, "Copy Deck lies below the corps");
     }
 
+    /// <summary>Copy Deck comes and goes with the faction shown, but the record keeps its size and place meanwhile.</summary>
+    [Fact]
+    public void AnothersRecordKeepsItsPlaceWhenItsFactionIsSwitched()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
+        RunFor(0.3f);
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Rect Frame() => screen.Owner.SelfAndDescendants().First(part => part.Name == "Frame").RequireComponent<Area>().WorldRect;
+        Rect before = Frame();
+
+        Click("FactionGE");
+        RunFor(0.3f);
+        Assert.Equal((1, false), (scope["SelectedFaction"], scope["IsSameFaction"]));
+        Assert.Equal(before, Frame());
+        Click("FactionUS");
+        RunFor(0.3f);
+        Assert.Equal((0, true), (scope["SelectedFaction"], scope["IsSameFaction"]));
+        Assert.Equal(before, Frame());
+    }
+
     [Fact]
     public void TheRecordsNumbersAreGroupedInThousandsLikeItsScores()
     {

@@ -65,6 +65,13 @@ public class TutorialTests : GameTest
         Assert.Equal(LobbyTab.Battle, Brontel.Lobby.ActiveTab);
         var slot = Brontel.DazuRoot.FindDazuTag("BoxSlot1")!.RequireComponent<Area>().WorldRect;
         Assert.InRange(slot.Center.X, UiRoot.SafeRect.X, UiRoot.SafeRect.XMax);
+
+        // The developer's test battle would end under the highlight, whose sheet holds the result's buttons: none starts.
+        var before = Brontel.Simulator;
+        Assert.NotNull(Brontel.Tutorial?.ActiveLobby);
+        DevCommand.StartSimulator();
+        RunFrame();
+        Assert.Same(before, Brontel.Simulator);
     }
 
     [Fact]
