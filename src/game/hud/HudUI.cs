@@ -82,11 +82,15 @@ public sealed class HudUI : HudBase, ITouchReceiver
         Skill.SetCardMaskMode(cardMaskMode, idOrRarity);
     }
 
+    /// <summary>
+    /// Leaves an offline battle at once, but not the tutorial's own: a test battle started over a battle phase of the
+    /// tutorial is left like any other.
+    /// </summary>
     public override void OnBackButton()
     {
-        if (Brontel.Tutorial?.ActiveBattle is null)
+        if (Brontel.Simulator is { } host && !(host.IsTutorialMode && Brontel.Tutorial?.ActiveBattle is not null))
         {
-            Brontel.Simulator?.Stop(true);
+            host.Stop(true);
         }
     }
 

@@ -16,6 +16,40 @@ public class TutorialTests : GameTest
         Assert.NotNull(Brontel.Tutorial?.ActiveBattle);
     }
 
+    /// <summary>
+    /// The back key leaves no battle of the tutorial, but a test battle started from the developer panel over a battle phase
+    /// of the tutorial is not the tutorial's: the back key leaves it, and a fallen base ends it with its result.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATestBattleOverTheTutorialsBattleCanBeLeftAndEnds(bool destroyBase)
+    {
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true, GameStarted: true });
+        var tutorialHost = Brontel.Simulator!;
+        Brontel.Hud.OnBackButton();
+        RunFrame();
+        Assert.Equal((tutorialHost, false), (Brontel.Simulator, tutorialHost.BM.Finished));
+
+        Simulator.StartDevTest(null);
+        var host = Brontel.Simulator!;
+        RunUntil(() => host.GameStarted && Brontel.Hud.Exists() && Brontel.Hud.IsActive, 60, "the test battle");
+        Assert.NotNull(Brontel.Tutorial?.ActiveBattle);
+
+        if (destroyBase)
+        {
+            var enemy = host.Player.OpponentPlayer;
+            enemy.MainBase.AddDamageDirect(enemy.MainBase.HP, host.Player.MainBase, null, enemy.MainBase.Pos);
+            RunUntil(() => host.BM.Finished, 10, "the end of the battle");
+            RunUntil(() => Brontel.UIManager.GetLayer<MatchResultUI>() is not null, 30, "the result");
+        }
+        else
+        {
+            Brontel.Hud.OnBackButton();
+            RunUntil(() => Brontel.Simulator != host, 30, "the way back to the lobby");
+        }
+    }
+
     /// <summary>The report is offered again after the channel's own notice, and the retry moves the tutorial on.</summary>
     [Fact]
     public void AReportThatFailsIsOfferedAgainUntilItGetsThrough()
