@@ -84,11 +84,21 @@ public sealed class HudUI : HudBase, ITouchReceiver
 
     /// <summary>
     /// Leaves an offline battle at once, but not the tutorial's own: a test battle started over a battle phase of the
-    /// tutorial is left like any other.
+    /// tutorial is left like any other, and so is a tutorial battle that is over after its tutorial closed, which nothing
+    /// else would end.
     /// </summary>
     public override void OnBackButton()
     {
-        if (Brontel.Simulator is { } host && !(host.IsTutorialMode && Brontel.Tutorial?.ActiveBattle is not null))
+        if (Brontel.Simulator is not { } host || (host.IsTutorialMode && Brontel.Tutorial?.ActiveBattle is not null))
+        {
+            return;
+        }
+
+        if (host.IsTutorialMode && host.BM.Finished)
+        {
+            host.LeaveUnreported();
+        }
+        else
         {
             host.Stop(true);
         }

@@ -50,6 +50,25 @@ public class TutorialTests : GameTest
         }
     }
 
+    /// <summary>A tutorial battle that is over when its tutorial closes has no report to wait for: the back key leaves it.</summary>
+    [Fact]
+    public void ATutorialBattleOverAfterItsTutorialClosedCanBeLeft()
+    {
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true, GameStarted: true });
+        var host = Brontel.Simulator!;
+        var enemy = host.Player.OpponentPlayer;
+        enemy.MainBase.AddDamageDirect(enemy.MainBase.HP, host.Player.MainBase, null, enemy.MainBase.Pos);
+        RunUntil(() => host.BM.Finished, 10, "the end of the battle");
+        Brontel.Tutorial!.Close();
+        RunFrame();
+
+        Brontel.Hud.OnBackButton();
+        Brontel.Hud.OnBackButton();
+        RunUntil(() => Brontel.Simulator is null && Brontel.HasLobby, 30, "the way back to the lobby");
+        RunFor(2);
+        Assert.Empty(TakeErrors());
+    }
+
     /// <summary>The report is offered again after the channel's own notice, and the retry moves the tutorial on.</summary>
     [Fact]
     public void AReportThatFailsIsOfferedAgainUntilItGetsThrough()

@@ -13,6 +13,7 @@ public sealed partial class Simulator : Component
     private int mTick = -1;
     private float mTime;
     private float mPlaySpeed = 1;
+    private bool mLeaving;
 
     /// <summary>The replay being played, if any.</summary>
     private ReplayData? mReplay;
@@ -120,6 +121,16 @@ public sealed partial class Simulator : Component
         if (fastStop)
         {
             EndBattle();
+            MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
+        }
+    }
+
+    /// <summary>Back to the lobby without a result, once, from a tutorial battle that no tutorial will report.</summary>
+    public void LeaveUnreported()
+    {
+        if (!mLeaving)
+        {
+            mLeaving = true;
             MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
         }
     }
