@@ -42,13 +42,8 @@ public sealed class ProfileTests : LobbyTest
     public void AnothersDeckThatThePlayerCanFieldIsCopiedIntoAPreset(int factionLevel, string choice)
     {
         EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = factionLevel);
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
-        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
-        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
-        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
-        RunFor(0.3f);
+        var screen = OpenOwnRecord();
+        ShowAnothersRecord(screen);
 
         var scope = screen.Owner.RequireComponent<DazuDatayard>();
         Assert.Equal((false, true, true), (scope["IsMyProfile"], scope["IsSameFaction"], scope["EnableDeckCopy"]));
@@ -64,18 +59,13 @@ public sealed class ProfileTests : LobbyTest
     [Fact]
     public void TheOwnRecordEndsBelowItsCorpsAndAnothersHoldsCopyDeck()
     {
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var screen = OpenOwnRecord();
         RunFor(0.3f);
         Rect Of(string name) => screen.Owner.SelfAndDescendants().First(part => part.Name == name).RequireComponent<Area>().WorldRect;
         float below = Of("Corps").Y - Of("Frame").Y;
         Assert.InRange(below, 0, 30);
 
-        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
-        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
-        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
-        RunFor(0.3f);
+        ShowAnothersRecord(screen);
         Assert.True(Of("Frame").Union(Of("DeckCopy")) == Of("Frame"), "Copy Deck lies inside the record");
         Assert.True(Of("Corps").Y > Of("DeckCopy").YMax, "Copy Deck lies below the corps");
     }
@@ -84,13 +74,8 @@ public sealed class ProfileTests : LobbyTest
     [Fact]
     public void AnothersRecordKeepsItsPlaceWhenItsFactionIsSwitched()
     {
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
-        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
-        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
-        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
-        RunFor(0.3f);
+        var screen = OpenOwnRecord();
+        ShowAnothersRecord(screen);
         var scope = screen.Owner.RequireComponent<DazuDatayard>();
         Rect Frame() => screen.Owner.SelfAndDescendants().First(part => part.Name == "Frame").RequireComponent<Area>().WorldRect;
         Rect before = Frame();
@@ -108,9 +93,7 @@ public sealed class ProfileTests : LobbyTest
     [Fact]
     public void TheRecordsNumbersAreGroupedInThousandsLikeItsScores()
     {
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var screen = OpenOwnRecord();
         var veteran = ProfileInfo.GatherProfile(Brontel.Account);
         var us = veteran.Factions[Faction.US];
         (us.HighestScore, us.WinCount, us.TotalSupportAmount) = (4424, 1350, 78);
@@ -119,5 +102,22 @@ public sealed class ProfileTests : LobbyTest
 
         var scope = screen.Owner.RequireComponent<DazuDatayard>();
         Assert.Equal(("4,424", "1,350", "78"), (scope["MaxPointValue"], scope["TotalWinCountValue"], scope["TotalSupportUnitValue"]));
+    }
+
+    private ProfileUI OpenOwnRecord()
+    {
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        return screen;
+    }
+
+    /// <summary>Shows the player's own record as if it were another player's.</summary>
+    private void ShowAnothersRecord(ProfileUI screen)
+    {
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
+        RunFor(0.3f);
     }
 }
