@@ -100,13 +100,24 @@ public sealed class TutorialHighlightText
         mBlocked = false;
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
-        yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
-        Show();
         while (!mClicked)
         {
-            // A screen that opens or closes on its own moves the target; the mark follows it.
-            Follow();
-            yield return null;
+            yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+            Show();
+
+            // A screen that opens or closes on its own moves the target; the mark follows it. One that comes over the target, as
+            // a box that a reply opens, takes the mark and its sheet away until the target is on top again: its own buttons lead
+            // back.
+            while (!mClicked && IsOnTop(mTargetObj))
+            {
+                Follow();
+                yield return null;
+            }
+
+            if (!mClicked)
+            {
+                Hide();
+            }
         }
 
         if (!mPacketSuccess)
@@ -136,6 +147,9 @@ public sealed class TutorialHighlightText
         return target;
     }
 
+    private static bool IsOnTop(SceneObject? target) =>
+        target is { ActiveInHierarchy: true } && Brontel.UIManager.TopLayer?.Owner is { } top && target.IsAtOrBelow(top);
+
     private void Show()
     {
         if (mHighlightObj is not { } overlay || mTargetObj is not { } target)
@@ -151,6 +165,7 @@ public sealed class TutorialHighlightText
         }
 
         mPopupObj = Brontel.UIManager.TopLayer?.FindDazuTag(UnblockTag);
+        LockInput(true);
         overlay.SetActive(true);
         LobbyUtil.PlayUISound("tutorialHighlight");
         SetDimmed(true);
