@@ -4,8 +4,8 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// Points at one tagged button of the top screen in a lobby phase and waits for its press, and, for an action that the server
-/// carries out, for its success. A dimming sheet swallows every touch but those on the button, and the back key and the
-/// swipe between tabs are off meanwhile.
+/// carries out, for its success. While it shows, a dimming sheet swallows every touch but those on the button, and the back
+/// key and the swipe between tabs are off.
 /// </summary>
 public sealed class TutorialHighlightText
 {
@@ -50,8 +50,6 @@ public sealed class TutorialHighlightText
         {
             mRoutine.Start(controller, Highlight(targetTag));
         }
-
-        LockInput(true);
     }
 
     public void OnButtonPressed() => mClicked = true;

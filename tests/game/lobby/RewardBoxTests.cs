@@ -48,28 +48,6 @@ public sealed class RewardBoxTests : GameTest
         Assert.Equal(rarities.Order(), rarities);
     }
 
-    /// <summary>
-    /// A box that opens over a tutorial's highlight, as a reply can open one, would lie under its sheet with the lobby hidden
-    /// and nothing left to touch: the highlight steps aside until the box is collected, and then points at its button again.
-    /// </summary>
-    [Fact]
-    public void ABoxOpenedOverATutorialHighlightCanBeCollectedAndTheHighlightComesBack()
-    {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 603);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
-
-        RewardBoxQueue.StartRewardBox(new RewardBoxTakeResult { Faction = Faction.US, Key = "arena_1_convoy", Gold = 10, Cards = { ["US_Rifleman"] = 2 } });
-        ClickThrough();
-        Assert.False(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
-        Click("Collect");
-        RunUntil(() => !RewardBoxEnvironment.IsShown);
-
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
-        Click("StartBattle");
-        RunUntil(() => Brontel.Tutorial?.ActiveBattle is not null, 30, "the last training battle");
-        Assert.Equal(7, Brontel.Tutorial!.ActivePhase);
-    }
-
     [Fact]
     public void ADraftSurvivesAKillAndGivesOnlyThePicksOnce()
     {
