@@ -183,6 +183,8 @@ internal static class Program
         }
         catch (Exception exception) when (exception is DesktopException or ContentException)
         {
+            // Said in a line of its own, which names what is wrong; the log keeps it for a report.
+            Log.Error(exception.Message);
             Console.Error.WriteLine(exception.Message);
             return 1;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ZefLib.Tests;
 
 namespace Gorvanth.Desktop.Tests;
@@ -25,5 +26,38 @@ public class LogFileTests : EngineTest
             Assert.EndsWith($"Warning: Run {Runs - runsAgo}", lines[1]);
         }
         Assert.Equal(Path.Combine(folder.Root, "log.4.txt"), kept[^1]);
+    }
+
+    [Fact]
+    public void ATaskThatNobodyWaitedForIsWrittenWithTheStackOfItsCause()
+    {
+        using var folder = new TempFolder();
+        string path = folder.PathOf("log.txt");
+        using (new LogFile(path))
+        {
+            Abandon();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        string written = File.ReadAllText(path);
+        Assert.Contains("Exception: TypeInitializationException", written);
+        Assert.Contains("the cause of the failure", written);
+        Assert.Contains(nameof(Failing.Cause), written);
+        Assert.Contains(TakeErrors(), error => error.StartsWith("TypeInitializationException", StringComparison.Ordinal));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Abandon()
+    {
+        var task = Task.Run(() => Failing.Value);
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+    }
+
+    private static class Failing
+    {
+        public static readonly int Value = Cause();
+
+        public static int Cause() => throw new InvalidOperationException("the cause of the failure");
     }
 }
