@@ -121,7 +121,7 @@ public sealed partial class Simulator : Component
         if (fastStop)
         {
             EndBattle();
-            MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
+            MatchUIHandler.ReturnToLobby(Renderer, default, null);
         }
     }
 
@@ -131,7 +131,7 @@ public sealed partial class Simulator : Component
         if (!mLeaving)
         {
             mLeaving = true;
-            MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
+            MatchUIHandler.ReturnToLobby(Renderer, default, null);
         }
     }
 
