@@ -191,7 +191,7 @@ internal static class Program
         catch (Exception exception)
         {
             Log.Exception(exception);
-            Console.Error.WriteLine($"Gorvanth has stopped: {exception.Message} Its log is {log.Path}.");
+            Console.Error.WriteLine(log.CrashMessage(exception));
             return 1;
         }
     }
