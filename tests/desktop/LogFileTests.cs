@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ZefLib.Tests;
 
 namespace Gorvanth.Desktop.Tests;
@@ -54,29 +53,13 @@ public class LogFileTests : EngineTest
         string path = folder.PathOf("log.txt");
         using (new LogFile(path))
         {
-            Abandon();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
+            AbandonedTask.FailAndCollect();
         }
 
         string written = File.ReadAllText(path);
         Assert.Contains("Exception: TypeInitializationException", written);
-        Assert.Contains("the cause of the failure", written);
-        Assert.Contains(nameof(Failing.Cause), written);
+        Assert.Contains(AbandonedTask.CauseMessage, written);
+        Assert.Contains(AbandonedTask.CauseMethod, written);
         Assert.Contains(TakeErrors(), error => error.StartsWith("TypeInitializationException", StringComparison.Ordinal));
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Abandon()
-    {
-        var task = Task.Run(() => Failing.Value);
-        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
-    }
-
-    private static class Failing
-    {
-        public static readonly int Value = Cause();
-
-        public static int Cause() => throw new InvalidOperationException("the cause of the failure");
     }
 }
