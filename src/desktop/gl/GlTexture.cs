@@ -57,9 +57,10 @@ internal sealed unsafe class GlTexture : GlResource
         Resolve();
         Gl.BindTexture(TextureTarget.Texture2D, mHandle);
         UploadChanges(texture);
-        if (mSampling != (texture.Filter, texture.Repeat))
+        TextureFilter filter = Graphics.ReadsNearestTexel ? TextureFilter.Point : texture.Filter;
+        if (mSampling != (filter, texture.Repeat))
         {
-            SetSampling(texture.Filter, texture.Repeat);
+            SetSampling(filter, texture.Repeat);
         }
 
         if (mStaleMipmaps && texture.Filter == TextureFilter.Mipmapped)
