@@ -57,10 +57,9 @@ internal sealed unsafe class GlTexture : GlResource
         Resolve();
         Gl.BindTexture(TextureTarget.Texture2D, mHandle);
         UploadChanges(texture);
-        TextureFilter filter = Graphics.ReadsNearestTexel ? TextureFilter.Point : texture.Filter;
-        if (mSampling != (filter, texture.Repeat))
+        if (mSampling != (texture.Filter, texture.Repeat))
         {
-            SetSampling(filter, texture.Repeat);
+            SetSampling(texture.Filter, texture.Repeat);
         }
 
         if (mStaleMipmaps && texture.Filter == TextureFilter.Mipmapped)
