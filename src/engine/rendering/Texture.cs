@@ -52,13 +52,13 @@ public class Texture(int width, int height) : DeviceResource
     /// Whether samples between two positions, in texels from the bottom left, read only fully opaque pixels, so that
     /// whatever they are drawn over stays hidden. Never known of a target, whose pixels are on the device.
     /// </summary>
-    internal bool IsOpaqueBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last).HasFlag(Texels.Opaque);
+    internal bool IsOpaqueBetween(Vector2 first, Vector2 last) => (TexelsBetween(first, last) & Texels.Opaque) != 0;
 
     /// <summary>
     /// Whether samples between two positions read only pixels that are wholly empty, colour and alpha, so that a shape
     /// that shows them leaves what it is drawn over as it was. Never known of a target.
     /// </summary>
-    internal bool IsClearBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last).HasFlag(Texels.Clear);
+    internal bool IsClearBetween(Vector2 first, Vector2 last) => (TexelsBetween(first, last) & Texels.Clear) != 0;
 
     /// <summary>
     /// Whether samples between two positions, in texels from the bottom left, read texels that are alike from side to side
