@@ -49,6 +49,9 @@ internal sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        // A failed task that nobody waited for is only reported once it is collected, which a short run may never do.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         AppDomain.CurrentDomain.UnhandledException -= WriteCrash;
         TaskScheduler.UnobservedTaskException -= WriteUnobserved;
         Log.Written -= Write;

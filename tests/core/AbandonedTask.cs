@@ -10,16 +10,9 @@ public static class AbandonedTask
 
     public const string CauseMethod = nameof(Failing.Cause);
 
-    /// <summary>Leaves such a task behind and has the collector find it, so that its failure is reported now.</summary>
-    public static void FailAndCollect()
-    {
-        Abandon();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
-
+    /// <summary>Leaves such a task behind, for whatever collects it next.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Abandon()
+    public static void Leave()
     {
         var task = Task.Run(() => Failing.Value);
         ((IAsyncResult)task).AsyncWaitHandle.WaitOne();

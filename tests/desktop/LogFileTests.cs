@@ -53,7 +53,8 @@ public class LogFileTests : EngineTest
         string path = folder.PathOf("log.txt");
         using (new LogFile(path))
         {
-            AbandonedTask.FailAndCollect();
+            // Nothing collects it before the log is closed, which must find it then.
+            AbandonedTask.Leave();
         }
 
         string written = File.ReadAllText(path);

@@ -59,12 +59,18 @@ public sealed class TutorialHighlightText
     public void Hide()
     {
         LockInput(false);
+        Unmark();
+        mTargetObj = null;
+    }
+
+    private void Unmark()
+    {
         if (mTargetButton is { } button)
         {
             button.OnPressed -= OnButtonPressed;
         }
 
-        (mTargetButton, mTargetObj, mPopupObj) = (null, null, null);
+        (mTargetButton, mPopupObj) = (null, null);
         mHighlightObj?.SetActive(false);
     }
 
@@ -98,24 +104,24 @@ public sealed class TutorialHighlightText
         mBlocked = false;
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
+        yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+        Show();
         while (!mClicked)
         {
-            yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
-            Show();
-
-            // A screen that opens or closes on its own moves the target; the mark follows it. One that comes over the target, as
-            // a box that a reply opens, takes the mark and its sheet away until the target is on top again: its own buttons lead
-            // back.
-            while (!mClicked && IsOnTop(mTargetObj))
+            // A screen that opens over the target's on its own, as the arenas' after a promotion or a box that a reply opens,
+            // takes the mark off until it closes: the sheet would hold that screen's buttons, and its hole would let touches
+            // through to what lies there. Meanwhile the back key and the tabs are the player's again.
+            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true)
             {
-                Follow();
-                yield return null;
+                Unmark();
+                LockInput(false);
+                yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+                Show();
             }
 
-            if (!mClicked)
-            {
-                Hide();
-            }
+            // A screen that opens or closes on its own moves the target; the mark follows it.
+            Follow();
+            yield return null;
         }
 
         if (!mPacketSuccess)
@@ -144,9 +150,6 @@ public sealed class TutorialHighlightText
         }
         return target;
     }
-
-    private static bool IsOnTop(SceneObject? target) =>
-        target is { ActiveInHierarchy: true } && Brontel.UIManager.TopLayer?.Owner is { } top && target.IsAtOrBelow(top);
 
     private void Show()
     {

@@ -20,6 +20,9 @@ internal sealed class UncaughtFailures : IDisposable
 
     public void Dispose()
     {
+        // A failed task that nobody waited for is only reported once it is collected, which may not have happened yet.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         AppDomain.CurrentDomain.UnhandledException -= WriteCrash;
         TaskScheduler.UnobservedTaskException -= WriteUnobserved;
     }

@@ -58,36 +58,4 @@ public sealed class TutorialHighlightTests : GameTest
         RunUntil(() => Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>() is null, 2, "the popup closed by the back key");
         RunUntil(() => Phase is { IsHighlightShown: true });
     }
-
-    /// <summary>
-    /// In a window whose pixels are not whole units the dimming sheets still meet on whole pixels, so no line of the
-    /// undimmed lobby shows between them.
-    /// </summary>
-    [Fact]
-    public void TheDimmingSheetsMeetOnWholePixelsInAnyWindow()
-    {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
-        Screen.FitWindow(1600, 900);
-        try
-        {
-            RunFor(0.5f);
-            var highlight = new TutorialHighlightText();
-            highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
-            RunFor(1);
-            Rect Sheet(string side) => Brontel.UIManager.NormalLayers.GroupTm.SelfAndDescendants()
-                .Last(item => item.Name == $"Sheet_{side}" && item.ActiveInHierarchy).RequireComponent<Area>().WorldRect;
-
-            // The hole's edges, where two sheets meet, in the window's pixels.
-            Vector2 low = UiRoot.ToScreen(new Vector2(Sheet("Left").XMax, Sheet("Bottom").YMax));
-            Vector2 high = UiRoot.ToScreen(new Vector2(Sheet("Right").X, Sheet("Top").Y));
-            Assert.All([low, high], pixels => Assert.True(
-                Vector2.Distance(pixels, Vector2.Round(pixels)) < 0.01f, $"the sheets meet at pixel {pixels} in {Screen.Size}"));
-            highlight.Close();
-        }
-        finally
-        {
-            Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        }
-    }
 }

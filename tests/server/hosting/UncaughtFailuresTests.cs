@@ -8,7 +8,8 @@ public class UncaughtFailuresTests
         var output = new StringWriter();
         using (new UncaughtFailures(TextWriter.Synchronized(output)))
         {
-            AbandonedTask.FailAndCollect();
+            // Nothing collects it before the log is closed, which must find it then.
+            AbandonedTask.Leave();
         }
 
         string written = output.ToString();

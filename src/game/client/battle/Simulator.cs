@@ -149,8 +149,10 @@ public sealed partial class Simulator : Component
         MatchUIHandler.ResultBattle(Renderer, Player, result, newAccount);
     }
 
+    /// <summary>Takes the battle's chat with it, also when the battle gives way to another without going back to the lobby.</summary>
     public void Clear()
     {
+        Brontel.UIManager.GetLayer<HudChat>()?.Clear();
         GameStarted = false;
         UpdateTimeScale();
         BM.Clear();
