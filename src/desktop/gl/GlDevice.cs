@@ -24,6 +24,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private bool mOnFrame;
     private int mUnflushedIndices;
 
+    // The sampler that reads the nearest texel, and the units that it is bound to in place of their textures' own sampling.
+    private uint mNearest;
+    private uint mNearestUnits;
+
     public GlDevice(GL gl)
     {
         Gl = gl;
@@ -170,6 +174,25 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         Gl.ActiveTexture(TextureUnit.Texture0 + unit);
         CopyOf(texture).Bind(texture);
+        uint bit = 1u << unit;
+        if (Graphics.ReadsNearestTexel != ((mNearestUnits & bit) != 0))
+        {
+            mNearestUnits ^= bit;
+            Gl.BindSampler((uint)unit, Graphics.ReadsNearestTexel ? NearestSampler() : 0);
+        }
+    }
+
+    private uint NearestSampler()
+    {
+        if (mNearest == 0)
+        {
+            mNearest = Gl.GenSampler();
+            Gl.SamplerParameter(mNearest, SamplerParameterI.MinFilter, (int)GLEnum.Nearest);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.MagFilter, (int)GLEnum.Nearest);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.WrapS, (int)GLEnum.ClampToEdge);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.WrapT, (int)GLEnum.ClampToEdge);
+        }
+        return mNearest;
     }
 
     /// <summary>Copies a frame into the middle of the window, with black bars around it.</summary>
