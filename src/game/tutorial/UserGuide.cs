@@ -229,7 +229,7 @@ public sealed partial class UserGuide : Component
     /// clear; gives where it went, or null when no place is clear. It tries, in turn: the side that the guide asks for as
     /// the room allows, moving further out past what it would cover and, failing that, towards either side of the
     /// screen; then beside its feature, in the row that the feature stands in, also past what it would cover there; then
-    /// the other side.
+    /// the other side; last, on either side, nearer the feature, short of what it would cover.
     /// </summary>
     private Rect? KeepOnScreen(DazuDatayard scope, List<Rect> taken)
     {
@@ -246,6 +246,11 @@ public sealed partial class UserGuide : Component
         if (bottom ? roomAbove : roomBelow)
         {
             places = places.Concat(Over(at, size, !bottom, screen, taken));
+        }
+        places = places.Concat(Short(at, size, bottom, screen, taken));
+        if (bottom ? roomAbove : roomBelow)
+        {
+            places = places.Concat(Short(at, size, !bottom, screen, taken));
         }
         if (places.FirstOrDefault(option => Fits(option.Place, screen, taken)) is not { Place.IsEmpty: false } chosen)
         {
@@ -266,11 +271,8 @@ public sealed partial class UserGuide : Component
     /// <summary>The places above or below a feature: at its middle and at the screen's sides, each pushed past what it covers.</summary>
     private static IEnumerable<(Rect Place, bool Below)> Over(Vector3 at, Vector2 size, bool bottom, Rect screen, List<Rect> taken)
     {
-        float half = size.X / 2;
-        float[] across = [Math.Clamp(at.X, screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half),
-            screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half];
         float sign = bottom ? -1 : 1;
-        foreach (float x in across.Distinct())
+        foreach (float x in Across(at, size, screen))
         {
             var place = Rect.FromCenter(new Vector2(x, at.Y + sign * TextShift), size);
             yield return (place, bottom);
@@ -285,6 +287,37 @@ public sealed partial class UserGuide : Component
                 yield return (place, bottom);
             }
         }
+    }
+
+    /// <summary>
+    /// The places above or below a feature that stop short of what they would cover, between it and the feature: at its
+    /// middle and at the screen's sides, each wholly on its side of the feature's middle.
+    /// </summary>
+    private static IEnumerable<(Rect Place, bool Below)> Short(Vector3 at, Vector2 size, bool bottom, Rect screen, List<Rect> taken)
+    {
+        foreach (float x in Across(at, size, screen))
+        {
+            var place = Rect.FromCenter(new Vector2(x, at.Y + (bottom ? -TextShift : TextShift)), size);
+            for (int push = 0; push < MaxPushes && taken.Find(place.Overlaps) is { IsEmpty: false } covered; push++)
+            {
+                float y = bottom ? covered.YMax + StackGap + size.Y / 2 : covered.Y - StackGap - size.Y / 2;
+                place = Rect.FromCenter(new Vector2(x, y), size);
+                if (bottom ? place.YMax > at.Y : place.Y < at.Y)
+                {
+                    break;
+                }
+                yield return (place, bottom);
+            }
+        }
+    }
+
+    /// <summary>Where a text's middle may stand across the screen: over its feature as the sides allow, then at either side.</summary>
+    private static IEnumerable<float> Across(Vector3 at, Vector2 size, Rect screen)
+    {
+        float half = size.X / 2;
+        float[] across = [Math.Clamp(at.X, screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half),
+            screen.X + ScreenMargin + half, screen.XMax - ScreenMargin - half];
+        return across.Distinct();
     }
 
     /// <summary>The places level with a feature, left of it and right of it, each pushed further out past what it covers.</summary>
