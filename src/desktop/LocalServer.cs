@@ -112,7 +112,8 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
             start.ArgumentList.Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         var spoken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var child = new Process { StartInfo = start };
+        var child = new Process { StartInfo = start, EnableRaisingEvents = true };
+        child.Exited += (_, _) => NoteEnd(child);
         child.ErrorDataReceived += (_, output) => LogLine(output.Data);
         child.OutputDataReceived += (_, output) =>
         {
@@ -124,6 +125,15 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         return spoken.Task;
+    }
+
+    /// <summary>A server that ends while it is still the game's says so, beside whatever it wrote as it ended.</summary>
+    private void NoteEnd(Process child)
+    {
+        if (ReferenceEquals(Child, child))
+        {
+            Log.Warning($"The local server has ended with code {child.ExitCode}; the next request starts it again.");
+        }
     }
 
     private void StopChild()

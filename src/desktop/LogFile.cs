@@ -13,6 +13,7 @@ internal sealed class LogFile : IDisposable
     public const int KeptRuns = 5;
 
     private readonly TextWriter mWriter = TextWriter.Null;
+    private readonly bool mIsKept;
 
     public LogFile(string path)
     {
@@ -22,6 +23,7 @@ internal sealed class LogFile : IDisposable
             new FileInfo(path).Directory?.Create();
             KeepEarlierRuns(path);
             mWriter = TextWriter.Synchronized(new StreamWriter(path) { AutoFlush = true });
+            mIsKept = true;
             Log.Written += Write;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -41,8 +43,15 @@ internal sealed class LogFile : IDisposable
     public static string EarlierRun(string path, int runsAgo) =>
         System.IO.Path.ChangeExtension(path, $".{runsAgo}{System.IO.Path.GetExtension(path)}");
 
+    /// <summary>What a player reads as the game ends for a fault: the fault, and where its log is to send.</summary>
+    public string CrashMessage(Exception exception) => $"Gorvanth has stopped: {exception.Message.TrimEnd().TrimEnd('.')}. "
+        + (mIsKept ? $"Its log is {Path}." : "Its log could not be written.");
+
     public void Dispose()
     {
+        // A failed task that nobody waited for is only reported once it is collected, which a short run may never do.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         AppDomain.CurrentDomain.UnhandledException -= WriteCrash;
         TaskScheduler.UnobservedTaskException -= WriteUnobserved;
         Log.Written -= Write;
@@ -77,7 +86,7 @@ internal sealed class LogFile : IDisposable
         Log.Exception(exception);
         if (crash.IsTerminating)
         {
-            Console.Error.WriteLine($"Gorvanth has stopped: {exception.Message} Its log is {Path}.");
+            Console.Error.WriteLine(CrashMessage(exception));
         }
     }
 

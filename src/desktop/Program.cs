@@ -183,13 +183,15 @@ internal static class Program
         }
         catch (Exception exception) when (exception is DesktopException or ContentException)
         {
+            // Said in a line of its own, which names what is wrong; the log keeps it for a report.
+            Log.Error(exception.Message);
             Console.Error.WriteLine(exception.Message);
             return 1;
         }
         catch (Exception exception)
         {
             Log.Exception(exception);
-            Console.Error.WriteLine($"Gorvanth has stopped: {exception.Message} Its log is {log.Path}.");
+            Console.Error.WriteLine(log.CrashMessage(exception));
             return 1;
         }
     }

@@ -70,6 +70,7 @@ internal static class Program
     private static async Task<int> Run(
         string dataFolder, string address, bool exitWithStdin, Func<ServerOptions, ServerOptions> configure)
     {
+        using var failures = new UncaughtFailures(Console.Out);
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
         using var terminate = StopOn(PosixSignal.SIGTERM, stop);

@@ -37,7 +37,7 @@ public static class Log
     public static void Error(ContentException mistake) => Write(new LogEntry(LogKind.Error, mistake.Message) { Mistake = mistake });
 
     public static void Exception(Exception exception) =>
-        Write(new LogEntry(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? ""));
+        Write(new LogEntry(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", StackOf(exception)));
 
     /// <summary>Makes a call whose failure must not end the frame.</summary>
     public static void Guard(Action? call)
@@ -64,6 +64,13 @@ public static class Log
             Error(mistake);
         }
     }
+
+    /// <summary>
+    /// Where the exception was thrown; for one that wraps others, as a type's failed initializer or a task does, theirs
+    /// too, since the cause lies with them.
+    /// </summary>
+    private static string StackOf(Exception exception) =>
+        exception.InnerException is null ? exception.StackTrace ?? "" : exception.ToString();
 
     private static void Write(LogEntry entry)
     {

@@ -54,7 +54,10 @@ public sealed partial class Tutorial
         }
     }
 
-    /// <summary>A tutorial already finished elsewhere reloads the account; anything else may be tried again.</summary>
+    /// <summary>
+    /// A tutorial already finished elsewhere, or held by the server at another phase than the one reported (which an older
+    /// account named), reloads the account and goes on from there; anything else may be tried again.
+    /// </summary>
     private void OnReportFailed(int phase, int error)
     {
         // A new login has closed this tutorial, and the next one starts from what the server holds.
@@ -63,7 +66,7 @@ public sealed partial class Tutorial
             return;
         }
 
-        if (error == (int)E_Tutorial.AlreadyCompleted)
+        if (error is (int)E_Tutorial.AlreadyCompleted or (int)E_Tutorial.InvalidPhaseNum)
         {
             DeckHandler.RefreshAccount(() => LeaveFinishedBattle());
             return;

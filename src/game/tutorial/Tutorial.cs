@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Gorvanth.Game;
 
 /// <summary>
@@ -68,6 +70,10 @@ public sealed partial class Tutorial : Component
         {
             mActivePhase.Close();
             mActivePhase = CreatePhase(phase);
+            if (mActivePhase is not TutorialBattle)
+            {
+                LeaveBattleOfEndedPhase();
+            }
         }
 
         if (mActivePhase is null)
@@ -81,6 +87,26 @@ public sealed partial class Tutorial : Component
         {
             Brontel.Analytics.LogEvent("UserInteraction", "Tutorial", "Start", 0);
         }
+    }
+
+    /// <summary>
+    /// An account can name another phase while a battle of the tutorial is being set up or fought, as one that left the
+    /// server before the tutorial moved on may arrive after it. No phase would run that battle any more: it ends without a
+    /// result once it has been set up, and the lobby's phase takes over. A battle that is over keeps its way to its result,
+    /// and a battle phase that comes next sets up its own battle in its place.
+    /// </summary>
+    private static void LeaveBattleOfEndedPhase()
+    {
+        if (Brontel.Simulator is { IsTutorialMode: true, BM.Finished: false } host)
+        {
+            host.StartRoutine(StopOnceSetUp(host));
+        }
+    }
+
+    private static IEnumerator StopOnceSetUp(Simulator host)
+    {
+        yield return Wait.Until(() => host.GameStarted);
+        host.Stop(fastStop: true);
     }
 
     public TutorialBase? CreatePhase(int phase)

@@ -197,7 +197,7 @@ public sealed partial class UserGuide : Component
                 scope[$"Cmdr_{k}"] = categories[k].category;
             }
         }
-        else if (type != EUserGuideType.BattleFieldUP && target.GetComponent<Sprite>() is { } sprite)
+        else if (target.GetComponent<Sprite>() is { } sprite)
         {
             if (bubble.FindDazuTag("SelectBox")?.GetComponent<Area>() is { } frame)
             {
@@ -206,7 +206,7 @@ public sealed partial class UserGuide : Component
 
             scope["IsBottom"] = type == EUserGuideType.CorpsRequest;
         }
-        else if (type != EUserGuideType.BattleFieldUP && target.GetComponent<Area>() is { Size: { X: > 0, Y: > 0 } box }
+        else if (target.GetComponent<Area>() is { Size: { X: > 0, Y: > 0 } box }
                  && bubble.FindDazuTag("SelectBox")?.GetComponent<Area>() is { } frame)
         {
             // A group of buttons with no picture of its own is framed whole.

@@ -23,6 +23,9 @@ internal sealed class DatagramHub(Services services)
         }
     }
 
+    /// <summary>The socket refused a receive for a reason that no datagram explains.</summary>
+    public void OnReceiveFailure(Exception error) => services.Log.Error("receiving datagrams", error);
+
     /// <summary>Brings the battles up to the clock, and tells whether there are any.</summary>
     public bool Update()
     {

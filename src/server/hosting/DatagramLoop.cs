@@ -71,9 +71,13 @@ internal sealed class DatagramLoop : IDisposable
                 mHub.OnDatagram(mStream, sender);
             }
         }
-        catch (SocketException)
+        catch (SocketException error) when (error.SocketErrorCode is SocketError.MessageSize or SocketError.ConnectionReset)
         {
             // Some systems report an oversized datagram, or an earlier one that found no listener, this way.
+        }
+        catch (SocketException error)
+        {
+            mHub.OnReceiveFailure(error);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Gorvanth.Server;
 /// The outgoing datagram: begin it, write its body, send it. Each thread writes its own, as the rooms are brought up to
 /// the clock on several at once.
 /// </summary>
-internal sealed class DatagramSender(Socket socket)
+internal sealed class DatagramSender(Socket socket, ServerLog log)
 {
     private readonly ThreadLocal<LBufferStream> mStreams = new(() => new(new byte[NetworkConst.MaxReplySize]));
 
@@ -34,9 +34,10 @@ internal sealed class DatagramSender(Socket socket)
             var stream = mStreams.Value!;
             socket.SendTo(stream.Buffer.AsSpan(0, stream.Pos), receiver);
         }
-        catch (SocketException)
+        catch (SocketException error)
         {
-            // As good as lost on the way, which the client mends by asking again.
+            // As good as lost on the way, which the client mends by asking again; the log's budget keeps a run of these short.
+            log.Write($"A datagram to {receiver} could not be sent: {error.SocketErrorCode}");
         }
         catch (ObjectDisposedException)
         {

@@ -13,7 +13,7 @@ internal sealed class Services
         Settings = BuildSettings.Load(options.DataFolder);
         Limits = new AddressLimits(Settings);
         Maintenance = new Maintenance(options.DataFolder, Log);
-        Sender = new DatagramSender(udp);
+        Sender = new DatagramSender(udp, Log);
         Rooms = new RoomList(Sender, database, Log, Settings.MaxBattles);
         Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress);
         ChatClock = new ChatClock(database);

@@ -13,13 +13,19 @@ internal sealed class StandingTable(Sql sql)
             PRIMARY KEY (season, faction, account));
         """;
 
-    private const string Ranked = """
-        SELECT faction, account, name, score, earlier - place, place FROM (
+    // A row names the corps that the player belongs to today in the row's faction; the account keeps it under the
+    // faction's name.
+    private static readonly string Ranked = $"""
+        SELECT ranked.faction, account, accounts.name, score, earlier - place, place,
+            corps.id, corps.name, json_extract(corps.record, '$.BadgeId') FROM (
             SELECT faction, account, score,
                 ROW_NUMBER() OVER (ORDER BY score DESC, rowid) AS place,
                 ROW_NUMBER() OVER (ORDER BY IIF(day = $3, morning, score) DESC, rowid) AS earlier
-            FROM standings WHERE season = $1 AND $2 IN (0, faction))
-        JOIN accounts ON id = account
+            FROM standings WHERE season = $1 AND $2 IN (0, faction)) AS ranked
+        JOIN accounts ON accounts.id = account
+        LEFT JOIN corps ON corps.id = json_extract(accounts.record,
+            '$.Factions.' || CASE ranked.faction {string.Concat(BattleUtil.AllFactions.Select(faction => $"WHEN {(int)faction} THEN '{faction}' "))}END
+            || '.CorpsId')
         """;
 
     public void Record(Account account)
@@ -63,7 +69,14 @@ internal sealed class StandingTable(Sql sql)
     private static RankerItem ReadRanker(SqliteDataReader row) => new()
     {
         Id = $"{(Faction)row.GetInt32(0)}_{row.GetString(1)}",
-        Info = new RankInfo { Id = row.GetString(1), Name = row.GetString(2) },
+        Info = new RankInfo
+        {
+            Id = row.GetString(1),
+            Name = row.GetString(2),
+            CorpsId = row.IsDBNull(6) ? null : row.GetString(6),
+            CorpsName = row.IsDBNull(7) ? null : row.GetString(7),
+            BadgeId = row.IsDBNull(8) ? 0 : row.GetInt32(8),
+        },
         Score = row.GetInt32(3),
         ChangedRank = row.GetInt32(4),
     };

@@ -64,22 +64,26 @@ public class LoginTests : GameTest
     {
         LogIn();
         string id = Brontel.Account.Id;
-        Action[] damages =
+        // Whether the local save is lost with it, which the log must then say.
+        (Action Damage, bool LosesSave)[] damages =
         [
-            () => DamageFiles(BrontelUtil.DatasheetFileName, BrontelUtil.StringTableFileName, NotificationService.FileName),
-            () => DamageFiles(StoredSettings.FileName),
-            () => DamageSetting(LocalDataSerializer.DataPrefKey, "no Base64"),
-            () => DamageSetting(LocalDataSerializer.DataPrefKey, "AAECAwQFBgcICQ=="),
-            () => DamageSetting("cookie", "a=\r\nb"),
-            () => DamageSetting(LocalDataSerializer.SerialPrefKey, ""),
-            () => DamageFiles(GooglePlayPlatform.FileName),
+            (() => DamageFiles(BrontelUtil.DatasheetFileName, BrontelUtil.StringTableFileName, NotificationService.FileName), false),
+            (() => DamageFiles(StoredSettings.FileName), false),
+            (() => DamageSetting(LocalDataSerializer.DataPrefKey, "no Base64"), true),
+            (() => DamageSetting(LocalDataSerializer.DataPrefKey, "AAECAwQFBgcICQ=="), true),
+            (() => DamageSetting("cookie", "a=\r\nb"), false),
+            (() => DamageSetting(LocalDataSerializer.SerialPrefKey, ""), true),
+            (() => DamageFiles(GooglePlayPlatform.FileName), false),
         ];
-        foreach (var damage in damages)
+        int SaysSaveIsLost() => Logged.Count(entry => entry.Message.Contains("local save cannot be read", StringComparison.Ordinal));
+        foreach (var (damage, losesSave) in damages)
         {
             KillGame();
+            int saidBefore = SaysSaveIsLost();
             damage();
             LogIn();
             Assert.Equal(id, Brontel.Account.Id);
+            Assert.Equal(losesSave, SaysSaveIsLost() > saidBefore);
         }
     }
 

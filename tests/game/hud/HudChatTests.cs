@@ -28,6 +28,26 @@ public class HudChatTests : GameTest
         Assert.Equal(("", "Thanks!"), (Bubble("EnemyChat"), rival.Call<string>(Bubble, "UserChat")));
     }
 
+    /// <summary>A test battle that gives way to another takes its chat with it: the lobby is left with none.</summary>
+    [Fact]
+    public void ABattleThatGivesWayToAnotherLeavesNoChatBehind()
+    {
+        LogIn();
+        foreach (int battle in (int[])[1, 2])
+        {
+            Simulator.StartDevTest(null);
+            var host = Brontel.Simulator!;
+            RunUntil(() => host.GameStarted && host.BM.CurrentTick > 0, 60, $"battle {battle}");
+            RunFor(8);
+            Assert.Single(Scene.FindComponents<HudChat>());
+        }
+
+        Brontel.Hud.OnBackButton();
+        RunUntil(() => Brontel.Simulator is null && !Brontel.Lobby.IsBattleMode, 30, "the way back to the lobby");
+        RunFor(1);
+        Assert.Empty(Scene.FindComponents<HudChat>());
+    }
+
     private static string Bubble(string side) =>
         Brontel.UIManager.GetLayer<HudChat>()?.FindChild(side)?.GetComponentInChildren<Label>()?.Text ?? "";
 

@@ -119,12 +119,13 @@ public class TutorialTests : GameTest
         var slot = Brontel.DazuRoot.FindDazuTag("BoxSlot1")!.RequireComponent<Area>().WorldRect;
         Assert.InRange(slot.Center.X, UiRoot.SafeRect.X, UiRoot.SafeRect.XMax);
 
-        // The developer's test battle would end under the highlight, whose sheet holds the result's buttons: none starts.
-        var before = Brontel.Simulator;
+        // The first battle, still being set up when the account named the lobby's phase, has given way to it. The developer's
+        // test battle would end under the highlight, whose sheet holds the result's buttons: none starts.
+        RunUntil(() => Brontel.Simulator is null, 30, "the end of the first battle");
         Assert.NotNull(Brontel.Tutorial?.ActiveLobby);
         DevCommand.StartSimulator();
         RunFrame();
-        Assert.Same(before, Brontel.Simulator);
+        Assert.Null(Brontel.Simulator);
     }
 
     [Fact]
@@ -272,5 +273,36 @@ public class TutorialTests : GameTest
         Assert.Equal(
             (true, false, true),
             (picture.ActiveInHierarchy, picture.FindDescendant("LeftSide")!.ActiveSelf, picture.FindDescendant("RightSide")!.ActiveSelf));
+    }
+
+    /// <summary>
+    /// An account that left the server before the tutorial moved on to a battle, such as a login's, can arrive while that
+    /// battle is being set up or fought: the battle gives way to the phase the account names, and once that phase's report
+    /// finds the server further on, the tutorial follows the server into its battle.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOlderPlaceArrivingDuringATutorialBattleLeavesNoScreenWaiting(bool begun)
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 401);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+        var older = Request<S_LoadAccount>("LoadAccount", new C_LoadAccount()).Reply!.Account;
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 701);
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true }, 10, "the battle being set up");
+        if (begun)
+        {
+            RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order");
+        }
+
+        older.ApplyToBrontelAccount();
+        RunUntil(() => Brontel.Simulator is null && Brontel.Tutorial?.ActiveLobby != null && !Brontel.Lobby.IsBattleMode, 30,
+            "the lobby of the phase that the account names");
+        Assert.Equal(4, Brontel.Tutorial!.ActivePhase);
+
+        Brontel.Tutorial.CompletePhase(4);
+        RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order of the battle the server holds");
+        Assert.Equal((7, 701), (Brontel.Tutorial?.ActivePhase, HeldStep));
+        Assert.Empty(TakeErrors());
     }
 }

@@ -69,4 +69,21 @@ public class UserGuideTests : GameTest
         RunFor(1);
         Assert.True(Shows(CmdrChoiceText));
     }
+
+    /// <summary>The arena's bubble frames the information button that it points at, not a square of its own size.</summary>
+    [Fact]
+    public void TheArenaBubbleFramesItsButton()
+    {
+        EditAccount(account => account.Factions[Faction.US].ArenaNum = ArenaType.arena_2);
+        Brontel.LocalData.BitFlags = 0;
+        Brontel.UserGuide!.Hide();
+        Brontel.UserGuide.CheckGuide();
+        RunFor(0.5f);
+
+        var button = Brontel.DazuRoot.FindDazuTag("BattleFieldInfo")!;
+        var frame = button.FindDazuTag("SelectBox")!.RequireComponent<Area>().WorldRect;
+        var feature = button.RequireComponent<Area>().WorldRect;
+        Assert.True(frame.Contains(feature.Center) && frame.Width >= feature.Width && frame.Height >= feature.Height
+                    && frame.Width <= feature.Width + 16 && frame.Height <= feature.Height + 16, $"the frame {frame} round {feature}");
+    }
 }

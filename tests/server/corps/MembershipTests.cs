@@ -202,6 +202,22 @@ public class MembershipTests : CorpsTest
     }
 
     [Fact]
+    public void ThePlayersRankingNamesEachPlayersCorps()
+    {
+        var (member, loner) = (NewMember("Halloway", skillScore: 300), NewMember("Verrin", skillScore: 200));
+        foreach (var player in new[] { member, loner })
+        {
+            Edit(player, (_, faction) => faction.BattleStat = new BattleStat { BattleCount = 1 });
+        }
+        var corps = Found(member, "Boulders");
+
+        var ranking = loner.Send<S_Ranking2>("Ranking2", new C_Ranking2 { RankType = 0, UserFaction = Faction.US });
+        Assert.Equal(
+            [("Halloway", corps.Id, "Boulders", 3), ("Verrin", null, null, 0)],
+            ranking.Rankers.Select(ranker => (ranker.Info.Name, ranker.Info.CorpsId, ranker.Info.CorpsName, ranker.Info.BadgeId)));
+    }
+
+    [Fact]
     public void TheCorpsRankingOrdersCorpsByScoreAndAProfileNamesThePlayersCorps()
     {
         var (strong, weak) = (NewMember("Halloway", skillScore: 2000), NewMember("Verrin", skillScore: 100));

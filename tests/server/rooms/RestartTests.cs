@@ -50,7 +50,8 @@ public class RestartTests : MatchTest
         using var folder = new TempFolder();
         using var database = Database.Open(folder.Root);
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        var rooms = new RoomList(new DatagramSender(socket), database, new ServerLog(TextWriter.Null), capacity: 10);
+        var log = new ServerLog(TextWriter.Null);
+        var rooms = new RoomList(new DatagramSender(socket, log), database, log, capacity: 10);
         await database.RunAsync(store =>
         {
             store.Battles.Add(new StoredBattle(4321, "ranked", [1], 1_000, 0, []));

@@ -56,6 +56,10 @@ public static class MatchUIHandler
         }
     }
 
+    /// <summary>
+    /// Fades back to the lobby and installs the account there; without one, the account as it stands then, since a reply that
+    /// arrives during the fade may have brought a newer one than the account of the moment the battle was left.
+    /// </summary>
     public static void ReturnToLobby(ClientBattleRenderer renderer, BattleResult result, Account? account)
     {
         bool skipResult = Brontel.Simulator is { IsReplayMode: true } or { IsTrainingMode: true };
@@ -130,7 +134,7 @@ public static class MatchUIHandler
             return;
         }
 
-        account?.ApplyToBrontelAccount();
+        (account ?? Brontel.Account).ApplyToBrontelAccount();
         if (!skipResult)
         {
             ShowGains(result, challenge);

@@ -121,7 +121,7 @@ public sealed partial class Simulator : Component
         if (fastStop)
         {
             EndBattle();
-            MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
+            MatchUIHandler.ReturnToLobby(Renderer, default, null);
         }
     }
 
@@ -131,7 +131,7 @@ public sealed partial class Simulator : Component
         if (!mLeaving)
         {
             mLeaving = true;
-            MatchUIHandler.ReturnToLobby(Renderer, default, Brontel.Account);
+            MatchUIHandler.ReturnToLobby(Renderer, default, null);
         }
     }
 
@@ -149,8 +149,10 @@ public sealed partial class Simulator : Component
         MatchUIHandler.ResultBattle(Renderer, Player, result, newAccount);
     }
 
+    /// <summary>Takes the battle's chat with it, also when the battle gives way to another without going back to the lobby.</summary>
     public void Clear()
     {
+        Brontel.UIManager.GetLayer<HudChat>()?.Clear();
         GameStarted = false;
         UpdateTimeScale();
         BM.Clear();

@@ -15,6 +15,7 @@ public sealed partial class ClientSocket
     private IPEndPoint? mServerIP;
     private IPEndPoint? mPrimaryServerIP;
     private IPEndPoint? mBattleServerIP;
+    private bool mSendFailing;
 
     public ClientSocket() => mSendStream = new AutoSendStream(this);
 
@@ -58,10 +59,21 @@ public sealed partial class ClientSocket
         try
         {
             mSocket?.SendTo(bytes, offset, count, SocketFlags.None, endPoint);
+            mSendFailing = false;
         }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        catch (SocketException error)
         {
-            // As good as lost on the way, which every room recovers from.
+            // As good as lost on the way, which every room recovers from. A run of failures, as on a network that has
+            // gone, is told once.
+            if (!mSendFailing)
+            {
+                mSendFailing = true;
+                Log.Warning($"Datagrams to {endPoint} cannot be sent: [{(int)error.SocketErrorCode}] {error.Message}");
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // The socket was closed or replaced meanwhile; the next datagram goes by the new one.
         }
     }
 

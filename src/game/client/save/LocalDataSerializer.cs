@@ -21,7 +21,17 @@ public static class LocalDataSerializer
         string text = StoredSettings.Get(Gateway.Qualify(DataPrefKey));
         var stored = WireBytes.TryRead(
             () => LCipher.SafeDecodeObject<LocalData>(Convert.FromBase64String(text), CipherKey, UseCompression));
-        return stored is { Version: > 0 } ? Upgrade(stored) : new LocalData();
+        if (stored is { Version: > 0 })
+        {
+            return Upgrade(stored);
+        }
+
+        if (text.Length > 0)
+        {
+            // Its contents are not quoted: the save is scrambled because it is the player's own.
+            Log.Warning("The local save cannot be read, so it starts anew.");
+        }
+        return new LocalData();
     }
 
     public static void Save(LocalData data) => StoredSettings.Set(

@@ -53,8 +53,11 @@ public sealed partial class BattleUI
         SetLobbyBgArena(ArenaType.arena_0, null);
     }
 
+    // The training's own arena has no number of its own: an account still there when its tutorial has just closed
+    // shows it as the training, as its boxes do.
     private static string GetArenaTitle(ArenaType arena) => LobbyUtil.GetLeagueLevel(arena) is var league and not LeagueLevel.none
         ? Brontel.String.Get("SeasonRank", league.ToString(), "Title")
+        : arena == ArenaType.arena_0 ? Brontel.String.SystemText("TutorialArena")
         : $"{Brontel.String.SystemText("Arena")} {(int)arena}";
 
     private void ShowOwnArena()
