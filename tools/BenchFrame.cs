@@ -31,10 +31,11 @@ internal static class BenchFrame
         List<ActorComp> units =
             [.. battle.BM.Players.SelectMany(player => BenchBattle.Muster(player, Units / 2, frontLine: 5, rankSpacing: 2, asSquads: true))];
         Measure(WarmUpFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
-        var (driverBefore, mainBefore) = (DriverThreadsCpuMs(), MainThreadCpuMs());
+        var (driverBefore, mainBefore, callBefore) = (DriverThreadsCpuMs(), MainThreadCpuMs(), CallThreadCpuMs());
         var drawn = Measure(MeasuredFrames, battle, units, () => host.Step(DrawnBattle.FrameSeconds));
         double driverMs = (DriverThreadsCpuMs() - driverBefore) / MeasuredFrames;
         double mainMs = (MainThreadCpuMs() - mainBefore) / MeasuredFrames;
+        double callMs = (CallThreadCpuMs() - callBefore) / MeasuredFrames;
         if (shot is not null)
         {
             Graphics.SaveScreenshot(shot);
@@ -53,6 +54,7 @@ internal static class BenchFrame
             ownWorkMs = Math.Round(undrawn.Average(frame => frame.Milliseconds), 2),
             driverCpuMs = Math.Round(driverMs, 2),
             mainCpuMs = Math.Round(mainMs, 2),
+            callCpuMs = Math.Round(callMs, 2),
             frameBytes = (long)drawn.Where(frame => !frame.Ticked).Average(frame => frame.Bytes),
             peakMb = (int)(Process.GetCurrentProcess().PeakWorkingSet64 / BytesPerMegabyte),
         });
@@ -62,7 +64,15 @@ internal static class BenchFrame
     /// The processor time that a software driver's own drawing threads have used so far; zero where the system does not
     /// tell. Unlike the frame's length it hardly changes with what else runs on the machine.
     /// </summary>
-    private static double DriverThreadsCpuMs()
+    private static double DriverThreadsCpuMs() => ThreadsCpuMs(name => name.StartsWith("llvmpipe", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The processor time of a software driver's own call thread, where it is turned on: the driver's share of the main
+    /// thread's work then runs there. Zero without one.
+    /// </summary>
+    private static double CallThreadCpuMs() => ThreadsCpuMs(name => name.Contains(":gl", StringComparison.Ordinal));
+
+    private static double ThreadsCpuMs(Func<string, bool> named)
     {
         if (!Directory.Exists(Tasks))
         {
@@ -74,7 +84,7 @@ internal static class BenchFrame
         {
             try
             {
-                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
+                if (named(File.ReadAllText(Path.Combine(task, "comm"))))
                 {
                     nanoseconds += RunNanoseconds(task);
                 }

@@ -129,14 +129,17 @@ public class DrawingTests : EngineTest
         Assert.Null(Graphics.Uncovered);
     }
 
-    /// <summary>A red square under a blue one that is drawn after it is left out only where none of it can show.</summary>
+    /// <summary>
+    /// A red square under a blue one that is drawn after it is left out only where none of it can show. A square of which
+    /// one drawn after it hides much is drawn once for each part around that one.
+    /// </summary>
     [Theory]
-    [InlineData("c c 450 450", "#0000FF", true, false)]
-    [InlineData("c c 360 360", "#0000FF", true, false)]
-    [InlineData("c c 351 351", "#0000FF", true, true)]
-    [InlineData("c c 450 450", "#0000FFF0", true, true)]
-    [InlineData("c c 450 450", "#0000FF", false, true)]
-    public void AWidgetIsLeftOutOnlyWhereALaterOpaqueOneHidesItWhole(string box, string color, bool coverAfter, bool redShows)
+    [InlineData("c c 450 450", "#0000FF", true, false, 6)]
+    [InlineData("c c 360 360", "#0000FF", true, false, 6)]
+    [InlineData("c c 351 351", "#0000FF", true, true, 6 + 4 * 6)]
+    [InlineData("c c 450 450", "#0000FFF0", true, true, 12)]
+    [InlineData("c c 450 450", "#0000FF", false, true, 4 * 6 + 6)]
+    public void AWidgetIsLeftOutOnlyWhereALaterOpaqueOneHidesItWhole(string box, string color, bool coverAfter, bool redShows, int indices)
     {
         using var host = Open();
         var (red, blue) = ("""<Picture box="c c 360 360" color="#FF0000" />""", $"""<Picture box="{box}" color="{color}" />""");
@@ -156,15 +159,16 @@ public class DrawingTests : EngineTest
         }
 
         // Each square is one quad; the red one's edge is a pixel inside the left edge of its 80 pixels.
-        Assert.Equal(redShows ? 12 : 6, counting.WidgetIndices);
+        Assert.Equal(indices, counting.WidgetIndices);
         Assert.Equal(redShows, frame.GetPixel(40, Side).R > 0.02f);
         Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
     }
 
     /// <summary>
-    /// What the painter leaves out and the slices that it joins change no pixel: over a picture of many colours lie opaque
-    /// pictures stretched and greyed, see-through ones, a clear and an empty one, one that only adds light, and sliced
-    /// sprites at their own height, stretched, and as a shortened bar.
+    /// What the painter leaves out, the slices that it joins and the texels that it reads unfiltered change no pixel: over a
+    /// picture of many colours lie opaque pictures stretched and greyed, see-through ones, a clear and an empty one, one
+    /// that only adds light, sliced sprites at their own height, stretched, and as a shortened bar, and pictures at a texel a
+    /// pixel.
     /// </summary>
     [Fact]
     public void ShortcutsInDrawingTheWidgetsChangeNoPixel()
@@ -182,6 +186,9 @@ public class DrawingTests : EngineTest
               <Sprite box="40 c 640 24" image="Plate_Framed" />
               <Sprite box="c b340 500 120" image="Plate_Framed" color="#FFC080" />
               <Sprite box="c b500 600 60" image="Plate_Framed" fillAmount=".6" />
+              <Picture box="c b100 180 180" />
+              <Picture box="c b300 180 180" />
+              <Picture box="c b300 180 180" turn="5" />
             </Area>
             """).Instantiate(UiRoot.Object).GetComponentsInChildren<Picture>();
         var (clear, glow) = (new Texture(8, 8), new Texture(8, 8));
@@ -192,6 +199,8 @@ public class DrawingTests : EngineTest
         (pictures[0].Texture, pictures[1].Texture, pictures[2].Texture) = (Patterned(13, 29, opaque: false), Patterned(7, 5, opaque: true), Patterned(3, 9, opaque: true));
         (pictures[3].Texture, pictures[4].Texture, pictures[5].Texture) = (clear, Texture.White, Patterned(6, 6, opaque: false));
         pictures[6].Texture = glow;
+        // At a texel a pixel: half a texel off the pixels' centres, on them, and turned a little.
+        (pictures[7].Texture, pictures[8].Texture, pictures[9].Texture) = (Patterned(41, 40, opaque: false), Patterned(40, 40, opaque: false), Patterned(40, 40, opaque: false));
         Screen.Resize(Side, 2 * Side);
         var counting = new CountingDevice(Graphics.Device!);
         Graphics.Device = counting;
@@ -209,8 +218,9 @@ public class DrawingTests : EngineTest
 
             var differing = plain.Pixels.Zip(shortened.Pixels).Count(pair => pair.First != pair.Second);
             Assert.Equal(0, differing);
-            // The clear and the empty picture are left out, and the flat sprite's nine slices are three.
-            Assert.Equal(plain.Indices - (2 + 6) * QuadIndices, shortened.Indices);
+            // The clear and the empty picture are left out and the flat sprite's nine slices are three, while the pictures
+            // under opaque ones are drawn again for each part around them.
+            Assert.Equal(plain.Indices - (2 + 6) * QuadIndices + 6 * QuadIndices, shortened.Indices);
         }
         finally
         {

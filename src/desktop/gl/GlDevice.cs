@@ -29,6 +29,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private bool mWaitsForDriver;
     private int mUnflushedIndices;
 
+    // The sampler that reads the nearest texel, and the units that it is bound to in place of their textures' own sampling.
+    private uint mNearest;
+    private uint mNearestUnits;
+
     public GlDevice(GL gl)
     {
         Gl = gl;
@@ -166,6 +170,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         Gl.ActiveTexture(TextureUnit.Texture0 + unit);
         mWaitsForDriver |= CopyOf(texture).Bind(texture) && IsSoftware;
+        uint bit = 1u << unit;
+        if (Graphics.ReadsNearestTexel != ((mNearestUnits & bit) != 0))
+        {
+            mNearestUnits ^= bit;
+            Gl.BindSampler((uint)unit, Graphics.ReadsNearestTexel ? NearestSampler() : 0);
+        }
     }
 
     /// <summary>
@@ -178,6 +188,19 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         {
             mToSend.Add(texture);
         }
+    }
+
+    private uint NearestSampler()
+    {
+        if (mNearest == 0)
+        {
+            mNearest = Gl.GenSampler();
+            Gl.SamplerParameter(mNearest, SamplerParameterI.MinFilter, (int)GLEnum.Nearest);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.MagFilter, (int)GLEnum.Nearest);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.WrapS, (int)GLEnum.ClampToEdge);
+            Gl.SamplerParameter(mNearest, SamplerParameterI.WrapT, (int)GLEnum.ClampToEdge);
+        }
+        return mNearest;
     }
 
     /// <summary>Copies a frame into the middle of the window, with black bars around it.</summary>

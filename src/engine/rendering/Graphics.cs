@@ -83,6 +83,13 @@ public static partial class Graphics
         }
     }
 
+    /// <summary>
+    /// While set, draws read each texture's texel nearest to a sample, unfiltered and clamped to its edges, whatever its own
+    /// sampling. It is set only for draws whose samples all read the colour that filtering would give them, which the driver
+    /// finds sooner this way.
+    /// </summary>
+    public static bool ReadsNearestTexel { get; set; }
+
     /// <summary>The part of the target that draws fill, as last set.</summary>
     public static Rect Viewport { get; private set; }
 

@@ -18,7 +18,7 @@ public class Texture(int width, int height) : DeviceResource
     public const int BytesPerPixel = 4;
 
     /// <summary>How far off a texel's centre a sample may land and still read that texel alone.</summary>
-    private const float SampleTolerance = 1e-3f;
+    internal const float SampleTolerance = 1e-3f;
 
     // A picture that moves asks about a new area each frame; the answers for old ones are then let go. A page of painted
     // shapes is asked about each of the interface's pieces that are not small in every frame.
@@ -52,13 +52,24 @@ public class Texture(int width, int height) : DeviceResource
     /// Whether samples between two positions, in texels from the bottom left, read only fully opaque pixels, so that
     /// whatever they are drawn over stays hidden. Never known of a target, whose pixels are on the device.
     /// </summary>
-    internal bool IsOpaqueBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last) == Texels.Opaque;
+    internal bool IsOpaqueBetween(Vector2 first, Vector2 last) => (TexelsBetween(first, last) & Texels.Opaque) != 0;
 
     /// <summary>
     /// Whether samples between two positions read only pixels that are wholly empty, colour and alpha, so that a shape
     /// that shows them leaves what it is drawn over as it was. Never known of a target.
     /// </summary>
-    internal bool IsClearBetween(Vector2 first, Vector2 last) => TexelsBetween(first, last) == Texels.Clear;
+    internal bool IsClearBetween(Vector2 first, Vector2 last) => (TexelsBetween(first, last) & Texels.Clear) != 0;
+
+    /// <summary>
+    /// Whether samples between two positions, in texels from the bottom left, read texels that are alike from side to side
+    /// (each row of them one colour) where <paramref name="across"/>, and alike from bottom to top where
+    /// <paramref name="up"/>. A filtered sample along such a line reads the colour that the nearest texel holds.
+    /// </summary>
+    internal bool IsAlikeBetween(Vector2 first, Vector2 last, bool across, bool up)
+    {
+        Texels alike = (across ? Texels.AlikeAcross : 0) | (up ? Texels.AlikeUp : 0);
+        return (TexelsBetween(first, last) & alike) == alike;
+    }
 
     private Texels TexelsBetween(Vector2 first, Vector2 last)
     {
@@ -122,17 +133,23 @@ public class Texture(int width, int height) : DeviceResource
 
     private Texels Classify((int Left, int Bottom, int Right, int Top) area)
     {
-        var (opaque, clear) = (true, true);
+        var (opaque, clear, across, up) = (true, true, true, true);
         var pixels = MemoryMarshal.Cast<byte, Color32>(Pixels);
-        for (var y = area.Bottom; y <= area.Top && (opaque || clear); y++)
+        int width = area.Right - area.Left + 1;
+        ReadOnlySpan<Color32> firstRow = pixels.Slice(area.Bottom * Width + area.Left, width);
+        for (var y = area.Bottom; y <= area.Top && (opaque || clear || across || up); y++)
         {
-            foreach (var pixel in pixels.Slice(y * Width + area.Left, area.Right - area.Left + 1))
+            ReadOnlySpan<Color32> row = pixels.Slice(y * Width + area.Left, width);
+            foreach (var pixel in row)
             {
                 opaque &= pixel.A == byte.MaxValue;
                 clear &= pixel == default;
+                across &= pixel == row[0];
             }
+            up = up && row.SequenceEqual(firstRow);
         }
-        return opaque ? Texels.Opaque : clear ? Texels.Clear : Texels.Mixed;
+        return (opaque ? Texels.Opaque : 0) | (clear ? Texels.Clear : 0) | (across ? Texels.AlikeAcross : 0)
+            | (up ? Texels.AlikeUp : 0);
     }
 
     private SKImageInfo ImageInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -224,10 +241,17 @@ public class Texture(int width, int height) : DeviceResource
         image.SavePng(path);
     }
 
+    [Flags]
     private enum Texels
     {
-        Mixed,
-        Opaque,
-        Clear,
+        Mixed = 0,
+        Opaque = 1,
+        Clear = 2,
+
+        /// <summary>Each row is of one colour.</summary>
+        AlikeAcross = 4,
+
+        /// <summary>Each column is of one colour.</summary>
+        AlikeUp = 8,
     }
 }

@@ -61,12 +61,18 @@ public sealed class TutorialHighlightText
     public void Hide()
     {
         LockInput(false);
+        Unmark();
+        mTargetObj = null;
+    }
+
+    private void Unmark()
+    {
         if (mTargetButton is { } button)
         {
             button.OnPressed -= OnButtonPressed;
         }
 
-        (mTargetButton, mTargetObj, mPopupObj) = (null, null, null);
+        (mTargetButton, mPopupObj) = (null, null);
         mHighlightObj?.SetActive(false);
     }
 
@@ -104,6 +110,16 @@ public sealed class TutorialHighlightText
         Show();
         while (!mClicked)
         {
+            // A screen that opens over the target's on its own, as the arenas' after a promotion, takes the mark off until
+            // it closes: the sheet would hold that screen's buttons, and its hole would let touches through to what lies
+            // there.
+            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj)
+            {
+                Unmark();
+                yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+                Show();
+            }
+
             // A screen that opens or closes on its own moves the target; the mark follows it.
             Follow();
             yield return null;

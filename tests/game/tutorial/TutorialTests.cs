@@ -204,6 +204,22 @@ public class TutorialTests : GameTest
         }
     }
 
+    /// <summary>A screen that opens over the lobby on its own during a highlight has the mark off until it closes.</summary>
+    [Fact]
+    public void AScreenOpenedOverAHighlightIsFreeAndTheHighlightComesBackOnceItCloses()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+
+        var popup = Brontel.UIManager.AddLayer<CardSupportNotifyPopupUI>();
+        RunFor(0.5f);
+        Assert.False(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+
+        popup.Close();
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 5, "the highlight back on the lobby");
+        Assert.Empty(TakeErrors());
+    }
+
     [Fact]
     public void ALobbyPhaseIgnoresStepsItHasDoneAndReportsItselfOnceAfterItsLast()
     {

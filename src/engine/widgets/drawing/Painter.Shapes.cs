@@ -69,7 +69,8 @@ internal sealed partial class Painter
             return;
         }
         ForgetWhatIsHidden(texture, shown, brush);
-        UseTexture(texture);
+        float pixels = PixelsIn(shown);
+        UseTexture(texture, ReadsNearest(texture, rect, texels, shown, brush, pixels), pixels);
         ReadOnlySpan<Vector2> corners = [shown.Min, new(shown.X, shown.YMax), shown.Max, new(shown.XMax, shown.Y)];
         if (Sweep is not { } sweep)
         {
@@ -98,14 +99,46 @@ internal sealed partial class Painter
         {
             return true;
         }
-        float pixels = shown.Width * shown.Height * Math.Abs(mToWorld.GetDeterminant()) * UiRoot.PixelsPerUnit * UiRoot.PixelsPerUnit;
-        if (pixels < SmallestCover)
+        if (PixelsIn(shown) < SmallestCover)
         {
             return false;
         }
         var size = new Vector2(texture.Width, texture.Height);
         Vector2 first = (shown.Min * brush.UvSlope + brush.UvOrigin) * size, last = (shown.Max * brush.UvSlope + brush.UvOrigin) * size;
         return texture.IsClearBetween(Vector2.Min(first, last), Vector2.Max(first, last));
+    }
+
+    /// <summary>The pixels that a rectangle of the widget covers on the screen.</summary>
+    private float PixelsIn(Rect shown) =>
+        shown.Width * shown.Height * Math.Abs(mToWorld.GetDeterminant()) * UiRoot.PixelsPerUnit * UiRoot.PixelsPerUnit;
+
+    /// <summary>
+    /// Whether the texel nearest to the centre of each pixel of a rectangle holds the colour that a filtered sample there
+    /// reads, so that reading that texel alone gives the same pixels for less. Along an axis that holds where the rectangle
+    /// lies on whole pixels at one texel a pixel and a whole number of texels from the texture's corner, so that each
+    /// centre lands on a texel's centre, and wherever the texels that the samples reach are alike along it.
+    /// </summary>
+    private bool ReadsNearest(Texture texture, Rect rect, Rect texels, Rect shown, in Brush brush, float pixels)
+    {
+        if (!TakesShortcuts || Material is not null || texture.Filter == TextureFilter.Point)
+        {
+            return false;
+        }
+        var size = new Vector2(texture.Width, texture.Height);
+        Vector2 first = (shown.Min * brush.UvSlope + brush.UvOrigin) * size, last = (shown.Max * brush.UvSlope + brush.UvOrigin) * size;
+        (first, last) = (Vector2.Min(first, last), Vector2.Max(first, last));
+        // Samples beyond the texture's edges are left to the filter, which clamps or wraps them its own way.
+        if (first.X < 0 || first.Y < 0 || last.X > size.X || last.Y > size.Y)
+        {
+            return false;
+        }
+        Vector2 offset = texels.Min - rect.Min;
+        bool across = !OnTexelCentres(texels.Width, rect.Width, offset.X), up = !OnTexelCentres(texels.Height, rect.Height, offset.Y);
+        return (!across && !up) || (pixels >= SmallestCover && texture.IsAlikeBetween(first, last, across, up));
+
+        bool OnTexelCentres(float texelCount, float pixelCount, float texelsAfterPixels) =>
+            mOnWholePixels && Math.Abs(texelCount - pixelCount) < Texture.SampleTolerance
+            && Math.Abs(texelsAfterPixels - MathF.Round(texelsAfterPixels)) < Texture.SampleTolerance;
     }
 
     /// <summary>

@@ -28,6 +28,15 @@ internal sealed partial class Painter
     /// <summary>Tells the widget shader that no vertex of a batch changes its brightness or greyness.</summary>
     private const string PlainKeyword = "PLAIN";
 
+    /// <summary>A draw of its own costs about as much as reading this many pixels' texels without filtering saves.</summary>
+    private const float WorthABatch = 1000;
+
+    /// <summary>A shape is drawn in parts around later opaque rectangles when they hide at least this many of its pixels.</summary>
+    private const float SmallestCut = 2000;
+
+    /// <summary>The most parts that a shape is drawn in, each a draw of its own.</summary>
+    private const int MaxParts = 12;
+
     /// <summary>A rectangle at least this share of the screen's width is wide.</summary>
     private const float WideShare = 4;
 
@@ -38,6 +47,9 @@ internal sealed partial class Painter
     private readonly List<Shape> mShapes = [];
     private readonly List<Cover> mOpaque = [];
     private readonly List<(int First, int Count)> mLeftOut = [];
+    private readonly List<Cut> mCuts = [];
+    private readonly List<Rect> mParts = [];
+    private readonly List<Rect> mCutting = [];
     private readonly PropertyBlock mBlock = new();
     private Material? mWidgetMaterial;
 
@@ -229,11 +241,14 @@ internal sealed partial class Painter
 
     /// <summary>
     /// Takes out the shapes that a later opaque rectangle hides whole: whatever they leave in their pixels is drawn over
-    /// before anyone sees it. Plain widgets only change the colour of their own pixels, so nothing else is lost.
+    /// before anyone sees it. Plain widgets only change the colour of their own pixels, so nothing else is lost. A shape of
+    /// which later opaque rectangles hide much is drawn only in the parts of its pixels that stay in view.
     /// </summary>
     private void LeaveOutHidden()
     {
         mLeftOut.Clear();
+        mCuts.Clear();
+        mParts.Clear();
         if (mOpaque.Count == 0)
         {
             return;
@@ -241,9 +256,17 @@ internal sealed partial class Painter
         for (int i = 0; i < mShapes.Count; i++)
         {
             Shape shape = mShapes[i];
-            if (shape.Plain && HiddenLater(shape.Reach, i))
+            if (!shape.Plain)
+            {
+                continue;
+            }
+            if (HiddenLater(shape.Reach, i))
             {
                 mLeftOut.Add((shape.FirstIndex, shape.IndexCount));
+            }
+            else if (TakesShortcuts)
+            {
+                CutAroundLater(shape, i);
             }
         }
         if (mLeftOut.Count == 0)
@@ -254,7 +277,64 @@ internal sealed partial class Painter
         {
             mBatches[i] = mBatches[i] with { FirstIndex = mBatches[i].FirstIndex - IndicesLeftOutBefore(mBatches[i].FirstIndex) };
         }
+        for (int i = 0; i < mCuts.Count; i++)
+        {
+            mCuts[i] = mCuts[i] with { FirstIndex = mCuts[i].FirstIndex - IndicesLeftOutBefore(mCuts[i].FirstIndex) };
+        }
         mMesh.RemoveIndexRuns(CollectionsMarshal.AsSpan(mLeftOut));
+    }
+
+    /// <summary>
+    /// Splits the pixels that a shape may colour around the later opaque rectangles over it into upright parts, if they hide
+    /// enough. Each part is drawn by the whole shape under a scissor, so that every pixel left gets the very colour that it
+    /// would have had.
+    /// </summary>
+    private void CutAroundLater(Shape shape, int index)
+    {
+        mCutting.Clear();
+        mCutting.Add(shape.Reach);
+        foreach (Cover cover in mOpaque)
+        {
+            Rect hidden = cover.Pixels.Intersection(shape.Reach);
+            if (cover.FirstShape <= index || hidden.IsEmpty || hidden.Width * hidden.Height < SmallestCut)
+            {
+                continue;
+            }
+            for (int i = mCutting.Count - 1; i >= 0 && mCutting.Count + 3 <= MaxParts; i--)
+            {
+                Rect part = mCutting[i];
+                Rect gone = part.Intersection(hidden);
+                if (gone.IsEmpty)
+                {
+                    continue;
+                }
+                mCutting.RemoveAt(i);
+                ReadOnlySpan<Rect> left =
+                [
+                    Rect.FromMinMax(part.Min, new Vector2(part.XMax, gone.Y)),
+                    Rect.FromMinMax(new Vector2(part.X, gone.YMax), part.Max),
+                    Rect.FromMinMax(new Vector2(part.X, gone.Y), new Vector2(gone.X, gone.YMax)),
+                    Rect.FromMinMax(new Vector2(gone.XMax, gone.Y), new Vector2(part.XMax, gone.YMax)),
+                ];
+                foreach (Rect kept in left)
+                {
+                    if (kept.Width > 0 && kept.Height > 0)
+                    {
+                        mCutting.Add(kept);
+                    }
+                }
+            }
+        }
+        float shown = 0;
+        foreach (Rect part in mCutting)
+        {
+            shown += part.Width * part.Height;
+        }
+        if (shape.Reach.Width * shape.Reach.Height - shown >= SmallestCut)
+        {
+            mCuts.Add(new Cut(shape.FirstIndex, shape.IndexCount, mParts.Count, mCutting.Count));
+            mParts.AddRange(mCutting);
+        }
     }
 
     private bool HiddenLater(Rect reach, int shape)
@@ -323,11 +403,33 @@ internal sealed partial class Painter
     private static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
-    private void UseTexture(Texture texture)
+    /// <param name="nearest">Whether the rectangle's texels may be read without filtering.</param>
+    /// <param name="pixels">The pixels that it covers.</param>
+    private void UseTexture(Texture texture, bool nearest, float pixels)
     {
         if (mBatches is not [.., var last] || last.Texture != texture || last.Material != Material || last.Clip != mState.Clip)
         {
-            mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount));
+            mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount, Nearest: nearest));
+        }
+        else if (last.Nearest && !nearest)
+        {
+            // Filtering reads the same colours, so a batch too small for a draw of its own goes on filtered.
+            if (last.NearestPixels < WorthABatch)
+            {
+                mBatches[^1] = last with { Nearest = false };
+            }
+            else
+            {
+                mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount));
+            }
+        }
+        else if (!last.Nearest && nearest && pixels >= WorthABatch)
+        {
+            mBatches.Add(new Batch(texture, Material, mState.Clip, mMesh.IndexCount, Nearest: true));
+        }
+        if (mBatches[^1].Nearest)
+        {
+            mBatches[^1] = mBatches[^1] with { NearestPixels = mBatches[^1].NearestPixels + pixels };
         }
         if (!mBatches[^1].Shaded && (Brightness != 1 || Grey))
         {
@@ -343,6 +445,7 @@ internal sealed partial class Painter
             mPlainMaterial = new Material(mWidgetMaterial);
             mPlainMaterial.SetKeyword(PlainKeyword, true);
         }
+        int cut = 0;
         for (int i = 0; i < mBatches.Count; i++)
         {
             Batch batch = mBatches[i];
@@ -360,10 +463,35 @@ internal sealed partial class Painter
             SetClip(batch.Clip);
             mBlock.SetTexture(PropertyId.MainTexture, batch.Texture);
             Material material = batch.Material ?? (batch.Shaded ? mWidgetMaterial : mPlainMaterial);
-            Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, batch.FirstIndex, end - batch.FirstIndex);
+            Graphics.ReadsNearestTexel = batch.Nearest;
+            DrawBatch(batch, material, end, ref cut);
+            Graphics.ReadsNearestTexel = false;
         }
         DrawModels(camera);
         Graphics.Scissor = null;
+    }
+
+    /// <summary>Draws a batch's indices up to the given end, the shapes that are cut in parts once for each part.</summary>
+    private void DrawBatch(Batch batch, Material material, int end, ref int cut)
+    {
+        int from = batch.FirstIndex;
+        Rect clip = ToPixels(batch.Clip);
+        for (; cut < mCuts.Count && mCuts[cut].FirstIndex < end; cut++)
+        {
+            Cut shape = mCuts[cut];
+            Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, from, shape.FirstIndex - from);
+            foreach (Rect part in CollectionsMarshal.AsSpan(mParts).Slice(shape.FirstPart, shape.Parts))
+            {
+                if (part.Intersection(clip) is { IsEmpty: false } shown)
+                {
+                    Graphics.Scissor = shown;
+                    Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, shape.FirstIndex, shape.IndexCount);
+                }
+            }
+            Graphics.Scissor = clip;
+            from = shape.FirstIndex + shape.IndexCount;
+        }
+        Graphics.DrawMesh(mMesh, Matrix4x4.Identity, material, mBlock, from, end - from);
     }
 
     /// <summary>Renderers with no widget between them share a depth buffer and are drawn as a camera would draw them.</summary>
@@ -433,10 +561,16 @@ internal sealed partial class Painter
     /// <param name="Plain">Drawn by the widget shader, which changes nothing but the colour of those pixels.</param>
     private readonly record struct Shape(int FirstIndex, int IndexCount, Rect Reach, bool Plain);
 
+    /// <summary>A shape drawn in parts: its run of indices, and its parts' pixels among those of every cut shape.</summary>
+    private readonly record struct Cut(int FirstIndex, int IndexCount, int FirstPart, int Parts);
+
     /// <param name="FirstShape">The shape that paints the pixels: only those before it are hidden by them.</param>
     private readonly record struct Cover(Rect Pixels, int FirstShape);
 
     /// <param name="Shaded">Whether a vertex of the batch is dimmed, brightened or grey.</param>
+    /// <param name="Nearest">Whether its texels are read without filtering.</param>
+    /// <param name="NearestPixels">The pixels that read nearest texels, so far.</param>
     private readonly record struct Batch(
-        Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Figure? Model = null, bool Shaded = false);
+        Texture? Texture, Material? Material, Rect Clip, int FirstIndex, Figure? Model = null, bool Shaded = false,
+        bool Nearest = false, float NearestPixels = 0);
 }
