@@ -11,7 +11,7 @@ void main() {
 #if defined(SHOW_BLOOM_ONLY)
   vec3 color = bloom;
 #elif defined(ROUGH_EDGES)
-  vec3 color = smoothed(vUv) + bloom;
+  vec3 color = smoothed() + bloom;
 #else
   vec3 color = textureLod(_MainTex, vUv, 0.0).rgb + bloom;
 #endif

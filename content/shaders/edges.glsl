@@ -1,10 +1,10 @@
 // Smooths stair steps in _MainTex, which has the target's size: blends each pixel with its neighbours along an edge.
 // It reads whole texels, because it is for software drawing, where a filtered read costs several times as much.
 #ifdef FRAGMENT
-vec3 smoothed(vec2 uv) {
+vec3 smoothed() {
   const vec3 LUMA = vec3(0.3, 0.59, 0.11);
   ivec2 size = textureSize(_MainTex, 0);
-  ivec2 at = ivec2(uv * vec2(size));
+  ivec2 at = ivec2(gl_FragCoord.xy);
   ivec2 before = max(at - 1, 0);
   ivec2 after = min(at + 1, size - 1);
   vec3 middle = texelFetch(_MainTex, at, 0).rgb;

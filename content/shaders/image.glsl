@@ -1,6 +1,7 @@
-// The vertex stage of shaders that fill a whole target.
+// The vertex stage of shaders that fill a whole target. Its corners all lie at the same depth, so that coordinates need
+// no correction for perspective, which costs software drawing a division at every pixel.
 #include common
-between vec2 vUv;
+noperspective between vec2 vUv;
 #vertex
 void main() {
   vUv = aUv.xy;

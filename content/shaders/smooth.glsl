@@ -2,4 +2,4 @@
 #include image
 #fragment
 #include edges
-void main() { oColor = vec4(smoothed(vUv), 1.0); }
+void main() { oColor = vec4(smoothed(), 1.0); }

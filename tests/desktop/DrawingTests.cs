@@ -393,11 +393,19 @@ public class DrawingTests : EngineTest
         Assert.InRange(whole.Zip(sifted).Count(pair => Math.Abs(pair.First - pair.Second) > 8), 0, 60);
     }
 
-    [Fact]
-    public void AGroundThatLooksTheSameReadsItsKeptColoursAndChangesNoPixel()
+    /// <summary>
+    /// A ground that fills the whole view has its kept colours copied under everything; one that does not has them read
+    /// where it shows. Either way a box sunk halfway into it shows only its upper half, as when drawn anew.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGroundThatLooksTheSameReadsItsKeptColoursAndChangesNoPixel(bool fillsView)
     {
         using var host = Open();
-        var scene = Build(GroundAndModels);
+        var scene = Build(GroundAndModels.Replace("""<Camera at="0 7 -9" turn="38 0 0" />""",
+            fillsView ? """<Camera at="0 11 -5" turn="62 0 0" />""" : """<Camera at="0 3 -11" turn="8 0 0" />""")
+            .Replace("</Model>", """<Box size="1.2" at="-2 0 1" turn="10 25 0" color="#2040FF" /></Model>"""));
         var device = new CountingDevice(Graphics.Device!);
         Graphics.Device = device;
         var drawn = Draw(host).Pixels.ToArray();
@@ -409,6 +417,7 @@ public class DrawingTests : EngineTest
         }
         var kept = device.KeptPasses;
         Assert.InRange(kept, 2, 3);
+        Assert.Equal(fillsView ? kept : 0, device.Copies);
 
         // A value that its shader reads changes: the ground is drawn anew, then kept again.
         var ground = scene.GetComponentInChildren<Ground>()!;
@@ -615,6 +624,7 @@ public class DrawingTests : EngineTest
         public int WidgetIndices { get; private set; }
         public int ModelDraws { get; private set; }
         public int KeptPasses { get; private set; }
+        public int Copies { get; private set; }
         public bool IsSoftware => inner.IsSoftware;
         public int ResourceCount => inner.ResourceCount;
 
@@ -623,6 +633,11 @@ public class DrawingTests : EngineTest
         public void SetScissor(Rect? pixels) => inner.SetScissor(pixels);
         public void Clear(Color? color, bool depth) => inner.Clear(color, depth);
         public void ReadPixels(RenderTexture source, Span<byte> pixels) => inner.ReadPixels(source, pixels);
+        public void Copy(RenderTexture source, RenderTexture destination)
+        {
+            Copies++;
+            inner.Copy(source, destination);
+        }
 
         public void Use(Material material, int pass, PropertyBlock? block, bool depthOnly)
         {

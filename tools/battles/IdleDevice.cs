@@ -18,5 +18,7 @@ internal sealed class IdleDevice : IGraphicsDevice
 
     public void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount) { }
 
+    public void Copy(RenderTexture source, RenderTexture destination) { }
+
     public void ReadPixels(RenderTexture source, Span<byte> pixels) { }
 }

@@ -19,6 +19,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["server"] = (driver, line) => driver.Game.SwitchServer(line.Word() == "on"),
         ["other-players"] = (driver, line) => WriteServerSetting(driver, "OtherPlayers", line.Word() == "on"),
         ["dev-code"] = (driver, line) => WriteServerSetting(driver, "DeveloperCode", (int)line.Number()),
+        ["app-page"] = (driver, line) => WriteSetting(driver.Profile, "AppPageUrl", line.Word()),
     };
 
     /// <summary>Steps that need the running game.</summary>
@@ -60,9 +61,13 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     };
 
     /// <summary>For a server of the script's own that has yet to start. The settings written before stay.</summary>
-    private static void WriteServerSetting(Driver driver, string name, object value)
+    private static void WriteServerSetting(Driver driver, string name, object value) =>
+        WriteSetting(Path.Combine(driver.Profile, "server"), name, value);
+
+    /// <summary>One value of the settings that a folder's file overrides, for a game or server that has yet to start.</summary>
+    private static void WriteSetting(string folder, string name, object value)
     {
-        string file = Path.Combine(Directory.CreateDirectory(Path.Combine(driver.Profile, "server")).FullName, BuildSettings.FileName);
+        string file = Path.Combine(Directory.CreateDirectory(folder).FullName, BuildSettings.FileName);
         var settings = File.Exists(file) ? JObject.Parse(File.ReadAllText(file)) : [];
         settings[name] = JToken.FromObject(value);
         File.WriteAllText(file, settings.ToString());

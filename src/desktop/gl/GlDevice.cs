@@ -159,6 +159,20 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.Flush();
     }
 
+    /// <summary>Same-sized targets of one format: a software driver copies the rows as they are, without drawing.</summary>
+    public void Copy(RenderTexture source, RenderTexture destination)
+    {
+        CopyOf(source).BindForReading();
+        var into = CopyOf(destination);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into.Framebuffer);
+        Gl.Disable(EnableCap.ScissorTest);
+        Gl.ColorMask(true, true, true, true);
+        Gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, source.Width, source.Height,
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        into.MarkDrawn();
+        RestoreTarget();
+    }
+
     public void ReadPixels(RenderTexture source, Span<byte> pixels)
     {
         CopyOf(source).BindForReading();

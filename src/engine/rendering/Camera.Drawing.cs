@@ -136,16 +136,22 @@ public sealed partial class Camera
     {
         var (outerCamera, outerView) = (Graphics.CurrentCamera, Graphics.ViewProjection);
         Graphics.Target = target;
-        if (Clear != CameraClear.Nothing)
-        {
-            Graphics.Device?.Clear(Clear == CameraClear.Color ? Background : null, depth: true);
-        }
-
         Properties.SetFloat(mGlowId, ImageStep is null ? 0 : 1);
         (Graphics.CurrentCamera, Graphics.ViewProjection) = (this, View * Projection);
         Drawing++;
         try
         {
+            var under = Clear == CameraClear.Color && CustomDraw is null ? CopiedUnder() : null;
+            if (Clear != CameraClear.Nothing)
+            {
+                Graphics.Device?.Clear(Clear == CameraClear.Color && under is null ? Background : null, depth: true);
+            }
+
+            if (under is not null)
+            {
+                under.Draw(this);
+                mVisible.Remove(under);
+            }
             DrawVisible();
             PostRender?.Invoke();
         }
@@ -155,6 +161,19 @@ public sealed partial class Camera
             Graphics.Opacity = 1;
             Drawing++;
         }
+    }
+
+    /// <summary>The first visible renderer that fills the target with its colours, which are then not cleared.</summary>
+    private Renderer? CopiedUnder()
+    {
+        foreach (var renderer in mVisible)
+        {
+            if (renderer.CopyUnder(this))
+            {
+                return renderer;
+            }
+        }
+        return null;
     }
 
     private void DrawVisible()

@@ -104,9 +104,10 @@ public static partial class Graphics
     public static void ClearDepth() => Device?.Clear(null, true);
 
     /// <param name="indexCount">Negative for all that follow <paramref name="firstIndex"/>.</param>
+    /// <param name="depthOnly">Whether only the depth of what is drawn is written, and no colour.</param>
     public static void DrawMesh(
         Mesh mesh, in Matrix4x4 localToWorld, Material material, PropertyBlock? block = null,
-        int firstIndex = 0, int indexCount = -1, int pass = 0)
+        int firstIndex = 0, int indexCount = -1, int pass = 0, bool depthOnly = false)
     {
         var count = indexCount < 0 ? mesh.IndexCount - firstIndex : indexCount;
         if (count == 0 || Device is not { } device)
@@ -114,7 +115,7 @@ public static partial class Graphics
             return;
         }
 
-        device.Use(material, pass, block, depthOnly: false);
+        device.Use(material, pass, block, depthOnly);
         device.Draw(mesh, localToWorld, firstIndex, count);
     }
 
@@ -139,6 +140,13 @@ public static partial class Graphics
         mBlitSource.SetTexture(PropertyId.MainTexture, source);
         DrawMesh(mFullTarget, Matrix4x4.Identity, material ?? (mCopy ??= new Material("copy")), mBlitSource, pass: pass);
         Scissor = null;
+    }
+
+    /// <summary>Copies the pixels of a target into another of the same size. The target, viewport and scissor stay.</summary>
+    internal static void Copy(RenderTexture source, RenderTexture destination)
+    {
+        destination.MarkDrawnInto(null);
+        Device?.Copy(source, destination);
     }
 
     /// <summary>Finds the value that a draw gives a shader property.</summary>

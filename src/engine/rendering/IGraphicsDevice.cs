@@ -22,6 +22,9 @@ public interface IGraphicsDevice
 
     void Draw(Mesh mesh, in Matrix4x4 localToWorld, int firstIndex, int indexCount);
 
+    /// <summary>Copies every pixel of a target into another of the same size, as they are, outside any draw.</summary>
+    void Copy(RenderTexture source, RenderTexture destination);
+
     /// <summary>Copies a target's RGBA pixels, bottom row first.</summary>
     void ReadPixels(RenderTexture source, Span<byte> pixels);
 

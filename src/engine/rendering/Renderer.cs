@@ -55,6 +55,14 @@ public abstract class Renderer : Component
 
     public abstract void Draw(Camera camera);
 
+    /// <summary>
+    /// Called before the camera clears its target, when it clears colour and depth: may fill the whole target with the
+    /// colours that it would give it, as an opaque surface behind all else. It is then drawn first, right after the depth is
+    /// cleared, and gives only its depth.
+    /// </summary>
+    /// <returns>Whether it filled the target, which then keeps its colours.</returns>
+    internal virtual bool CopyUnder(Camera camera) => false;
+
     internal static int CompareOrder(Renderer a, Renderer b) => a.mOrder.CompareTo(b.mOrder);
 
     internal void PrepareOrder(float distance)

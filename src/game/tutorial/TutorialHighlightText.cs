@@ -4,8 +4,8 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// Points at one tagged button of the top screen in a lobby phase and waits for its press, and, for an action that the server
-/// carries out, for its success. A dimming sheet swallows every touch but those on the button, and the back key and the
-/// swipe between tabs are off meanwhile.
+/// carries out, for its success. While it shows, a dimming sheet swallows every touch but those on the button, and the back
+/// key and the swipe between tabs are off.
 /// </summary>
 public sealed class TutorialHighlightText
 {
@@ -50,8 +50,6 @@ public sealed class TutorialHighlightText
         {
             mRoutine.Start(controller, Highlight(targetTag));
         }
-
-        LockInput(true);
     }
 
     public void OnButtonPressed() => mClicked = true;
@@ -110,12 +108,13 @@ public sealed class TutorialHighlightText
         Show();
         while (!mClicked)
         {
-            // A screen that opens over the target's on its own, as the arenas' after a promotion, takes the mark off until
-            // it closes: the sheet would hold that screen's buttons, and its hole would let touches through to what lies
-            // there.
-            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj)
+            // A screen that opens over the target's on its own, as the arenas' after a promotion or a box that a reply opens,
+            // takes the mark off until it closes: the sheet would hold that screen's buttons, and its hole would let touches
+            // through to what lies there. Meanwhile the back key and the tabs are the player's again.
+            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true)
             {
                 Unmark();
+                LockInput(false);
                 yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
                 Show();
             }
@@ -167,6 +166,7 @@ public sealed class TutorialHighlightText
         }
 
         mPopupObj = Brontel.UIManager.TopLayer?.FindDazuTag(UnblockTag);
+        LockInput(true);
         overlay.SetActive(true);
         LobbyUtil.PlayUISound("tutorialHighlight");
         SetDimmed(true);

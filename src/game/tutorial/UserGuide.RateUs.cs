@@ -1,6 +1,7 @@
 namespace Gorvanth.Game;
 
-// The review prompt: the units digit of the stored value counts won battles, the rest the winning streak.
+// The review prompt: the units digit of the stored value counts won battles, the rest the winning streak. A build that names
+// no page in a store has nowhere to send a review, and never asks.
 public sealed partial class UserGuide
 {
     /// <summary>The value that ends the prompt for good.</summary>
@@ -33,7 +34,7 @@ public sealed partial class UserGuide
             return;
         }
 
-        if (!ask || Brontel.Lobby.LobbyMotion.HaveQueuedMotion)
+        if (!ask || Brontel.Lobby.LobbyMotion.HaveQueuedMotion || !Brontel.Platform.HasAppPage)
         {
             data.RateUsValue = ask ? CountRateUs(data.RateUsValue, won, int.MaxValue, int.MaxValue).Value : value;
             data.Save();

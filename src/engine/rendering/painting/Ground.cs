@@ -39,17 +39,22 @@ public sealed class Ground : MeshRenderer, IReadsContent, IChecksContent
     /// <summary>A software driver reads the ground's colours back from an earlier frame while it looks the same.</summary>
     public override void Draw(Camera camera)
     {
-        var material = SharedMaterial;
-        if (Mesh is null || Graphics.Device is not { IsSoftware: true } || camera.Orthographic
-            || material is not { IsOpaque: true, Depth: DepthMode.Write, Shader.PassCount: > 1 }
-            || (Graphics.Target?.Samples ?? Graphics.Samples) != 1)
+        if (!KeepsColors(camera))
         {
             base.Draw(camera);
             return;
         }
 
-        (mKept ??= new KeptColors()).Draw(Mesh, Owner.LocalToWorld, material, Properties, atUv: true);
+        (mKept ??= new KeptColors()).Draw(Mesh!, Owner.LocalToWorld, SharedMaterial, Properties, atUv: true);
     }
+
+    internal override bool CopyUnder(Camera camera) =>
+        KeepsColors(camera) && mKept is { } kept && kept.CopyUnder(Mesh!, Owner.LocalToWorld, SharedMaterial, Properties);
+
+    private bool KeepsColors(Camera camera) =>
+        Mesh is not null && Graphics.Device is { IsSoftware: true } && !camera.Orthographic
+        && SharedMaterial is { IsOpaque: true, Depth: DepthMode.Write, Shader.PassCount: > 1 }
+        && (Graphics.Target?.Samples ?? Graphics.Samples) == 1;
 
     protected override void OnCreate()
     {

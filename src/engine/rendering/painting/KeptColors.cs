@@ -25,6 +25,8 @@ internal sealed partial class KeptColors : IDisposable
     private View mViewBefore;
     private RenderTexture? mKept;
     private bool mHolds;
+    private bool mCoversTarget;
+    private bool mUnder;
 
     /// <summary>Draws the mesh with its material's first pass, or with the colours kept from the pass.</summary>
     /// <param name="atUv">
@@ -33,6 +35,15 @@ internal sealed partial class KeptColors : IDisposable
     /// </param>
     public void Draw(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block, bool atUv = false)
     {
+        if (mUnder)
+        {
+            mUnder = false;
+            mBlock.CopyFrom(block);
+            mBlock.SetTexture(mKeptId, mKept);
+            Graphics.DrawMesh(mesh, pose, material, mBlock, pass: KeptPass, depthOnly: true);
+            return;
+        }
+
         var target = Graphics.Target ?? Graphics.Frame;
         Describe(mesh, pose, material, block, target);
         var sameView = mViewNow == mViewBefore;
@@ -63,7 +74,76 @@ internal sealed partial class KeptColors : IDisposable
         Graphics.DrawMesh(mesh, pose, material, mBlock, pass: KeptPass);
     }
 
+    /// <summary>
+    /// Before anything else is drawn into the target, copies the kept colours over all of it, when they cover it and still
+    /// hold; the next <see cref="Draw"/> then gives only the surface's depth. A copy costs a software driver far less than a
+    /// pass that reads the kept colours pixel by pixel.
+    /// </summary>
+    /// <returns>Whether the colours were copied, which leaves nothing to clear.</returns>
+    public bool CopyUnder(Mesh mesh, in Matrix4x4 pose, Material material, PropertyBlock block)
+    {
+        var target = Graphics.Target ?? Graphics.Frame;
+        if (!mHolds || !mCoversTarget || mKept is null || (mKept.Width, mKept.Height) != (target.Width, target.Height))
+        {
+            return false;
+        }
+
+        Describe(mesh, pose, material, block, target);
+        if (mViewNow != mViewBefore || !CollectionsMarshal.AsSpan(mNow).SequenceEqual(CollectionsMarshal.AsSpan(mBefore)))
+        {
+            return false;
+        }
+
+        (mNow, mBefore, mViewBefore) = (mBefore, mNow, mViewNow);
+        Graphics.Copy(mKept, target);
+        return mUnder = true;
+    }
+
     public void Dispose() => mKept?.Dispose();
+
+    /// <summary>
+    /// Whether a flat, convex surface covers every pixel of the whole target: then it does so if it covers the target's
+    /// corners, taken a pixel further out so that no edge's rounding matters.
+    /// </summary>
+    private static bool CoversTarget(Mesh mesh, in Matrix4x4 toClip, Rect viewport, RenderTexture target)
+    {
+        if (viewport != new Rect(0, 0, target.Width, target.Height))
+        {
+            return false;
+        }
+
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        Span<Vector2> corners = [new(-1, -1), new(target.Width + 1, -1), new(-1, target.Height + 1), new(target.Width + 1, target.Height + 1)];
+        Span<bool> covered = stackalloc bool[corners.Length];
+        Span<Vector2> triangle = stackalloc Vector2[3];
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var clip = Vector4.Transform(vertices[indices[i + corner]].Position, toClip);
+                if (clip.W <= Maths.Epsilon)
+                {
+                    return false;
+                }
+                triangle[corner] = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * viewport.Size;
+            }
+            for (var corner = 0; corner < corners.Length; corner++)
+            {
+                covered[corner] |= Inside(corners[corner], triangle[0], triangle[1], triangle[2]);
+            }
+        }
+        return !covered.Contains(false);
+    }
+
+    private static bool Inside(Vector2 point, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 from, Vector2 to, Vector2 point) =>
+            ((to.X - from.X) * (point.Y - from.Y)) - ((to.Y - from.Y) * (point.X - from.X));
+
+        var (ab, bc, ca) = (Side(a, b, point), Side(b, c, point), Side(c, a, point));
+        return (ab >= 0 && bc >= 0 && ca >= 0) || (ab <= 0 && bc <= 0 && ca <= 0);
+    }
 
     /// <summary>
     /// The main texture's texels that changed since the colours were kept, when nothing else that the shader reads did;
@@ -210,6 +290,11 @@ internal sealed partial class KeptColors : IDisposable
         // Without a depth buffer every fragment of the surface lands, as nothing stands in front of it. The kept pixels lie
         // where they lie on the target.
         var (drawingInto, viewport, scissor) = (Graphics.Target, Graphics.Viewport, Graphics.Scissor);
+        if (only is null)
+        {
+            mCoversTarget = scissor is null && CoversTarget(mesh, pose * Graphics.ViewProjection, viewport, target);
+        }
+
         Graphics.Target = mKept;
         Graphics.SetViewport(viewport);
         Graphics.Scissor = only;

@@ -39,15 +39,13 @@ public sealed class GooglePlayPlatform : Platform
 
     public override void LoadFriends(Action<List<string>?> callback) => callback(IsLoggedIn ? [] : null);
 
+    public override bool HasAppPage => BuildSettings.Current.AppPageUrl is { Length: > 0 };
+
     public override void OpenAppPage()
     {
-        if (BuildSettings.Current.AppPageUrl is { Length: > 0 } address)
+        if (HasAppPage)
         {
-            Application.OpenUrl(address);
-        }
-        else
-        {
-            LobbyUtil.ShowNotify(Brontel.String.Get("Platform.NoAppPage"));
+            Application.OpenUrl(BuildSettings.Current.AppPageUrl);
         }
     }
 

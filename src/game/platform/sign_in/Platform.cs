@@ -40,6 +40,9 @@ public abstract class Platform
 
     public virtual void LoadFriends(Action<List<string>?> callback) => callback(null);
 
+    /// <summary>Whether the build names a page of the game in a store, which <see cref="OpenAppPage"/> opens.</summary>
+    public virtual bool HasAppPage => false;
+
     public virtual void OpenAppPage()
     {
     }
