@@ -518,6 +518,34 @@ public class DrawingTests : EngineTest
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
     }
 
+    /// <summary>New glyphs reach the device while the scene's bloom waits for it, before the interface reads them.</summary>
+    [Fact]
+    public void ATextThatChangesOverABloomingSceneLooksAsIfDrawnAnew()
+    {
+        byte[] DrawnOverBloom(params string[] texts)
+        {
+            Application.Reset();
+            ComponentTypes.Register(typeof(BrontelPostProcess).Assembly);
+            using var host = Open();
+            Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="4" glow="1" /></Model></Node>""");
+            var label = Template.Parse("""<Label box="c c 600 200" text="" size="120" />""").Instantiate(UiRoot.Object)
+                .GetComponentInChildren<Label>()!;
+            byte[] pixels = [];
+            foreach (var text in texts)
+            {
+                label.Text = text;
+                pixels = Draw(host).Pixels.ToArray();
+            }
+            return pixels;
+        }
+
+        var changed = DrawnOverBloom("12", "345");
+        var anew = DrawnOverBloom("345");
+
+        Assert.Equal(0, changed.Zip(anew).Count(pair => pair.First != pair.Second));
+        Assert.Contains(changed, value => value > 200);
+    }
+
     /// <summary>A camera with a vanishing point, and a model among widgets, take the software driver's own paths.</summary>
     [Theory]
     [InlineData(FlatCamera + ">" + Bloom + "</Camera>")]

@@ -14,14 +14,19 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// </summary>
     private const int IndicesPerFlush = 3 * 1000;
 
+    /// <summary>A texture unit that no shader reads, on which textures are sent ahead without changing what a draw reads.</summary>
+    private const int SendingUnit = 15;
+
     private static readonly string[] mSoftwareNames = ["llvmpipe", "softpipe", "software", "basic render"];
 
     private readonly Dictionary<(Shader, int Pass, string Keywords, string GlobalKeywords), GlProgram?> mPrograms = [];
+    private readonly List<Texture> mToSend = [];
     private GlProgram? mProgram;
     private GlTexture? mTarget;
     private bool mScissored;
     private bool mBlending;
     private bool mOnFrame;
+    private bool mWaitsForDriver;
     private int mUnflushedIndices;
 
     // The sampler that reads the nearest texel, and the units that it is bound to in place of their textures' own sampling.
@@ -133,6 +138,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.FrontFace(localToWorld.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         mTarget?.MarkDrawn();
+        if (mWaitsForDriver)
+        {
+            mWaitsForDriver = false;
+            SendWaiting();
+        }
         mUnflushedIndices += indexCount;
         // A pass over the screen's picture outside any camera, such as the scene's finished image, covers most of the
         // pixels: the driver fills it while the interface is still being handed over.
@@ -173,12 +183,24 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void BindTexture(int unit, Texture texture)
     {
         Gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        CopyOf(texture).Bind(texture);
+        mWaitsForDriver |= CopyOf(texture).Bind(texture) && IsSoftware;
         uint bit = 1u << unit;
         if (Graphics.ReadsNearestTexel != ((mNearestUnits & bit) != 0))
         {
             mNearestUnits ^= bit;
             Gl.BindSampler((uint)unit, Graphics.ReadsNearestTexel ? NearestSampler() : 0);
+        }
+    }
+
+    /// <summary>
+    /// A software driver that is given new rows of a texture while it still draws may first finish all that it was given. Right
+    /// after a draw that waited for it to finish a target, nothing is in flight, and the rows go at once.
+    /// </summary>
+    public void SendSoon(Texture texture)
+    {
+        if (IsSoftware && !mToSend.Contains(texture))
+        {
+            mToSend.Add(texture);
         }
     }
 
@@ -250,6 +272,25 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.BlendEquationSeparate(
             BlendEquationModeEXT.FuncAdd, additive ? BlendEquationModeEXT.FuncReverseSubtract : BlendEquationModeEXT.FuncAdd);
         Gl.BlendFuncSeparate(source, destination, BlendingFactor.One, destination);
+    }
+
+    private void SendWaiting()
+    {
+        if (mToSend.Count == 0)
+        {
+            return;
+        }
+
+        Gl.ActiveTexture(TextureUnit.Texture0 + SendingUnit);
+        foreach (var texture in mToSend)
+        {
+            // A texture that the device has no copy of yet is sent whole at its first draw.
+            if (texture.DeviceCopy is GlTexture copy && copy.Device == this)
+            {
+                copy.Bind(texture);
+            }
+        }
+        mToSend.Clear();
     }
 
     private void Switch(EnableCap feature, bool on)

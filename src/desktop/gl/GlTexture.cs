@@ -14,6 +14,7 @@ internal sealed unsafe class GlTexture : GlResource
     private (TextureFilter, bool)? mSampling;
     private bool mUnresolved;
     private bool mStaleMipmaps = true;
+    private bool mDrawnSinceRead;
 
     /// <summary>Leaves the texture bound to the active unit, and may change the bound framebuffer.</summary>
     public GlTexture(GlDevice device, Texture texture)
@@ -49,11 +50,14 @@ internal sealed unsafe class GlTexture : GlResource
     /// <summary>The framebuffer to draw into.</summary>
     public uint Framebuffer { get; }
 
-    public void MarkDrawn() => (mUnresolved, mStaleMipmaps) = (Framebuffer != mResolved, true);
+    public void MarkDrawn() => (mUnresolved, mStaleMipmaps, mDrawnSinceRead) = (Framebuffer != mResolved, true, true);
 
     /// <summary>Binds the texture to the active unit, up to date.</summary>
-    public void Bind(Texture texture)
+    /// <returns>Whether it was drawn into since it was last bound, so that a draw that reads it waits for the driver.</returns>
+    public bool Bind(Texture texture)
     {
+        var drawn = mDrawnSinceRead;
+        mDrawnSinceRead = false;
         Resolve();
         Gl.BindTexture(TextureTarget.Texture2D, mHandle);
         UploadChanges(texture);
@@ -67,6 +71,8 @@ internal sealed unsafe class GlTexture : GlResource
             Gl.GenerateMipmap(TextureTarget.Texture2D);
             mStaleMipmaps = false;
         }
+
+        return drawn;
     }
 
     public void BindForReading()

@@ -27,4 +27,12 @@ public interface IGraphicsDevice
 
     /// <summary>Copies a target's RGBA pixels, bottom row first.</summary>
     void ReadPixels(RenderTexture source, Span<byte> pixels);
+
+    /// <summary>
+    /// Lets the device send a texture's changed rows ahead of the draws that read them, at a moment that costs it less; they
+    /// are sent at the first of those draws at the latest.
+    /// </summary>
+    void SendSoon(Texture texture)
+    {
+    }
 }

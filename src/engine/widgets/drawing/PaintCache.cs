@@ -105,6 +105,7 @@ internal sealed class PaintCache
     {
         Shelf shelf = FindShelf(width, height);
         shelf.Page.SetPixels(shelf.Used, shelf.Y, width, height, pixels, rowBytes);
+        Graphics.Device?.SendSoon(shelf.Page);
         Rect painted = PaintedPart(pixels, width, height, rowBytes);
         var patch = new Patch(shelf.Page, new Rect(shelf.Used, shelf.Y, width, height), new Vector2(bounds.Left, -bounds.Bottom),
             painted with { X = painted.X + shelf.Used, Y = painted.Y + shelf.Y });
