@@ -110,12 +110,14 @@ public sealed class TutorialHighlightText
         {
             // A screen that opens over the target's on its own, as the arenas' after a promotion or a box that a reply opens,
             // takes the mark off until it closes: the sheet would hold that screen's buttons, and its hole would let touches
-            // through to what lies there. Meanwhile the back key and the tabs are the player's again.
-            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true)
+            // through to what lies there. Meanwhile the back key and the tabs are the player's again. So does the search for
+            // a match, whose screen lies over the lobby's with its own way back.
+            if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true
+                || Brontel.Room.IsMatchEntered)
             {
                 Unmark();
                 LockInput(false);
-                yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
+                yield return Wait.Until(() => !Brontel.Room.IsMatchEntered && (mTargetObj = FindTarget(targetTag)) is not null);
                 Show();
             }
 

@@ -49,8 +49,9 @@ public sealed class TutorialLobby : TutorialBase
 
     public void GoNextStep() => SetStep(mStep + 1);
 
-    /// <summary>Not in a battle, and not waiting for the server.</summary>
-    public bool WaitForStableUI() => !Brontel.Lobby.IsBattleMode && !LobbyFunc.IsUIBlocked && mBlockUI?.IsBlocking != true;
+    /// <summary>Not in a battle, not seeking one, and not waiting for the server.</summary>
+    public bool WaitForStableUI() =>
+        !Brontel.Lobby.IsBattleMode && !Brontel.Room.IsMatchEntered && !LobbyFunc.IsUIBlocked && mBlockUI?.IsBlocking != true;
 
     public void OnPacketSuccess() => mHighlightText?.OnPacketSuccess();
 

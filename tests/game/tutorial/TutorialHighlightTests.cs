@@ -58,4 +58,22 @@ public sealed class TutorialHighlightTests : GameTest
         RunUntil(() => Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>() is null, 2, "the popup closed by the back key");
         RunUntil(() => Phase is { IsHighlightShown: true });
     }
+
+    /// <summary>
+    /// A match sought just before a highlight comes has its screen over the lobby's, its Cancel button there: the highlight
+    /// waits until the search is called off, and then points at its button.
+    /// </summary>
+    [Fact]
+    public void AHighlightWaitsWhileAMatchIsSoughtAndItsCancelStaysFree()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        Brontel.Room.EnterMatch();
+        RunFor(2);
+        Assert.NotNull(Phase);
+        Assert.False(Phase.IsHighlightShown);
+
+        Click("CancelMatching");
+        RunUntil(() => !Brontel.Room.IsMatchEntered, 10, "the search called off");
+        RunUntil(() => Phase is { IsHighlightShown: true });
+    }
 }
