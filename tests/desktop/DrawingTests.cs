@@ -442,6 +442,37 @@ public class DrawingTests : EngineTest
         Assert.Equal(kept + 2, device.KeptPasses);
     }
 
+    /// <summary>
+    /// A copy of a target gives every pixel as it was, whether it goes into the target being drawn, where a software driver
+    /// draws it, or elsewhere, where it copies rows.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACopyOfATargetGivesEveryPixelAsItWas(bool intoTargetBeingDrawn)
+    {
+        using var host = Open();
+        var noise = new Texture(Side, Side) { Filter = TextureFilter.Point };
+        var seed = 12345u;
+        foreach (ref var value in noise.Pixels)
+        {
+            seed = seed * 1664525 + 1013904223;
+            value = (byte)(seed >> 24);
+        }
+        noise.MarkChanged(0, Side);
+        var (source, copy, elsewhere) = (new RenderTexture(Side, Side), new RenderTexture(Side, Side), new RenderTexture(Side, Side));
+        Graphics.Blit(noise, source);
+        source.ReadBack();
+        Graphics.Target = copy;
+        Graphics.Clear(Color.Red);
+        Graphics.Target = intoTargetBeingDrawn ? copy : elsewhere;
+
+        Graphics.Copy(source, copy);
+        copy.ReadBack();
+        Assert.Equal(source.Pixels.ToArray(), copy.Pixels.ToArray());
+        Assert.True(source.Pixels.ToArray().Distinct().Count() > 200);
+    }
+
     /// <summary>A mark painted into the ground's texture redraws the pixels that can show it, and the rest keep their colours.</summary>
     [Fact]
     public void AGroundWithANewMarkLooksAsIfDrawnAnew()

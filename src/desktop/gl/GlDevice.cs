@@ -21,6 +21,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private readonly Dictionary<(Shader, int Pass, string Keywords, string GlobalKeywords), GlProgram?> mPrograms = [];
     private readonly List<Texture> mToSend = [];
+    private readonly PropertyBlock mCopied = new();
+    private Material? mCopying;
+    private Mesh? mWholeTarget;
     private GlProgram? mProgram;
     private GlTexture? mTarget;
     private bool mScissored;
@@ -159,9 +162,19 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.Flush();
     }
 
-    /// <summary>Same-sized targets of one format: a software driver copies the rows as they are, without drawing.</summary>
+    /// <summary>Same-sized targets of one format.</summary>
     public void Copy(RenderTexture source, RenderTexture destination)
     {
+        // A software driver copies rows into a target that it drew into lately only once it has finished every draw that it was
+        // given, even those that touch neither target, and the frame waits meanwhile. Into the target being drawn, a draw that
+        // reads each pixel's own texel gives the same colours and waits for nothing.
+        if (IsSoftware && mTarget == CopyOf(destination) && source.Samples == 1 && destination.Samples == 1
+            && Graphics.Scissor is null && Graphics.Viewport == new Rect(0, 0, destination.Width, destination.Height))
+        {
+            DrawCopy(source);
+            return;
+        }
+
         CopyOf(source).BindForReading();
         var into = CopyOf(destination);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into.Framebuffer);
@@ -171,6 +184,22 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         into.MarkDrawn();
         RestoreTarget();
+    }
+
+    private void DrawCopy(RenderTexture source)
+    {
+        if (mWholeTarget is null)
+        {
+            mWholeTarget = new Mesh();
+            mWholeTarget.AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Color.White);
+        }
+
+        mCopied.SetTexture(PropertyId.MainTexture, source);
+        var nearest = Graphics.ReadsNearestTexel;
+        Graphics.ReadsNearestTexel = true;
+        Use(mCopying ??= new Material("copy"), 0, mCopied, depthOnly: false);
+        Draw(mWholeTarget, Matrix4x4.Identity, 0, mWholeTarget.IndexCount);
+        Graphics.ReadsNearestTexel = nearest;
     }
 
     public void ReadPixels(RenderTexture source, Span<byte> pixels)
