@@ -213,25 +213,16 @@ public sealed class TutorialHighlightText
         if (overlay.Find("TargetAnchor") is { } anchor)
         {
             anchor.LocalPosition = centre;
-            List<Rect> texts = ReadTexts(overlay);
-            SceneObject? hand = anchor.Find("Hand");
-            Rect handRect = default;
-            if (hand?.FindDescendant("Hand_Picture")?.GetComponent<Area>() is { } picture)
+            float bottom = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.Y, 0)).Y;
+            anchor.Find("Hand")?.LocalPosition = new Vector3(HandSpot(hole, bottom) + mHandOffset, 0);
+            if (anchor.Find("Tooltip") is { } tooltip)
             {
-                // The picture's room as it stands from the hand's point, its fingertip.
-                Rect drawn = picture.WorldRect;
-                var reach = new Rect(drawn.X - hand.Position.X, drawn.Y - hand.Position.Y, drawn.Width, drawn.Height);
-                Vector2 tip = PlaceHand(world, reach, texts, mHandOffset);
-                hand.LocalPosition = new Vector3(ToLocal(anchor, tip), 0);
-                handRect = HandRect(tip, reach);
-            }
-
-            if (anchor.Find("Tooltip") is { } tooltip && tooltip.GetComponent<Area>()?.WorldRect is { IsEmpty: false } laid)
-            {
-                Vector2 asked = new Vector2(world.Center.X, world.Center.Y) + mTooltipOffset;
-                List<Rect> taken = [.. texts, .. GuideClear.Areas];
-                Vector2 foot = PlaceTooltip(world, laid.Size, asked, taken, [Grow(world, FramePad), handRect]);
-                tooltip.LocalPosition = new Vector3(ToLocal(anchor, foot), 0);
+                // The bubble stands on its bottom edge; with no room above its button, its top goes as far below it.
+                float height = tooltip.GetComponent<Area>()?.Size.Y ?? 0;
+                float top = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.YMax, 0)).Y;
+                float y = centre.Y + mTooltipOffset.Y + height > top ? -mTooltipOffset.Y - height : mTooltipOffset.Y;
+                float width = tooltip.GetComponent<Area>()?.Size.X ?? 0;
+                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X, width) - centre.X, y, 0);
             }
         }
 
@@ -243,153 +234,28 @@ public sealed class TutorialHighlightText
         PlaceSheets(overlay, hole);
     }
 
-    private const float FramePad = 8;
-    private const float Gap = 10;
-    private const float ScreenMargin = 16;
-    private const float TextPad = 3;
-    private const float MaxReach = 320;
-    private const int MaxPushes = 4;
-
-    private static Vector2 ToLocal(SceneObject anchor, Vector2 world)
-    {
-        Vector3 local = anchor.InverseTransformPoint(new Vector3(world, 0));
-        return new Vector2(local.X, local.Y);
-    }
-
-    private static Rect Grow(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
-
-    /// <summary>Where the texts of the screens under the mark stand, which the player reads while it shows.</summary>
-    private static List<Rect> ReadTexts(SceneObject overlay)
-    {
-        Rect screen = UiRoot.SafeRect;
-        return [.. Brontel.UIManager.NormalLayers.GroupTm.GetComponentsInChildren<Label>()
-            .Where(label => label.Text.Length > 0 && label.Alpha > 0 && !Within(label.Owner, overlay))
-            .Select(label => label.WorldRect)
-            .Where(rect => !rect.IsEmpty && rect.Overlaps(screen))
-            .Select(rect => Grow(rect, TextPad))];
-    }
-
-    private static bool Within(SceneObject? item, SceneObject root)
-    {
-        for (; item is not null; item = item.Parent)
-        {
-            if (item == root)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>The picture's room with its fingertip at a point.</summary>
-    private static Rect HandRect(Vector2 tip, Rect reach) => reach with { X = tip.X + reach.X, Y = tip.Y + reach.Y };
-
     /// <summary>
-    /// Where the fingertip goes: just inside the button's lower edge, so that the hand hangs below it and leaves its words
-    /// readable, at the spot along that edge where the hand covers the least of the texts around; where the screen ends too
-    /// soon below, at the button's right end.
+    /// Where the fingertip goes from the button's middle: just inside its lower edge and right of its middle, so that the hand
+    /// hangs below the button and leaves its words readable; where the screen ends too soon below, near its right end.
     /// </summary>
-    private static Vector2 PlaceHand(Rect hole, Rect reach, List<Rect> texts, Vector2 offset)
+    private static Vector2 HandSpot(Rect hole, float screenBottom)
     {
+        const float HandLength = 80;
         const float EdgeInset = 4;
+        const float RightShare = 0.2f;
         const float SideInset = 20;
-        Rect screen = UiRoot.SafeRect;
-        float[] shares = [0.2f, 0.35f, 0.05f, -0.15f, -0.3f];
-        var spots = shares.Select(share => new Vector2(hole.Center.X + hole.Width * share, hole.Y + EdgeInset))
-            .Append(new Vector2(hole.XMax - SideInset, hole.Center.Y))
-            .Append(new Vector2(hole.X + SideInset - reach.X, hole.Center.Y))
-            .Select(spot => spot + offset)
-            .Where(spot => Inside(HandRect(spot, reach), screen))
-            .ToList();
-        if (spots.Count == 0)
-        {
-            return new Vector2(hole.XMax - SideInset, hole.Center.Y) + offset;
-        }
-        return spots.MinBy(spot => Covered(HandRect(spot, reach), texts));
+        return hole.Y + EdgeInset - HandLength < screenBottom
+            ? new Vector2(Math.Max(0, hole.Width / 2 - SideInset), 0)
+            : new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
     }
 
-    /// <summary>
-    /// Where the bubble's foot goes: where it asks to stand if that covers nothing; else beside the button, above or below it
-    /// or level with it, pushed further out past what it would cover, as near as it finds one clear; with none clear, the
-    /// place that covers least of the texts, and nothing of the button and the hand. It never leaves the screen.
-    /// </summary>
-    private static Vector2 PlaceTooltip(Rect hole, Vector2 size, Vector2 asked, List<Rect> taken, List<Rect> pointer)
+    /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen, a margin off its sides.</summary>
+    private static float KeepOnScreen(float x, float width)
     {
-        // The button and the hand are never covered while any place leaves them be.
-        const float PointerWeight = 1000;
-
-        // Each step away from the button weighs as much as covering this much of a text.
-        const float FarWeight = 60;
-        Rect screen = UiRoot.SafeRect;
-        var places = Candidates(hole, size, asked, [.. pointer, .. taken]).Select(place => Clamp(place, screen)).Where(place => Inside(place, screen));
-        Rect best = default;
-        float least = float.PositiveInfinity;
-        foreach (Rect place in places)
-        {
-            float covered = Covered(place, taken) + PointerWeight * Covered(place, pointer) + FarWeight * Distance(place, hole);
-            if (covered < least)
-            {
-                (best, least) = (place, covered);
-            }
-        }
-        if (float.IsPositiveInfinity(least))
-        {
-            best = Clamp(Rect.FromCenter(new Vector2(asked.X, asked.Y + size.Y / 2), size), screen);
-        }
-        return new Vector2(best.Center.X, best.Y);
+        const float Margin = 16;
+        float room = UiRoot.DesignWidth / 2 - Margin - width / 2;
+        return Math.Clamp(x, -Math.Max(0, room), Math.Max(0, room));
     }
-
-    private static IEnumerable<Rect> Candidates(Rect hole, Vector2 size, Vector2 asked, List<Rect> taken)
-    {
-        yield return new Rect(asked.X - size.X / 2, asked.Y, size.X, size.Y);
-        Rect screen = UiRoot.SafeRect;
-        float[] across = [hole.Center.X, hole.X + size.X / 2, hole.XMax - size.X / 2, screen.X + ScreenMargin + size.X / 2,
-            screen.XMax - ScreenMargin - size.X / 2];
-        foreach (bool above in (bool[])[true, false])
-        {
-            foreach (float x in across)
-            {
-                float y = above ? hole.YMax + FramePad + Gap : hole.Y - FramePad - Gap - size.Y;
-                var place = new Rect(x - size.X / 2, y, size.X, size.Y);
-                yield return place;
-                for (int push = 0; push < MaxPushes && taken.Find(place.Overlaps) is { IsEmpty: false } covered; push++)
-                {
-                    y = above ? covered.YMax + Gap : covered.Y - Gap - size.Y;
-                    if (Math.Abs(y - hole.Center.Y) > MaxReach)
-                    {
-                        break;
-                    }
-                    place = new Rect(x - size.X / 2, y, size.X, size.Y);
-                    yield return place;
-                }
-            }
-        }
-
-        float level = hole.Center.Y - size.Y / 2;
-        yield return new Rect(hole.XMax + FramePad + Gap, level, size.X, size.Y);
-        yield return new Rect(hole.X - FramePad - Gap - size.X, level, size.X, size.Y);
-    }
-
-    /// <summary>A place moved across, as little as it must, to keep a margin off the screen's sides.</summary>
-    private static Rect Clamp(Rect place, Rect screen)
-    {
-        float x = Math.Clamp(place.X, screen.X + ScreenMargin, Math.Max(screen.X + ScreenMargin, screen.XMax - ScreenMargin - place.Width));
-        return place with { X = x };
-    }
-
-    private static bool Inside(Rect place, Rect screen) => place.Y >= screen.Y && place.YMax <= screen.YMax;
-
-    /// <summary>How far a place stands from the button, at its nearest.</summary>
-    private static float Distance(Rect place, Rect hole)
-    {
-        float dx = Math.Max(0, Math.Max(hole.X - place.XMax, place.X - hole.XMax));
-        float dy = Math.Max(0, Math.Max(hole.Y - place.YMax, place.Y - hole.YMax));
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
-
-    /// <summary>How much of the given texts a place covers.</summary>
-    private static float Covered(Rect place, List<Rect> taken) =>
-        taken.Sum(rect => place.Intersection(rect) is { IsEmpty: false } part ? part.Width * part.Height : 0);
 
     /// <summary>
     /// The rectangle with its edges on whole pixels of the window: the sheets that meet along them then leave no line of
