@@ -216,6 +216,38 @@ public class ChallengeTests : MatchTest
     }
 
     [Fact]
+    public async Task ADefenceThatEndedWhileItsServerWasDownTakesItsPlayerBackToItsEndAndResult()
+    {
+        var lobby = Ready(gems: 15);
+        var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense)));
+        Start(fighter);
+        PassFrames(20, fighter);
+
+        // Nobody defends the base, and it falls while the server is down; the player's game had not seen that yet.
+        await RestartServer(downSeconds: 110);
+        var seat = lobby.Login().ActiveBattle;
+        Assert.Equal(fighter.Room.Seat.Secret, seat?.Secret);
+        var room = Join(lobby, new S_MatchChallenge { BattleRoom = seat! }).Room;
+        room.Ready();
+        room.RequestFrames();
+        for (int second = 0; room.Result == null && second < 10; second++)
+        {
+            int last = room.LastFrame + 2;
+            Advance(1);
+            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
+            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+        }
+
+        // Once back in it, the ended battle is not offered again, and it was paid for and rewarded once.
+        Assert.Equal(Const.MaxTowerScore, room.Result?.YourScore);
+        var login = lobby.Login();
+        Assert.Null(login.ActiveBattle);
+        var status = login.Account.Factions[Faction.US].ChallengeInfo.ActiveMode[Defense];
+        Assert.Equal((5, ChallengeInfo.ModeStatus.CompleteMark), (login.Account.TotalGem, status.BitValue));
+        Assert.Single(History(lobby, Faction.US, 0).ReplayList);
+    }
+
+    [Fact]
     public void AChallengeIsClosedToAFactionBelowItsLevel()
     {
         var lobby = NewPlayer();
