@@ -204,6 +204,49 @@ public class TutorialTests : GameTest
         }
     }
 
+    /// <summary>
+    /// A call that turns the lobby to another page while a highlight shows would leave the whole page under its sheet, the tabs
+    /// included: the highlight brings its own page back and points at its button there.
+    /// </summary>
+    [Fact]
+    public void ALobbyTurnedToAnotherPageUnderAHighlightComesBackToItsButton()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+
+        Assert.True(Brontel.Lobby.ChangeTab(LobbyTab.Deck));
+        RunFor(1);
+
+        Assert.Equal(LobbyTab.Battle, Brontel.Lobby.ActiveTab);
+        Assert.True(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+        var slot = Brontel.DazuRoot.FindDazuTag("BoxSlot1")!.RequireComponent<Area>().WorldRect;
+        Assert.InRange(slot.Center.X, UiRoot.SafeRect.X, UiRoot.SafeRect.XMax);
+        Click("Slot1");
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby?.Step == 2, 5, "the step after the box");
+    }
+
+    /// <summary>
+    /// A request in flight when a highlight begins keeps its block: the highlight waits for the reply instead of lifting the
+    /// block and showing over a lobby that the reply may still change.
+    /// </summary>
+    [Fact]
+    public void AHighlightBegunDuringARequestWaitsForItsReply()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        var highlight = new TutorialHighlightText();
+
+        LobbyFunc.BlockUI();
+        highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
+        RunFor(1);
+        Assert.True(LobbyFunc.IsUIBlocked);
+        Assert.False(highlight.IsShown);
+
+        LobbyFunc.UnblockUI();
+        RunUntil(() => highlight.IsShown, 2, "the highlight after the reply");
+        highlight.Close();
+    }
+
     /// <summary>A screen that opens over the lobby on its own during a highlight has the mark off until it closes.</summary>
     [Fact]
     public void AScreenOpenedOverAHighlightIsFreeAndTheHighlightComesBackOnceItCloses()
