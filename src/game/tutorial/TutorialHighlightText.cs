@@ -120,12 +120,14 @@ public sealed class TutorialHighlightText
             // through to what lies there. Meanwhile the back key and the tabs are the player's again. So does the search for
             // a match, whose screen lies over the lobby's with its own way back. And so does a call that turns the lobby to
             // another page, whose sheet would then cover all of that page: the search for the target brings its page back.
+            // The mark comes back, as it first came, on a lobby that no request in flight holds.
             if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true
                 || mTargetObj.GetComponentInParent<LobbyTabPage>() is { IsActivePage: false } || Brontel.Room.IsMatchEntered)
             {
                 Unmark();
                 LockInput(false);
-                yield return Wait.Until(() => !Brontel.Room.IsMatchEntered && (mTargetObj = FindTarget(targetTag)) is not null);
+                yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true
+                    && (mTargetObj = FindTarget(targetTag)) is not null);
                 Show();
             }
 

@@ -211,8 +211,7 @@ public class TutorialTests : GameTest
     [Fact]
     public void ALobbyTurnedToAnotherPageUnderAHighlightComesBackToItsButton()
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        ShowTheFirstHighlightAlone();
 
         Assert.True(Brontel.Lobby.ChangeTab(LobbyTab.Deck));
         RunFor(1);
@@ -226,14 +225,13 @@ public class TutorialTests : GameTest
     }
 
     /// <summary>
-    /// A request in flight when a highlight begins keeps its block: the highlight waits for the reply instead of lifting the
-    /// block and showing over a lobby that the reply may still change.
+    /// A request in flight when a highlight begins, or when a screen that it stepped aside for closes, keeps its block: the
+    /// highlight waits for the reply instead of lifting the block and showing over a lobby that the reply may still change.
     /// </summary>
     [Fact]
     public void AHighlightBegunDuringARequestWaitsForItsReply()
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        ShowTheFirstHighlightAlone();
         var highlight = new TutorialHighlightText();
 
         LobbyFunc.BlockUI();
@@ -245,6 +243,25 @@ public class TutorialTests : GameTest
         LobbyFunc.UnblockUI();
         RunUntil(() => highlight.IsShown, 2, "the highlight after the reply");
         highlight.Close();
+
+        var popup = Brontel.UIManager.AddLayer<CardSupportNotifyPopupUI>();
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: false }, 2, "the phase's highlight aside");
+        LobbyFunc.BlockUI();
+        popup.Close();
+        RunFor(1);
+        Assert.False(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+
+        LobbyFunc.UnblockUI();
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 2, "the phase's highlight after the reply");
+    }
+
+    /// <summary>The lobby's first highlight, once the first battle, already under way when the account names it, has ended.</summary>
+    private void ShowTheFirstHighlightAlone()
+    {
+        RunUntil(() => Brontel.Simulator is { GameStarted: true }, 30, "the first battle");
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Simulator is null && Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 30, "the highlight alone");
+        RunUntil(() => !LobbyFunc.IsUIBlocked, 5, "the lobby after the first battle");
     }
 
     /// <summary>A screen that opens over the lobby on its own during a highlight has the mark off until it closes.</summary>
