@@ -58,7 +58,7 @@ internal sealed partial class BattleRoom
 
     private void OnReady(Seat seat, int clientTime)
     {
-        seat.IsReady = true;
+        (seat.IsReady, seat.AwaitsRejoin) = (true, false);
         if (mStartTime == 0 && Seats.All(other => other.IsReady))
         {
             FixStart(Now + StartDelay);

@@ -26,6 +26,12 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
     /// <summary>Every frame before this one has reached the player, as far as what it last said tells.</summary>
     public int HeldFrames { get; set; }
 
+    /// <summary>
+    /// The seat's battle was carried over a restart of its server, and its player has yet to report ready to it again: until
+    /// then the player is taken back into it, even once it has ended, to see its end and its result.
+    /// </summary>
+    public bool AwaitsRejoin { get; set; }
+
     /// <summary>The room time before which another emoticon is dropped.</summary>
     public int NextEmoticonTime { get; set; }
 
