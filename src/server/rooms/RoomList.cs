@@ -40,7 +40,8 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
     /// <summary>
     /// The seat of a battle that the player can still join: one that runs, or one that a restart of the server carried on
-    /// and that ended before its player came back to it. A battle that the restart could only end as a draw is not joined.
+    /// and that ended before its player came back to it and saw its result. A battle that the restart could only end as a
+    /// draw is not joined.
     /// </summary>
     public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr)
     {

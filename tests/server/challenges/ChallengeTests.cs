@@ -225,6 +225,9 @@ public class ChallengeTests : MatchTest
 
         // Nobody defends the base, and it falls while the server is down; the player's game had not seen that yet.
         await RestartServer(downSeconds: 110);
+
+        // The game that waited out the silence asks with a ready datagram whether the server is back, and then logs in.
+        fighter.Room.Ready();
         var seat = lobby.Login().ActiveBattle;
         Assert.Equal(fighter.Room.Seat.Secret, seat?.Secret);
         var room = Join(lobby, new S_MatchChallenge { BattleRoom = seat! }).Room;
