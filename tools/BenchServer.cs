@@ -15,6 +15,9 @@ internal static class BenchServer
     private const int FramesBetweenAcknowledgements = 2;
     private const double BytesPerMb = 1024 * 1024;
 
+    /// <summary>Readings of the server's clock that each player takes once its battle's start is known.</summary>
+    private const int ClockReadings = 5;
+
     /// <summary>Players seated at once while the battles are set up.</summary>
     private const int SetUpAtOnce = 64;
 
@@ -152,20 +155,30 @@ internal static class BenchServer
         }
 
         /// <summary>
-        /// Reports ready until the start is known. Takes the server's clock as read at the moment of asking the report that
-        /// it answers, which can only make frames seem later. A battle that began while this player was still being seated sends what it missed.
+        /// Reports ready until the start is known, and reads the server's clock a few times. Each reading is taken as made at
+        /// the moment of asking, which can only make frames seem later, by as much as its round trip at most; the reading
+        /// with the shortest trip sets the start, since one answer that waited in a crowded server or in this process would
+        /// make every frame of the player seem that much later. A battle that began while this player was still being seated
+        /// sends what it missed.
         /// </summary>
         public void Synchronise()
         {
             List<double> asked = [];
-            for (int startTime = 0; startTime <= 0;)
+            double shortestTrip = double.MaxValue;
+            for (int startTime = 0, readings = 0; startTime <= 0 || readings < ClockReadings;)
             {
                 (int echo, int serverTime, startTime) = Room.Ready(asking: () =>
                 {
                     asked.Add(Now);
                     return asked.Count;
                 });
-                mStart = asked[echo - 1] + startTime - serverTime;
+                double trip = Now - asked[echo - 1];
+                if (startTime > 0 && trip < shortestTrip)
+                {
+                    (shortestTrip, mStart) = (trip, asked[echo - 1] + startTime - serverTime);
+                }
+
+                readings += startTime > 0 ? 1 : 0;
             }
 
             Room.RequestFrames();

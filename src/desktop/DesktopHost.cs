@@ -133,11 +133,16 @@ public sealed class DesktopHost : IDisposable
         mWaitingFrame = null;
         if (mEvents is null)
         {
-            mDevice.Gl.Finish();
+            mDevice.Finish();
             return;
         }
         var (width, height) = mWindow.PixelSize;
         mDevice.Present(Graphics.Frame, width, height);
         mWindow.Swap();
+        // A software driver has done all that came before the picture by the time it shows it, so this frees the ring at once.
+        if (mDevice.Ring is not null)
+        {
+            mDevice.Finish();
+        }
     }
 }

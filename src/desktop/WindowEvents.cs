@@ -29,6 +29,7 @@ internal sealed unsafe class WindowEvents(GameWindow window)
         [SDL_Keycode.SDLK_X] = Key.X,
     };
 
+    private readonly ClickEchoFilter mEchoes = new();
     private bool mTakingText;
 
     public void Poll()
@@ -79,7 +80,8 @@ internal sealed unsafe class WindowEvents(GameWindow window)
                 Input.MovePointer(window.ToScreen(next.motion.x, next.motion.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
-                when next.button.Button is SDLButton.SDL_BUTTON_LEFT or SDLButton.SDL_BUTTON_RIGHT:
+                when next.button.Button is SDLButton.SDL_BUTTON_LEFT or SDLButton.SDL_BUTTON_RIGHT
+                && !mEchoes.IsEcho((int)next.button.Button, next.button.down, next.button.x, next.button.y, next.button.timestamp):
                 var button = next.button.Button == SDLButton.SDL_BUTTON_LEFT ? PointerButton.Left : PointerButton.Right;
                 Input.MovePointer(window.ToScreen(next.button.x, next.button.y));
                 Input.SetButton(button, next.button.down);

@@ -549,6 +549,54 @@ public class DrawingTests : EngineTest
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
     }
 
+    /// <summary>
+    /// A mesh far longer than one upload, rewritten shorter and longer, looks as its quads do drawn in short meshes that each go
+    /// up at once.
+    /// </summary>
+    [Fact]
+    public void ALongMeshRewrittenAtOtherLengthsLooksAsItsQuadsDrawnInShortOnes()
+    {
+        const int Across = 64;
+        const int QuadsPerShortMesh = 32;
+        using var host = Open();
+        Build($"<Node>{FlatCamera} /></Node>");
+        var cell = 10f / Across;
+        void AddQuads(Mesh mesh, int first, int count, int seed)
+        {
+            for (var i = first; i < first + count; i++)
+            {
+                // Each quad has its own cell, so no draw order shows, and its own colour.
+                var color = new Color32((byte)(i * 37 + seed), (byte)(i * 11 + seed * 3), (byte)(i * 5 + seed * 7), 255);
+                var center = new Vector3((i % Across + 0.5f) * cell - 5, (i / Across + 0.5f) * cell - 5, 0);
+                var (right, up) = (new Vector3(cell * 0.35f, 0, 0), new Vector3(0, cell * 0.35f, 0));
+                mesh.AddQuad(center, right, up, color);
+            }
+        }
+
+        var whole = new SceneObject("Whole").AddComponent(new MeshRenderer { Mesh = new Mesh() });
+        var parts = new SceneObject("Parts");
+        byte[]? previous = null;
+        foreach (var (quads, seed) in new[] { (1500, 1), (300, 2), (4000, 3) })
+        {
+            whole.Mesh!.Clear();
+            AddQuads(whole.Mesh, 0, quads, seed);
+            parts.DestroyChildren();
+            var inOne = Draw(host).Pixels.ToArray();
+
+            for (var first = 0; first < quads; first += QuadsPerShortMesh)
+            {
+                var part = new Mesh();
+                AddQuads(part, first, Math.Min(QuadsPerShortMesh, quads - first), seed);
+                new SceneObject("Part", parts).AddComponent(new MeshRenderer { Mesh = part });
+            }
+            whole.Enabled = false;
+
+            Assert.Equal(inOne, Draw(host).Pixels.ToArray());
+            Assert.NotEqual(previous, inOne);
+            (previous, whole.Enabled) = (inOne, true);
+        }
+    }
+
     /// <summary>New glyphs reach the device while the scene's bloom waits for it, before the interface reads them.</summary>
     [Fact]
     public void ATextThatChangesOverABloomingSceneLooksAsIfDrawnAnew()

@@ -127,8 +127,8 @@ internal static class SampleValues
         return text;
     }
 
-    // What code writes straight into a part, as "Part.Text", "Part.Image", "Part.At", "Part.Size" and "Part.Alpha", rather than
-    // through the scope.
+    // What code writes straight into a part, as "Part.Text", "Part.Image", "Part.At", "Part.Scale", "Part.Size" and
+    // "Part.Alpha", rather than through the scope.
     private static void SetPart(SceneObject screen, string part, string member, ContentValue value)
     {
         var target = Find(screen, part) ?? throw value.Error($"there is no \"{part}\"");
@@ -140,6 +140,9 @@ internal static class SampleValues
             case "At":
                 target.LocalPosition = value.As<Vector3>();
                 break;
+            case "Scale":
+                target.LocalScale = new Vector3(value.As<float>(), value.As<float>(), 1);
+                break;
             case "Size" when target.GetComponent<Area>() is { } area:
                 area.Size = value.As<Vector2>();
                 break;
@@ -150,7 +153,7 @@ internal static class SampleValues
                 sprite.Image = value.Text;
                 break;
             default:
-                throw value.Error($"a sample sets the Text of a text, the Image of a picture or the At, Size or Alpha of a part, not {member} of \"{part}\"");
+                throw value.Error($"a sample sets the Text of a text, the Image of a picture or the At, Scale, Size or Alpha of a part, not {member} of \"{part}\"");
         }
     }
 

@@ -43,10 +43,17 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         IsSoftware = mSoftwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
         Renderer = $"OpenGL {gl.GetStringS(StringName.Version)} by {gl.GetStringS(StringName.Vendor)}: {renderer}";
         gl.DepthFunc(DepthFunction.Lequal);
+        if (IsSoftware && GlRing.IsOffered(gl))
+        {
+            Ring = new GlRing(gl);
+        }
     }
 
     public GL Gl { get; }
     public bool IsSoftware { get; }
+
+    /// <summary>Where a software driver's meshes that change are written; null where the driver offers no such storage.</summary>
+    public GlRing? Ring { get; }
 
     /// <summary>The driver's own description of itself, for the log.</summary>
     public string Renderer { get; }
@@ -139,7 +146,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         mProgram.SetLocalToWorld(localToWorld);
         // A mirrored object turns its triangles over.
         Gl.FrontFace(localToWorld.GetDeterminant() < 0 ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        copy.Draw(firstIndex, indexCount);
         mTarget?.MarkDrawn();
         if (mWaitsForDriver)
         {
@@ -153,6 +160,13 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         {
             Flush();
         }
+    }
+
+    /// <summary>Waits until the driver has done everything that it was told.</summary>
+    public void Finish()
+    {
+        Gl.Finish();
+        Ring?.Finished();
     }
 
     /// <summary>Lets the driver begin with what was drawn so far, without waiting for it.</summary>

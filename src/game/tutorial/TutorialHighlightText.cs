@@ -97,11 +97,18 @@ public sealed class TutorialHighlightText
 
     private IEnumerator Highlight(string targetTag)
     {
-        mBlocked = true;
-        LobbyFunc.BlockUI();
+        // Blocks do not nest: one that a request in flight holds is left for its reply to lift, and the highlight waits for it.
+        mBlocked = !LobbyFunc.IsUIBlocked;
+        if (mBlocked)
+        {
+            LobbyFunc.BlockUI();
+        }
         yield return Wait.Seconds(BlockSeconds);
-        LobbyFunc.UnblockUI();
-        mBlocked = false;
+        if (mBlocked)
+        {
+            LobbyFunc.UnblockUI();
+            mBlocked = false;
+        }
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
         yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
@@ -111,13 +118,16 @@ public sealed class TutorialHighlightText
             // A screen that opens over the target's on its own, as the arenas' after a promotion or a box that a reply opens,
             // takes the mark off until it closes: the sheet would hold that screen's buttons, and its hole would let touches
             // through to what lies there. Meanwhile the back key and the tabs are the player's again. So does the search for
-            // a match, whose screen lies over the lobby's with its own way back.
+            // a match, whose screen lies over the lobby's with its own way back. And so does a call that turns the lobby to
+            // another page, whose sheet would then cover all of that page: the search for the target brings its page back.
+            // The mark comes back, as it first came, on a lobby that no request in flight holds.
             if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true
-                || Brontel.Room.IsMatchEntered)
+                || mTargetObj.GetComponentInParent<LobbyTabPage>() is { IsActivePage: false } || Brontel.Room.IsMatchEntered)
             {
                 Unmark();
                 LockInput(false);
-                yield return Wait.Until(() => !Brontel.Room.IsMatchEntered && (mTargetObj = FindTarget(targetTag)) is not null);
+                yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true
+                    && (mTargetObj = FindTarget(targetTag)) is not null);
                 Show();
             }
 

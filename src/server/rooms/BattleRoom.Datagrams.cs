@@ -58,7 +58,7 @@ internal sealed partial class BattleRoom
 
     private void OnReady(Seat seat, int clientTime)
     {
-        seat.IsReady = true;
+        (seat.IsReady, seat.IsReadyAgain) = (true, true);
         if (mStartTime == 0 && Seats.All(other => other.IsReady))
         {
             FixStart(Now + StartDelay);
@@ -107,6 +107,7 @@ internal sealed partial class BattleRoom
             datagram.WriteBool(true);
             Results.Result[seat.Index].Write(datagram);
             mSender.SendTo(seat.Address);
+            seat.AwaitsRejoin &= !seat.IsReadyAgain;
         }
     }
 

@@ -175,7 +175,11 @@ internal sealed partial class BattleRoom
         room.ReplayStoredFrames(stored);
         room.mStartTime = stored.StartTime;
         room.mLastEventTime = room.Now;
-        Array.ForEach(room.Seats, seat => seat.IsReady = true);
+        foreach (var seat in room.Seats)
+        {
+            (seat.IsReady, seat.AwaitsRejoin) = (true, !seat.Contestant.IsComputer);
+        }
+
         room.mCatchingUp = true;
         room.Update();
         return room;

@@ -38,12 +38,16 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     public Seat? FindSeat(string accountId) =>
         mSeatByAccount.GetValueOrDefault(accountId) is { Room.IsAbandoned: false } seat ? seat : null;
 
-    /// <summary>The seat of a battle that the player can still join.</summary>
+    /// <summary>
+    /// The seat of a battle that the player can still join: one that runs, or one that a restart of the server carried on
+    /// and that ended before its player came back to it and saw its result. A battle that the restart could only end as a
+    /// draw is not joined.
+    /// </summary>
     public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr)
     {
         lock (Gate)
         {
-            return FindSeat(accountId) is { Room.IsDecided: false } seat ? seat.Describe(serverAddr) : null;
+            return FindSeat(accountId) is { } seat && (!seat.Room.IsDecided || seat.AwaitsRejoin) ? seat.Describe(serverAddr) : null;
         }
     }
 

@@ -94,6 +94,25 @@ public class OnlineBattleTests : GameTest
     }
 
     [Fact]
+    public void AServerBackWithinTheSilenceTakesThePlayerBackIntoTheBattleAndToItsResult()
+    {
+        LogIn();
+        ScriptedPlayer.Enter(0);
+        RunUntil(() => ScriptedPlayer.Play() || Tick >= 100, 60);
+        int? roomId = Brontel.Room.BattleRoom?.RoomId;
+
+        // Back well before the game would take it for stopped, but as a new server, which has forgotten the session.
+        StopServer();
+        RunFor(8);
+        StartServer();
+        RunUntil(ScriptedPlayer.Play, LongestBattle);
+        RunFor(3);
+        Assert.Equal(roomId, Brontel.Room.BattleRoom?.RoomId);
+        Assert.NotNull(Brontel.UIManager.GetLayer<MatchResultUI>());
+        Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
+    }
+
+    [Fact]
     public void AStoppedServerIsWaitedForAndItsBattleGoesOnAfterANewLogin()
     {
         LogIn();

@@ -88,6 +88,7 @@ public sealed class ChallengeTabTests : LobbyTest
     [Theory]
     [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 6 }, "4.0")]
     [InlineData(new[] { 2, 3, 3, 4, 4, 5, 5, 5 }, "3.9")]
+    [InlineData(new[] { 3, 3, 3, 2, 4, 4, 3, 4 }, "3.3")]
     public void TheTroopViewerAveragesTheCostsToOneDecimal(int[] costs, string average)
     {
         var deck = new RunningDeckData

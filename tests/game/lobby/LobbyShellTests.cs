@@ -113,4 +113,43 @@ public class LobbyShellTests : LobbyTest
         Assert.False(popup.FindChild("ChangeName")?.ActiveSelf, "the name's panel shows");
         Assert.False(popup.FindChild("Unlock")?.ActiveSelf, "the skill's panel shows");
     }
+    /// <summary>
+    /// A first pick of a side and a move between arenas block input while their motions play. A screen that opens over them
+    /// meanwhile ends the motion, and the block with it, so that the screen answers once it shows again.
+    /// </summary>
+    [Theory]
+    [InlineData("faction choice", "Enlist")]
+    [InlineData("arenas", "Arena_Info/Close")]
+    public void AMotionCutShortByAScreenOverItLeavesNoWaitBehind(string screen, string closeButton)
+    {
+        LUILayerBase shown;
+        if (screen == "faction choice")
+        {
+            var choice = Brontel.UIManager.AddLayer<SelectFactionUI>();
+            choice.Init(Lobby.Datayard, Faction.none, _ => { });
+            Click("PickUS");
+            shown = choice;
+        }
+        else
+        {
+            var arenas = Brontel.UIManager.AddLayer<ArenaInfoUI>("Arena_Info");
+            arenas.Init(Lobby.Datayard, Faction.US, ArenaType.arena_1, ArenaType.arena_0);
+            shown = arenas;
+        }
+        RunFor(0.3f);
+        Assert.True(LobbyFunc.IsUIBlocked);
+
+        var cover = Brontel.UIManager.AddLayer<Cover>("SelectFaction");
+        RunFor(3);
+        cover.Close(true);
+        RunFor(0.5f);
+
+        Assert.False(LobbyFunc.IsUIBlocked, $"the {screen} still waits");
+        Assert.False(Shows("One moment"));
+        Click(closeButton);
+        RunFor(0.5f);
+        Assert.False(Brontel.UIManager.IsValid(shown), $"the {screen} stays open");
+    }
+
+    private sealed class Cover : LUILayerBase;
 }

@@ -204,6 +204,66 @@ public class TutorialTests : GameTest
         }
     }
 
+    /// <summary>
+    /// A call that turns the lobby to another page while a highlight shows would leave the whole page under its sheet, the tabs
+    /// included: the highlight brings its own page back and points at its button there.
+    /// </summary>
+    [Fact]
+    public void ALobbyTurnedToAnotherPageUnderAHighlightComesBackToItsButton()
+    {
+        ShowTheFirstHighlightAlone();
+
+        Assert.True(Brontel.Lobby.ChangeTab(LobbyTab.Deck));
+        RunFor(1);
+
+        Assert.Equal(LobbyTab.Battle, Brontel.Lobby.ActiveTab);
+        Assert.True(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+        var slot = Brontel.DazuRoot.FindDazuTag("BoxSlot1")!.RequireComponent<Area>().WorldRect;
+        Assert.InRange(slot.Center.X, UiRoot.SafeRect.X, UiRoot.SafeRect.XMax);
+        Click("Slot1");
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby?.Step == 2, 5, "the step after the box");
+    }
+
+    /// <summary>
+    /// A request in flight when a highlight begins, or when a screen that it stepped aside for closes, keeps its block: the
+    /// highlight waits for the reply instead of lifting the block and showing over a lobby that the reply may still change.
+    /// </summary>
+    [Fact]
+    public void AHighlightBegunDuringARequestWaitsForItsReply()
+    {
+        ShowTheFirstHighlightAlone();
+        var highlight = new TutorialHighlightText();
+
+        LobbyFunc.BlockUI();
+        highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
+        RunFor(1);
+        Assert.True(LobbyFunc.IsUIBlocked);
+        Assert.False(highlight.IsShown);
+
+        LobbyFunc.UnblockUI();
+        RunUntil(() => highlight.IsShown, 2, "the highlight after the reply");
+        highlight.Close();
+
+        var popup = Brontel.UIManager.AddLayer<CardSupportNotifyPopupUI>();
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: false }, 2, "the phase's highlight aside");
+        LobbyFunc.BlockUI();
+        popup.Close();
+        RunFor(1);
+        Assert.False(Brontel.Tutorial?.ActiveLobby?.IsHighlightShown);
+
+        LobbyFunc.UnblockUI();
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 2, "the phase's highlight after the reply");
+    }
+
+    /// <summary>The lobby's first highlight, once the first battle, already under way when the account names it, has ended.</summary>
+    private void ShowTheFirstHighlightAlone()
+    {
+        RunUntil(() => Brontel.Simulator is { GameStarted: true }, 30, "the first battle");
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Simulator is null && Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 30, "the highlight alone");
+        RunUntil(() => !LobbyFunc.IsUIBlocked, 5, "the lobby after the first battle");
+    }
+
     /// <summary>A screen that opens over the lobby on its own during a highlight has the mark off until it closes.</summary>
     [Fact]
     public void AScreenOpenedOverAHighlightIsFreeAndTheHighlightComesBackOnceItCloses()

@@ -7,6 +7,18 @@ public class ChallengeTests : MatchTest
 
     private static ChallengeData Row(string id) => Data.ChallengeData[id];
 
+    /// <summary>Reports the end of each frame that comes, a second at a time, until the result is in.</summary>
+    private void WatchUntilResult(RoomClient room, int seconds)
+    {
+        for (int second = 0; room.Result == null && second < seconds; second++)
+        {
+            int last = room.LastFrame + 2;
+            Advance(1);
+            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
+            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+        }
+    }
+
     private static int Period(string id) => LDateTime.NowInDays / Row(id).intervalDay;
 
     [Fact]
@@ -93,13 +105,7 @@ public class ChallengeTests : MatchTest
         Start(fighter);
         // The player only watches: it reports each frame's end, and the server sends the result once its own battle is over.
         var room = fighter.Room;
-        for (int second = 0; room.Result == null && second < 300; second++)
-        {
-            int last = room.LastFrame + 2;
-            Advance(1);
-            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
-            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
-        }
+        WatchUntilResult(room, seconds: 300);
 
         // The base fell, so the waves held are those before the one that brought it down.
         Assert.Equal(Const.MaxTowerScore, room.Result?.YourScore);
@@ -170,13 +176,7 @@ public class ChallengeTests : MatchTest
             var room = Join(lobby, new S_MatchChallenge { BattleRoom = seat }).Room;
             room.Ready();
             room.RequestFrames();
-            for (int second = 0; room.Result == null && second < 400; second++)
-            {
-                int last = room.LastFrame + 2;
-                Advance(1);
-                room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
-                room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
-            }
+            WatchUntilResult(room, seconds: 400);
 
             // The attackers act through the script alone, before the restart and after it.
             Assert.DoesNotContain(room.Commands, pair => pair.Value.PlayerIndex == 1);
@@ -213,6 +213,35 @@ public class ChallengeTests : MatchTest
         string grade = Data.ChallengeRewardData[Row(Defense).rewardId].rewardValue[held];
         Assert.Equal(grade, status.RewardValue);
         Assert.True(carriedOn || held < Const.ChallengeDefenseModeTotalStage);
+    }
+
+    [Fact]
+    public async Task ADefenceThatEndedWhileItsServerWasDownTakesItsPlayerBackToItsEndAndResult()
+    {
+        var lobby = Ready(gems: 15);
+        var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Defense)));
+        Start(fighter);
+        PassFrames(20, fighter);
+
+        // Nobody defends the base, and it falls while the server is down; the player's game had not seen that yet.
+        await RestartServer(downSeconds: 110);
+
+        // The game that waited out the silence asks with a ready datagram whether the server is back, and then logs in.
+        fighter.Room.Ready();
+        var seat = lobby.Login().ActiveBattle;
+        Assert.Equal(fighter.Room.Seat.Secret, seat?.Secret);
+        var room = Join(lobby, new S_MatchChallenge { BattleRoom = seat! }).Room;
+        room.Ready();
+        room.RequestFrames();
+        WatchUntilResult(room, seconds: 10);
+
+        // Once back in it, the ended battle is not offered again, and it was paid for and rewarded once.
+        Assert.Equal(Const.MaxTowerScore, room.Result?.YourScore);
+        var login = lobby.Login();
+        Assert.Null(login.ActiveBattle);
+        var status = login.Account.Factions[Faction.US].ChallengeInfo.ActiveMode[Defense];
+        Assert.Equal((5, ChallengeInfo.ModeStatus.CompleteMark), (login.Account.TotalGem, status.BitValue));
+        Assert.Single(History(lobby, Faction.US, 0).ReplayList);
     }
 
     [Fact]

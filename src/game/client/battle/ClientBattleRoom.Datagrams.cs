@@ -9,8 +9,17 @@ public sealed partial class ClientBattleRoom
 
     public void OnPacketReceived(LBufferStream stream)
     {
-        mIsServerBack |= Timer.LocalNow - mLastHeardTime > SilenceLimit;
+        int silence = Timer.LocalNow - mLastHeardTime;
+        mIsServerBack |= silence > SilenceLimit;
         mLastHeardTime = Timer.LocalNow;
+        if (silence > RestartSilence && !mIsServerBack && mTick >= 0 && Status is RoomStatus.Started or RoomStatus.Finished)
+        {
+            // A server that was restarted meanwhile has forgotten the session, and says so at the next request; the login
+            // that follows takes the player back into the battle, which is better done now than at its result. The wait
+            // for the first frame, while the introduction plays, is no such silence.
+            Brontel.Session.SendSessionPacket();
+        }
+
         switch (stream.ReadCmd())
         {
             case BattleCmd.S_ReadyToPlay:

@@ -9,6 +9,9 @@ public sealed partial class ClientBattleRoom : IClientRoom
     /// <summary>Milliseconds without any datagram after which the server is taken to have stopped.</summary>
     public const int SilenceLimit = 20_000;
 
+    /// <summary>Milliseconds without any datagram that are enough for the server to have been restarted.</summary>
+    public const int RestartSilence = 5_000;
+
     /// <summary>How long a stopped server is waited for before the battle is left to a new login.</summary>
     public const int ServerDownPatience = 180_000;
 

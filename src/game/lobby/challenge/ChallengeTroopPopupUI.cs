@@ -125,7 +125,7 @@ public sealed class ChallengeTroopPopupUI : LUILayerBase
         }
 
         double average = deck.Cards.Count > 0 ? (double)mpSum / deck.Cards.Count : 0;
-        datayard["AverageMp"] = Brontel.String.ApplyDecimalSeparator(FormattableString.Invariant($"{average:F1}"));
+        datayard["AverageMp"] = DeckUtil.FormatAverageMp(average);
 
         var actives = deck.Skills.Where(skill => skill.kind == CmdrSkillKind.active).ToList();
         for (int slot = 1; slot <= Const.ActiveSkills; slot++)

@@ -118,10 +118,18 @@ public sealed class SelectFactionUI : LUILayerBase
     {
         if (previous == Faction.none)
         {
+            // The motion ends early when a screen opens over this one, or a second pick starts it again; the block it
+            // took must not outlive it, or the choice would wait under "One moment..." for ever.
             LobbyFunc.BlockUI(FirstPickMessageDelay);
-            mDatayard.TriggerEvent(SelectEvent, 0);
-            yield return Wait.Seconds(FirstPickSeconds);
-            LobbyFunc.UnblockUI();
+            try
+            {
+                mDatayard.TriggerEvent(SelectEvent, 0);
+                yield return Wait.Seconds(FirstPickSeconds);
+            }
+            finally
+            {
+                LobbyFunc.UnblockUI();
+            }
         }
         mDatayard.TriggerEvent(SelectEvent, (int)mSelectedFaction);
         LobbyUtil.PlayUISound($"factionChoice{mSelectedFaction}");

@@ -18,10 +18,17 @@ public static class DeckUtil
 
     public static CmdrCardChange CreateCardChange(DeckData? deck) => CmdrCardChange.CreateFromSkills(GetSkills(deck), Sheet);
 
-    public static string FormatAverageMp(IEnumerable<CardData> cards)
+    public static string FormatAverageMp(IEnumerable<CardData> cards) =>
+        FormatAverageMp(cards.Select(card => card.mpCost).DefaultIfEmpty().Average());
+
+    /// <summary>
+    /// A mean cost with one decimal, halves rounded away from zero, so that every screen showing one deck shows the same
+    /// figure (3.25 is "3.3" everywhere, never "3.2" on one and "3.3" on another).
+    /// </summary>
+    public static string FormatAverageMp(double mean)
     {
-        double mean = Math.Round(cards.Select(card => card.mpCost).DefaultIfEmpty().Average(), 1, MidpointRounding.AwayFromZero);
-        return Brontel.String.ApplyDecimalSeparator(FormattableString.Invariant($"{mean:F1}"));
+        double rounded = Math.Round(mean, 1, MidpointRounding.AwayFromZero);
+        return Brontel.String.ApplyDecimalSeparator(FormattableString.Invariant($"{rounded:F1}"));
     }
 
     public static string GetRarityColor(CardRarity rarity) => Brontel.GameData.CardRarityColorData.GetValueOrDefault(rarity)?.color ?? "";

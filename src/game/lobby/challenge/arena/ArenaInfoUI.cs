@@ -132,25 +132,32 @@ public sealed class ArenaInfoUI : LUILayerBase
         mScrollView?.MoveRelative(new Vector2(0, mScrollView.ClipOffset.Y - offset));
     }
 
+    /// <summary>A screen opened over this one ends the motion early, and the block that it holds ends with it.</summary>
     private IEnumerator ArenaMotion(float startOffset, float targetOffset)
     {
         LobbyFunc.BlockUI();
-        yield return Wait.Seconds(PauseSeconds);
-        for (float elapsed = Time.Delta; elapsed < TravelSeconds; elapsed += Time.Delta)
+        try
         {
-            ScrollTo(float.Lerp(startOffset, targetOffset, elapsed / TravelSeconds));
-            yield return null;
-        }
-        ScrollTo(targetOffset);
-
-        var panel = mArenaUnitInfoUIStorage.ElementAtOrDefault((int)mArenaType);
-        panel?.Datayard.TriggerEvent("ArenaInfoUnitAni", true);
-        if (panel != null && mPrevArenaType < mArenaType)
-        {
-            AttachEffect(panel);
             yield return Wait.Seconds(PauseSeconds);
+            for (float elapsed = Time.Delta; elapsed < TravelSeconds; elapsed += Time.Delta)
+            {
+                ScrollTo(float.Lerp(startOffset, targetOffset, elapsed / TravelSeconds));
+                yield return null;
+            }
+            ScrollTo(targetOffset);
+
+            var panel = mArenaUnitInfoUIStorage.ElementAtOrDefault((int)mArenaType);
+            panel?.Datayard.TriggerEvent("ArenaInfoUnitAni", true);
+            if (panel != null && mPrevArenaType < mArenaType)
+            {
+                AttachEffect(panel);
+                yield return Wait.Seconds(PauseSeconds);
+            }
         }
-        LobbyFunc.UnblockUI();
+        finally
+        {
+            LobbyFunc.UnblockUI();
+        }
     }
 
     private void AdjustResolutionAnchor()

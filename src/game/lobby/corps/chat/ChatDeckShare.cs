@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Gorvanth.Game;
 
 /// <summary>A deck that a member shared: its commander, cards and skills, with a button that copies it.</summary>
@@ -46,7 +44,7 @@ public sealed class ChatDeckShare : ChatItem
         float average = SetCards(deck);
         SetActiveSkill(deck);
         SetPassiveSkill(deck);
-        datayard["AverageMp"] = Brontel.String.ApplyDecimalSeparator(average.ToString("F1", CultureInfo.InvariantCulture));
+        datayard["AverageMp"] = DeckUtil.FormatAverageMp(average);
     }
 
     private float SetCards(DeckData deck)
