@@ -52,7 +52,20 @@ public sealed partial class LSwipeFrame : Component
         }
     }
 
-    public void SetDisabled(bool disabled) => mDisabled = disabled;
+    /// <summary>A sideways drag under way when the frame is disabled is let go, and the page in view slides back into place.</summary>
+    public void SetDisabled(bool disabled)
+    {
+        mDisabled = disabled;
+        if (disabled && mDragDir != DragDir.None)
+        {
+            bool sideways = mDragDir == DragDir.Horz;
+            SetDragDir(DragDir.None);
+            if (sideways)
+            {
+                SlideToPage(mActiveIndex, SlideBackSeconds);
+            }
+        }
+    }
 
     public void OnDragPage(int index)
     {

@@ -63,6 +63,25 @@ public sealed class SwipeFrameTests : UiTest
         Assert.Equal((2f, 100f), (Page, mFrame.GetPage(0).ScrollY));
     }
 
+    /// <summary>A swipe cut off by the frame's disabling would leave the strip between two pages.</summary>
+    [Fact]
+    public void ASwipeCutOffByDisablingLeavesThePageInViewInPlace()
+    {
+        MoveTo(650, 700);
+        Press(true);
+        MoveTo(630, 700);
+        RunFrames(1);
+        MoveTo(330, 700);
+        RunFrames(5);
+        mFrame.SetDisabled(true);
+        MoveTo(100, 700);
+        RunFrames(2);
+        Press(false);
+        RunFrames(10);
+
+        Assert.Equal(0, Page, 0.001f);
+    }
+
     private static void Drag(Vector2 by, int restingFrames)
     {
         Vector2 start = new Vector2(650, 700) + Vector2.Normalize(by) * 20;
