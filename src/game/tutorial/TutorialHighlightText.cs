@@ -27,7 +27,6 @@ public sealed class TutorialHighlightText
     private bool mClicked;
     private bool mPacketSuccess;
     private bool mInputLocked;
-    private bool mBlocked;
     private LCoroutine mRoutine;
 
     public bool IsShown => mHighlightObj.Exists() && mHighlightObj.ActiveSelf;
@@ -80,11 +79,6 @@ public sealed class TutorialHighlightText
     public void Close()
     {
         mRoutine.Stop();
-        if (mBlocked)
-        {
-            LobbyFunc.UnblockUI();
-            mBlocked = false;
-        }
 
         Hide();
         if (mHighlightObj.Exists())
@@ -97,17 +91,18 @@ public sealed class TutorialHighlightText
 
     private IEnumerator Highlight(string targetTag)
     {
-        // Blocks do not nest: one that a request in flight holds is left for its reply to lift, and the highlight waits for it.
-        mBlocked = !LobbyFunc.IsUIBlocked;
-        if (mBlocked)
+        // A request in flight blocks the lobby already, and the highlight waits for its reply.
+        if (!LobbyFunc.IsUIBlocked)
         {
             LobbyFunc.BlockUI();
-        }
-        yield return Wait.Seconds(BlockSeconds);
-        if (mBlocked)
-        {
-            LobbyFunc.UnblockUI();
-            mBlocked = false;
+            try
+            {
+                yield return Wait.Seconds(BlockSeconds);
+            }
+            finally
+            {
+                LobbyFunc.UnblockUI();
+            }
         }
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
