@@ -27,6 +27,7 @@ public sealed class TutorialHighlightText
     private bool mClicked;
     private bool mPacketSuccess;
     private bool mInputLocked;
+    private bool mBlocked;
     private LCoroutine mRoutine;
 
     public bool IsShown => mHighlightObj.Exists() && mHighlightObj.ActiveSelf;
@@ -79,6 +80,11 @@ public sealed class TutorialHighlightText
     public void Close()
     {
         mRoutine.Stop();
+        if (mBlocked)
+        {
+            LobbyFunc.UnblockUI();
+            mBlocked = false;
+        }
 
         Hide();
         if (mHighlightObj.Exists())
@@ -91,18 +97,17 @@ public sealed class TutorialHighlightText
 
     private IEnumerator Highlight(string targetTag)
     {
-        // A request in flight blocks the lobby already, and the highlight waits for its reply.
-        if (!LobbyFunc.IsUIBlocked)
+        // Blocks do not nest: one that a request in flight holds is left for its reply to lift, and the highlight waits for it.
+        mBlocked = !LobbyFunc.IsUIBlocked;
+        if (mBlocked)
         {
             LobbyFunc.BlockUI();
-            try
-            {
-                yield return Wait.Seconds(BlockSeconds);
-            }
-            finally
-            {
-                LobbyFunc.UnblockUI();
-            }
+        }
+        yield return Wait.Seconds(BlockSeconds);
+        if (mBlocked)
+        {
+            LobbyFunc.UnblockUI();
+            mBlocked = false;
         }
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);

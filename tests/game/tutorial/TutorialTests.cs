@@ -73,7 +73,9 @@ public class TutorialTests : GameTest
     [Fact]
     public void AReportThatFailsIsOfferedAgainUntilItGetsThrough()
     {
-        ShowTheFirstHighlightAlone(208);
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 208);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
+
         Brontel.ServerComm.OverrideServerHost("127.0.0.1:1");
         Brontel.Tutorial!.CompletePhase(2);
         RunUntil(() => Shows(Brontel.String.Get("Tutorial.Error.Report")));
@@ -90,7 +92,8 @@ public class TutorialTests : GameTest
     [Fact]
     public void AHighlightClosedAtOnceLeavesTheLobbyFree()
     {
-        ShowTheFirstHighlightAlone();
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
         var highlight = new TutorialHighlightText();
 
         highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
@@ -128,7 +131,8 @@ public class TutorialTests : GameTest
     [Fact]
     public void TheHandPointsFromBelowItsButtonAndLeavesItsWordsReadable()
     {
-        ShowTheFirstHighlightAlone();
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
         new TutorialHighlightText().Start("StartBattle", "", default, default, needPacketSync: false, () => { });
         RunFor(1);
 
@@ -251,14 +255,11 @@ public class TutorialTests : GameTest
         RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 2, "the phase's highlight after the reply");
     }
 
-    /// <summary>
-    /// A highlight of the lobby, once the first battle, already under way when the account names the step, has ended: the fade
-    /// that begins the battle holds the lobby until it ends.
-    /// </summary>
-    private void ShowTheFirstHighlightAlone(int step = 201)
+    /// <summary>The lobby's first highlight, once the first battle, already under way when the account names it, has ended.</summary>
+    private void ShowTheFirstHighlightAlone()
     {
         RunUntil(() => Brontel.Simulator is { GameStarted: true }, 30, "the first battle");
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = step);
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
         RunUntil(() => Brontel.Simulator is null && Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 30, "the highlight alone");
         RunUntil(() => !LobbyFunc.IsUIBlocked, 5, "the lobby after the first battle");
     }

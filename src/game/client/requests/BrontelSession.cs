@@ -56,7 +56,7 @@ public sealed class BrontelSession : Component
             ResetLobby(Brontel.Lobby);
         }
 
-        LobbyFunc.UnblockAllUI();
+        LobbyFunc.UnblockUI();
         RewardBoxEnvironment.Clear();
         Advertisement.Clear();
     }

@@ -14,7 +14,7 @@ public sealed partial class LobbyUI
 
     public void AfterLoading(S_Login loginReply)
     {
-        LobbyFunc.UnblockAllUI();
+        LobbyFunc.UnblockUI();
         UserGuide.Init();
         if (loginReply.ActiveBattle is { } battle)
         {

@@ -14,7 +14,6 @@ public sealed class Waiting
     private readonly SceneObject? mLoading;
     private float mLoadingMsgTime;
     private Action? mBlockTouchAction;
-    private int mHolds;
 
     public Waiting(SceneObject waitObj)
     {
@@ -25,20 +24,17 @@ public sealed class Waiting
         waitObj.SetActive(false);
     }
 
-    public bool IsBlocked => mHolds > 0;
+    public bool IsBlocked { get; private set; }
 
     public void Localize() => LUILayerBase.SetLabel(mLoading, "Label", Brontel.String.WaitMessage());
 
-    /// <summary>
-    /// Each block holds until its own unblock: a request that ends first must not free the screen while another still waits.
-    /// The first block's delay and touch action stay until the last one ends.
-    /// </summary>
     public void Block(float msgDelay, Action? onTouch)
     {
-        if (mHolds++ > 0)
+        if (IsBlocked)
         {
             return;
         }
+        IsBlocked = true;
         mBlockTouchAction = onTouch;
         mLoadingMsgTime = Math.Max(msgDelay, ShortestDelay);
         ShowMessage(false);
@@ -48,21 +44,15 @@ public sealed class Waiting
 
     public void Unblock()
     {
-        if (mHolds == 0 || --mHolds > 0)
+        if (!IsBlocked)
         {
             return;
         }
+        IsBlocked = false;
         mBlockTouchAction = null;
         mLoadingMsgTime = 0;
         mWaitObj.SetActive(false);
         Brontel.UIManager.SetDisableBackButton(false);
-    }
-
-    /// <summary>Ends every block at once, for a lobby that starts afresh.</summary>
-    public void UnblockAll()
-    {
-        mHolds = Math.Min(mHolds, 1);
-        Unblock();
     }
 
     public void Tick()
