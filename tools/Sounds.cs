@@ -12,7 +12,7 @@ internal static class Sounds
 
     public static Command Create()
     {
-        var folder = new Argument<DirectoryInfo>("folder");
+        var folder = new Argument<DirectoryInfo>("folder") { Description = "Where the WAV files go." };
         var command = new Command("sounds", "Write every sound and tune as a WAV file.") { folder };
         command.SetAction(parsed => WriteAll(parsed.GetRequiredValue(folder)));
         return command;

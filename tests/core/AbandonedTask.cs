@@ -14,8 +14,10 @@ public static class AbandonedTask
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Leave()
     {
-        var task = Task.Run(() => Failing.Value);
-        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        // Run on this thread: a pool thread that ran it could still hold it for a while after it ended, and the first
+        // collection after this returns would then miss it, and a later one report it in the middle of another test.
+        var task = new Task<int>(() => Failing.Value);
+        task.RunSynchronously();
     }
 
     private static class Failing

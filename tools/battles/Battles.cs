@@ -10,7 +10,7 @@ internal static class Battles
 
     public static Command Create()
     {
-        var count = new Option<int>("--count") { DefaultValueFactory = _ => 100 };
+        var count = new Option<int>("--count") { Description = "Battles, each with random decks.", DefaultValueFactory = _ => 100 };
         var seed = new Option<int>("--seed") { Description = "The first battle's; each further one takes the next." };
         var score = new Option<int>("--score") { Description = "Tunes the computer.", DefaultValueFactory = _ => DefaultScore };
         var rival = new Option<Rival>("--against") { Description = "Who plays blue." };

@@ -12,7 +12,7 @@ internal static class Mirror
 
     public static Command Create()
     {
-        var count = new Option<int>("--count") { DefaultValueFactory = _ => 1000 };
+        var count = new Option<int>("--count") { Description = "Battles, each beside its mirror image.", DefaultValueFactory = _ => 1000 };
         var seed = new Option<int>("--seed") { Description = "The first battle's; each further one takes the next." };
         var score = new Option<int>("--score") { Description = "Tunes the computer.", DefaultValueFactory = _ => Battles.DefaultScore };
         var verbose = new Option<bool>("--differences") { Description = "Print where each battle and its twin part." };

@@ -55,7 +55,6 @@ public static partial class DevCommand
         {
             entries.Add(KeyValuePair.Create(grade.grade, (Action)(() => SendDev("AddRewardBox", grade.grade, (int)faction))));
         }
-        entries.Add(KeyValuePair.Create("상자 열기 시뮬레이션", (Action)(() => { })));
         LDevPanel.PopupMenu(entries, false);
     }
 
@@ -229,8 +228,7 @@ public static partial class DevCommand
     }
 
     private static void ShowGraphicsPopup() => LDevPanel.PopupMenu(
-        "바닥 RTT 리셋", () => Brontel.SceneData.GroundRTT.ResetGround(),
-        "궤도자국 그리기", () => { });
+        "바닥 RTT 리셋", () => Brontel.SceneData.GroundRTT.ResetGround());
 
     /// <summary>The battlefields that the content has, among the numbers that a map may take.</summary>
     private static void ShowMapPopup() => LDevPanel.PopupMenu(Numbered("Battlefield {0:00}", Maps).Where(map => TemplateCatalog.Contains(SceneData.MapPath(map.Value))), (_, map) =>

@@ -64,9 +64,6 @@ public static partial class DevCommand
     [LDevCommand("튜토리얼")]
     public static void TestTutorial() => ShowTutorialPopup();
 
-    [LDevCommand("리플레이 테스트")]
-    public static void TestMatching() => LDevPanel.SetPanelVisible(false, false);
-
     [LDevCommand("계정 초기화", LineBreak = true)]
     public static void ResetAccount() => ResetAccount(tutorialDone: false);
 

@@ -104,7 +104,7 @@ public sealed class HudUtil : HudComponent
     }
 
     /// <summary>Rocks a card or skill for as long as its points are full.</summary>
-    public static void TODO_ObjSwing(TweenRotation? tween, bool isFull)
+    public static void SwingWhileFull(TweenRotation? tween, bool isFull)
     {
         if (tween is null || tween.Enabled == isFull)
         {

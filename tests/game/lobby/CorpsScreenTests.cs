@@ -118,6 +118,31 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.True(Shows(Brontel.String.Get(textId)));
     }
 
+    /// <summary>A member promoted and then removed is still named in the line of the promotion, as the log named them.</summary>
+    [Fact]
+    public void ALineAboutAMemberWhoHasLeftNamesThemAsTheLogDid()
+    {
+        EnterCorps(Brontel.Account.Id, corps => corps.AddMember(Brontel.Account, CorpsMemberRole.leader));
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        double now = LDateTime.Now;
+        string me = Brontel.Account.UserName;
+        CorpsChatItem Entry(int at, CorpsChatType2 kind, string message) =>
+            new() { SendTime = now - 10 + at, ChatType = kind, AccountId = Target, Message = message };
+        CorpsChatItem[] log =
+        [
+            Entry(0, CorpsChatType2.MemberJoin, "Sergeant Vale"),
+            Entry(1, CorpsChatType2.Promotion, $"{me}|elder"),
+            Entry(2, CorpsChatType2.MemberKick, $"Sergeant Vale|{Brontel.Account.Id}"),
+        ];
+
+        chat.AddChatItems(log, null, initial: true, noScroll: true);
+
+        string promoted = Brontel.String.Get("Corps.Text", "Promotion", LStringParam.Create("UserName1", "Sergeant Vale")
+            .Add("UserName2", me).Add("CorpsGrade", Brontel.String.Get("Corps.Text", "elder")));
+        Assert.Equal(promoted, new ChatSysMsg(chat, log[1]).GetSystemMessage());
+        Assert.Null(chat.NameInLog("STRANGER"));
+    }
+
     [Fact]
     public void AnEntryWithTheTimeOfItsLocalItemTakesItsPlaceOnScreen()
     {

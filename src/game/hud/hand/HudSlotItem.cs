@@ -107,7 +107,7 @@ public abstract class HudSlotItem : HudDeckItem
         LUILayerBase.SetLabel(mItemObj, "Name/Level_Label", HudParts.LevelText(level));
     }
 
-    protected void Swing(bool isFull) => HudUtil.TODO_ObjSwing(mSwing, isFull && mHudUI is not null && !mUntouchableMask);
+    protected void Swing(bool isFull) => HudUtil.SwingWhileFull(mSwing, isFull && mHudUI is not null && !mUntouchableMask);
 
     /// <summary>Drops an aim that was taken with what the item showed before.</summary>
     protected void DeselectIfSelected()

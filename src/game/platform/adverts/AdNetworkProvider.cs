@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Gorvanth.Game;
 
-/// <summary>Stands in for an advert network: a full-window card that says so, with a countdown and a way to skip it.</summary>
+/// <summary>
+/// Plays the game's own advert where a phone would play a network's: a full-window card with a tip from the front, a
+/// countdown and a way to skip it.
+/// </summary>
 public sealed class AdNetworkProvider : IAdsProvider
 {
     private const int AdvertSeconds = 6;
@@ -24,6 +27,7 @@ public sealed class AdNetworkProvider : IAdsProvider
         }
 
         var window = SystemWindow.Open("Widgets/Advert");
+        window.Find<Label>("Tip").Text = TipUI.GetNextTip();
         var skip = window.Find<Button>("Skip");
         window.OnBackKey = () => End(watched: false);
         skip.SetClickHandler(window.OnBackKey);

@@ -20,7 +20,10 @@ public sealed class ChatSysMsg : ChatItem
 
     public override void Refresh() => Datayard!["SystemMessage"] = GetSystemMessage();
 
-    /// <summary>The names are other players' words, so they go into the markup escaped.</summary>
+    /// <summary>
+    /// The names are other players' words, so they go into the markup escaped. A member named by their account who has since
+    /// left, as the promoted one or the one who removed another, is named as the log last named them.
+    /// </summary>
     public string GetSystemMessage()
     {
         string fallback = Entry.Message is { Length: > 0 } message ? message : Unknown;
@@ -29,10 +32,11 @@ public sealed class ChatSysMsg : ChatItem
         {
             CorpsChatType2.MemberJoin or CorpsChatType2.MemberQuit =>
                 LStringParam.Create("UserName", Escape(GetMemberName(Entry.AccountId, fallback))),
-            CorpsChatType2.MemberKick => LStringParam.Create("UserName1", Escape(GetMemberName(second, Unknown)))
-                .Add("UserName2", Escape(first.Length > 0 ? first : Unknown)),
+            CorpsChatType2.MemberKick =>
+                LStringParam.Create("UserName1", Escape(GetMemberName(second, Chat.NameInLog(second) ?? Unknown)))
+                    .Add("UserName2", Escape(first.Length > 0 ? first : Unknown)),
             CorpsChatType2.Promotion or CorpsChatType2.Demotion =>
-                LStringParam.Create("UserName1", Escape(GetMemberName(Entry.AccountId, Unknown)))
+                LStringParam.Create("UserName1", Escape(GetMemberName(Entry.AccountId, Chat.NameInLog(Entry.AccountId) ?? Unknown)))
                     .Add("UserName2", Escape(first.Length > 0 ? first : Unknown))
                     .Add("CorpsGrade", Brontel.String.Get("Corps.Text", second)),
             _ => null,

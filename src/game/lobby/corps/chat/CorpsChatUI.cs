@@ -72,10 +72,33 @@ public sealed class CorpsChatUI
         }
         string[] fields = (item.Message ?? "").Split('|');
         string giver = item.AccountId ?? "";
-        string name = mInfoTab.GetCorpsMemberInfo(giver)?.UserName ?? "Unknown";
+        string name = mInfoTab.GetCorpsMemberInfo(giver)?.UserName ?? NameInLog(giver) ?? "Unknown";
         int count = fields.ElementAtOrDefault(2).ToIntSafe(1);
         return new GiveCardInfo(giver, name, fields[0], fields.ElementAtOrDefault(1) ?? "", count);
     }
+
+    /// <summary>
+    /// The name that the latest entry of an account wrote for it, for a player who has left the corps and so is no longer in
+    /// its record; null when no entry of the log names them.
+    /// </summary>
+    public string? NameInLog(string? accountId)
+    {
+        for (int index = mChatLogs.Count - 1; index >= 0; index--)
+        {
+            var entry = mChatLogs.Values[index];
+            if (entry.AccountId == accountId && NamesItsAccount(entry.ChatType)
+                && (entry.Message ?? "").Split('|')[0].Trim() is { Length: > 0 } name)
+            {
+                return name;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the first field of an entry of this kind is the name of the entry's own account.</summary>
+    private static bool NamesItsAccount(CorpsChatType2 kind) => kind is CorpsChatType2.Message or CorpsChatType2.RequestJoin
+        or CorpsChatType2.MemberJoin or CorpsChatType2.MemberQuit or CorpsChatType2.MemberKick or CorpsChatType2.DeckShare
+        or CorpsChatType2.ReplayShare;
 
     public static bool IsKickMe(CorpsChatItem item) => item.ChatType == CorpsChatType2.MemberKick && item.AccountId == Brontel.Account.Id;
 
