@@ -371,6 +371,24 @@ public class DrawingTests : EngineTest
         Assert.True(Graphics.Device?.ResourceCount < resources + Repeats);
     }
 
+    [Fact]
+    public void APortraitOfTheEnemysCardWearsTheEnemysColourAndLeavesTheOwnOneAlone()
+    {
+        using var host = Open();
+        Mount(
+            ("models/TrialFlag.xml", """<Model darken="0"><Box size="2" color="team" glow="1" /></Model>"""),
+            ("textures/trial.xml", """<Textures><Portrait name="TrialFlag" model="CH/TrialFlag" pixels="32" shadow="false" /></Textures>"""));
+
+        var own = Assets.Find<Texture>("TrialFlag");
+        var enemy = Assets.Find<Texture>("TrialFlag" + TextureCatalog.EnemySuffix);
+
+        Assert.NotNull(own);
+        Assert.NotNull(enemy);
+        AssertColor(Palette.Parse("own"), own.GetPixelBilinear(0.5f, 0.5f));
+        AssertColor(Palette.Parse("enemy"), enemy.GetPixelBilinear(0.5f, 0.5f));
+        Assert.Null(Assets.Find<Texture>("Nothing" + TextureCatalog.EnemySuffix));
+    }
+
     [Theory]
     [InlineData(5, "1 1 1")]
     [InlineData(5, "-1 1 1")]
@@ -526,7 +544,10 @@ public class DrawingTests : EngineTest
         Assert.True(marked.Zip(blue).Count(pair => pair.First != pair.Second) > 100);
     }
 
-    /// <summary>Models with one material and the same values share their draws; the rest keep theirs.</summary>
+    /// <summary>
+    /// Models whose materials and values draw alike share their draws, also when each was given a material of its own; the rest
+    /// keep theirs.
+    /// </summary>
     [Fact]
     public void ModelsThatShareTheirDrawsLookAsIfDrawnOneByOne()
     {
@@ -545,16 +566,22 @@ public class DrawingTests : EngineTest
         ViewSets.WaitUntilWorkedOut();
         var (shared, sharedDraws) = DrawCounting(host);
 
-        // A value that no shader reads tells each model's values apart from the others'.
+        var own = models.Select(model => model.Material).ToList();
+        Assert.Equal(models.Count, own.Distinct().Count());
+        var (owned, ownedDraws) = DrawCounting(host);
+
+        // A value that no shader reads tells each model's material or values apart from its neighbours'.
         for (var i = 0; i < models.Count; i++)
         {
-            models[i].Properties.SetFloat("_Unread", i);
+            (i % 2 == 0 ? own[i] : models[i].Properties).SetFloat("_Unread", i);
         }
 
         var (alone, aloneDraws) = DrawCounting(host);
 
         Assert.True(shared.Count(value => value is > 40 and < 255) > 1000);
+        Assert.Equal(shared, owned);
         Assert.Equal(alone, shared);
+        Assert.Equal(sharedDraws, ownedDraws);
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
     }
 
