@@ -362,6 +362,24 @@ public class DrawingTests : EngineTest
         Assert.True(Graphics.Device?.ResourceCount < resources + Repeats);
     }
 
+    [Fact]
+    public void APortraitOfTheEnemysCardWearsTheEnemysColourAndLeavesTheOwnOneAlone()
+    {
+        using var host = Open();
+        Mount(
+            ("models/TrialFlag.xml", """<Model darken="0"><Box size="2" color="team" glow="1" /></Model>"""),
+            ("textures/trial.xml", """<Textures><Portrait name="TrialFlag" model="CH/TrialFlag" pixels="32" shadow="false" /></Textures>"""));
+
+        var own = Assets.Find<Texture>("TrialFlag");
+        var enemy = Assets.Find<Texture>("TrialFlag" + TextureCatalog.EnemySuffix);
+
+        Assert.NotNull(own);
+        Assert.NotNull(enemy);
+        AssertColor(Palette.Parse("own"), own.GetPixelBilinear(0.5f, 0.5f));
+        AssertColor(Palette.Parse("enemy"), enemy.GetPixelBilinear(0.5f, 0.5f));
+        Assert.Null(Assets.Find<Texture>("Nothing" + TextureCatalog.EnemySuffix));
+    }
+
     [Theory]
     [InlineData(5, "1 1 1")]
     [InlineData(5, "-1 1 1")]
