@@ -107,25 +107,34 @@ public class DrawingTests : EngineTest
         Assert.Equal(showsThrough, drawn);
     }
 
-    /// <summary>Under an opaque bar across the screen the scene is left undrawn, which nothing above it may show.</summary>
+    /// <summary>
+    /// Under an opaque bar across the screen the scene is left undrawn, which nothing above it may show. A bar whose top
+    /// eighths are clear, as a shadow fading above it, hides the rows below those whose samples read only opaque texels.
+    /// </summary>
     [Theory]
-    [InlineData("#0000FF", 720, 80)]
-    [InlineData("#0000FF80", 720, 0)]
-    [InlineData("#0000FF", 700, 0)]
-    public void AnOpaqueBarAcrossTheScreenHidesItsRowsFromTheScene(string color, int width, int hiddenRows)
+    [InlineData("#0000FF", 720, 0, 80)]
+    [InlineData("#0000FF80", 720, 0, 0)]
+    [InlineData("#0000FF", 700, 0, 0)]
+    [InlineData("#0000FF", 720, 2, 55)]
+    public void AnOpaqueBarAcrossTheScreenHidesItsRowsFromTheScene(string color, int width, int clearEighths, int hiddenRows)
     {
         using var host = Open();
         Rect? uncovered = null;
         Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="30 30 1" color="#00FF00" glow="1" /></Model></Node>""")
             .GetComponentInChildren<Camera>()?.PostRender = () => uncovered = Graphics.Uncovered;
+        var bar = new Texture(16, 8);
+        bar.Pixels.Fill(byte.MaxValue);
+        bar.Pixels[^(clearEighths * bar.Width * Texture.BytesPerPixel)..].Clear();
+        bar.MarkChanged(0, bar.Height);
         Template.Parse($"""<Area box="fill"><Picture box="c b0 {width} 360" color="{color}" /></Area>""")
-            .Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = Texture.White;
+            .Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = bar;
         Screen.Resize(Side, 2 * Side);
         var frame = Draw(host);
 
         Assert.Equal(hiddenRows, uncovered is { } shown ? (int)shown.Y : 0);
         Assert.True(frame.GetPixelBilinear(0.5f, 0.5f).G > 0.5f);
         Assert.Equal(color.Length == 7, frame.GetPixelBilinear(0.5f, 0.1f).B > 0.99f);
+        Assert.Equal(clearEighths > 0, frame.GetPixelBilinear(0.5f, 0.24f).B < 0.2f);
         Assert.Null(Graphics.Uncovered);
     }
 
