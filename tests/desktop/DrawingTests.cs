@@ -107,25 +107,34 @@ public class DrawingTests : EngineTest
         Assert.Equal(showsThrough, drawn);
     }
 
-    /// <summary>Under an opaque bar across the screen the scene is left undrawn, which nothing above it may show.</summary>
+    /// <summary>
+    /// Under an opaque bar across the screen the scene is left undrawn, which nothing above it may show. A bar whose top
+    /// eighths are clear, as a shadow fading above it, hides the rows below those whose samples read only opaque texels.
+    /// </summary>
     [Theory]
-    [InlineData("#0000FF", 720, 80)]
-    [InlineData("#0000FF80", 720, 0)]
-    [InlineData("#0000FF", 700, 0)]
-    public void AnOpaqueBarAcrossTheScreenHidesItsRowsFromTheScene(string color, int width, int hiddenRows)
+    [InlineData("#0000FF", 720, 0, 80)]
+    [InlineData("#0000FF80", 720, 0, 0)]
+    [InlineData("#0000FF", 700, 0, 0)]
+    [InlineData("#0000FF", 720, 2, 55)]
+    public void AnOpaqueBarAcrossTheScreenHidesItsRowsFromTheScene(string color, int width, int clearEighths, int hiddenRows)
     {
         using var host = Open();
         Rect? uncovered = null;
         Build($"""<Node>{FlatCamera}>{Bloom}</Camera><Model><Box size="30 30 1" color="#00FF00" glow="1" /></Model></Node>""")
             .GetComponentInChildren<Camera>()?.PostRender = () => uncovered = Graphics.Uncovered;
+        var bar = new Texture(16, 8);
+        bar.Pixels.Fill(byte.MaxValue);
+        bar.Pixels[^(clearEighths * bar.Width * Texture.BytesPerPixel)..].Clear();
+        bar.MarkChanged(0, bar.Height);
         Template.Parse($"""<Area box="fill"><Picture box="c b0 {width} 360" color="{color}" /></Area>""")
-            .Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = Texture.White;
+            .Instantiate(UiRoot.Object).GetComponentInChildren<Picture>()?.Texture = bar;
         Screen.Resize(Side, 2 * Side);
         var frame = Draw(host);
 
         Assert.Equal(hiddenRows, uncovered is { } shown ? (int)shown.Y : 0);
         Assert.True(frame.GetPixelBilinear(0.5f, 0.5f).G > 0.5f);
         Assert.Equal(color.Length == 7, frame.GetPixelBilinear(0.5f, 0.1f).B > 0.99f);
+        Assert.Equal(clearEighths > 0, frame.GetPixelBilinear(0.5f, 0.24f).B < 0.2f);
         Assert.Null(Graphics.Uncovered);
     }
 
@@ -362,6 +371,24 @@ public class DrawingTests : EngineTest
         Assert.True(Graphics.Device?.ResourceCount < resources + Repeats);
     }
 
+    [Fact]
+    public void APortraitOfTheEnemysCardWearsTheEnemysColourAndLeavesTheOwnOneAlone()
+    {
+        using var host = Open();
+        Mount(
+            ("models/TrialFlag.xml", """<Model darken="0"><Box size="2" color="team" glow="1" /></Model>"""),
+            ("textures/trial.xml", """<Textures><Portrait name="TrialFlag" model="CH/TrialFlag" pixels="32" shadow="false" /></Textures>"""));
+
+        var own = Assets.Find<Texture>("TrialFlag");
+        var enemy = Assets.Find<Texture>("TrialFlag" + TextureCatalog.EnemySuffix);
+
+        Assert.NotNull(own);
+        Assert.NotNull(enemy);
+        AssertColor(Palette.Parse("own"), own.GetPixelBilinear(0.5f, 0.5f));
+        AssertColor(Palette.Parse("enemy"), enemy.GetPixelBilinear(0.5f, 0.5f));
+        Assert.Null(Assets.Find<Texture>("Nothing" + TextureCatalog.EnemySuffix));
+    }
+
     [Theory]
     [InlineData(5, "1 1 1")]
     [InlineData(5, "-1 1 1")]
@@ -517,7 +544,10 @@ public class DrawingTests : EngineTest
         Assert.True(marked.Zip(blue).Count(pair => pair.First != pair.Second) > 100);
     }
 
-    /// <summary>Models with one material and the same values share their draws; the rest keep theirs.</summary>
+    /// <summary>
+    /// Models whose materials and values draw alike share their draws, also when each was given a material of its own; the rest
+    /// keep theirs.
+    /// </summary>
     [Fact]
     public void ModelsThatShareTheirDrawsLookAsIfDrawnOneByOne()
     {
@@ -536,16 +566,22 @@ public class DrawingTests : EngineTest
         ViewSets.WaitUntilWorkedOut();
         var (shared, sharedDraws) = DrawCounting(host);
 
-        // A value that no shader reads tells each model's values apart from the others'.
+        var own = models.Select(model => model.Material).ToList();
+        Assert.Equal(models.Count, own.Distinct().Count());
+        var (owned, ownedDraws) = DrawCounting(host);
+
+        // A value that no shader reads tells each model's material or values apart from its neighbours'.
         for (var i = 0; i < models.Count; i++)
         {
-            models[i].Properties.SetFloat("_Unread", i);
+            (i % 2 == 0 ? own[i] : models[i].Properties).SetFloat("_Unread", i);
         }
 
         var (alone, aloneDraws) = DrawCounting(host);
 
         Assert.True(shared.Count(value => value is > 40 and < 255) > 1000);
+        Assert.Equal(shared, owned);
         Assert.Equal(alone, shared);
+        Assert.Equal(sharedDraws, ownedDraws);
         Assert.InRange(sharedDraws, 1, aloneDraws - 3);
     }
 

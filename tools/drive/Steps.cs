@@ -40,6 +40,7 @@ internal static class Steps
         ["expect"] = Expect,
         ["expect-apart"] = ExpectApart,
         ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word())),
+        ["expect-whole"] = (driver, line) => ExpectWhole(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
         ["tree"] = (_, _) => Target.PrintTree(),
     };
@@ -172,6 +173,18 @@ internal static class Steps
             (_, null) => $"{second} is not shown",
             ({ } a, { } b) when a.Overlaps(b) => $"{first} at {a} lies over {second} at {b}",
             _ => null,
+        });
+    }
+
+    /// <summary>Every text of the target is shown whole, none cut short by an ellipsis.</summary>
+    private static void ExpectWhole(Driver driver, Target target)
+    {
+        driver.RunFrame();
+        driver.RunUntil(0, () => target.CutTexts switch
+        {
+            null => $"{target} shows no text",
+            [var cut, ..] => $"{target} cuts [{cut}] short",
+            [] => null,
         });
     }
 

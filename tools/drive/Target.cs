@@ -59,6 +59,12 @@ internal sealed partial class Target
     public List<string> Texts =>
         [.. Matches().SelectMany(match => match).Select(shown => shown.Part).OfType<Label>().Select(TextOf).Distinct()];
 
+    /// <summary>The texts of the target that are shown cut short; null while it shows no text.</summary>
+    public List<string>? CutTexts =>
+        Matches().SelectMany(match => match).Select(shown => shown.Part).OfType<Label>().ToList() is [_, ..] labels
+            ? [.. labels.Where(label => label.IsCut).Select(TextOf)]
+            : null;
+
     /// <summary>The box around all that the target shows, in interface units; null while it shows nothing.</summary>
     public Rect? Bounds =>
         Matches().SelectMany(match => match).Aggregate((Rect?)null, (all, shown) => all?.Union(shown.Rect) ?? shown.Rect);

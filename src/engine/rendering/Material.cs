@@ -90,6 +90,11 @@ public sealed class Material : PropertyBlock
         SetInt(PropertyId.DestinationBlend, (int)destination);
     }
 
+    /// <summary>Whether this material draws as the other does: one shader, keywords, render state and values.</summary>
+    public bool DrawsLike(Material other) =>
+        other == this || (other.Shader == Shader && other.Keywords == Keywords
+            && (other.Depth, other.CullBack, other.RenderQueue) == (Depth, CullBack, RenderQueue) && other.HasSameValues(this));
+
     public bool IsKeywordEnabled(string keyword) => mKeywords.Contains(keyword);
 
     public void SetKeyword(string keyword, bool enabled)

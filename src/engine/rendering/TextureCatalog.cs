@@ -1,8 +1,12 @@
 namespace Gorvanth.Engine;
 
-/// <summary>The named textures of content/textures. Each is made when it is first asked for.</summary>
+/// <summary>
+/// The named textures of content/textures. Each is made when it is first asked for. A portrait's name with
+/// <see cref="EnemySuffix"/> added is the same picture in the enemy's team colour.
+/// </summary>
 public static class TextureCatalog
 {
+    public const string EnemySuffix = "_Enemy";
     private const string Folder = "textures";
     private const float DefaultPixels = 128;
 
@@ -23,12 +27,20 @@ public static class TextureCatalog
 
     internal static Texture? Load(string name)
     {
-        if (!Entries().TryGetValue(name, out var entry))
+        Texture texture;
+        if (Entries().TryGetValue(name, out var entry))
+        {
+            texture = mKinds[entry.Name](entry);
+        }
+        else if (EnemyPortrait(name) is { } portrait)
+        {
+            texture = MakePortrait(portrait, name, Palette.Parse("enemy"));
+        }
+        else
         {
             return SpriteAtlas.PaintTexture(name);
         }
 
-        var texture = mKinds[entry.Name](entry);
         texture.Name = name;
         return texture;
     }
@@ -75,16 +87,25 @@ public static class TextureCatalog
         return texture;
     }
 
-    private static Texture MakePortrait(ContentNode entry)
+    private static ContentNode? EnemyPortrait(string name) =>
+        name.EndsWith(EnemySuffix, StringComparison.Ordinal)
+        && Entries().GetValueOrDefault(name[..^EnemySuffix.Length]) is { Name: "Portrait" } entry
+            ? entry
+            : null;
+
+    private static Texture MakePortrait(ContentNode entry) => MakePortrait(entry, entry.Get<string>("name"), team: null);
+
+    private static Texture MakePortrait(ContentNode entry, string name, Color? team)
     {
-        var texture = PictureCache.Fetch(entry.Get<string>("name"), () => RenderPortrait(entry));
+        var texture = PictureCache.Fetch(name, () => RenderPortrait(entry, team));
         texture.Filter = TextureFilter.Mipmapped;
         return texture;
     }
 
-    private static Texture RenderPortrait(ContentNode entry)
+    private static Texture RenderPortrait(ContentNode entry, Color? team)
     {
         var portrait = entry.ApplyTo(new Portrait(), "name", "model");
+        portrait.Team = team ?? portrait.Team;
         var template = Assets.Find<Template>(entry.Get<string>("model")) ?? throw entry.Error("there is no such model");
         using var backdrop = entry.Children is [] ? null : BrushPainter.Paint(DefaultArea, portrait.Pixels, entry.Children);
         portrait.Backdrop ??= backdrop;

@@ -103,37 +103,42 @@ public sealed partial class Tutorial
         var gauge = mProgressUI?.Owner.GetComponentInChildren<ClipPlayer>(includeInactive: true);
         var rewards = battleTab?.RewardPanel;
         LobbyFunc.BlockUI(CompleteBlockSeconds);
-
-        if (mIsOmissionOfSteps)
+        try
         {
-            account.ApplyToBrontelAccount();
-            MatchUIHandler.MatchUI?.PlayTutorialEnd();
-            yield return Wait.Seconds(1.5f);
-        }
-        else
-        {
-            Brontel.Account.TotalGold = account.TotalGold;
-            lobby.LobbyMotion.PlayGoldMotion(result.Gold);
-            rewards?.OverrideRewardInfo(account);
-            rewards?.RefreshBoxList();
-            yield return Wait.Seconds(1.2f);
-
-            gauge?.Play(GaugeClip);
-            LobbyUtil.PlayUISound("tutorialGauge");
-            yield return Wait.Seconds(0.5f);
-            if (mProgressUI is { } progress)
+            if (mIsOmissionOfSteps)
             {
-                progress["TutorialProgress"] = TutorialPhases;
+                account.ApplyToBrontelAccount();
+                MatchUIHandler.MatchUI?.PlayTutorialEnd();
+                yield return Wait.Seconds(1.5f);
             }
+            else
+            {
+                Brontel.Account.TotalGold = account.TotalGold;
+                lobby.LobbyMotion.PlayGoldMotion(result.Gold);
+                rewards?.OverrideRewardInfo(account);
+                rewards?.RefreshBoxList();
+                yield return Wait.Seconds(1.2f);
 
-            yield return Wait.Seconds(0.5f);
-            rewards?.OverrideRewardInfo(null);
-            account.ApplyToBrontelAccount();
-            MatchUIHandler.MatchUI?.PlayTutorialEnd();
-            yield return Wait.Seconds(1.5f);
+                gauge?.Play(GaugeClip);
+                LobbyUtil.PlayUISound("tutorialGauge");
+                yield return Wait.Seconds(0.5f);
+                if (mProgressUI is { } progress)
+                {
+                    progress["TutorialProgress"] = TutorialPhases;
+                }
+
+                yield return Wait.Seconds(0.5f);
+                rewards?.OverrideRewardInfo(null);
+                account.ApplyToBrontelAccount();
+                MatchUIHandler.MatchUI?.PlayTutorialEnd();
+                yield return Wait.Seconds(1.5f);
+            }
+        }
+        finally
+        {
+            LobbyFunc.UnblockUI();
         }
 
-        LobbyFunc.UnblockUI();
         mCompleting = false;
         Close();
         var faction = lobby.CurrentFaction;

@@ -27,7 +27,6 @@ public sealed class TutorialHighlightText
     private bool mClicked;
     private bool mPacketSuccess;
     private bool mInputLocked;
-    private bool mBlocked;
     private LCoroutine mRoutine;
 
     public bool IsShown => mHighlightObj.Exists() && mHighlightObj.ActiveSelf;
@@ -80,11 +79,6 @@ public sealed class TutorialHighlightText
     public void Close()
     {
         mRoutine.Stop();
-        if (mBlocked)
-        {
-            LobbyFunc.UnblockUI();
-            mBlocked = false;
-        }
 
         Hide();
         if (mHighlightObj.Exists())
@@ -97,17 +91,18 @@ public sealed class TutorialHighlightText
 
     private IEnumerator Highlight(string targetTag)
     {
-        // Blocks do not nest: one that a request in flight holds is left for its reply to lift, and the highlight waits for it.
-        mBlocked = !LobbyFunc.IsUIBlocked;
-        if (mBlocked)
+        // A request in flight blocks the lobby already, and the highlight waits for its reply.
+        if (!LobbyFunc.IsUIBlocked)
         {
             LobbyFunc.BlockUI();
-        }
-        yield return Wait.Seconds(BlockSeconds);
-        if (mBlocked)
-        {
-            LobbyFunc.UnblockUI();
-            mBlocked = false;
+            try
+            {
+                yield return Wait.Seconds(BlockSeconds);
+            }
+            finally
+            {
+                LobbyFunc.UnblockUI();
+            }
         }
 
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
@@ -224,7 +219,12 @@ public sealed class TutorialHighlightText
         {
             anchor.LocalPosition = centre;
             float bottom = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.Y, 0)).Y;
-            anchor.Find("Hand")?.LocalPosition = new Vector3(HandSpot(hole, bottom) + mHandOffset, 0);
+            if (anchor.Find("Hand") is { } hand)
+            {
+                (Vector2 tip, float roll) = Aim(HandSpot(hole, bottom) + mHandOffset, hole);
+                hand.LocalPosition = new Vector3(tip, 0);
+                hand.LocalEulerAngles = new Vector3(0, 0, roll);
+            }
             if (anchor.Find("Tooltip") is { } tooltip)
             {
                 // The bubble stands on its bottom edge; with no room above its button, its top goes as far below it.
@@ -257,6 +257,19 @@ public sealed class TutorialHighlightText
         return hole.Y + EdgeInset - HandLength < screenBottom
             ? new Vector2(Math.Max(0, hole.Width / 2 - SideInset), 0)
             : new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
+    }
+
+    /// <summary>
+    /// A fingertip that the offset puts left of its button, within the button's height, turns the hand on its side to point
+    /// right at the frame around the button: a small button with others close below it is then left in sight.
+    /// </summary>
+    private static (Vector2 Tip, float Roll) Aim(Vector2 tip, Rect hole)
+    {
+        const float FrameGap = 4;
+        const float PointRight = -90;
+        return tip.X < -hole.Width / 2 && Math.Abs(tip.Y) < hole.Height / 2
+            ? (new Vector2(-hole.Width / 2 - FrameGap, tip.Y), PointRight)
+            : (tip, 0);
     }
 
     /// <summary>Moves a bubble's middle so that all of the bubble stays within the screen, a margin off its sides.</summary>

@@ -82,6 +82,9 @@ internal sealed partial class BattleRoom
         // The frames that the tick needed are in; empty frames cost nothing to repeat, so this errs low.
         seat.HeldFrames = Math.Clamp((tick / Const.TickPerFrame) - FramesOfDelay + 1, 0, mFrames.OpenFrame);
 
+        // A game that pings the battle runs it, and is told its result here: it need not be taken back into it by a login.
+        seat.IsReadyAgain = true;
+
         // A client whose simulation went astray may run on past the true end, or stop before it; it gets the true result.
         seat.HasFinished = mStopped || StateHash.Decode(hash).Finished || (IsDecided && tick >= mHashByTick.Count);
         SendResult(seat);

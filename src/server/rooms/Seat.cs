@@ -28,13 +28,13 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
 
     /// <summary>
     /// The seat's battle was carried over a restart of its server, and its player has yet to be told its result by a game that
-    /// reported ready to it again: until then the player is taken back into it, even once it has ended, to see its end and
-    /// its result. A game that went on in the battle without a login gets the result too, but its session ended with the
-    /// server, and the login that follows takes the player back in.
+    /// has spoken to it again: until then the player is taken back into it, even once it has ended, to see its end and its
+    /// result. A game that went on in the battle without a login gets the result where it is, and the login that its lost
+    /// session brings about later must not show that result a second time.
     /// </summary>
     public bool AwaitsRejoin { get; set; }
 
-    /// <summary>The player's game has reported ready since the battle was carried over.</summary>
+    /// <summary>The player's game has reported ready, or pinged, since the battle was carried over.</summary>
     public bool IsReadyAgain { get; set; }
 
     /// <summary>The room time before which another emoticon is dropped.</summary>

@@ -34,6 +34,7 @@ public class LabelTests : WidgetTest
         Show($"<Label name='L' box='0 0 100 30' fontSize='30' lineHeight='1' overflow='{overflow}' text='Harvest Crossing' />");
         Vector2 size = Get<Label>("L").TextSize;
         Assert.Equal((fits, keepsItsSize), (size.X <= 100, size.Y == 30));
+        Assert.Equal(overflow == "Ellipsis", Get<Label>("L").IsCut);
         Assert.True(size.X > 75);
     }
 

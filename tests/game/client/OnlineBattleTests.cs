@@ -112,6 +112,40 @@ public class OnlineBattleTests : GameTest
         Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
     }
 
+    /// <summary>
+    /// A server back within a moment, too soon for the game to have noticed, has forgotten the session: the login that this
+    /// brings about must not take the player back into a battle whose result the game has shown already.
+    /// </summary>
+    [Fact]
+    public void AServerBackWithinAMomentShowsTheResultOnce()
+    {
+        LogIn();
+        ScriptedPlayer.Enter(0);
+        RunUntil(() => ScriptedPlayer.Play() || Tick >= 100, 60);
+        HashSet<MatchResultUI> shown = [];
+        bool Watch()
+        {
+            if (Brontel.UIManager.GetLayer<MatchResultUI>() is { } result)
+            {
+                shown.Add(result);
+            }
+            return false;
+        }
+
+        StopServer();
+        RunFor(2);
+        StartServer();
+        RunUntil(() => Watch() || ScriptedPlayer.Play(), LongestBattle);
+        for (int frame = 0; frame < 15 / FrameSeconds; frame++)
+        {
+            RunFrame();
+            Watch();
+        }
+        Assert.Single(shown);
+        Assert.Null(Brontel.Room.BattleRoom);
+        Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
+    }
+
     [Fact]
     public void AStoppedServerIsWaitedForAndItsBattleGoesOnAfterANewLogin()
     {

@@ -23,8 +23,12 @@ public class LobbyShellTests : LobbyTest
         }
     }
 
+    /// <summary>
+    /// Two holders block the lobby, as a request's wait and a motion's: the first to end leaves the second's block up, with the
+    /// first block's delay and touch action, and taps go through only once both have ended.
+    /// </summary>
     [Fact]
-    public void ABlockSwallowsClicksAndTheBackKeyAndOneUnblockEndsAnyNumberOfThem()
+    public void EachBlockSwallowsClicksAndTheBackKeyUntilItsOwnUnblock()
     {
         int touches = 0;
         LobbyFunc.BlockUI(1, () => touches++);
@@ -38,9 +42,31 @@ public class LobbyShellTests : LobbyTest
         RunUntil(() => Shows("One moment"), 1);
 
         LobbyFunc.UnblockUI();
+        Click("screen:360,940");
+        PressBack();
+        Assert.Equal(2, touches);
+        Assert.True(LobbyFunc.IsUIBlocked);
+        Assert.Same(Lobby, Brontel.UIManager.TopLayer);
+
+        LobbyFunc.UnblockUI();
+        LobbyFunc.UnblockUI();
         PressBack();
         Assert.True(Shows("quit the game"));
         Assert.False(Lobby.ChangeTab(LobbyTab.Deck));
+    }
+
+    /// <summary>A fade that runs while a request waits ends with its own block alone; the request's holds until its reply.</summary>
+    [Fact]
+    public void AFadeDuringARequestLeavesTheRequestsBlock()
+    {
+        LobbyFunc.BlockUI();
+        bool faded = false;
+        LobbyFunc.Fade(null, () => faded = true, 0.2f);
+        RunUntil(() => faded, 2, "the fade");
+        Assert.True(LobbyFunc.IsUIBlocked);
+
+        LobbyFunc.UnblockUI();
+        Assert.False(LobbyFunc.IsUIBlocked);
     }
 
     [Fact]

@@ -73,9 +73,7 @@ public class TutorialTests : GameTest
     [Fact]
     public void AReportThatFailsIsOfferedAgainUntilItGetsThrough()
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 208);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby != null);
-
+        ShowTheFirstHighlightAlone(208);
         Brontel.ServerComm.OverrideServerHost("127.0.0.1:1");
         Brontel.Tutorial!.CompletePhase(2);
         RunUntil(() => Shows(Brontel.String.Get("Tutorial.Error.Report")));
@@ -92,8 +90,7 @@ public class TutorialTests : GameTest
     [Fact]
     public void AHighlightClosedAtOnceLeavesTheLobbyFree()
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        ShowTheFirstHighlightAlone();
         var highlight = new TutorialHighlightText();
 
         highlight.Start("StartBattle", "", default, default, needPacketSync: false, () => { });
@@ -131,8 +128,7 @@ public class TutorialTests : GameTest
     [Fact]
     public void TheHandPointsFromBelowItsButtonAndLeavesItsWordsReadable()
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
-        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true });
+        ShowTheFirstHighlightAlone();
         new TutorialHighlightText().Start("StartBattle", "", default, default, needPacketSync: false, () => { });
         RunFor(1);
 
@@ -255,11 +251,14 @@ public class TutorialTests : GameTest
         RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 2, "the phase's highlight after the reply");
     }
 
-    /// <summary>The lobby's first highlight, once the first battle, already under way when the account names it, has ended.</summary>
-    private void ShowTheFirstHighlightAlone()
+    /// <summary>
+    /// A highlight of the lobby, once the first battle, already under way when the account names the step, has ended: the fade
+    /// that begins the battle holds the lobby until it ends.
+    /// </summary>
+    private void ShowTheFirstHighlightAlone(int step = 201)
     {
         RunUntil(() => Brontel.Simulator is { GameStarted: true }, 30, "the first battle");
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 201);
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = step);
         RunUntil(() => Brontel.Simulator is null && Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true }, 30, "the highlight alone");
         RunUntil(() => !LobbyFunc.IsUIBlocked, 5, "the lobby after the first battle");
     }

@@ -94,12 +94,13 @@ public sealed partial class Model
     }
 
     /// <summary>
-    /// Whether a model that follows in the drawing order can add its sifted triangles to this one's draws: one with the same
-    /// material and values, all of whose pieces are sifted, so that nothing it draws comes before what this one sifted.
+    /// Whether a model that follows in the drawing order can add its sifted triangles to this one's draws: one whose material
+    /// and values draw as this one's do, all of whose pieces are sifted, so that nothing it draws comes before what this one
+    /// sifted. Models that were each given a material of their own mostly still hold the same values.
     /// </summary>
     private bool SharesDrawsWith(Model next)
     {
-        if (next.SharedMaterial != SharedMaterial || !next.Properties.HasSameValues(Properties))
+        if (!next.SharedMaterial.DrawsLike(SharedMaterial) || !next.Properties.HasSameValues(Properties))
         {
             return false;
         }

@@ -230,13 +230,49 @@ internal sealed partial class Painter
         {
             return null;
         }
-        // The texels that the centres of the corner pixels sample.
         var size = new Vector2(texture.Width, texture.Height);
-        Vector2 first = TexelAt(pixels.Min + new Vector2(0.5f)), last = TexelAt(pixels.Max - new Vector2(0.5f));
-        return texture.IsOpaqueBetween(Vector2.Min(first, last), Vector2.Max(first, last)) ? pixels : null;
+        if (IsOpaque(pixels))
+        {
+            return pixels;
+        }
+        return MayCoverRows(pixels) ? OpaqueBand() : null;
+
+        bool IsOpaque(Rect area)
+        {
+            // The texels that the centres of the corner pixels sample.
+            Vector2 first = TexelAt(area.Min + new Vector2(0.5f)), last = TexelAt(area.Max - new Vector2(0.5f));
+            return texture.IsOpaqueBetween(Vector2.Min(first, last), Vector2.Max(first, last));
+        }
 
         Vector2 TexelAt(Vector2 pixel) =>
             (Vector2.Transform(UiRoot.FromScreen(pixel), toWidget) * brush.UvSlope + brush.UvOrigin) * size;
+
+        // A wide rectangle that is not opaque throughout, such as a bar whose shadow fades above it, may still hide its
+        // middle rows: the band around its middle row, as far as halving finds its ends, if the whole band is opaque.
+        Rect? OpaqueBand()
+        {
+            int bottom = (int)pixels.Y, top = (int)pixels.YMax, middle = (bottom + top) / 2;
+            if (!IsOpaque(Row(middle)))
+            {
+                return null;
+            }
+            // The lowest opaque row lies in [low, end], the highest in [start, high].
+            int low = bottom, high = top - 1;
+            for (int end = middle; low < end;)
+            {
+                int row = (low + end) / 2;
+                (low, end) = IsOpaque(Row(row)) ? (low, row) : (row + 1, end);
+            }
+            for (int start = middle; start < high;)
+            {
+                int row = (start + high + 1) / 2;
+                (start, high) = IsOpaque(Row(row)) ? (row, high) : (start, row - 1);
+            }
+            var band = new Rect(pixels.X, low, pixels.Width, high + 1 - low);
+            return IsOpaque(band) ? band : null;
+        }
+
+        Rect Row(int row) => new(pixels.X, row, pixels.Width, 1);
     }
 
     /// <summary>

@@ -80,6 +80,16 @@ public partial class Label : Widget, IChecksContent
         }
     }
 
+    /// <summary>Whether the text was too large for the label and is shown cut, ending in an ellipsis.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            UpdateLayout();
+            return Layout.IsCut;
+        }
+    }
+
     /// <summary>The text as a player reads it.</summary>
     public string PlainText => Literal ? ShownText : TextMarks.Strip(ShownText);
 

@@ -44,10 +44,14 @@ internal sealed class TextLayout
     /// <summary>The room that the lines take, in interface units.</summary>
     public Vector2 Size { get; private set; }
 
+    /// <summary>Whether the text did not fit its box and ends in an ellipsis.</summary>
+    public bool IsCut { get; private set; }
+
     /// <summary>Lays a text out, after an optional leading sprite. A side of the box may be infinite.</summary>
     public void Build(string text, string? leadingSprite, in TextStyle style, Vector2 box)
     {
         mStyle = style;
+        IsCut = false;
         Shape(text, leadingSprite);
         BreakLines(style.Size, box.X);
         if (style.Overflow == TextOverflow.Shrink)
@@ -200,5 +204,6 @@ internal sealed class TextLayout
         mLines.RemoveRange(tooWide, mLines.Count - tooWide);
         mLines.Add(Place(start, end + 1));
         Measure();
+        IsCut = true;
     }
 }

@@ -56,7 +56,7 @@ public sealed class BrontelSession : Component
             ResetLobby(Brontel.Lobby);
         }
 
-        LobbyFunc.UnblockUI();
+        LobbyFunc.UnblockAllUI();
         RewardBoxEnvironment.Clear();
         Advertisement.Clear();
     }

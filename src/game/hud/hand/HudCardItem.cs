@@ -12,13 +12,17 @@ public sealed class HudCardItem : HudSlotItem
 
     private readonly Label mCostLabel;
     private readonly LTickScaler mMPScaler;
+    private readonly bool mOwn;
     private CardData mCardData;
     private CardDeckInst? mMirrorTarget;
     private bool mWaiting;
     private int? mShownCost;
 
-    public HudCardItem(HudUI? hudUI, CardDeckInst cardInst) : base(hudUI, "Widgets/HudCard", "Frame/Gauge", "Frame/Effect", SelectLift)
+    /// <param name="own">False for the opponent's hand, whose pictures wear the enemy's colour.</param>
+    public HudCardItem(HudUI? hudUI, CardDeckInst cardInst, bool own = true)
+        : base(hudUI, "Widgets/HudCard", "Frame/Gauge", "Frame/Effect", SelectLift)
     {
+        mOwn = own;
         CardInst = cardInst;
         mCardData = cardInst.Data;
         mItemObj.Name = cardInst.Id;
@@ -147,7 +151,7 @@ public sealed class HudCardItem : HudSlotItem
         bool isLit = affordable || mWaiting;
 
         mGaugeLerp.LerpTo(mWaiting || cost <= 0 ? 0 : Maths.Clamp01(1 - points / cost), HudGauge.TickSeconds);
-        LUILayerBase.SetSprite(mItemObj, "Unit_Icon", HudParts.OnOff(mCardData.image, isLit));
+        LUILayerBase.SetSprite(mItemObj, "Unit_Icon", HudParts.OnOff(DeckUtil.CardImage(mCardData, mOwn), isLit));
         if (mShownCost == CardInst.OriginalCost)
         {
             LUILayerBase.SetSprite(mItemObj, "MP_Icon", HudParts.OnOff("Icon_MP", isLit));

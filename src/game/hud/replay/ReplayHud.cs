@@ -17,12 +17,12 @@ public sealed class ReplayHud : HudBase
         Datayard["Paused"] = false;
         UpdatePlaySpeed();
 
-        mPlayerDecks.Add(new ReplayPlayer(Player, Owner.Tagged("Ally")));
+        mPlayerDecks.Add(new ReplayPlayer(Player, Owner.Tagged("Ally"), own: true));
         SceneObject enemyRow = Owner.Tagged("Enemy");
         enemyRow.SetActive(renderer.RoomSetting?.ChallengeMode != ChallengeMode.defense);
         if (enemyRow.ActiveSelf)
         {
-            mPlayerDecks.Add(new ReplayPlayer(Player.OpponentPlayer, enemyRow));
+            mPlayerDecks.Add(new ReplayPlayer(Player.OpponentPlayer, enemyRow, own: false));
         }
 
         Brontel.UIManager.SetBackButtonHandler(OnStopButton);

@@ -5,10 +5,10 @@ public sealed class ReplayPlayer
 {
     private readonly List<HudSlotItem> mItems;
 
-    public ReplayPlayer(BattlePlayer player, SceneObject parentObj)
+    public ReplayPlayer(BattlePlayer player, SceneObject parentObj, bool own)
     {
         Player = player;
-        var cards = player.CardDeck.Cards.ToDictionary(card => card.Id, card => new HudCardItem(null, card));
+        var cards = player.CardDeck.Cards.ToDictionary(card => card.Id, card => new HudCardItem(null, card, own));
         var skills = player.Skill.GetActiveSkills().ToDictionary(skill => skill.Id, skill => new HudSkillItem(null, skill));
         mItems = [.. cards.Values, .. skills.Values];
         CardWidget = new HudCardDeckWidget(parentObj);

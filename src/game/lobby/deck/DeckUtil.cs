@@ -31,6 +31,10 @@ public static class DeckUtil
         return Brontel.String.ApplyDecimalSeparator(FormattableString.Invariant($"{rounded:F1}"));
     }
 
+    /// <summary>A card's picture as one side sees it: the opponent's cards wear the enemy's team colour.</summary>
+    public static string? CardImage(CardData card, bool own) =>
+        own || string.IsNullOrEmpty(card.image) ? card.image : card.image + TextureCatalog.EnemySuffix;
+
     public static string GetRarityColor(CardRarity rarity) => Brontel.GameData.CardRarityColorData.GetValueOrDefault(rarity)?.color ?? "";
 
     public static void SetSkillValues(DazuDatayard datayard, CmdrSkillData skill)

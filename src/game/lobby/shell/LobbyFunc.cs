@@ -10,16 +10,26 @@ public sealed class LobbyFunc : LUILayerBase
     private static TweenAlpha? mTweenAlpha;
     private static Waiting? mWaiting;
 
+    /// <summary>A fade holds one block, also when another fade takes its place midway.</summary>
+    private static bool mFadeBlocked;
+
     public static LUILayerGroup LayerGroup => Brontel.UIManager.AddGroup(nameof(LobbyFunc), GroupDepth);
 
     public static bool IsUIBlocked => mWaiting?.IsBlocked == true;
 
-    /// <summary>Blocks do not nest: the first one's delay and action hold, and one <see cref="UnblockUI"/> ends them all.</summary>
+    /// <summary>Blocks nest: each holds until its own <see cref="UnblockUI"/>, and the first one's delay and action hold meanwhile.</summary>
     public static void BlockUI(float showMsgDelay = Waiting.LoadingMsgSec, Action? onTouch = null) =>
         mWaiting?.Block(showMsgDelay, onTouch);
 
     /// <summary>Has the shape of a request's final action.</summary>
     public static void UnblockUI(object? userData = null) => mWaiting?.Unblock();
+
+    /// <summary>For a lobby that starts afresh: the requests and motions that held it have been dropped.</summary>
+    public static void UnblockAllUI()
+    {
+        mFadeBlocked = false;
+        mWaiting?.UnblockAll();
+    }
 
     /// <summary>Covers the screen and uncovers it again, each in the given time, with input blocked throughout.</summary>
     public static void Fade(Action? onMiddelFinished, Action? onFinished, float fadeDuration)
@@ -28,11 +38,19 @@ public sealed class LobbyFunc : LUILayerBase
         {
             return;
         }
-        BlockUI(FadeMessageDelay);
+        if (!mFadeBlocked)
+        {
+            BlockUI(FadeMessageDelay);
+            mFadeBlocked = true;
+        }
         mTweenAlpha.Duration = fadeDuration;
         LUtil.PingPongTweenOnce(mTweenAlpha, onMiddelFinished, () =>
         {
-            UnblockUI();
+            if (mFadeBlocked)
+            {
+                mFadeBlocked = false;
+                UnblockUI();
+            }
             onFinished?.Invoke();
         });
     }
@@ -51,5 +69,5 @@ public sealed class LobbyFunc : LUILayerBase
 
     protected override void Update() => mWaiting?.Tick();
 
-    protected override void OnDestroy() => (mGameObj, mTweenAlpha, mWaiting) = (null, null, null);
+    protected override void OnDestroy() => (mGameObj, mTweenAlpha, mWaiting, mFadeBlocked) = (null, null, null, false);
 }

@@ -14,7 +14,7 @@ public sealed partial class LobbyUI
 
     public void AfterLoading(S_Login loginReply)
     {
-        LobbyFunc.UnblockUI();
+        LobbyFunc.UnblockAllUI();
         UserGuide.Init();
         if (loginReply.ActiveBattle is { } battle)
         {

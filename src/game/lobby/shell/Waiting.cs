@@ -14,6 +14,7 @@ public sealed class Waiting
     private readonly SceneObject? mLoading;
     private float mLoadingMsgTime;
     private Action? mBlockTouchAction;
+    private int mHolds;
 
     public Waiting(SceneObject waitObj)
     {
@@ -24,17 +25,20 @@ public sealed class Waiting
         waitObj.SetActive(false);
     }
 
-    public bool IsBlocked { get; private set; }
+    public bool IsBlocked => mHolds > 0;
 
     public void Localize() => LUILayerBase.SetLabel(mLoading, "Label", Brontel.String.WaitMessage());
 
+    /// <summary>
+    /// Each block holds until its own unblock: a request that ends first must not free the screen while another still waits.
+    /// The first block's delay and touch action stay until the last one ends.
+    /// </summary>
     public void Block(float msgDelay, Action? onTouch)
     {
-        if (IsBlocked)
+        if (mHolds++ > 0)
         {
             return;
         }
-        IsBlocked = true;
         mBlockTouchAction = onTouch;
         mLoadingMsgTime = Math.Max(msgDelay, ShortestDelay);
         ShowMessage(false);
@@ -44,15 +48,21 @@ public sealed class Waiting
 
     public void Unblock()
     {
-        if (!IsBlocked)
+        if (mHolds == 0 || --mHolds > 0)
         {
             return;
         }
-        IsBlocked = false;
         mBlockTouchAction = null;
         mLoadingMsgTime = 0;
         mWaitObj.SetActive(false);
         Brontel.UIManager.SetDisableBackButton(false);
+    }
+
+    /// <summary>Ends every block at once, for a lobby that starts afresh.</summary>
+    public void UnblockAll()
+    {
+        mHolds = Math.Min(mHolds, 1);
+        Unblock();
     }
 
     public void Tick()

@@ -23,6 +23,7 @@ public sealed class ArenaInfoUI : LUILayerBase
     private ArenaType mPrevArenaType;
     private int mFramesWaited;
     private LCoroutine mArenaMotion;
+    private bool mHoldsBlock;
 
     public override bool FullScreenUI => false;
 
@@ -51,7 +52,9 @@ public sealed class ArenaInfoUI : LUILayerBase
         AdjustResolutionAnchor();
         if (arenaNum != prevArenaNum)
         {
+            // Until the motion takes the block over, or a screen over this one ends it before it starts.
             LobbyFunc.BlockUI();
+            mHoldsBlock = true;
             LobbyUtil.PlayUISound(prevArenaNum < arenaNum ? "battleFieldUp" : "battleFieldDown");
         }
     }
@@ -66,7 +69,7 @@ public sealed class ArenaInfoUI : LUILayerBase
         IsInitPosition = true;
         mArenaUnitInfoUIStorage.Clear();
         mArenaMotion.Stop();
-        LobbyFunc.UnblockUI();
+        ReleaseBlock();
         base.Close(immediate);
         if (string.IsNullOrEmpty(Brontel.Account.UserName))
         {
@@ -90,6 +93,22 @@ public sealed class ArenaInfoUI : LUILayerBase
         if (mArenaType != mPrevArenaType)
         {
             mArenaMotion.Start(this, ArenaMotion(start, offsets.ElementAtOrDefault((int)mArenaType)));
+        }
+        ReleaseBlock();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ReleaseBlock();
+    }
+
+    private void ReleaseBlock()
+    {
+        if (mHoldsBlock)
+        {
+            mHoldsBlock = false;
+            LobbyFunc.UnblockUI();
         }
     }
 

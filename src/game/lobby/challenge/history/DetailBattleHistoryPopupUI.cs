@@ -78,7 +78,7 @@ public sealed class DetailBattleHistoryPopupUI : LUILayerBase
             int level = deck.CardLevels.ElementAtOrDefault(i);
             mDatayard[$"{prefix}CardRarityColor_{i}"] = DeckUtil.GetRarityColor(card.rarity);
             mDatayard[$"{prefix}Card_{i}"] = card.id;
-            mDatayard[$"{prefix}CardImage_{i}"] = card.image;
+            mDatayard[$"{prefix}CardImage_{i}"] = DeckUtil.CardImage(card, own: prefix == "Player");
             mDatayard[$"{prefix}CardRarity_{i}"] = card.rarity.ToString();
             mDatayard[$"{prefix}CardLevel_{i}"] = level;
             mDatayard[$"{prefix}IsMaxLevel_{i}"] = level > HighestUsualLevel;
