@@ -93,7 +93,7 @@ public sealed partial class TutorialBattle : TutorialBase
 
         if (IsGuided(id))
         {
-            var target = GetTargetpos();
+            var target = GetAimPos(id);
             Brontel.Hud.Control.FeedPoint(new LVector2(target.X, target.Y));
             mDeployGuide.Hide();
             mDeployFinished = true;
@@ -206,6 +206,26 @@ public sealed partial class TutorialBattle : TutorialBase
         }
 
         return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Where the guided item goes. A shelling skill lands seconds after it is fired, so it is aimed where the unit that the
+    /// hand points at will be by then: the shells that follow the hand then fall on that unit and not behind it.
+    /// </summary>
+    private Vector2 GetAimPos(string id)
+    {
+        var target = GetTargetpos();
+        if (mTutorialBattleData?.type != TutorialType.skillUseGuide || GetMarkActor() is not { } actor || Host is not { } host
+            || host.BM.Datasheet.CmdrSkillData.Find(id) is not { skillType: CmdrSkillType.weaponAttack, actionType: CmdrActionType.ground } skill
+            || host.BM.GetWeaponData(skill.value3) is not { } weapon)
+        {
+            return target;
+        }
+
+        float flight = weapon.projectileSpeed > 0 ? Vector2.Distance((Vector2)host.Player.MainBase.Pos, target) / weapon.projectileSpeed : 0;
+        float seconds = (float)Const.CommandDelayTick / Const.TickPerSecond + skill.value1 + flight + weapon.projectileTime
+            + (Math.Max(weapon.projectileCount, 1) - 1) * weapon.projectileFireRate / 2;
+        return target + ((Vector2)actor.MoveSteer.PosDelta * Const.TickPerSecond * seconds);
     }
 
     private static int ReadWhole(string[] parts, int index) =>

@@ -4,7 +4,7 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// Points at one tagged button of the top screen in a lobby phase and waits for its press, and, for an action that the server
-/// carries out, for its success. While it shows, a dimming sheet swallows every touch but those on the button, and the back
+/// carries out, for its success; after a failure it points at the button again. While it shows, a dimming sheet swallows every touch but those on the button, and the back
 /// key and the swipe between tabs are off.
 /// </summary>
 public sealed class TutorialHighlightText
@@ -55,6 +55,15 @@ public sealed class TutorialHighlightText
     public void OnButtonPressed() => mClicked = true;
 
     public void OnPacketSuccess() => mPacketSuccess = true;
+
+    /// <summary>The action that the press asked for failed, and has said so: the hand points at its button again.</summary>
+    public void OnPacketFailure()
+    {
+        if (!mPacketSuccess)
+        {
+            mClicked = false;
+        }
+    }
 
     public void Hide()
     {
@@ -113,6 +122,38 @@ public sealed class TutorialHighlightText
         yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true);
         yield return Wait.Until(() => (mTargetObj = FindTarget(targetTag)) is not null);
         Show();
+        while (true)
+        {
+            yield return WaitForPress(targetTag);
+            if (!mPacketSuccess)
+            {
+                HideHand();
+                SetDimmed(false);
+                yield return Wait.Until(() => mPacketSuccess || !mClicked);
+            }
+            if (mPacketSuccess)
+            {
+                break;
+            }
+            yield return ShowAgain(targetTag);
+        }
+
+        Hide();
+        mCallback?.Invoke();
+    }
+
+    /// <summary>The mark comes back, as it first came, on a lobby that no request in flight holds.</summary>
+    private IEnumerator ShowAgain(string targetTag)
+    {
+        Unmark();
+        LockInput(false);
+        yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true
+            && (mTargetObj = FindTarget(targetTag)) is not null);
+        Show();
+    }
+
+    private IEnumerator WaitForPress(string targetTag)
+    {
         while (!mClicked)
         {
             // A screen that opens over the target's on its own, as the arenas' after a promotion or a box that a reply opens,
@@ -120,31 +161,16 @@ public sealed class TutorialHighlightText
             // through to what lies there. Meanwhile the back key and the tabs are the player's again. So does the search for
             // a match, whose screen lies over the lobby's with its own way back. And so does a call that turns the lobby to
             // another page, whose sheet would then cover all of that page: the search for the target brings its page back.
-            // The mark comes back, as it first came, on a lobby that no request in flight holds.
             if (Brontel.UIManager.TopLayer?.FindDazuTag(targetTag) != mTargetObj || mTargetObj?.ActiveInHierarchy != true
                 || mTargetObj.GetComponentInParent<LobbyTabPage>() is { IsActivePage: false } || Brontel.Room.IsMatchEntered)
             {
-                Unmark();
-                LockInput(false);
-                yield return Wait.Until(() => Brontel.Tutorial?.ActiveLobby?.WaitForStableUI() == true
-                    && (mTargetObj = FindTarget(targetTag)) is not null);
-                Show();
+                yield return ShowAgain(targetTag);
             }
 
             // A screen that opens or closes on its own moves the target; the mark follows it.
             Follow();
             yield return null;
         }
-
-        if (!mPacketSuccess)
-        {
-            HideHand();
-            SetDimmed(false);
-            yield return Wait.Until(() => mPacketSuccess);
-        }
-
-        Hide();
-        mCallback?.Invoke();
     }
 
     /// <summary>A target on a page of the lobby out of view, as after the account was reset elsewhere, brings that page in.</summary>

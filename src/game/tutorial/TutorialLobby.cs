@@ -55,6 +55,8 @@ public sealed class TutorialLobby : TutorialBase
 
     public void OnPacketSuccess() => mHighlightText?.OnPacketSuccess();
 
+    public void OnPacketFailure() => mHighlightText?.OnPacketFailure();
+
     public void ProcessStep(TutorialBattleData row)
     {
         switch (row.type)

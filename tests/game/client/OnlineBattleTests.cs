@@ -114,7 +114,7 @@ public class OnlineBattleTests : GameTest
 
     /// <summary>
     /// A server back within a moment, too soon for the game to have noticed, has forgotten the session: the login that this
-    /// brings about must not take the player back into a battle whose result the game has shown already.
+    /// brings about waits until the player has left the result, and must not take the player back into that battle.
     /// </summary>
     [Fact]
     public void AServerBackWithinAMomentShowsTheResultOnce()
@@ -141,9 +141,18 @@ public class OnlineBattleTests : GameTest
             RunFrame();
             Watch();
         }
+        Assert.Same(Assert.Single(shown), Brontel.UIManager.GetLayer<MatchResultUI>());
+        Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
+
+        Click("Opposition_Info/Leave");
+        RunUntil(() => Brontel.Session.IsLoggedIn && HeadlessGame.IsPastLogin && Brontel.Room.BattleRoom == null, 60);
+        RunFor(5);
         Assert.Single(shown);
         Assert.Null(Brontel.Room.BattleRoom);
-        Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
+        var stored = ReadAccount(Brontel.Account.Id);
+        Assert.Equal((stored.TotalGold, stored.TotalGem), (Brontel.Account.TotalGold, Brontel.Account.TotalGem));
+        var side = Brontel.Lobby.CurrentFaction;
+        Assert.Equal(stored.Factions[side].SkillScore, Brontel.Account.Factions[side].SkillScore);
     }
 
     [Fact]

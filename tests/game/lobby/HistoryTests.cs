@@ -88,6 +88,25 @@ public sealed class HistoryTests : LobbyTest
         Assert.InRange(Of("Enemy").Y - Of("Frame").Y, 0, 30);
     }
 
+    /// <summary>The large picture of a card opened from the detail wears its deck's side, as the small one does.</summary>
+    [Theory]
+    [InlineData("Player", "")]
+    [InlineData("Enemy", TextureCatalog.EnemySuffix)]
+    public void ACardOpenedFromEitherDeckKeepsItsSidesColour(string prefix, string suffix)
+    {
+        var replay = Battle(2, 1);
+        var popup = Brontel.UIManager.AddLayer<DetailBattleHistoryPopupUI>("BattleHistory_Popup");
+        popup.Init(Lobby.Datayard, replay, isShowDeckCopy: false, relavantPlayerIndex: 0);
+        var scope = popup.Owner.RequireComponent<DazuDatayard>();
+
+        ((Action)scope[$"{prefix}ShowDetailUnitInfo_0"]!)();
+
+        var detail = Brontel.UIManager.GetLayer<DetailInfoUnitUI>()!;
+        var card = detail.Owner.FindDescendant("Anchor_UnitCard")!.Children[0].RequireComponent<DazuDatayard>();
+        string image = Brontel.GameData.BattleDatasheet.CardData[(string)scope[$"{prefix}Card_0"]!].image + suffix;
+        Assert.Equal((image, image), (scope[$"{prefix}CardImage_0"], card["Image"]));
+    }
+
     private BattleHistoryUI OpenHistory()
     {
         var screen = BattleHistoryUI.Open(Lobby.Datayard);

@@ -11,6 +11,8 @@ public sealed class TutorialHighlightTests : GameTest
 
     private static TutorialLobby? Phase => Brontel.Tutorial?.ActiveLobby;
 
+    private static AccountFaction Side => Brontel.Account.Factions[Faction.US];
+
     /// <summary>
     /// A box that a reply opens over a highlight would lie under its sheet, with the lobby hidden and nothing left to touch:
     /// the highlight steps aside until the box is collected, and then points at its button again.
@@ -39,6 +41,44 @@ public sealed class TutorialHighlightTests : GameTest
         Click("StartBattle");
         RunUntil(() => Brontel.Tutorial?.ActiveBattle is not null, 30, "the last training battle");
         Assert.Equal(7, Brontel.Tutorial!.ActivePhase);
+    }
+
+    /// <summary>
+    /// An opening that the server never hears says so, leaves the box as it was and has the hand point at its button again,
+    /// not wait for ever with the back key dead; a server back without the session logs in again and the phase goes on.
+    /// </summary>
+    [Fact]
+    public void AnOpeningThatFailsSaysSoAndTheHandPointsAtItsButtonAgain()
+    {
+        EditAccount(account =>
+        {
+            var side = account.Factions[Faction.US];
+            side.TutorialPhaseStep = 201;
+            side.RewardBoxInfo.BoxList[0] = new RewardBoxInfo.Box("arena_0_courier", 5);
+        });
+        var hand = new Target("TutorialHighlightText/Hand_Picture");
+        RunUntil(() => Phase is { IsHighlightShown: true } && hand.IsShown);
+        Click("Slot1");
+        RunUntil(() => Phase is { Step: 2 } && hand.IsShown && Brontel.UIManager.GetLayer<RewardBox_PopupUI>() != null);
+        int gems = Brontel.Account.TotalGem;
+
+        StopServer();
+        Click("OpenNow");
+        RunUntil(() => Shows(Brontel.String.GenericErrorMessage()) || Shows("unstable network"), 5, "the notice");
+        RunUntil(() => hand.IsShown, 5, "the hand back at its button");
+        Assert.NotNull(Brontel.UIManager.GetLayer<RewardBox_PopupUI>());
+        Assert.Equal((2, gems, "arena_0_courier"), (Phase?.Step, Brontel.Account.TotalGem, Side.RewardBoxInfo.BoxList[0]?.BoxKey));
+
+        StartServer();
+        Click("OpenNow");
+        RunUntil(() => HeadlessGame.IsPastLogin && Phase is { IsHighlightShown: true } && hand.IsShown, 30, "the phase after a new login");
+        Click("Slot1");
+        RunUntil(() => Phase is { Step: 2 } && hand.IsShown && Brontel.UIManager.GetLayer<RewardBox_PopupUI>() != null);
+        Click("OpenNow");
+        RunUntil(() => RewardBoxEnvironment.IsShown, 10, "the box opening");
+        var stored = ReadAccount(Brontel.Account.Id);
+        Assert.Null(stored.Factions[Faction.US].RewardBoxInfo.BoxList[0]);
+        Assert.Equal(stored.TotalGem, Brontel.Account.TotalGem);
     }
 
     /// <summary>

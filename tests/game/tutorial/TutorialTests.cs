@@ -352,6 +352,45 @@ public class TutorialTests : GameTest
     }
 
     /// <summary>
+    /// The battle stands still while the player drags the skill that the hand shows, and the barrage that follows the hand
+    /// falls on the squad that it points at, which walks on meanwhile; the praise waits for the squad to fall.
+    /// </summary>
+    [Fact]
+    public void TheSkillDraggedWhereTheHandShowsHitsTheSquadItPointsAt()
+    {
+        EditAccount(account =>
+        {
+            var faction = account.Factions[Faction.US];
+            faction.TutorialPhaseStep = 501;
+            var commander = faction.CmdrData.Values.First();
+            commander.OpenSkill(0, active: true);
+            commander.GetDeckData(0)!.Skills.Add("US_A_Barrage");
+        });
+        RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order");
+        Click("Dialog*/Desc");
+        RunUntil(() => Brontel.Simulator is { Paused: true } && Brontel.Tutorial?.ActiveBattle?.GetMarkActor() != null, 30, "the hand");
+        var host = Brontel.Simulator!;
+        var squad = Brontel.Tutorial!.ActiveBattle!.GetMarkActor()!;
+        int tick = host.BM.CurrentTick;
+
+        Vector2 from = new Target("US_A_Barrage").Reach(out _)!.Value;
+        Vector2 to = BattleSteps.FieldPixel((Vector2)squad.Pos);
+        Input.MovePointer(from);
+        Input.SetButton(PointerButton.Left, true);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            RunFrame();
+            Input.MovePointer(Vector2.Lerp(from, to, frame / 30f));
+        }
+
+        Assert.Equal(tick, host.BM.CurrentTick);
+        Input.SetButton(PointerButton.Left, false);
+        RunUntil(() => squad.IsDead, 4, "the squad's fall under the barrage");
+        Assert.Null(new Target("Dialog*/Desc").Reach(out _));
+        RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 5, "the praise");
+    }
+
+    /// <summary>
     /// An account that left the server before the tutorial moved on to a battle, such as a login's, can arrive while that
     /// battle is being set up or fought: the battle gives way to the phase the account names, and once that phase's report
     /// finds the server further on, the tutorial follows the server into its battle.

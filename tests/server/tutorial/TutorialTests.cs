@@ -100,6 +100,8 @@ public class TutorialTests : ServerTest
             expected.Add(Progress(calm.Send<S_Tutorial>("Tutorial", Report(phase)).Account));
         }
 
+        // Two kills at a moment while the report is under way, then one once its reply is in: on a busy machine the early
+        // moments may all come before the server has read a report, and the third life still carries the tutorial on.
         var recruit = NewRecruit();
         var moments = new Random(27);
         int done = 0;
@@ -108,16 +110,26 @@ public class TutorialTests : ServerTest
             using var server = new ServerProcess(Folder.Root);
             recruit.Server = server.WaitUntilReady();
             recruit.Login();
-            bool acknowledged = await SendWhileKilled<S_Tutorial>(recruit, server, "Tutorial", Report(done + 1), moments.Next(0, 100));
+            bool acknowledged = life % 3 == 2
+                ? KillAfterReply(recruit, server, Report(done + 1))
+                : await SendWhileKilled<S_Tutorial>(recruit, server, "Tutorial", Report(done + 1), moments.Next(0, 100));
 
             recruit.Server = Server.EndPoint;
             var stored = Progress(recruit.Login().Account);
             int now = expected.IndexOf(stored);
             Assert.True(now == done + 1 || (now == done && !acknowledged), $"After phase {done} the account holds {stored}.");
             done = now;
-            Assert.True(life < 4 * PhaseCount, "The kills left no time for a report.");
+            Assert.True(life < 3 * PhaseCount, "The kills left no time for a report.");
         }
         Assert.Equal("ok", Server.Database.CheckIntegrity());
+    }
+
+    private static bool KillAfterReply(LobbyClient recruit, ServerProcess server, C_Tutorial report)
+    {
+        recruit.Send<S_Tutorial>("Tutorial", report);
+        server.Process.Kill();
+        server.Process.WaitForExit();
+        return true;
     }
 
     private static (int Step, int Gold, int Boxes) Progress(Account account)

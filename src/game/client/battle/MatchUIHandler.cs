@@ -14,6 +14,10 @@ public static class MatchUIHandler
 
     public static void Init() => mMatchUI = MatchUI.Create();
 
+    /// <summary>Whether a battle's result waits for the player to leave it.</summary>
+    public static bool IsResultShown =>
+        Brontel.UIManager.GetLayer<MatchResultUI>() != null || Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>() != null;
+
     public static void EnterMatch() => MatchUI?.EnterMatch();
 
     public static void LeaveMatch() => MatchUI?.LeaveMatch();
@@ -58,10 +62,17 @@ public static class MatchUIHandler
 
     /// <summary>
     /// Fades back to the lobby and installs the account there; without one, the account as it stands then, since a reply that
-    /// arrives during the fade may have brought a newer one than the account of the moment the battle was left.
+    /// arrives during the fade may have brought a newer one than the account of the moment the battle was left. A login that
+    /// waited for the result to be left goes instead, and brings the account that the server holds.
     /// </summary>
     public static void ReturnToLobby(ClientBattleRenderer renderer, BattleResult result, Account? account)
     {
+        if (Brontel.Session.TakeLoginAfterResult())
+        {
+            Brontel.Session.StartLogin(force: true);
+            return;
+        }
+
         bool skipResult = Brontel.Simulator is { IsReplayMode: true } or { IsTrainingMode: true };
         bool challenge = renderer.RoomSetting is { ChallengeMode: not 0 };
         LobbyFunc.Fade(() => LeaveBattlefield(challenge), () => ArriveInLobby(result, account, skipResult, challenge), FadeSeconds);

@@ -13,6 +13,7 @@ public sealed class BrontelSession : Component
     private int mSessionUpdateTime;
     private LCoroutine mCheckRoutine;
     private bool mRefreshServerAddr;
+    private bool mLoginAfterResult;
 
     /// <summary>Who waits for the refresh of the sheets; null while none runs.</summary>
     private List<Action<bool>?>? mDatasheetWaiters;
@@ -35,17 +36,34 @@ public sealed class BrontelSession : Component
         }
     }
 
+    /// <summary>
+    /// Unforced, a login waits while the result of a battle shows, since clearing the session would take the result away
+    /// before the player has seen it; leaving the result starts it (<see cref="TakeLoginAfterResult"/>).
+    /// </summary>
     public void StartLogin(bool force)
     {
-        if (force || IsLoggedIn)
+        if (!force && IsLoggedIn && MatchUIHandler.IsResultShown)
+        {
+            mLoginAfterResult = true;
+        }
+        else if (force || IsLoggedIn)
         {
             CleanSession();
             IntroUI.Show();
         }
     }
 
+    /// <summary>Whether a login waits for the result to be left; the one who asks starts it.</summary>
+    public bool TakeLoginAfterResult()
+    {
+        bool waits = mLoginAfterResult && IsLoggedIn;
+        mLoginAfterResult = false;
+        return waits;
+    }
+
     public void CleanSession()
     {
+        mLoginAfterResult = false;
         SetLogin(false);
         Brontel.Room.MatchRoom.ForceStop();
         Brontel.Room.BattleRoom?.Clear();

@@ -78,11 +78,12 @@ public sealed class DetailBattleHistoryPopupUI : LUILayerBase
             int level = deck.CardLevels.ElementAtOrDefault(i);
             mDatayard[$"{prefix}CardRarityColor_{i}"] = DeckUtil.GetRarityColor(card.rarity);
             mDatayard[$"{prefix}Card_{i}"] = card.id;
-            mDatayard[$"{prefix}CardImage_{i}"] = DeckUtil.CardImage(card, own: prefix == "Player");
+            bool own = prefix == "Player";
+            mDatayard[$"{prefix}CardImage_{i}"] = DeckUtil.CardImage(card, own);
             mDatayard[$"{prefix}CardRarity_{i}"] = card.rarity.ToString();
             mDatayard[$"{prefix}CardLevel_{i}"] = level;
             mDatayard[$"{prefix}IsMaxLevel_{i}"] = level > HighestUsualLevel;
-            mDatayard[$"{prefix}ShowDetailUnitInfo_{i}"] = () => OnShowDetailUnitInfo(deck, card.id, level);
+            mDatayard[$"{prefix}ShowDetailUnitInfo_{i}"] = () => OnShowDetailUnitInfo(deck, card.id, level, own);
         }
     }
 
@@ -118,10 +119,15 @@ public sealed class DetailBattleHistoryPopupUI : LUILayerBase
         }
     }
 
-    public void OnShowDetailUnitInfo(RunningDeckData deck, string cardId, int cardLevel)
+    public void OnShowDetailUnitInfo(RunningDeckData deck, string cardId, int cardLevel, bool own)
     {
         PlayUISound1();
         var detail = Brontel.UIManager.AddLayer<DetailInfoUnitUI>();
+        if (!own)
+        {
+            detail.BeforehandSetEnemy();
+        }
+
         detail.BeforehandSetCardChange(CmdrCardChange.CreateFromSkills(deck.Skills, Brontel.GameData.BattleDatasheet));
         detail.Init(
             cardId, cardLevel, alreadyUsed: true, isSetStartLevel: false, isShowGauge: false, isAffectBySkill: true,

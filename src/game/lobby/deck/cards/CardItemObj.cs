@@ -32,6 +32,11 @@ public sealed class CardItemObj
 
     public bool HaveInven { get; private set; }
 
+    /// <summary>False for a card of the opponent's deck, whose picture wears the enemy's colour.</summary>
+    public bool Own { get; set; } = true;
+
+    private string? Image => DeckUtil.CardImage(ItemData.ChangedCardData, Own);
+
     public void Destroy()
     {
         if (ItemObj.Exists())
@@ -56,7 +61,7 @@ public sealed class CardItemObj
 
     public void ChangeCardImage(bool available)
     {
-        string image = ItemData.ChangedCardData.image + (available ? "" : "_Off");
+        string image = Image + (available ? "" : "_Off");
         if (!image.Equals(Datayard["Image"]))
         {
             Datayard["Image"] = image;
@@ -113,7 +118,7 @@ public sealed class CardItemObj
         var card = ItemData.ChangedCardData;
         Datayard["Id"] = card.id;
         Datayard["OrgId"] = ItemData.OrgCardId;
-        Datayard["Image"] = card.image;
+        Datayard["Image"] = Image;
         Datayard["MpCost"] = card.cardType2 == CardType2.mirror ? DeckUtil.UnknownCost : $"{card.mpCost}";
         Datayard["MpCostColor"] = PlainCostColor;
         Datayard["Name"] = Brontel.String.UnitName(card.unitId);

@@ -10,6 +10,10 @@ public sealed partial class DetailInfoUnitUI
             Close(immediate: true);
             Brontel.Tutorial?.ActiveLobby?.OnPacketSuccess();
         }
+        else
+        {
+            Brontel.Tutorial?.ActiveLobby?.OnPacketFailure();
+        }
     });
 
     private void RefreshLevelInfo()

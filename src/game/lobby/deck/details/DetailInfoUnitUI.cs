@@ -12,6 +12,7 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
     private UnitPanel? mUnitPanel;
     private CmdrCardChange? mCardChange;
     private string? mCategory;
+    private bool mEnemy;
 
     public override bool FullScreenUI => false;
 
@@ -21,6 +22,9 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
 
     /// <summary>Before <see cref="Init"/>, for a deck other than the one in the Deck tab.</summary>
     public void BeforehandSetCardChange(CmdrCardChange? cardChange) => mCardChange = cardChange;
+
+    /// <summary>Before <see cref="Init"/>, for a card of the opponent's deck: its picture wears the enemy's colour.</summary>
+    public void BeforehandSetEnemy() => mEnemy = true;
 
     /// <param name="isSetStartLevel">Shows the card as a fresh one, whatever the player owns.</param>
     /// <param name="category">Whose basic skill counts; null for the current commander.</param>
@@ -33,7 +37,7 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
         mCardChange ??= DeckUtil.DeckTab.CardChanger;
 
         bool owned = Brontel.Account.GetCardInfo(cardId).IsValid;
-        mCardItem = new CardItemObj(mDatayard, cardId, cardLevel);
+        mCardItem = new CardItemObj(mDatayard, cardId, cardLevel) { Own = !mEnemy };
         mCardItem.ShowAt(Owner.FindDescendant("Anchor_UnitCard"));
         mCardItem.Refresh(isShowGauge, owned, isAffectBySkill ? mCardChange : null);
 

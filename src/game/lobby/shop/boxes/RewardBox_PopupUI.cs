@@ -100,6 +100,10 @@ public sealed class RewardBox_PopupUI : BoxPopupLayer
             CloseIfOpen();
             Brontel.Tutorial?.ActiveLobby?.OnPacketSuccess();
         }
+        else
+        {
+            Brontel.Tutorial?.ActiveLobby?.OnPacketFailure();
+        }
     }
 
     private void OnShowAdsButton()
