@@ -97,8 +97,9 @@ public class JourneyTests
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
-                // Each journey is a short process: profile-guided recompiling would cost it more than it gains.
-                Environment = { ["DOTNET_TieredPGO"] = "0" },
+                // Each journey is a short process: profile-guided recompiling would cost it more than it gains, and so would
+                // recompiling every method that it calls a few dozen times; its code was compiled ahead of time.
+                Environment = { ["DOTNET_TieredPGO"] = "0", ["DOTNET_TC_CallCountThreshold"] = "2000" },
             },
         };
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);

@@ -9,6 +9,15 @@ namespace Gorvanth.Tools;
 /// </summary>
 internal sealed class Isolate : AssemblyLoadContext
 {
+    /// <summary>
+    /// The runtime runs the machine code that was compiled ahead of time into an assembly for one load of its file only, and
+    /// compiles a second load of the same file method by method; a program that is compiled ahead of time keeps a copy of
+    /// the assemblies in its folder "isolate" for its isolates.
+    /// </summary>
+    private static readonly string Copies = Path.Combine(AppContext.BaseDirectory, "isolate");
+
+    private static readonly string Folder = Directory.Exists(Copies) ? Copies : AppContext.BaseDirectory;
+
     /// <summary>Runs the copy of a static method.</summary>
     public object? Call(Delegate staticMethod, params object?[] arguments)
     {
@@ -25,6 +34,6 @@ internal sealed class Isolate : AssemblyLoadContext
     // The JSON library is copied as well, since it keeps settings in statics.
     protected override Assembly? Load(AssemblyName name) =>
         name.Name?.Split('.')[0] is "Gorvanth" or "Newtonsoft"
-            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"))
+            ? LoadFromAssemblyPath(Path.Combine(Folder, name.Name + ".dll"))
             : null;
 }

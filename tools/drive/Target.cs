@@ -140,33 +140,56 @@ internal sealed partial class Target
     private List<IGrouping<SceneObject, ShownPart>> Matches()
     {
         string[] names = Pattern.Split('/');
+        var path = new NamePath(names);
         List<IGrouping<SceneObject, ShownPart>> matches =
         [
             .. from shown in ShownPart.All()
-               let owner = NamedAtOrAbove(shown.Part.Owner, names) ?? (Reads(shown.Part, names) ? shown.Part.Owner : null)
+               let owner = path.NamedAtOrAbove(shown.Part.Owner, names.Length)
+                   ?? (Reads(shown.Part, names, path) ? shown.Part.Owner : null)
                where owner is not null
                group shown by owner,
         ];
         return mNumber is { } number ? [.. matches.Skip(number - 1).Take(1)] : matches;
     }
 
-    private bool Reads(Component part, string[] names) =>
+    private bool Reads(Component part, string[] names, NamePath path) =>
         part is Label label
         && (Fits(Pattern, TextOf(label))
-            || (Fits(names[^1], TextOf(label)) && NamedAtOrAbove(part.Owner, names.AsSpan(..^1)) is not null));
+            || (Fits(names[^1], TextOf(label)) && path.NamedAtOrAbove(part.Owner, names.Length - 1) is not null));
 
-    /// <summary>The nearest object with the last name that has the earlier ones somewhere above it.</summary>
-    private static SceneObject? NamedAtOrAbove(SceneObject? node, ReadOnlySpan<string> names)
+    /// <summary>
+    /// Finds the objects that bear the names of a path, each remembered for the lookup, since the parts on the screen share
+    /// most of the objects above them.
+    /// </summary>
+    private sealed class NamePath(string[] names)
     {
-        for (; node is not null && names.Length > 0; node = node.Parent)
+        private readonly Dictionary<SceneObject, SceneObject?>[] mFound =
+            [.. names.Select(_ => new Dictionary<SceneObject, SceneObject?>())];
+
+        /// <summary>Which names hold no wildcard, and so are matched by plain comparison.</summary>
+        private readonly bool[] mPlain = [.. names.Select(name => name.Length > 0 && name.IndexOfAny(['*', '?', '\\']) < 0)];
+
+        /// <summary>The nearest object with the path's name at the count that has the earlier names somewhere above it.</summary>
+        public SceneObject? NamedAtOrAbove(SceneObject? node, int count)
         {
-            if (FileSystemName.MatchesSimpleExpression(names[^1], node.Name, ignoreCase: false)
-                && (names.Length == 1 || NamedAtOrAbove(node.Parent, names[..^1]) is not null))
+            if (node is null || count == 0)
             {
-                return node;
+                return null;
             }
+            if (mFound[count - 1].TryGetValue(node, out SceneObject? found))
+            {
+                return found;
+            }
+            found = Bears(count - 1, node.Name) && (count == 1 || NamedAtOrAbove(node.Parent, count - 1) is not null)
+                ? node
+                : NamedAtOrAbove(node.Parent, count);
+            mFound[count - 1][node] = found;
+            return found;
         }
-        return null;
+
+        private bool Bears(int index, string name) => mPlain[index]
+            ? string.Equals(names[index], name, StringComparison.Ordinal)
+            : FileSystemName.MatchesSimpleExpression(names[index], name, ignoreCase: false);
     }
 
     [GeneratedRegex(@"\{[^{}]*\}")]

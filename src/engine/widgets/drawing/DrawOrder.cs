@@ -33,7 +33,12 @@ internal static class DrawOrder
 {
     private const float Invisible = 0.001f;
 
+    /// <summary>The bits of each of the three numbers in a sort key, which holds depths within a million of zero.</summary>
+    private const int KeyBits = 21;
+    private const int KeyBias = 1 << (KeyBits - 1);
+
     private static readonly List<DrawItem> List = [];
+    private static long[] mKeys = [];
     private static bool mNeedsSorting;
 
     public static ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(List);
@@ -53,9 +58,36 @@ internal static class DrawOrder
         }
         if (mNeedsSorting)
         {
-            List.Sort();
+            Sort();
         }
     }
+
+    /// <summary>
+    /// Puts the items in their order. Each sequence number is unique, so that any sort gives the same order; sorting
+    /// the three numbers packed into one is several times quicker than comparing them one by one.
+    /// </summary>
+    private static void Sort()
+    {
+        Span<DrawItem> items = CollectionsMarshal.AsSpan(List);
+        if (mKeys.Length < items.Length)
+        {
+            Array.Resize(ref mKeys, Math.Max(items.Length, 2 * mKeys.Length));
+        }
+        Span<long> keys = mKeys.AsSpan(0, items.Length);
+        for (int i = 0; i < items.Length; i++)
+        {
+            (int panelDepth, int depth, int sequence) = (items[i].State.PanelDepth, items[i].State.Depth, items[i].Sequence);
+            if (!Fits(panelDepth) || !Fits(depth) || sequence >= 1 << KeyBits)
+            {
+                List.Sort();
+                return;
+            }
+            keys[i] = ((long)(panelDepth + KeyBias) << (2 * KeyBits)) | ((long)(depth + KeyBias) << KeyBits) | (long)sequence;
+        }
+        keys.Sort(items);
+    }
+
+    private static bool Fits(int depth) => depth is >= -KeyBias and < KeyBias;
 
     private static void Visit(SceneObject node, Area? holder, Inherited state)
     {
