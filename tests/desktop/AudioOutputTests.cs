@@ -34,7 +34,7 @@ public sealed class AudioOutputTests : EngineTest
             using (var output = AudioOutput.Open())
             {
                 Assert.NotNull(output);
-                await RecordedUntil(file, 0.7f);
+                await HeardFor(file, 0.7f);
                 Audio.PlayMusic("trialTune");
                 await RecordedUntil(file, 3.5f);
             }
@@ -54,6 +54,29 @@ public sealed class AudioOutputTests : EngineTest
         Assert.True(tune < left.Length - (2 * Audio.SampleRate), "The tune did not start in time.");
         Assert.All([220, 440, 220, 440], (pitch, bar) =>
             Assert.InRange(Hertz(left.AsSpan(tune + (bar * Audio.SampleRate / 2), Audio.SampleRate / 2)), pitch - 8, pitch + 8));
+    }
+
+    /// <summary>
+    /// Waits until the file holds so many seconds after its first sound. The driver may write silence first when the
+    /// machine is busy, so a wait counted from the file's start could let the tune begin over the beep.
+    /// </summary>
+    private static async Task HeardFor(string file, float seconds)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (true)
+        {
+            if (File.Exists(file))
+            {
+                var left = LeftChannel(File.ReadAllBytes(file));
+                int heard = FirstHeard(left, 0);
+                if (heard < left.Length && left.Length - heard >= (int)(seconds * Audio.SampleRate))
+                {
+                    return;
+                }
+            }
+
+            await Task.Delay(10, patience.Token);
+        }
     }
 
     /// <summary>The driver writes in steps of its own; this waits until the file holds so many seconds.</summary>

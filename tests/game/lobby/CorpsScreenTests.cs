@@ -218,6 +218,47 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.False(new Target("ScrollBottom").IsShown);
     }
 
+    /// <summary>A request that runs out while the reader is at the end leaves no empty band below the latest line.</summary>
+    [Fact]
+    public void ARequestThatRunsOutLeavesTheEndOfTheChatWhereItWas()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Brontel.CorpsData.InternalSetData(corps);
+        double now = LDateTime.Now;
+        double term = Brontel.GameData.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
+        List<CorpsChatItem> entries = [.. Enumerable.Range(0, 30).Select(k => new CorpsChatItem
+        {
+            SendTime = now - 100 + k, ChatType = CorpsChatType2.Message, AccountId = Target, Message = $"Halloway|line {k}",
+        })];
+        entries.Add(new() { SendTime = now - 50, ChatType = CorpsChatType2.RequestCard, AccountId = Target, Message = "US_Rifleman|8" });
+        entries.Add(new() { SendTime = now - 49, ChatType = CorpsChatType2.Message, AccountId = Target, Message = "Halloway|last line" });
+        // Sent long enough ago that the request runs out two seconds from now.
+        entries[^2].SendTime = now - term + 2;
+        entries.Sort((a, b) => a.SendTime.CompareTo(b.SendTime));
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        chat.AddChatItems([.. entries], null, initial: true, noScroll: false);
+        RunFor(1);
+
+        var page = Lobby.GetTab<CorpsUI>()!.Owner;
+        var window = page.FindDazuTag("CorpsInfoScrollView")!.RequireComponent<ScrollView>();
+        var column = page.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        Rect Last() => column.Children.Last(item => item.ActiveSelf).RequireComponent<Area>().WorldRect;
+        float gap = Last().Y - window.WorldRect.Y;
+        Assert.Single(column.Children, item => item.ActiveSelf && item.Name == "CorpsTransferUnit");
+
+        RunFor(4);
+
+        Assert.DoesNotContain(column.Children, item => item.ActiveSelf && item.Name == "CorpsTransferUnit");
+        Assert.True(Math.Abs(Last().Y - window.WorldRect.Y - gap) < 1, $"the last line stands {Last().Y - window.WorldRect.Y} above the view's end, {gap} before");
+    }
+
     /// <summary>
     /// A member's request far up a long chat is one tap away: the button counts the requests to give to above the view,
     /// not the player's own, and brings the nearest one in; below it, another counts those left behind.

@@ -34,10 +34,38 @@ internal sealed class CoverBuffer
         Array.Clear(mNearness, 0, mStride * height);
     }
 
+    /// <summary>Finds the triangles that show, in order, and lets each cover what it does before the next is looked at.</summary>
+    /// <param name="places">Where each corner lies, for the corners' places among them.</param>
+    /// <param name="mirrored">Whether each triangle is to be taken with its first two corners swapped.</param>
+    /// <param name="solid">Whether they are hidden by, and hide, other solid triangles.</param>
+    /// <param name="kept">Gets the first of the corners of each triangle that shows.</param>
+    /// <returns>How many show.</returns>
+    public int Keep(Vector4[] places, int[] corners, bool mirrored, bool solid, int[] kept)
+    {
+        var (first, second) = mirrored ? (1, 0) : (0, 1);
+        // Every corner's place is among the places, and there is room for every triangle.
+        ref var corner = ref MemoryMarshal.GetArrayDataReference(corners);
+        ref var place = ref MemoryMarshal.GetArrayDataReference(places);
+        ref var keep = ref MemoryMarshal.GetArrayDataReference(kept);
+        var count = 0;
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            if (Shows(
+                Unsafe.Add(ref place, Unsafe.Add(ref corner, i + first)),
+                Unsafe.Add(ref place, Unsafe.Add(ref corner, i + second)),
+                Unsafe.Add(ref place, Unsafe.Add(ref corner, i + 2)),
+                solid))
+            {
+                Unsafe.Add(ref keep, count++) = i;
+            }
+        }
+        return count;
+    }
+
     /// <summary>Whether a triangle faces the viewer and colours a pixel. One with a corner that is no number is taken to.</summary>
     /// <param name="solid">Whether it is hidden by, and hides, other solid triangles.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Shows(in Vector4 a, in Vector4 b, in Vector4 c, bool solid)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Shows(in Vector4 a, in Vector4 b, in Vector4 c, bool solid)
     {
         var (ab, bc, ca) = (b - a, c - b, a - c);
         var area = ab.X * ca.Y - ab.Y * ca.X;
@@ -60,8 +88,10 @@ internal sealed class CoverBuffer
             return true;
         }
 
+        // The box lies within the screen, so its corners are whole numbers that need no clamping.
         var shown = Vector<int>.Zero;
-        var (firstPixel, lastPixel) = (Vector128.ConvertToInt32(first.AsVector128()), Vector128.ConvertToInt32(last.AsVector128()));
+        var (firstPixel, lastPixel) =
+            (Vector128.ConvertToInt32Native(first.AsVector128()), Vector128.ConvertToInt32Native(last.AsVector128()));
         var (left, right, bottom, top) = (firstPixel[0], lastPixel[0], firstPixel[1], lastPixel[1]);
         var (towardsB, towardsC) = (ab.Z / area, -ca.Z / area);
         var (nearA, downA, downB, downC) = (new Vector<float>(a.Z), new Vector<float>(bc.X), new Vector<float>(ca.X), new Vector<float>(ab.X));
@@ -79,7 +109,8 @@ internal sealed class CoverBuffer
                 var nearness = nearA + ofB * towardsB + ofC * towardsC;
                 var covered = Vector.GreaterThanOrEqual(Vector.MinNative(ofA, Vector.MinNative(ofB, ofC)), Vector<float>.Zero);
                 shown |= covered & Vector.GreaterThan(nearness * Tolerance, before);
-                Vector.ConditionalSelect(covered, Vector.MaxNative(nearness, before), before).StoreUnsafe(ref run);
+                // What is stored is never below zero, so a pixel that is not covered keeps its nearness.
+                Vector.MaxNative(nearness & Vector.AsVectorSingle(covered), before).StoreUnsafe(ref run);
                 (ofA, ofB, ofC) = (ofA - downA, ofB - downB, ofC - downC);
                 run = ref Unsafe.Add(ref run, stride);
             }

@@ -12,6 +12,8 @@ internal sealed class PixelSieve
     private readonly CoverBuffer mCover = new();
     private Vector4[] mProjected = [];
     private int[] mCopies = [];
+    private int[] mKept = [];
+    private int[] mCopied = [];
     private Matrix4x4 mWorldToPixels;
     private float mNearPlane;
     private int mDrawing;
@@ -42,40 +44,74 @@ internal sealed class PixelSieve
             return;
         }
 
+        var count = source.Corners.Length;
+        if (mKept.Length < count / 3)
+        {
+            mKept = new int[count / 3];
+        }
+
+        // A mirror turns triangles over. They are turned back around the last vertex, which may hold their look.
+        var mirrored = pose.GetDeterminant() < 0;
+        var kept = mCover.Keep(mProjected, source.Corners, mirrored, solid, mKept);
         var vertices = source.Mesh.Vertices;
         if (mCopies.Length < vertices.Length)
         {
-            mCopies = new int[vertices.Length];
+            (mCopies, mCopied) = (new int[vertices.Length], new int[vertices.Length]);
         }
 
-        mCopies.AsSpan(0, vertices.Length).Fill(-1);
-        // A mirror turns triangles over. They are turned back around the last vertex, which may hold their look.
-        var (first, second) = pose.GetDeterminant() < 0 ? (1, 0) : (0, 1);
-        var (indices, count) = (source.Indices, source.Corners.Length);
         var (vertexCount, indexCount) = (into.VertexCount, into.IndexCount);
-        into.MakeRoom(Math.Min(vertices.Length, count), count, out var newVertices, out var newIndices);
-        var copier = new Copier(vertices, mCopies, pose, newVertices, vertexCount);
-        // The corners of a welded set are places among its points, all of which are projected.
-        ref var corners = ref MemoryMarshal.GetArrayDataReference(source.Corners);
-        ref var projected = ref MemoryMarshal.GetArrayDataReference(mProjected);
-        var kept = 0;
-        for (var i = 0; i < count; i += 3)
+        into.MakeRoom(Math.Min(vertices.Length, 3 * kept), 3 * kept, out var newVertices, out var newIndices);
+        var copied = Number(source.Indices, mirrored, vertices.Length, vertexCount, kept, newIndices);
+        // Each vertex that the kept triangles use is copied once, into world space.
+        ref var vertex = ref MemoryMarshal.GetReference(vertices);
+        for (var i = 0; i < copied; i++)
         {
-            if (!mCover.Shows(
-                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + first)),
-                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + second)),
-                Unsafe.Add(ref projected, Unsafe.Add(ref corners, i + 2)),
-                solid))
-            {
-                continue;
-            }
-
-            newIndices[kept] = copier.Copy(indices[i + first]);
-            newIndices[kept + 1] = copier.Copy(indices[i + second]);
-            newIndices[kept + 2] = copier.Copy(indices[i + 2]);
-            kept += 3;
+            ref readonly var from = ref Unsafe.Add(ref vertex, mCopied[i]);
+            newVertices[i] = new Vertex(
+                Vector3.Transform(from.Position, pose), from.Color, from.Uv, Vector3.TransformNormal(from.Normal, pose));
         }
-        into.KeepAdded(vertexCount + copier.Added, indexCount + kept);
+        into.KeepAdded(vertexCount + copied, indexCount + 3 * kept);
+    }
+
+    /// <summary>
+    /// Numbers the vertices of the kept triangles in the order in which they are first used, from the first new one, and lists
+    /// which of the mesh's vertices each new one copies.
+    /// </summary>
+    /// <returns>How many vertices are copied.</returns>
+    private int Number(int[] indices, bool mirrored, int vertexCount, int firstNumber, int kept, Span<int> numbers)
+    {
+        var (first, second) = mirrored ? (1, 0) : (0, 1);
+        var copies = mCopies.AsSpan(0, vertexCount);
+        copies.Fill(-1);
+        // The kept triangles are among the indices, and each index is one of the mesh's vertices.
+        ref var index = ref MemoryMarshal.GetArrayDataReference(indices);
+        ref var copy = ref MemoryMarshal.GetReference(copies);
+        ref var copied = ref MemoryMarshal.GetArrayDataReference(mCopied);
+        ref var number = ref MemoryMarshal.GetReference(numbers);
+        var count = 0;
+        for (var k = 0; k < kept; k++)
+        {
+            var triangle = mKept[k];
+            Unsafe.Add(ref number, 3 * k) =
+                NumberOf(Unsafe.Add(ref index, triangle + first), ref copy, ref copied, ref count, firstNumber);
+            Unsafe.Add(ref number, 3 * k + 1) =
+                NumberOf(Unsafe.Add(ref index, triangle + second), ref copy, ref copied, ref count, firstNumber);
+            Unsafe.Add(ref number, 3 * k + 2) =
+                NumberOf(Unsafe.Add(ref index, triangle + 2), ref copy, ref copied, ref count, firstNumber);
+        }
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NumberOf(int vertex, ref int copies, ref int copied, ref int count, int firstNumber)
+    {
+        ref var copy = ref Unsafe.Add(ref copies, vertex);
+        if (copy < 0)
+        {
+            Unsafe.Add(ref copied, count) = vertex;
+            copy = firstNumber + count++;
+        }
+        return copy;
     }
 
     /// <summary>A point before the near plane has no place, which keeps its triangles.</summary>
@@ -95,7 +131,7 @@ internal sealed class PixelSieve
             if (clip.W > mNearPlane)
             {
                 var pixel = (clip with { Z = 1 }) / clip.W;
-                (projected[i], least, most) = (pixel, Vector4.Min(least, pixel), Vector4.Max(most, pixel));
+                (projected[i], least, most) = (pixel, Vector4.MinNative(least, pixel), Vector4.MaxNative(most, pixel));
             }
             else
             {
@@ -104,31 +140,5 @@ internal sealed class PixelSieve
         }
         var lastPixel = mCover.LastPixel;
         return !placed || (most.X >= 0 && most.Y >= 0 && least.X <= lastPixel.X && least.Y <= lastPixel.Y);
-    }
-
-    /// <summary>Copies the vertices that the kept triangles use into world space, each once.</summary>
-    private ref struct Copier(ReadOnlySpan<Vertex> vertices, int[] copies, in Matrix4x4 pose, Span<Vertex> into, int firstIndex)
-    {
-        private readonly ReadOnlySpan<Vertex> mVertices = vertices;
-        private readonly Span<int> mCopies = copies;
-        private readonly Matrix4x4 mPose = pose;
-        private readonly Span<Vertex> mInto = into;
-
-        public int Added { get; private set; }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public int Copy(int index)
-        {
-            ref var copy = ref mCopies[index];
-            if (copy >= 0)
-            {
-                return copy;
-            }
-
-            ref readonly var vertex = ref mVertices[index];
-            mInto[Added] = new Vertex(
-                Vector3.Transform(vertex.Position, mPose), vertex.Color, vertex.Uv, Vector3.TransformNormal(vertex.Normal, mPose));
-            return copy = firstIndex + Added++;
-        }
     }
 }

@@ -117,11 +117,17 @@ public sealed class ChatItemComposer
             }
         }
         // Only an item that came or went changes the order and the requests to give to.
-        if (SweepItems() | mNeedArrange)
+        bool swept = SweepItems();
+        if (swept | mNeedArrange)
         {
             mNeedArrange = false;
             ArrangeItems();
             GatherShortcut();
+        }
+        if (swept)
+        {
+            // The content is shorter by what went: once the column has closed up, the view comes back onto it.
+            mChat.Behavior.StartRoutine(LCoroutine.PostCall(1, () => mScrollView.RestrictToBounds()));
         }
     }
 
