@@ -693,7 +693,8 @@ public class DrawingTests : EngineTest
 
     static DrawingTests() => ComponentTypes.Register(typeof(BrontelPostProcess).Assembly);
 
-    private static DesktopHost Open()
+    /// <summary>An offscreen host of the tests' size; the test is skipped where there is no OpenGL.</summary>
+    internal static DesktopHost Open()
     {
         try
         {

@@ -6,8 +6,6 @@ namespace Gorvanth.Desktop.Tests;
 /// <summary>Sifts a varied crowd of triangles through the camera's view, as a frame's models would be.</summary>
 public class PixelSieveTests : EngineTest
 {
-    private const int Side = 160;
-
     /// <summary>
     /// Tiny, middling and large triangles, some sharing corners, some behind the camera or off the screen, turned by posed,
     /// mirrored and scaled pieces, solid and not, all in one view so that earlier ones hide later ones. What the sieve keeps
@@ -16,7 +14,7 @@ public class PixelSieveTests : EngineTest
     [Fact]
     public void KeepsTheSameTrianglesToTheBit()
     {
-        using var host = Open();
+        using var host = DrawingTests.Open();
         var camera = Build("""<Node><Camera at="0 0 -10" /></Node>""").GetComponentInChildren<Camera>();
         Assert.NotNull(camera);
         host.Step();
@@ -49,19 +47,6 @@ public class PixelSieveTests : EngineTest
         byte[] bytes = [.. MemoryMarshal.AsBytes(into.Vertices), .. MemoryMarshal.AsBytes(into.Indices)];
         var hash = Convert.ToHexString(SHA256.HashData(bytes))[..16];
         Assert.Equal((8069, 9504, "594419988FCAEA75"), (into.VertexCount, into.IndexCount, hash));
-    }
-
-    private static DesktopHost Open()
-    {
-        try
-        {
-            return DesktopHost.OpenOffscreen(Side, Side);
-        }
-        catch (DesktopException missing)
-        {
-            Assert.Skip(missing.Message);
-            throw;
-        }
     }
 
     private static Mesh Crowd(Random random)
