@@ -48,10 +48,22 @@ public class ProcessTests : PlayerTest
 
         using var server = new ServerProcess(folder);
         server.WaitUntilReady();
-        // The list is written a moment after the start, when the first player would have been served.
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => File.Exists(list) && !File.ReadAllBytes(list).SequenceEqual(rubbish),
-            TimeSpan.FromSeconds(30)));
+        // The list is written a moment after the start, when the first player would have been served. A read that meets it
+        // half written counts as not yet written.
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => WrittenAnew(list, rubbish), TimeSpan.FromSeconds(30)));
         Assert.Equal(("", 0), (server.Stop(), server.Process.ExitCode));
+    }
+
+    private static bool WrittenAnew(string file, byte[] before)
+    {
+        try
+        {
+            return File.Exists(file) && !File.ReadAllBytes(file).SequenceEqual(before);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     [Fact]
