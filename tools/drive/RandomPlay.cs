@@ -147,7 +147,8 @@ internal sealed class RandomPlay(Driver driver, Random random)
             Follow(string.Join(" ", Brontel.UIManager.Groups.SelectMany(group => group.Layers).Select(layer => layer.GetType().Name))
                 + (Brontel.Tutorial is { } tutorial ? $", tutorial {(tutorial.ActiveLobby is null ? "battle" : "lobby")}" : "")
                 + (Brontel.Simulator is { } simulator ? $", offline battle{(simulator.GameStarted ? "" : " loading")}" : "")
-                + (Brontel.Room.BattleRoom is not null ? ", online battle" : ""));
+                + (Brontel.Room.BattleRoom is not null ? ", online battle" : "")
+                + (MatchUIHandler.MatchUI is { } match && match.Owner.ActiveSelf ? ", match overlay" : ""));
         }
         // Neither the tutorial, a replay, the corps' chat nor the developer panel is a screen of the lobby's stack.
         if (Scene.FindComponents<Tutorial>().Count > 0)
