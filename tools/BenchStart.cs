@@ -148,6 +148,7 @@ internal static class BenchStart
             }
             catch (SocketException)
             {
+                // Taken by another program: another is tried.
             }
         }
     }

@@ -43,8 +43,8 @@ internal sealed unsafe class WindowEvents(GameWindow window)
     }
 
     /// <summary>F11, or Alt with Enter, as in most desktop games.</summary>
-    private static bool IsFullScreenKey(SDL_KeyboardEvent key) => !key.repeat
-        && (key.key == SDL_Keycode.SDLK_F11 || (key.key == SDL_Keycode.SDLK_RETURN && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0));
+    private static bool IsFullScreenKey(SDL_KeyboardEvent key) =>
+        key.key == SDL_Keycode.SDLK_F11 || (key.key == SDL_Keycode.SDLK_RETURN && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0);
 
     private void FollowTextFocus()
     {
@@ -71,7 +71,12 @@ internal sealed unsafe class WindowEvents(GameWindow window)
                 window.NotePlacement();
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullScreenKey(next.key):
-                window.ToggleFullScreen();
+                // Held down, the switch repeats nothing, and its Enter reaches no text field.
+                if (!next.key.repeat)
+                {
+                    window.ToggleFullScreen();
+                }
+
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Input.ReleaseAll();

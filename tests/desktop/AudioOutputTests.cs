@@ -36,7 +36,7 @@ public sealed class AudioOutputTests : EngineTest
                 Assert.NotNull(output);
                 await HeardFor(file, 0.7f);
                 Audio.PlayMusic("trialTune");
-                await RecordedUntil(file, 3.5f);
+                await HeardFor(file, 2.5f, afterFirst: 0.6f);
             }
 
             left = LeftChannel(File.ReadAllBytes(file));
@@ -57,10 +57,11 @@ public sealed class AudioOutputTests : EngineTest
     }
 
     /// <summary>
-    /// Waits until the file holds so many seconds after its first sound. The driver may write silence first when the
-    /// machine is busy, so a wait counted from the file's start could let the tune begin over the beep.
+    /// Waits until the file holds so many seconds after the first sound that begins so long after the file's first
+    /// sound. The driver may write silence first, and write ahead of the mixer, when the machine is busy, so a wait
+    /// counted from the file's start could let the tune begin over the beep, or leave too little of it recorded.
     /// </summary>
-    private static async Task HeardFor(string file, float seconds)
+    private static async Task HeardFor(string file, float seconds, float afterFirst = 0)
     {
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         while (true)
@@ -69,23 +70,17 @@ public sealed class AudioOutputTests : EngineTest
             {
                 var left = LeftChannel(File.ReadAllBytes(file));
                 int heard = FirstHeard(left, 0);
+                if (afterFirst > 0 && heard < left.Length)
+                {
+                    heard = FirstHeard(left, heard + (int)(afterFirst * Audio.SampleRate));
+                }
+
                 if (heard < left.Length && left.Length - heard >= (int)(seconds * Audio.SampleRate))
                 {
                     return;
                 }
             }
 
-            await Task.Delay(10, patience.Token);
-        }
-    }
-
-    /// <summary>The driver writes in steps of its own; this waits until the file holds so many seconds.</summary>
-    private static async Task RecordedUntil(string file, float seconds)
-    {
-        long bytes = (long)(seconds * Audio.SampleRate) * Channels * sizeof(float);
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while (!File.Exists(file) || new FileInfo(file).Length < bytes)
-        {
             await Task.Delay(10, patience.Token);
         }
     }

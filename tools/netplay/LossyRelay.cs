@@ -130,6 +130,7 @@ internal sealed class LossyRelay : IDisposable
             }
             catch (SocketException)
             {
+                // A reset from a side that has gone, lost like any datagram on a real line.
                 continue;
             }
 

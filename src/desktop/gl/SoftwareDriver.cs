@@ -7,6 +7,7 @@ namespace Gorvanth.Desktop;
 internal static partial class SoftwareDriver
 {
     private const string ThreadsVariable = "LP_NUM_THREADS";
+    private const string CallThreadVariable = "mesa_glthread";
 
     /// <summary>
     /// At the game's sizes more drawing threads wait on one another more than they draw, and each one that the system keeps
@@ -14,14 +15,26 @@ internal static partial class SoftwareDriver
     /// </summary>
     private const int DrawingThreads = 4;
 
-    /// <summary>Leaves a value that the player set alone.</summary>
+    /// <summary>
+    /// Leaves a value that the player set alone. The driver's call thread takes the driver's share of each call off the
+    /// thread that runs the frame, which then readies the next draws while the last ones are set up: with a software
+    /// driver that share is most of the frame's own time.
+    /// </summary>
     public static void Configure()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ThreadsVariable)))
+        if (OperatingSystem.IsLinux())
         {
-            string threads = Math.Min(DrawingThreads, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture);
+            SetUnlessSet(ThreadsVariable, Math.Min(DrawingThreads, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture));
+            SetUnlessSet(CallThreadVariable, "true");
+        }
+    }
+
+    private static void SetUnlessSet(string name, string value)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)))
+        {
             // The runtime keeps its own copy of the environment; the driver reads the process's.
-            _ = SetEnvironment(ThreadsVariable, threads, overwrite: 0);
+            _ = SetEnvironment(name, value, overwrite: 0);
         }
     }
 

@@ -114,7 +114,8 @@ public class OnlineBattleTests : GameTest
 
     /// <summary>
     /// A server back within a moment, too soon for the game to have noticed, has forgotten the session: the login that this
-    /// brings about waits until the player has left the result, and must not take the player back into that battle.
+    /// brings about waits until the player has left the result, and must not take the player back into that battle. Nor does
+    /// the notice that the game reconnects show over the result while nothing reconnects yet; it comes with the login.
     /// </summary>
     [Fact]
     public void AServerBackWithinAMomentShowsTheResultOnce()
@@ -122,12 +123,15 @@ public class OnlineBattleTests : GameTest
         LogIn();
         ScriptedPlayer.Enter(0);
         RunUntil(() => ScriptedPlayer.Play() || Tick >= 100, 60);
+        string reconnecting = LobbyUtil.TextOr("System.Network.ConnLost", "");
         HashSet<MatchResultUI> shown = [];
+        bool noticeOverResult = false;
         bool Watch()
         {
             if (Brontel.UIManager.GetLayer<MatchResultUI>() is { } result)
             {
                 shown.Add(result);
+                noticeOverResult |= Shows(reconnecting);
             }
             return false;
         }
@@ -143,9 +147,12 @@ public class OnlineBattleTests : GameTest
         }
         Assert.Same(Assert.Single(shown), Brontel.UIManager.GetLayer<MatchResultUI>());
         Assert.Null(Brontel.UIManager.GetLayer<IntroUI>());
+        Assert.False(noticeOverResult);
 
         Click("Opposition_Info/Leave");
-        RunUntil(() => Brontel.Session.IsLoggedIn && HeadlessGame.IsPastLogin && Brontel.Room.BattleRoom == null, 60);
+        bool noticed = false;
+        RunUntil(() => (noticed |= Shows(reconnecting)) && Brontel.Session.IsLoggedIn && HeadlessGame.IsPastLogin
+            && Brontel.Room.BattleRoom == null, 60);
         RunFor(5);
         Assert.Single(shown);
         Assert.Null(Brontel.Room.BattleRoom);

@@ -67,9 +67,8 @@ public static class MatchUIHandler
     /// </summary>
     public static void ReturnToLobby(ClientBattleRenderer renderer, BattleResult result, Account? account)
     {
-        if (Brontel.Session.TakeLoginAfterResult())
+        if (Brontel.Session.StartLoginAfterResult())
         {
-            Brontel.Session.StartLogin(force: true);
             return;
         }
 

@@ -14,6 +14,7 @@ public sealed class BrontelSession : Component
     private LCoroutine mCheckRoutine;
     private bool mRefreshServerAddr;
     private bool mLoginAfterResult;
+    private Action? mNoticeAfterResult;
 
     /// <summary>Who waits for the refresh of the sheets; null while none runs.</summary>
     private List<Action<bool>?>? mDatasheetWaiters;
@@ -38,32 +39,44 @@ public sealed class BrontelSession : Component
 
     /// <summary>
     /// Unforced, a login waits while the result of a battle shows, since clearing the session would take the result away
-    /// before the player has seen it; leaving the result starts it (<see cref="TakeLoginAfterResult"/>).
+    /// before the player has seen it; leaving the result starts it (<see cref="StartLoginAfterResult"/>). The notice that
+    /// tells the player of the login waits with it, since until then nothing reconnects.
     /// </summary>
-    public void StartLogin(bool force)
+    public void StartLogin(bool force, Action? notice = null)
     {
         if (!force && IsLoggedIn && MatchUIHandler.IsResultShown)
         {
             mLoginAfterResult = true;
+            mNoticeAfterResult ??= notice;
+            return;
         }
-        else if (force || IsLoggedIn)
+
+        notice?.Invoke();
+        if (force || IsLoggedIn)
         {
             CleanSession();
             IntroUI.Show();
         }
     }
 
-    /// <summary>Whether a login waits for the result to be left; the one who asks starts it.</summary>
-    public bool TakeLoginAfterResult()
+    /// <summary>Starts the login that waited for the result to be left, after its notice; false when none waits.</summary>
+    public bool StartLoginAfterResult()
     {
         bool waits = mLoginAfterResult && IsLoggedIn;
+        var notice = mNoticeAfterResult;
         mLoginAfterResult = false;
+        mNoticeAfterResult = null;
+        if (waits)
+        {
+            StartLogin(force: true, notice);
+        }
         return waits;
     }
 
     public void CleanSession()
     {
         mLoginAfterResult = false;
+        mNoticeAfterResult = null;
         SetLogin(false);
         Brontel.Room.MatchRoom.ForceStop();
         Brontel.Room.BattleRoom?.Clear();

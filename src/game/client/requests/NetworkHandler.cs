@@ -11,8 +11,8 @@ public static class NetworkHandler
                 Notify("System.Network.NoNetwork", "Cannot connect to the server due to unstable network.");
                 break;
             case PacketError.SessionExpired:
-                Notify("System.Network.ConnLost", "The network connection has been lost. Try connecting again.");
-                Brontel.Session.StartLogin(force: false);
+                Brontel.Session.StartLogin(
+                    force: false, () => Notify("System.Network.ConnLost", "The network connection has been lost. Try connecting again."));
                 break;
             case PacketError.AnotherSession:
                 PopupAnotherSession();
