@@ -76,7 +76,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     private HostedServer? mServer;
     private IPEndPoint? mServerAddress;
     private string? mLanguage;
-    private bool mStarted;
+    private readonly HashSet<string> mStartedProfiles = [];
 
     /// <summary>True while another thread works on something that the game waits for.</summary>
     public bool IsWaitingForOutside => HttpCall.AnyUnderWay || mServer?.IsCaughtUp() == false;
@@ -115,11 +115,10 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         }
 
         StartScene.Load();
-        // Only the first start: after a restart the game speaks what the player chose in it.
-        if (!mStarted)
+        // Only the first start of each device: after a restart the game speaks what the player chose in it.
+        if (mStartedProfiles.Add(Path.GetFullPath(Application.ProfileFolder ?? driver.Profile)))
         {
             Brontel.LocalData.Language = mLanguage ?? driver.Language ?? Brontel.LocalData.Language;
-            mStarted = true;
         }
     }
 

@@ -168,6 +168,10 @@ internal static class SampleValues
         return found;
     }
 
+    // A value that picks which part shows, such as the "Defeat" of a battle's result, names that part in every language.
+    private static bool PicksAPart(SceneObject screen, string name) =>
+        screen.GetComponentsInChildren<DazuRadio>().Any(radio => radio.SelectExpr == $"{{{name}}}");
+
     private static void Set(DazuDatayard scope, ContentNode? values)
     {
         foreach (var value in (values?.Attributes ?? []).Where(value => value.Name is not (ItemName or ScaleName or AtName)))
@@ -181,7 +185,7 @@ internal static class SampleValues
             scope.Context.StartEvaluate(scope.Data, null);
             scope[value.Name] = value.IsBinding
                 ? DazuExpr.Parse(value.Text)?.Evaluate(scope.Context)
-                : InLanguage(value.Text);
+                : PicksAPart(scope.Owner, value.Name) ? value.Text : InLanguage(value.Text);
         }
     }
 }

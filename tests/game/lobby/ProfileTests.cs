@@ -90,6 +90,26 @@ public sealed class ProfileTests : LobbyTest
         Assert.Equal(before, Frame());
     }
 
+    /// <summary>A newcomer's standing says where leagues begin and that no season was fought, at the size of its style.</summary>
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("KOR")]
+    public void ANewcomersStandingReadsAtFullSize(string language)
+    {
+        Brontel.String.ChangeLanguage(language);
+        var screen = OpenOwnRecord();
+        RunFor(0.3f);
+        foreach (string name in (string[])["LeagueFrom", "NoLeague"])
+        {
+            var label = screen.Owner.FindDescendant(name)!.RequireComponent<Label>();
+            Assert.True(label.Owner.ActiveInHierarchy, $"{name} shows");
+            (var overflow, label.Overflow) = (label.Overflow, TextOverflow.Spill);
+            var needed = label.TextSize;
+            label.Overflow = overflow;
+            Assert.True(needed.X <= label.Width + 1 && needed.Y <= label.Height + 1, $"{label.Text} needs {needed} of {label.Size}");
+        }
+    }
+
     [Fact]
     public void TheRecordsNumbersAreGroupedInThousandsLikeItsScores()
     {
