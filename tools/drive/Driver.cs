@@ -196,11 +196,15 @@ internal sealed class Driver : IDisposable
         }
     }
 
+    /// <summary>An error fails the run; a warning only shows, since the game goes on after one.</summary>
     private void Record(LogEntry entry)
     {
         if (entry.IsFailure)
         {
             Interlocked.Increment(ref mLoggedErrors);
+        }
+        if (entry.Kind >= LogKind.Warning)
+        {
             Console.WriteLine(entry);
         }
     }

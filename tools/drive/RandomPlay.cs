@@ -10,9 +10,14 @@ internal sealed class RandomPlay(Driver driver, Random random)
     private const int LongestPauseFrames = 20;
     private const float HoldSeconds = 0.7f;
     private const float AimedShare = 0.8f;
+    private const int TrailLength = 40;
     private const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789     가나다라마바사아자차카타파하|<>{}[]\\\"'%&_-.,!?";
 
     private readonly SortedSet<string> mSeenScreens = new(StringComparer.Ordinal);
+    private readonly Queue<string> mTrail = new();
+    private string mScene = "";
+    private string mLastAction = "";
+    private int mStep;
     private long mLastInLobby = driver.Clock.GetTimestamp();
 
     /// <summary>"random-play SEED STEPS". A confirmed exit starts the game again.</summary>
@@ -21,12 +26,13 @@ internal sealed class RandomPlay(Driver driver, Random random)
 
     private void Play(int steps)
     {
-        for (int step = 0; step < steps; step++)
+        for (mStep = 0; mStep < steps; mStep++)
         {
             Act();
             driver.RunFor(random.Next(1, LongestPauseFrames) * Driver.FrameSeconds);
             if (Application.QuitRequested)
             {
+                Note("the game quits and starts again");
                 driver.Game.Restart(driver.Profile);
             }
             Watch();
@@ -39,15 +45,19 @@ internal sealed class RandomPlay(Driver driver, Random random)
         // Long away from the lobby, the back key is tried often: a screen is stuck only if it leads nowhere either.
         if (driver.Clock.GetElapsedTime(mLastInLobby) > LongestAbsence / 2 && random.Next(2) == 0)
         {
+            Note("Escape");
             Steps.PressKeys(driver, Key.Escape);
             return;
         }
         // A field that wants text mostly gets some: a name, a search or a chat line may be all that leads on.
         if (Input.WantsText && random.Next(3) > 0)
         {
-            Input.Type(Words());
+            string words = Words();
+            Input.Type(words);
             driver.RunFrame();
-            if (random.Next(2) == 0)
+            bool enter = random.Next(2) == 0;
+            Note(enter ? $"types \"{words}\" and Enter" : $"types \"{words}\"");
+            if (enter)
             {
                 Steps.PressKeys(driver, Key.Enter);
             }
@@ -56,27 +66,32 @@ internal sealed class RandomPlay(Driver driver, Random random)
         switch (random.Next(100))
         {
             case < 6:
+                Note("Escape");
                 Steps.PressKeys(driver, Key.Escape);
                 break;
             case < 10:
-                Input.MovePointer(Aim());
+                var at = Aim();
+                Note($"wheels at {Describe(at)}");
+                Input.MovePointer(at);
                 Input.Scroll(random.Next(-8, 9));
                 break;
             case < 30:
-                Press(() => Steps.Glide(driver, Anywhere(), DragFrames));
+                Press("drags from", () => Steps.Glide(driver, Anywhere(), DragFrames));
                 break;
             case < 35:
-                Press(() => driver.RunFor(HoldSeconds));
+                Press("holds", () => driver.RunFor(HoldSeconds));
                 break;
             default:
-                Press(() => { });
+                Press("clicks", () => { });
                 break;
         }
     }
 
-    private void Press(Action meanwhile)
+    private void Press(string what, Action meanwhile)
     {
-        Input.MovePointer(Aim());
+        var at = Aim();
+        Note($"{what} {Describe(at)}");
+        Input.MovePointer(at);
         Input.SetButton(PointerButton.Left, down: true);
         driver.RunFrame();
         meanwhile();
@@ -103,11 +118,37 @@ internal sealed class RandomPlay(Driver driver, Random random)
 
     private Vector2 Anywhere() => Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
 
+    private static string Describe(Vector2 pixel) =>
+        $"{pixel.X:0},{pixel.Y:0} ({Touch.HitTest(pixel)?.Path ?? "nothing"})";
+
+    private void Note(string what) => mLastAction = what;
+
+    /// <summary>Keeps the last changes of scene and the steps that made them, which a stuck game prints to show how it got there.</summary>
+    private void Follow(string scene)
+    {
+        if (scene == mScene)
+        {
+            return;
+        }
+        if (mTrail.Count == TrailLength)
+        {
+            mTrail.Dequeue();
+        }
+        mTrail.Enqueue($"{mStep} ({driver.Clock.GetElapsedTime(0).TotalSeconds:0.0} s) {mLastAction}: {scene}");
+        mScene = scene;
+    }
+
     private void Watch()
     {
         if (Brontel.UIManager.Groups.Count > 0 && Brontel.UIManager.TopLayer is { } top)
         {
-            mSeenScreens.Add(top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name);
+            string screen = top is LobbyUI lobby && lobby.ActiveTabPage is { } page ? page.GetType().Name : top.GetType().Name;
+            mSeenScreens.Add(screen);
+            Follow(string.Join(" ", Brontel.UIManager.Groups.SelectMany(group => group.Layers).Select(layer => layer.GetType().Name))
+                + (Brontel.Tutorial is { } tutorial ? $", tutorial {(tutorial.ActiveLobby is null ? "battle" : "lobby")}" : "")
+                + (Brontel.Simulator is { } simulator ? $", offline battle{(simulator.GameStarted ? "" : " loading")}" : "")
+                + (Brontel.Room.BattleRoom is not null ? ", online battle" : "")
+                + (MatchUIHandler.MatchUI is { } match && match.Owner.ActiveSelf ? ", match overlay" : ""));
         }
         // Neither the tutorial, a replay, the corps' chat nor the developer panel is a screen of the lobby's stack.
         if (Scene.FindComponents<Tutorial>().Count > 0)
@@ -134,6 +175,7 @@ internal sealed class RandomPlay(Driver driver, Random random)
         }
         else if (driver.Clock.GetElapsedTime(mLastInLobby) > LongestAbsence)
         {
+            Console.WriteLine($"The last steps of random play:\n  {string.Join("\n  ", mTrail)}");
             throw new StepFailure("the game is stuck: the lobby's tabs have long been out of reach");
         }
     }

@@ -4,6 +4,8 @@ public sealed class CorpsScreenTests : LobbyTest
 {
     private const string Viewer = "VIEWER";
     private const string Target = "TARGET";
+    private const string GiftCard = "US_Rifleman";
+    private const Gorvanth.Data.Faction GiftFaction = Gorvanth.Data.Faction.US;
 
     /// <summary>Promotion, hand-over, demotion, removal.</summary>
     [Theory]
@@ -455,35 +457,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [InlineData(40)]
     public void AGameKilledDuringAGiftLeavesBothAccountsAsTheServerStoredIt(int framesBeforeKill)
     {
-        const string Card = "US_Rifleman";
-        var us = Gorvanth.Data.Faction.US;
-        EditAccount(account => account.Factions[us].FactionLevel.Level = 3);
-        var corps = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
-        {
-            Faction = us,
-            Name = "Iron Larks",
-            BadgeId = 1,
-            JoinType = CorpsJoinType.open,
-            Region = "World",
-        }).Reply!.Corps;
-        Assert.NotNull(Request<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = corps.Id, CardId = Card, Arena = Lobby.CurrentFactData!.ArenaNum }).Reply);
-        string asker = Brontel.Account.Id;
-
-        // The giver is a new account in the same profile folder.
-        KillGame();
-        string aside = Directory.CreateDirectory(Profile.PathOf("asker")).FullName;
-        foreach (string file in Directory.GetFiles(Profile.Root))
-        {
-            File.Move(file, Path.Combine(aside, Path.GetFileName(file)));
-        }
-        LogIn();
-        Assert.NotEqual(asker, Brontel.Account.Id);
-        EditAccount(account =>
-        {
-            account.Factions[us].FactionLevel.Level = 3;
-            account.Factions[us].SetCardInvenInfo(Card, new CardInvenInfo(2, 20));
-        });
-        Assert.NotNull(Request<S_RequestJoinCorps>("RequestJoinCorps", new C_RequestJoinCorps { CorpsId = corps.Id, OpenJoin = true }).Reply?.Corps);
+        string asker = JoinAsAGiver();
         LogIn();
         var (giverBefore, askerBefore) = (ReadAccount(Brontel.Account.Id), ReadAccount(asker));
         Lobby.ChangeTab(LobbyTab.Corps);
@@ -504,9 +478,64 @@ public sealed class CorpsScreenTests : LobbyTest
         var reward = Brontel.GameData.CardTakeRewardData[CardRarity.common];
         Assert.Equal((Copies(giverBefore) - given, giverBefore.TotalGold + given * reward.gold), (Copies(giverAfter), giverAfter.TotalGold));
         Assert.Equal((Copies(giverAfter), giverAfter.TotalGold), (Copies(Brontel.Account), Brontel.Account.TotalGold));
-
-        int Copies(Account account) => account.GetFactionData(us)!.GetCardInvenInfo(Card).CardCount;
     }
+
+    /// <summary>
+    /// The server is gone when the taps are sent: the gold and the copy that they showed at once are taken back, since
+    /// nothing was given.
+    /// </summary>
+    [Fact]
+    public void AGiftThatNoServerTookLeavesTheGiversGoldAndCopiesAsTheyWere()
+    {
+        JoinAsAGiver();
+        LogIn();
+        var before = ReadAccount(Brontel.Account.Id);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(2);
+        StopServer();
+        Click("Donate");
+        Assert.Equal(Copies(before) - 1, Copies(Brontel.Account));
+        RunUntil(() => Logged.Any(entry => entry.Message.Contains("RefreshCorpsInfo", StringComparison.OrdinalIgnoreCase)));
+        RunFor(1);
+
+        Assert.Equal((Copies(before), before.TotalGold), (Copies(Brontel.Account), Brontel.Account.TotalGold));
+    }
+
+    /// <summary>One account asks its corps for riflemen; a second, of the same profile folder and with copies to spare, joins it.</summary>
+    /// <returns>The asker's id.</returns>
+    private string JoinAsAGiver()
+    {
+        EditAccount(account => account.Factions[GiftFaction].FactionLevel.Level = 3);
+        var corps = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
+        {
+            Faction = GiftFaction,
+            Name = "Iron Larks",
+            BadgeId = 1,
+            JoinType = CorpsJoinType.open,
+            Region = "World",
+        }).Reply!.Corps;
+        Assert.NotNull(Request<S_RequestCard>("RequestCard", new C_RequestCard { CorpsId = corps.Id, CardId = GiftCard, Arena = Lobby.CurrentFactData!.ArenaNum }).Reply);
+        string asker = Brontel.Account.Id;
+
+        // The giver is a new account in the same profile folder.
+        KillGame();
+        string aside = Directory.CreateDirectory(Profile.PathOf("asker")).FullName;
+        foreach (string file in Directory.GetFiles(Profile.Root))
+        {
+            File.Move(file, Path.Combine(aside, Path.GetFileName(file)));
+        }
+        LogIn();
+        Assert.NotEqual(asker, Brontel.Account.Id);
+        EditAccount(account =>
+        {
+            account.Factions[GiftFaction].FactionLevel.Level = 3;
+            account.Factions[GiftFaction].SetCardInvenInfo(GiftCard, new CardInvenInfo(2, 20));
+        });
+        Assert.NotNull(Request<S_RequestJoinCorps>("RequestJoinCorps", new C_RequestJoinCorps { CorpsId = corps.Id, OpenJoin = true }).Reply?.Corps);
+        return asker;
+    }
+
+    private static int Copies(Account account) => account.GetFactionData(GiftFaction)!.GetCardInvenInfo(GiftCard).CardCount;
 
     /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
     private Corps EnterCorps(string leaderId, Action<Corps> addMembers)

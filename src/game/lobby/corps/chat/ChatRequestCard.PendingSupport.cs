@@ -17,6 +17,12 @@ public sealed partial class ChatRequestCard
         private int mSendNum;
         private string? mCorpsId;
 
+        // What the player had before this gift's first tap, which the taps change at once.
+        private readonly Account mAccountBefore = LJson.DeepCopy(Brontel.Account)!;
+        private readonly Account mShownAccount = Brontel.Account;
+        private readonly int mTapsBefore = mSimulatedTaps;
+        private readonly int? mDailyBefore = item.Chat.InfoTab.GetCorpsMemberInfo(Brontel.Account.Id)?.SupportAmountDaily;
+
         public bool PacketSent { get; private set; }
 
         /// <summary>Counts the tap, and sends the batch once no tap has followed for a moment, or at once when no more can follow.</summary>
@@ -115,8 +121,9 @@ public sealed partial class ChatRequestCard
             }
         }
 
-        private static void OnSupportCardFail(int error)
+        private void OnSupportCardFail(int error)
         {
+            TakeBackTaps();
             ShowSupportFailMessage(error);
             if (Brontel.CorpsData.CorpsId is not { Length: > 0 } corpsId)
             {
@@ -133,6 +140,24 @@ public sealed partial class ChatRequestCard
                 },
                 null,
                 LobbyFunc.UnblockUI);
+        }
+
+        /// <summary>
+        /// Nothing of a gift that failed was given, also when the corps can't be read again: the player's gold, copies and
+        /// experience go back to what they were, unless another reply or another request's taps have changed them since.
+        /// </summary>
+        private void TakeBackTaps()
+        {
+            if (Brontel.Account != mShownAccount || mSimulatedTaps - mTapsBefore != mCardCount)
+            {
+                return;
+            }
+            if (mDailyBefore is { } daily && item.Chat.InfoTab.GetCorpsMemberInfo(Brontel.Account.Id) is { } me)
+            {
+                me.SupportAmountDaily = daily;
+            }
+            mAccountBefore.ApplyToBrontelAccount();
+            item.UpdateContent();
         }
     }
 }

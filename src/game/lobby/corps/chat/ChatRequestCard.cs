@@ -15,6 +15,9 @@ public sealed partial class ChatRequestCard : ChatItem
     private static int mLastResultSendNum;
     private static int mSendCount;
 
+    /// <summary>How many taps on any request have been shown ahead of the server.</summary>
+    private static int mSimulatedTaps;
+
     private CardData? mCardData;
     private SupportData mSupportData;
     private PendingSupport? mPendingSupport;
@@ -226,6 +229,7 @@ public sealed partial class ChatRequestCard : ChatItem
             DailyCounter.ConditionalIncrement(ref me.SupportAmountDaily, reward.givePoint, LDateTime.DateNum, rules.dailyGiveMaxPoint);
         }
         faction.AddInvenCard(Brontel.Account, card.id, -1, out _);
+        mSimulatedTaps++;
         PlayPointMotion(reward.gold, reward.factionLevelExp);
         UpdateContent();
     }
