@@ -38,6 +38,9 @@ public static class Const
     public const int MaxCorpsChatLength = 256;
     public const int TutorialStartStep = 101;
 
+    /// <summary>The least time in seconds between two lines of one member in the corps chat: the server refuses a faster one.</summary>
+    public const double CorpsChatLineInterval = 1;
+
     public static readonly fixfloat TickDeltaTime = (fixfloat)0.1f;
     public static readonly fixfloat SecondPerTick = TickDeltaTime;
     public static readonly fixfloat TileScale = (fixfloat)(2f / 3f);

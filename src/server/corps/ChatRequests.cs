@@ -3,9 +3,6 @@ namespace Gorvanth.Server;
 /// <summary>Reading and writing a corps' chat.</summary>
 internal static class ChatRequests
 {
-    /// <summary>A member writes at most this often; a faster line is refused.</summary>
-    private const double FloodGuardSeconds = 1;
-
     public static S_GetCorpsChat Get(Call call, C_GetCorpsChat request)
     {
         var own = call.GetOwnCorps(request.CorpsId);
@@ -29,7 +26,7 @@ internal static class ChatRequests
         Refusal.If(text.Length == 0, E_Corps.Invalid);
         string corpsId = own.Corps.Id;
         double last = guardFlood ? store.Corps.GetLastChatTime(corpsId, own.Account.Id, CorpsChatType2.Message) : 0;
-        Refusal.If(last > 0 && LDateTime.PreciseNow < last + FloodGuardSeconds, E_Corps.Invalid);
+        Refusal.If(last > 0 && LDateTime.PreciseNow < last + Const.CorpsChatLineInterval, E_Corps.Invalid);
         return store.Corps.AddChat(corpsId, CorpsChatType2.Message, own.Account.Id, $"{own.Name}{CorpsRules.FieldSeparator}{text}");
     }
 }

@@ -501,6 +501,86 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Equal((Copies(before), before.TotalGold), (Copies(Brontel.Account), Brontel.Account.TotalGold));
     }
 
+    /// <summary>
+    /// Lines written faster than the server takes them from one member wait their turn: each is sent once, in the order
+    /// written, and none is refused. The third is written while the second still waits.
+    /// </summary>
+    [Fact]
+    public void LinesWrittenInQuickSuccessionAreAllSentOnceAndInOrder()
+    {
+        string corpsId = FoundAndOpenCorps();
+        Write("first line");
+        RunUntil(() => !LobbyFunc.IsUIBlocked && ServerLines(corpsId).Count == 1);
+        Write("second line");
+        Write("third line");
+        Assert.Equal("", ChatInput.Text);
+        RunFor(4);
+
+        Assert.Equal(["first line", "second line", "third line"], ServerLines(corpsId));
+        Assert.False(Shows(Brontel.String.GenericErrorMessage()));
+        Assert.All(
+            (string[])["first line", "second line", "third line"],
+            line => Assert.Single(Scene.FindComponents<Label>(), label => label.Text.Contains(line)));
+        Assert.False(LobbyFunc.IsUIBlocked);
+    }
+
+    /// <summary>A line that the server refuses all the same, here since another device of the account has just written, comes back into the input.</summary>
+    [Fact]
+    public void ALineTheServerRefusesComesBackIntoTheInput()
+    {
+        string corpsId = FoundAndOpenCorps();
+        Assert.NotNull(Request<S_SendCorpsChat>("SendCorpsChat", new C_SendCorpsChat { CorpsId = corpsId, Message = "elsewhere" }).Reply);
+        Write("too soon");
+        RunUntil(() => !LobbyFunc.IsUIBlocked);
+        RunFor(0.5f);
+
+        Assert.Equal(["elsewhere"], ServerLines(corpsId));
+        Assert.True(Shows(Brontel.String.GenericErrorMessage()));
+        Assert.Equal("too soon", ChatInput.Text);
+        Assert.False(Scene.FindComponents<Label>().Exists(label => label.Text.Contains("too soon") && label.Owner.Name != "InputBox"));
+    }
+
+    private static TextField ChatInput =>
+        Lobby.GetTab<CorpsUI>()!.Owner.FindDescendant("CorpsChatInput")!.Find("InputBox")!.RequireComponent<TextField>();
+
+    /// <summary>The player founds a corps and opens its page.</summary>
+    private string FoundAndOpenCorps()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        string corpsId = Request<S_CreateCorps>("CreateCorps", new C_CreateCorps
+        {
+            Faction = Faction.US,
+            Name = "Iron Larks",
+            BadgeId = 1,
+            JoinType = CorpsJoinType.open,
+            Region = "World",
+        }).Reply!.Corps.Id;
+        LogIn();
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(2);
+        return corpsId;
+    }
+
+    /// <summary>Types a line into the chat's input as a player would, and presses the return key.</summary>
+    private void Write(string line)
+    {
+        Click("CorpsChatInput");
+        Input.Type(line);
+        RunFrame();
+        Input.SetKey(Key.Enter, true);
+        RunFrame();
+        Input.SetKey(Key.Enter, false);
+        RunFrame();
+    }
+
+    /// <summary>The texts of the player's lines as the server keeps them.</summary>
+    private List<string> ServerLines(string corpsId)
+    {
+        var items = Request<S_GetCorpsChat>("GetCorpsChat", new C_GetCorpsChat { CorpsId = corpsId, TimeTo = double.PositiveInfinity }).Reply!.Items;
+        return [.. items.Where(item => item.ChatType == CorpsChatType2.Message && item.AccountId == Brontel.Account.Id)
+            .Select(item => item.Message![(item.Message!.IndexOf('|') + 1)..])];
+    }
+
     /// <summary>One account asks its corps for riflemen; a second, of the same profile folder and with copies to spare, joins it.</summary>
     /// <returns>The asker's id.</returns>
     private string JoinAsAGiver()

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Gorvanth.Game;
 
 /// <summary>
@@ -9,6 +11,9 @@ public sealed class CorpsChatUI
     public const int ChatMaxLength = 256;
 
     private const double ReadMargin = 0.0001;
+
+    /// <summary>What a line waits beyond the server's interval, for the server's own clock steps between entries.</summary>
+    private const double LineIntervalMargin = 0.05;
 
     /// <summary>The room the request button's guide bubble takes above the button, over the end of the chat.</summary>
     private const float GuideRoom = 76;
@@ -22,6 +27,15 @@ public sealed class CorpsChatUI
     private readonly CorpsSupportNotifyUI mNotifyUI;
     private int mNewMsgCount;
     private bool mCanRequestCard;
+
+    /// <summary>Lines written but not sent yet, oldest first: a line goes out once the one before it has been answered.</summary>
+    private readonly Queue<(string Text, ChatItem? Local)> mOutbox = [];
+
+    /// <summary>A line is under way, or the next one waits for the server's interval to pass.</summary>
+    private bool mLineUnderWay;
+
+    /// <summary>The game clock's time when the server last took a line of the player's.</summary>
+    private double mLastLineTime = double.NegativeInfinity;
 
     /// <summary>Where the list stood when the requests out of view were last counted; the least value counts them again.</summary>
     private int mShortcutCachedPos = int.MinValue;
@@ -150,6 +164,7 @@ public sealed class CorpsChatUI
     {
         mItemComposer.RemoveAllItems();
         mChatLogs.Clear();
+        mOutbox.Clear();
         mShortcutCachedPos = int.MinValue;
         mNewMsgCount = 0;
         mCanRequestCard = false;
@@ -212,25 +227,110 @@ public sealed class CorpsChatUI
         return read == 0 ? 0 : mChatLogs.Keys.Count(time => time > read + ReadMargin && mItemComposer.FindItem(time) is not null);
     }
 
+    /// <summary>
+    /// Sends a line that the player has written. The server takes one line of a member a second at most: a line written
+    /// sooner waits, its item already shown, and goes out when that time has passed, so that it is neither refused nor
+    /// lost. Lines go out one at a time, in the order written.
+    /// </summary>
     public void SendCorpsChat(string text, ChatItem? localItem)
     {
-        if (Brontel.CorpsData.CorpsId is not { Length: > 0 } corpsId || text.Length == 0)
+        if (Brontel.CorpsData.CorpsId is not { Length: > 0 } || text.Length == 0)
         {
             return;
         }
+        mOutbox.Enqueue((text, localItem));
+        SendNextLine();
+    }
+
+    private void SendNextLine()
+    {
+        if (mLineUnderWay || mOutbox.Count == 0)
+        {
+            return;
+        }
+        double due = mLastLineTime + Const.CorpsChatLineInterval + LineIntervalMargin;
+        if (LDateTime.PreciseNow < due)
+        {
+            mLineUnderWay = true;
+            // The game's own context runs the wait, which goes on when the player leaves the page.
+            Brontel.Context.StartRoutine(WaitForLineInterval(due));
+            return;
+        }
+        var (text, localItem) = mOutbox.Dequeue();
+        if (Brontel.CorpsData.CorpsId is not { Length: > 0 } corpsId)
+        {
+            RemoveLocalChatItem(localItem);
+            SendNextLine();
+            return;
+        }
+        mLineUnderWay = true;
         var request = new C_SendCorpsChat { CorpsId = corpsId, Message = text, LastChatTime = LastChatTime };
         LobbyFunc.BlockUI();
         Brontel.ServerComm.Send<S_SendCorpsChat>(
             "SendCorpsChat",
             request,
-            (reply, _) => AddReplyItems(corpsId, reply.Items, localItem),
+            (reply, _) =>
+            {
+                mLastLineTime = LDateTime.PreciseNow;
+                try
+                {
+                    AddReplyItems(corpsId, reply.Items, localItem);
+                }
+                finally
+                {
+                    OnLineAnswered();
+                }
+            },
             (error, _) =>
             {
-                RemoveLocalChatItem(localItem);
+                TakeBackLines(text, localItem);
                 LobbyUtil.NotifyRefusal(error);
+                OnLineAnswered();
             },
             LobbyFunc.UnblockUI,
             localItem);
+    }
+
+    private void OnLineAnswered()
+    {
+        mLineUnderWay = false;
+        SendNextLine();
+    }
+
+    private IEnumerator WaitForLineInterval(double due)
+    {
+        try
+        {
+            while (LDateTime.PreciseNow < due)
+            {
+                yield return null;
+            }
+        }
+        finally
+        {
+            mLineUnderWay = false;
+        }
+        SendNextLine();
+    }
+
+    /// <summary>
+    /// A line that failed, and those written after it, leave the chat and go back into the input ahead of what is
+    /// typed there, so that the player can send them again.
+    /// </summary>
+    private void TakeBackLines(string text, ChatItem? localItem)
+    {
+        RemoveLocalChatItem(localItem);
+        List<string> texts = [text];
+        while (mOutbox.TryDequeue(out var waiting))
+        {
+            RemoveLocalChatItem(waiting.Local);
+            texts.Add(waiting.Text);
+        }
+        if (mInputChat is { } input)
+        {
+            texts.Add(input.Text.Trim());
+            input.Text = LStringValidator.ValidateExceptName(string.Join(' ', texts.Where(line => line.Length > 0)), ChatMaxLength);
+        }
     }
 
     /// <summary>Takes the entries of a reply that posted into the chat, unless the player has changed corps meanwhile.</summary>
