@@ -12,4 +12,13 @@ public abstract class LobbyTest : GameTest
     }
 
     protected static LobbyUI Lobby => Brontel.Lobby;
+
+    /// <summary>Fails unless the text fits its label at the size of its style, without shrinking or being cut.</summary>
+    protected static void AssertFitsAtFullSize(Label label)
+    {
+        (var overflow, label.Overflow) = (label.Overflow, TextOverflow.Spill);
+        var needed = label.TextSize;
+        label.Overflow = overflow;
+        Assert.True(needed.X <= label.Width + 1 && needed.Y <= label.Height + 1, $"{label.Text} needs {needed} of {label.Size}");
+    }
 }

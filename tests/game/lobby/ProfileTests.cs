@@ -103,10 +103,7 @@ public sealed class ProfileTests : LobbyTest
         {
             var label = screen.Owner.FindDescendant(name)!.RequireComponent<Label>();
             Assert.True(label.Owner.ActiveInHierarchy, $"{name} shows");
-            (var overflow, label.Overflow) = (label.Overflow, TextOverflow.Spill);
-            var needed = label.TextSize;
-            label.Overflow = overflow;
-            Assert.True(needed.X <= label.Width + 1 && needed.Y <= label.Height + 1, $"{label.Text} needs {needed} of {label.Size}");
+            AssertFitsAtFullSize(label);
         }
     }
 
