@@ -118,8 +118,9 @@ internal sealed class RandomPlay(Driver driver, Random random)
 
     private Vector2 Anywhere() => Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
 
-    private static string Describe(Vector2 pixel) =>
-        $"{pixel.X:0},{pixel.Y:0} ({Touch.HitTest(pixel)?.Path ?? "nothing"})";
+    private static string Describe(Vector2 pixel) => Touch.HitTest(pixel) is { } hit
+        ? $"{pixel.X:0},{pixel.Y:0} ({hit.Path}{(hit.GetComponentInChildren<Label>() is { Text.Length: > 0 } label ? $" \"{label.Text}\"" : "")})"
+        : $"{pixel.X:0},{pixel.Y:0} (nothing)";
 
     private void Note(string what) => mLastAction = what;
 
