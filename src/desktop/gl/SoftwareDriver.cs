@@ -9,6 +9,9 @@ internal static partial class SoftwareDriver
     private const string ThreadsVariable = "LP_NUM_THREADS";
     private const string CallThreadVariable = "mesa_glthread";
 
+    /// <summary>Keeps the driver from telling on the console, at every start, where the call thread's setting came from.</summary>
+    private const string MessagesVariable = "MESA_DEBUG";
+
     /// <summary>
     /// At the game's sizes more drawing threads wait on one another more than they draw, and each one that the system keeps
     /// waiting holds up the frame; with other programs on the cores a few threads keep time far better than one a core.
@@ -25,7 +28,11 @@ internal static partial class SoftwareDriver
         if (OperatingSystem.IsLinux())
         {
             SetUnlessSet(ThreadsVariable, Math.Min(DrawingThreads, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture));
-            SetUnlessSet(CallThreadVariable, "true");
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(CallThreadVariable)))
+            {
+                SetUnlessSet(MessagesVariable, "silent");
+                SetUnlessSet(CallThreadVariable, "true");
+            }
         }
     }
 
