@@ -28,7 +28,8 @@ public sealed class LongestFirst : Xunit.v3.ITestCaseOrderer
     private static readonly string[] Longest =
     [
         "corps", "corps-alone", "tutorial-lost", "tutorial-ge", "tutorial-korean", "tutorial-us", "challenge-defense",
-        "box-slots", "ranked-win", "dev-battle", "challenge-ladder", "hud-online", "ranked-win-korean", "box-slots-korean",
+        "history-defense", "box-slots", "ranked-win", "dev-battle", "challenge-ladder", "hud-online", "ranked-win-korean",
+        "box-slots-korean",
     ];
 
     public IReadOnlyCollection<TTestCase> OrderTestCases<TTestCase>(IReadOnlyCollection<TTestCase> testCases)

@@ -21,4 +21,27 @@ public sealed class AchievementTests : LobbyTest
             }
         }
     }
+
+    /// <summary>The popup names the ribbon in the player's language and keeps, on the device, that it was told.</summary>
+    [Theory]
+    [InlineData("ENG", "Gold Star")]
+    [InlineData("KOR", "금성 약장")]
+    public void TheRibbonPopupNamesItsRibbonAndRemembersIt(string language, string name)
+    {
+        Brontel.String.ChangeLanguage(language);
+        Brontel.LocalData.NotifiedRibbons = Ribbon.BronzeStar;
+        var popup = Brontel.UIManager.AddLayer<GetRibbonPopupUI>();
+
+        popup.Init(Lobby.Datayard, Ribbon.GoldStar);
+        RunFor(0.3f);
+
+        var scope = popup.Owner.RequireComponent<DazuDatayard>();
+        Assert.Equal((name, name), (scope["RibbonName"], popup.Owner.FindDescendant("RibbonName")!.RequireComponent<Label>().Text));
+        Assert.Equal(Ribbon.BronzeStar | Ribbon.GoldStar, Brontel.LocalData.NotifiedRibbons);
+        Assert.Equal(Ribbon.BronzeStar | Ribbon.GoldStar, LocalDataSerializer.Load().NotifiedRibbons);
+
+        ((Action)scope["PopupClose"]!)();
+        RunFor(0.5f);
+        Assert.Null(Brontel.UIManager.GetLayer<GetRibbonPopupUI>());
+    }
 }

@@ -66,6 +66,97 @@ public sealed class HistoryTests : LobbyTest
         Assert.Equal((true, Brontel.String.Get("Challenge.DefenseIndex.MainTitle")), (scopes[1]["IsChallenge"], scopes[1]["ChallengeTitle"]));
     }
 
+    /// <summary>A defence is told by the waves it held, whatever the bunkers; only all five make it a win.</summary>
+    [Fact]
+    public void ADefenceRowShowsTheWavesHeldInPlaceOfTheScores()
+    {
+        var screen = OpenHistory();
+        (ReplayData Replay, string Result, string Waves)[] cases =
+        [
+            (Defense(held: 3, mine: 0, theirs: 3), "Defeat", "3 / 5"),
+            (Defense(held: 5, mine: 0, theirs: 3), "Win", "5 / 5"),
+            (Defense(held: 4, mine: 3, theirs: 0), "Defeat", "4 / 5"),
+        ];
+        screen.AddReplayList([.. cases.Select(row => row.Replay), Battle(0, 3)]);
+        RunFor(0.3f);
+
+        var rows = screen.Rows.ToList();
+        Assert.All(cases.Zip(rows), pair =>
+        {
+            Assert.Equal((true, pair.First.Result), (pair.Second.Datayard!["IsDefenseMode"], pair.Second.Datayard!["Result"]));
+            Assert.Equal((pair.First.Waves, null), (Shown(pair.Second, "Waves"), Shown(pair.Second, "Scores")));
+        });
+        Assert.Equal((null, "0 : 3"), (Shown(rows[3], "Waves"), Shown(rows[3], "Scores")));
+    }
+
+    [Fact]
+    public void ADefenceRowsDetailOpensTheTroopViewerWithThePlayersDeck()
+    {
+        var screen = OpenHistory();
+        var defense = Defense(held: 3, mine: 0, theirs: 3);
+        var ranked = Battle(2, 1);
+        screen.AddReplayList([defense, ranked]);
+
+        Click("BattleHistoryRow/Row/Detail#1");
+        RunFor(0.2f);
+
+        var troops = Brontel.UIManager.GetLayer<ChallengeTroopPopupUI>();
+        Assert.NotNull(troops);
+        Assert.Null(Brontel.UIManager.GetLayer<DetailBattleHistoryPopupUI>());
+        var scope = troops.Owner.RequireComponent<DazuDatayard>();
+        var deck = defense.MatchInfo.Players[0].DeckData;
+        Assert.Equal(
+            [.. deck.Cards.Select(card => card.id)], Enumerable.Range(1, 8).Select(slot => (string?)scope[$"Card_{slot}"]).ToList());
+        Assert.Equal((3, false), (scope["FactionLevel"], scope["IsShowDeckCopy"]));
+
+        // Any other battle still shows both decks.
+        troops.Close(true);
+        RunFor(0.3f);
+        ((Action)screen.Rows.ElementAt(1).Datayard!["ShowDetailInfoPopup"]!)();
+        Assert.NotNull(Brontel.UIManager.GetLayer<DetailBattleHistoryPopupUI>());
+    }
+
+    /// <summary>Sharing is refused with a buzz and the reason, the time left during the cool-down; a free share clicks.</summary>
+    [Fact]
+    public void ShareSaysWhyNotWithABuzzAndOpensWithAClick()
+    {
+        var sounds = new SoundLog();
+        Brontel.UIManager.SetUISoundHandler(sounds);
+        try
+        {
+            var screen = OpenHistory();
+            screen.AddReplayList([Battle(2, 1)]);
+            var row = screen.Rows.Single();
+            void Share() => ((Action)row.Datayard!["ShareButton"]!)();
+
+            Share();
+            Assert.Equal(("buzz", Brontel.String.Get("Replay.CombatResult.CorpsNotJoin")), (sounds.Take(), LastNotice()));
+
+            Brontel.CorpsData.InternalSetData(new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks" });
+            Lobby.CurrentFactData?.CorpsId = "1ZZZ";
+            AccountEvents.FireLocalUpdate();
+            RunFor(0.2f);
+            Share();
+            Assert.Equal("click", sounds.Take());
+            Brontel.UIManager.GetLayer<CorpsSharePopupUI>()!.Close(true);
+
+            CorpsSharePopupUI.SetShareCooltime();
+            RunFor(1.1f);
+            Assert.Equal(false, row.Datayard!["EnableShareButton"]);
+            int left = CorpsSharePopupUI.GetShareCoolRemain();
+            Share();
+            string notice = Brontel.String.Get(
+                "Replay.CorpsShare.CoolTime", new LStringParam("RemainTime", Brontel.String.RemainTimeStr(left)));
+            Assert.Equal(("buzz", notice), (sounds.Take(), LastNotice()));
+            Assert.Contains(Brontel.String.RemainTimeStr(left), notice);
+            Assert.Null(Brontel.UIManager.GetLayer<CorpsSharePopupUI>());
+        }
+        finally
+        {
+            Brontel.UIManager.SetUISoundHandler(new LobbySoundHandler());
+        }
+    }
+
     [Fact]
     public void TheDetailShowsBothDecksAtTheirLevelsThen()
     {
@@ -112,6 +203,45 @@ public sealed class HistoryTests : LobbyTest
         var screen = BattleHistoryUI.Open(Lobby.Datayard);
         RunUntil(() => !screen.IsLoading && !LobbyFunc.IsUIBlocked);
         return screen;
+    }
+
+    private static string? LastNotice() =>
+        Brontel.UIManager.GetLayer<LobbyNotifyMessageUI>()?.Owner.RequireComponent<DazuDatayard>()["NotifyMsg"] as string;
+
+    /// <summary>The text of a row's label while it shows, else nothing.</summary>
+    private static string? Shown(BattleHistoryUnitUI row, string name) =>
+        row.Owner.SelfAndDescendants().First(part => part.Name == name) is { ActiveInHierarchy: true } shown
+            ? shown.RequireComponent<Label>().Text
+            : null;
+
+    private static ReplayData Defense(int held, int mine, int theirs)
+    {
+        var challenge = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+        var replay = Battle(mine, theirs, points: 0);
+        replay.MatchInfo.Setting = $"type|challenge|id|{challenge.id}|setId|{challenge.setId}";
+        replay.MatchInfo.Players[1].AccountId = BattleHistoryUnitUI.DefenseEnemyId;
+        replay.MatchInfo.Players[1].UserName = "";
+        replay.ReplayResult = replay.ReplayResult with { ModeValue = held };
+        return replay;
+    }
+
+    private sealed class SoundLog : IUISoundHandler
+    {
+        private readonly List<string> mPlayed = [];
+
+        public void PlaySound1() => mPlayed.Add("click");
+
+        public void PlaySound2() => mPlayed.Add("back");
+
+        public void PlayBuzzSound() => mPlayed.Add("buzz");
+
+        /// <summary>What has played since the last look, in order.</summary>
+        public string Take()
+        {
+            string played = string.Join(", ", mPlayed);
+            mPlayed.Clear();
+            return played;
+        }
     }
 
     private static object? Value(BattleHistoryUI screen, string name) => screen.Owner.RequireComponent<DazuDatayard>()[name];

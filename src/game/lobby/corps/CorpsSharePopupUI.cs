@@ -72,7 +72,6 @@ public sealed class CorpsSharePopupUI : LUILayerBase
                 }
             };
         }
-        PlayUISound1();
     }
 
     private string Description => mDesc?.Text.Trim() ?? "";

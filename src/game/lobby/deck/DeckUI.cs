@@ -213,6 +213,7 @@ public sealed partial class DeckUI : LobbyTabPage
             LobbyUtil.ShowNotify(Brontel.String.SystemMessage("CantShareDeck"));
             return;
         }
+        PlayUISound1();
         Manager.AddLayer<CorpsSharePopupUI>().Init(Datayard, deck);
     }
 

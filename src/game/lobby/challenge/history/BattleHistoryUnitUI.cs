@@ -6,15 +6,13 @@ public sealed class BattleHistoryUnitUI : Component
     /// <summary>The account that stands for the computer's side of a defence challenge.</summary>
     public const string DefenseEnemyId = "CHALLENGEA";
 
-    /// <summary>Waves that a defence challenge has; holding them all wins it.</summary>
-    private const int DefenseWaves = 5;
-
     private const int JustNowSeconds = 59;
 
     private DazuDatayard? mDatayard;
     private ReplayData? mReplayData;
     private ChallengeData? mChallengeData;
     private int mRelavantPlayerIndex;
+    private int mRemainTime;
 
     public ReplayData? Replay => mReplayData;
 
@@ -90,7 +88,7 @@ public sealed class BattleHistoryUnitUI : Component
         int mine = relavantPlayerIndex == 0 ? result.Score1 : result.Score2;
         int theirs = relavantPlayerIndex == 0 ? result.Score2 : result.Score1;
         return defense
-            ? result.ModeValue == DefenseWaves ? "Win" : "Defeat"
+            ? result.ModeValue == Const.ChallengeDefenseModeTotalStage ? "Win" : "Defeat"
             : mine > theirs ? "Win" : mine < theirs ? "Defeat" : "Draw";
     }
 
@@ -121,10 +119,16 @@ public sealed class BattleHistoryUnitUI : Component
     }
 
     /// <summary>Replays are shared with the player's corps, a minute apart, so a player without one cannot share.</summary>
-    public void RefreshRemainTime() =>
-        mDatayard?["EnableShareButton"] = Brontel.CorpsData.HaveCorps && CorpsSharePopupUI.GetShareCoolRemain() < 1;
+    public void RefreshRemainTime()
+    {
+        mRemainTime = CorpsSharePopupUI.GetShareCoolRemain();
+        mDatayard?["EnableShareButton"] = Brontel.CorpsData.HaveCorps && mRemainTime < 1;
+    }
 
-    /// <summary>The corps' share popup takes the replay; without a corps the player is told why not.</summary>
+    /// <summary>
+    /// The corps' share popup takes the replay, opened with a click; without a corps, or while the last share cools down,
+    /// the player is told why not, with the notice's buzz.
+    /// </summary>
     public void OnShareButton(Action onShareComplete)
     {
         if (!Brontel.CorpsData.HaveCorps)
@@ -132,8 +136,16 @@ public sealed class BattleHistoryUnitUI : Component
             LobbyUtil.ShowNotify(Brontel.String.Get("Replay.CombatResult.CorpsNotJoin"));
             return;
         }
-        if (mReplayData is { } replay && mDatayard is { } datayard && CorpsSharePopupUI.GetShareCoolRemain() < 1)
+        RefreshRemainTime();
+        if (mRemainTime >= 1)
         {
+            var left = LStringParam.Create("RemainTime", Brontel.String.RemainTimeStr(mRemainTime));
+            LobbyUtil.ShowNotify(Brontel.String.Get("Replay.CorpsShare.CoolTime", left));
+            return;
+        }
+        if (mReplayData is { } replay && mDatayard is { } datayard)
+        {
+            Brontel.UIManager.PlayUISound1();
             Brontel.UIManager.AddLayer<CorpsSharePopupUI>().Init(datayard, replay, onShareComplete);
         }
     }
@@ -171,15 +183,23 @@ public sealed class BattleHistoryUnitUI : Component
             parent, enemy.AccountId, enemy.UserName, enemy.DeckData.CmdrData.faction, isShowCorpsBtn: false));
     }
 
+    /// <summary>A defence shows the troops that held it; any other battle, both decks. Neither offers a copy here.</summary>
     public void OnShowDetailInfoPopup(bool isDefenseChallenge)
     {
-        if (mReplayData is not { } replay || isDefenseChallenge)
+        if (mReplayData is not { } replay)
         {
             return;
         }
         Brontel.UIManager.PlayUISound1();
+        var parent = mDatayard ?? Brontel.DazuRoot;
+        if (isDefenseChallenge && replay.MatchInfo.Players.ElementAtOrDefault(mRelavantPlayerIndex) is { } player)
+        {
+            Brontel.UIManager.AddLayer<ChallengeTroopPopupUI>(ChallengeTroopPopupUI.TemplateName)
+                .Init(parent, player.DeckData, player.FactionLevel, isShowDeckCopy: false);
+            return;
+        }
         Brontel.UIManager.AddLayer<DetailBattleHistoryPopupUI>("BattleHistory_Popup")
-            .Init(mDatayard ?? Brontel.DazuRoot, replay, isShowDeckCopy: false, mRelavantPlayerIndex);
+            .Init(parent, replay, isShowDeckCopy: false, mRelavantPlayerIndex);
     }
 
     private void PutPlayer(string prefix, MatchInfoData.Player player, int score) => PutPlayer(mDatayard!, prefix, player, score);
