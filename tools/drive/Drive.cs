@@ -20,24 +20,27 @@ internal static class Drive
             Description = "The game's language, ENG or KOR, unless the script chooses one; its checks written \"@Key\" follow it.",
         };
         language.AcceptOnlyFromAmong(BrontelString.DefaultLangCode, "KOR");
-        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output, pictures, language };
+        var port = new Option<int>("--server-port") { Description = "The port of the script's own server; by default any free one." };
+        var command = new Command("drive", "Play the game from a script.") { script, profile, gateway, output, pictures, language, port };
         command.SetAction(parsed => Run(
             parsed.GetRequiredValue(script).FullName,
             parsed.GetValue(profile),
             parsed.GetValue(gateway),
             parsed.GetRequiredValue(output),
             parsed.GetValue(pictures),
-            parsed.GetValue(language)));
+            parsed.GetValue(language),
+            parsed.GetValue(port)));
         return command;
     }
 
-    private static int Run(string script, string? profile, string? gateway, string output, string? pictures, string? language)
+    private static int Run(string script, string? profile, string? gateway, string output, string? pictures, string? language, int port)
     {
         string folder = profile is null ? Directory.CreateTempSubdirectory("gorvanth-drive-").FullName : Path.GetFullPath(profile);
         var driver = new Driver(folder, gateway, output)
         {
             Pictures = pictures is null ? null : Path.GetFullPath(pictures),
             Language = language,
+            ServerPort = port,
         };
         bool finished;
         using (driver)

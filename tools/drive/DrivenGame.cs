@@ -30,6 +30,9 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-score"] = LobbySteps.SetScore,
         ["set-arena-reached"] = (driver, line) => driver.Game.EditAccount(account => account.AchieveMeasure.ArenaNum = (int)line.Number()),
         ["copy-replays"] = (driver, line) => driver.Game.CopyReplays((int)line.Number()),
+        ["corps-talk"] = (driver, line) => driver.Game.CorpsTalk((int)line.Number()),
+        ["corps-ask"] = (driver, line) => driver.Game.CorpsAsk(line.Take("self")),
+        ["corps-life"] = (driver, line) => driver.Game.SetCorpsLife(line.Word() == "on"),
         ["set-card-levels"] = LobbySteps.SetCardLevels,
         ["expect-music"] = LobbySteps.ExpectMusic,
         ["ask"] = LobbySteps.Ask,
@@ -87,9 +90,37 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         var server = mServer ?? throw new StepFailure("only a server of the script's own can be edited");
         driver.RunUntil(LoginPatience, () => Brontel.Session.IsLoggedIn && Brontel.HasLobby ? null : "the game has not logged in");
         server.EditAccount(Brontel.Account.Id, change);
+        FetchAccount();
+    }
+
+    private void FetchAccount()
+    {
         bool fetched = false;
         DeckHandler.RefreshAccount(() => fetched = true);
         driver.RunUntil(LoginPatience, () => fetched ? null : "the account was not fetched");
+    }
+
+    public void SetCorpsLife(bool on)
+    {
+        var server = mServer ?? throw new StepFailure("only a server of the script's own can be kept still");
+        server.SetCorpsLife(on);
+    }
+
+    public void CorpsTalk(int count)
+    {
+        var server = mServer ?? throw new StepFailure("only a server of the script's own can be made to talk");
+        server.CorpsTalk(Brontel.Account.Id, Brontel.Lobby.CurrentFaction, count);
+    }
+
+    /// <summary>A member of the server's own asks for cards, or the player does, as from another device; then the game fetches its account.</summary>
+    public void CorpsAsk(bool self)
+    {
+        var server = mServer ?? throw new StepFailure("only a server of the script's own can be made to ask");
+        server.CorpsAsk(Brontel.Account.Id, Brontel.Lobby.CurrentFaction, self);
+        if (self)
+        {
+            FetchAccount();
+        }
     }
 
     public void CopyReplays(int count)
@@ -126,7 +157,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
 
     private IPEndPoint StartServer()
     {
-        mServer ??= new HostedServer(Path.Combine(driver.Profile, "server"), driver.Clock, OnServerLine, mServerAddress?.Port ?? 0);
+        mServer ??= new HostedServer(Path.Combine(driver.Profile, "server"), driver.Clock, OnServerLine, mServerAddress?.Port ?? driver.ServerPort);
         return mServerAddress = mServer.EndPoint;
     }
 

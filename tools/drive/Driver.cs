@@ -40,6 +40,9 @@ internal sealed class Driver : IDisposable
     /// <summary>The game's language unless the script chooses one; null keeps the player's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The port of the script's own server; by default any free one.</summary>
+    public int ServerPort { get; init; }
+
     public SteppedClock Clock { get; } = new();
 
     public DrivenGame Game { get; }

@@ -21,6 +21,12 @@ public sealed class GameServer : IAsyncDisposable
 
     public Database Database => mServices.Database;
 
+    /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
+    internal ChatClock ChatClock => mServices.ChatClock;
+
+    /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
+    internal BuildSettings Settings => mServices.Settings;
+
     /// <exception cref="StartFailure">The port is taken, or the data folder can't be used.</exception>
     /// <exception cref="ContentException">A sheet or the settings hold a mistake.</exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)

@@ -262,6 +262,89 @@ public sealed class CorpsScreenTests : LobbyTest
     }
 
     /// <summary>
+    /// Coming back to the chat, the player finds a line above the first entry written while away, and only then: none
+    /// with nothing unread, and none once the page has been left.
+    /// </summary>
+    [Fact]
+    public void TheNewMessageLineStandsAboveTheFirstEntryWrittenWhileAwayUntilThePageIsLeft()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Brontel.CorpsData.InternalSetData(corps);
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        CorpsChatItem Line(double at, string text) =>
+            new() { SendTime = at, ChatType = CorpsChatType2.Message, AccountId = Target, Message = $"Halloway|{text}" };
+        double now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now - 30, "old 1"), Line(now - 20, "old 2"), Line(now - 10, "old 3")], null, initial: true, noScroll: false);
+        RunFor(0.5f);
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        SceneObject? Separator() => column.Children.SingleOrDefault(item => item.ActiveSelf && item.Name == "CorpsNewMessage");
+        Assert.Null(Separator());
+
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now + 1, "new 1"), Line(now + 2, "new 2")], null, initial: false, noScroll: false);
+        Assert.Equal(2, chat.NewMessageCount);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(1);
+
+        var shown = column.Children.Where(item => item.ActiveSelf).ToList();
+        var line = Assert.IsType<SceneObject>(Separator());
+        string Said(SceneObject item) => item.FindDescendant("ChatMessage")?.GetComponent<Label>()?.Text ?? item.Name;
+        Assert.Equal(["old 1", "old 2", "old 3", "CorpsNewMessage", "new 1", "new 2"], shown.Select(Said));
+        Rect above = shown[2].RequireComponent<Area>().WorldRect, below = shown[4].RequireComponent<Area>().WorldRect;
+        Rect at = line.RequireComponent<Area>().WorldRect;
+        Assert.True(at.Y >= below.YMax - 0.5f && at.YMax <= above.Y + 0.5f, $"the line at {at}, between {above} and {below}");
+        Assert.Equal(0, chat.NewMessageCount);
+
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        Assert.Null(Separator());
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Assert.Null(Separator());
+    }
+
+    /// <summary>While the chat is away, a request that runs out leaves the unread count, and its item goes.</summary>
+    [Fact]
+    public void WhileTheChatIsAwayARequestThatRunsOutLeavesTheUnreadCount()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        Brontel.CorpsData.InternalSetData(corps);
+        double now = LDateTime.Now;
+        double term = Brontel.GameData.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
+        // The player last read the chat before the request was made, which runs out two seconds from now.
+        Brontel.LocalData.CurrFactData.ReadCorpsChatTime = now - term;
+        CorpsChatItem[] entries =
+        [
+            new() { SendTime = now - term + 2, ChatType = CorpsChatType2.RequestCard, AccountId = Target, Message = "US_Rifleman|8" },
+            new() { SendTime = now - 5, ChatType = CorpsChatType2.Message, AccountId = Target, Message = "Halloway|anyone?" },
+        ];
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        Assert.False(Lobby.GetTab<CorpsUI>()!.InfoTab!.IsTabVisible);
+        chat.AddChatItems(entries, null, initial: true, noScroll: false);
+        Assert.Equal(2, chat.NewMessageCount);
+
+        RunFor(4);
+
+        Assert.Equal(1, chat.NewMessageCount);
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        Assert.DoesNotContain(column.Children, item => item.Name == "CorpsTransferUnit");
+    }
+
+    /// <summary>
     /// A member's request far up a long chat is one tap away: the button counts the requests to give to above the view,
     /// not the player's own, and brings the nearest one in; below it, another counts those left behind.
     /// </summary>

@@ -22,6 +22,9 @@ public abstract class ChatItem
 
     public bool IsMarkedForSweep { get; private set; }
 
+    /// <summary>Stands for a line of the player's that the server has not taken yet.</summary>
+    public bool IsLocal { get; internal set; }
+
     protected DazuDatayard? Datayard { get; private set; }
 
     /// <summary>Makes the item's object from its template at the end of the container.</summary>

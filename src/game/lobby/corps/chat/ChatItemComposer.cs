@@ -12,16 +12,25 @@ public sealed class ChatItemComposer
     /// <summary>The content counts as scrolled to its end this close to it.</summary>
     private const float BottomTolerance = 0.02f;
 
+    /// <summary>An entry counts as unread when it is newer than the read mark by more than this.</summary>
+    private const double ReadMargin = 0.0001;
+
     private readonly CorpsChatUI mChat;
     private readonly ScrollView mScrollView;
     private readonly SceneObject mContainer;
     private readonly SortedList<double, ChatItem> mItems = [];
     private readonly List<ChatRequestCard> mShortcut = [];
+    private readonly ChatSeparator mSeparator;
     private bool mNeedArrange;
     private float mBottomRoom;
 
-    public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container) =>
+    public ChatItemComposer(CorpsChatUI chat, ScrollView scrollView, SceneObject container)
+    {
         (mChat, mScrollView, mContainer) = (chat, scrollView, container);
+        mSeparator = new ChatSeparator(chat, mItems);
+        mSeparator.Init("CorpsNewMessage", container);
+        mSeparator.SetNewMsg(0);
+    }
 
     /// <summary>
     /// Room kept free at the end of the chat for what stands over it there: the view ends above it, so that no line
@@ -50,7 +59,9 @@ public sealed class ChatItemComposer
         }
     }
 
-    public ChatItem? LastItem => mItems.Count == 0 ? null : mItems.Values[^1];
+    public ChatItem? LastItem => mItems.Values.LastOrDefault(item => item != mSeparator);
+
+    public ChatSeparator Separator => mSeparator;
 
     public bool IsBottomVisible => mItems.Count == 0 || mScrollView.ContentFits || mScrollView.ScrollValue >= 1 - BottomTolerance;
 
@@ -88,6 +99,7 @@ public sealed class ChatItemComposer
         {
             return null;
         }
+        item.IsLocal = true;
         Place(item);
         RefreshChatItems();
         return item;
@@ -107,14 +119,7 @@ public sealed class ChatItemComposer
     {
         foreach (var item in mItems.Values)
         {
-            try
-            {
-                item.Refresh();
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                Log.Warning($"A chat item could not be refreshed: {error.Message}");
-            }
+            RefreshItem(item);
         }
         // Only an item that came or went changes the order and the requests to give to.
         bool swept = SweepItems();
@@ -131,8 +136,72 @@ public sealed class ChatItemComposer
         }
     }
 
+    /// <summary>
+    /// The entries newer than the faction's read mark that have an item, lines still on their way to the server aside.
+    /// Refreshing first lets requests that ran out meanwhile go, so that they are not counted.
+    /// </summary>
+    public int CountNewMessage(bool refresh)
+    {
+        double read = Brontel.LocalData.CurrFactData.ReadCorpsChatTime;
+        if (read == 0)
+        {
+            return 0;
+        }
+        int index = FirstAfter(read + ReadMargin);
+        if (refresh)
+        {
+            foreach (var item in mItems.Values.Skip(index).ToList())
+            {
+                RefreshItem(item);
+            }
+            mNeedArrange |= SweepItems();
+            index = FirstAfter(read + ReadMargin);
+        }
+        return mItems.Values.Skip(index).Count(ChatSeparator.CountsAsNew);
+    }
+
+    /// <summary>Puts the line above the first unread entry, or takes it away.</summary>
+    public void UpdateSeparator(bool clear)
+    {
+        mSeparator.SetNewMsg(clear ? 0 : CountNewMessage(refresh: false));
+        mNeedArrange = true;
+    }
+
+    /// <summary>The index of the first item newer than the time.</summary>
+    private int FirstAfter(double time)
+    {
+        var keys = mItems.Keys;
+        (int low, int high) = (0, keys.Count);
+        while (low < high)
+        {
+            int middle = (low + high) / 2;
+            if (keys[middle] > time)
+            {
+                high = middle;
+            }
+            else
+            {
+                low = middle + 1;
+            }
+        }
+        return low;
+    }
+
+    private static void RefreshItem(ChatItem item)
+    {
+        try
+        {
+            item.Refresh();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Warning($"A chat item could not be refreshed: {error.Message}");
+        }
+    }
+
     public void RemoveAllItems()
     {
+        mSeparator.SetNewMsg(0);
         foreach (var item in mItems.Values)
         {
             item.Clear();

@@ -116,17 +116,17 @@ public sealed class CorpsChatUI
 
     public static bool IsKickMe(CorpsChatItem item) => item.ChatType == CorpsChatType2.MemberKick && item.AccountId == Brontel.Account.Id;
 
+    /// <summary>The page shows: the line goes above the first entry not read yet, and from now on all is read.</summary>
     public void OnEnterTab()
     {
+        mItemComposer.UpdateSeparator(clear: false);
         mShortcutCachedPos = int.MinValue;
         UpdateView();
         mItemComposer.ScrollToBottom(instantly: true);
         SetNewMessageCount(0);
     }
 
-    public void OnLeaveTab()
-    {
-    }
+    public void OnLeaveTab() => mItemComposer.UpdateSeparator(clear: true);
 
     public void UpdateView()
     {
@@ -145,7 +145,8 @@ public sealed class CorpsChatUI
         }
         else if (mNewMsgCount > 0)
         {
-            SetNewMessageCount(CountNewMessage());
+            // A request that ran out while the page was away no longer counts.
+            SetNewMessageCount(mItemComposer.CountNewMessage(refresh: true));
         }
         CheckRequestCardHighlight();
     }
@@ -220,12 +221,7 @@ public sealed class CorpsChatUI
         mDatayard["GoToLowerCard"] = (Action)(() => mItemComposer.EnsureVisible(nearestLower));
     }
 
-    /// <summary>The number of entries newer than the faction's read mark.</summary>
-    public int CountNewMessage()
-    {
-        double read = Brontel.LocalData.CurrFactData.ReadCorpsChatTime;
-        return read == 0 ? 0 : mChatLogs.Keys.Count(time => time > read + ReadMargin && mItemComposer.FindItem(time) is not null);
-    }
+    public ChatSeparator Separator => mItemComposer.Separator;
 
     /// <summary>
     /// Sends a line that the player has written. The server takes one line of a member a second at most: a line written
@@ -380,7 +376,7 @@ public sealed class CorpsChatUI
         }
         local.ProcessChatTime = LastChatTime;
         Brontel.LocalData.Save();
-        SetNewMessageCount(mInfoTab.IsTabVisible ? 0 : CountNewMessage());
+        SetNewMessageCount(mInfoTab.IsTabVisible ? 0 : mItemComposer.CountNewMessage(refresh: false));
     }
 
     private void SetNewMessageCount(int count)
@@ -395,6 +391,7 @@ public sealed class CorpsChatUI
         {
             mNewMsgCount = count;
             mCorpsUI.Lobby.UIHighlight.Refresh();
+            mItemComposer.RefreshChatItems();
         }
     }
 
