@@ -156,7 +156,9 @@ public class ChallengeTests : MatchTest
         var replay = PacketStream.ReadReplayData(Assert.Single(History(lobby, Faction.US, 0).ReplayList), Data);
         var status = lobby.LoadAccount().Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
         bool won = replay?.ReplayResult.Score1 > replay?.ReplayResult.Score2;
-        Assert.Equal(won ? 101 : ChallengeInfo.ModeStatus.CompleteMark, status.BitValue);
+
+        // A stage that its server gave up on was lost by nobody: the run stands at it.
+        Assert.Equal(!carriedOn ? 1 : won ? 101 : ChallengeInfo.ModeStatus.CompleteMark, status.BitValue);
         Assert.Equal(carriedOn, replay?.ReplayResult.StopTick == 0);
     }
 
