@@ -12,10 +12,14 @@ public sealed class ServerProcess : IDisposable
     /// <summary>What the server logs once it is ready, read as it comes, since a full pipe would stop the server.</summary>
     private Task<string>? mLog;
 
+    /// <summary>What the server logged while it started.</summary>
+    private string mStartLog = "";
+
     /// <summary>What the server writes to its error output once it is ready: what the runtime says of a crash.</summary>
     private Task<string>? mErrors;
 
-    public ServerProcess(string dataFolder, int port = 0)
+    /// <param name="options">More of the server's command line, such as its battle patience.</param>
+    public ServerProcess(string dataFolder, int port = 0, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(GameServer).Assembly.Location, "--exit-with-stdin"])
         {
@@ -24,6 +28,7 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        Array.ForEach(options, start.ArgumentList.Add);
         Process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
     }
 
@@ -31,9 +36,16 @@ public sealed class ServerProcess : IDisposable
 
     public IPEndPoint WaitUntilReady()
     {
-        if (Process.StandardOutput.ReadLine() is not { } line || !line.StartsWith(GameServer.ReadyMessage, StringComparison.Ordinal))
+        // What the start logs comes before the ready line, such as the end of a battle that waited too long for the server.
+        string? line;
+        while ((line = Process.StandardOutput.ReadLine()) is { } && !line.StartsWith(GameServer.ReadyMessage, StringComparison.Ordinal))
         {
-            throw new InvalidOperationException(Process.StandardError.ReadToEnd());
+            mStartLog += line + "\n";
+        }
+
+        if (line == null)
+        {
+            throw new InvalidOperationException(mStartLog + Process.StandardError.ReadToEnd());
         }
 
         mLog = Process.StandardOutput.ReadToEndAsync();
@@ -41,7 +53,7 @@ public sealed class ServerProcess : IDisposable
         return IPEndPoint.Parse(line[GameServer.ReadyMessage.Length..]);
     }
 
-    /// <summary>Stops the server, killing it if it does not stop, and returns what it logged after it was ready.</summary>
+    /// <summary>Stops the server, killing it if it does not stop, and returns what it logged.</summary>
     public string Stop()
     {
         Process.StandardInput.Close();
@@ -54,7 +66,7 @@ public sealed class ServerProcess : IDisposable
         }
 
         string log = mLog?.GetAwaiter().GetResult() ?? Process.StandardOutput.ReadToEnd();
-        return log + (mErrors?.GetAwaiter().GetResult() ?? "") + stuck;
+        return mStartLog + log + (mErrors?.GetAwaiter().GetResult() ?? "") + stuck;
     }
 
     /// <summary>

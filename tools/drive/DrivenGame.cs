@@ -11,6 +11,9 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
     /// <summary>How the report of a battle's log begins, after the account that sent it.</summary>
     private const string BattleLogReport = ": ===[ Normal Log ]===";
 
+    /// <summary>How the server ends a battle that it was away from for longer than its patience, as a script may keep it away.</summary>
+    private const string BattleOutwaited = " s for its server and ends as a draw.";
+
     /// <summary>Steps that may come before the game starts, such as those that prepare an account.</summary>
     public static readonly Dictionary<string, Step> SetUpSteps = new()
     {
@@ -163,11 +166,11 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
 
     /// <summary>
     /// The server writes only what went wrong, and what a player's game reports; a battle's log that the developer panel
-    /// sends is a report asked for.
+    /// sends is a report asked for, and so is the end of a battle that a script kept the server away from.
     /// </summary>
     private static void OnServerLine(string line)
     {
-        if (line.Contains(BattleLogReport, StringComparison.Ordinal))
+        if (line.Contains(BattleLogReport, StringComparison.Ordinal) || line.EndsWith(BattleOutwaited, StringComparison.Ordinal))
         {
             Log.Info($"Server: {line}");
         }

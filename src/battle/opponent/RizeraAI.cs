@@ -29,6 +29,7 @@ public sealed partial class RizeraAI
 
     /// <param name="random">With a seeded generator, and a clock that follows the battle, its games can be repeated.</param>
     /// <param name="clock">Whole seconds; it spaces the emoticons.</param>
+    /// <param name="tuningScore">The score whose tuning it plays by; by default the computer player's own.</param>
     public RizeraAI(
         int logRoomId,
         IBattleUserInput host,
@@ -36,7 +37,8 @@ public sealed partial class RizeraAI
         BattlePlayer aiPlayer,
         BrontelGameData gameData,
         LRandom.Inst? random = null,
-        Func<int>? clock = null)
+        Func<int>? clock = null,
+        int? tuningScore = null)
     {
         RoomId = logRoomId;
         AIPlayer = aiPlayer;
@@ -49,7 +51,7 @@ public sealed partial class RizeraAI
 #pragma warning restore RS0030
         mTimer = new Timer(bm);
         mConditionActionChecker = new ConditionActionChecker(bm, aiPlayer, mRandom);
-        mControlData = FindControlData(gameData.AIControlData, aiPlayer.SkillScore);
+        mControlData = FindControlData(gameData.AIControlData, tuningScore ?? aiPlayer.SkillScore);
 
         bm.Command.OnExecuteCardEvent += OnExecuteCardEvent;
         bm.Command.OnExecuteSkillEvent += OnExecuteSkillEvent;
@@ -64,6 +66,9 @@ public sealed partial class RizeraAI
     }
 
     public BattlePlayer AIPlayer { get; }
+
+    /// <summary>The tuning that it plays by.</summary>
+    public AIControlData Tuning => mControlData;
 
     /// <summary>Red plays from the far end, so its choices are blue's turned through the centre.</summary>
     private bool IsRed => AIPlayer.Team == BattleTeam.red;

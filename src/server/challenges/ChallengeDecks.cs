@@ -30,7 +30,10 @@ internal static class ChallengeDecks
         return new Contestant(player, faction.ArenaNum, preset);
     }
 
-    /// <summary>The computer is tuned for the player's score.</summary>
+    /// <summary>
+    /// The computer holds no score of its own, which the battle's players would see as its trophies; it plays at the player's
+    /// score all the same.
+    /// </summary>
     public static Contestant Computer(AIDeckData deck, string name, AccountFaction opponent, bool thinks = true)
     {
         var player = new MatchInfoData.Player
@@ -38,7 +41,7 @@ internal static class ChallengeDecks
             AccountId = ChallengeInfo.ComputerAccountId,
             UserName = name,
             FactionLevel = deck.factionLevel,
-            SkillScore = opponent.SkillScore,
+            SkillScore = 0,
             DeckData = ToRunning(deck),
         };
         return new Contestant(player, opponent.ArenaNum) { Thinks = thinks };

@@ -40,9 +40,10 @@ internal static class ChallengeResult
             result = result with { ModeValue = stopped ? WavesBehind(wave) : WavesHeld(result, wave) };
         }
 
+        // A ladder stage that its server stopped was lost by nobody: the run stays at it, to be fought again on the same entry.
         var contestant = battle.Contestants[PlayerSeat];
-        if (row != null && store.Accounts.Find(contestant.Player.AccountId) is { } account
-            && account.GetFactionData(factionId) is { } faction)
+        if (row != null && !(stopped && row.mode == ChallengeMode.deck)
+            && store.Accounts.Find(contestant.Player.AccountId) is { } account && account.GetFactionData(factionId) is { } faction)
         {
             Record(account, faction, row, result, stopped ? false : null);
         }

@@ -59,6 +59,10 @@ internal sealed partial class BattleRoom
     private void OnReady(Seat seat, int clientTime)
     {
         (seat.IsReady, seat.IsReadyAgain) = (true, true);
+
+        // A game that asks whether its server is back hears first how its battle ended, if it has: it then shows the result
+        // before the login that the answer leads to, which waits for the result to be left.
+        SendResult(seat);
         if (mStartTime == 0 && Seats.All(other => other.IsReady))
         {
             FixStart(Now + StartDelay);

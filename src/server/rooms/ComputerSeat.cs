@@ -11,8 +11,17 @@ internal sealed class ComputerSeat : IBattleUserInput
     {
         mSeat = seat;
         var machine = seat.Room.Machine;
-        mOpponent = new RizeraAI(seat.Room.Id, this, machine, machine.Players[seat.Index], BrontelGameData.Current);
+        var player = machine.Players[seat.Index];
+        mOpponent = new RizeraAI(
+            seat.Room.Id, this, machine, player, BrontelGameData.Current, tuningScore: TuningScore(seat.Contestant, player));
     }
+
+    /// <summary>
+    /// A challenge's computer has no score of its own and plays at its opponent's; the ranked computer plays at its own,
+    /// which was drawn near its opponent's.
+    /// </summary>
+    private static int? TuningScore(Contestant contestant, BattlePlayer player) =>
+        contestant.Player.AccountId == ChallengeInfo.ComputerAccountId ? player.OpponentPlayer.SkillScore : null;
 
     public void Think(int tick) => mOpponent.Tick(tick);
 

@@ -11,7 +11,8 @@ internal sealed record FinishedBattle(Contestant[] Contestants, MatchInfoData Ma
         new(Scores[0], Scores[1], points1, points2, LDateTime.Now, modeValue, StopTick);
 
     /// <summary>The scores as one seat sees them, without any reward.</summary>
-    public BattleResult GetBareResult(int seat) => new() { MyScore = Scores[seat], YourScore = Scores[1 - seat] };
+    public BattleResult GetBareResult(int seat) =>
+        new() { MyScore = Scores[seat], YourScore = Scores[1 - seat], Unfinished = StopTick > 0 };
 }
 
 /// <summary>Stores what a kind of battle brings its players, and returns what each seat is told.</summary>

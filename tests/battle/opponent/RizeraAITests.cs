@@ -123,6 +123,17 @@ public class RizeraAITests : OpponentTestBase, IBattleUserInput
     }
 
     [Fact]
+    public void ItPlaysByTheTuningOfTheScoreThatItIsGivenOrElseOfItsOwn()
+    {
+        var higher = new AIControlData { matchRankPointRange = new(1000, 2000) };
+        mData.AIControlData.Add(higher);
+
+        var given = new RizeraAI(0, this, Battle.BM, Red, mData, Random, tuningScore: 1500);
+
+        Assert.Equal((0, Control, higher), (Red.SkillScore, Computer.Tuning, given.Tuning));
+    }
+
+    [Fact]
     public void AfterGivingUpItOnlySaysGoodbyeEvenAtAScoreThatNoTuningCovers()
     {
         Control.matchRankPointRange = new(10, 20);

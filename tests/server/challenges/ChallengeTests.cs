@@ -25,6 +25,7 @@ public class ChallengeTests : MatchTest
     public void ALadderStageIsFoughtWithTheLentDeckAndAWinRaisesTheRunWithoutTouchingTheScore()
     {
         var lobby = Ready(gems: 100);
+        Edit(lobby, (_, faction) => faction.SkillScore = 1234);
         AssertRefused(lobby, E_Challenge.Invalid, "MatchChallenge", Match(Ladder));
         var entered = lobby.Send<S_EnterChallenge>("EnterChallenge", Enter(Ladder)).Account;
         var status = entered.Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
@@ -37,6 +38,9 @@ public class ChallengeTests : MatchTest
         var lent = Data.ChallengeDeckList.Values.First(deck => deck.kind == "lend_us_1");
         Assert.Equal(lent.card, fighter.Match.Players[0].DeckData.Cards.Select(card => card.id));
         Assert.Equal(ChallengeInfo.ComputerAccountId, fighter.Match.Players[1].AccountId);
+
+        // The computer holds no trophies of its own, so the battle and its replay show none for it.
+        Assert.Equal((1234, 0), (fighter.Match.Players[0].SkillScore, fighter.Match.Players[1].SkillScore));
         Assert.Equal("type|challenge|id|deck_01|setId|ladder_1|aiKind|foe_ge_1", fighter.Match.Setting);
         AssertRefused(lobby, E_Challenge.Invalid, "MatchChallenge", Match(Ladder));
 
@@ -46,7 +50,7 @@ public class ChallengeTests : MatchTest
         var after = lobby.LoadAccount();
         var faction = after.Factions[Faction.US];
         Assert.Equal((101, "80"), (faction.ChallengeInfo.ActiveMode[Ladder].BitValue, faction.ChallengeInfo.ActiveMode[Ladder].RewardValue));
-        Assert.Equal((0, 0, 1), (faction.SkillScore, faction.MedalBoxInfo.CollectedMedal, after.AchieveMeasure.ChallengeVictories?[Ladder]));
+        Assert.Equal((1234, 0, 1), (faction.SkillScore, faction.MedalBoxInfo.CollectedMedal, after.AchieveMeasure.ChallengeVictories?[Ladder]));
         Assert.Null(faction.RewardBoxInfo.BoxList[0]);
         Assert.Single(lobby.Send<S_Replay>("Replay", new C_Replay { Faction = Faction.US, Count = 5 }).ReplayList);
         AssertRefused(lobby, E_Challenge.NotCompleted, "TakeChallenge", Take(Ladder));
@@ -152,7 +156,9 @@ public class ChallengeTests : MatchTest
         var replay = PacketStream.ReadReplayData(Assert.Single(History(lobby, Faction.US, 0).ReplayList), Data);
         var status = lobby.LoadAccount().Factions[Faction.US].ChallengeInfo.ActiveMode[Ladder];
         bool won = replay?.ReplayResult.Score1 > replay?.ReplayResult.Score2;
-        Assert.Equal(won ? 101 : ChallengeInfo.ModeStatus.CompleteMark, status.BitValue);
+
+        // A stage that its server gave up on was lost by nobody: the run stands at it.
+        Assert.Equal(!carriedOn ? 1 : won ? 101 : ChallengeInfo.ModeStatus.CompleteMark, status.BitValue);
         Assert.Equal(carriedOn, replay?.ReplayResult.StopTick == 0);
     }
 

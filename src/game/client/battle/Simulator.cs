@@ -145,6 +145,7 @@ public sealed partial class Simulator : Component
             YourScore = stopped ? mReplay!.ReplayResult.GetScore(Player.OpponentTeam) : BM.PlayStatus.GetScore(Player.OpponentTeam),
             Gold = gold,
             BoxGrade = boxGrade,
+            Unfinished = stopped,
         };
         MatchUIHandler.ResultBattle(Renderer, Player, result, newAccount);
     }

@@ -14,7 +14,7 @@ public sealed class ChallengeDefenseModeResultUI : OppositionUI
     {
         InstallPlayers(dataParent, player);
         // A defence that its server stopped was not held to its end, whatever its base showed then: it counts the waves behind it.
-        bool stood = result.YourScore < Const.MaxTowerScore && Brontel.Simulator is not { IsStoppedByServer: true };
+        bool stood = result.YourScore < Const.MaxTowerScore && !result.Unfinished;
         LobbyUtil.PlayUISound(stood ? "victory" : "draw");
         Datayard["Close"] = (Action)OnCloseButton;
         Datayard["Skip"] = (Action)OnSkipButton;

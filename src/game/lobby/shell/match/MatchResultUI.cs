@@ -18,6 +18,9 @@ public sealed class MatchResultUI : OppositionUI
 
     private bool ShowsReward => IsWin && (!IsOffline || IsTutorial);
 
+    /// <summary>A ladder stage that its server stopped: nobody lost it, and the run stays at it.</summary>
+    private bool IsUnfinishedStage => mResult.Unfinished && RoomSetting?.ChallengeMode == ChallengeMode.deck;
+
     public void Init(DazuDatayard dataParent, BattlePlayer player, BattleResult result, Account? newAccount)
     {
         mRenderer = ViewOf(player);
@@ -94,6 +97,7 @@ public sealed class MatchResultUI : OppositionUI
         Datayard["IsUserWin"] = IsWin;
         Datayard["UserBattleResult"] = Brontel.String.Get("Battle.Result", user);
         Datayard["EnemyBattleResult"] = Brontel.String.Get("Battle.Result", enemy);
+        Datayard["IsUnfinished"] = IsUnfinishedStage;
         Datayard["UserSkillScore"] = result.MatchPoint.ToSignString();
         Datayard["IsShowUserSkillScore"] = IsRanked && !IsDraw;
         SetRewards(result);
