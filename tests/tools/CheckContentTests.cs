@@ -47,6 +47,26 @@ public sealed class CheckContentTests : IDisposable
     }
 
     [Fact]
+    public void ATutorialDialogThatNamesAPartOfTheHudItHidesIsReported()
+    {
+        mContent.Write("strings/a.csv", "id,ENG,KOR\nT.Cards,\"Your cards, and MP\",카드\nT.Clock,Mind the time,시계\nT.Base,Our base,기지");
+        mContent.Write("sheets/tutorial/TutorialPhaseData.json", """[{ "phase": 1, "type": "battle", "playStyle": "tutorial" }]""");
+        mContent.Write("sheets/tutorial/TutorialBattleData.json", string.Join('\n',
+            """[{ "faction": "US", "phaseStep": 101, "type": "showDialog", "string": "T.Cards", "hudParts": "mp" },""",
+            """{ "faction": "US", "phaseStep": 102, "type": "showDialog", "string": "T.Clock", "hudParts": "clock" },""",
+            """{ "faction": "US", "phaseStep": 103, "type": "showDialog", "string": "T.Base", "hudParts": "flag" },""",
+            """{ "faction": "US", "phaseStep": 104, "type": "wait", "string": "T.Cards", "hudParts": "hand" }]"""));
+
+        var reasons = CheckContent.Run(mContent.Root).Errors.Where(error => error.File.Contains("TutorialBattleData"))
+            .Select(error => $"{error.Line}: {error.Reason}").ToList();
+
+        Assert.Contains("1: the words name the HUD's hand, which the dialog hides", reasons);
+        Assert.Contains("3: the HUD has no part \"flag\"", reasons);
+        Assert.Contains("4: only a dialog names parts of the HUD to show", reasons);
+        Assert.DoesNotContain(reasons, reason => reason.StartsWith("1: the words name the HUD's mp") || reason.StartsWith("2:"));
+    }
+
+    [Fact]
     public void ALadderWithMoreStagesThanItsScreensDrawIsReported()
     {
         mContent.Write("screens/_lobby.xml", """<Library><Let ladderStages="5" /></Library>""");

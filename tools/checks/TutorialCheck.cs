@@ -18,6 +18,16 @@ internal sealed partial class TutorialCheck : IContentCheck
 
     private static readonly TutorialType[] GuideTypes = [TutorialType.unitDeployGuide, TutorialType.skillUseGuide];
 
+    /// <summary>The words by which a text names a part of the HUD, in either language.</summary>
+    private static readonly (string Part, string[] Words)[] PartWords =
+    [
+        (TutorialHudParts.Hand, ["card", "hand", "카드"]),
+        (TutorialHudParts.Mp, ["MP"]),
+        (TutorialHudParts.Cp, ["CP"]),
+        (TutorialHudParts.Skills, ["skill", "스킬"]),
+        (TutorialHudParts.Clock, ["clock", "time", "시계", "시간"]),
+    ];
+
     public void Run(ContentReport report)
     {
         var data = report.Data;
@@ -65,6 +75,7 @@ internal sealed partial class TutorialCheck : IContentCheck
         var deployed = new HashSet<string>();
         foreach (var row in rows)
         {
+            CheckNamedParts(report, faction, row);
             switch (row.type)
             {
                 case TutorialType.unitDeployGuide:
@@ -88,6 +99,55 @@ internal sealed partial class TutorialCheck : IContentCheck
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Every part of the HUD that a step's words name is in sight while they show: a dialog hides the HUD but for the parts
+    /// that its row names, and every other step of a battle leaves the HUD as it is.
+    /// </summary>
+    private static void CheckNamedParts(ContentReport report, Faction faction, TutorialBattleData row)
+    {
+        string[] shown = TutorialHudParts.Parse(row.hudParts);
+        foreach (string part in shown.Where(part => !TutorialHudParts.Names.Contains(part)))
+        {
+            report.Require(row, false, $"the HUD has no part \"{part}\"", nameof(row.hudParts));
+        }
+
+        if (row.type != TutorialType.showDialog)
+        {
+            report.Require(row, shown.Length == 0, "only a dialog names parts of the HUD to show", nameof(row.hudParts));
+            return;
+        }
+
+        foreach (string part in NamedParts(report, faction, row.@string).Where(part => !shown.Contains(part)))
+        {
+            report.Require(row, false, $"the words name the HUD's {part}, which the dialog hides", nameof(row.hudParts));
+        }
+    }
+
+    /// <summary>The parts of the HUD that a text names in any of its languages, as the faction reads it.</summary>
+    private static IEnumerable<string> NamedParts(ContentReport report, Faction faction, string? id)
+    {
+        if (string.IsNullOrEmpty(id)
+            || (report.Texts.Entries.GetValueOrDefault(id + faction) ?? report.Texts.Entries.GetValueOrDefault(id)) is not { } entry)
+        {
+            return [];
+        }
+
+        var texts = entry.Texts.Values.ToList();
+        return PartWords.Where(named => named.Words.Any(word => texts.Exists(text => Names(text, word)))).Select(named => named.Part);
+    }
+
+    /// <summary>A word of letters begins a word of the text, whatever its case; an abbreviation stands alone; any other is found anywhere.</summary>
+    private static bool Names(string text, string word)
+    {
+        if (!word.All(char.IsAscii))
+        {
+            return text.Contains(word, StringComparison.Ordinal);
+        }
+
+        string end = word.All(char.IsUpper) ? "(?![A-Za-z])" : "";
+        return Regex.IsMatch(text, $"(?<![A-Za-z]){Regex.Escape(word)}{end}", RegexOptions.IgnoreCase);
     }
 
     /// <summary>The commander's deck of a new account, with the phase's cards brought to the front as the battle does.</summary>

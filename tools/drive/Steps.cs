@@ -39,6 +39,7 @@ internal static class Steps
         ["wait-for"] = WaitFor,
         ["expect"] = Expect,
         ["expect-apart"] = ExpectApart,
+        ["expect-within"] = ExpectWithin,
         ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word())),
         ["expect-whole"] = (driver, line) => ExpectWhole(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
@@ -172,6 +173,20 @@ internal static class Steps
             (null, _) => $"{first} is not shown",
             (_, null) => $"{second} is not shown",
             ({ } a, { } b) when a.Overlaps(b) => $"{first} at {a} lies over {second} at {b}",
+            _ => null,
+        });
+    }
+
+    /// <summary>All that the first target shows lies within what the second shows, as a card in its row.</summary>
+    private static void ExpectWithin(Driver driver, ScriptLine line)
+    {
+        var (inner, outer) = (new Target(line.Word()), new Target(line.Word()));
+        driver.RunFrame();
+        driver.RunUntil(0, () => (inner.Bounds, outer.Bounds) switch
+        {
+            (null, _) => $"{inner} is not shown",
+            (_, null) => $"{outer} is not shown",
+            ({ } a, { } b) when a.Intersection(b) != a => $"{inner} at {a} goes out of {outer} at {b}",
             _ => null,
         });
     }

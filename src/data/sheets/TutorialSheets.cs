@@ -52,6 +52,9 @@ public class TutorialBattleData
     public LVector3 tooltipOffset;
     public LVector3 handOffset;
     public TutorialSyncType syncType;
+
+    /// <summary>For a dialog, the parts of the battle HUD that its words point at, by name and separated by commas.</summary>
+    public string? hudParts;
 }
 
 /// <summary>Where a phase takes place.</summary>

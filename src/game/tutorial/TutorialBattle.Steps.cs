@@ -39,7 +39,7 @@ public sealed partial class TutorialBattle
             case TutorialType.showDialog:
                 Brontel.Tutorial?.Pause();
                 bool nextIsDialog = RowOf(mStep + 1)?.type == TutorialType.showDialog;
-                mShowDialog.Show(row.value ?? "", row.@string ?? "", nextIsDialog);
+                mShowDialog.Show(row.value ?? "", row.@string ?? "", nextIsDialog, TutorialHudParts.Parse(row.hudParts));
                 yield return Wait.Until(mShowDialog.IsFinished);
                 Brontel.Tutorial?.Resume();
                 break;

@@ -258,12 +258,9 @@ public sealed class TutorialHighlightText
             }
             if (anchor.Find("Tooltip") is { } tooltip)
             {
-                // The bubble stands on its bottom edge; with no room above its button, its top goes as far below it.
-                float height = tooltip.GetComponent<Area>()?.Size.Y ?? 0;
                 float top = overlay.InverseTransformPoint(new Vector3(0, UiRoot.SafeRect.YMax, 0)).Y;
-                float y = centre.Y + mTooltipOffset.Y + height > top ? -mTooltipOffset.Y - height : mTooltipOffset.Y;
-                float width = tooltip.GetComponent<Area>()?.Size.X ?? 0;
-                tooltip.LocalPosition = new Vector3(KeepOnScreen(centre.X + mTooltipOffset.X, width) - centre.X, y, 0);
+                Vector2 size = tooltip.GetComponent<Area>()?.Size ?? Vector2.Zero;
+                tooltip.LocalPosition = new Vector3(PlaceTooltip(hole, centre.XY, size, top, bottom), 0);
             }
         }
 
@@ -273,6 +270,34 @@ public sealed class TutorialHighlightText
         }
 
         PlaceSheets(overlay, hole);
+    }
+
+    /// <summary>
+    /// Where the bubble's bottom middle goes from the middle of what it points at. It stands on its bottom edge at the
+    /// offset; with no room above, its top goes as far below. Moved in from the screen's sides, a bubble that would then
+    /// lie over what it points at, as beside a card at the end of its row, goes to the other side, and failing that above
+    /// the frame, or below it where the screen ends above.
+    /// </summary>
+    private Vector2 PlaceTooltip(Rect hole, Vector2 centre, Vector2 size, float screenTop, float screenBottom)
+    {
+        const float FrameMargin = 8;
+        const float Gap = 8;
+        float y = centre.Y + mTooltipOffset.Y + size.Y > screenTop ? -mTooltipOffset.Y - size.Y : mTooltipOffset.Y;
+        Rect framed = Rect.FromMinMax(hole.Min - new Vector2(FrameMargin) - centre, hole.Max + new Vector2(FrameMargin) - centre);
+        foreach (float x in (float[])[mTooltipOffset.X, -mTooltipOffset.X])
+        {
+            var place = new Vector2(KeepOnScreen(centre.X + x, size.X) - centre.X, y);
+            if (!framed.Overlaps(new Rect(place.X - size.X / 2, place.Y, size.X, size.Y)))
+            {
+                return place;
+            }
+        }
+
+        float across = KeepOnScreen(centre.X, size.X) - centre.X;
+        float above = framed.YMax + Gap;
+        return centre.Y + above + size.Y <= screenTop || centre.Y + framed.Y - Gap - size.Y < screenBottom
+            ? new Vector2(across, above)
+            : new Vector2(across, framed.Y - Gap - size.Y);
     }
 
     /// <summary>
@@ -292,14 +317,14 @@ public sealed class TutorialHighlightText
 
     /// <summary>
     /// A fingertip that the offset puts left of its button, within the button's height, turns the hand on its side to point
-    /// right at the frame around the button: a small button with others close below it is then left in sight.
+    /// right at the button, its fingertip on the button's left edge: a small button with others close below it is then left
+    /// in sight, and so are the words left of it, which the wrist would otherwise reach.
     /// </summary>
     private static (Vector2 Tip, float Roll) Aim(Vector2 tip, Rect hole)
     {
-        const float FrameGap = 4;
         const float PointRight = -90;
         return tip.X < -hole.Width / 2 && Math.Abs(tip.Y) < hole.Height / 2
-            ? (new Vector2(-hole.Width / 2 - FrameGap, tip.Y), PointRight)
+            ? (new Vector2(-hole.Width / 2, tip.Y), PointRight)
             : (tip, 0);
     }
 

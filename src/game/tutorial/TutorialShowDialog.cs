@@ -1,24 +1,38 @@
+using System.Collections;
+
 namespace Gorvanth.Game;
 
-/// <summary>What the drill sergeant says in a tutorial battle. The HUD hides while it shows, and between dialogs that follow on.</summary>
+/// <summary>
+/// What the drill sergeant says in a tutorial battle. The HUD hides while it shows, and between dialogs that follow on; a
+/// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands clear of them.
+/// </summary>
 public sealed class TutorialShowDialog
 {
     private const string TemplateName = "Dialog";
     private const string PortraitFolder = "Faction/";
+    private const string MarkName = "Mark";
+    private const int MarkCount = 3;
+    private const float MarkMargin = 8;
+    private const float BoxGap = 16;
 
     private SceneObject? mDialogObj;
     private DazuDatayard? mDatayard;
+    private LCoroutine mFollow;
+    private string[] mHudParts = [];
+    private float mBoxShift;
 
-    public void Show(string image, string strId, bool isNextStepDialog)
+    public void Show(string image, string strId, bool isNextStepDialog, string[] hudParts)
     {
         if (!mDialogObj.Exists())
         {
             mDialogObj = Brontel.ObjectPool.AcquireUI(TemplateName, Brontel.UIManager.RootTm);
             mDatayard = mDialogObj is null ? null : DazuDatayard.Install(mDialogObj, Brontel.DazuRoot);
-            if (Brontel.Hud.Exists())
-            {
-                RaiseAbove(mDialogObj, Brontel.Hud);
-            }
+        }
+
+        // The HUD deals its cards after it opens, each on a panel of its own; the dialog stays in front of them all.
+        if (Brontel.Hud.Exists())
+        {
+            RaiseAbove(mDialogObj, Brontel.Hud);
         }
 
         if (mDialogObj is null || mDatayard is null)
@@ -26,13 +40,20 @@ public sealed class TutorialShowDialog
             return;
         }
 
-        SetVisibleHud(false);
+        mHudParts = hudParts;
+        SetVisibleHud(hudParts.Length > 0);
         mDialogObj.SetActive(true);
         mDatayard["Image"] = PortraitFolder + image;
         mDatayard["Desc"] = Brontel.String.GetForFaction(strId);
         mDatayard["Name"] = Brontel.String.GetForFaction("Tutorial.Dialog.Name");
         mDatayard["Hide"] = (Action)(() => Hide(isNextStepDialog));
         LobbyUtil.PlayUISound("tutorialDialog");
+        Mark();
+        mFollow.Stop();
+        if (hudParts.Length > 0)
+        {
+            mFollow.Start(Brontel.UIManager, Follow());
+        }
     }
 
     public void Hide(bool isNextStepDialog)
@@ -42,6 +63,9 @@ public sealed class TutorialShowDialog
             SetVisibleHud(true);
         }
 
+        mFollow.Stop();
+        mHudParts = [];
+        Mark();
         mDialogObj?.SetActive(false);
     }
 
@@ -49,13 +73,82 @@ public sealed class TutorialShowDialog
 
     public void Destroy()
     {
+        mFollow.Stop();
         if (mDialogObj.Exists())
         {
             SetVisibleHud(true);
             Brontel.ObjectPool.ReleaseUI(mDialogObj);
         }
 
-        (mDialogObj, mDatayard) = (null, null);
+        (mDialogObj, mDatayard, mHudParts, mBoxShift) = (null, null, [], 0);
+    }
+
+    /// <summary>A window that changes its shape moves the parts; the frames and the dialog follow them.</summary>
+    private IEnumerator Follow()
+    {
+        while (true)
+        {
+            yield return null;
+            Mark();
+        }
+    }
+
+    /// <summary>
+    /// Frames the parts that the words name, lifts the dialog above those that it would cover, and takes the shade off the
+    /// field so that the HUD reads as it is. Without parts, the dialog stands where its screen puts it.
+    /// </summary>
+    private void Mark()
+    {
+        if (mDialogObj is not { } dialog)
+        {
+            return;
+        }
+
+        List<Rect> parts = [];
+        if (Brontel.Hud.Exists())
+        {
+            parts.AddRange(mHudParts.Select(name => TutorialHudParts.Find(Brontel.Hud, name)).OfType<Rect>());
+        }
+
+        for (int i = 0; i < MarkCount; i++)
+        {
+            if (dialog.Find($"{MarkName}{i + 1}") is not { } mark)
+            {
+                continue;
+            }
+            mark.SetActive(i < parts.Count);
+            if (i < parts.Count && mark.GetComponent<Area>() is { } frame)
+            {
+                // A part as wide as the window, as the cards' row, keeps its frame inside it.
+                Rect around = Rect.FromMinMax(parts[i].Min - new Vector2(MarkMargin), parts[i].Max + new Vector2(MarkMargin))
+                    .Intersection(UiRoot.SafeRect);
+                Rect local = ToLocal(dialog, around);
+                mark.LocalPosition = new Vector3(local.Center, mark.LocalPosition.Z);
+                frame.Size = local.Size;
+            }
+        }
+
+        if (dialog.Find("Shade")?.GetComponent<Area>() is { } shade)
+        {
+            shade.Alpha = parts.Count > 0 ? 0 : 1;
+        }
+
+        if (dialog.Find("Box") is { } box && box.GetComponent<Area>() is { } boxArea)
+        {
+            box.LocalPosition -= new Vector3(0, mBoxShift, 0);
+            Rect placed = boxArea.WorldRect;
+            float lift = parts.Where(part => part.Overlaps(placed))
+                .Select(part => part.YMax + BoxGap - placed.Y).DefaultIfEmpty(0).Max();
+            mBoxShift = ToLocal(dialog, new Rect(0, 0, 0, Math.Max(0, lift))).Height;
+            box.LocalPosition += new Vector3(0, mBoxShift, 0);
+        }
+    }
+
+    private static Rect ToLocal(SceneObject space, Rect world)
+    {
+        Vector3 min = space.InverseTransformPoint(new Vector3(world.X, world.Y, 0));
+        Vector3 max = space.InverseTransformPoint(new Vector3(world.XMax, world.YMax, 0));
+        return Rect.FromMinMax(min.XY, max.XY);
     }
 
     /// <summary>Puts a widget that the pool gave in front of everything on a screen, such as the HUD's cards.</summary>

@@ -116,4 +116,27 @@ public sealed class TutorialHighlightTests : GameTest
         RunUntil(() => !Brontel.Room.IsMatchEntered, 10, "the search called off");
         RunUntil(() => Phase is { IsHighlightShown: true });
     }
+
+    /// <summary>
+    /// The hint beside the card to upgrade is moved in from the screen's side; beside a card further along its row it would
+    /// then lie over that card, and goes to its other side or above it instead.
+    /// </summary>
+    [Fact]
+    public void TheHintBesideACardFurtherAlongItsRowLeavesThatCardInSight()
+    {
+        EditAccount(account =>
+        {
+            var side = account.Factions[Faction.US];
+            side.TutorialPhaseStep = 204;
+            side.AddInvenCard(account, "US_RocketTrooper", 3, out _);
+        });
+        var tooltip = new Target("TutorialHighlightText/Tooltip");
+        var frame = new Target("TutorialHighlightText/SelectBox");
+        var card = new Target("Active/Slot3/US_RocketTrooper");
+        RunUntil(() => Phase is { IsHighlightShown: true } && tooltip.IsShown && card.IsShown, 20, "the hint beside the rockets");
+        RunFor(0.5f);
+
+        Assert.True(tooltip.Bounds is { } hint && frame.Bounds is { } around && !hint.Overlaps(around) && around.Overlaps(card.Bounds!.Value),
+            $"the hint at {tooltip.Bounds} beside the frame at {frame.Bounds}");
+    }
 }

@@ -25,6 +25,9 @@ public sealed class CardEventHandler : Component, ITouchReceiver
     private bool mDrag;
     private bool mSelected;
 
+    /// <summary>The finger drags an item that the tutorial holds back: it follows, and goes back unless it is let go.</summary>
+    private bool mHeldDrag;
+
     public SmoothMove Mover => field ??= Owner.GetOrAddComponent<SmoothMove>();
 
     /// <summary>Without a HUD, as in a replay, the item takes no touches.</summary>
@@ -102,12 +105,40 @@ public sealed class CardEventHandler : Component, ITouchReceiver
         mDrag = true;
         mDragOffset = HudCoord.ScreenToTransform(Touch.Position - Touch.Delta, Owner);
         Mover.Stop();
+        mHeldDrag = mHudUI?.Control.SelectedItem != mDeckItem && mDeckItem is HudSlotItem { IsHeldBack: true };
+        if (mHeldDrag)
+        {
+            SetDragPos();
+            return;
+        }
+
         mHudUI?.Control.OnTouchStart();
     }
 
-    public void OnDrag(Vector2 delta) => mHudUI?.Control.OnTouchMove();
+    public void OnDrag(Vector2 delta)
+    {
+        // Let go while the finger still drags it, as when the tutorial's hand comes to point at it, the item is taken up.
+        if (mHeldDrag && mDeckItem is not null && mHudUI?.Control.TakeOver(mDeckItem) != true)
+        {
+            SetDragPos();
+            return;
+        }
 
-    public void OnDragEnd() => mHudUI?.Control.OnTouchFinish();
+        mHeldDrag = false;
+        mHudUI?.Control.OnTouchMove();
+    }
+
+    public void OnDragEnd()
+    {
+        if (mHeldDrag)
+        {
+            mHeldDrag = false;
+            SetDragEnd();
+            return;
+        }
+
+        mHudUI?.Control.OnTouchFinish();
+    }
 
     private static void SelectOrSkip(HudUI hud, HudDeckItem item)
     {

@@ -95,6 +95,27 @@ public sealed class HudControl : HudComponent
         LobbyUtil.PlayUISound("choiceCardSkillBattle");
     }
 
+    /// <summary>
+    /// Takes up an item that the finger has been dragging since before the tutorial let it go, as if the drag began now;
+    /// returns whether it was taken.
+    /// </summary>
+    public bool TakeOver(HudDeckItem item)
+    {
+        if (SelectedItem == item || !item.IsSelectable())
+        {
+            return SelectedItem == item;
+        }
+
+        Select(item);
+        if (SelectedItem != item)
+        {
+            return false;
+        }
+
+        OnTouchStart();
+        return true;
+    }
+
     public void Deselect()
     {
         (mTouchType, mSpecialType, mFeedPoint) = (TouchType.Button, SpecialType.None, 0);

@@ -52,6 +52,9 @@ public sealed class HudCardItem : HudSlotItem
 
     private float AvailableMP => mHudUI?.Card.GetDeducedMP() ?? (float)CardInst.Parent.MP.PointF;
 
+    protected override bool IsInHand =>
+        mHudUI is not null && BattleCardDeck.IsInHand(mHudUI.Card.PlayerCardDeck.GetDeckIndex(Id));
+
     public override bool IsSelectable() => !mWaiting && !mPending && !mUntouchableMask && mHudUI?.Card.IsSelectable(this) == true;
 
     public override void Select()

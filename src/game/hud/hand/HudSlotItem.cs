@@ -64,7 +64,24 @@ public abstract class HudSlotItem : HudDeckItem
         mSpawnInfo?.Clear();
     }
 
-    public void SetMask(bool untouchableMask) => mUntouchableMask = untouchableMask;
+    /// <summary>
+    /// The tutorial holds the item back: a touch moves it, but it is not taken until the tutorial lets it go. One that is
+    /// held back while the player aims it goes back to its slot, as a refused use does.
+    /// </summary>
+    public bool IsHeldBack => mUntouchableMask && mHudUI is not null && IsInHand;
+
+    /// <summary>The item stands where the player can use it, as a card in the hand and not the next one.</summary>
+    protected virtual bool IsInHand => true;
+
+    public void SetMask(bool untouchableMask)
+    {
+        if (untouchableMask && !mUntouchableMask)
+        {
+            DeselectIfSelected();
+        }
+
+        mUntouchableMask = untouchableMask;
+    }
 
     public virtual void SetPending(bool pending)
     {
