@@ -2,18 +2,25 @@ using System.Text.RegularExpressions;
 
 namespace Gorvanth.Tools;
 
-/// <summary>Every template, sprite and sound that the code asks for by its whole name exists. The journeys find the others.</summary>
+/// <summary>Every template, sprite, sound and interface sound that the code asks for by its whole name exists. The journeys find the others.</summary>
 internal sealed partial class CodeAssetCheck : IContentCheck
 {
     public void Run(ContentReport report) =>
         report.AttemptInEngine("content", () => report.CheckCode(line =>
-            MissingSounds(line).Concat(MissingTemplates(line)).Concat(MissingSprites(line))));
+            MissingSounds(line).Concat(MissingUISounds(line, report.Data)).Concat(MissingTemplates(line)).Concat(MissingSprites(line))));
 
     private static IEnumerable<string> MissingSounds(string line) =>
         from call in SoundCall().Matches(line)
         from name in ValueParser.Split(call.Groups["name"].Value, ',')
         where !SoundLibrary.Names.Contains(name)
         select $"there is no sound \"{name}\"";
+
+    // An interface sound is a row of the sound sheet, which names the recipe; an unknown row plays nothing.
+    private static IEnumerable<string> MissingUISounds(string line, BrontelGameData data) =>
+        from call in UISoundCall().Matches(line)
+        let id = call.Groups["id"].Value
+        where !data.UISoundData.ContainsKey(id)
+        select $"there is no interface sound \"{id}\"";
 
     private static IEnumerable<string> MissingTemplates(string line) =>
         from call in TemplateCall().Matches(line)
@@ -32,6 +39,9 @@ internal sealed partial class CodeAssetCheck : IContentCheck
 
     [GeneratedRegex("""\b(Audio\.Play(Music)?|SoundGroup\.Play(Loop)?Sound|BGMSound\.Start)\("(?<name>[^"]+)"[,)]""")]
     private static partial Regex SoundCall();
+
+    [GeneratedRegex("""\bPlayUISound\("(?<id>[^"]+)"[,)]""")]
+    private static partial Regex UISoundCall();
 
     [GeneratedRegex("""\b(Instantiate|Load(Async)?<Template>|AcquireObject|(?<widget>AcquireUI|AddLayer<[\w.]+>))\("(?<name>[^"]+)"[,)]""")]
     private static partial Regex TemplateCall();

@@ -179,8 +179,8 @@ public sealed class BattleHistoryUnitUI : Component
         Brontel.UIManager.PlayUISound1();
         var enemy = players[enemyIndex];
         var parent = mDatayard.Parent ?? mDatayard;
-        Tooltip.ShowProfileButtonTooltip(mDatayard, widget.Owner, enemy.UserName, () => ProfileUI.Open(
-            parent, enemy.AccountId, enemy.UserName, enemy.DeckData.CmdrData.faction, isShowCorpsBtn: false));
+        Tooltip.ShowProfileButtonTooltip(parent, widget.Owner, enemy.UserName, () => ProfileUI.Open(
+            mDatayard, enemy.AccountId, enemy.UserName, enemy.DeckData.CmdrData.faction, isShowCorpsBtn: false));
     }
 
     /// <summary>A defence shows the troops that held it; any other battle, both decks. Neither offers a copy here.</summary>

@@ -424,7 +424,6 @@ public sealed class CorpsChatUI
         }
         if (LobbyUtil.HaveBanWord(text))
         {
-            Brontel.UIManager.PlayBuzzSound();
             LobbyUtil.ShowNotify(Brontel.String.SystemMessage("HaveBanWord"));
             return;
         }
