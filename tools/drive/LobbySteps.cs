@@ -9,6 +9,13 @@ internal static class LobbySteps
         EditFaction(driver, faction => faction.SkillScore = score);
     }
 
+    /// <summary>Counts battles played by the current faction, as a record of them would.</summary>
+    public static void SetBattles(Driver driver, ScriptLine line)
+    {
+        int count = (int)line.Number();
+        EditFaction(driver, faction => (faction.BattleStat ??= new BattleStat()).BattleCount = count);
+    }
+
     public static void SetCardLevels(Driver driver, ScriptLine line)
     {
         int level = (int)line.Number();

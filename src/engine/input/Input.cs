@@ -43,6 +43,9 @@ public static class Input
 
     public static bool WasReleased(PointerButton button) => Switches.Has(mButtons.Released, (int)button);
 
+    /// <summary>True in a frame in which the player pressed or let go of a key or a button: what happens now is their doing.</summary>
+    public static bool ActedThisFrame => (mButtons.Pressed | mButtons.Released | mKeys.Pressed | mKeys.Released) != 0;
+
     public static void MovePointer(Vector2 pixels) => Pending.Enqueue(new(EventKind.Move, Vector: pixels));
 
     public static void SetButton(PointerButton button, bool down) => Pending.Enqueue(new(EventKind.Button, (int)button, down));

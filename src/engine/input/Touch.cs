@@ -42,7 +42,7 @@ public static class Touch
     /// <summary>The pointer's place in an object's own space.</summary>
     public static Vector2 PositionIn(SceneObject space) => space.InverseTransformPoint(UiRoot.FromScreen(Position).WithZ(0)).XY;
 
-    /// <summary>The object that a press at a screen position would reach now.</summary>
+    /// <summary>The object that a press at a screen position would reach now: the holder, where a <see cref="TouchHold"/> holds.</summary>
     public static SceneObject? HitTest(Vector2 pixels)
     {
         DrawOrder.Rebuild();
@@ -78,7 +78,10 @@ public static class Touch
         }
         IsDown = true;
         mPressPosition = pixels;
-        Pressed = mCaptured = HitTest(pixels);
+
+        // A press on a held object is a press on nothing: it neither clicks nor drags, there or later.
+        SceneObject? hit = HitTest(pixels);
+        Pressed = mCaptured = hit is not null && TouchHold.Holder(hit) == hit ? null : hit;
         if (TextField.Focused?.Owner != Pressed)
         {
             TextField.DropFocus();
@@ -174,7 +177,7 @@ public static class Touch
             if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && items[i].State.Clip.Contains(point)
                 && box.Contains(point))
             {
-                return box.Owner;
+                return TouchHold.Holder(box.Owner) ?? box.Owner;
             }
         }
         return null;

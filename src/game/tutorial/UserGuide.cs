@@ -18,6 +18,10 @@ public sealed partial class UserGuide : Component
     private const float MaxReach = 240;
     private const string TextSizeKey = "TextSize";
 
+    /// <summary>How often a bubble looks whether something covers its feature.</summary>
+    private const float CoverCheckSeconds = 0.1f;
+
+    private float mNextCoverCheck;
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
     private DazuDatayard? mCmdrPassiveChoiceDatayard;
@@ -106,6 +110,7 @@ public sealed partial class UserGuide : Component
     /// </summary>
     protected override void LateUpdate()
     {
+        WaitWhileCovered();
         if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } commanders)
         {
             FrameOtherCommanders(commanders);
@@ -118,6 +123,7 @@ public sealed partial class UserGuide : Component
         }
 
         List<Rect> taken = [.. GuideClear.Areas, .. open];
+        Rect[]? pageTexts = null;
         foreach (var scope in OpenScopes)
         {
             if (!scope.Exists() || !scope.Owner.ActiveInHierarchy)
@@ -129,7 +135,10 @@ public sealed partial class UserGuide : Component
             // hidden rather than hang at the edge of the page that took its place. So does a text that finds no place
             // clear, until one is: its frame still marks the feature.
             bool onScreen = UiRoot.SafeRect.Contains(new Vector2(scope.Owner.Position.X, scope.Owner.Position.Y));
-            Rect? place = onScreen ? KeepOnScreen(scope, taken) : null;
+            // A page lays itself out around the bubbles of its own features; a bubble on the bar that all pages share
+            // meets pages that did not, and keeps off their texts.
+            bool onPage = Brontel.Lobby.Exists() && Brontel.Lobby.ActiveTabPage is { } page && scope.Owner.IsAtOrBelow(page.Owner);
+            Rect? place = !onScreen ? null : onPage ? KeepOnScreen(scope, taken) : KeepOnScreen(scope, [.. taken, .. pageTexts ??= PageTexts()]);
             if (place is { } clear)
             {
                 taken.Add(clear);
@@ -142,6 +151,88 @@ public sealed partial class UserGuide : Component
     }
 
     public void HideBattleFieldUp() => Remove(ref mBattleFieldUpDatayard);
+
+    /// <summary>
+    /// A bubble shows only while its feature is in sight and nothing covers it: a popup or a screen opened over the lobby
+    /// hides it whole until it closes. The feature stays due meanwhile.
+    /// </summary>
+    private void WaitWhileCovered()
+    {
+        if (Time.UnscaledNow < mNextCoverCheck)
+        {
+            return;
+        }
+        mNextCoverCheck = Time.UnscaledNow + CoverCheckSeconds;
+        foreach (var scope in OpenScopes)
+        {
+            if (scope.Exists() && scope.Owner.Parent is { ActiveInHierarchy: true } target)
+            {
+                bool clear = !IsCovered(target);
+                if (scope.Owner.ActiveSelf != clear)
+                {
+                    scope.Owner.SetActive(clear);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a press on the feature's middle would reach another screen.</summary>
+    private static bool IsCovered(SceneObject target)
+    {
+        Vector3 middle = target.GetComponent<Area>() is { WorldRect: { IsEmpty: false } box } ? box.Center.WithZ(0) : target.Position;
+        if (Touch.HitTest(UiRoot.ToScreen(new Vector2(middle.X, middle.Y))) is not { } hit
+            || hit.IsAtOrBelow(target) || target.IsAtOrBelow(hit))
+        {
+            return false;
+        }
+
+        // Only another screen covers it: its own one lays out what it shows around its features. The layer that blocks
+        // input while a request runs draws nothing over the feature, and one that fades away is as good as gone.
+        var covering = hit.GetComponentInParent<LUILayerBase>();
+        return covering != target.GetComponentInParent<LUILayerBase>() && covering is not (LobbyFunc or { SmoothClosing: true });
+    }
+
+    /// <summary>Where the texts and buttons of the page in view stand, but the bubbles' own.</summary>
+    private Rect[] PageTexts()
+    {
+        if (!Brontel.Lobby.Exists() || Brontel.Lobby.ActiveTabPage is not { } page)
+        {
+            return [];
+        }
+        Rect screen = UiRoot.SafeRect;
+        SceneObject[] bubbles = [.. OpenScopes.Where(scope => scope.Exists()).Select(scope => scope!.Owner)];
+        return page.Owner.GetComponentsInChildren<Widget>()
+            .Where(widget => widget.Owner.ActiveInHierarchy && !Array.Exists(bubbles, bubble => widget.Owner.IsAtOrBelow(bubble)))
+            .Select(widget => widget switch
+            {
+                Button button => button.WorldRect,
+                Label { PlainText.Length: > 0 } label => TextRect(label),
+                _ => default,
+            })
+            .Select(rect => rect.Intersection(screen))
+            .Where(rect => !rect.IsEmpty).ToArray();
+    }
+
+    /// <summary>The room that a label's text takes in its box, as it is aligned there.</summary>
+    private static Rect TextRect(Label label)
+    {
+        Rect box = label.WorldRect;
+        Vector3 scale = label.Owner.WorldScale;
+        Vector2 size = Vector2.Min(label.TextSize * new Vector2(Math.Abs(scale.X), Math.Abs(scale.Y)), box.Size);
+        float x = label.Align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.XMax - size.X,
+            _ => box.Center.X - size.X / 2,
+        };
+        float y = label.VerticalAlign switch
+        {
+            VerticalAlign.Top => box.YMax - size.Y,
+            VerticalAlign.Bottom => box.Y,
+            _ => box.Center.Y - size.Y / 2,
+        };
+        return new Rect(x, y, size.X, size.Y);
+    }
 
     /// <summary>Whether the bubble on the corps' request button is up, its text over the end of the chat.</summary>
     public bool IsCorpsRequestShown => mCorpsRequestDatayard.Exists();

@@ -5,6 +5,9 @@ public partial class LUILayerBase : Component
 {
     public const float FadeSeconds = 0.2f;
 
+    /// <summary>How long a screen that opened by itself, not at the player's touch or key, takes no touch.</summary>
+    public const float OwnOpeningHoldSeconds = 0.4f;
+
     private const float FadedAlpha = 0.01f;
 
     private LUILayerManager? mManager;
@@ -53,6 +56,10 @@ public partial class LUILayerBase : Component
         mManager = manager;
         Owner.SetParent(parent);
         MaxDepth = NormalizeDepth(Panel, newDepth);
+        if (!Input.ActedThisFrame)
+        {
+            TouchHold.For(Owner, OwnOpeningHoldSeconds);
+        }
         if (SmoothAppear)
         {
             Panel.Alpha = 0;

@@ -4,7 +4,8 @@ public sealed class LayerTests : UiTest
 {
     public LayerTests() => Mount(
         ("screens/Page.xml", """<Panel depth="3"><Panel depth="5" active="false" /></Panel>"""),
-        ("screens/Note.xml", "<Node />"));
+        ("screens/Note.xml", "<Node />"),
+        ("screens/Ask.xml", "<Panel><Button name='Yes' box='0 0 200 200' /></Panel>"));
 
     [Fact]
     public void LayersStackByDepthInTheirGroups()
@@ -114,6 +115,51 @@ public sealed class LayerTests : UiTest
         RunFrames(3);
         Assert.Equal((false, true), (Get<Widget>("Fader").Owner.ActiveSelf, Get<Label>("WaitMsg").Owner.ActiveSelf));
         Assert.Equal("Wait", Get<Label>("WaitMsg").Text);
+    }
+
+    [Fact]
+    public void AScreenThatOpensByItselfTakesNoTouchAtFirstNorAPressBegunBeforeIt()
+    {
+        int clicks = 0;
+        RunFrames(1);
+        var first = OpenAsk(() => clicks++);
+        Click(50, 50);
+        Assert.Equal((0, "Ask"), (clicks, Touch.HitTest(new Vector2(50, Screen.Height - 50))?.Name));
+        RunFrames(3);
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+
+        // Pressed before the next one opened, and let go over it once it takes touches.
+        first.Close(immediate: true);
+        MoveTo(50, 50);
+        Press(true);
+        RunFrames(2);
+        OpenAsk(() => clicks++);
+        RunFrames(5);
+        Press(false);
+        RunFrames(1);
+        Assert.Equal(1, clicks);
+        Click(50, 50);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void AScreenOpenedAtThePlayersTouchTakesTheNextAtOnce()
+    {
+        int clicks = 0;
+        RunFrames(1);
+        Bind("<Button name='Open' box='0 0 200 200' />");
+        Get<Button>("Open").Clicked += () => OpenAsk(() => clicks++);
+        Click(50, 50);
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+    }
+
+    private NoteUI OpenAsk(Action onYes)
+    {
+        var ask = Manager.AddLayer<NoteUI>("Ask");
+        ask.Owner.FindDescendant("Yes")!.RequireComponent<Button>().Clicked += onYes;
+        return ask;
     }
 
     private sealed class PageUI : LUILayerBase;

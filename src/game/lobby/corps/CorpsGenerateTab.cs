@@ -45,12 +45,10 @@ public sealed class CorpsGenerateTab : CorpsTab
         if (mInputCorpsDesc is { } desc)
         {
             desc.Text = "";
-            desc.Placeholder = Brontel.String.Get("Corps.Text.DescLimit");
         }
         if (mInputCorpsName is { } name)
         {
             name.Text = "";
-            name.Placeholder = Brontel.String.Get("Corps.Text.SearchNameLimit");
         }
         mDatayard?["AvailableGenerate"] = false;
         UpdateGenerateInfo();

@@ -55,7 +55,6 @@ public sealed class CorpsJoinPopupUI : LUILayerBase
         mHelloInput = mDatayard.Owner.FindDescendant("CorpsJoinInput")?.Find("InputBox")?.GetComponent<TextField>();
         if (mHelloInput is { } input)
         {
-            input.Placeholder = Brontel.String.Get("Corps.Text.HopeToJoin");
             input.Changed += OnHelloChanged;
             input.Submitted += OnSendButton;
         }

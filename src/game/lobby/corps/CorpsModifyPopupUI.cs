@@ -30,7 +30,6 @@ public sealed class CorpsModifyPopupUI : LUILayerBase
         {
             input.MaxLength = DescMaxLength;
             input.Text = corps.Description ?? "";
-            input.Placeholder = Brontel.String.Get("Corps.Text.DescLimit");
         }
         mSettings.WriteTo(mDatayard);
         PlayUISound1();

@@ -77,7 +77,6 @@ public sealed class CorpsSearchTab : CorpsTab
     {
         mSearchQuery = DefaultQuery();
         mInputSearch?.Text = "";
-        mInputSearch?.Placeholder = Brontel.String.Get("Corps.Text.SearchNameLimit");
         ShowDetailBox(false, sound: false);
         UpdateSearchBox();
         ShowSearchResult(mRecommendCorps, showGuide: !Brontel.CorpsData.HaveCorps);

@@ -28,7 +28,7 @@ public sealed class CorpsSharePopupUI : LUILayerBase
         mDatayard = DazuDatayard.Install(Owner, dataParent);
         mDatayard["PopupClose"] = (Action)OnBackButton;
         mDatayard["ShareButton"] = (Action)OnDeckShareButton;
-        mDatayard["Title"] = Brontel.String.Get("Corps.Text.DeckShareTitle");
+        mDatayard["TitleId"] = "Corps.Text.DeckShareTitle";
         mDeckData = deck;
         Init(OnDeckShareButton, "Corps.Text.DeckShareDefaultText");
     }
@@ -39,7 +39,7 @@ public sealed class CorpsSharePopupUI : LUILayerBase
         mDatayard = DazuDatayard.Install(Owner, dataParent);
         mDatayard["PopupClose"] = (Action)OnBackButton;
         mDatayard["ShareButton"] = (Action)OnBattleHistoryShareButton;
-        mDatayard["Title"] = Brontel.String.Get("Replay.CorpsShare.Title");
+        mDatayard["TitleId"] = "Replay.CorpsShare.Title";
         Init(OnBattleHistoryShareButton, "Replay.CorpsShare.Desc");
         mReplayData = replay;
     }
@@ -53,10 +53,10 @@ public sealed class CorpsSharePopupUI : LUILayerBase
     private void Init(Action onSubmit, string defaultTextId)
     {
         mChatUI = Brontel.Lobby.GetTab<CorpsUI>()?.InfoTab?.ChatUI;
+        mDatayard?["PlaceholderId"] = defaultTextId;
         mDesc = Owner.FindDescendant("CorpsSharePopupInput")?.Find("InputBox")?.GetComponent<TextField>();
         if (mDesc is { } input)
         {
-            input.Placeholder = Brontel.String.Get(defaultTextId);
             input.Changed += () =>
             {
                 bool entered = input.Text.Contains('\n');

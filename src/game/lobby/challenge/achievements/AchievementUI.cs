@@ -8,6 +8,7 @@ public sealed class AchievementUI : LUILayerBase
     private readonly Dictionary<AchievementType, DazuDatayard> mAchieveDatayard = [];
     private DazuDatayard mDatayard = null!;
     private AchievementType mTakeRewardAchieveType;
+    private bool mScrollToClaimable;
 
     public override bool FullScreenUI => false;
 
@@ -41,6 +42,30 @@ public sealed class AchievementUI : LUILayerBase
             }
         }
         grid.Reposition();
+        mScrollToClaimable = true;
+    }
+
+    /// <summary>The first chain whose reward waits, in the sheet's order; null when none waits.</summary>
+    public DazuDatayard? FirstClaimable => mAchieveDatayard.Values.FirstOrDefault(row => row["IsStepCompelete"] is true
+        && row["IsAchievementCompelete"] is not true);
+
+    // Once the list has been laid out, it opens on the first reward that waits, at the top of the window where the list
+    // is long enough to put it there.
+    protected override void LateUpdate()
+    {
+        if (!mScrollToClaimable)
+        {
+            return;
+        }
+        mScrollToClaimable = false;
+        if (FirstClaimable?.Owner is not { } row || mDatayard.FindDazuTag<ScrollView>("AchievementScrollView") is not { } scroll)
+        {
+            return;
+        }
+        float rowTop = WidgetBounds.Relative(scroll.Owner, row).YMax;
+        scroll.StopSpring();
+        scroll.MoveRelative(new Vector2(0, scroll.ClipOffset.Y - (rowTop + scroll.Padding - scroll.LocalRect.YMax)));
+        scroll.RestrictToBounds(instantly: true);
     }
 
     public void Refresh(AchievementType achievementType)
