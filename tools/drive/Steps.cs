@@ -40,7 +40,7 @@ internal static class Steps
         ["expect"] = Expect,
         ["expect-apart"] = ExpectApart,
         ["expect-within"] = ExpectWithin,
-        ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word())),
+        ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word()), line.Number(otherwise: 16)),
         ["expect-whole"] = (driver, line) => ExpectWhole(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
         ["tree"] = (_, _) => Target.PrintTree(),
@@ -203,16 +203,15 @@ internal static class Steps
         });
     }
 
-    /// <summary>The target stands within the screen, the layout's margin off its sides.</summary>
-    private static void ExpectInside(Driver driver, Target target)
+    /// <summary>The target stands within the screen, a margin (by default the layout's) off its sides.</summary>
+    private static void ExpectInside(Driver driver, Target target, float margin)
     {
-        const float Margin = 16;
         driver.RunFrame();
         driver.RunUntil(0, () => (target.Bounds, UiRoot.SafeRect) switch
         {
             (null, _) => $"{target} is not shown",
-            ({ } shown, var screen) when shown.X < screen.X + Margin - 0.5f || shown.XMax > screen.XMax - Margin + 0.5f =>
-                $"{target} at {shown} comes within {Margin} of the sides of the screen at {screen}",
+            ({ } shown, var screen) when shown.X < screen.X + margin - 0.5f || shown.XMax > screen.XMax - margin + 0.5f =>
+                $"{target} at {shown} comes within {margin} of the sides of the screen at {screen}",
             _ => null,
         });
     }

@@ -38,6 +38,19 @@ public class LabelTests : WidgetTest
         Assert.True(size.X > 75);
     }
 
+    // Hangul comes from the wider fallback, drawn smaller beside condensed capitals, but never smaller than a caption.
+    [Theory]
+    [InlineData(18, 1)]
+    [InlineData(20, 0.9f)]
+    [InlineData(40, 0.88f)]
+    public void HangulInCondensedLetteringIsNeverSmallerThanACaption(float size, float scale)
+    {
+        Show($"<Label name='Text' font='Display' fontSize='{size}' tracking='0' text='가나다' />" +
+             "<Label name='Large' font='Display' fontSize='100' tracking='0' text='가나다' />");
+        float wholeEm = Get<Label>("Large").TextSize.X / 100 / 0.88f;
+        Assert.InRange(Get<Label>("Text").TextSize.X / size / wholeEm, scale - 0.03f, scale + 0.03f);
+    }
+
     [Theory]
     [InlineData(FontFace.Heavy)]
     [InlineData(FontFace.Body)]

@@ -123,6 +123,35 @@ public sealed class DetailScreenTests : GameTest
     }
 
     [Theory]
+    [InlineData("US_Infantry")]
+    [InlineData("US_Armor")]
+    [InlineData("GE_Assault")]
+    [InlineData("GE_Fortress")]
+    public void AValueThatACommandersSkillChangesAndItsIncreaseAddUpToTheNextLevelsValue(string category)
+    {
+        LogIn();
+        int changed = 0;
+        foreach (string id in Sheet.CardData.Keys.Where(id => id.StartsWith(category[..2], StringComparison.Ordinal)))
+        {
+            var effects = new SkillInfluence(id, null, category, withFollowUps: true).EffectIds;
+            for (int level = 1; level < Const.MaxLevel; level++)
+            {
+                var now = StatLayout.Units.CreateUnitPanel(id, level, 0, effects);
+                var next = StatLayout.Units.CreateUnitPanel(id, level + 1, 0, effects);
+                var rows = GrowingRows(now?.StatPanelElement?.Stats).Concat(now?.Weapons.SelectMany(weapon => GrowingRows(weapon.Stats)) ?? []);
+                var nextRows = GrowingRows(next?.StatPanelElement?.Stats).Concat(next?.Weapons.SelectMany(weapon => GrowingRows(weapon.Stats)) ?? []);
+                foreach (var (row, nextRow) in rows.Zip(nextRows))
+                {
+                    string value = row.Value(out string increase);
+                    Assert.Equal(nextRow.Value(out _), $"{int.Parse(value) + int.Parse(increase)}");
+                    changed += row.IsChangedStat ? 1 : 0;
+                }
+            }
+        }
+        Assert.True(changed > 0, $"No value of {category}'s cards was changed.");
+    }
+
+    [Theory]
     [InlineData("<Layout><Card id='A'>")]
     [InlineData("<!DOCTYPE Layout [<!ENTITY a 'A'>]><Layout><Card id='&a;' /></Layout>")]
     public void ABrokenOrHostileLayoutIsLoggedAndShowsNothing(string text)

@@ -21,6 +21,9 @@ internal sealed class Font
     // The wide fallback would tower over condensed capitals at the same size.
     private const float CondensedFallbackScale = 0.88f;
 
+    // The interface's caption size: a smaller fallback letter would be harder to read than any caption.
+    private const float CaptionSize = 18;
+
     private static readonly Font[] Faces =
     [
         new("BarlowCondensed_700Bold.ttf", "Pretendard-Bold.otf", CondensedFallbackScale),
@@ -45,6 +48,13 @@ internal sealed class Font
     public float CapHeight { get; }
 
     public static Font Of(FontFace face) => Faces[(int)face];
+
+    /// <summary>
+    /// A letter's scale in a text of this size, raised where a fallback letter would come out smaller than a caption; never
+    /// above the text's own size.
+    /// </summary>
+    public static float NoSmallerThanCaptions(float scale, float size) =>
+        scale < 1 && size > 0 ? Math.Max(scale, Math.Min(1, CaptionSize / size)) : scale;
 
     /// <summary>A character's glyph and its size relative to the text's. An unknown character is an empty box.</summary>
     public (Glyph Glyph, float Scale) GlyphOf(int codePoint)

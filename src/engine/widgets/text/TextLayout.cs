@@ -113,6 +113,7 @@ internal sealed class TextLayout
         }
         int codePoint = mStyle.Capitals ? Rune.ToUpperInvariant(new Rune(letter.CodePoint)).Value : letter.CodePoint;
         (Glyph glyph, float scale) = Font.Of(mStyle.Font).GlyphOf(codePoint);
+        scale = Font.NoSmallerThanCaptions(scale, mStyle.Size);
         return new PlacedLetter { Letter = letter, Glyph = glyph, Scale = scale, Advance = glyph.Advance * scale + mStyle.Tracking };
     }
 

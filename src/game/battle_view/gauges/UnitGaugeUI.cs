@@ -8,6 +8,8 @@ public sealed partial class UnitGaugeUI
     private const float LargestX = 300;
     private const float OwnBaseLift = 93;
     private const float EnemyLift = 10;
+    // The enemy's main base stands at the top of the field, level with the HUD's top panels: its gauge hangs lower, clear of them.
+    private const float EnemyBaseDrop = 36;
     private const float ReplayBaseDrop = 50;
     private const float FlickerSeconds = 0.1f;
     private const float CloakFadeSeconds = 0.3f;
@@ -166,7 +168,7 @@ public sealed partial class UnitGaugeUI
         float offset = leader.UnitData.hpGaugeOffsetY;
         return PartyInst.IsMyUnit
             ? (leader.IsMainBase ? OwnBaseLift : 0) - offset
-            : offset + EnemyLift - (leader.IsMainBase && PartyInst.Parent.ReplayMode ? ReplayBaseDrop : 0);
+            : offset + EnemyLift - (!leader.IsMainBase ? 0 : PartyInst.Parent.ReplayMode ? ReplayBaseDrop : EnemyBaseDrop);
     }
 
     /// <summary>The widgets of a gauge's template.</summary>

@@ -3,7 +3,8 @@ namespace Gorvanth.Game;
 // The card's level, and the way to the next one.
 public sealed partial class DetailInfoUnitUI
 {
-    public void ExecuteUpgradeCard(bool useGem) => Manager.AddLayer<UpgradeUI>().Init(mDatayard, mCardItem, useGem, succeeded =>
+    // The upgrade shows its values as this screen does, with the same commander's effects, so that they compare.
+    public void ExecuteUpgradeCard(bool useGem) => Manager.AddLayer<UpgradeUI>().Init(mDatayard, mCardItem, mAffectEffects, useGem, succeeded =>
     {
         if (succeeded)
         {

@@ -10,6 +10,7 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
     private bool mIsAffectBySkill;
     private int mAffectedSkillCount;
     private UnitPanel? mUnitPanel;
+    private List<string>? mAffectEffects;
     private CmdrCardChange? mCardChange;
     private string? mCategory;
     private bool mEnemy;
@@ -88,10 +89,10 @@ public sealed partial class DetailInfoUnitUI : LUILayerBase
     private void ShowUnitInfo()
     {
         string layoutId = mIsSetStartLevel ? Card.OrgCardId : Card.ChangedCardId;
-        var effects = mIsAffectBySkill ? InitAffectBySkill() : null;
+        mAffectEffects = mIsAffectBySkill ? InitAffectBySkill() : null;
         if (DeckUtil.Sheet.UnitData.ContainsKey(layoutId))
         {
-            mUnitPanel = StatLayout.Units.CreateUnitPanel(layoutId, Card.CardLevel, factionLevel: 0, effects);
+            mUnitPanel = StatLayout.Units.CreateUnitPanel(layoutId, Card.CardLevel, factionLevel: 0, mAffectEffects);
         }
         DetailInfoUI.ShowUnitStat(mDatayard, mUnitPanel, IsShowUpgrade, ShowPopupData);
         DetailInfoUI.SetWeaponTabs(mDatayard, mUnitPanel?.Weapons ?? []);

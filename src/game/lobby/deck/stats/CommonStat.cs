@@ -26,7 +26,7 @@ public sealed class CommonStat(XElement element, StatContext context, WeaponType
             _ => 0,
         };
 
-    /// <param name="increase">What the next level adds; empty if nothing does.</param>
+    /// <param name="increase">What the next level adds to the value shown, the commander's effects included; empty if nothing does.</param>
     public string Value(out string increase)
     {
         string lastIncrease = increase = "";
@@ -39,12 +39,28 @@ public sealed class CommonStat(XElement element, StatContext context, WeaponType
         string value = Parse(piece =>
         {
             string[] parts = piece.Split(PanelUtil.IncreaseMark, 2);
-            lastIncrease = parts.ElementAtOrDefault(1) ?? "";
-            return AffectStat(parts[0]);
+            string shown = AffectStat(parts[0]);
+            lastIncrease = AffectIncrease(parts[0], shown, parts.ElementAtOrDefault(1) ?? "");
+            return shown;
         });
         increase = lastIncrease;
         return value;
     }
+
+    // A value that the commander's effects change grows by what they make of the next level's value, so that the value and
+    // its increase add up to what the next level shows.
+    private string AffectIncrease(string plain, string shown, string increase)
+    {
+        if (shown == plain || PanelUtil.ConvertToNumber(plain) is not { } value
+            || PanelUtil.ConvertToNumber(increase) is not { } growth || PanelUtil.ConvertToNumber(shown) is not { } now
+            || PanelUtil.ConvertToNumber(AffectStat(Invariant(value + growth))) is not { } next)
+        {
+            return increase;
+        }
+        return Invariant(next - now);
+    }
+
+    private static string Invariant(float value) => FormattableString.Invariant($"{value:0.##}");
 
     // Effects do not add up here: each starts from the plain value, and the last one that applies is shown.
     private string AffectStat(string text)
@@ -62,7 +78,7 @@ public sealed class CommonStat(XElement element, StatContext context, WeaponType
             affected = missesTarget ? value : Calculate(effect, value);
             mIsChangedColor |= !missesTarget;
         }
-        return mIsChangedColor ? FormattableString.Invariant($"{Math.Max(affected, 0):0.##}") : text;
+        return mIsChangedColor ? Invariant(Math.Max(affected, 0)) : text;
     }
 
     private static float Calculate(EffectData effect, float value)

@@ -16,15 +16,17 @@ public sealed class UpgradeUI : UpgradeLayerBase
     private Action<bool>? mPacketResult;
     private LCoroutine mRtShowNotify;
     private UnitPanel? mUnitPanel;
+    private List<string>? mAffectEffects;
     private bool mEnableCardCountGauge;
     private bool mEnableShowStat;
     private bool mPacketReceived;
 
     private CardLevelData? NewLevelData => BattleUtil.GetCardLevelData(mCard.OrgCardData.rarity, mCard.CardLevel + 1);
 
-    public void Init(DazuDatayard parent, CardItemObj cardItem, bool useGem, Action<bool>? onPacketResult)
+    /// <param name="affectEffects">The commander's effects that the detail screen applied to the card's values.</param>
+    public void Init(DazuDatayard parent, CardItemObj cardItem, List<string>? affectEffects, bool useGem, Action<bool>? onPacketResult)
     {
-        (mCard, mPacketResult) = (cardItem.ItemData, onPacketResult);
+        (mCard, mAffectEffects, mPacketResult) = (cardItem.ItemData, affectEffects, onPacketResult);
         InstallScope(parent);
         SetCardValues(parent);
         SendUpgradePkt(useGem);
@@ -115,7 +117,7 @@ public sealed class UpgradeUI : UpgradeLayerBase
 
     private void ShowUpgradeStat()
     {
-        mUnitPanel = StatLayout.Units.CreateUnitPanel(mCard.ChangedCardId, mCard.CardLevel, factionLevel: 0, affectList: null);
+        mUnitPanel = StatLayout.Units.CreateUnitPanel(mCard.ChangedCardId, mCard.CardLevel, factionLevel: 0, mAffectEffects);
         if (mUnitPanel is not null)
         {
             ShowUpgradeUnitStat(Datayard, mUnitPanel);
