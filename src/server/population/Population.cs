@@ -13,6 +13,7 @@ internal static class Population
         new("players", OtherPlayers.Seed),
         new(OtherCorps.PartName, OtherCorps.Seed),
         new("commanders", OtherPlayers.OpenCommanders),
+        new("corps across the ranking", OtherCorps.SpreadOverTheRanking),
     ];
 
     /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>
