@@ -89,6 +89,47 @@ internal static class OtherCorps
         }
     }
 
+    /// <summary>
+    /// The corps of an earlier build stored what they say as English text. Their descriptions, and the lines and greetings
+    /// of the server's own players wherever they stand, become the ids of those texts, so that each reader sees them in
+    /// their own language; a real player's words stay as written.
+    /// </summary>
+    public static void WordsAsTextIds(Transaction store)
+    {
+        var english = CookedContent.Shipped.Strings.GetStringTable(BrontelString.DefaultLangCode, out _) ?? [];
+        var words = Data.OtherCorpsData;
+        Dictionary<string, string> IdsByText(IEnumerable<string> ids)
+        {
+            var byText = new Dictionary<string, string>();
+            foreach (string id in ids.Where(english.ContainsKey))
+            {
+                byText.TryAdd(english[id], id);
+            }
+            return byText;
+        }
+        var descriptions = IdsByText(words.descriptions);
+        var said = IdsByText(words.lines.Concat(words.greetings));
+        var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
+
+        foreach (var corps in BattleUtil.AllFactions.SelectMany(store.Corps.GetIds).Select(store.Corps.Find).OfType<Corps>())
+        {
+            if (others.Contains(corps.LeaderId) && descriptions.TryGetValue(corps.Description ?? "", out string? description))
+            {
+                corps.Description = description;
+            }
+            var spoken = store.Corps.GetChat(corps.Id, 0)
+                .Where(item => item.ChatType is CorpsChatType2.Message or CorpsChatType2.RequestJoin && others.Contains(item.AccountId ?? ""));
+            foreach (var item in spoken)
+            {
+                var (name, text) = (item.Message ?? "").SplitWord(CorpsRules.FieldSeparator);
+                if (said.TryGetValue(text, out string? id))
+                {
+                    store.Corps.SetChatMessage(corps.Id, item.SendTime, $"{name}{CorpsRules.FieldSeparator}{id}");
+                }
+            }
+        }
+    }
+
     /// <summary>The faction's other players, the best first.</summary>
     private static List<Account> Ranked(Transaction store, Faction faction) =>
         [.. store.Population.GetOthers().Where(other => other.Faction == faction)

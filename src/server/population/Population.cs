@@ -14,6 +14,7 @@ internal static class Population
         new(OtherCorps.PartName, OtherCorps.Seed),
         new("commanders", OtherPlayers.OpenCommanders),
         new("corps across the ranking", OtherCorps.SpreadOverTheRanking),
+        new("corps words in every language", OtherCorps.WordsAsTextIds),
     ];
 
     /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>
