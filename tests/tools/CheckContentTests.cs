@@ -92,12 +92,16 @@ public sealed class CheckContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "lines": ["Ask the admin first"] }""", "\"Ask the admin first\" has 1 to 256 letters and no forbidden word")]
-    [InlineData("""{ "greetings": [" "] }""", "has 1 to 100 letters")]
+    [InlineData("""{ "lines": ["OtherCorps.L"] }""", "\"Ask the admin first\" has 1 to 256 letters and no forbidden word")]
+    [InlineData("""{ "lines": ["OtherCorps.K"] }""", "\"관리자 admin\" has 1 to 256 letters and no forbidden word")]
+    [InlineData("""{ "greetings": ["OtherCorps.G"] }""", "has 1 to 100 letters")]
+    [InlineData("""{ "greetings": ["OtherCorps.None"] }""", "there is no text \"OtherCorps.None\"")]
+    [InlineData("""{ "descriptions": ["We fight"] }""", "\"We fight\" is a text id that begins with \"OtherCorps.\"")]
     [InlineData("""{ "geNames": ["Ash|Guard"] }""", "\"Ash|Guard\" has 2 to 15 letters, no \"|\"")]
     public void TheServersOwnCorpsSayOnlyWhatAPlayerMay(string sheet, string reason)
     {
         mContent.Write("sheets/ForbiddenWords.json", """["admin"]""");
+        mContent.Write("strings/a.csv", "id,ENG,KOR\nOtherCorps.L,Ask the admin first,관리자에게 먼저\nOtherCorps.K,Ask first,관리자 admin\nOtherCorps.G,Hello," + new string('안', 101));
         mContent.Write("sheets/OtherCorpsData.json", sheet);
 
         var errors = CheckContent.Run(mContent.Root).Errors;

@@ -57,15 +57,21 @@ internal sealed class SocialCheck : IContentCheck
                 name.Trim().Length is >= Const.MinNameLength and <= Const.MaxNameLength && !name.Contains(CorpsRules.FieldSeparator) && IsClean(name),
                 $"the corps name \"{name}\" has {Const.MinNameLength} to {Const.MaxNameLength} letters, no \"|\" and no forbidden word");
         }
-        var texts = words.lines.Select(line => (line, CorpsRules.ChatMaxLength))
-            .Concat(words.descriptions.Select(line => (line, CorpsRules.DescriptionMaxLength)))
-            .Concat(words.greetings.Select(line => (line, CorpsRules.GreetingMaxLength)));
-        foreach (var (line, maxLength) in texts)
+        var texts = words.lines.Select(id => (id, CorpsRules.ChatMaxLength))
+            .Concat(words.descriptions.Select(id => (id, CorpsRules.DescriptionMaxLength)))
+            .Concat(words.greetings.Select(id => (id, CorpsRules.GreetingMaxLength)));
+        foreach (var (id, maxLength) in texts)
         {
-            report.Require(
-                words,
-                line.Trim().Length is > 0 && line.Trim().Length <= maxLength && IsClean(line),
-                $"the text \"{line}\" has 1 to {maxLength} letters and no forbidden word");
+            // Stored as an id and shown in each reader's language, so every language's text must pass as a member's would.
+            report.Require(words, OtherCorpsData.IsTextId(id), $"\"{id}\" is a text id that begins with \"{OtherCorpsData.TextPrefix}\"");
+            report.ReferText(words, id);
+            foreach (string line in report.Texts.Entries.GetValueOrDefault(id)?.Texts.Values ?? Enumerable.Empty<string>())
+            {
+                report.Require(
+                    words,
+                    line.Trim().Length is > 0 && line.Trim().Length <= maxLength && IsClean(line),
+                    $"the text \"{line}\" has 1 to {maxLength} letters and no forbidden word");
+            }
         }
     }
 }

@@ -15,6 +15,14 @@ internal static class DeckSteps
         });
     }
 
+    /// <summary>Opens a line of a commander's active skills, as buying it on the Deck tab would.</summary>
+    public static void OpenSkill(Driver driver, ScriptLine line)
+    {
+        var (category, skillLine) = (line.Word(), (int)line.Number());
+        driver.Game.EditAccount(account =>
+            account.GetOrCreateFactionData(BattleUtil.GetCmdrFaction(category)).GetCmdr(category)?.OpenSkill(skillLine - 1, active: true));
+    }
+
     /// <summary>Leaves the faction one point of experience short of a level.</summary>
     public static void NearFactionLevel(Driver driver, ScriptLine line)
     {

@@ -50,6 +50,7 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["other-device"] = (driver, _) => driver.Game.Restart(Path.Combine(driver.Profile, "other-device")),
         ["give-boxes"] = BoxSteps.GiveBoxes,
         ["give-cards"] = DeckSteps.GiveCards,
+        ["open-skill"] = DeckSteps.OpenSkill,
         ["near-faction-level"] = DeckSteps.NearFactionLevel,
         ["forge-card"] = DeckSteps.ForgeCard,
         ["set-challenge"] = ChallengeSteps.SetChallenge,

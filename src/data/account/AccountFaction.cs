@@ -127,7 +127,40 @@ public class AccountFaction
         && deck.Skills.All(id => cmdr.CanUseSkill(BrontelGameData.Current.BattleDatasheet.CmdrSkillData.Find(id)))
         && HaveActiveSlots(deck.GetSkillData().Count(skill => skill.kind == CmdrSkillKind.active));
 
+    /// <summary>
+    /// What the player lacks to field the deck: a commander not yet unlocked, cards not owned, skills not opened, and the
+    /// level that would unlock the commander or the deck's active skill slots. Nothing for a deck that the player can field.
+    /// </summary>
+    public DeckShortfall GetDeckShortfall(DeckData deck)
+    {
+        var sheet = BrontelGameData.Current.BattleDatasheet;
+        var cmdr = GetCmdr(deck.Category);
+        int level = 0;
+        if (cmdr is null)
+        {
+            level = BattleUtil.GetCmdrOpenData("category", BattleUtil.GetCmdrIndex(deck.Category) + 1)?.openLevel ?? 0;
+        }
+        int actives = deck.GetSkillData().Count(skill => skill.kind == CmdrSkillKind.active);
+        if (!HaveActiveSlots(actives))
+        {
+            level = Math.Max(level, BattleUtil.GetCmdrOpenData(ActiveSlotPrefix, actives)?.openLevel ?? 0);
+        }
+        return new DeckShortfall(
+            cmdr is null ? deck.Category : null,
+            [.. deck.Cards.Distinct().Where(card => !HaveCard(card))],
+            cmdr is null ? [] : [.. deck.Skills.Where(id => !cmdr.CanUseSkill(sheet.CmdrSkillData.Find(id)))],
+            level > FactionLevel.Level ? level : 0);
+    }
+
     private bool HaveActiveSlots(int count) =>
         count == 0
         || (count <= Const.ActiveSkills && BattleUtil.GetCmdrOpenData(ActiveSlotPrefix, count)?.openLevel <= FactionLevel.Level);
+}
+
+/// <summary>What a player lacks to field a deck; <see cref="IsEmpty"/> when nothing.</summary>
+/// <param name="Commander">The deck's commander category when the player has not unlocked it.</param>
+/// <param name="Level">The faction level that the deck needs, when the player is below it; else 0.</param>
+public sealed record DeckShortfall(string? Commander, IReadOnlyList<string> Cards, IReadOnlyList<string> Skills, int Level)
+{
+    public bool IsEmpty => Commander is null && Cards.Count == 0 && Skills.Count == 0 && Level == 0;
 }

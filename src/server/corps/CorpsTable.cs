@@ -119,6 +119,10 @@ public sealed class CorpsTable
         return item;
     }
 
+    /// <summary>Rewrites the text of one entry, found by its time.</summary>
+    public void SetChatMessage(string corpsId, double time, string message) =>
+        mSql.Execute("UPDATE corps_chat SET message = $3 WHERE corps = $1 AND time = $2", corpsId, time, message);
+
     /// <summary>The entries after one time and before another, at most the newest of the log's length.</summary>
     public CorpsChatItem[] GetChat(string corpsId, double after, double before = double.PositiveInfinity)
     {

@@ -27,24 +27,30 @@ internal static class OtherCorps
 
     private static BrontelGameData Data => BrontelGameData.Current;
 
-    /// <summary>Founds each faction's corps from its other players: the first of a corps leads it.</summary>
+    /// <summary>
+    /// Founds each faction's corps from its other players. The members are dealt out from the best down, to and fro, so
+    /// that each corps has strong and weak players and is led by one of the best; those left out to look for a corps are
+    /// spread over the ranking.
+    /// </summary>
     public static void Seed(Transaction store)
     {
         var words = Data.OtherCorpsData;
         foreach (var faction in BattleUtil.AllFactions)
         {
             string[] names = faction == Faction.US ? words.usNames : words.geNames;
-            var players = store.Population.GetOthers().Where(other => other.Faction == faction)
-                .Select(other => store.Accounts.Find(other.AccountId)).OfType<Account>().ToList();
+            var players = Ranked(store, faction);
 
             // Every one of them may belong to a corps, also those who are still looking for one.
             foreach (var record in players.Select(player => player.GetFactionData(faction)!))
             {
                 record.FactionLevel.Level = Math.Max(record.FactionLevel.Level, OpenLevel);
             }
-            for (int i = 0; i < names.Length && i < JoinTypes.Length; i++)
+            int count = Math.Min(names.Length, JoinTypes.Length);
+            var outside = LeftOut(players, players.Count - (count * MembersPerCorps), _ => true);
+            var joining = players.Except(outside).ToList();
+            for (int i = 0; i < count; i++)
             {
-                var members = players.Skip(i * MembersPerCorps).Take(MembersPerCorps).ToList();
+                var members = joining.Where((_, rank) => DealtTo(rank, count) == i).ToList();
                 if (members.Count > 0)
                 {
                     Found(store, faction, names[i], JoinTypes[i], words.descriptions.ElementAtOrDefault(i) ?? "", members);
@@ -52,6 +58,108 @@ internal static class OtherCorps
             }
         }
     }
+
+    /// <summary>
+    /// The corps of an earlier build took their members from the bottom of the ranking up and left the best players out.
+    /// Those left out now take the seats of members who stand where the ones without a corps belong, spread over the
+    /// ranking; a leader keeps their corps, and a player in a corps that a real player leads stays where they are.
+    /// </summary>
+    public static void SpreadOverTheRanking(Transaction store)
+    {
+        var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
+        foreach (var faction in BattleUtil.AllFactions)
+        {
+            var players = Ranked(store, faction);
+            Corps? OwnCorps(Account player) =>
+                store.Corps.Find(player.GetFactionData(faction)?.CorpsId) is { } corps && others.Contains(corps.LeaderId) ? corps : null;
+            bool Outside(Account player) => string.IsNullOrEmpty(player.GetFactionData(faction)?.CorpsId);
+
+            var outside = players.Where(Outside).ToList();
+            var staying = LeftOut(players, outside.Count, player => Outside(player) || OwnCorps(player)?.LeaderId is { } leader && leader != player.Id);
+            var leaving = staying.Except(outside).ToList();
+            foreach (var (joiner, leaver) in outside.Except(staying).Zip(leaving))
+            {
+                var corps = OwnCorps(leaver)!;
+                var seat = store.GetMembership(leaver, corps.Id);
+                CorpsRules.Release(store, corps, seat.Member, seat.Faction);
+                store.Corps.AddChat(corps.Id, CorpsChatType2.MemberQuit, leaver.Id, leaver.UserName);
+                CorpsRules.Admit(store, corps, joiner, joiner.GetFactionData(faction)!, CorpsMemberRole.member);
+                store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, joiner.Id, joiner.UserName);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The corps of an earlier build stored what they say as English text. Their descriptions, and the lines and greetings
+    /// of the server's own players wherever they stand, become the ids of those texts, so that each reader sees them in
+    /// their own language; a real player's words stay as written.
+    /// </summary>
+    public static void WordsAsTextIds(Transaction store)
+    {
+        var english = CookedContent.Shipped.Strings.GetStringTable(BrontelString.DefaultLangCode, out _) ?? [];
+        var words = Data.OtherCorpsData;
+        Dictionary<string, string> IdsByText(IEnumerable<string> ids)
+        {
+            var byText = new Dictionary<string, string>();
+            foreach (string id in ids.Where(english.ContainsKey))
+            {
+                byText.TryAdd(english[id], id);
+            }
+            return byText;
+        }
+        var descriptions = IdsByText(words.descriptions);
+        var said = IdsByText(words.lines.Concat(words.greetings));
+        var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
+
+        foreach (var corps in BattleUtil.AllFactions.SelectMany(store.Corps.GetIds).Select(store.Corps.Find).OfType<Corps>())
+        {
+            if (others.Contains(corps.LeaderId) && descriptions.TryGetValue(corps.Description ?? "", out string? description))
+            {
+                corps.Description = description;
+            }
+            var spoken = store.Corps.GetChat(corps.Id, 0)
+                .Where(item => item.ChatType is CorpsChatType2.Message or CorpsChatType2.RequestJoin && others.Contains(item.AccountId ?? ""));
+            foreach (var item in spoken)
+            {
+                var (name, text) = (item.Message ?? "").SplitWord(CorpsRules.FieldSeparator);
+                if (said.TryGetValue(text, out string? id))
+                {
+                    store.Corps.SetChatMessage(corps.Id, item.SendTime, $"{name}{CorpsRules.FieldSeparator}{id}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The faction's other players, the best first.</summary>
+    private static List<Account> Ranked(Transaction store, Faction faction) =>
+        [.. store.Population.GetOthers().Where(other => other.Faction == faction)
+            .Select(other => store.Accounts.Find(other.AccountId)).OfType<Account>()
+            .OrderByDescending(player => player.GetFactionData(faction)?.SkillScore ?? 0)];
+
+    /// <summary>
+    /// The given number of players without a corps, evenly spaced over the ranking from a little below its top: at each
+    /// place, the nearest player who may be left out.
+    /// </summary>
+    private static List<Account> LeftOut(List<Account> ranked, int count, Func<Account, bool> mayBeLeftOut)
+    {
+        var chosen = new List<Account>();
+        for (int slot = 0; slot < count; slot++)
+        {
+            double place = (slot + 0.5) * ranked.Count / count;
+            var nearest = ranked.Index()
+                .Where(player => !chosen.Contains(player.Item) && mayBeLeftOut(player.Item))
+                .MinBy(player => Math.Abs(player.Index + 0.5 - place));
+            if (nearest.Item is { } player)
+            {
+                chosen.Add(player);
+            }
+        }
+        return chosen;
+    }
+
+    /// <summary>The corps that the player of this rank is dealt to, to and fro: 0, 1, 2, 3, 3, 2, 1, 0, 0, 1 ...</summary>
+    private static int DealtTo(int rank, int corpsCount) =>
+        rank / corpsCount % 2 == 0 ? rank % corpsCount : corpsCount - 1 - (rank % corpsCount);
 
     /// <summary>One beat of the corps' life. Each step throws its dice before it reads any account, so that a quiet beat is cheap.</summary>
     public static void Live(Transaction store)

@@ -13,6 +13,8 @@ internal static class Population
         new("players", OtherPlayers.Seed),
         new(OtherCorps.PartName, OtherCorps.Seed),
         new("commanders", OtherPlayers.OpenCommanders),
+        new("corps across the ranking", OtherCorps.SpreadOverTheRanking),
+        new("corps words in every language", OtherCorps.WordsAsTextIds),
     ];
 
     /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>

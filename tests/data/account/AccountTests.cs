@@ -69,6 +69,31 @@ public class AccountTests : DataTest
         Assert.Equal(valid, army.IsValidDeckData(deck, preset));
     }
 
+    /// <summary>What a deck needs beyond what the player has: commander, cards, skills and level, as "commander|cards|skills|level".</summary>
+    [Theory]
+    [InlineData(3, Ground, "US_Card8", "Ground_A_1 Ground_A_2", "|||0")]
+    [InlineData(3, Ground, "US_Ace", "Ground_A_1", "|US_Ace||0")]
+    [InlineData(3, Ground, "US_Ace", "Ground_A_3 Ground_A_1", "|US_Ace|Ground_A_3|0")]
+    [InlineData(2, Ground, "US_Card8", "Ground_A_1 Ground_A_2", "|||3")]
+    [InlineData(1, "US_Air", "US_Ace", "Air_A_1", "US_Air|US_Ace||0")]
+    public void ADeckThatCantBeFieldedNamesWhatItNeeds(int level, string category, string lastCard, string skills, string needs)
+    {
+        var (_, army) = NewPlayer();
+        army.FactionLevel.Level = level;
+        army.CmdrData[Ground].OpenedActiveLine = 0b011;
+        var deck = new DeckData
+        {
+            Category = category,
+            Cards = [.. StartingCards[..7], lastCard],
+            Skills = [.. skills.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
+        };
+
+        var shortfall = army.GetDeckShortfall(deck);
+
+        Assert.Equal(needs, $"{shortfall.Commander}|{string.Join(",", shortfall.Cards)}|{string.Join(",", shortfall.Skills)}|{shortfall.Level}");
+        Assert.Equal(army.IsValidDeckData(deck, 0), shortfall.IsEmpty);
+    }
+
     [Fact]
     public void APartlyFilledDeckIsToppedUpButAnEmptyOneIsLeft()
     {

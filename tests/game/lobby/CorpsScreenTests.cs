@@ -145,6 +145,45 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Null(chat.NameInLog("STRANGER"));
     }
 
+    /// <summary>The server's own corps store their words as text ids; each reader sees them in their language, a player's words as written.</summary>
+    [Theory]
+    [InlineData("ENG", "Sudden death again. My nerves!", "Looking for an active corps. Can I join?", "Veterans only. Prove yourself first.")]
+    [InlineData("KOR", "또 서든 데스라니. 심장 떨려요!", "활발한 군단을 찾고 있어요. 가입해도 될까요?", "베테랑만 받습니다. 먼저 실력을 증명하세요.")]
+    public void TheServersOwnCorpsSpeakTheReadersLanguage(string language, string line, string greeting, string description)
+    {
+        Brontel.String.ChangeLanguage(language);
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.AddMember(new Account { Id = Target, UserName = "Halloway" }, CorpsMemberRole.leader);
+            corps.AddMember(Brontel.Account, CorpsMemberRole.coLeader);
+        });
+        corps.Description = "OtherCorps.Description.3";
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        double now = LDateTime.Now;
+        CorpsChatItem Entry(int at, CorpsChatType2 kind, string message) =>
+            new() { SendTime = now - 10 + at, ChatType = kind, AccountId = $"{Target}{at}", Message = message };
+
+        chat.AddChatItems(
+            [
+                Entry(0, CorpsChatType2.Message, "Halloway|OtherCorps.Line.7"),
+                Entry(1, CorpsChatType2.Message, "Kestrel|Hold the left lane"),
+                Entry(2, CorpsChatType2.Message, "Kestrel|OtherCorps.Nothing"),
+                Entry(3, CorpsChatType2.RequestJoin, "Marrow|OtherCorps.Greeting.2"),
+            ],
+            null,
+            initial: true,
+            noScroll: true);
+        RunFor(0.2f);
+        CorpsDetailInfoPopupUI.Open(Lobby.Datayard, corps, null, corps.Id);
+        RunFor(0.2f);
+
+        Assert.All([line, greeting, description, "Hold the left lane", "OtherCorps.Nothing"], text => Assert.True(Shows(text), text));
+        Assert.False(Shows("OtherCorps.Line.7") || Shows("OtherCorps.Greeting.2") || Shows("OtherCorps.Description.3"));
+    }
+
     [Fact]
     public void AnEntryWithTheTimeOfItsLocalItemTakesItsPlaceOnScreen()
     {

@@ -73,12 +73,21 @@ public enum CorpsMemberRole
     leader,
 }
 
-/// <summary>The words of the server's own corps: their names by faction, and what their members say.</summary>
+/// <summary>
+/// The words of the server's own corps: their names by faction, and what their members say. The descriptions, lines and
+/// greetings are ids of texts; stored as ids, they are shown in each reader's language.
+/// </summary>
 public class OtherCorpsData
 {
+    /// <summary>Each id of a description, line or greeting begins so, and no other text shown in the corps does.</summary>
+    public const string TextPrefix = "OtherCorps.";
+
     public string[] usNames = [];
     public string[] geNames = [];
     public string[] descriptions = [];
     public string[] lines = [];
     public string[] greetings = [];
+
+    /// <summary>Whether a stored text is the id of one of these texts rather than a player's words.</summary>
+    public static bool IsTextId(string? text) => text != null && text.StartsWith(TextPrefix, StringComparison.Ordinal);
 }

@@ -109,7 +109,7 @@ public sealed class CorpsDetailInfoPopupUI : LUILayerBase
         var faction = Brontel.Lobby.CurrentFaction;
         bool ownFaction = corps.Faction == faction;
         datayard["Loaded"] = true;
-        datayard["CorpsDesc"] = corps.Description ?? "";
+        datayard["CorpsDesc"] = CorpsUtil.GetWords(corps.Description);
         datayard["WeekCardGive"] = corps.SupportAmountPerWeek;
         datayard["ShowModifyButton"] = ownFaction && HaveModifyPrivilege(account.Id);
         datayard["ShowJoinButton"] = !Brontel.CorpsData.HaveCorps && corps.JoinType != CorpsJoinType.closed && ownFaction

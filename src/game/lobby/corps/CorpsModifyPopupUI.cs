@@ -29,7 +29,7 @@ public sealed class CorpsModifyPopupUI : LUILayerBase
         if (mInputCorpsDesc is { } input)
         {
             input.MaxLength = DescMaxLength;
-            input.Text = corps.Description ?? "";
+            input.Text = CorpsUtil.GetWords(corps.Description);
         }
         mSettings.WriteTo(mDatayard);
         PlayUISound1();

@@ -19,6 +19,13 @@ public static class CorpsUtil
             ? Brontel.String.Get(row.stringId)
             : "";
 
+    /// <summary>
+    /// A corps' description, line or greeting as the reader sees it: the words of the server's own corps are stored as
+    /// text ids and shown in the reader's language; a player's words, and an id that this build has no text for, as written.
+    /// </summary>
+    public static string GetWords(string? stored) =>
+        OtherCorpsData.IsTextId(stored) && Brontel.String.Get(stored) is { Length: > 0 } shown ? shown : stored ?? "";
+
     public static string GetCorpsFaction(Faction faction) =>
         Brontel.String.Get($"System.Faction.{faction.ToString().ToUpperInvariant()}Title");
 

@@ -161,23 +161,71 @@ public sealed partial class ProfileUI
         mDatayard["BestLeagueLevelInAllSeason"] = LobbyUtil.GetLeagueLevel(league.BestSkillScore);
     }
 
-    /// <summary>A deck of the lobby's faction can be copied into a preset of the player's own, if the player has all it needs.</summary>
+    /// <summary>
+    /// A deck of the lobby's faction can be copied into a preset of the player's own, if the player has all it needs;
+    /// where the player lacks something, the record names it in the button's place, as it names the side of a deck of
+    /// the other faction.
+    /// </summary>
     private void RefreshDeckShare(DeckData? deck)
     {
         mDatayard["IsSameFaction"] = false;
+        mDatayard["DeckNeeds"] = "";
+        mDatayard["HasDeckNeeds"] = false;
         if (deck is null)
         {
             return;
         }
-        bool same = Brontel.Lobby.CurrentFaction == BattleUtil.GetCmdrFaction(deck.Category);
+        var faction = BattleUtil.GetCmdrFaction(deck.Category);
+        bool same = Brontel.Lobby.CurrentFaction == faction;
         mDatayard["IsSameFaction"] = same;
         if (!same)
         {
+            if (deck.Cards.Count > 0)
+            {
+                var side = LStringParam.Create("Faction", Brontel.String.Get($"System.Faction.{faction}Title"));
+                ShowDeckNeeds(Brontel.String.Get("Profile.Text.OtherSideDeck", side));
+            }
             return;
         }
-        bool enable = Brontel.Lobby.CurrentFactData?.IsValidDeckData(deck, 0) == true;
+        var own = Brontel.Lobby.CurrentFactData;
+        bool enable = own?.IsValidDeckData(deck, 0) == true;
         mDatayard["EnableDeckCopy"] = enable;
         mDatayard["DeckCopy"] = () => OnDeckCopyButton(enable, deck);
+        if (!enable && deck.Cards.Count > 0 && own?.GetDeckShortfall(deck) is { IsEmpty: false } shortfall)
+        {
+            ShowDeckNeeds(DescribeShortfall(shortfall));
+        }
+    }
+
+    private void ShowDeckNeeds(string text)
+    {
+        mDatayard["DeckNeeds"] = text;
+        mDatayard["HasDeckNeeds"] = true;
+    }
+
+    /// <summary>One line for each kind of thing that the player lacks, naming each thing.</summary>
+    private static string DescribeShortfall(DeckShortfall shortfall)
+    {
+        var text = Brontel.String;
+        static string List(IEnumerable<string> names) => string.Join(", ", names);
+        List<string> lines = [];
+        if (shortfall.Commander is { } commander)
+        {
+            lines.Add(text.Get("Profile.Text.NeedCommander", LStringParam.Create("Name", text.CmdrCategoryName(commander))));
+        }
+        if (shortfall.Cards.Count > 0)
+        {
+            lines.Add(text.Get("Profile.Text.NeedCards", LStringParam.Create("Names", List(shortfall.Cards.Select(text.UnitName)))));
+        }
+        if (shortfall.Skills.Count > 0)
+        {
+            lines.Add(text.Get("Profile.Text.NeedSkills", LStringParam.Create("Names", List(shortfall.Skills.Select(text.CmdrSkillName)))));
+        }
+        if (shortfall.Level > 0)
+        {
+            lines.Add(text.Get("Profile.Text.NeedLevel", LStringParam.Create("Level", shortfall.Level)));
+        }
+        return string.Join("\n", lines);
     }
 
     private void OnDeckCopyButton(bool enable, DeckData? deck)

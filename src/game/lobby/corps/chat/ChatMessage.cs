@@ -11,7 +11,7 @@ public sealed class ChatMessage : ChatItem
     {
         var (name, text) = SplitWord(Entry.Message);
         Datayard!["UserName"] = name;
-        Datayard["ChatMessage"] = text;
+        Datayard["ChatMessage"] = CorpsUtil.GetWords(text);
         Datayard["Mine"] = Entry.AccountId == Brontel.Account.Id;
         Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId, name));
     }

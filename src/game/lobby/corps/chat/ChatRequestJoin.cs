@@ -11,7 +11,7 @@ public sealed class ChatRequestJoin : ChatItem
     {
         var (name, greeting) = SplitWord(Entry.Message);
         Datayard!["UserName"] = name;
-        Datayard["JoinHello"] = greeting.Length > 0 ? greeting : Brontel.String.Get("Corps.Text.HopeToJoin");
+        Datayard["JoinHello"] = greeting.Length > 0 ? CorpsUtil.GetWords(greeting) : Brontel.String.Get("Corps.Text.HopeToJoin");
         Datayard["ShowProfileButtonPopup"] = (Action)(() => ShowProfileOnClickCorpsChat(Brontel.Lobby.CurrentFaction, Entry.AccountId, name));
         Datayard["Accept"] = (Action)(() => Answer(accept: true));
         Datayard["Reject"] = (Action)(() => Answer(accept: false));
