@@ -22,6 +22,9 @@ public sealed partial class UserGuide : Component
     private const float CoverCheckSeconds = 0.1f;
 
     private float mNextCoverCheck;
+
+    // The page's texts are gathered again at each cover check, not each frame: a long page holds many widgets.
+    private Rect[]? mPageTexts;
     private DazuDatayard? mCmdrChoiceDatayard;
     private DazuDatayard? mFactionChoiceDatayard;
     private DazuDatayard? mCmdrPassiveChoiceDatayard;
@@ -123,7 +126,6 @@ public sealed partial class UserGuide : Component
         }
 
         List<Rect> taken = [.. GuideClear.Areas, .. open];
-        Rect[]? pageTexts = null;
         foreach (var scope in OpenScopes)
         {
             if (!scope.Exists() || !scope.Owner.ActiveInHierarchy)
@@ -138,7 +140,7 @@ public sealed partial class UserGuide : Component
             // A page lays itself out around the bubbles of its own features; a bubble on the bar that all pages share
             // meets pages that did not, and keeps off their texts.
             bool onPage = Brontel.Lobby.Exists() && Brontel.Lobby.ActiveTabPage is { } page && scope.Owner.IsAtOrBelow(page.Owner);
-            Rect? place = !onScreen ? null : onPage ? KeepOnScreen(scope, taken) : KeepOnScreen(scope, [.. taken, .. pageTexts ??= PageTexts()]);
+            Rect? place = !onScreen ? null : onPage ? KeepOnScreen(scope, taken) : KeepOnScreen(scope, [.. taken, .. mPageTexts ??= PageTexts()]);
             if (place is { } clear)
             {
                 taken.Add(clear);
@@ -163,6 +165,7 @@ public sealed partial class UserGuide : Component
             return;
         }
         mNextCoverCheck = Time.UnscaledNow + CoverCheckSeconds;
+        mPageTexts = null;
         foreach (var scope in OpenScopes)
         {
             if (scope.Exists() && scope.Owner.Parent is { ActiveInHierarchy: true } target)
