@@ -263,15 +263,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void ARequestThatRunsOutLeavesTheEndOfTheChatWhereItWas()
     {
-        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
-        var corps = EnterCorps(Target, corps =>
-        {
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
-            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
-        });
-        Lobby.ChangeTab(LobbyTab.Corps);
-        RunFor(0.5f);
-        Brontel.CorpsData.InternalSetData(corps);
+        var corps = OpenHallowaysChat();
         double now = LDateTime.Now;
         double term = Brontel.GameData.CorpsCommonData.requestCardTermMin * LDateTime.SecondsInMinute;
         List<CorpsChatItem> entries = [.. Enumerable.Range(0, 30).Select(k => new CorpsChatItem
@@ -307,15 +299,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void TheNewMessageLineStandsAboveTheFirstEntryWrittenWhileAwayUntilThePageIsLeft()
     {
-        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
-        var corps = EnterCorps(Target, corps =>
-        {
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
-            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
-        });
-        Lobby.ChangeTab(LobbyTab.Corps);
-        RunFor(0.5f);
-        Brontel.CorpsData.InternalSetData(corps);
+        var corps = OpenHallowaysChat();
         var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
         CorpsChatItem Line(double at, string text) =>
             new() { SendTime = at, ChatType = CorpsChatType2.Message, AccountId = Target, Message = $"Halloway|{text}" };
@@ -740,6 +724,21 @@ public sealed class CorpsScreenTests : LobbyTest
     private static int Copies(Account account) => account.GetFactionData(GiftFaction)!.GetCardInvenInfo(GiftCard).CardCount;
 
     /// <summary>Puts the player in the corps "Iron Larks" of the given leader and members, as the server's reply would.</summary>
+    /// <summary>Puts the player, at a level that opens the corps, into Halloway's corps, and opens its chat.</summary>
+    private Corps OpenHallowaysChat()
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        var corps = EnterCorps(Target, corps =>
+        {
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.leader });
+            corps.AddMember(Brontel.Account, CorpsMemberRole.member);
+        });
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(0.5f);
+        Brontel.CorpsData.InternalSetData(corps);
+        return corps;
+    }
+
     private Corps EnterCorps(string leaderId, Action<Corps> addMembers)
     {
         var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = leaderId };
