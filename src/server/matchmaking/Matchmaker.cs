@@ -154,6 +154,12 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
     /// </summary>
     private bool MakeRoom(List<Ticket> waiting, int fromNewcomers)
     {
+        // No other address can have more than all the others have together.
+        if (waiting.Count - fromNewcomers <= fromNewcomers + 1)
+        {
+            return false;
+        }
+
         var shares = waiting.GroupBy(ticket => ticket.From).Select(share => share.ToList()).ToList();
         int most = shares.Select(share => share.Count).DefaultIfEmpty(0).Max();
         if (most <= fromNewcomers + 1)
