@@ -48,8 +48,13 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
             Assert.Equal(player.AccountId, player.LoadAccount().Id);
             stop.Cancel();
             refill.Join();
-            int held = crowd.Count(socket => socket is { } open && !open.Poll(0, SelectMode.SelectRead));
-            output.WriteLine($"Login answered in {answered.TotalMilliseconds:F0} ms; the crowd held {held} of {wanted} connections.");
+            var perAddress = Enumerable.Range(0, Addresses)
+                .Select(member => crowd.Skip(member * share).Take(share).Count(socket => socket is { } open && !open.Poll(0, SelectMode.SelectRead)))
+                .ToList();
+            int held = perAddress.Sum();
+            output.WriteLine(
+                $"Login answered in {answered.TotalMilliseconds:F0} ms; the crowd held {held} of {wanted} connections, "
+                    + $"{perAddress.Min()} to {perAddress.Max()} an address.");
             Assert.InRange(answered, TimeSpan.Zero, TimeSpan.FromSeconds(5));
             Assert.InRange(held, 1, BuildSettings.Load().MaxConnections);
         }
