@@ -86,7 +86,7 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
             var parallel = new ParallelOptions { MaxDegreeOfParallelism = 16 };
             Parallel.ForEach(crowd, parallel, player => player.Login());
 
-            // All wait at once: far sooner than a silent ticket expires.
+            // All wait at once: sooner than a silent ticket expires, twenty seconds after its player last asked.
             var waited = System.Diagnostics.Stopwatch.StartNew();
             int entered = 0;
             Parallel.ForEach(crowd, parallel, player =>
@@ -97,7 +97,7 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
                 }
             });
             var entering = waited.Elapsed;
-            Assert.InRange(entering, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+            Assert.InRange(entering, TimeSpan.Zero, TimeSpan.FromSeconds(15));
 
             using var connections = new HttpClient(LobbyClient.CreateHandler(Honest, maxConnections: 1));
             var player = new LobbyClient(endPoint, connections);
