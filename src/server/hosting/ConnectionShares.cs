@@ -118,7 +118,18 @@ internal sealed class ConnectionShares(int perAddress, int beforeSharing)
             }
         }
 
-        public void EndRequest() => Interlocked.Decrement(ref mRequests);
+        /// <summary>Ends a request that <see cref="BeginRequest"/> let begin; on a slot that has lost its place, nothing.</summary>
+        public void EndRequest()
+        {
+            while (true)
+            {
+                int requests = Volatile.Read(ref mRequests);
+                if (requests <= 0 || Interlocked.CompareExchange(ref mRequests, requests - 1, requests) == requests)
+                {
+                    return;
+                }
+            }
+        }
 
         /// <summary>Takes the place away, unless a request runs on it.</summary>
         public bool TryClose() => Interlocked.CompareExchange(ref mRequests, Closed, 0) == 0;

@@ -137,19 +137,10 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         public HttpContext CreateContext(IFeatureCollection contextFeatures)
         {
             var context = new DefaultHttpContext(contextFeatures);
-            object? held = null;
-            if (contextFeatures.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(ConnectionShares.Slot), out held) == true
-                && held is ConnectionShares.Slot slot)
+            if (SlotOf(contextFeatures)?.BeginRequest() == false)
             {
-                if (slot.BeginRequest())
-                {
-                    context.Items[typeof(ConnectionShares.Slot)] = slot;
-                }
-                else
-                {
-                    // The connection gave its place to another and is being closed.
-                    context.Abort();
-                }
+                // The connection gave its place to another and is being closed.
+                context.Abort();
             }
 
             return context;
@@ -158,12 +149,11 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         public Task ProcessRequestAsync(HttpContext context) =>
             context.RequestAborted.IsCancellationRequested ? Task.CompletedTask : requests.HandleAsync(context);
 
-        public void DisposeContext(HttpContext context, Exception? exception)
-        {
-            if (context.Items.TryGetValue(typeof(ConnectionShares.Slot), out object? held) && held is ConnectionShares.Slot slot)
-            {
-                slot.EndRequest();
-            }
-        }
+        public void DisposeContext(HttpContext context, Exception? exception) => SlotOf(context.Features)?.EndRequest();
+
+        private static ConnectionShares.Slot? SlotOf(IFeatureCollection features) =>
+            features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(ConnectionShares.Slot), out object? held) == true
+                ? held as ConnectionShares.Slot
+                : null;
     }
 }
