@@ -104,15 +104,16 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>The errors logged so far were expected, and fail no test.</summary>
     protected void ForgiveLoggedErrors() => Log.GetStringBuilder().Clear();
 
-    protected LobbyClient NewDevice(string? platformId = null) =>
-        Keep(new LobbyClient(Server.EndPoint) { PlatformId = platformId });
+    /// <param name="from">The local address that it connects from; any when absent.</param>
+    protected LobbyClient NewDevice(string? platformId = null, IPAddress? from = null) =>
+        Keep(new LobbyClient(Server.EndPoint, from) { PlatformId = platformId });
 
     protected RoomClient NewSocket() => Keep(new RoomClient(Server.EndPoint));
 
     /// <summary>A player with a name and both tutorials behind them, as most tests want one.</summary>
-    protected LobbyClient NewPlayer()
+    protected LobbyClient NewPlayer(IPAddress? from = null)
     {
-        var player = NewRecruit();
+        var player = NewRecruit(from);
         foreach (var faction in BattleUtil.AllFactions)
         {
             player.Send<S_TutorialSkip>("TutorialSkip", new C_TutorialSkip { Faction = faction });
@@ -123,9 +124,9 @@ public abstract class ServerTest : IAsyncLifetime
     }
 
     /// <summary>A player who has just made an account, and stands at the start of the tutorial.</summary>
-    protected LobbyClient NewRecruit()
+    protected LobbyClient NewRecruit(IPAddress? from = null)
     {
-        var player = NewDevice();
+        var player = NewDevice(from: from);
         player.Login();
         return player;
     }

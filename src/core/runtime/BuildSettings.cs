@@ -87,6 +87,13 @@ public sealed class BuildSettings
     /// <summary>For the server: the HTTP connections that it holds open at once.</summary>
     public int MaxConnections { get; set; } = 4000;
 
+    /// <summary>
+    /// For the server: how many of its connections stay in reserve below the cap, for those that are being turned away or
+    /// closed. Once the others are taken, a new connection takes the place of an idle one of the address that holds the
+    /// most, when that address holds more than the newcomer's, or is refused.
+    /// </summary>
+    public int ConnectionsKeptFree { get; set; } = 100;
+
     /// <summary>For the server: the HTTP connections that one address may hold open at once.</summary>
     public int ConnectionsPerAddress { get; set; } = 32;
 
@@ -101,6 +108,12 @@ public sealed class BuildSettings
 
     /// <summary>For the server: the players of one address who may wait in matchmaking at once.</summary>
     public int MatchTicketsPerAddress { get; set; } = 8;
+
+    /// <summary>
+    /// For the server: the players who may wait in matchmaking at once. In a full queue a newcomer takes the place of the
+    /// longest silent player of the address that has the most waiting, or is refused.
+    /// </summary>
+    public int MaxMatchTickets { get; set; } = 2000;
 
     /// <summary>For the server: the battles that it runs at once.</summary>
     public int MaxBattles { get; set; } = 10_000;

@@ -13,9 +13,13 @@ internal static class ShareRequests
     {
         var own = call.GetOwnCorps(request.CorpsId);
         string description = CorpsRules.CleanText(request.Desc, CorpsRules.ShareDescMaxLength);
-        Refusal.If(DeckDataSerializer.FromBase64(request.DeckBase64, BrontelGameData.Current.BattleDatasheet) is null, E_Corps.Invalid);
+        var sheet = BrontelGameData.Current.BattleDatasheet;
+        var deck = DeckDataSerializer.FromBase64(request.DeckBase64, sheet) ?? throw new Refusal(E_Corps.Invalid);
+
+        // The deck as the server writes it: whatever the sender put after it stays out of the corps' log.
+        string text = DeckDataSerializer.ToBase64(sheet, deck);
         var store = call.Store;
-        store.Corps.AddChat(own.Corps.Id, CorpsChatType2.DeckShare, own.Account.Id, Join(own.Name, description, request.DeckBase64!));
+        store.Corps.AddChat(own.Corps.Id, CorpsChatType2.DeckShare, own.Account.Id, Join(own.Name, description, text));
         return new S_ShareDeck { Items = store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
     }
 
@@ -46,7 +50,9 @@ internal static class ShareRequests
         double last = store.Corps.GetLastChatTime(own.Corps.Id, own.Account.Id, CorpsChatType2.ReplayShare);
         Refusal.If(last > 0 && LDateTime.PreciseNow < last + ReplayShareSeconds, E_Replay.Invalid);
 
-        store.Corps.AddChat(own.Corps.Id, CorpsChatType2.ReplayShare, own.Account.Id, Join(own.Name, description, request.ReplayBase64!));
+        // Written anew from the recorded bytes, without the spaces and line breaks that the sender's text may hold.
+        string text = Convert.ToBase64String(replay);
+        store.Corps.AddChat(own.Corps.Id, CorpsChatType2.ReplayShare, own.Account.Id, Join(own.Name, description, text));
         return new S_ShareReplay { Items = store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
     }
 

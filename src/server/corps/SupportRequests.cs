@@ -73,8 +73,10 @@ internal static class SupportRequests
         var rules = Data.CardGiveAndTakeData.GetValueOrDefault(giverFaction.ArenaNum) ?? throw new Refusal(E_Corps.Invalid);
         var reward = Data.CardTakeRewardData.GetValueOrDefault(card.rarity) ?? throw new Refusal(E_Corps.Invalid);
         int given = wanted.CardGiver.GetValueOrDefault(own.Account.Id);
-        Refusal.If(given + count > rules.give.ElementAtOrDefault((int)card.rarity - 1), E_Corps.GiveLimit);
-        Refusal.If(wanted.TakeCount + count > wanted.MaxTakeCount, E_Corps.TakeLimit);
+
+        // Compared with what is left, so that no count however large is ever added to anything.
+        Refusal.If(count > rules.give.ElementAtOrDefault((int)card.rarity - 1) - given, E_Corps.GiveLimit);
+        Refusal.If(count > wanted.MaxTakeCount - wanted.TakeCount, E_Corps.TakeLimit);
         Refusal.Unless(
             DailyCounter.IsAvailable(own.Member.SupportAmountDaily, reward.givePoint * count, LDateTime.DateNum, rules.dailyGiveMaxPoint),
             E_Corps.DailyGiveLimit);

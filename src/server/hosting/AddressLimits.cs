@@ -14,8 +14,7 @@ internal sealed class AddressLimits : IDisposable
 
     public AddressLimits(BuildSettings settings)
     {
-        Connections = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetConcurrencyLimiter(
-            address, _ => new ConcurrencyLimiterOptions { PermitLimit = settings.ConnectionsPerAddress, QueueLimit = 0 }));
+        Connections = new ConnectionShares(settings.ConnectionsPerAddress, settings.MaxConnections - settings.ConnectionsKeptFree);
         Requests = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
             address,
             _ => new TokenBucketRateLimiterOptions
@@ -36,8 +35,8 @@ internal sealed class AddressLimits : IDisposable
             }));
     }
 
-    /// <summary>A lease is held for as long as the connection is open.</summary>
-    public PartitionedRateLimiter<IPAddress> Connections { get; }
+    /// <summary>A slot is held for as long as the connection is open.</summary>
+    public ConnectionShares Connections { get; }
 
     public PartitionedRateLimiter<IPAddress> Requests { get; }
 
@@ -52,7 +51,6 @@ internal sealed class AddressLimits : IDisposable
 
     public void Dispose()
     {
-        Connections.Dispose();
         Requests.Dispose();
         NewAccounts.Dispose();
     }

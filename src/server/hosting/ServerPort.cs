@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Threading;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -95,15 +96,17 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
     }
 
     /// <summary>
-    /// A connection beyond its address's share is closed before a byte of it is read. It is told why first, as a request
-    /// beyond its address's rate is, so that a player behind a crowded address sees a refusal and not a broken connection.
+    /// A connection beyond its address's share, or for which the server has no room, is closed before a byte of it is read.
+    /// It is told why first, as a request beyond its address's rate is, so that a player behind a crowded address sees a
+    /// refusal and not a broken connection.
     /// </summary>
     private static async Task ServeWithinShare(AddressLimits limits, ConnectionContext connection, ConnectionDelegate next)
     {
         var address = (connection.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        using var lease = limits.Connections.AttemptAcquire(address);
-        if (lease.IsAcquired)
+        using var slot = limits.Connections.TryOpen(address, connection);
+        if (slot != null)
         {
+            connection.Items[typeof(ConnectionShares.Slot)] = slot;
             await next(connection);
         }
         else
@@ -128,14 +131,29 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         udp.Dispose();
     }
 
+    /// <summary>A connection counts as busy from the moment its request has arrived until its reply has gone out.</summary>
     private sealed class Application(RequestHandler requests) : IHttpApplication<HttpContext>
     {
-        public HttpContext CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
-
-        public Task ProcessRequestAsync(HttpContext context) => requests.HandleAsync(context);
-
-        public void DisposeContext(HttpContext context, Exception? exception)
+        public HttpContext CreateContext(IFeatureCollection contextFeatures)
         {
+            var context = new DefaultHttpContext(contextFeatures);
+            if (SlotOf(contextFeatures)?.BeginRequest() == false)
+            {
+                // The connection gave its place to another and is being closed.
+                context.Abort();
+            }
+
+            return context;
         }
+
+        public Task ProcessRequestAsync(HttpContext context) =>
+            context.RequestAborted.IsCancellationRequested ? Task.CompletedTask : requests.HandleAsync(context);
+
+        public void DisposeContext(HttpContext context, Exception? exception) => SlotOf(context.Features)?.EndRequest();
+
+        private static ConnectionShares.Slot? SlotOf(IFeatureCollection features) =>
+            features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(ConnectionShares.Slot), out object? held) == true
+                ? held as ConnectionShares.Slot
+                : null;
     }
 }

@@ -7,10 +7,13 @@ namespace Gorvanth.Server;
 /// stopped asking.
 /// </summary>
 /// <param name="ticketsPerAddress">A crowd of accounts from one address could otherwise fill the queue.</param>
-internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int ticketsPerAddress)
+/// <param name="capacity">
+/// The players who may wait at once; players who have their battle no longer count. A full queue takes a newcomer in the
+/// place of another, from the address that has the most waiting, so that a crowd of addresses, each within its share,
+/// can't shut out the players of any other.
+/// </param>
+internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int ticketsPerAddress, int capacity)
 {
-    /// <summary>The players who may wait at once. Players who have their battle no longer count.</summary>
-    private const int Capacity = 2000;
     private const double ComputerAfterSeconds = 5;
 
     /// <summary>A ticket that has missed its polls for this long is passed over.</summary>
@@ -41,9 +44,9 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
 
             DropExpired();
             var waiting = mWaiting.Where(ticket => ticket.AccountId != accountId).ToList();
-            Refusal.If(
-                waiting.Count >= Capacity || rooms.IsFull || waiting.Count(ticket => ticket.From.Equals(from)) >= ticketsPerAddress,
-                E_Match.MatchRoomFull);
+            int fromHere = waiting.Count(ticket => ticket.From.Equals(from));
+            Refusal.If(rooms.IsFull || fromHere >= ticketsPerAddress, E_Match.MatchRoomFull);
+            Refusal.If(waiting.Count >= capacity && !MakeRoom(waiting, fromHere), E_Match.MatchRoomFull);
             Remove(accountId);
             var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr, from);
             mWaiting.Add(ticket);
@@ -142,6 +145,31 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
             ticket.Seat = Open(ticket.Contestant, computer).Seats[0];
             mWaiting.Remove(ticket);
         }
+    }
+
+    /// <summary>
+    /// Lets go the longest silent player of the addresses that have the most waiting, when they have more than the newcomer's
+    /// would have: each newcomer evens the shares out, and an address with fewer than the others always gets in. The one
+    /// let go hears at its next poll that it has no place. False when no address has more.
+    /// </summary>
+    private bool MakeRoom(List<Ticket> waiting, int fromNewcomers)
+    {
+        // No other address can have more than all the others have together.
+        if (waiting.Count - fromNewcomers <= fromNewcomers + 1)
+        {
+            return false;
+        }
+
+        var shares = waiting.GroupBy(ticket => ticket.From).Select(share => share.ToList()).ToList();
+        int most = shares.Select(share => share.Count).DefaultIfEmpty(0).Max();
+        if (most <= fromNewcomers + 1)
+        {
+            return false;
+        }
+
+        var silent = shares.Where(share => share.Count == most).SelectMany(share => share).MaxBy(ticket => ticket.Silence)!;
+        Remove(silent.AccountId);
+        return true;
     }
 
     private BattleRoom Open(Contestant blue, Contestant red) => rooms.Open([blue, red], setting: null, BattleKind.Ranked);

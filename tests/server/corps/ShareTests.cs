@@ -18,6 +18,28 @@ public class ShareTests : CorpsTest
     }
 
     [Fact]
+    public void WhatASenderPutsAfterADeckStaysOutOfTheLogOfTheServerProcess()
+    {
+        var leader = NewMember("Halloway");
+        var corps = Found(leader, "Iron Larks");
+        var sheet = Data.BattleDatasheet;
+        var deck = leader.LoadAccount().Factions[Faction.US].CmdrData.Values.First().DeckData[0]!;
+        string text = DeckDataSerializer.ToBase64(sheet, deck);
+        string padded = Convert.ToBase64String([.. Convert.FromBase64String(text), .. new byte[300_000]]);
+
+        using var server = new ServerProcess(Folder.Root);
+        leader.Server = server.WaitUntilReady();
+        leader.Login();
+        leader.Send<S_ShareDeck>("ShareDeck", Deck(corps, padded, "mine"));
+        Assert.Equal("", server.Stop());
+
+        // What the process stored, read back by this test's own server from the same database.
+        leader.Server = Server.EndPoint;
+        leader.Login();
+        Assert.Equal($"Halloway|mine|{text}", Chat(leader, corps.Id)[^1].Message);
+    }
+
+    [Fact]
     public async Task OnlyABattleThatTheServerRecordedForTheCallerIsSharedAndNotTooOften()
     {
         var leader = NewMember("Halloway");
@@ -32,7 +54,8 @@ public class ShareTests : CorpsTest
 
         AssertRefused(leader, E_Replay.Invalid, "ShareReplay", Replay(corps, Convert.ToBase64String([1, 2, 3, 4, 6])));
         AssertRefused(leader, E_Replay.Invalid, "ShareReplay", Replay(corps, "%%%"));
-        Assert.Equal($"Halloway|won|{own}", leader.Send<S_ShareReplay>("ShareReplay", Replay(corps, own)).Items[^1].Message);
+        string broken = string.Join("\r\n", own.Chunk(2).Select(piece => new string(piece)));
+        Assert.Equal($"Halloway|won|{own}", leader.Send<S_ShareReplay>("ShareReplay", Replay(corps, broken)).Items[^1].Message);
         AssertRefused(leader, E_Replay.Invalid, "ShareReplay", Replay(corps, own));
         Advance(61);
         leader.Send<S_ShareReplay>("ShareReplay", Replay(corps, own));

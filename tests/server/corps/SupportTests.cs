@@ -47,6 +47,7 @@ public class SupportTests : CorpsTest
         Edit(giver, (_, faction) => faction.SetCardInvenInfo(card, new CardInvenInfo(1, 2)));
         AssertRefused(giver, E_Corps.NotEnoughCardCount, "SupportCard", Give(corps, asker, card, 2));
         giver.Send<S_SupportCard>("SupportCard", Give(corps, asker, card, 1));
+        AssertRefused(giver, E_Corps.GiveLimit, "SupportCard", Give(corps, asker, card, int.MaxValue));
 
         // A member fresh from another corps waits before giving.
         var newcomer = NewMember("Osk");

@@ -5,7 +5,7 @@ namespace Gorvanth.Server.Tests;
 /// <summary>The web server's own warnings are the server's to read, in its log.</summary>
 public class FrameworkLogTests : ServerTest
 {
-    protected override string MoreSettings => """ "MaxConnections": 2, """;
+    protected override string MoreSettings => """ "MaxConnections": 2, "ConnectionsKeptFree": 0, """;
 
     [Fact]
     public void AConnectionTurnedAwayForWantOfSlotsIsLogged()
