@@ -40,6 +40,7 @@ internal static class Steps
         ["expect"] = Expect,
         ["expect-apart"] = ExpectApart,
         ["expect-within"] = ExpectWithin,
+        ["expect-points"] = ExpectPoints,
         ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word()), line.Number(otherwise: 16)),
         ["expect-whole"] = (driver, line) => ExpectWhole(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
@@ -189,6 +190,44 @@ internal static class Steps
             ({ } a, { } b) when a.Intersection(b) != a => $"{inner} at {a} goes out of {outer} at {b}",
             _ => null,
         });
+    }
+
+    /// <summary>
+    /// The first target is an arrow, drawn pointing down with its tip at its origin as the bubbles' arrows are, and the
+    /// line on from its tip meets what the second target shows.
+    /// </summary>
+    private static void ExpectPoints(Driver driver, ScriptLine line)
+    {
+        var (arrow, goal) = (new Target(line.Word()), new Target(line.Word()));
+        driver.RunFrame();
+        driver.RunUntil(0, () => (arrow.Front, goal.Bounds) switch
+        {
+            (null, _) => $"{arrow} is not shown",
+            (_, null) => $"{goal} is not shown",
+            ({ } shown, { } box) when !Meets(shown.Position.XY, shown.TransformDirection(-Vector3.UnitY).XY, box) =>
+                $"{arrow} at {shown.Position.XY} points along {shown.TransformDirection(-Vector3.UnitY).XY}, past {goal} at {box}",
+            _ => null,
+        });
+    }
+
+    /// <summary>Whether a line from a point in a direction meets a box.</summary>
+    private static bool Meets(Vector2 from, Vector2 direction, Rect box)
+    {
+        var (near, far) = (0f, float.MaxValue);
+        foreach (var (start, step, low, high) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, direction.X, box.X, box.XMax), (from.Y, direction.Y, box.Y, box.YMax)])
+        {
+            if (Math.Abs(step) < 1e-6f)
+            {
+                if (start < low || start > high)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var (a, b) = ((low - start) / step, (high - start) / step);
+            (near, far) = (Math.Max(near, Math.Min(a, b)), Math.Min(far, Math.Max(a, b)));
+        }
+        return near <= far;
     }
 
     /// <summary>Every text of the target is shown whole, none cut short by an ellipsis.</summary>

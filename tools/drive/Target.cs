@@ -91,6 +91,9 @@ internal sealed partial class Target
         }
     }
 
+    /// <summary>The object that the target is, the frontmost of its matches; null while it is not shown.</summary>
+    public SceneObject? Front => Matches() is [.., var front] ? front.Key : null;
+
     /// <summary>The screen pixel at the target's centre, whatever covers it; null while it is not shown.</summary>
     public Vector2? Locate() => Place() ?? (Matches() is [.., var front] ? CenterOf(front) : null);
 

@@ -18,6 +18,17 @@ public sealed partial class UserGuide : Component
     private const float MaxReach = 240;
     private const string TextSizeKey = "TextSize";
 
+    // The pointer is an arrow a little way out of the text's edge: its length from foot to tip, half its foot, and how far
+    // it may turn off straight out of its edge.
+    private const float PointerLength = 20;
+    private const float PointerHalfFoot = 16;
+    private const float PointerGap = 3;
+    private const float BubbleCorner = 10;
+    private const float MaxPointerTilt = MathF.PI / 4;
+
+    /// <summary>How far a text may stand from its feature's frame, above or below it, and still plainly be its own.</summary>
+    private const float NearGap = 40;
+
     /// <summary>How often a bubble looks whether something covers its feature.</summary>
     private const float CoverCheckSeconds = 0.1f;
 
@@ -144,6 +155,7 @@ public sealed partial class UserGuide : Component
             if (place is { } clear)
             {
                 taken.Add(clear);
+                PointAtFrame(scope.Owner, clear);
             }
             if (scope.Owner.Find("Bubble") is { } text && text.ActiveSelf != place.HasValue)
             {
@@ -451,6 +463,65 @@ public sealed partial class UserGuide : Component
     private Rect[] Frames => [.. OpenScopes.Where(scope => scope.Exists() && scope.Owner.ActiveInHierarchy)
         .Select(scope => scope!.Owner.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect ?? default)
         .Where(frame => !frame.IsEmpty)];
+
+    /// <summary>
+    /// A text that stands off to a side of its feature, or far from it, shows an arrow out of its edge that faces the
+    /// feature's frame, slid along that edge towards it and turned to it: with nothing to lead to the frame, the player
+    /// would take it for the word of whatever it stands next to. A text right over or under its frame needs none.
+    /// </summary>
+    private static void PointAtFrame(SceneObject bubble, Rect place)
+    {
+        if (bubble.Find("Bubble") is not { } text || text.FindDescendant("Pointer") is not { } pointer
+            || bubble.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect is not { IsEmpty: false } frame)
+        {
+            return;
+        }
+
+        Vector2 goal = frame.Center;
+        float gap = Math.Max(frame.Y - place.YMax, place.Y - frame.YMax);
+        bool near = goal.X >= place.X && goal.X <= place.XMax && gap <= NearGap;
+        if (pointer.ActiveSelf == near)
+        {
+            pointer.SetActive(!near);
+        }
+        if (near)
+        {
+            return;
+        }
+
+        // The edge that faces the frame: the one that the frame lies furthest beyond.
+        float beyondX = goal.X < place.X ? goal.X - place.X : goal.X > place.XMax ? goal.X - place.XMax : 0;
+        float beyondY = goal.Y < place.Y ? goal.Y - place.Y : goal.Y > place.YMax ? goal.Y - place.YMax : 0;
+        float inset = BubbleCorner + PointerHalfFoot;
+        Vector2 normal;
+        Vector2 foot;
+        if (Math.Abs(beyondX) > Math.Abs(beyondY))
+        {
+            normal = new Vector2(Math.Sign(beyondX), 0);
+            foot = new Vector2(beyondX < 0 ? place.X : place.XMax, ClampBetween(goal.Y, place.Y + inset, place.YMax - inset));
+        }
+        else
+        {
+            normal = new Vector2(0, beyondY < 0 ? -1 : 1);
+            foot = new Vector2(ClampBetween(goal.X, place.X + inset, place.XMax - inset), beyondY < 0 ? place.Y : place.YMax);
+        }
+
+        // Turned towards the frame, as far as it still stands out of its edge; its foot keeps clear of the edge as the turn
+        // brings one end of it nearer.
+        float toward = MathF.Atan2(goal.Y - foot.Y, goal.X - foot.X);
+        float straight = MathF.Atan2(normal.Y, normal.X);
+        float tilt = Math.Clamp(MathF.IEEERemainder(toward - straight, 2 * MathF.PI), -MaxPointerTilt, MaxPointerTilt);
+        float angle = straight + tilt;
+        Vector2 along = new(MathF.Cos(angle), MathF.Sin(angle));
+        Vector2 tip = foot + normal * (PointerGap + PointerHalfFoot * MathF.Sin(Math.Abs(tilt))) + along * PointerLength;
+
+        // The arrow is drawn pointing down; it bobs with its text.
+        Vector3 local = text.InverseTransformPoint(tip.WithZ(0));
+        pointer.LocalPosition = local with { Z = pointer.LocalPosition.Z };
+        pointer.LocalEulerAngles = new Vector3(0, 0, angle * 180 / MathF.PI + 90);
+    }
+
+    private static float ClampBetween(float value, float low, float high) => low <= high ? Math.Clamp(value, low, high) : (low + high) / 2;
 
     /// <summary>Puts a bubble's text at a height over its feature, its middle at a place across the screen.</summary>
     private static void PlaceText(SceneObject bubble, float x, float height)
