@@ -12,7 +12,7 @@ internal static class ChatRequests
     public static S_SendCorpsChat Send(Call call, C_SendCorpsChat request)
     {
         var own = call.GetOwnCorps(request.CorpsId);
-        Post(call.Store, own, request.Message);
+        Post(call.Store, own, CorpsRules.PlayerText(request.Message, CorpsRules.ChatMaxLength));
         return new S_SendCorpsChat { Items = call.Store.Corps.GetChat(own.Corps.Id, request.LastChatTime) };
     }
 

@@ -11,7 +11,7 @@ internal static class CorpsRequests
         Refusal.If(faction.CorpsId is { Length: > 0 }, E_Corps.AlreadyHaveCorps);
         Refusal.If(account.TotalGold < CorpsRules.Common.needGoldForCorpsCreate, E_Corps.NotEnoughGold);
         string name = CorpsRules.CheckName(request.Name);
-        string description = CorpsRules.CleanText(request.Description, CorpsRules.DescriptionMaxLength);
+        string description = CorpsRules.PlayerText(request.Description, CorpsRules.DescriptionMaxLength);
         CorpsRules.CheckSettings(request.BadgeId, request.Region, request.JoinType, request.RequiredScore);
 
         account.PayGold(CorpsRules.Common.needGoldForCorpsCreate, useGem: false, E_Corps.NotEnoughGold);
@@ -38,7 +38,7 @@ internal static class CorpsRequests
     {
         var own = call.GetOwnCorps(request.Id);
         own.Require(role => role.infoChange);
-        string description = CorpsRules.CleanText(request.Description, CorpsRules.DescriptionMaxLength);
+        string description = CorpsRules.PlayerText(request.Description, CorpsRules.DescriptionMaxLength);
         CorpsRules.CheckSettings(request.BadgeId, request.Region, request.JoinType, request.RequiredScore);
 
         var corps = own.Corps;

@@ -63,6 +63,17 @@ internal static class CorpsRules
         return cleaned;
     }
 
+    /// <summary>
+    /// A player's words, which may not pass for the server's own corps: theirs are stored as text ids, which every reader
+    /// sees in their own language.
+    /// </summary>
+    public static string PlayerText(string? text, int maxLength)
+    {
+        string cleaned = CleanText(text, maxLength);
+        Refusal.If(OtherCorpsData.IsTextId(cleaned), E_Corps.Invalid);
+        return cleaned;
+    }
+
     /// <summary>The settings that creating and editing share.</summary>
     public static void CheckSettings(int badgeId, string? region, CorpsJoinType joinType, int requiredScore)
     {

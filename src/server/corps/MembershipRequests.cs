@@ -9,7 +9,7 @@ internal static class MembershipRequests
         var account = call.Account;
         var store = call.Store;
         var corps = store.Corps.Find(request.CorpsId) ?? throw new Refusal(E_Corps.NotFound);
-        bool joined = AskToJoin(store, account, corps, request.JoinHello);
+        bool joined = AskToJoin(store, account, corps, CorpsRules.PlayerText(request.JoinHello, CorpsRules.GreetingMaxLength));
         return new S_RequestJoinCorps { Corps = joined ? store.WithScores(corps) : null, Account = account };
     }
 

@@ -55,6 +55,25 @@ public class ChatTests : CorpsTest
         Assert.Equal(256, Say(leader, corps.Id, new string('x', 300))[^1].Message!.Length - "Halloway|".Length);
     }
 
+    /// <summary>The server's own corps store their words as text ids; a player who types one is not shown as them.</summary>
+    [Fact]
+    public void APlayersWordsCannotPassForTheServersOwnCorps()
+    {
+        string id = Data.OtherCorpsData.lines[0];
+        Assert.StartsWith(OtherCorpsData.TextPrefix, id);
+        var leader = NewMember("Halloway");
+        var disguised = NewCorps("Iron Larks");
+        disguised.Description = id;
+        AssertRefused(leader, E_Corps.Invalid, "CreateCorps", disguised);
+        var corps = Found(leader, "Iron Larks");
+        AssertRefused(leader, E_Corps.Invalid, "SendCorpsChat", new C_SendCorpsChat { CorpsId = corps.Id, Message = $"  {id}" });
+        var applicant = NewMember("Verrin");
+        AssertRefused(applicant, E_Corps.Invalid, "RequestJoinCorps", new C_RequestJoinCorps { CorpsId = corps.Id, JoinHello = id, OpenJoin = true });
+
+        // Words that only mention one are the player's own.
+        Assert.Equal($"Halloway|say {id}", Say(leader, corps.Id, $"say {id}")[^1].Message);
+    }
+
     [Fact]
     public void TheLogKeepsItsNewestEntriesAndNoReplyCarriesMore()
     {
