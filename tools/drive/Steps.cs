@@ -165,7 +165,24 @@ internal static class Steps
     }
 
     /// <summary>Neither of two shown things lies over any part of the other.</summary>
-    private static void ExpectApart(Driver driver, ScriptLine line)
+    private static void ExpectApart(Driver driver, ScriptLine line) => ExpectOfBoth(driver, line, (first, a, second, b) =>
+        a.Overlaps(b) ? $"{first} at {a} lies over {second} at {b}" : null);
+
+    /// <summary>All that the first target shows lies within what the second shows, as a card in its row.</summary>
+    private static void ExpectWithin(Driver driver, ScriptLine line) => ExpectOfBoth(driver, line, (inner, a, outer, b) =>
+        a.Intersection(b) != a ? $"{inner} at {a} goes out of {outer} at {b}" : null);
+
+    /// <summary>
+    /// The first target is an arrow, drawn pointing down with its tip at its origin as the bubbles' arrows are, and the
+    /// line on from its tip meets what the second target shows.
+    /// </summary>
+    private static void ExpectPoints(Driver driver, ScriptLine line) => ExpectOfBoth(driver, line, (arrow, _, goal, box) =>
+        arrow.Front is not { } shown ? $"{arrow} is not shown"
+        : Meets(shown.Position.XY, shown.TransformDirection(-Vector3.UnitY).XY, box) ? null
+        : $"{arrow} at {shown.Position.XY} points along {shown.TransformDirection(-Vector3.UnitY).XY}, past {goal} at {box}");
+
+    /// <summary>Plays until two targets are both shown and what they show passes a test, which names what is wrong or gives null.</summary>
+    private static void ExpectOfBoth(Driver driver, ScriptLine line, Func<Target, Rect, Target, Rect, string?> mistake)
     {
         var (first, second) = (new Target(line.Word()), new Target(line.Word()));
         driver.RunFrame();
@@ -173,40 +190,7 @@ internal static class Steps
         {
             (null, _) => $"{first} is not shown",
             (_, null) => $"{second} is not shown",
-            ({ } a, { } b) when a.Overlaps(b) => $"{first} at {a} lies over {second} at {b}",
-            _ => null,
-        });
-    }
-
-    /// <summary>All that the first target shows lies within what the second shows, as a card in its row.</summary>
-    private static void ExpectWithin(Driver driver, ScriptLine line)
-    {
-        var (inner, outer) = (new Target(line.Word()), new Target(line.Word()));
-        driver.RunFrame();
-        driver.RunUntil(0, () => (inner.Bounds, outer.Bounds) switch
-        {
-            (null, _) => $"{inner} is not shown",
-            (_, null) => $"{outer} is not shown",
-            ({ } a, { } b) when a.Intersection(b) != a => $"{inner} at {a} goes out of {outer} at {b}",
-            _ => null,
-        });
-    }
-
-    /// <summary>
-    /// The first target is an arrow, drawn pointing down with its tip at its origin as the bubbles' arrows are, and the
-    /// line on from its tip meets what the second target shows.
-    /// </summary>
-    private static void ExpectPoints(Driver driver, ScriptLine line)
-    {
-        var (arrow, goal) = (new Target(line.Word()), new Target(line.Word()));
-        driver.RunFrame();
-        driver.RunUntil(0, () => (arrow.Front, goal.Bounds) switch
-        {
-            (null, _) => $"{arrow} is not shown",
-            (_, null) => $"{goal} is not shown",
-            ({ } shown, { } box) when !Meets(shown.Position.XY, shown.TransformDirection(-Vector3.UnitY).XY, box) =>
-                $"{arrow} at {shown.Position.XY} points along {shown.TransformDirection(-Vector3.UnitY).XY}, past {goal} at {box}",
-            _ => null,
+            ({ } a, { } b) => mistake(first, a, second, b),
         });
     }
 

@@ -59,15 +59,18 @@ public class AccountTests : DataTest
         var (_, army) = NewPlayer();
         army.FactionLevel.Level = level;
         army.CmdrData[Ground].OpenedActiveLine = 0b111;
-        var deck = new DeckData
-        {
-            Category = Ground,
-            Cards = [.. StartingCards[..7], lastCard],
-            Skills = [.. skills.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
-        };
+        var deck = StartingDeck(Ground, lastCard, skills);
 
         Assert.Equal(valid, army.IsValidDeckData(deck, preset));
     }
+
+    /// <summary>The first seven starting cards and one more, with skills given as their ids separated by spaces.</summary>
+    private static DeckData StartingDeck(string category, string lastCard, string skills) => new()
+    {
+        Category = category,
+        Cards = [.. StartingCards[..7], lastCard],
+        Skills = [.. skills.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
+    };
 
     /// <summary>What a deck needs beyond what the player has: commander, cards, skills and level, as "commander|cards|skills|level".</summary>
     [Theory]
@@ -81,12 +84,7 @@ public class AccountTests : DataTest
         var (_, army) = NewPlayer();
         army.FactionLevel.Level = level;
         army.CmdrData[Ground].OpenedActiveLine = 0b011;
-        var deck = new DeckData
-        {
-            Category = category,
-            Cards = [.. StartingCards[..7], lastCard],
-            Skills = [.. skills.Split(' ', StringSplitOptions.RemoveEmptyEntries)],
-        };
+        var deck = StartingDeck(category, lastCard, skills);
 
         var shortfall = army.GetDeckShortfall(deck);
 

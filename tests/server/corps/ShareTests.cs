@@ -2,14 +2,19 @@ namespace Gorvanth.Server.Tests;
 
 public class ShareTests : CorpsTest
 {
-    [Fact]
-    public void ADeckIsSharedWithItsDescriptionAsWrittenAndADamagedOneIsRefused()
+    /// <summary>A corps' leader, the corps, and the leader's first deck as the server encodes it.</summary>
+    private (LobbyClient Leader, Corps Corps, string Deck) LeaderWithDeck()
     {
         var leader = NewMember("Halloway");
         var corps = Found(leader, "Iron Larks");
-        var sheet = Data.BattleDatasheet;
         var deck = leader.LoadAccount().Factions[Faction.US].CmdrData.Values.First().DeckData[0]!;
-        string text = DeckDataSerializer.ToBase64(sheet, deck);
+        return (leader, corps, DeckDataSerializer.ToBase64(Data.BattleDatasheet, deck));
+    }
+
+    [Fact]
+    public void ADeckIsSharedWithItsDescriptionAsWrittenAndADamagedOneIsRefused()
+    {
+        var (leader, corps, text) = LeaderWithDeck();
 
         var items = leader.Send<S_ShareDeck>("ShareDeck", Deck(corps, text, "a|b")).Items;
         Assert.Equal($"Halloway|a|b|{text}", items[^1].Message);
@@ -20,11 +25,7 @@ public class ShareTests : CorpsTest
     [Fact]
     public void WhatASenderPutsAfterADeckStaysOutOfTheLogOfTheServerProcess()
     {
-        var leader = NewMember("Halloway");
-        var corps = Found(leader, "Iron Larks");
-        var sheet = Data.BattleDatasheet;
-        var deck = leader.LoadAccount().Factions[Faction.US].CmdrData.Values.First().DeckData[0]!;
-        string text = DeckDataSerializer.ToBase64(sheet, deck);
+        var (leader, corps, text) = LeaderWithDeck();
         string padded = Convert.ToBase64String([.. Convert.FromBase64String(text), .. new byte[300_000]]);
 
         using var server = new ServerProcess(Folder.Root);
