@@ -61,7 +61,12 @@ internal sealed partial class BattleRoom
         (seat.IsReady, seat.IsReadyAgain) = (true, true);
 
         // A game that asks whether its server is back hears first how its battle ended, if it has: it then shows the result
-        // before the login that the answer leads to, which waits for the result to be left.
+        // before the login that the answer leads to, which waits for the result to be left. While the result is still being
+        // stored the game hears nothing, and asks again: an answer now would send it to a login that finds no battle.
+        if (seat.HasFinished && Results is { IsCompleted: false })
+        {
+            return;
+        }
         SendResult(seat);
         if (mStartTime == 0 && Seats.All(other => other.IsReady))
         {

@@ -31,11 +31,13 @@ public sealed class ChallengeTabTests : LobbyTest
     {
         var row = Brontel.GameData.ChallengeData[Ladder];
         Faction.ChallengeInfo.ActiveMode[Ladder] = new() { DailyEnterNum = ChallengeUtil.CurrentPeriod(row) * 100 + row.enterCount };
+        // The clock may pass a minute while the notice opens: it shows the time left as it was then, or as it is now.
+        string opening = Brontel.String.RemainTimeStr(ChallengeUtil.PeriodRemainSeconds(row));
         Tab.OnEnterMode(row);
         RunFor(0.2f);
 
         string left = Brontel.String.RemainTimeStr(ChallengeUtil.PeriodRemainSeconds(row));
-        Assert.True(Shows(left), $"the notice shows {left}");
+        Assert.True(Shows(left) || Shows(opening), $"the notice shows {left}");
         Assert.False(Scene.FindComponents<Label>().Exists(label => label.Text.Contains("RemainTime", StringComparison.Ordinal)));
     }
 
