@@ -1,32 +1,29 @@
-using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
 
 namespace Gorvanth.Server.Tests;
 
-/// <summary>The web server's own warnings are the server's to read, in its log.</summary>
-public class FrameworkLogTests : ServerTest
+/// <summary>
+/// The web server's own warnings are the server's to read, in its log. The one that its connection cap gives can't be
+/// brought about at will, since the connections kept free below the cap take those that are turned away.
+/// </summary>
+public class FrameworkLogTests
 {
-    protected override string MoreSettings => """ "MaxConnections": 2, "ConnectionsKeptFree": 0, """;
-
     [Fact]
-    public void AConnectionTurnedAwayForWantOfSlotsIsLogged()
+    public void WarningsAndErrorsOfTheWebServerReachTheLogAndItsChatterDoesNot()
     {
-        List<Socket> connections = [];
-        try
-        {
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (!Log.ToString().Contains("Warning from", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                var connection = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                connections.Add(connection);
-                connection.Connect(Server.EndPoint);
-                System.Threading.Thread.Sleep(50);
-            }
+        LDateTime.Clock = new ManualClock { Wall = new DateTimeOffset(2030, 1, 16, 12, 0, 0, TimeSpan.Zero) };
+        var output = new StringWriter();
+        var kestrel = new FrameworkLog(new ServerLog(output)).CreateLogger("Microsoft.AspNetCore.Server.Kestrel");
 
-            Assert.Contains("maximum number of concurrent connections", Log.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            connections.ForEach(connection => connection.Dispose());
-        }
+        kestrel.LogInformation("Connection id \"1\" started.");
+        kestrel.LogDebug("Connection id \"1\" stopped.");
+        kestrel.LogWarning("The maximum number of concurrent connections has been reached.");
+        kestrel.LogError(new InvalidOperationException("a broken pipe"), "Unhandled exception while processing 1.");
+
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("Warning from Microsoft.AspNetCore.Server.Kestrel: The maximum number of concurrent connections has been reached.", lines[0]);
+        Assert.Contains("Error from Microsoft.AspNetCore.Server.Kestrel: Unhandled exception while processing 1. "
+            + "System.InvalidOperationException: a broken pipe", lines[1]);
     }
 }
