@@ -24,6 +24,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
 
+    internal ServerLog Log => mServices.Log;
+
     /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
     internal BuildSettings Settings => mServices.Settings;
 
@@ -46,7 +48,7 @@ public sealed class GameServer : IAsyncDisposable
             services.SetListening(port.EndPoint);
             if (services.Settings.OtherPlayers)
             {
-                await Population.SeedAsync(database);
+                await Population.SeedAsync(database, services.ChatClock, services.Log);
             }
 
             services.Rooms.Restore(options.BattlePatience);
