@@ -134,7 +134,8 @@ public class LoginTests : GameTest
         AfterFrame = () => starting.Wait();
         StartGame(() => Gateway.UseLocal(ServerAddress.ToString(), () => starting = server.EnsureRunning()));
 
-        RunUntil(() => Shows(Brontel.String.Get("System.Login.ServerNetwork")));
+        RunUntil(() => Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>() != null);
+        Assert.True(Shows(Brontel.String.Get("System.Login.ServerNetwork")));
         Assert.True(starting.IsCompletedSuccessfully);
         Assert.Contains(
             TakeErrors(),
