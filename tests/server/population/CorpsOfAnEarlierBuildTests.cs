@@ -71,10 +71,12 @@ public class CorpsOfAnEarlierBuildTests : ServerTest
             .ToList());
         Assert.NotEmpty(quits);
         using var socket = NewSocket();
-        quits.ForEach(quit => socket.PollCorpsChatTime(quit.id));
-        socket.ReceiveUntil(() => socket.ChatTimes.Count == quits.Count);
+        void Poll() => quits.ForEach(quit => socket.PollCorpsChatTime(quit.id));
+        Poll();
+        socket.ReceiveUntil(() => quits.All(quit => socket.ChatTimes.Exists(told => told.CorpsId == quit.id)), Poll);
 
-        Assert.All(quits.Zip(socket.ChatTimes), told => Assert.True(told.Second.Time >= told.First.SendTime, $"{told.First.id} is told {told.Second.Time}"));
+        Assert.All(quits, quit => Assert.True(
+            socket.ChatTimes.Where(told => told.CorpsId == quit.id).Max(told => told.Time) >= quit.SendTime, $"{quit.id} is told too early a time"));
     }
 
     [Fact]
