@@ -21,10 +21,10 @@ public sealed class GameServer : IAsyncDisposable
 
     public Database Database => mServices.Database;
 
+    internal ServerLog Log => mServices.Log;
+
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
-
-    internal ServerLog Log => mServices.Log;
 
     /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
     internal BuildSettings Settings => mServices.Settings;
