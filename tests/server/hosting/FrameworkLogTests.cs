@@ -2,28 +2,28 @@ using Microsoft.Extensions.Logging;
 
 namespace Gorvanth.Server.Tests;
 
-/// <summary>
-/// The web server's own warnings are the server's to read, in its log. The one that its connection cap gives can't be
-/// brought about at will, since the connections kept free below the cap take those that are turned away.
-/// </summary>
+/// <summary>The web server's own warnings are the server's to read, in its log.</summary>
 public class FrameworkLogTests
 {
     [Fact]
-    public void WarningsAndErrorsOfTheWebServerReachTheLogAndItsChatterDoesNot()
+    public void TheWebServersWarningsAndErrorsAreLoggedAndItsChatterIsNot()
     {
         LDateTime.Clock = new ManualClock { Wall = new DateTimeOffset(2030, 1, 16, 12, 0, 0, TimeSpan.Zero) };
         var output = new StringWriter();
-        var kestrel = new FrameworkLog(new ServerLog(output)).CreateLogger("Microsoft.AspNetCore.Server.Kestrel");
-
-        kestrel.LogInformation("Connection id \"1\" started.");
-        kestrel.LogDebug("Connection id \"1\" stopped.");
-        kestrel.LogWarning("The maximum number of concurrent connections has been reached.");
-        kestrel.LogError(new InvalidOperationException("a broken pipe"), "Unhandled exception while processing 1.");
+        var log = new ServerLog(output);
+        var framework = new FrameworkLog(log).CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Connections");
+        framework.LogDebug("Connection id \"1\" accepted.");
+        framework.LogInformation("Connection id \"1\" stopped.");
+        framework.LogWarning("Connection id \"2\" rejected because the maximum number of concurrent connections has been reached.");
+        framework.LogError(new InvalidOperationException("a broken read"), "Connection id \"3\" failed.");
 
         string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.EndsWith("Warning from Microsoft.AspNetCore.Server.Kestrel: The maximum number of concurrent connections has been reached.", lines[0]);
-        Assert.Contains("Error from Microsoft.AspNetCore.Server.Kestrel: Unhandled exception while processing 1. "
-            + "System.InvalidOperationException: a broken pipe", lines[1]);
+        Assert.EndsWith(
+            "Warning from Microsoft.AspNetCore.Server.Kestrel.Connections: Connection id \"2\" rejected because the maximum "
+                + "number of concurrent connections has been reached.",
+            lines[0]);
+        Assert.Contains("Error from Microsoft.AspNetCore.Server.Kestrel.Connections: Connection id \"3\" failed. "
+            + "System.InvalidOperationException: a broken read", lines[1]);
     }
 }
