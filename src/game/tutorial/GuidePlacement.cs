@@ -37,6 +37,9 @@ public static class GuidePlacement
     public readonly record struct Placed(Rect Text, bool Below, Vector2 Tip, float Angle)
     {
         public Vector2 Direction => new(MathF.Cos(Angle), MathF.Sin(Angle));
+
+        /// <summary>All that the text and its arrow cover as the text bobs.</summary>
+        public Rect[] Covers => [Taken(Text), ArrowBox(Tip, Angle), ArrowBox(Tip + new Vector2(0, Bob), Angle)];
     }
 
     /// <summary>
@@ -70,11 +73,15 @@ public static class GuidePlacement
                 float off = level ? Math.Abs(place.Center.Y - frame.Center.Y) : Math.Abs(place.Center.X - frame.Center.X);
                 float cost = distance + OffMiddle * off + (under == below && !level ? 0 : OtherSide);
                 if (cost >= bestCost || !Inside(place, screen) || Array.Exists(near, Taken(place).Overlaps)
-                    || Arrow(place, frame) is not { } arrow || Array.Exists(near, ArrowBox(arrow.Tip, arrow.Angle).Overlaps))
+                    || Arrow(place, frame) is not { } arrow)
                 {
                     continue;
                 }
-                (best, bestCost) = (new Placed(place, under, arrow.Tip, arrow.Angle), cost);
+                var candidate = new Placed(place, under, arrow.Tip, arrow.Angle);
+                if (!Array.Exists(candidate.Covers, covered => Array.Exists(near, covered.Overlaps)))
+                {
+                    (best, bestCost) = (candidate, cost);
+                }
             }
         }
         return best;
@@ -84,7 +91,7 @@ public static class GuidePlacement
     public static Rect Taken(Rect place) => place with { Height = place.Height + Bob };
 
     /// <summary>The box round an arrow, from its tip back to its foot.</summary>
-    private static Rect ArrowBox(Vector2 tip, float angle)
+    public static Rect ArrowBox(Vector2 tip, float angle)
     {
         Vector2 along = new(MathF.Cos(angle), MathF.Sin(angle));
         Vector2 across = new Vector2(-along.Y, along.X) * PointerHalfFoot;

@@ -26,7 +26,7 @@ internal sealed class GuideTextLayout
         IEnumerable<Rect> titles = Scene.FindComponents<Label>()
             .Where(label => label.FontSize >= TitleFontSize && label.PlainText.Length > 0 && label.Owner.ActiveInHierarchy
                             && !bubbles.Any(label.Owner.IsAtOrBelow))
-            .Select(label => TextRect(label).Intersection(screen))
+            .Select(label => TitleRect(label).Intersection(screen))
             .Where(rect => !rect.IsEmpty);
         mKeepOff = [.. GuideClear.Areas, .. titles];
     }
@@ -55,7 +55,7 @@ internal sealed class GuideTextLayout
                 : GuidePlacement.Place(frame, TextSize(bubble, scope), screen, taken, scope["AskedBottom"] is true);
             if (placed is { } place)
             {
-                taken.Add(GuidePlacement.Taken(place.Text));
+                taken.AddRange(place.Covers);
                 Show(scope, place);
             }
             if (bubble.Find("Bubble") is { } text && text.ActiveSelf != placed.HasValue)
@@ -137,24 +137,17 @@ internal sealed class GuideTextLayout
         return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
     }
 
-    /// <summary>The room that a label's text takes in its box, as it is aligned there.</summary>
-    private static Rect TextRect(Label label)
+    /// <summary>The room that a title's text takes across its box, as it is aligned there, and the height of its box.</summary>
+    private static Rect TitleRect(Label label)
     {
         Rect box = label.WorldRect;
-        Vector3 scale = label.Owner.WorldScale;
-        Vector2 size = Vector2.Min(label.TextSize * new Vector2(Math.Abs(scale.X), Math.Abs(scale.Y)), box.Size);
+        float width = Math.Min(label.TextSize.X * Math.Abs(label.Owner.WorldScale.X), box.Width);
         float x = label.Align switch
         {
             TextAlign.Left => box.X,
-            TextAlign.Right => box.XMax - size.X,
-            _ => box.Center.X - size.X / 2,
+            TextAlign.Right => box.XMax - width,
+            _ => box.Center.X - width / 2,
         };
-        float y = label.VerticalAlign switch
-        {
-            VerticalAlign.Top => box.YMax - size.Y,
-            VerticalAlign.Bottom => box.Y,
-            _ => box.Center.Y - size.Y / 2,
-        };
-        return new Rect(x, y, size.X, size.Y);
+        return box with { X = x, Width = width };
     }
 }
