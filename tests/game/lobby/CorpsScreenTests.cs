@@ -335,6 +335,47 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Null(Separator());
     }
 
+    /// <summary>
+    /// The player's own entries, a battle shared from the history among them, are never unread: away from the chat they
+    /// raise no count, and coming back the line stands above the first entry of another, below the player's own.
+    /// </summary>
+    [Fact]
+    public void ThePlayersOwnEntriesAreNeitherCountedNorMarkedAsNew()
+    {
+        OpenHallowaysChat();
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        CorpsChatItem Line(double at, string account, string text) =>
+            new() { SendTime = at, ChatType = CorpsChatType2.Message, AccountId = account, Message = $"someone|{text}" };
+        double now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now - 30, Target, "old")], null, initial: true, noScroll: false);
+        RunFor(0.5f);
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        string Said(SceneObject item) => item.FindDescendant("ChatMessage")?.GetComponent<Label>()?.Text ?? item.Name;
+        List<string> Shown() => [.. column.Children.Where(item => item.ActiveSelf).Select(Said)];
+
+        // A share sent from the history, the chat hidden: its stand-in, then the server's entry in its place.
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        var local = chat.AddLocalChatItem(CorpsChatType2.Message, "me|shared");
+        now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now + 1, Brontel.Account.Id, "shared")], local, initial: false, noScroll: false);
+        Assert.Equal(0, chat.NewMessageCount);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(1);
+        Assert.Equal(["old", "shared"], Shown());
+
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        now = LDateTime.PreciseNow;
+        chat.AddChatItems(
+            [Line(now + 1, Brontel.Account.Id, "mine 1"), Line(now + 2, Target, "theirs"), Line(now + 3, Brontel.Account.Id, "mine 2")],
+            null, initial: false, noScroll: false);
+        Assert.Equal(1, chat.NewMessageCount);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(1);
+        Assert.Equal(["old", "shared", "mine 1", "CorpsNewMessage", "theirs", "mine 2"], Shown());
+    }
+
     /// <summary>While the chat is away, a request that runs out leaves the unread count, and its item goes.</summary>
     [Fact]
     public void WhileTheChatIsAwayARequestThatRunsOutLeavesTheUnreadCount()
