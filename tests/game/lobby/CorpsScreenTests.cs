@@ -376,6 +376,49 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Equal(["old", "shared", "mine 1", "CorpsNewMessage", "theirs", "mine 2"], Shown());
     }
 
+    /// <summary>
+    /// A shared battle reads as the history row of it does: a defence by the waves that it held, any other battle by its
+    /// score. One that does not decode shows its sender and words alone.
+    /// </summary>
+    [Fact]
+    public void ASharedBattleShowsItsScoreAsItsHistoryRowDoes()
+    {
+        OpenHallowaysChat();
+        var defense = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+        string Shared(int mine, int theirs, int held, bool isDefense)
+        {
+            var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+            match.Setting = isDefense ? $"type|challenge|id|{defense.id}|setId|{defense.setId}" : null;
+            var result = new ReplayResult(mine, theirs, 0, 0, LDateTime.Now, held);
+            return $"Halloway|watch this|{Convert.ToBase64String(PacketStream.WriteReplayData(match, result, [], Brontel.GameData))}";
+        }
+        double now = LDateTime.PreciseNow;
+        (string Message, string? Scores, string? Waves)[] cases =
+        [
+            (Shared(0, 3, held: 4, isDefense: true), null, "4 / 5"),
+            (Shared(2, 1, held: 0, isDefense: false), "2 : 1", null),
+            ("Halloway|watch this|not a battle", null, null),
+        ];
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        chat.AddChatItems(
+            [.. cases.Select((row, i) => new CorpsChatItem
+            {
+                SendTime = now - 10 + i, ChatType = CorpsChatType2.ReplayShare, AccountId = Target, Message = row.Message,
+            })],
+            null, initial: true, noScroll: false);
+        RunFor(0.5f);
+
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        var cards = column.Children.Where(item => item.ActiveSelf && item.Name == "CorpsBattleHistoryUnit").ToList();
+        string? Shown(SceneObject card, string name) =>
+            card.SelfAndDescendants().First(part => part.Name == name) is { ActiveInHierarchy: true } shown
+                ? shown.RequireComponent<Label>().Text
+                : null;
+        Assert.Equal(
+            cases.Select(row => (row.Scores, row.Waves, (string?)"watch this")),
+            cards.Select(card => (Shown(card, "Scores"), Shown(card, "Waves"), Shown(card, "ReplayDesc"))));
+    }
+
     /// <summary>While the chat is away, a request that runs out leaves the unread count, and its item goes.</summary>
     [Fact]
     public void WhileTheChatIsAwayARequestThatRunsOutLeavesTheUnreadCount()
