@@ -44,6 +44,18 @@ internal sealed class ConnectionShares(int perAddress, int beforeSharing, TimePr
         }
     }
 
+    /// <summary>The connections whose request's body is arriving.</summary>
+    public int Receiving
+    {
+        get
+        {
+            lock (mGate)
+            {
+                return mHeld.Values.Sum(slots => slots.Count(slot => slot.ReceivingSince != null));
+            }
+        }
+    }
+
     /// <summary>The connections that the address holds.</summary>
     public int HeldBy(IPAddress address)
     {
