@@ -35,16 +35,17 @@ internal static class RequestBody
             byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.ToArray(), key), MaxUnpackedSize);
             return LJson.FromJson(Encoding.UTF8.GetString(json), type) ?? throw new Refusal(PacketError.ServerError);
         }
+        catch (BadHttpRequestException error)
+        {
+            // The framework's word for a body too large, too slow or cut short, which it tells the sender itself.
+            throw new Refusal(PacketError.ServerError, error.StatusCode);
+        }
         catch (Exception error) when (error is OperationCanceledException or IOException)
         {
             // What is left of the body is not waited for either: the connection goes, also when it broke as the body
             // arrived, since the framework must not read on from where the broken read stopped.
             request.HttpContext.Abort();
             throw new Refusal(PacketError.ServerError, StatusCodes.Status408RequestTimeout);
-        }
-        catch (BadHttpRequestException error)
-        {
-            throw new Refusal(PacketError.ServerError, error.StatusCode);
         }
         catch (Exception error) when (error is not Refusal)
         {
