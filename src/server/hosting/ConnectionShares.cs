@@ -120,11 +120,12 @@ internal sealed class ConnectionShares(int perAddress, int beforeSharing, TimePr
     private static Slot? SlowestOf(List<Slot> slots, long slowSince)
     {
         Slot? slowest = null;
+        long slowestSince = long.MaxValue;
         foreach (var slot in slots)
         {
-            if (slot.ReceivingSince is { } since && since <= slowSince && since < (slowest?.ReceivingSince ?? long.MaxValue))
+            if (slot.ReceivingSince is { } since && since <= slowSince && since < slowestSince)
             {
-                slowest = slot;
+                (slowest, slowestSince) = (slot, since);
             }
         }
 
