@@ -26,6 +26,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
 
+    /// <summary>The connections that the server holds, by address.</summary>
+    internal ConnectionShares Connections => mServices.Limits.Connections;
+
     /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
     internal BuildSettings Settings => mServices.Settings;
 
