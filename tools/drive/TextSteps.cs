@@ -56,8 +56,10 @@ internal static partial class TextSteps
                 continue;
             }
             string path = label.Owner.Path;
-            for (int same = 1; !texts.TryAdd(same == 1 ? path : $"{path}#{same}", text); same++)
+            int same = 1;
+            while (!texts.TryAdd(same == 1 ? path : $"{path}#{same}", text))
             {
+                same++;
             }
         }
         return texts;
