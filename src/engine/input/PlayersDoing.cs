@@ -15,21 +15,14 @@ public static class PlayersDoing
     public static bool Now => Input.ActedThisFrame || (mCarried != NoAct && mCarried == mPresses);
 
     /// <summary>What work that is set going now takes along, to run later as the player's doing while it lasts.</summary>
-    public static int Cause => Now ? mPresses : NoAct;
+    internal static int Cause => Now ? mPresses : NoAct;
 
-    /// <summary>Runs work that an earlier moment set going, as that moment's doing.</summary>
-    public static void Resume(int cause, Action work)
+    /// <summary>From now on, what runs is the doing of the given moment; returns the one it replaces, to be given back.</summary>
+    internal static int Carry(int cause)
     {
         int outer = mCarried;
         mCarried = cause;
-        try
-        {
-            work();
-        }
-        finally
-        {
-            mCarried = outer;
-        }
+        return outer;
     }
 
     /// <summary>Each new press starts a new act; what earlier ones set going is no longer the player's doing.</summary>

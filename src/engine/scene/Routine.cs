@@ -85,7 +85,15 @@ public sealed class Routine : Wait
             if (mWait is not { KeepWaiting: true })
             {
                 mLastStepFrame = Time.FrameCount;
-                PlayersDoing.Resume(mCause, StepToNextWait);
+                int outer = PlayersDoing.Carry(mCause);
+                try
+                {
+                    StepToNextWait();
+                }
+                finally
+                {
+                    PlayersDoing.Carry(outer);
+                }
             }
         }
         catch (Exception exception)
