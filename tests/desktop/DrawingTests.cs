@@ -173,7 +173,7 @@ public class DrawingTests : EngineTest
         Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
     }
 
-    /// <summary>A focused field's caret is lit from the focus on and while the player types, and blinks once they stop.</summary>
+    /// <summary>A focused field's caret is lit from the focus on and while the player types or composes, and blinks once they stop.</summary>
     [Fact]
     public void AFocusedFieldsCaretStaysLitWhileThePlayerTypesAndBlinksAfter()
     {
@@ -197,6 +197,15 @@ public class DrawingTests : EngineTest
         Assert.False(Lit());
         host.Step(0.53f);
         Assert.True(Lit());
+
+        // A syllable that an input method puts together is typing too.
+        foreach (string syllable in (string[])["ㅎ", "하", "한"])
+        {
+            host.Step(0.5f);
+            Input.Compose(syllable);
+            host.Step();
+            Assert.True(Lit());
+        }
     }
 
     /// <summary>

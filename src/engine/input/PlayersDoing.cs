@@ -2,17 +2,27 @@ namespace Gorvanth.Engine;
 
 /// <summary>
 /// Whether what happens now is the player's doing: a frame in which they pressed or let go of a key or a button, and the work
-/// that such a frame set going and that runs later, such as a request's reply or a routine, until the player presses again.
-/// A screen that opens as their doing is what they asked for; one that opens otherwise opens by itself.
+/// that such a frame set going and that runs later, such as a request's reply or a routine, until the player presses again
+/// or for <see cref="LastsSeconds"/> at most. A screen that opens as their doing is what they asked for; one that opens
+/// otherwise opens by itself.
 /// </summary>
 public static class PlayersDoing
 {
+    /// <summary>
+    /// How long after a press what it set going is still its doing: long enough for a slow reply or a chain of screens, and
+    /// short enough that a loop that a click happened to start, such as a screen's heartbeat, soon acts by itself again.
+    /// </summary>
+    public const double LastsSeconds = 10;
+
     private const int NoAct = -1;
 
     private static int mPresses;
     private static int mCarried = NoAct;
+    private static double mPressedAt;
 
-    public static bool Now => Input.ActedThisFrame || (mCarried != NoAct && mCarried == mPresses);
+    public static bool Now =>
+        Input.ActedThisFrame
+        || (mCarried != NoAct && mCarried == mPresses && Time.PreciseUnscaledNow - mPressedAt <= LastsSeconds);
 
     /// <summary>What work that is set going now takes along, to run later as the player's doing while it lasts.</summary>
     internal static int Cause => Now ? mPresses : NoAct;
@@ -26,7 +36,7 @@ public static class PlayersDoing
     }
 
     /// <summary>Each new press starts a new act; what earlier ones set going is no longer the player's doing.</summary>
-    internal static void CountPress() => mPresses++;
+    internal static void CountPress() => (mPresses, mPressedAt) = (mPresses + 1, Time.PreciseUnscaledNow);
 
-    internal static void Reset() => (mPresses, mCarried) = (0, NoAct);
+    internal static void Reset() => (mPresses, mCarried, mPressedAt) = (0, NoAct, 0);
 }

@@ -186,6 +186,35 @@ public sealed class LayerTests : UiTest
         Assert.Equal(2, clicks);
     }
 
+    [Fact]
+    public void AScreenThatALoopStartedByAClickOpensLongAfterOpensByItself()
+    {
+        int clicks = 0;
+        RunFrames(1);
+        Bind("<Button name='Enter' box='300 300 200 200' />");
+        var enter = Get<Button>("Enter");
+        enter.Clicked += () => enter.StartRoutine(Beats());
+        Click(400, 400);
+        float opened = Time.UnscaledNow;
+        while (Manager.TopLayer is not NoteUI && Time.UnscaledNow - opened < 2 * (float)PlayersDoing.LastsSeconds)
+        {
+            RunFrames(1);
+        }
+
+        Assert.IsType<NoteUI>(Manager.TopLayer);
+        Click(50, 50);
+        Assert.Equal(0, clicks);
+        RunFrames(4);
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+
+        System.Collections.IEnumerator Beats()
+        {
+            yield return Wait.Seconds((float)PlayersDoing.LastsSeconds + 1);
+            OpenAsk(() => clicks++);
+        }
+    }
+
     private NoteUI OpenAsk(Action onYes)
     {
         var ask = Manager.AddLayer<NoteUI>("Ask");

@@ -93,6 +93,12 @@ public partial class TextField : Label, ITouchReceiver
 
     internal void Compose(string syllable)
     {
+        // The caret stays lit while a syllable is put together, as while letters are typed.
+        if (syllable != mComposition)
+        {
+            mBlinkStart = Time.UnscaledNow;
+        }
+
         mComposition = syllable;
         mTextWithComposition = syllable.Length > 0 ? Text.Insert(mCaret, syllable) : null;
     }

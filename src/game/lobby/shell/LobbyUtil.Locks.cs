@@ -5,7 +5,6 @@ public static partial class LobbyUtil
 {
     private const string CommanderOpenPrefix = "category";
 
-    /// <summary>Tells the player when a commander of the current faction joins them; false when they have it already.</summary>
     /// <summary>
     /// Writes the commander buttons of a panel: each category of the faction, whether it is the one shown, and whether the
     /// faction has yet to earn its commander, which the button shows by its lock.
@@ -20,6 +19,7 @@ public static partial class LobbyUtil
         }
     }
 
+    /// <summary>Tells the player when a commander of the current faction joins them; false when they have it already.</summary>
     public static bool ExplainLockedCmdr(string? category)
     {
         if (Brontel.Lobby.CurrentFactData is not { } faction || string.IsNullOrEmpty(category) || faction.GetCmdr(category) != null)
