@@ -2,7 +2,8 @@ namespace Gorvanth.Server;
 
 /// <summary>
 /// Makes up the opponent of a player whom nobody else has come to meet: it fights as one of the server's own players, as
-/// they stand in the ranking, or else under a nickname of its own. It has no account either way.
+/// they stand in the ranking, or else under a nickname of its own. It has no account either way: the battle is the
+/// computer's, and only the replay that it leaves names the player whose profile its name opens.
 /// </summary>
 internal static class ComputerContestant
 {
@@ -30,6 +31,6 @@ internal static class ComputerContestant
             SkillScore = Math.Max(0, score + LRandom.RandInt(-variation, variation)),
             DeckData = DeckDataSerializer.Read(DeckDataSerializer.Write(Data.BattleDatasheet, deck), Data.BattleDatasheet),
         };
-        return new Contestant(player, human.Arena);
+        return new Contestant(player, human.Arena) { StandsFor = standIn?.AccountId };
     }
 }

@@ -19,6 +19,9 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     /// </summary>
     public MatchInfoData.Player? ComputerStandIn { get; init; }
 
+    /// <summary>The account of the server's own player whom the computer fights as; null for anyone else.</summary>
+    public string? StandsFor { get; init; }
+
     /// <summary>
     /// The address that the player's requests came from, where the game's datagrams come from too; a battle hears it even
     /// when a crowd has guessed at its secrets before the player was first heard. Null for the computer and after a restart.

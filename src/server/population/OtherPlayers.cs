@@ -51,6 +51,7 @@ internal static class OtherPlayers
         var corps = store.Corps.Find(account.GetFactionData(faction)?.CorpsId);
         return new MatchInfoData.Player
         {
+            AccountId = account.Id,
             UserName = account.UserName,
             CorpsId = corps?.Id ?? "",
             CorpsName = corps?.Name ?? "",

@@ -9,7 +9,7 @@ public class ComputerStandInTests : MatchTest
 
     /// <summary>
     /// Each lone player meets someone of the other side's ranking, in the corps that the ranking gives them, with no account
-    /// of theirs to play; the history that the battle leaves names the same corps.
+    /// of theirs to play; the history that the battle leaves names the same corps, and its name there opens their profile.
     /// </summary>
     [Fact]
     public void TheComputerFightsAsAPlayerOfTheRankingInTheirCorps()
@@ -17,6 +17,7 @@ public class ComputerStandInTests : MatchTest
         var ranked = NewPlayer().Send<S_Ranking2>(
             "Ranking2", new C_Ranking2 { RankType = (int)Faction.GE, UserFaction = Faction.US }).Rankers;
         Fighter? last = null;
+        string standIn = "";
         for (int i = 0; i < LonePlayers; i++)
         {
             last = Enter();
@@ -27,11 +28,15 @@ public class ComputerStandInTests : MatchTest
             Assert.Equal(
                 ("", shown.CorpsId ?? "", shown.CorpsName ?? "", shown.BadgeId),
                 (computer.AccountId, computer.CorpsId, computer.CorpsName, computer.CorpsBadge));
+            standIn = shown.Id!;
         }
 
         Start(last!);
         Fight(attacker: null, last!);
         var replay = PacketStream.ReadReplayData(Assert.Single(History(last!.Lobby, Faction.US, 0).ReplayList), Data);
-        Assert.Equal(last.Match.Players[1].CorpsName, replay!.MatchInfo.Players[1].CorpsName);
+        var opponent = replay!.MatchInfo.Players[1];
+        Assert.Equal((standIn, last.Match.Players[1].CorpsName), (opponent.AccountId, opponent.CorpsName));
+        var record = last.Lobby.Send<S_Profile>("Profile", new C_Profile { AccountId = opponent.AccountId });
+        Assert.Equal(opponent.UserName, record.Profile.UserName);
     }
 }
