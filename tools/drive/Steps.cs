@@ -13,7 +13,7 @@ internal static class Steps
     private const float DragSeconds = 0.3f;
 
     /// <summary>How far a guide's text may stand from its feature's frame, in interface units, and still plainly be its own.</summary>
-    private const float GuideReach = 200;
+    private const float GuideReach = 260;
 
     /// <summary>Steps that do not start the game.</summary>
     public static readonly Dictionary<string, Step> SetUp = new()

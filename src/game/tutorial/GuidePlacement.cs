@@ -8,7 +8,7 @@ namespace Gorvanth.Game;
 public static class GuidePlacement
 {
     /// <summary>How far a text's nearest edge may stand from its feature's frame and still plainly be its own.</summary>
-    public const float Reach = 200;
+    public const float Reach = 260;
 
     /// <summary>The nearest a text's edge comes to its frame: the room that its arrow takes.</summary>
     public const float ArrowRoom = 26;
@@ -72,19 +72,29 @@ public static class GuidePlacement
                 bool level = place.YMax > frame.Y && place.Y < frame.YMax;
                 float off = level ? Math.Abs(place.Center.Y - frame.Center.Y) : Math.Abs(place.Center.X - frame.Center.X);
                 float cost = distance + OffMiddle * off + (under == below && !level ? 0 : OtherSide);
-                if (cost >= bestCost || !Inside(place, screen) || Array.Exists(near, Taken(place).Overlaps)
-                    || Arrow(place, frame) is not { } arrow)
+                // No place tried allocates: a text tries thousands of them, and the texts are laid out at every frame.
+                if (cost >= bestCost || !Inside(place, screen) || Meets(near, Taken(place))
+                    || Arrow(place, frame) is not { } arrow || Meets(near, ArrowBox(arrow.Tip, arrow.Angle))
+                    || Meets(near, ArrowBox(arrow.Tip + new Vector2(0, Bob), arrow.Angle)))
                 {
                     continue;
                 }
-                var candidate = new Placed(place, under, arrow.Tip, arrow.Angle);
-                if (!Array.Exists(candidate.Covers, covered => Array.Exists(near, covered.Overlaps)))
-                {
-                    (best, bestCost) = (candidate, cost);
-                }
+                (best, bestCost) = (new Placed(place, under, arrow.Tip, arrow.Angle), cost);
             }
         }
         return best;
+    }
+
+    private static bool Meets(Rect[] near, Rect box)
+    {
+        foreach (var rect in near)
+        {
+            if (rect.Overlaps(box))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>All that a text covers as it bobs.</summary>

@@ -2,8 +2,8 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// Lays out the texts of the guide bubbles shown, each beside its feature's frame with its arrow on the frame. A text may
-/// lie over the page's content by its feature, but never over a title, a tab, the bars or what a screen marks to keep
-/// clear (<see cref="GuideClear"/>), nor over a frame or another bubble's text.
+/// lie over the page's content by its feature, but never over a title, a tab, the bars, a field that the player types
+/// into or what a screen marks to keep clear (<see cref="GuideClear"/>), nor over a frame or another bubble's text.
 /// </summary>
 internal sealed class GuideTextLayout
 {
@@ -19,17 +19,25 @@ internal sealed class GuideTextLayout
     // many labels.
     private Rect[] mKeepOff = [];
 
-    /// <summary>Gathers what no text may lie over now: the titles shown and the marked widgets, but the bubbles' own.</summary>
+    /// <summary>
+    /// Gathers what no text may lie over now: the titles shown, every field that the player types into, with its frame,
+    /// and the marked widgets, but the bubbles' own.
+    /// </summary>
     public void Gather(IReadOnlyList<SceneObject> bubbles)
     {
         Rect screen = UiRoot.SafeRect;
-        IEnumerable<Rect> titles = Scene.FindComponents<Label>()
-            .Where(label => label.FontSize >= TitleFontSize && label.PlainText.Length > 0 && label.Owner.ActiveInHierarchy
-                            && !bubbles.Any(label.Owner.IsAtOrBelow))
-            .Select(label => TitleRect(label).Intersection(screen))
+        IEnumerable<Rect> kept = Scene.FindComponents<Label>()
+            .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitle(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
+            .Select(label => (label is TextField field ? FieldRect(field) : TitleRect(label)).Intersection(screen))
             .Where(rect => !rect.IsEmpty);
-        mKeepOff = [.. GuideClear.Areas, .. titles];
+        mKeepOff = [.. GuideClear.Areas, .. kept];
     }
+
+    private static bool IsTitle(Label label) => label.FontSize >= TitleFontSize && label.PlainText.Length > 0;
+
+    /// <summary>A text field's box, with the mark that frames it while it has the focus, shown or not.</summary>
+    private static Rect FieldRect(TextField field) =>
+        field.FocusMark?.GetComponent<Area>() is { WorldRect: { IsEmpty: false } frame } ? frame.Union(field.WorldRect) : field.WorldRect;
 
     /// <summary>
     /// Puts each bubble's text by its frame, in turn, clear of the texts put before it and of every frame. A bubble on a

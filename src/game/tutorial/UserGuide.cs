@@ -98,6 +98,14 @@ public sealed partial class UserGuide : Component
     /// <summary>Each bubble keeps to the screen as the screens lay out and move: its frame on its feature, its text beside it.</summary>
     protected override void LateUpdate()
     {
+        // With no bubble open, or none whose feature is in sight, as in a battle, there is nothing to look at; once one
+        // comes into sight it is looked at the same frame, not with what was kept off on a page of long ago.
+        if (!AnyInSight)
+        {
+            mNextCoverCheck = 0;
+            return;
+        }
+
         WaitWhileCovered();
         if (mCmdrChoiceDatayard.Exists() && mCmdrChoiceDatayard.Owner is { ActiveInHierarchy: true } commanders)
         {
@@ -122,7 +130,7 @@ public sealed partial class UserGuide : Component
         mNextCoverCheck = Time.UnscaledNow + CoverCheckSeconds;
         DazuDatayard[] open = [.. Open];
         (DazuDatayard Scope, SceneObject Target)[] shown =
-            [.. open.Where(scope => scope.Owner.Parent is { ActiveInHierarchy: true }).Select(scope => (scope, scope.Owner.Parent!))];
+            [.. open.Where(InSight).Select(scope => (scope, scope.Owner.Parent!))];
         SceneObject?[] hits = Touch.HitTest([.. shown.Select(bubble => Middle(bubble.Target))]);
         for (int i = 0; i < shown.Length; i++)
         {
@@ -235,6 +243,13 @@ public sealed partial class UserGuide : Component
         mCmdrChoiceDatayard, mFactionChoiceDatayard, mCmdrPassiveChoiceDatayard, mBattleFieldUpDatayard, mCorpsRequestDatayard,
         mCmdrPresetOpenDatayard,
     ];
+
+    /// <summary>Whether a bubble is open on a feature in sight; it asks for no allocation, for it is asked at every frame.</summary>
+    private bool AnyInSight =>
+        InSight(mCmdrChoiceDatayard) || InSight(mFactionChoiceDatayard) || InSight(mCmdrPassiveChoiceDatayard)
+        || InSight(mBattleFieldUpDatayard) || InSight(mCorpsRequestDatayard) || InSight(mCmdrPresetOpenDatayard);
+
+    private static bool InSight(DazuDatayard? scope) => scope.Exists() && scope.Owner.Parent is { ActiveInHierarchy: true };
 
     /// <summary>The bubbles open now, in the order of their guides.</summary>
     private IEnumerable<DazuDatayard> Open => OpenScopes.Where(scope => scope.Exists()).Select(scope => scope!);

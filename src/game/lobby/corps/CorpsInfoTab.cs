@@ -50,6 +50,9 @@ public sealed class CorpsInfoTab : CorpsTab
         }
     }
 
+    /// <summary>The chat's entries write the game's own words on them again, in the language now chosen.</summary>
+    public override void LocalizeDynamic() => mChatUI?.UpdateView();
+
     public override void OnAccountUpdated()
     {
         if (IsTabVisible)

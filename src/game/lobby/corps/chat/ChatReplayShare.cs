@@ -7,6 +7,7 @@ public sealed class ChatReplayShare : ChatItem
     private ReplayData? mReplayData;
     private ChallengeData? mChallengeData;
     private int mRelavantPlayerIndex;
+    private string mOutcome = "";
 
     public ChatReplayShare(CorpsChatUI chat, CorpsChatItem entry) : base(chat, entry)
     {
@@ -18,6 +19,28 @@ public sealed class ChatReplayShare : ChatItem
         datayard["UserName"] = GetMemberName(Entry.AccountId, mShare.Name);
         datayard["BattleFinishedTime"] = AgeText(SendTime);
         datayard["IsShowButton"] = mReplayData?.Playable == true;
+        PutWords(datayard);
+    }
+
+    /// <summary>The words of the game on the card, as against the player's own: written again in the language now chosen.</summary>
+    private void PutWords(DazuDatayard datayard)
+    {
+        if (mReplayData is not { } replay)
+        {
+            return;
+        }
+
+        var players = replay.MatchInfo.Players;
+        var result = replay.ReplayResult;
+        int enemyIndex = mRelavantPlayerIndex == 0 ? 1 : 0;
+        BattleHistoryUnitUI.PutPlayer(datayard, "Player", players[mRelavantPlayerIndex], mRelavantPlayerIndex == 0 ? result.Score1 : result.Score2);
+        BattleHistoryUnitUI.PutPlayer(datayard, "Enemy", players[enemyIndex], enemyIndex == 0 ? result.Score1 : result.Score2);
+        if (mChallengeData is { } challenge)
+        {
+            datayard["ChallengeMode"] = BattleHistoryUnitUI.ModeName(challenge.mode);
+            datayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
+        }
+        datayard["ResultText"] = Brontel.String.Get("Corps.Text", "Battle" + mOutcome);
     }
 
     /// <summary>A text that is no replay, or one with fewer than two players, leaves the item without the battle.</summary>
@@ -41,12 +64,10 @@ public sealed class ChatReplayShare : ChatItem
         mRelavantPlayerIndex = BattleHistoryUnitUI.FindRelavantPlayerIndex(players, Brontel.Lobby.CurrentFaction);
         int enemyIndex = mRelavantPlayerIndex == 0 ? 1 : 0;
         var result = replay.ReplayResult;
-        int[] scores = [result.Score1, result.Score2];
         int[] points = [result.MatchPoint1, result.MatchPoint2];
         foreach (var (prefix, index) in new[] { ("Player", mRelavantPlayerIndex), ("Enemy", enemyIndex) })
         {
             var player = players[index];
-            BattleHistoryUnitUI.PutPlayer(datayard, prefix, player, scores[Math.Min(index, 1)]);
             datayard[prefix + "ShowProfileButtonPopup"] = (Action)(() =>
                 ShowProfileOnClickCorpsChat(player.DeckData.CmdrData.faction, player.AccountId, player.UserName, prefix));
         }
@@ -59,16 +80,10 @@ public sealed class ChatReplayShare : ChatItem
         bool defense = mChallengeData?.mode == ChallengeMode.defense;
         datayard["IsChallenge"] = setting.IsChallenge;
         datayard["IsDefenseMode"] = defense;
-        if (mChallengeData is { } challenge)
-        {
-            datayard["ChallengeMode"] = BattleHistoryUnitUI.ModeName(challenge.mode);
-            datayard["ChallengeTitle"] = ChallengeUtil.GetChallengeModeTitle(challenge.mode);
-        }
         datayard["ShowDetailInfoPopup"] = (Action)(() => OnShowDetailInfoPopup(defense));
 
-        string outcome = BattleHistoryUnitUI.Outcome(result, mRelavantPlayerIndex, defense);
-        datayard["Result"] = outcome;
-        datayard["ResultText"] = Brontel.String.Get("Corps.Text", "Battle" + outcome);
+        mOutcome = BattleHistoryUnitUI.Outcome(result, mRelavantPlayerIndex, defense);
+        datayard["Result"] = mOutcome;
         datayard["ChangeScore"] = points[Math.Min(mRelavantPlayerIndex, 1)].ToSignString();
     }
 
