@@ -1,0 +1,164 @@
+namespace Gorvanth.Game.Tests;
+
+/// <summary>
+/// Every screen keeps its buttons whole, inside the window and in sight, from a phone's tall shape to a wide monitor.
+/// </summary>
+public sealed class WindowShapeTests : LobbyTest
+{
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (540, 1170), (860, 1960), (1080, 1920), (1600, 900), (1920, 1080)];
+
+    // What a screen needs to settle: its clip, a tab's slide, a popup's growth.
+    private const float SettleSeconds = 4;
+
+    // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
+    private const float CoverSlack = 1;
+
+    public static TheoryData<string> Screens => ["tabs", "popups", "hud", "win", "defeat", "draw", "unfinished", "defence"];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryButtonStandsWholeInsideTheWindowAndInSight(string screen)
+    {
+        EditAccount(account => account.Factions[Faction.US].FactionLevel.Level = 3);
+        List<string> faults = [];
+        foreach (var (width, height) in Windows)
+        {
+            Screen.FitWindow(width, height);
+            foreach (var (name, open, close) in Views(screen))
+            {
+                open();
+                RunFor(SettleSeconds);
+                faults.AddRange(ButtonFaults(Front(screen)).Select(fault => $"{name} at {width}x{height}: {fault}"));
+                close();
+                RunFor(0.5f);
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>What to look at for a kind of screen, each with how it opens and how it goes again.</summary>
+    private IEnumerable<(string Name, Action Open, Action Close)> Views(string screen)
+    {
+        switch (screen)
+        {
+            case "tabs":
+                foreach (LobbyTab tab in Enum.GetValues<LobbyTab>())
+                {
+                    yield return (tab.ToString(), () => Lobby.ChangeTab(tab), () => { });
+                }
+                yield return ("back to battle", () => Lobby.ChangeTab(LobbyTab.Battle), () => { });
+                break;
+            case "popups":
+                yield return ("settings", () => Click("Settings"), CloseAll);
+                yield return ("question", () => YesNoPopupUI.Show("Quit", "Quit the game?", () => { }), CloseAll);
+                foreach (string button in (string[])["Ranking", "Achievements", "History"])
+                {
+                    yield return (button, () => Click(button), CloseAll);
+                }
+                break;
+            case "hud":
+                yield return ("hud", () => StartBattle(), EndBattle);
+                break;
+            default:
+                yield return (screen, () => ShowResult(screen), EndBattle);
+                break;
+        }
+    }
+
+    /// <summary>The screen whose buttons are looked at: the one in front of its kind, over which only a chat button may lie.</summary>
+    private static SceneObject Front(string screen) => screen switch
+    {
+        "tabs" => Lobby.Owner,
+        "popups" => Brontel.UIManager.TopLayer!.Owner,
+        "hud" => Brontel.Hud.Owner,
+        _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
+    };
+
+    private void CloseAll() => Brontel.UIManager.CloseOpenLayers(Lobby, true);
+
+    private void StartBattle(ChallengeMode? challenge = null)
+    {
+        BattleSteps.StartTestBattle(0, ["US_A_SecondWave", "US_A_Barrage"]);
+        RunUntil(() => Brontel.Simulator is { GameStarted: true });
+        Brontel.Simulator!.AIPause();
+        if (challenge is { } mode && Brontel.GameData.ChallengeData.Values.First(row => row.mode == mode) is var row)
+        {
+            Brontel.Simulator.Renderer.SetBattleRoomSetting(
+                new BattleRoomSetting($"type|challenge|id|{row.id}|setId|{row.setId}", Brontel.GameData));
+        }
+        RunFor(SettleSeconds);
+    }
+
+    private void ShowResult(string kind)
+    {
+        StartBattle(kind switch { "defence" => ChallengeMode.defense, "unfinished" => ChallengeMode.deck, _ => null });
+        var result = kind switch
+        {
+            "win" => new BattleResult(3, 1, 30, "Basic", 30, 3, 0),
+            "defeat" => new BattleResult(0, 2, 0, null, -12, 0, 0),
+            "unfinished" => new BattleResult(0, 0, 0, null, 0, 0, 0) { Unfinished = true },
+            "defence" => new BattleResult(0, 3, 0, null, 0, 0, 0),
+            _ => new BattleResult(1, 1, 0, null, 0, 1, 0),
+        };
+        Simulator simulator = Brontel.Simulator!;
+        MatchUIHandler.ResultBattle(simulator.Renderer, simulator.Player, result, Brontel.Account);
+    }
+
+    private void EndBattle()
+    {
+        CloseAll();
+        Brontel.Simulator?.Clear();
+        HudContext.HideHud();
+        Brontel.Lobby.SetBattleMode(false);
+        RunFor(1);
+    }
+
+    /// <summary>
+    /// What is wrong with the buttons of the screen in front: each one cut by the window's edge, or hidden under a picture
+    /// drawn after it.
+    /// </summary>
+    private static List<string> ButtonFaults(SceneObject front)
+    {
+        List<ShownPart> shown = ShownPart.All();
+        Rect window = UiRoot.ScreenRect;
+        List<string> faults = [];
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].Part is not Button button || !button.Owner.IsAtOrBelow(front) || Opacity(button.Owner) < 0.5f)
+            {
+                continue;
+            }
+            Rect whole = button.WorldRect;
+            bool scrolls = button.Owner.GetComponentInParent<ScrollView>() is not null;
+            if (!scrolls && whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+            {
+                faults.Add($"{button.Owner.Path} at {whole} is cut by the window {window}");
+            }
+            if (shown.Skip(i + 1).FirstOrDefault(later => Hides(later, button, whole)) is { Part: { } cover })
+            {
+                faults.Add($"{button.Owner.Path} at {whole} lies under {cover.Owner.Path}");
+            }
+        }
+        return faults;
+    }
+
+    // A one-time guide may lie over the page beside its feature until it ends.
+    private static bool Hides(ShownPart later, Button button, Rect whole) =>
+        later.Part is Sprite { Image.Length: > 0 } sprite
+        && !sprite.Owner.IsAtOrBelow(button.Owner)
+        && !sprite.Owner.Path.Contains("/UserGuide/", StringComparison.Ordinal)
+        && later.Rect.Contains(whole.Center)
+        && later.Rect.Width >= whole.Width + CoverSlack && later.Rect.Height >= whole.Height + CoverSlack
+        && Opacity(sprite.Owner) * sprite.Color.A > 0.9f;
+
+    private static float Opacity(SceneObject? owner)
+    {
+        float alpha = 1;
+        for (; owner is not null; owner = owner.Parent)
+        {
+            alpha *= owner.GetComponent<Area>()?.Alpha ?? 1;
+        }
+        return alpha;
+    }
+}
