@@ -10,6 +10,9 @@ public sealed class WindowShapeTests : LobbyTest
     // What a screen needs to settle: its clip, a tab's slide, a popup's growth.
     private const float SettleSeconds = 4;
 
+    // The largest touchable widget that counts as a control rather than a backing.
+    private const float ControlSide = 240;
+
     // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
     private const float CoverSlack = 1;
 
@@ -125,28 +128,42 @@ public sealed class WindowShapeTests : LobbyTest
         List<string> faults = [];
         for (int i = 0; i < shown.Count; i++)
         {
-            if (shown[i].Part is not Button button || !button.Owner.IsAtOrBelow(front) || Opacity(button.Owner) < 0.5f)
+            if (Control(shown[i]) is not { } control || !control.Owner.IsAtOrBelow(front) || Opacity(control.Owner) < 0.5f)
             {
                 continue;
             }
-            Rect whole = button.WorldRect;
-            bool scrolls = button.Owner.GetComponentInParent<ScrollView>() is not null;
-            if (!scrolls && whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+            Rect whole = control.WorldRect;
+            // A list scrolls its rows into the window, and a lobby page, taller than the window, scrolls up and down.
+            bool scrolls = control.Owner.GetComponentInParent<ScrollView>() is not null;
+            bool pageScrolls = scrolls || control.Owner.GetComponentInParent<LSwipeFrame>() is not null;
+            if (whole.Intersection(window) is var inside
+                && ((!scrolls && inside.Width < whole.Width - 1) || (!pageScrolls && inside.Height < whole.Height - 1)))
             {
-                faults.Add($"{button.Owner.Path} at {whole} is cut by the window {window}");
+                faults.Add($"{control.Owner.Path} at {whole} is cut by the window {window}");
             }
-            if (shown.Skip(i + 1).FirstOrDefault(later => Hides(later, button, whole)) is { Part: { } cover })
+            if (shown.Skip(i + 1).FirstOrDefault(later => Hides(later, control, whole)) is { Part: { } cover })
             {
-                faults.Add($"{button.Owner.Path} at {whole} lies under {cover.Owner.Path}");
+                faults.Add($"{control.Owner.Path} at {whole} lies under {cover.Owner.Path}");
             }
         }
         return faults;
     }
 
+    /// <summary>
+    /// A button, or another widget of a control's size that takes touches, as the HUD's skills and cards do; a touchable
+    /// backing that covers a page or the window is none.
+    /// </summary>
+    private static Area? Control(ShownPart part) => part.Part switch
+    {
+        Button button => button,
+        HitBox box when box.Owner.GetComponent<Area>() is { } area && area.Width <= ControlSide && area.Height <= ControlSide => area,
+        _ => null,
+    };
+
     // A one-time guide may lie over the page beside its feature until it ends.
-    private static bool Hides(ShownPart later, Button button, Rect whole) =>
+    private static bool Hides(ShownPart later, Area control, Rect whole) =>
         later.Part is Sprite { Image.Length: > 0 } sprite
-        && !sprite.Owner.IsAtOrBelow(button.Owner)
+        && !sprite.Owner.IsAtOrBelow(control.Owner)
         && !sprite.Owner.Path.Contains("/UserGuide/", StringComparison.Ordinal)
         && later.Rect.Contains(whole.Center)
         && later.Rect.Width >= whole.Width + CoverSlack && later.Rect.Height >= whole.Height + CoverSlack
