@@ -55,7 +55,7 @@ public sealed class WindowShapeTests : LobbyTest
             case "popups":
                 yield return ("settings", () => Click("Settings"), CloseAll);
                 yield return ("question", () => YesNoPopupUI.Show("Quit", "Quit the game?", () => { }), CloseAll);
-                foreach (string button in (string[])["Ranking", "Achievements", "History"])
+                foreach (string button in (string[])["Ranking", "Achievements", "History", "News", "Profile", "ArenaInfo", "Faction"])
                 {
                     yield return (button, () => Click(button), CloseAll);
                 }
@@ -134,14 +134,17 @@ public sealed class WindowShapeTests : LobbyTest
             }
             Rect whole = control.WorldRect;
             // A list scrolls its rows into the window, and a lobby page, taller than the window, scrolls up and down.
-            bool scrolls = control.Owner.GetComponentInParent<ScrollView>() is not null;
+            ScrollView? list = control.Owner.GetComponentInParent<ScrollView>();
+            bool scrolls = list is not null;
             bool pageScrolls = scrolls || control.Owner.GetComponentInParent<LSwipeFrame>() is not null;
             if (whole.Intersection(window) is var inside
                 && ((!scrolls && inside.Width < whole.Width - 1) || (!pageScrolls && inside.Height < whole.Height - 1)))
             {
                 faults.Add($"{control.Owner.Path} at {whole} is cut by the window {window}");
             }
-            if (shown.Skip(i + 1).FirstOrDefault(later => Hides(later, control, whole)) is { Part: { } cover })
+            // A row that the list has scrolled partly out of its window goes under what stands beside the list.
+            bool inView = list is null || list.WorldRect.Intersection(whole) == whole;
+            if (inView && shown.Skip(i + 1).FirstOrDefault(later => Hides(later, control, whole)) is { Part: { } cover })
             {
                 faults.Add($"{control.Owner.Path} at {whole} lies under {cover.Owner.Path}");
             }
