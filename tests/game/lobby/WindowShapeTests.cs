@@ -16,7 +16,7 @@ public sealed class WindowShapeTests : LobbyTest
     // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
     private const float CoverSlack = 1;
 
-    public static TheoryData<string> Screens => ["tabs", "popups", "hud", "win", "defeat", "draw", "unfinished", "defence"];
+    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -59,6 +59,31 @@ public sealed class WindowShapeTests : LobbyTest
                 {
                     yield return (button, () => Click(button), CloseAll);
                 }
+                yield return ("card details", () =>
+                {
+                    Lobby.ChangeTab(LobbyTab.Deck);
+                    Click("Active/US_Rifleman");
+                    Click("ContextMenu/Details");
+                }, () =>
+                {
+                    CloseAll();
+                    Lobby.ChangeTab(LobbyTab.Battle);
+                }
+                );
+                break;
+            case "challenge":
+                ChallengeData ladder = Challenge(ChallengeMode.deck), defence = Challenge(ChallengeMode.defense);
+                yield return ("ladder entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(ladder)), CloseAll);
+                yield return ("defence entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(defence)), CloseAll);
+                yield return ("challenge info", () => OnChallengeTab(() => ChallengeTab.OnShowChallengeInfo(ladder)), CloseAll);
+                const int TwoWins = 1 + (2 * ChallengeInfo.ModeStatus.DelimUnit);
+                yield return ("ladder run", () => ShowView(ladder, TwoWins), () => LeaveView(ladder));
+                yield return ("ladder troops", () =>
+                {
+                    ShowView(ladder, TwoWins);
+                    Click("Buttons/Battle");
+                }, () => LeaveView(ladder));
+                yield return ("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence));
                 break;
             case "hud":
                 yield return ("hud", () => StartBattle(), EndBattle);
@@ -69,16 +94,55 @@ public sealed class WindowShapeTests : LobbyTest
         }
     }
 
-    /// <summary>The screen whose buttons are looked at: the one in front of its kind, over which only a chat button may lie.</summary>
+    /// <summary>
+    /// The screen whose buttons are looked at: the one in front of its kind, over which only a chat button may lie; on the
+    /// Challenge tab, the popup in front or else the challenge's view, which covers the tab's page on purpose.
+    /// </summary>
     private static SceneObject Front(string screen) => screen switch
     {
         "tabs" => Lobby.Owner,
         "popups" => Brontel.UIManager.TopLayer!.Owner,
+        "challenge" when Brontel.UIManager.TopLayer is { } top && top != Lobby => top.Owner,
+        "challenge" => Lobby.Owner.FindDescendant("Challenge_Deck") ?? Lobby.Owner.FindDescendant("Challenge_Defense") ?? Lobby.Owner,
         "hud" => Brontel.Hud.Owner,
         _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
     };
 
     private void CloseAll() => Brontel.UIManager.CloseOpenLayers(Lobby, true);
+
+    private static ChallengeLobbyUI ChallengeTab => Lobby.GetTab<ChallengeLobbyUI>()!;
+
+    private static ChallengeData Challenge(ChallengeMode mode) => Brontel.GameData.ChallengeData.Values.First(row => row.mode == mode);
+
+    private static void OnChallengeTab(Action open)
+    {
+        Lobby.ChangeTab(LobbyTab.Challenge);
+        open();
+    }
+
+    /// <summary>The view of a challenge entered today, with its run at the given record of wins and losses, or finished.</summary>
+    private static void ShowView(ChallengeData row, int record)
+    {
+        Lobby.CurrentFactData!.ChallengeInfo.ActiveMode[row.id] = new()
+        {
+            DailyEnterNum = ChallengeUtil.CurrentPeriod(row) * ChallengeInfo.ModeStatus.DelimUnit + 1,
+            BitValue = record,
+            // A finished run holds the prize that it won, here the top one.
+            RewardValue = record == ChallengeInfo.ModeStatus.CompleteMark
+                ? Brontel.GameData.ChallengeRewardData[row.rewardId].rewardValue[^1]
+                : "",
+            Options = row.setId,
+        };
+        OnChallengeTab(() => ChallengeTab.ShowModeProcessUI(row));
+    }
+
+    private void LeaveView(ChallengeData row)
+    {
+        CloseAll();
+        ChallengeTab.ReturnToLobby(false);
+        Lobby.CurrentFactData!.ChallengeInfo.ActiveMode.Remove(row.id);
+        Lobby.ChangeTab(LobbyTab.Battle);
+    }
 
     private void StartBattle(ChallengeMode? challenge = null)
     {
