@@ -21,6 +21,7 @@ internal static class BattleSteps
         ["deploy"] = (_, line) => Deploy(line),
         ["enemy-skill"] = (_, line) => EnemySkill(line),
         ["expect-units"] = ExpectUnits,
+        ["result"] = (_, line) => ShowResult(line.Word()),
     };
 
     /// <summary>The pixel of a place on the field.</summary>
@@ -124,6 +125,19 @@ internal static class BattleSteps
         enemy.Skill.CP.Restart();
         enemy.Skill.CP.AddPoint(enemy.Skill.CP.MaxPoint);
         Offline.BM.Command.ExecuteSkill(enemy.Index, slot, pos, default, null, null, fromSimulator: true);
+    }
+
+    /// <summary>"result win|defeat|draw": the battle's result screen, as a ranked battle that ended so shows it.</summary>
+    private static void ShowResult(string kind)
+    {
+        BattleResult result = kind switch
+        {
+            "win" => new(3, 1, 30, "Basic", 30, 3, 0),
+            "defeat" => new(0, 2, 0, null, -12, 0, 0),
+            "draw" => new(1, 1, 0, null, 0, 1, 0),
+            _ => throw new StepFailure("a result is win, defeat or draw"),
+        };
+        MatchUIHandler.ResultBattle(Offline.Renderer, Offline.Player, result, Brontel.Account);
     }
 
     /// <summary>"deploy [enemy] CARD X Y [LEVEL]".</summary>

@@ -44,4 +44,25 @@ public sealed class AchievementTests : LobbyTest
         RunFor(0.5f);
         Assert.Null(Brontel.UIManager.GetLayer<GetRibbonPopupUI>());
     }
+
+    /// <summary>
+    /// Opened on a reward that waits near the list's end, where the list can't put that row at its top, the list shows the
+    /// row above it whole rather than cut through its task.
+    /// </summary>
+    [Theory]
+    [InlineData(AchievementType.corpsJoin)]
+    [InlineData(AchievementType.cardGive)]
+    public void TheListOpensOnAWaitingRewardWithNoRowCutAtItsTop(AchievementType waiting)
+    {
+        EditAccount(account => (account.AchieveMeasure.JoinCorpsCount, account.AchieveMeasure.GiveCardCount) =
+            waiting == AchievementType.corpsJoin ? (1, 0) : (0, 10));
+        var screen = AchievementUI.Open(Lobby.Datayard);
+        RunFor(0.5f);
+
+        Rect window = screen.Owner.GetComponentInChildren<ScrollView>()!.WorldRect;
+        List<Rect> rows = [.. screen.Rows.Values.Select(row => WidgetBounds.World(row.Owner))];
+        Rect claimable = WidgetBounds.World(screen.Rows[waiting].Owner);
+        Assert.True(window.Intersection(claimable) == claimable, $"{claimable} is not whole in {window}");
+        Assert.DoesNotContain(rows, row => row.Y < window.YMax - 1 && row.YMax > window.YMax + 1);
+    }
 }

@@ -62,11 +62,21 @@ public sealed class AchievementUI : LUILayerBase
         {
             return;
         }
-        float rowTop = WidgetBounds.Relative(scroll.Owner, row).YMax;
         scroll.StopSpring();
-        scroll.MoveRelative(new Vector2(0, scroll.ClipOffset.Y - (rowTop + scroll.Padding - scroll.LocalRect.YMax)));
+        PutAtTop(scroll, WidgetBounds.Relative(scroll.Owner, row).YMax);
         scroll.RestrictToBounds(instantly: true);
+        // Near the list's end the window stops short of the row; the row that it would cut at its top is shown whole.
+        float windowTop = scroll.LocalRect.YMax + scroll.ClipOffset.Y;
+        if (row.Parent?.Children.Where(other => other.ActiveSelf).Select(other => WidgetBounds.Relative(scroll.Owner, other))
+                .FirstOrDefault(other => other.Y < windowTop - 1 && other.YMax > windowTop + 1) is { IsEmpty: false } cut)
+        {
+            PutAtTop(scroll, cut.YMax);
+        }
     }
+
+    /// <summary>Scrolls the list so that a line of its content stands at the top of its window.</summary>
+    private static void PutAtTop(ScrollView scroll, float top) =>
+        scroll.MoveRelative(new Vector2(0, scroll.ClipOffset.Y - (top + scroll.Padding - scroll.LocalRect.YMax)));
 
     public void Refresh(AchievementType achievementType)
     {
