@@ -86,7 +86,8 @@ internal static class SettingRules
         string own = Path.GetFullPath(Path.Combine(dataFolder, BuildSettings.FileName));
         try
         {
-            return File.Exists(own) && JObject.Parse(File.ReadAllText(own)).ContainsKey(key)
+            // The settings are read whatever the case of their keys, and so is the key looked for here.
+            return File.Exists(own) && JObject.Parse(File.ReadAllText(own)).GetValue(key, StringComparison.OrdinalIgnoreCase) != null
                 ? own
                 : Path.Combine(ContentFolder.Root, BuildSettings.FileName);
         }

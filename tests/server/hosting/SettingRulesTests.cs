@@ -30,6 +30,7 @@ public sealed class SettingRulesTests : IDisposable
     [InlineData("\"MaxBattles\": 65534", "MaxBattles is 65534", "1 to 65,533.")]
     [InlineData("\"MaxMatchTickets\": 0", "MaxMatchTickets is 0", "1 to 1,000,000.")]
     [InlineData("\"NewAccountsPerAddressPerHour\": -5", "NewAccountsPerAddressPerHour is -5", "1 to 1,000,000.")]
+    [InlineData("\"maxconnections\": 0", "MaxConnections is 0", "2 to 1,000,000.")]
     public void AValueOutsideItsRangeIsRefusedWithTheKeyItsValueAndTheRange(string setting, string said, string mayBe)
     {
         File.WriteAllText(mFolder.PathOf(BuildSettings.FileName), $"{{ {setting} }}");
