@@ -28,6 +28,9 @@ public sealed class RoomClient : IDisposable
 
     public List<MatchCmd> MatchAnswers { get; } = [];
 
+    /// <summary>Why the last "not found" came, when it said: a full queue let the player go for another.</summary>
+    public E_Match? NotFoundBecause { get; private set; }
+
     public List<(int Echo, int ServerTime, int StartTime)> ClockReplies { get; } = [];
 
     /// <summary>This frame and all before it have arrived.</summary>
@@ -160,6 +163,10 @@ public sealed class RoomClient : IDisposable
         {
             MatchAnswers.Add((MatchCmd)stream.ReadUInt8());
             Seat = MatchAnswers[^1] == MatchCmd.S_MatchMaked ? stream.ReadRoomInfo() : Seat;
+            if (MatchAnswers[^1] == MatchCmd.S_MatchNotFound)
+            {
+                NotFoundBecause = stream.Remain >= sizeof(int) ? (E_Match)stream.ReadInt() : null;
+            }
         }
         else if (roomId == RoomIds.Notification && stream.ReadUInt8() == (int)NotificationCmd.S_CorpsChatTime)
         {

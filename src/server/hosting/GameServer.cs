@@ -24,6 +24,11 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
 
+    /// <summary>The battles, and the seats that each address holds in them.</summary>
+    internal RoomList Rooms => mServices.Rooms;
+
+    internal Matchmaker Matchmaker => mServices.Matchmaker;
+
     /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
     internal BuildSettings Settings => mServices.Settings;
 

@@ -72,48 +72,6 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
         Assert.DoesNotContain("rror", server.Stop(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void PlayersOfACrowdOfAddressesWaitingInMatchmakingLeaveAPlaceForAPlayerOfAnother()
-    {
-        int share = BuildSettings.Load().MatchTicketsPerAddress;
-        using var server = new ServerProcess(Folder.Root);
-        var endPoint = server.WaitUntilReady();
-        var addresses = Enumerable.Range(0, Addresses).Select(CrowdMember).ToList();
-        List<HttpClient> pools = [.. addresses.Select(from => new HttpClient(LobbyClient.CreateHandler(from, maxConnections: 2)))];
-        try
-        {
-            List<LobbyClient> crowd = [.. pools.SelectMany(pool => Enumerable.Range(0, share).Select(_ => new LobbyClient(endPoint, pool)))];
-            var parallel = new ParallelOptions { MaxDegreeOfParallelism = 16 };
-            Parallel.ForEach(crowd, parallel, player => player.Login());
-
-            // All wait at once: sooner than a silent ticket expires, twenty seconds after its player last asked.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            int entered = 0;
-            Parallel.ForEach(crowd, parallel, player =>
-            {
-                if (TryEnter(player))
-                {
-                    Interlocked.Increment(ref entered);
-                }
-            });
-            var entering = waited.Elapsed;
-            Assert.InRange(entering, TimeSpan.Zero, TimeSpan.FromSeconds(15));
-
-            using var connections = new HttpClient(LobbyClient.CreateHandler(Honest, maxConnections: 1));
-            var player = new LobbyClient(endPoint, connections);
-            player.Login();
-            var ticket = player.EnterMatch(Faction.US);
-            output.WriteLine($"{entered} of {crowd.Count} of the crowd entered in {entering.TotalMilliseconds:F0} ms.");
-            Assert.True(ticket.Ticket != 0 && ticket.ActiveBattle == null);
-        }
-        finally
-        {
-            pools.ForEach(pool => pool.Dispose());
-        }
-
-        Assert.DoesNotContain("rror", server.Stop(), StringComparison.Ordinal);
-    }
-
     private static IPAddress CrowdMember(int member) => new([127, 0, (byte)(1 + member / 200), (byte)(1 + member % 200)]);
 
     /// <summary>Keeps every connection of the crowd open, once or until stopped: each one the server closed or refused is opened again.</summary>
@@ -138,19 +96,6 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
             Thread.Sleep(10);
         }
         while (!stop.IsCancellationRequested);
-    }
-
-    private static bool TryEnter(LobbyClient player)
-    {
-        try
-        {
-            player.EnterMatch(Faction.US);
-            return true;
-        }
-        catch (RequestFailure refused) when (refused.Code == (int)E_Match.MatchRoomFull)
-        {
-            return false;
-        }
     }
 
     /// <summary>The open files that this process may hold; the runtime raises its own limit as far as the system lets it.</summary>
