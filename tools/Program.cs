@@ -14,6 +14,7 @@ internal static class Program
             BenchBattle.Create(),
             BenchFrame.Create(),
             BenchLobby.Create(),
+            BenchMatchmaking.Create(),
             BenchServer.Create(),
             BenchStart.Create(),
         };

@@ -66,6 +66,41 @@ public sealed class RoomClient : IDisposable
         return MatchAnswers[^1];
     }
 
+    /// <summary>Polls once and waits a while for the answer without holding a thread; null when none came in time.</summary>
+    public async Task<MatchCmd?> PollOnceAsync(string? accountId, S_EnterMatch ticket, TimeSpan patience)
+    {
+        int before = MatchAnswers.Count;
+        SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret);
+        return await ReceiveUntilAsync(() => MatchAnswers.Count > before, patience) ? MatchAnswers[^1] : null;
+    }
+
+    /// <summary>Reports ready once and waits a while for the answer without holding a thread; the start, 0 until it is fixed.</summary>
+    public async Task<int> ReadyOnceAsync(TimeSpan patience)
+    {
+        int before = ClockReplies.Count;
+        SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(1));
+        return await ReceiveUntilAsync(() => ClockReplies.Count > before, patience) ? ClockReplies[^1].StartTime : 0;
+    }
+
+    /// <summary>Takes what arrives until the condition holds; false when it did not within the patience.</summary>
+    public async Task<bool> ReceiveUntilAsync(Func<bool> done, TimeSpan patience)
+    {
+        using var timeout = new CancellationTokenSource(patience);
+        try
+        {
+            while (!done())
+            {
+                await ReceiveAsync(timeout.Token);
+            }
+
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Reports ready and waits for the answer, and so for all that the server sent before it; again each second until one
     /// comes, as the game does. Each report carries the client time that <paramref name="asking"/> gives as it goes out,
@@ -138,7 +173,7 @@ public sealed class RoomClient : IDisposable
                 send();
                 sinceSent.Restart();
             }
-            else if (Socket.Poll(AskAgain - sinceSent.Elapsed, SelectMode.SelectRead))
+            else if (Socket.Poll(AskAgain - TimeSpan.FromTicks(Math.Min(sinceSent.Elapsed.Ticks, AskAgain.Ticks)), SelectMode.SelectRead))
             {
                 Receive();
             }
