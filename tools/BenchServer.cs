@@ -167,11 +167,18 @@ internal static class BenchServer
             while (!Come(deadline));
         }
 
+        /// <summary>An entry that finds the player's battle, as one after a lost answer may, goes back into it, as the game does.</summary>
         private void Match(Stopwatch deadline)
         {
             var ticket = Lobby.EnterMatch(mFaction);
-            for (MatchCmd answer; (answer = Room.Poll(Lobby.AccountId, ticket)) != MatchCmd.S_MatchMaked;)
+            while (ticket.ActiveBattle == null)
             {
+                var answer = Room.Poll(Lobby.AccountId, ticket);
+                if (answer == MatchCmd.S_MatchMaked)
+                {
+                    return;
+                }
+
                 if (deadline.Elapsed > MatchPatience)
                 {
                     throw new TimeoutException($"No battle was found in {MatchPatience.TotalSeconds} s; the last answer was {answer}.");
@@ -186,6 +193,8 @@ internal static class BenchServer
                     Thread.Sleep(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval) / 10);
                 }
             }
+
+            Room.Seat = ticket.ActiveBattle;
         }
 
         /// <summary>Reports ready until the server answers; false when the seat was lost meanwhile.</summary>

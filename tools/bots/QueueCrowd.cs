@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Http;
 using System.Threading;
@@ -11,6 +12,9 @@ namespace Gorvanth.Tools;
 public sealed class QueueCrowd : IDisposable
 {
     private static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(NetworkConst.MatchPollInterval);
+
+    /// <summary>Threads that share the addresses that only enter.</summary>
+    private const int EnteringThreads = 32;
 
     /// <summary>Polls without a match that a member waits out before it enters again, as a game gives up.</summary>
     private const int PollsPerTicket = NetworkConst.MatchKickOutThreshold;
@@ -59,21 +63,29 @@ public sealed class QueueCrowd : IDisposable
 
     /// <summary>
     /// Each address enters one ticket after another, round its members, at the rate given, and polls none: tickets that sit
-    /// in the queue until a newcomer takes their place.
+    /// in the queue until a newcomer takes their place. The addresses are shared among threads of their own, so that the
+    /// crowd takes nothing of the thread pool that the rest of this process waits on.
     /// </summary>
     public Task EnterOnlyAsync(double requestsPerSecond, TimeSpan duration)
     {
         var interval = TimeSpan.FromSeconds(1 / requestsPerSecond);
-        var end = DateTime.UtcNow + duration;
-        return Task.WhenAll(mAddresses.Select(async members =>
+        var end = Stopwatch.StartNew();
+        var threads = Enumerable.Range(0, Math.Min(EnteringThreads, mAddresses.Count)).Select(first => new Thread(() =>
         {
-            for (int next = 0; DateTime.UtcNow < end; next++)
+            var mine = mAddresses.Where((_, index) => index % EnteringThreads == first).ToList();
+            var due = new TimeSpan[mine.Count];
+            for (int round = 0; end.Elapsed < duration; round++)
             {
-                var waited = Task.Delay(interval);
-                await EnterAsync(members[next % members.Length]);
-                await waited;
+                for (int address = 0; address < mine.Count && end.Elapsed < duration; address++)
+                {
+                    Thread.Sleep(TimeSpan.FromTicks(Math.Max(0, (due[address] - end.Elapsed).Ticks)));
+                    due[address] = end.Elapsed + interval;
+                    Enter(mine[address][round % mine[address].Length]);
+                }
             }
-        }));
+        }) { IsBackground = true }).ToList();
+        threads.ForEach(thread => thread.Start());
+        return Task.Run(() => threads.ForEach(thread => thread.Join()));
     }
 
     /// <summary>
@@ -112,24 +124,53 @@ public sealed class QueueCrowd : IDisposable
         mPools.ForEach(pool => pool.Dispose());
     }
 
+    private S_EnterMatch? Enter(LobbyClient member)
+    {
+        try
+        {
+            return Counted(member.EnterMatch(Faction.US));
+        }
+        catch (Exception error) when (IsCounted(error))
+        {
+            return null;
+        }
+    }
+
     /// <summary>The ticket, or null when the entry was refused, failed, or found a battle.</summary>
     private async Task<S_EnterMatch?> EnterAsync(LobbyClient member)
     {
         try
         {
-            var ticket = await member.EnterMatchAsync(Faction.US);
-            Interlocked.Increment(ref ticket.ActiveBattle == null ? ref mEntered : ref mInBattle);
-            return ticket;
+            return Counted(await member.EnterMatchAsync(Faction.US));
         }
-        catch (RequestFailure refused) when (refused.Code == (int)E_Match.MatchRoomFull)
+        catch (Exception error) when (IsCounted(error))
+        {
+            return null;
+        }
+    }
+
+    private S_EnterMatch? Counted(S_EnterMatch ticket)
+    {
+        Interlocked.Increment(ref ticket.ActiveBattle == null ? ref mEntered : ref mInBattle);
+        return ticket;
+    }
+
+    /// <summary>Counts a refusal or a failure of the network; false for any other error, which goes on.</summary>
+    private bool IsCounted(Exception error)
+    {
+        if (error is RequestFailure { Code: (int)E_Match.MatchRoomFull })
         {
             Interlocked.Increment(ref mRefused);
         }
-        catch (Exception error) when (error is RequestFailure or HttpRequestException or TaskCanceledException)
+        else if (error is RequestFailure or HttpRequestException or TaskCanceledException)
         {
             Interlocked.Increment(ref mFailed);
         }
+        else
+        {
+            return false;
+        }
 
-        return null;
+        return true;
     }
 }

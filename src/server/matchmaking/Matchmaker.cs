@@ -5,8 +5,8 @@ namespace Gorvanth.Server;
 
 /// <summary>
 /// The queue of players who look for a battle. Matches are made while a poll is answered, so nobody is put in one who has
-/// stopped asking. The queue has a lock of its own, and takes the rooms' only to look up or open a battle, so that entering
-/// holds up no running battle.
+/// stopped asking. The queue has a lock of its own, and takes the rooms' only to open a battle, so that entering holds up no
+/// running battle.
 /// </summary>
 /// <param name="ticketsPerAddress">A crowd of accounts from one address could otherwise fill the queue.</param>
 /// <param name="capacity">
@@ -78,12 +78,9 @@ internal sealed class Matchmaker(
     {
         lock (mGate)
         {
-            lock (rooms.Gate)
+            if (rooms.FindSeat(accountId) is { Room.IsDecided: false })
             {
-                if (rooms.FindSeat(accountId) is { Room.IsDecided: false })
-                {
-                    return false;
-                }
+                return false;
             }
 
             Remove(accountId);
@@ -141,7 +138,7 @@ internal sealed class Matchmaker(
             // A game of an earlier build reads the command alone, and closes its search as for any ticket that is gone.
             sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound).WriteInt((int)E_Match.MatchRoomFull);
         }
-        else if (!IsSeated(accountId))
+        else if (rooms.FindSeat(accountId) == null)
         {
             sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound);
         }
@@ -152,14 +149,6 @@ internal sealed class Matchmaker(
         }
 
         sender.SendTo(from);
-    }
-
-    private bool IsSeated(string accountId)
-    {
-        lock (rooms.Gate)
-        {
-            return rooms.FindSeat(accountId) != null;
-        }
     }
 
     /// <summary>Only the tickets heard lately are looked at: a poll costs what the players who poll make it cost.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Threading;
@@ -24,7 +25,8 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
     /// <summary>The rooms in the order of their turns; made anew once one opens or closes.</summary>
     private BattleRoom[]? mInTurn;
-    private readonly Dictionary<string, Seat> mSeatByAccount = [];
+    /// <summary>Changed under the lock, and read without it by requests that look for a player's battle.</summary>
+    private readonly ConcurrentDictionary<string, Seat> mSeatByAccount = [];
 
     /// <summary>
     /// The seats that the players of each address hold in rooms. Its own lock, as the rooms' threads let go of seats while the
@@ -35,8 +37,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private int mRoomCount;
 
     /// <summary>
-    /// Guards the rooms and the queue, which requests and the rooms' thread share. A transaction may take it, so whoever holds
-    /// it must never wait for one.
+    /// Guards the rooms, which requests and the rooms' thread share; every battle datagram takes it, so it is held briefly. A
+    /// transaction may take it, so whoever holds it must never wait for one; the queue's own lock is taken before it, never
+    /// after.
     /// </summary>
     public Lock Gate { get; } = new();
 
@@ -57,22 +60,17 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
     public BattleRoom? Find(int roomId) => mRooms.GetValueOrDefault(roomId);
 
-    /// <summary>Not a seat that the computer took from its player.</summary>
+    /// <summary>Not a seat that the computer took from its player. Needs no lock.</summary>
     public Seat? FindSeat(string accountId) =>
         mSeatByAccount.GetValueOrDefault(accountId) is { Room.IsAbandoned: false, Contestant.StandsIn: false } seat ? seat : null;
 
     /// <summary>
     /// The seat of a battle that the player can still join: one that runs, or one that a restart of the server carried on
     /// and that ended before its player came back to it and saw its result. A battle that the restart could only end as a
-    /// draw is not joined.
+    /// draw is not joined. Needs no lock, so that entering the queue waits for no battle's turn.
     /// </summary>
-    public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr)
-    {
-        lock (Gate)
-        {
-            return FindSeat(accountId) is { } seat && (!seat.Room.IsDecided || seat.AwaitsRejoin) ? seat.Describe(serverAddr) : null;
-        }
-    }
+    public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr) =>
+        FindSeat(accountId) is { } seat && (!seat.Room.IsDecided || seat.AwaitsRejoin) ? seat.Describe(serverAddr) : null;
 
     /// <param name="setting">The text of a <see cref="BattleRoomSetting"/>.</param>
     /// <param name="openedBy">The transaction of the request that opens the battle, if one does; it stores the battle too.</param>
@@ -320,9 +318,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         mRooms.Remove(room.Id);
         Volatile.Write(ref mRoomCount, mRooms.Count);
         mInTurn = null;
-        foreach (var seat in room.Seats.Where(seat => mSeatByAccount.GetValueOrDefault(seat.AccountId) == seat))
+        foreach (var seat in room.Seats)
         {
-            mSeatByAccount.Remove(seat.AccountId);
+            mSeatByAccount.TryRemove(KeyValuePair.Create(seat.AccountId, seat));
         }
 
         foreach (var seat in room.Seats)
