@@ -69,23 +69,29 @@ public sealed class QueueCrowd : IDisposable
     public Task EnterOnlyAsync(double requestsPerSecond, TimeSpan duration)
     {
         var interval = TimeSpan.FromSeconds(1 / requestsPerSecond);
-        var end = Stopwatch.StartNew();
-        var threads = Enumerable.Range(0, Math.Min(EnteringThreads, mAddresses.Count)).Select(first => new Thread(() =>
-        {
-            var mine = mAddresses.Where((_, index) => index % EnteringThreads == first).ToList();
-            var due = new TimeSpan[mine.Count];
-            for (int round = 0; end.Elapsed < duration; round++)
-            {
-                for (int address = 0; address < mine.Count && end.Elapsed < duration; address++)
-                {
-                    Thread.Sleep(TimeSpan.FromTicks(Math.Max(0, (due[address] - end.Elapsed).Ticks)));
-                    due[address] = end.Elapsed + interval;
-                    Enter(mine[address][round % mine[address].Length]);
-                }
-            }
-        }) { IsBackground = true }).ToList();
+        var watch = Stopwatch.StartNew();
+        int count = Math.Min(EnteringThreads, mAddresses.Count);
+        var threads = Enumerable.Range(0, count)
+            .Select(first => new Thread(() => EnterFrom(first, count, interval, watch, duration)) { IsBackground = true })
+            .ToList();
         threads.ForEach(thread => thread.Start());
         return Task.Run(() => threads.ForEach(thread => thread.Join()));
+    }
+
+    /// <summary>The entries of every <paramref name="step"/>th address from <paramref name="first"/> on.</summary>
+    private void EnterFrom(int first, int step, TimeSpan interval, Stopwatch watch, TimeSpan duration)
+    {
+        var mine = mAddresses.Where((_, index) => index % step == first).ToList();
+        var due = new TimeSpan[mine.Count];
+        for (int round = 0; watch.Elapsed < duration; round++)
+        {
+            for (int address = 0; address < mine.Count && watch.Elapsed < duration; address++)
+            {
+                Thread.Sleep(TimeSpan.FromTicks(Math.Max(0, (due[address] - watch.Elapsed).Ticks)));
+                due[address] = watch.Elapsed + interval;
+                Enter(mine[address][round % mine[address].Length]);
+            }
+        }
     }
 
     /// <summary>

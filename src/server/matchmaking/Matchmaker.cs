@@ -48,6 +48,24 @@ internal sealed class Matchmaker(
     }
 
     /// <summary>
+    /// Whether an entry could be taken now: a look before the entry's deck is read and built, which a crowd at a full queue
+    /// would otherwise have built for nothing. It asks what <see cref="Enter"/> asks, as if the player's own ticket were gone.
+    /// </summary>
+    public bool MayEnter(string accountId, IPAddress from)
+    {
+        lock (mGate)
+        {
+            if (rooms.FindActiveBattle(accountId, serverAddr: 0) != null)
+            {
+                return true;
+            }
+
+            DropExpired();
+            return Admits(mTickets.GetValueOrDefault(accountId) is { IsWaiting: true } own ? own : null, from, out _);
+        }
+    }
+
+    /// <summary>
     /// Replaces the player's earlier ticket. A player who is in a battle gets its seat instead. Whether the queue is full, and
     /// whom it lets go, is told by counts, whatever the size of the queue.
     /// </summary>
@@ -63,9 +81,13 @@ internal sealed class Matchmaker(
 
             DropExpired();
             Remove(accountId);
-            int fromHere = mWaiting.CountFrom(from);
-            Refusal.If(rooms.IsFull || fromHere >= ticketsPerAddress || !HasSeatFor(from), E_Match.MatchRoomFull);
-            Refusal.If(mWaiting.Count >= capacity && !MakeRoom(fromHere), E_Match.MatchRoomFull);
+            Refusal.Unless(Admits(own: null, from, out var letGo), E_Match.MatchRoomFull);
+            if (letGo != null)
+            {
+                mWaiting.Remove(letGo);
+                letGo.WasLetGo = true;
+            }
+
             var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr, from);
             ticket.InHeld = mHeld.AddLast(ticket);
             mWaiting.Add(ticket);
@@ -186,33 +208,35 @@ internal sealed class Matchmaker(
     }
 
     /// <summary>
-    /// Lets go a player who stopped polling, of whichever address; else the longest silent player of an address that has the
-    /// most waiting, when it has more than the newcomer's would have: each newcomer evens the shares out, and an address with
-    /// fewer than the others always gets in. The one let go hears at its next poll that the queue was full. False when
-    /// nobody is let go.
+    /// Whether a newcomer from <paramref name="from"/> gets a place, with <paramref name="own"/>, the newcomer's earlier
+    /// waiting ticket, counted as gone. A full queue lets go a player who stopped polling, of whichever address; else the
+    /// longest silent player of an address that has the most waiting, when it has more than the newcomer's would have: each
+    /// newcomer evens the shares out, and an address with fewer than the others always gets in. The one let go hears at its
+    /// next poll that the queue was full.
     /// </summary>
-    private bool MakeRoom(int fromNewcomers)
+    private bool Admits(Ticket? own, IPAddress from, out Ticket? letGo)
     {
-        if (mWaiting.LongestSilent is { Silence: >= SilentSeconds } silent)
-        {
-            LetGo(silent);
-            return true;
-        }
-
-        var (longest, most) = mWaiting.LongestSilentOfTheMost();
-        if (longest == null || most <= fromNewcomers + 1)
+        letGo = null;
+        int fromHere = mWaiting.CountFrom(from) - (own != null && own.From.Equals(from) ? 1 : 0);
+        if (rooms.IsFull || fromHere >= ticketsPerAddress || !HasSeatFor(from))
         {
             return false;
         }
 
-        LetGo(longest);
-        return true;
-    }
+        if (mWaiting.Count - (own != null ? 1 : 0) < capacity)
+        {
+            return true;
+        }
 
-    private void LetGo(Ticket ticket)
-    {
-        mWaiting.Remove(ticket);
-        ticket.WasLetGo = true;
+        if (mWaiting.LongestSilent is { Silence: >= SilentSeconds } silent)
+        {
+            letGo = silent;
+            return true;
+        }
+
+        var (longest, most) = mWaiting.LongestSilentOfTheMost();
+        letGo = most > fromHere + 1 ? longest : null;
+        return letGo != null;
     }
 
     private BattleRoom Open(Contestant blue, Contestant red) =>

@@ -30,9 +30,15 @@ public class QueueShareTests : MatchTest
         // of the address that has had two the longest: the crowd's, which came down to two before the other rose to it.
         AssertRefused(NewPlayer(At(1)), E_Match.MatchRoomFull, "EnterMatch", EnterRequest());
         AssertRefused(NewPlayer(At(2)), E_Match.MatchRoomFull, "EnterMatch", EnterRequest());
+
         Waiting(At(3));
         Assert.Equal((MatchCmd.S_MatchNotFound, E_Match.MatchRoomFull), (crowd[1].Poll(), crowd[1].Room.NotFoundBecause));
         Assert.Equal(MatchCmd.S_MatchWaiting, other.Poll());
+        Assert.Equal(4, Server.Matchmaker.Waiting);
+
+        // A player who enters again gives up the earlier ticket for the new one, however full the queue.
+        var again = Enter(lobby: crowd[2].Lobby);
+        Assert.Equal(MatchCmd.S_MatchWaiting, again.Poll());
         Assert.Equal(4, Server.Matchmaker.Waiting);
     }
 
