@@ -12,6 +12,7 @@ internal static class Program
         var bench = new Command("bench", "Measure speed and memory.")
         {
             BenchBattle.Create(),
+            BenchConnections.Create(),
             BenchFrame.Create(),
             BenchLobby.Create(),
             BenchMatchmaking.Create(),

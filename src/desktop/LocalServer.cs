@@ -72,7 +72,7 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
             StopChild();
             await StartChild().WaitAsync(StartPatience);
         }
-        catch (Exception error) when (error is Win32Exception or TimeoutException)
+        catch (Exception error) when (error is Win32Exception or TimeoutException or RefusedStart)
         {
             Log.Error($"The local server did not start: {error.Message}");
         }
@@ -92,8 +92,11 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
         }
     }
 
-    /// <summary>Ends with the server's first line, which says that it is ready, or with the end of its output.</summary>
-    private Task StartChild()
+    /// <summary>
+    /// Ends with the server's first line, which says that it is ready; fails once the server has ended without it, with the
+    /// line in which the server said why.
+    /// </summary>
+    private async Task StartChild()
     {
         var start = new ProcessStartInfo(DotnetHost, [Path.Combine(programFolder, ProgramName), "--exit-with-stdin"])
         {
@@ -111,21 +114,34 @@ public sealed class LocalServer(string programFolder, string dataFolder, IPEndPo
             start.ArgumentList.Add("--dev-code");
             start.ArgumentList.Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        var spoken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var spoken = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        string? why = null;
         var child = new Process { StartInfo = start, EnableRaisingEvents = true };
         child.Exited += (_, _) => NoteEnd(child);
-        child.ErrorDataReceived += (_, output) => LogLine(output.Data);
+        child.ErrorDataReceived += (_, output) =>
+        {
+            LogLine(output.Data);
+            why = output.Data ?? why;
+        };
         child.OutputDataReceived += (_, output) =>
         {
             LogLine(output.Data);
-            spoken.TrySetResult();
+            spoken.TrySetResult(output.Data != null);
         };
         child.Start();
         Child = child;
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        return spoken.Task;
+        if (!await spoken.Task)
+        {
+            // Its error output is read to its end once it has ended.
+            await child.WaitForExitAsync();
+            throw new RefusedStart(why ?? $"it ended with code {child.ExitCode}");
+        }
     }
+
+    /// <summary>The server ended before it was ready.</summary>
+    private sealed class RefusedStart(string message) : Exception(message);
 
     /// <summary>A server that ends while it is still the game's says so, beside whatever it wrote as it ended.</summary>
     private void NoteEnd(Process child)

@@ -173,6 +173,32 @@ public class DrawingTests : EngineTest
         Assert.Equal(coverAfter && color.Length == 7, frame.GetPixel(Side / 2, Side).B > 0.99f);
     }
 
+    /// <summary>A focused field's caret is lit from the focus on and while the player types, and blinks once they stop.</summary>
+    [Fact]
+    public void AFocusedFieldsCaretStaysLitWhileThePlayerTypesAndBlinksAfter()
+    {
+        using var host = Open();
+        var field = Template.Parse("""<Area box="fill"><TextField box="c c 600 240" fontSize="160" caretColor="#FF0000" /></Area>""")
+            .Instantiate(UiRoot.Object).GetComponentInChildren<TextField>()!;
+        Screen.Resize(Side, 2 * Side);
+        bool Lit() => Draw(host).Pixels.ToArray().Chunk(Texture.BytesPerPixel).Any(pixel => pixel[0] > 200 && pixel[1] < 60);
+
+        Assert.False(Lit());
+        field.HasFocus = true;
+        Assert.True(Lit());
+        foreach (float seconds in (float[])[0.5f, 0.5f])
+        {
+            host.Step(seconds);
+            Input.Type("a");
+            host.Step();
+            Assert.True(Lit());
+        }
+        host.Step(1.2f + 0.2f);
+        Assert.False(Lit());
+        host.Step(0.53f);
+        Assert.True(Lit());
+    }
+
     /// <summary>
     /// What the painter leaves out, the slices that it joins and the texels that it reads unfiltered change no pixel: over a
     /// picture of many colours lie opaque pictures stretched and greyed, see-through ones, a clear and an empty one, one

@@ -10,6 +10,12 @@ public sealed class RoomClient : IDisposable
 {
     private const int PatienceMs = 20_000;
 
+    /// <summary>
+    /// How many times a wait asks the server before it counts as gone. A busy machine may leave an answer late, and a datagram
+    /// may be lost, so it counts the times that it asked and not the time that passed.
+    /// </summary>
+    private const int PatienceTries = 60;
+
     private static readonly TimeSpan AskAgain = TimeSpan.FromSeconds(NetworkConst.MatchPollInterval);
 
     private readonly byte[] mBuffer = new byte[ushort.MaxValue];
@@ -109,11 +115,12 @@ public sealed class RoomClient : IDisposable
     public (int Echo, int ServerTime, int StartTime) Ready(int clientTime = 1, Func<int>? asking = null)
     {
         int replies = ClockReplies.Count;
-        AskUntil(
-            () => SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(asking?.Invoke() ?? clientTime)),
-            () => ClockReplies.Count > replies);
+        AskUntil(() => SendReady(asking?.Invoke() ?? clientTime), () => ClockReplies.Count > replies);
         return ClockReplies[^1];
     }
+
+    /// <summary>Reports ready without waiting, as a game does that asks whether its server is back.</summary>
+    public void SendReady(int clientTime = 1) => SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(clientTime));
 
     public void PollCorpsChatTime(string corpsId) => Send(RoomIds.Notification, stream =>
     {
@@ -141,14 +148,13 @@ public sealed class RoomClient : IDisposable
         writeBody(stream);
     });
 
-    /// <exception cref="SocketException">The server has fallen silent.</exception>
-    public void ReceiveUntil(Func<bool> done)
-    {
-        while (!done())
-        {
-            Receive();
-        }
-    }
+    /// <summary>
+    /// Takes what arrives until <paramref name="done"/>, and asks again each second meanwhile, since the datagram that would
+    /// have done it may have been lost: by default for the frames after the last that came.
+    /// </summary>
+    /// <param name="askAgain">What asks for the rest; for a result, say, a ping.</param>
+    /// <exception cref="TimeoutException">The server did not answer any of the times it was asked.</exception>
+    public void ReceiveUntil(Func<bool> done, Action? askAgain = null) => AskUntil(askAgain ?? RequestFrames, done, askFirst: false);
 
     public void Receive() => Take(Socket.Receive(mBuffer));
 
@@ -156,24 +162,30 @@ public sealed class RoomClient : IDisposable
     /// Sends, and sends again each second until the answer comes, however much else arrives meanwhile (a battle's frames keep
     /// coming, and while they fill the socket an answer can be lost). Gives up after the patience.
     /// </summary>
-    private void AskUntil(Action send, Func<bool> answered)
+    /// <param name="askFirst">Whether to send at once, or only once a second has passed without the answer.</param>
+    private void AskUntil(Action send, Func<bool> answered, bool askFirst = true)
     {
-        var waited = Stopwatch.StartNew();
         var sinceSent = Stopwatch.StartNew();
-        send();
+        int tries = 0;
+        if (askFirst)
+        {
+            send();
+            tries++;
+        }
+
         while (!answered())
         {
-            if (waited.ElapsedMilliseconds > PatienceMs)
-            {
-                throw new TimeoutException($"The server did not answer in {PatienceMs / 1000} s.");
-            }
-
             if (sinceSent.Elapsed >= AskAgain)
             {
+                if (++tries > PatienceTries)
+                {
+                    throw new TimeoutException($"The server did not answer, asked {PatienceTries} times.");
+                }
+
                 send();
                 sinceSent.Restart();
             }
-            else if (Socket.Poll(AskAgain - TimeSpan.FromTicks(Math.Min(sinceSent.Elapsed.Ticks, AskAgain.Ticks)), SelectMode.SelectRead))
+            else if (Socket.Poll(AskAgain - sinceSent.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero, SelectMode.SelectRead))
             {
                 Receive();
             }

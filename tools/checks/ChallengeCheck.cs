@@ -113,6 +113,7 @@ internal sealed partial class ChallengeCheck : IContentCheck
                     report.Require(reward, data.RewardBoxList.ContainsKey(RewardBoxData.MakeKey(arena, grade)),
                         $"there is no box \"{grade}\" in {arena}", nameof(reward.rewardValue));
                 }
+                RequireBestLast(report, reward, arena);
             }
         }
         var mode = data.ChallengeDefenseModeData.Find(challenge.setId);
@@ -122,6 +123,22 @@ internal sealed partial class ChallengeCheck : IContentCheck
             RequireDeck(report, mode!, mode!.aiKind.GetValueOrDefault(faction), $"of the attackers of a {faction} player");
             bool scripted = data.ChallengeDefenseSequenceData.Exists(row => row.setId == challenge.setId && row.faction == faction);
             report.Require(challenge, scripted, $"the set \"{challenge.setId}\" has no script for a {faction} player", nameof(challenge.setId));
+        }
+    }
+
+    /// <summary>The box of all waves held holds no less gold and no fewer cards than any other, so that the best reads as the best.</summary>
+    private static void RequireBestLast(ContentReport report, ChallengeRewardData reward, ArenaType arena)
+    {
+        RewardBoxData?[] boxes = [.. reward.rewardValue.Select(grade => report.Data.RewardBoxList.Find(RewardBoxData.MakeKey(arena, grade)))];
+        if (boxes is not [.. var others, { } best])
+        {
+            return;
+        }
+        foreach (var (held, box) in others.Index())
+        {
+            report.Require(reward, box is null || (best.gold.min >= box.gold.min && best.gold.max >= box.gold.max && best.totalCardCount >= box.totalCardCount),
+                $"in {arena} the box of every wave held, \"{best.grade}\", holds less than that of {held}, \"{box?.grade}\"",
+                nameof(reward.rewardValue));
         }
     }
 

@@ -19,6 +19,7 @@ internal static class BattleSteps
         ["set-cp"] = (_, line) => SetPoints(Offline.Player.Skill.CP, line),
         ["time-left"] = (_, line) => Offline.BM.PlayStatus.AddTime((int)line.Number() - (int)Offline.BM.PlayStatus.RemainTime),
         ["deploy"] = (_, line) => Deploy(line),
+        ["enemy-skill"] = (_, line) => EnemySkill(line),
         ["expect-units"] = ExpectUnits,
     };
 
@@ -112,6 +113,17 @@ internal static class BattleSteps
             int count = units.Count(unit => unit.Team == team && unit.IsAlive && !unit.IsBaseBuilding);
             return count == expected ? null : $"{team} has {count} units, not {expected}";
         });
+    }
+
+    /// <summary>"enemy-skill SLOT X Y": the enemy fires the skill of a slot, from 1, at a place of the field, ready or not.</summary>
+    private static void EnemySkill(ScriptLine line)
+    {
+        BattlePlayer enemy = Offline.Player.OpponentPlayer;
+        int slot = (int)line.Number() - 1;
+        var pos = new DVector2(line.Number(), line.Number());
+        enemy.Skill.CP.Restart();
+        enemy.Skill.CP.AddPoint(enemy.Skill.CP.MaxPoint);
+        Offline.BM.Command.ExecuteSkill(enemy.Index, slot, pos, default, null, null, fromSimulator: true);
     }
 
     /// <summary>"deploy [enemy] CARD X Y [LEVEL]".</summary>

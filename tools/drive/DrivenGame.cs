@@ -59,6 +59,8 @@ internal sealed class DrivenGame(Driver driver) : IDisposable
         ["set-offers"] = BoxSteps.SetOffers,
         ["click-until"] = BoxSteps.ClickUntil,
         ["random-play"] = RandomPlay.Play,
+        ["texts"] = TextSteps.Texts,
+        ["forget-texts"] = (driver, _) => driver.RememberedTexts.Clear(),
     };
 
     /// <summary>Targets written "kind:x,y", each with the screen pixel that it stands for.</summary>

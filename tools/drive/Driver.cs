@@ -49,6 +49,9 @@ internal sealed class Driver : IDisposable
 
     public int StepsDone { get; private set; }
 
+    /// <summary>What screens showed, by language and name, for the steps that compare texts.</summary>
+    public Dictionary<string, Dictionary<string, string>> RememberedTexts { get; } = [];
+
     public int LoggedErrors => mLoggedErrors;
 
     /// <summary>Plays until a step fails or an error is logged; then prints why, and what was on the screen.</summary>

@@ -12,6 +12,9 @@ internal static class Steps
     private const float HoldSeconds = 1;
     private const float DragSeconds = 0.3f;
 
+    /// <summary>How far a guide's text may stand from its feature's frame, in interface units, and still plainly be its own.</summary>
+    private const float GuideReach = 200;
+
     /// <summary>Steps that do not start the game.</summary>
     public static readonly Dictionary<string, Step> SetUp = new()
     {
@@ -41,6 +44,7 @@ internal static class Steps
         ["expect-apart"] = ExpectApart,
         ["expect-within"] = ExpectWithin,
         ["expect-points"] = ExpectPoints,
+        ["expect-guides"] = (driver, line) => ExpectGuides(driver, (int)line.Number(otherwise: 1)),
         ["expect-inside"] = (driver, line) => ExpectInside(driver, new Target(line.Word()), line.Number(otherwise: 16)),
         ["expect-whole"] = (driver, line) => ExpectWhole(driver, new Target(line.Word())),
         ["shot"] = (driver, line) => driver.Shoot(line.Word()),
@@ -178,8 +182,47 @@ internal static class Steps
     /// </summary>
     private static void ExpectPoints(Driver driver, ScriptLine line) => ExpectOfBoth(driver, line, (arrow, _, goal, box) =>
         arrow.Front is not { } shown ? $"{arrow} is not shown"
-        : Meets(shown.Position.XY, shown.TransformDirection(-Vector3.UnitY).XY, box) ? null
+        : box.MeetsRay(shown.Position.XY, shown.TransformDirection(-Vector3.UnitY).XY) ? null
         : $"{arrow} at {shown.Position.XY} points along {shown.TransformDirection(-Vector3.UnitY).XY}, past {goal} at {box}");
+
+    /// <summary>
+    /// At least so many guide bubbles show their texts, and each stands by its feature: the line on from the tip of its
+    /// arrow meets its frame, and the text's nearest edge comes within reach of the frame.
+    /// </summary>
+    private static void ExpectGuides(Driver driver, int fewest)
+    {
+        driver.RunFrame();
+        driver.RunUntil(0, () =>
+        {
+            var texts = Scene.FindComponents<Column>().Where(column => column.Owner.Parent?.Parent is { Name: "Bubble" }).ToList();
+            if (texts.Count < fewest)
+            {
+                return $"{texts.Count} guide texts show, not {fewest}";
+            }
+            return texts.Select(column => GuideMistake(column.Owner)).FirstOrDefault(mistake => mistake is not null);
+        });
+    }
+
+    private static string? GuideMistake(SceneObject text)
+    {
+        string said = string.Join(" ", text.GetComponentsInChildren<Label>().Select(label => label.PlainText));
+        Rect box = text.RequireComponent<Column>().WorldRect;
+        if (text.Parent!.Parent!.Parent?.FindDazuTag("SelectBox")?.GetComponent<Area>()?.WorldRect is not { IsEmpty: false } frame)
+        {
+            return $"the guide [{said}] frames nothing";
+        }
+        if (text.Parent.FindDescendant("Pointer") is not { ActiveInHierarchy: true } arrow)
+        {
+            return $"the guide [{said}] at {box} shows no arrow";
+        }
+        Vector2 along = arrow.TransformDirection(-Vector3.UnitY).XY;
+        if (!frame.MeetsRay(arrow.Position.XY, along))
+        {
+            return $"the arrow of the guide [{said}] at {arrow.Position.XY} points along {along}, past its frame at {frame}";
+        }
+        float distance = box.DistanceTo(frame);
+        return distance > GuideReach ? $"the guide [{said}] at {box} stands {distance:0} from its frame at {frame}, beyond {GuideReach}" : null;
+    }
 
     /// <summary>Plays until two targets are both shown and what they show passes a test, which names what is wrong or gives null.</summary>
     private static void ExpectOfBoth(Driver driver, ScriptLine line, Func<Target, Rect, Target, Rect, string?> mistake)
@@ -192,26 +235,6 @@ internal static class Steps
             (_, null) => $"{second} is not shown",
             ({ } a, { } b) => mistake(first, a, second, b),
         });
-    }
-
-    /// <summary>Whether a line from a point in a direction meets a box.</summary>
-    private static bool Meets(Vector2 from, Vector2 direction, Rect box)
-    {
-        var (near, far) = (0f, float.MaxValue);
-        foreach (var (start, step, low, high) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, direction.X, box.X, box.XMax), (from.Y, direction.Y, box.Y, box.YMax)])
-        {
-            if (Math.Abs(step) < 1e-6f)
-            {
-                if (start < low || start > high)
-                {
-                    return false;
-                }
-                continue;
-            }
-            var (a, b) = ((low - start) / step, (high - start) / step);
-            (near, far) = (Math.Max(near, Math.Min(a, b)), Math.Min(far, Math.Max(a, b)));
-        }
-        return near <= far;
     }
 
     /// <summary>Every text of the target is shown whole, none cut short by an ellipsis.</summary>

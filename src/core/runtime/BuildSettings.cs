@@ -89,8 +89,8 @@ public sealed class BuildSettings
 
     /// <summary>
     /// For the server: how many of its connections stay in reserve below the cap, for those that are being turned away or
-    /// closed. Once the others are taken, a new connection takes the place of an idle one of the address that holds the
-    /// most, when that address holds more than the newcomer's, or is refused.
+    /// closed. Once the others are taken, a new connection takes the place of an idle one, or of one whose request's body
+    /// trickles in, of the address that holds the most, when that address holds more than the newcomer's, or is refused.
     /// </summary>
     public int ConnectionsKeptFree { get; set; } = 100;
 

@@ -69,6 +69,7 @@ public static class Input
         Pending.Clear();
         mKeys = mButtons = default;
         PointerPosition = Nowhere;
+        PlayersDoing.Reset();
     }
 
     internal static void Dispatch()
@@ -99,7 +100,12 @@ public static class Input
                 Touch.Move(PointerPosition);
                 break;
             case EventKind.Button:
-                if (mButtons.Set(input.Code, input.Down) && input.Code == (int)PointerButton.Left)
+                bool changed = mButtons.Set(input.Code, input.Down);
+                if (changed && input.Down)
+                {
+                    PlayersDoing.CountPress();
+                }
+                if (changed && input.Code == (int)PointerButton.Left)
                 {
                     Touch.Press(PointerPosition, input.Down);
                 }
@@ -125,9 +131,9 @@ public static class Input
 
     private static void PlayKey(in InputEvent input)
     {
-        if (input.Kind == EventKind.Key)
+        if (input.Kind == EventKind.Key && mKeys.Set(input.Code, input.Down) && input.Down)
         {
-            mKeys.Set(input.Code, input.Down);
+            PlayersDoing.CountPress();
         }
         if (input.Down)
         {

@@ -49,6 +49,18 @@ public static class Touch
         return TopmostAt(pixels);
     }
 
+    /// <summary>The objects that presses at several screen positions would reach now, the interface laid out once for all.</summary>
+    public static SceneObject?[] HitTest(IReadOnlyList<Vector2> pixels)
+    {
+        DrawOrder.Rebuild();
+        var hits = new SceneObject?[pixels.Count];
+        for (int i = 0; i < hits.Length; i++)
+        {
+            hits[i] = TopmostAt(pixels[i]);
+        }
+        return hits;
+    }
+
     internal static void Reset()
     {
         mCaptured = mLastClicked = Pressed = Dragged = Hovered = null;

@@ -4,7 +4,8 @@ namespace Gorvanth.Engine;
 
 /// <summary>
 /// Work spread over frames. Its steps yield null (the next frame), a <see cref="Wait"/>, another routine, or more steps, which
-/// run in place. It ends with its object's deactivation; its <c>finally</c> blocks run then too.
+/// run in place. It ends with its object's deactivation; its <c>finally</c> blocks run then too. What it does later is the
+/// doing of the moment that started it (<see cref="PlayersDoing"/>).
 /// </summary>
 public sealed class Routine : Wait
 {
@@ -15,6 +16,8 @@ public sealed class Routine : Wait
     private Wait? mWait;
     private int mLastStepFrame;
     private bool mStepping;
+
+    private readonly int mCause = PlayersDoing.Cause;
 
     private Routine(Component owner) => mOwner = owner;
 
@@ -82,7 +85,15 @@ public sealed class Routine : Wait
             if (mWait is not { KeepWaiting: true })
             {
                 mLastStepFrame = Time.FrameCount;
-                StepToNextWait();
+                int outer = PlayersDoing.Carry(mCause);
+                try
+                {
+                    StepToNextWait();
+                }
+                finally
+                {
+                    PlayersDoing.Carry(outer);
+                }
             }
         }
         catch (Exception exception)

@@ -97,6 +97,13 @@ public abstract class HudBase : LUILayerBase, IHud
     public void ShowSystemMessage(string topMsg, string bottomMsg, float duration = 0) =>
         MessageWidget.ShowSystemMessage(topMsg, bottomMsg, duration);
 
+    /// <summary>A result screen takes the battle's place: nothing that the battle announced shows through it as it comes.</summary>
+    public void EndBanners()
+    {
+        MessageWidget.EndBanners();
+        HudSkillDeckWidget.EndSkillNames(Owner);
+    }
+
     /// <summary>Once the battle is over a refusal has nothing to say, and would lie over the result.</summary>
     public void ShowNotify(string msg, LVector2 relavantTouchPos = default, float duration = 0)
     {

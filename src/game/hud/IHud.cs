@@ -27,6 +27,9 @@ public interface IHud
     void ShowSystemMessage(string msg, Action? onFinish = null, bool isShowIcon = false, float duration = 0);
     void ShowSystemMessage(string topMsg, string bottomMsg, float duration = 0);
     void ShowNotify(string msg, LVector2 relavantTouchPos = default, float duration = 0);
+
+    /// <summary>Ends at once every announcement, notice and skill name that the HUD shows.</summary>
+    void EndBanners();
     void ShowNetworkWarning(float duration);
     void SetScore(BattleTeam team, int score);
     void ShowPointAcquiredEffect(ActorComp actor, CostType costType, int point);

@@ -1,9 +1,16 @@
 namespace Gorvanth.Game;
 
-/// <summary>The mission over a tutorial battle: a picture of the enemy's buildings that loses each one as it falls, and a line.</summary>
+/// <summary>
+/// The mission over a tutorial battle: a picture of the enemy's buildings that loses each one as it falls, and a line. The
+/// picture stands over the middle of the field, so it fades once it has been read, and comes back a moment when a building
+/// falls.
+/// </summary>
 public sealed class TutorialBattleLastMission
 {
     private const string TemplateName = "TutorialBattleLastMission";
+    private const float IntroSeconds = 4;
+    private const float FallSeconds = 2;
+    private const float FadeSeconds = 0.5f;
 
     private SceneObject? mLastMisstionObj;
     private SceneObject? mTargetImageObj;
@@ -51,6 +58,7 @@ public sealed class TutorialBattleLastMission
         mTargetImageObj?.SetActive(true);
         if (Brontel.Simulator?.Player.OpponentPlayer is not { } enemy)
         {
+            ShowAWhile(IntroSeconds);
             return;
         }
 
@@ -68,10 +76,19 @@ public sealed class TutorialBattleLastMission
         {
             HideRight();
         }
+
+        ShowAWhile(IntroSeconds);
     }
 
     /// <summary>The bunker's plate sits in the picture's row, not directly under it.</summary>
-    public void HideSideImage(string bunkerName) => mTargetImageObj?.FindDescendant(bunkerName)?.SetActive(false);
+    public void HideSideImage(string bunkerName)
+    {
+        if (mTargetImageObj?.FindDescendant(bunkerName) is { ActiveSelf: true } plate)
+        {
+            plate.SetActive(false);
+            ShowAWhile(FallSeconds);
+        }
+    }
 
     public void HideImage() => mTargetImageObj?.SetActive(false);
 
@@ -88,6 +105,17 @@ public sealed class TutorialBattleLastMission
         }
 
         (mLastMisstionObj, mTargetImageObj, mMissionLabelObj) = (null, null, null);
+    }
+
+    private void ShowAWhile(float seconds)
+    {
+        if (mTargetImageObj?.GetComponent<Area>() is not { } picture || Brontel.Tutorial is not { } controller)
+        {
+            return;
+        }
+
+        picture.Alpha = 1;
+        mImageRoutine.FloatLerp(controller, [seconds, FadeSeconds], (phase, progress) => picture.Alpha = phase == 0 ? 1 : 1 - progress);
     }
 
     private void HideLeft() => HideSideImage("LeftSide");

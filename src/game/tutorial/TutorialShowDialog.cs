@@ -4,7 +4,8 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// What the drill sergeant says in a tutorial battle. The HUD hides while it shows, and between dialogs that follow on; a
-/// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands clear of them.
+/// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands clear of them and of the
+/// rest of the HUD's bottom, in front of it all, so that a tap anywhere, on the cards too, goes on.
 /// </summary>
 public sealed class TutorialShowDialog
 {
@@ -20,6 +21,7 @@ public sealed class TutorialShowDialog
     private LCoroutine mFollow;
     private string[] mHudParts = [];
     private float mBoxShift;
+    private Color? mShadeColor;
 
     public void Show(string image, string strId, bool isNextStepDialog, string[] hudParts)
     {
@@ -42,6 +44,7 @@ public sealed class TutorialShowDialog
 
         mHudParts = hudParts;
         SetVisibleHud(hudParts.Length > 0);
+        ShowCosts(hudParts.Contains(TutorialHudParts.Hand));
         mDialogObj.SetActive(true);
         mDatayard["Image"] = PortraitFolder + image;
         mDatayard["Desc"] = Brontel.String.GetForFaction(strId);
@@ -65,6 +68,7 @@ public sealed class TutorialShowDialog
 
         mFollow.Stop();
         mHudParts = [];
+        ShowCosts(false);
         Mark();
         mDialogObj?.SetActive(false);
     }
@@ -77,10 +81,13 @@ public sealed class TutorialShowDialog
         if (mDialogObj.Exists())
         {
             SetVisibleHud(true);
+            ShowCosts(false);
+            mHudParts = [];
+            Mark();
             Brontel.ObjectPool.ReleaseUI(mDialogObj);
         }
 
-        (mDialogObj, mDatayard, mHudParts, mBoxShift) = (null, null, [], 0);
+        (mDialogObj, mDatayard, mHudParts, mBoxShift, mShadeColor) = (null, null, [], 0, null);
     }
 
     /// <summary>A window that changes its shape moves the parts; the frames and the dialog follow them.</summary>
@@ -94,8 +101,9 @@ public sealed class TutorialShowDialog
     }
 
     /// <summary>
-    /// Frames the parts that the words name, lifts the dialog above those that it would cover, and takes the shade off the
-    /// field so that the HUD reads as it is. Without parts, the dialog stands where its screen puts it.
+    /// Frames the parts that the words name, lifts the dialog above them and above the cards and the commander's block, which
+    /// it would cut, and takes the shade off the field so that the HUD reads as it is. The HUD may have lifted its panels
+    /// meanwhile, so the dialog goes in front of them again. Without parts, the dialog stands where its screen puts it.
     /// </summary>
     private void Mark()
     {
@@ -105,10 +113,19 @@ public sealed class TutorialShowDialog
         }
 
         List<Rect> parts = [];
+        List<Rect> clear = [];
         if (Brontel.Hud.Exists())
         {
+            RaiseAbove(dialog, Brontel.Hud);
             parts.AddRange(mHudParts.Select(name => TutorialHudParts.Find(Brontel.Hud, name)).OfType<Rect>());
+            if (parts.Count > 0)
+            {
+                clear.AddRange(new[] { TutorialHudParts.Hand, TutorialHudParts.Skills }
+                    .Select(name => TutorialHudParts.Find(Brontel.Hud, name)).OfType<Rect>());
+            }
         }
+
+        clear.AddRange(parts);
 
         for (int i = 0; i < MarkCount; i++)
         {
@@ -128,18 +145,31 @@ public sealed class TutorialShowDialog
             }
         }
 
-        if (dialog.Find("Shade")?.GetComponent<Area>() is { } shade)
+        // Clear over the HUD that the words speak of, yet there to take the tap that goes on.
+        if (dialog.Find("Shade")?.GetComponent<Sprite>() is { } shade)
         {
-            shade.Alpha = parts.Count > 0 ? 0 : 1;
+            mShadeColor ??= shade.Color;
+            shade.Color = parts.Count > 0 ? mShadeColor.Value.WithAlpha(0) : mShadeColor.Value;
         }
 
         if (dialog.Find("Box") is { } box && box.GetComponent<Area>() is { } boxArea)
         {
             box.LocalPosition -= new Vector3(0, mBoxShift, 0);
             Rect placed = boxArea.WorldRect;
-            float lift = parts.Where(part => part.Overlaps(placed))
-                .Select(part => part.YMax + BoxGap - placed.Y).DefaultIfEmpty(0).Max();
-            mBoxShift = ToLocal(dialog, new Rect(0, 0, 0, Math.Max(0, lift))).Height;
+            float lift = 0;
+            for (int pass = 0; pass < clear.Count; pass++)
+            {
+                Rect lifted = placed with { Y = placed.Y + lift };
+                float more = clear.Where(lifted.Overlaps).Select(part => part.YMax + BoxGap - lifted.Y).DefaultIfEmpty(0).Max();
+                if (more <= 0)
+                {
+                    break;
+                }
+
+                lift += more;
+            }
+
+            mBoxShift = ToLocal(dialog, new Rect(0, 0, 0, lift)).Height;
             box.LocalPosition += new Vector3(0, mBoxShift, 0);
         }
     }
@@ -158,6 +188,14 @@ public sealed class TutorialShowDialog
         {
             screen.RecalcMaxDepth();
             panel.Depth = Math.Max(panel.Depth, screen.MaxDepth + 1);
+        }
+    }
+
+    private static void ShowCosts(bool show)
+    {
+        if (Brontel.Hud.Exists())
+        {
+            Brontel.Hud.Card.ShowsHeldBackCosts = show;
         }
     }
 

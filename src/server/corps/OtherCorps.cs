@@ -64,7 +64,8 @@ internal static class OtherCorps
     /// Those left out now take the seats of members who stand where the ones without a corps belong, spread over the
     /// ranking; a leader keeps their corps, and a player in a corps that a real player leads stays where they are.
     /// </summary>
-    public static void SpreadOverTheRanking(Transaction store)
+    /// <remarks>A stored player whose corps leaves them out of its members stays where they are, told in the log.</remarks>
+    public static void SpreadOverTheRanking(Transaction store, ServerLog log)
     {
         var others = store.Population.GetOthers().Select(other => other.AccountId).ToHashSet();
         foreach (var faction in BattleUtil.AllFactions)
@@ -76,16 +77,30 @@ internal static class OtherCorps
 
             var outside = players.Where(Outside).ToList();
             var staying = LeftOut(players, outside.Count, player => Outside(player) || OwnCorps(player)?.LeaderId is { } leader && leader != player.Id);
-            var leaving = staying.Except(outside).ToList();
-            foreach (var (joiner, leaver) in outside.Except(staying).Zip(leaving))
+            var leaving = staying.Except(outside).Select(player => SeatOf(store, player, OwnCorps(player)!, log)).OfType<Membership>().ToList();
+            var joining = outside.Except(staying).Where(player => player.GetFactionData(faction) != null).ToList();
+            foreach (var (joiner, seat) in joining.Zip(leaving))
             {
-                var corps = OwnCorps(leaver)!;
-                var seat = store.GetMembership(leaver, corps.Id);
+                var (corps, leaver) = (seat.Corps, seat.Account);
                 CorpsRules.Release(store, corps, seat.Member, seat.Faction);
                 store.Corps.AddChat(corps.Id, CorpsChatType2.MemberQuit, leaver.Id, leaver.UserName);
                 CorpsRules.Admit(store, corps, joiner, joiner.GetFactionData(faction)!, CorpsMemberRole.member);
                 store.Corps.AddChat(corps.Id, CorpsChatType2.MemberJoin, joiner.Id, joiner.UserName);
             }
+        }
+    }
+
+    /// <summary>The player's seat in the corps that they name, or null when the corps' members leave them out.</summary>
+    private static Membership? SeatOf(Transaction store, Account player, Corps corps, ServerLog log)
+    {
+        try
+        {
+            return store.GetMembership(player, corps.Id);
+        }
+        catch (Refusal)
+        {
+            log.Write($"The server's player {player.Id} names the corps {corps.Id}, whose members leave them out; they stay where they are.");
+            return null;
         }
     }
 

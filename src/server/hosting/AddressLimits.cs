@@ -15,7 +15,7 @@ internal sealed class AddressLimits : IDisposable
     public AddressLimits(BuildSettings settings)
     {
         BattlesPerAddress = settings.BattlesPerAddress;
-        Connections = new ConnectionShares(settings.ConnectionsPerAddress, settings.MaxConnections - settings.ConnectionsKeptFree);
+        Connections = new ConnectionShares(settings.ConnectionsPerAddress, settings.MaxConnections - settings.ConnectionsKeptFree, LDateTime.Clock);
         Requests = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
             address,
             _ => new TokenBucketRateLimiterOptions

@@ -21,6 +21,8 @@ public sealed class GameServer : IAsyncDisposable
 
     public Database Database => mServices.Database;
 
+    internal ServerLog Log => mServices.Log;
+
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
 
@@ -29,14 +31,18 @@ public sealed class GameServer : IAsyncDisposable
 
     internal Matchmaker Matchmaker => mServices.Matchmaker;
 
+    /// <summary>The connections that the server holds, by address.</summary>
+    internal ConnectionShares Connections => mServices.Limits.Connections;
+
     /// <summary>The settings that the server runs with; a host may change those that are read as the server goes.</summary>
     internal BuildSettings Settings => mServices.Settings;
 
-    /// <exception cref="StartFailure">The port is taken, or the data folder can't be used.</exception>
+    /// <exception cref="StartFailure">The port is taken, the data folder can't be used, or a setting makes no sense.</exception>
     /// <exception cref="ContentException">A sheet or the settings hold a mistake.</exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         LDateTime.Clock = options.Clock;
+        var settings = SettingRules.Load(options.DataFolder);
 
         // Cooking is most of the start, and needs nothing from the rest.
         var cooking = Task.Run(() => BrontelGameData.Current = CookedContent.Shipped.CreateGameData());
@@ -46,11 +52,11 @@ public sealed class GameServer : IAsyncDisposable
         {
             database = Database.Open(options.DataFolder, options.ReplaceDamagedDatabase);
             await cooking;
-            var services = new Services(options, database, port.Udp);
+            var services = new Services(options, settings, database, port.Udp);
             services.SetListening(port.EndPoint);
             if (services.Settings.OtherPlayers)
             {
-                await Population.SeedAsync(database);
+                await Population.SeedAsync(database, services.ChatClock, services.Log);
             }
 
             services.Rooms.Restore(options.BattlePatience);

@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Text;
 using System.Threading;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -18,6 +17,13 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
 {
     private const int AnyPortAttempts = 10;
     private const int UdpBufferSize = 1 << 20;
+
+    /// <summary>
+    /// The web server's own cap, as a multiple of the connections that the shares hold. A crowd that opens again at once
+    /// each connection that is refused keeps hundreds of them being turned away at any moment; were they counted against
+    /// the same cap, the web server would turn a newcomer away, without a word, before the shares could make room for it.
+    /// </summary>
+    private const int FrameworkCapOverShares = 2;
 
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
 
@@ -79,7 +85,7 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         var options = new KestrelServerOptions { AddServerHeader = false };
         options.Limits.MaxRequestBodySize = RequestBody.MaxSize;
         options.Limits.MaxRequestBufferSize = RequestBody.MaxSize;
-        options.Limits.MaxConcurrentConnections = services.Settings.MaxConnections;
+        options.Limits.MaxConcurrentConnections = (long)FrameworkCapOverShares * services.Settings.MaxConnections;
         options.Limits.KeepAliveTimeout = IdlePatience;
         options.Limits.RequestHeadersTimeout = HeaderPatience;
         options.Listen(endPoint, listen =>
@@ -131,13 +137,17 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         udp.Dispose();
     }
 
-    /// <summary>A connection counts as busy from the moment its request has arrived until its reply has gone out.</summary>
+    /// <summary>
+    /// A connection counts as busy from the moment its request's headers have arrived until its reply has gone out; while
+    /// the request's body still arrives, it may be slow, and near the cap its place may go to another.
+    /// </summary>
     private sealed class Application(RequestHandler requests) : IHttpApplication<HttpContext>
     {
         public HttpContext CreateContext(IFeatureCollection contextFeatures)
         {
             var context = new DefaultHttpContext(contextFeatures);
-            if (SlotOf(contextFeatures)?.BeginRequest() == false)
+            bool withBody = contextFeatures.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
+            if (ConnectionShares.Slot.Of(contextFeatures)?.BeginRequest(withBody) == false)
             {
                 // The connection gave its place to another and is being closed.
                 context.Abort();
@@ -149,11 +159,7 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         public Task ProcessRequestAsync(HttpContext context) =>
             context.RequestAborted.IsCancellationRequested ? Task.CompletedTask : requests.HandleAsync(context);
 
-        public void DisposeContext(HttpContext context, Exception? exception) => SlotOf(context.Features)?.EndRequest();
-
-        private static ConnectionShares.Slot? SlotOf(IFeatureCollection features) =>
-            features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(ConnectionShares.Slot), out object? held) == true
-                ? held as ConnectionShares.Slot
-                : null;
+        public void DisposeContext(HttpContext context, Exception? exception) =>
+            ConnectionShares.Slot.Of(context.Features)?.EndRequest();
     }
 }

@@ -6,11 +6,11 @@ namespace Gorvanth.Server;
 /// <summary>The parts of one server, as its requests and datagrams find them.</summary>
 internal sealed class Services
 {
-    public Services(ServerOptions options, Database database, Socket udp)
+    public Services(ServerOptions options, BuildSettings settings, Database database, Socket udp)
     {
         Log = new ServerLog(options.Log);
         Database = database;
-        Settings = BuildSettings.Load(options.DataFolder);
+        Settings = settings;
         Limits = new AddressLimits(Settings);
         Maintenance = new Maintenance(options.DataFolder, Log);
         Sender = new DatagramSender(udp, Log);

@@ -20,6 +20,15 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     public Faction Faction => Player.DeckData.CmdrData.faction;
 
     /// <summary>
+    /// Whom the computer plays as should nobody come: one of the server's own players, picked while the player's request
+    /// could read the store, which the queue can't. Null for a nickname of the computer's own.
+    /// </summary>
+    public MatchInfoData.Player? ComputerStandIn { get; init; }
+
+    /// <summary>The account of the server's own player whom the computer fights as; null for anyone else.</summary>
+    public string? StandsFor { get; init; }
+
+    /// <summary>
     /// The address that the player's requests came from, where the game's datagrams come from too; a battle hears it even
     /// when a crowd has guessed at its secrets before the player was first heard. Null for the computer and after a restart.
     /// </summary>

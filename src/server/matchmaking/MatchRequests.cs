@@ -13,7 +13,11 @@ internal static class MatchRequests
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
         var corps = call.Store.Corps.Find(faction.CorpsId);
-        var contestant = Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with { Home = call.ClientAddress };
+        var contestant = Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with
+        {
+            Home = call.ClientAddress,
+            ComputerStandIn = OtherPlayers.StandIn(call.Store, faction.Faction.Opponent()),
+        };
         return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
     }
 

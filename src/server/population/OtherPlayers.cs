@@ -37,6 +37,28 @@ internal static class OtherPlayers
         }
     }
 
+    /// <summary>
+    /// One of the server's own players of the faction, as the computer shows itself when it fights in their name: under
+    /// their name and in the corps that the ranking and the rosters show them in. Null when the server has none there.
+    /// </summary>
+    public static MatchInfoData.Player? StandIn(Transaction store, Faction faction)
+    {
+        var ids = store.Population.GetOthers().Where(other => other.Faction == faction).Select(other => other.AccountId).ToList();
+        if (LRandom.SelectAny(ids) is not { } id || store.Accounts.Find(id) is not { } account)
+        {
+            return null;
+        }
+        var corps = store.Corps.Find(account.GetFactionData(faction)?.CorpsId);
+        return new MatchInfoData.Player
+        {
+            AccountId = account.Id,
+            UserName = account.UserName,
+            CorpsId = corps?.Id ?? "",
+            CorpsName = corps?.Name ?? "",
+            CorpsBadge = corps?.BadgeId ?? 0,
+        };
+    }
+
     /// <summary>The nicknames in a shuffled order, each once.</summary>
     private static List<string> UniqueNames()
     {

@@ -10,24 +10,31 @@ internal static class Population
     /// <summary>A part's name is stored with the database once the part is in it, so it never changes.</summary>
     public static readonly List<PopulationPart> Parts =
     [
-        new("players", OtherPlayers.Seed),
-        new(OtherCorps.PartName, OtherCorps.Seed),
-        new("commanders", OtherPlayers.OpenCommanders),
+        new("players", (store, _) => OtherPlayers.Seed(store)),
+        new(OtherCorps.PartName, (store, _) => OtherCorps.Seed(store)),
+        new("commanders", (store, _) => OtherPlayers.OpenCommanders(store)),
         new("corps across the ranking", OtherCorps.SpreadOverTheRanking),
-        new("corps words in every language", OtherCorps.WordsAsTextIds),
+        new("corps words in every language", (store, _) => OtherCorps.WordsAsTextIds(store)),
     ];
 
-    /// <summary>Gives the database the parts it lacks, all in one transaction.</summary>
-    public static Task SeedAsync(Database database) => database.RunAsync(store =>
+    /// <summary>
+    /// Gives the database the parts it lacks, all in one transaction. What they say in the corps' chats is new to the
+    /// members, as what requests say is.
+    /// </summary>
+    public static async Task SeedAsync(Database database, ChatClock chatClock, ServerLog log)
     {
-        foreach (var part in Parts.Where(part => !store.Population.HasPart(part.Name)))
+        var seeded = await database.RunAsync(store =>
         {
-            part.Seed(store);
-            store.Population.AddPart(part.Name);
-        }
-        return 0;
-    });
+            foreach (var part in Parts.Where(part => !store.Population.HasPart(part.Name)))
+            {
+                part.Seed(store, log);
+                store.Population.AddPart(part.Name);
+            }
+            return store;
+        });
+        chatClock.Note(seeded);
+    }
 }
 
-/// <summary>One part of the population, and the work that puts it into a database.</summary>
-internal sealed record PopulationPart(string Name, Action<Transaction> Seed);
+/// <summary>One part of the population, and the work that puts it into a database; what it must pass by, it tells the log.</summary>
+internal sealed record PopulationPart(string Name, Action<Transaction, ServerLog> Seed);

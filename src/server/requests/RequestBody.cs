@@ -26,18 +26,26 @@ internal static class RequestBody
         {
             using var body = new MemoryStream();
             await request.Body.CopyToAsync(body, deadline.Token);
+            if (ConnectionShares.Slot.Of(request.HttpContext.Features)?.BodyArrived() == false)
+            {
+                // The connection was slow, and its place went to another while the body arrived.
+                throw new OperationCanceledException();
+            }
+
             byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.ToArray(), key), MaxUnpackedSize);
             return LJson.FromJson(Encoding.UTF8.GetString(json), type) ?? throw new Refusal(PacketError.ServerError);
         }
-        catch (OperationCanceledException)
-        {
-            // What is left of the body is not waited for either: the connection goes.
-            request.HttpContext.Abort();
-            throw new Refusal(PacketError.ServerError, StatusCodes.Status408RequestTimeout);
-        }
         catch (BadHttpRequestException error)
         {
+            // The framework's word for a body too large, too slow or cut short, which it tells the sender itself.
             throw new Refusal(PacketError.ServerError, error.StatusCode);
+        }
+        catch (Exception error) when (error is OperationCanceledException or IOException)
+        {
+            // What is left of the body is not waited for either: the connection goes, also when it broke as the body
+            // arrived, since the framework must not read on from where the broken read stopped.
+            request.HttpContext.Abort();
+            throw new Refusal(PacketError.ServerError, StatusCodes.Status408RequestTimeout);
         }
         catch (Exception error) when (error is not Refusal)
         {

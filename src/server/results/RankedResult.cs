@@ -10,13 +10,45 @@ internal static class RankedResult
     {
         BattleResult[] results = [.. battle.Contestants.Select((_, seat) => SettleSeat(store, battle, seat))];
         var summary = battle.Summarize(results[0].MatchPoint, results[1].MatchPoint, 0);
-        byte[] replay = PacketStream.WriteReplayData(battle.MatchInfo, summary, battle.FrameRun, Data);
+        byte[] replay = PacketStream.WriteReplayData(NamedForHistory(battle), summary, battle.FrameRun, Data);
         foreach (var contestant in battle.Contestants.Where(contestant => !contestant.IsComputer))
         {
             store.Replays.Add(contestant.Player.AccountId, contestant.Faction, replay);
         }
 
         return results;
+    }
+
+    /// <summary>
+    /// The match as the history keeps it: a computer that fought as one of the server's own players carries their account,
+    /// so that its name in the history and in a shared replay opens their profile. The battle itself never sees it.
+    /// </summary>
+    private static MatchInfoData NamedForHistory(FinishedBattle battle)
+    {
+        var info = battle.MatchInfo;
+        if (battle.Contestants.All(contestant => contestant.StandsFor is null))
+        {
+            return info;
+        }
+        return new MatchInfoData
+        {
+            RandSeed = info.RandSeed,
+            ArenaNum = info.ArenaNum,
+            Setting = info.Setting,
+            Players = [.. info.Players.Select((player, seat) => battle.Contestants.ElementAtOrDefault(seat)?.StandsFor is { } id
+                ? new MatchInfoData.Player
+                {
+                    AccountId = id,
+                    UserName = player.UserName,
+                    CorpsId = player.CorpsId,
+                    CorpsName = player.CorpsName,
+                    CorpsBadge = player.CorpsBadge,
+                    FactionLevel = player.FactionLevel,
+                    SkillScore = player.SkillScore,
+                    DeckData = player.DeckData,
+                }
+                : player)],
+        };
     }
 
     private static BattleResult SettleSeat(Transaction store, FinishedBattle battle, int seat)

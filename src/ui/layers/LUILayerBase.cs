@@ -5,7 +5,10 @@ public partial class LUILayerBase : Component
 {
     public const float FadeSeconds = 0.2f;
 
-    /// <summary>How long a screen that opened by itself, not at the player's touch or key, takes no touch.</summary>
+    /// <summary>
+    /// How long a screen that opened by itself takes no touch: not at the player's touch or key, nor in the reply to a request
+    /// that they made or in a routine that they set going, since their last press.
+    /// </summary>
     public const float OwnOpeningHoldSeconds = 0.4f;
 
     private const float FadedAlpha = 0.01f;
@@ -56,7 +59,7 @@ public partial class LUILayerBase : Component
         mManager = manager;
         Owner.SetParent(parent);
         MaxDepth = NormalizeDepth(Panel, newDepth);
-        if (!Input.ActedThisFrame)
+        if (!PlayersDoing.Now)
         {
             TouchHold.For(Owner, OwnOpeningHoldSeconds);
         }

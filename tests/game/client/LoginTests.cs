@@ -125,6 +125,24 @@ public class LoginTests : GameTest
     }
 
     [Fact]
+    public void OwnServerThatRefusesItsSettingsSaysWhyAndTheGameOffersToTryAgain()
+    {
+        StopServer();
+        Profile.Write("server/settings.json", """{ "OtherPlayers": false, "MaxConnections": 0 }""");
+        using var server = new LocalServer(AppContext.BaseDirectory, ServerFolder, ServerAddress);
+        var starting = Task.CompletedTask;
+        AfterFrame = () => starting.Wait();
+        StartGame(() => Gateway.UseLocal(ServerAddress.ToString(), () => starting = server.EnsureRunning()));
+
+        RunUntil(() => Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>() != null);
+        Assert.True(Shows(Brontel.String.Get("System.Login.ServerNetwork")));
+        Assert.True(starting.IsCompletedSuccessfully);
+        Assert.Contains(
+            TakeErrors(),
+            error => error.Contains("The local server did not start: The server can't start: MaxConnections is 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AProfileAndServerOfTheFirstBuildOpenWithTheirAccountAndLocalData()
     {
         // The folder as the first released build left it after one won ranked battle on the US side.

@@ -133,7 +133,48 @@ public class RequestTests : GameTest
         Assert.All(reports.Index(), report => Assert.Contains($"crash {2 * report.Index}.", report.Item));
     }
 
+    [Fact]
+    public void APopupThatTheReplyToAClickOpensTakesAClickAtOnceButNotAPressBegunBeforeIt()
+    {
+        int yes = 0;
+        Template.Parse("<Panel depth='900'><Button name='AskServer' box='240 20 240 120' /></Panel>").Instantiate(Brontel.UIManager.RootTm)
+            .FindDescendant("AskServer")!.RequireComponent<Button>().Clicked += () => Brontel.ServerComm.Send<S_Session>(
+                "Session", new C_Session(), (_, _) => YesNoPopupUI.Show("", "", () => yes++));
+        Vector2 ok = default;
+        bool Asks() => new Target("Yes_No/Yes").Locate() is { } place && (ok = place) != default;
+
+        Click("AskServer");
+        RunUntil(Asks);
+        RunFor(0.1f);
+        Tap(ok);
+        Assert.Equal(1, yes);
+
+        // Let go of the button and pressed at once where the popup's button will be, in the frame of the click.
+        Input.MovePointer(new Target("AskServer").Locate()!.Value);
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Input.SetButton(PointerButton.Left, false);
+        Input.MovePointer(ok);
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Assert.False(new Target("Yes_No/Yes").IsShown);
+        RunUntil(Asks);
+        RunFor(0.1f);
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(0.1f);
+        Assert.Equal(1, yes);
+    }
+
     private static void RequireBuild(int build) => BrontelGameData.Current.CommonData.minClientVersion = build;
+
+    private void Tap(Vector2 point)
+    {
+        Input.MovePointer(point);
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(0.1f);
+    }
 
     private int? Ping() => Request<S_Session>("Session", new C_Session()).Error;
 

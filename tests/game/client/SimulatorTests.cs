@@ -87,6 +87,40 @@ public class SimulatorTests : GameTest
         Assert.Equal(Math.Clamp(wave - 1, 0, Const.ChallengeDefenseModeTotalStage), scope["StageNum"]);
     }
 
+    /// <summary>
+    /// "Cease fire!" and the name of a skill fired at the end stand over the field for seconds after a battle ends, longer
+    /// than the result takes to come: they end as the result opens, whichever result screen it is.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBattlesBannersEndAsItsResultOpens(bool defense)
+    {
+        var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        if (defense)
+        {
+            var challenge = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+            match.Setting = $"type|challenge|id|{challenge.id}|setId|{challenge.setId}";
+        }
+        var stopped = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 60);
+        var replay = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, stopped, [], Brontel.GameData), Brontel.GameData);
+        Simulator.StartReplay(Assert.IsType<ReplayData>(replay), viewerIndex: 0);
+        var viewer = Assert.IsType<Simulator>(Brontel.Simulator);
+        RunUntil(() => viewer.BM.Finished, 30);
+        var hud = viewer.Renderer.Hud;
+        hud.ShowSkillName(viewer.Player, Brontel.GameData.BattleDatasheet.CmdrSkillData.Values.First());
+        RunFor(0.2f);
+        var ceaseFire = hud.GameObj.FindDazuTag("Messages")!.RequireChild("System_Message").RequireChild<Label>("Middle_Label");
+        List<SceneObject> SkillNames() => [.. hud.GameObj.SelfAndDescendants().Where(shown => shown.Name == "Message_Box" && shown.ActiveInHierarchy)];
+        Assert.Equal((Brontel.String.Get("Battle.Result.BattleEnd"), 1f), (ceaseFire.Text, ceaseFire.Alpha));
+        Assert.NotEmpty(SkillNames());
+
+        RunUntil(() => MatchUIHandler.IsResultShown, 30);
+
+        Assert.Equal(0, ceaseFire.Alpha);
+        Assert.Empty(SkillNames());
+    }
+
     /// <summary>In a wide window, whose column is the widest the game draws, the replay's bars reach both of its edges.</summary>
     [Theory]
     [InlineData(false, 1)]

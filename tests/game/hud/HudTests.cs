@@ -33,6 +33,27 @@ public class HudTests : GameTest
         }
     }
 
+    /// <summary>The banner that names the enemy's skill covers neither a building's figures nor the clock.</summary>
+    [Theory]
+    [InlineData(540, 960, "GE_A_RocketStorm")]
+    [InlineData(1920, 1080, "GE_A_RocketStorm")]
+    [InlineData(540, 960, "GE_A_Reserve")]
+    public void TheEnemysSkillBannerLeavesTheBuildingsFiguresInSight(int width, int height, string skill)
+    {
+        Screen.Resize(width, height);
+        Start(0, skill);
+        BattlePlayer enemy = Hud.Player.OpponentPlayer;
+        enemy.Skill.CP.AddPoint(enemy.Skill.CP.MaxPoint);
+        Hud.BM.Command.ExecuteSkill(enemy.Index, 0, new DVector2(0, 6), default, null, null, fromSimulator: true);
+        RunFor(0.3f);
+
+        var banner = Hud.Owner.FindDazuTag("EnemyInfo")!.RequireChild<Area>("Message_Box");
+        List<Rect> covered = [.. UnitGaugeUI.BuildingFigures(Hud.Icon.UIContainer), Hud.FindDazuTag<Area>("Time")!.WorldRect];
+        Assert.True(banner.Owner.ActiveInHierarchy);
+        Assert.True(covered.Count >= 7, $"only {covered.Count} figures");
+        Assert.DoesNotContain(covered, banner.WorldRect.Overlaps);
+    }
+
     [Fact]
     public void ClosingTheWindowInABattleAsksFirstAndClosingItAgainQuits()
     {

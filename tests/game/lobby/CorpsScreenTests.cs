@@ -335,6 +335,90 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.Null(Separator());
     }
 
+    /// <summary>
+    /// The player's own entries, a battle shared from the history among them, are never unread: away from the chat they
+    /// raise no count, and coming back the line stands above the first entry of another, below the player's own.
+    /// </summary>
+    [Fact]
+    public void ThePlayersOwnEntriesAreNeitherCountedNorMarkedAsNew()
+    {
+        OpenHallowaysChat();
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        CorpsChatItem Line(double at, string account, string text) =>
+            new() { SendTime = at, ChatType = CorpsChatType2.Message, AccountId = account, Message = $"someone|{text}" };
+        double now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now - 30, Target, "old")], null, initial: true, noScroll: false);
+        RunFor(0.5f);
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        string Said(SceneObject item) => item.FindDescendant("ChatMessage")?.GetComponent<Label>()?.Text ?? item.Name;
+        List<string> Shown() => [.. column.Children.Where(item => item.ActiveSelf).Select(Said)];
+
+        // A share sent from the history, the chat hidden: its stand-in, then the server's entry in its place.
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        var local = chat.AddLocalChatItem(CorpsChatType2.Message, "me|shared");
+        now = LDateTime.PreciseNow;
+        chat.AddChatItems([Line(now + 1, Brontel.Account.Id, "shared")], local, initial: false, noScroll: false);
+        Assert.Equal(0, chat.NewMessageCount);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(1);
+        Assert.Equal(["old", "shared"], Shown());
+
+        Lobby.ChangeTab(LobbyTab.Battle);
+        RunFor(0.5f);
+        now = LDateTime.PreciseNow;
+        chat.AddChatItems(
+            [Line(now + 1, Brontel.Account.Id, "mine 1"), Line(now + 2, Target, "theirs"), Line(now + 3, Brontel.Account.Id, "mine 2")],
+            null, initial: false, noScroll: false);
+        Assert.Equal(1, chat.NewMessageCount);
+        Lobby.ChangeTab(LobbyTab.Corps);
+        RunFor(1);
+        Assert.Equal(["old", "shared", "mine 1", "CorpsNewMessage", "theirs", "mine 2"], Shown());
+    }
+
+    /// <summary>
+    /// A shared battle reads as the history row of it does: a defence by the waves that it held, any other battle by its
+    /// score. One that does not decode shows its sender and words alone.
+    /// </summary>
+    [Fact]
+    public void ASharedBattleShowsItsScoreAsItsHistoryRowDoes()
+    {
+        OpenHallowaysChat();
+        var defense = Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense);
+        string Shared(int mine, int theirs, int held, bool isDefense)
+        {
+            var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+            match.Setting = isDefense ? $"type|challenge|id|{defense.id}|setId|{defense.setId}" : null;
+            var result = new ReplayResult(mine, theirs, 0, 0, LDateTime.Now, held);
+            return $"Halloway|watch this|{Convert.ToBase64String(PacketStream.WriteReplayData(match, result, [], Brontel.GameData))}";
+        }
+        double now = LDateTime.PreciseNow;
+        (string Message, string? Scores, string? Waves)[] cases =
+        [
+            (Shared(0, 3, held: 4, isDefense: true), null, "4 / 5"),
+            (Shared(2, 1, held: 0, isDefense: false), "2 : 1", null),
+            ("Halloway|watch this|not a battle", null, null),
+        ];
+        var chat = Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI;
+        chat.AddChatItems(
+            [.. cases.Select((row, i) => new CorpsChatItem
+            {
+                SendTime = now - 10 + i, ChatType = CorpsChatType2.ReplayShare, AccountId = Target, Message = row.Message,
+            })],
+            null, initial: true, noScroll: false);
+        RunFor(0.5f);
+
+        var column = Lobby.GetTab<CorpsUI>()!.Owner.FindDazuTag("CorpsInfoCommunicationAnchor")!;
+        var cards = column.Children.Where(item => item.ActiveSelf && item.Name == "CorpsBattleHistoryUnit").ToList();
+        string? Shown(SceneObject card, string name) =>
+            card.SelfAndDescendants().First(part => part.Name == name) is { ActiveInHierarchy: true } shown
+                ? shown.RequireComponent<Label>().Text
+                : null;
+        Assert.Equal(
+            cases.Select(row => (row.Scores, row.Waves, (string?)"watch this")),
+            cards.Select(card => (Shown(card, "Scores"), Shown(card, "Waves"), Shown(card, "ReplayDesc"))));
+    }
+
     /// <summary>While the chat is away, a request that runs out leaves the unread count, and its item goes.</summary>
     [Fact]
     public void WhileTheChatIsAwayARequestThatRunsOutLeavesTheUnreadCount()

@@ -150,6 +150,12 @@ public sealed class HistoryTests : LobbyTest
             Assert.Equal(("buzz", notice), (sounds.Take(), LastNotice()));
             Assert.Contains(Brontel.String.RemainTimeStr(left), notice);
             Assert.Null(Brontel.UIManager.GetLayer<CorpsSharePopupUI>());
+
+            // The sentence stays beyond the sheet's 1.5 s of a short notice, until it can have been read.
+            RunFor(2);
+            Assert.Equal(notice, LastNotice());
+            RunFor(2);
+            Assert.Null(LastNotice());
         }
         finally
         {

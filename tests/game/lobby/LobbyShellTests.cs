@@ -81,6 +81,21 @@ public class LobbyShellTests : LobbyTest
     }
 
     [Fact]
+    public void TheDeckTabsCommanderButtonsShowTheLocksOfTheLobbysUntilTheCommanderIsEarned()
+    {
+        string[] Locks(DazuDatayard scope) => [.. Enumerable.Range(1, 3).Select(n => $"{scope[$"Category_{n}"]}={scope[$"IsLocked_{n}"]}")];
+        Lobby.ChangeTab(LobbyTab.Deck);
+        RunFor(0.5f);
+        var (deck, battle) = (Lobby.GetTab<DeckUI>()!.Datayard, Lobby.GetTab<BattleUI>()!.Datayard);
+        Assert.Equal(["US_Infantry=False", "US_Armor=True", "US_Air=True"], Locks(deck));
+        Assert.Equal(Locks(battle), Locks(deck));
+
+        EditAccount(account => account.Factions[Faction.US].CreateCmdrData("US_Armor"));
+        RunFor(0.1f);
+        Assert.Equal(["US_Infantry=False", "US_Armor=False", "US_Air=True"], Locks(deck));
+    }
+
+    [Fact]
     public void APlayersNameIsShownAsWritten()
     {
         EditAccount(account => account.UserName = "[FF0000]{Gold}");

@@ -330,9 +330,12 @@ public class TutorialTests : GameTest
         }
     }
 
-    /// <summary>The last mission's picture of the enemy's buildings loses each bunker as it falls.</summary>
+    /// <summary>
+    /// The last mission's picture of the enemy's buildings gives the field back once read, and shows again a moment to lose
+    /// each bunker as it falls.
+    /// </summary>
     [Fact]
-    public void TheMissionPictureLosesEachBunkerAsItFalls()
+    public void TheMissionPictureFadesOnceReadAndLosesEachBunkerAsItFalls()
     {
         EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 701);
         RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order");
@@ -341,14 +344,19 @@ public class TutorialTests : GameTest
         Click("Dialog*/Desc");
         RunUntil(() => Scene.FindAnywhere("TargetImage") is { ActiveInHierarchy: true }, 60, "the mission picture");
         var enemy = Brontel.Simulator!.Player.OpponentPlayer;
+        var picture = Scene.FindAnywhere("TargetImage")!;
+        RunFor(1);
+        Assert.Equal(1, picture.RequireComponent<Area>().Alpha);
+        RunFor(5);
+        Assert.Equal(0, picture.RequireComponent<Area>().Alpha, 0.01f);
 
         enemy.LeftBunker.AddDamageDirect(enemy.LeftBunker.HP, enemy.OpponentPlayer.MainBase, null, enemy.LeftBunker.Pos);
         RunFor(0.5f);
 
-        var picture = Scene.FindAnywhere("TargetImage")!;
         Assert.Equal(
-            (true, false, true),
-            (picture.ActiveInHierarchy, picture.FindDescendant("LeftSide")!.ActiveSelf, picture.FindDescendant("RightSide")!.ActiveSelf));
+            (true, false, true, 1f),
+            (picture.ActiveInHierarchy, picture.FindDescendant("LeftSide")!.ActiveSelf, picture.FindDescendant("RightSide")!.ActiveSelf,
+                picture.RequireComponent<Area>().Alpha));
     }
 
     /// <summary>

@@ -14,8 +14,13 @@ public class ChallengeTests : MatchTest
         {
             int last = room.LastFrame + 2;
             Advance(1);
-            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last);
-            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+            void ReportEnd() => room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+            room.ReceiveUntil(() => room.Result != null || room.LastFrame >= last, () =>
+            {
+                room.RequestFrames();
+                ReportEnd();
+            });
+            ReportEnd();
         }
     }
 

@@ -47,7 +47,7 @@ public class LadderOutageTests : MatchTest
             // The game that waited for its server hears that nobody finished the battle.
             using var room = new RoomClient(lobby.Server) { Seat = seat };
             room.Ready();
-            room.ReceiveUntil(() => room.Result != null);
+            room.ReceiveUntil(() => room.Result != null, () => room.SendReady());
             Assert.Equal((true, 0, 0), (room.Result?.Unfinished, room.Result?.MyScore, room.Result?.YourScore));
 
             // The run stands at the stage, on the entry that it was paid with; entering again is refused.

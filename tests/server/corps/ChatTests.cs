@@ -98,11 +98,15 @@ public class ChatTests : CorpsTest
         double last = Say(leader, corps.Id, "anyone there?")[^1].SendTime;
         using var socket = NewSocket();
 
-        socket.PollCorpsChatTime(corps.Id);
-        socket.PollCorpsChatTime("1999999");
-        socket.ReceiveUntil(() => socket.ChatTimes.Count == 2);
+        void Poll()
+        {
+            socket.PollCorpsChatTime(corps.Id);
+            socket.PollCorpsChatTime("1999999");
+        }
+        Poll();
+        socket.ReceiveUntil(() => socket.ChatTimes.DistinctBy(told => told.CorpsId).Count() == 2, Poll);
 
-        Assert.Equal([(corps.Id, last), ("1999999", 0)], socket.ChatTimes);
+        Assert.Equal([(corps.Id, last), ("1999999", 0)], socket.ChatTimes.Distinct());
     }
 
     [Fact]

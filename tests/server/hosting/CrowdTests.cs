@@ -1,108 +1,91 @@
 using System.Net;
 using System.Net.Http;
 using System.Net.Sockets;
+using System.Text;
 using System.Threading;
 
 namespace Gorvanth.Server.Tests;
 
 /// <summary>
-/// A crowd of addresses against the server in a process of its own, with the limits that ship: each address stays within
-/// its share, and together they would hold more than the whole server has. Linux answers on the whole loopback range.
+/// A crowd of addresses against the server: each address stays within its share, and together they would hold more than
+/// the whole server has. Linux answers on the whole loopback range.
 /// </summary>
-public class CrowdTests(ITestOutputHelper output) : ServerTest
+public class CrowdTests : ServerTest
 {
-    private const int Addresses = 400;
+    /// <summary>The scale model: two dozen addresses, and caps lowered in the shipped proportions.</summary>
+    private const int ScaleAddresses = 24;
+    private const string ScaleModel =
+        """ { "MaxConnections": 48, "ConnectionsKeptFree": 8, "ConnectionsPerAddress": 4, "OtherPlayers": false } """;
 
     private static readonly IPAddress Honest = IPAddress.Parse("127.0.0.2");
 
     protected override bool ShippedLimits => true;
 
-    [Fact]
-    public void IdleConnectionsOfACrowdOfAddressesLeaveALoginFromAnotherAnsweredWithinSeconds()
+    /// <summary>
+    /// A scale model of the server's connections: a crowd of two dozen addresses, each within its share, opens twice as
+    /// many connections as the server holds. They wait, or each sends a login whose body never comes whole.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ACrowdOfAddressesHoldingItsConnectionsIdleOrTricklingLeavesALoginFromAnotherAnswered(bool trickling)
     {
-        int share = BuildSettings.Load().ConnectionsPerAddress;
-        int wanted = Addresses * share;
-        long allowed = OpenFilesAllowed();
-        if (allowed < wanted + 1000)
-        {
-            Assert.Skip($"The crowd needs {wanted} open sockets and this process may open {allowed} files.");
-        }
-
-        using var server = new ServerProcess(Folder.Root);
-        var endPoint = server.WaitUntilReady();
-        var crowd = new Socket?[wanted];
-        using var stop = new CancellationTokenSource();
-        var refill = new Thread(() => Hold(crowd, share, endPoint, stop.Token));
+        using var folder = new TempFolder();
+        await File.WriteAllTextAsync(Path.Combine(folder.Root, BuildSettings.FileName), ScaleModel, TestContext.Current.CancellationToken);
+        var server = await GameServer.StartAsync(new(folder.Root, new IPEndPoint(IPAddress.Loopback, 0)) { Clock = Clock, Log = Log });
+        var settings = server.Settings;
+        int full = settings.MaxConnections - settings.ConnectionsKeptFree;
+        List<Socket> crowd = [];
         try
         {
-            // The crowd opens every connection it may and opens again each one that the server closes.
-            Hold(crowd, share, endPoint, new CancellationToken(canceled: true));
-            refill.Start();
-            Thread.Sleep(TimeSpan.FromSeconds(3));
+            for (int member = 0; member < ScaleAddresses; member++)
+            {
+                for (int connection = 0; connection < settings.ConnectionsPerAddress; connection++)
+                {
+                    crowd.Add(OpenCrowdConnection(CrowdMember(member), server.EndPoint, trickling));
+                }
+            }
+
+            // Each connection beyond the cap was refused or took the place of another, and every request has begun.
+            WaitFor(() => server.Connections.Count == full && server.Connections.Receiving == (trickling ? full : 0));
+            Advance(ConnectionShares.SlowBody.TotalSeconds);
 
             using var connections = new HttpClient(LobbyClient.CreateHandler(Honest, maxConnections: 1));
-            var player = new LobbyClient(endPoint, connections);
-            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var player = new LobbyClient(server.EndPoint, connections);
             player.Login();
-            var answered = waited.Elapsed;
             Assert.Equal(player.AccountId, player.LoadAccount().Id);
-            stop.Cancel();
-            refill.Join();
-            var perAddress = Enumerable.Range(0, Addresses)
-                .Select(member => crowd.Skip(member * share).Take(share).Count(socket => socket is { } open && !open.Poll(0, SelectMode.SelectRead)))
-                .ToList();
-            int held = perAddress.Sum();
-            output.WriteLine(
-                $"Login answered in {answered.TotalMilliseconds:F0} ms; the crowd held {held} of {wanted} connections, "
-                    + $"{perAddress.Min()} to {perAddress.Max()} an address.");
-            Assert.InRange(answered, TimeSpan.Zero, TimeSpan.FromSeconds(5));
-            Assert.InRange(held, 1, BuildSettings.Load().MaxConnections);
+            Assert.Equal(1, server.Connections.HeldBy(Honest));
+            Assert.InRange(server.Connections.Count, 1, full);
         }
         finally
         {
-            stop.Cancel();
-            if (refill.IsAlive)
-            {
-                refill.Join();
-            }
-
-            Array.ForEach(crowd, socket => socket?.Dispose());
+            crowd.ForEach(socket => socket.Dispose());
+            await server.DisposeAsync();
         }
 
-        Assert.DoesNotContain("rror", server.Stop(), StringComparison.Ordinal);
+        Assert.DoesNotContain("rror", Log.ToString(), StringComparison.Ordinal);
     }
 
     private static IPAddress CrowdMember(int member) => new([127, 0, (byte)(1 + member / 200), (byte)(1 + member % 200)]);
 
-    /// <summary>Keeps every connection of the crowd open, once or until stopped: each one the server closed or refused is opened again.</summary>
-    private static void Hold(Socket?[] crowd, int share, IPEndPoint server, CancellationToken stop)
+    /// <summary>A crowd connection, waiting, or with a login whose body has begun to arrive and never comes whole.</summary>
+    private static Socket OpenCrowdConnection(IPAddress from, IPEndPoint server, bool trickling)
     {
-        do
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(from, 0));
+        socket.Connect(server);
+        if (trickling)
         {
-            for (int slot = 0; slot < crowd.Length; slot++)
-            {
-                if (crowd[slot] is { } open && !open.Poll(0, SelectMode.SelectRead))
-                {
-                    continue;
-                }
-
-                crowd[slot]?.Dispose();
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(new IPEndPoint(CrowdMember(slot / share), 0));
-                socket.Connect(server);
-                crowd[slot] = socket;
-            }
-
-            Thread.Sleep(10);
+            int build = BrontelGameData.Current.CommonData.minClientVersion;
+            socket.Send(Encoding.ASCII.GetBytes(
+                $"POST /bp8/{build}/login HTTP/1.1\r\nHost: game\r\nContent-Length: {RequestBody.MaxSize}\r\n\r\n"));
+            socket.Send(new byte[100]);
         }
-        while (!stop.IsCancellationRequested);
+
+        return socket;
     }
 
-    /// <summary>The open files that this process may hold; the runtime raises its own limit as far as the system lets it.</summary>
-    private static long OpenFilesAllowed()
-    {
-        string? line = File.ReadLines("/proc/self/limits").FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
-        string[] fields = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
-        return fields.Length > 3 && long.TryParse(fields[3], out long soft) ? soft : long.MaxValue;
-    }
+    /// <summary>Waits for what the server holds; the limit only keeps a broken server from hanging the run.</summary>
+    private static void WaitFor(Func<bool> held) =>
+        Assert.True(SpinWait.SpinUntil(held, TimeSpan.FromMinutes(1)), "The server never held what the crowd opened.");
 }

@@ -1,32 +1,29 @@
-using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
 
 namespace Gorvanth.Server.Tests;
 
 /// <summary>The web server's own warnings are the server's to read, in its log.</summary>
-public class FrameworkLogTests : ServerTest
+public class FrameworkLogTests
 {
-    protected override string MoreSettings => """ "MaxConnections": 2, "ConnectionsKeptFree": 0, """;
-
     [Fact]
-    public void AConnectionTurnedAwayForWantOfSlotsIsLogged()
+    public void TheWebServersWarningsAndErrorsAreLoggedAndItsChatterIsNot()
     {
-        List<Socket> connections = [];
-        try
-        {
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (!Log.ToString().Contains("Warning from", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                var connection = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                connections.Add(connection);
-                connection.Connect(Server.EndPoint);
-                System.Threading.Thread.Sleep(50);
-            }
+        LDateTime.Clock = new ManualClock { Wall = new DateTimeOffset(2030, 1, 16, 12, 0, 0, TimeSpan.Zero) };
+        var output = new StringWriter();
+        var log = new ServerLog(output);
+        var framework = new FrameworkLog(log).CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Connections");
+        framework.LogDebug("Connection id \"1\" accepted.");
+        framework.LogInformation("Connection id \"1\" stopped.");
+        framework.LogWarning("Connection id \"2\" rejected because the maximum number of concurrent connections has been reached.");
+        framework.LogError(new InvalidOperationException("a broken read"), "Connection id \"3\" failed.");
 
-            Assert.Contains("maximum number of concurrent connections", Log.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            connections.ForEach(connection => connection.Dispose());
-        }
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(
+            "Warning from Microsoft.AspNetCore.Server.Kestrel.Connections: Connection id \"2\" rejected because the maximum "
+                + "number of concurrent connections has been reached.",
+            lines[0]);
+        Assert.Contains("Error from Microsoft.AspNetCore.Server.Kestrel.Connections: Connection id \"3\" failed. "
+            + "System.InvalidOperationException: a broken read", lines[1]);
     }
 }

@@ -88,6 +88,34 @@ public class ProcessTests : PlayerTest
     }
 
     [Fact]
+    public void ASettingThatMakesNoSenseStopsTheStartWithOneLineThatNamesItAndItsRange()
+    {
+        (string Settings, string Said)[] cases =
+        [
+            ("\"MaxConnections\": 100, \"ConnectionsKeptFree\": 100", "ConnectionsKeptFree is 100 in {0}; it may be 1 to 99 (below MaxConnections)."),
+            ("\"ConnectionsPerAddress\": 0", "ConnectionsPerAddress is 0 in {0}; it may be 1 to 1,000,000."),
+            ("\"ConnectionsKeptFree\": -1", "ConnectionsKeptFree is -1 in {0}; it may be 1 to 3,999 (below MaxConnections)."),
+            ("\"RequestsPerAddressPerSecond\": 0", "RequestsPerAddressPerSecond is 0 in {0}; it may be 1 to 1,000,000."),
+            ("\"MaxConnections\": 0", "MaxConnections is 0 in {0}; it may be 2 to 1,000,000."),
+            ("\"InitialCipherKey\": \"\"", "InitialCipherKey is 0 bytes long in {0}; it may be Base64 of one byte or more."),
+        ];
+        var started = cases.Index().Select(start =>
+        {
+            string folder = Directory.CreateDirectory(Folder.PathOf($"nonsense{start.Index}")).FullName;
+            File.WriteAllText(Path.Combine(folder, BuildSettings.FileName), $"{{ {start.Item.Settings} }}");
+            return (Server: new ServerProcess(folder), Said: string.Format(start.Item.Said, Path.Combine(folder, BuildSettings.FileName)));
+        }).ToList();
+
+        Assert.All(started, start =>
+        {
+            using var server = start.Server;
+            string said = server.Process.StandardError.ReadToEnd();
+            Assert.Equal(("", 1), (server.Stop(), server.Process.ExitCode));
+            Assert.Equal($"The server can't start: {start.Said}\n", said);
+        });
+    }
+
+    [Fact]
     public void APlayersOwnServerKeepsADamagedDatabaseAsideAndBeginsAnew()
     {
         string folder = Directory.CreateDirectory(Folder.PathOf("own")).FullName;

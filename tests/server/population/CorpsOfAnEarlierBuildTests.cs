@@ -12,23 +12,29 @@ public class CorpsOfAnEarlierBuildTests : ServerTest
 
     public override async ValueTask InitializeAsync()
     {
+        using (var database = await OpenEarlierBuild(Folder.Root, Clock))
+        {
+            mBefore = await database.RunAsync(Layout);
+            mWordsBefore = await database.RunAsync(Words);
+        }
+        await base.InitializeAsync();
+    }
+
+    /// <summary>Puts the earlier build's database into the folder, and opens it as the server would.</summary>
+    internal static async Task<Database> OpenEarlierBuild(string folder, ManualClock clock)
+    {
         string fixture = Path.Combine(ContentFolder.Root, "..", "tests", "server", "population", "earlier-build", Database.FileName + ".gz");
         await using (var packed = new GZipStream(File.OpenRead(fixture), CompressionMode.Decompress))
-        await using (var file = File.Create(Path.Combine(Folder.Root, Database.FileName)))
+        await using (var file = File.Create(Path.Combine(folder, Database.FileName)))
         {
             await packed.CopyToAsync(file);
         }
         // The accounts are read through the sheets, which the server would cook at its start, and on its clock, which
         // stands on the day that the earlier build wrote the file.
         BrontelGameData.Current = CookedContent.Shipped.CreateGameData();
-        Clock.Wall = new DateTimeOffset(2026, 12, 30, 14, 0, 0, TimeSpan.Zero);
-        LDateTime.Clock = Clock;
-        using (var database = Database.Open(Folder.Root))
-        {
-            mBefore = await database.RunAsync(Layout);
-            mWordsBefore = await database.RunAsync(Words);
-        }
-        await base.InitializeAsync();
+        clock.Wall = new DateTimeOffset(2026, 12, 30, 14, 0, 0, TimeSpan.Zero);
+        LDateTime.Clock = clock;
+        return Database.Open(folder);
     }
 
     [Fact]
@@ -53,8 +59,24 @@ public class CorpsOfAnEarlierBuildTests : ServerTest
         var chat = await Read(store => store.Corps.GetIds(Faction.US).SelectMany(id => store.Corps.GetChat(id, 0)).ToList());
         Assert.Equal(3, chat.Count(item => item.ChatType == CorpsChatType2.MemberQuit));
 
-        await Population.SeedAsync(Server.Database);
+        await Population.SeedAsync(Server.Database, Server.ChatClock, Server.Log);
         Assert.Equal(after, await Read(Layout));
+    }
+
+    [Fact]
+    public async Task TheMovesInTheChatsAreNewsToTheMembersPoll()
+    {
+        var quits = await Read(store => BattleUtil.AllFactions.SelectMany(store.Corps.GetIds)
+            .SelectMany(id => store.Corps.GetChat(id, 0).Where(item => item.ChatType == CorpsChatType2.MemberQuit).Select(item => (id, item.SendTime)))
+            .ToList());
+        Assert.NotEmpty(quits);
+        using var socket = NewSocket();
+        void Poll() => quits.ForEach(quit => socket.PollCorpsChatTime(quit.id));
+        Poll();
+        socket.ReceiveUntil(() => quits.All(quit => socket.ChatTimes.Exists(told => told.CorpsId == quit.id)), Poll);
+
+        Assert.All(quits, quit => Assert.True(
+            socket.ChatTimes.Where(told => told.CorpsId == quit.id).Max(told => told.Time) >= quit.SendTime, $"{quit.id} is told too early a time"));
     }
 
     [Fact]

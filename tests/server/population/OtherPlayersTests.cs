@@ -19,7 +19,7 @@ public class OtherPlayersTests : PlayerTest
             Assert.NotEmpty(Ranking(faction, previous: true).Rankers);
         }
 
-        await Population.SeedAsync(Server.Database);
+        await Population.SeedAsync(Server.Database, Server.ChatClock, Server.Log);
         var others = await Server.Database.RunAsync(store => store.Population.GetOthers());
         Assert.Equal(2 * PerFaction, others.Count);
         Assert.Equal(others.Count, others.Select(other => other.AccountId).Distinct().Count());

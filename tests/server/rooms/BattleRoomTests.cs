@@ -158,6 +158,7 @@ public class BattleRoomTests : MatchTest
 
         // More in a row than the two frames that every datagram repeats anyway.
         red.Room.FramesToDrop = 5;
+        red.AsksForFrames = false;
         blue.Issue(new CmdData { ItemIndex = 2 });
         PassFrames(8, blue, red);
         Assert.Equal(blue.Room.Commands.ToArray(), red.Room.Commands.ToArray());

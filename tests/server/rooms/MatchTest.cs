@@ -30,7 +30,7 @@ public abstract class MatchTest : ServerTest
         var (_, serverTime, startTime) = fighters.Select(fighter => fighter.Room.Ready()).ToList()[^1];
         int last = (serverTime - startTime) / Const.TimePerFrame + count - 1;
         Advance(count * 0.5);
-        Array.ForEach(fighters, fighter => fighter.Room.ReceiveUntil(() => fighter.Room.LastFrame >= last));
+        Array.ForEach(fighters, fighter => fighter.Room.ReceiveUntil(() => fighter.Room.LastFrame >= last, fighter.AskAgain));
     }
 
     /// <summary>The attacker plays cards until the battle ends; all simulate, ping and wait for their result.</summary>
@@ -44,7 +44,7 @@ public abstract class MatchTest : ServerTest
             Array.ForEach(fighters, fighter => fighter.CatchUp());
         }
 
-        Array.ForEach(fighters, fighter => fighter.Room.ReceiveUntil(() => fighter.Room.Result != null));
+        Array.ForEach(fighters, fighter => fighter.Room.ReceiveUntil(() => fighter.Room.Result != null, fighter.CatchUp));
     }
 
     /// <summary>Makes a battle that a lone attacker soon wins.</summary>
@@ -99,6 +99,12 @@ public abstract class MatchTest : ServerTest
         private int NowTick => (room.LastFrame + 1) * Const.TickPerFrame;
 
         public MatchCmd Poll() => room.Poll(lobby.AccountId, ticket);
+
+        /// <summary>Whether a player that waits for frames asks for them again, as the game does; not when a test is about frames coming again by themselves.</summary>
+        public bool AsksForFrames { get; set; } = true;
+
+        /// <summary>What a wait for frames sends while they don't come; null for the frames after the last that came.</summary>
+        public Action? AskAgain => AsksForFrames ? null : () => { };
 
         public void Issue(CmdData command) => room.SendCommand(IssueNumber.Make(NowTick + 1, room.Seat.PlayerIndex), command);
 

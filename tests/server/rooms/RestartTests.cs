@@ -83,7 +83,7 @@ public class RestartTests : MatchTest
         {
             fighter.Room.Ready();
             fighter.CatchUp();
-            fighter.Room.ReceiveUntil(() => fighter.Room.Result != null);
+            fighter.Room.ReceiveUntil(() => fighter.Room.Result != null, fighter.CatchUp);
             Assert.Equal((0, 0), (fighter.Room.Result?.MyScore, fighter.Room.Result?.YourScore));
             Assert.Null(fighter.Lobby.Login().ActiveBattle);
         }

@@ -79,6 +79,10 @@ public class LoginTests : ServerTest
 
         player.Build--;
         Assert.Equal(HttpStatusCode.UpgradeRequired, Assert.Throws<RequestFailure>(() => player.Login()).Status);
+
+        // The first build shows the server's own corps' words, which are now stored as text ids, as those ids.
+        player.Build = 1;
+        Assert.Equal(HttpStatusCode.UpgradeRequired, Assert.Throws<RequestFailure>(() => player.Login()).Status);
     }
 
     [Fact]

@@ -155,6 +155,37 @@ public sealed class LayerTests : UiTest
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void AScreenThatTheRoutineOfAClickOpensTakesTouchesAtOnceTillThePlayerPressesAgain()
+    {
+        int clicks = 0;
+        RunFrames(1);
+        Bind("<Button name='Claim' box='300 300 200 200' />");
+        var claim = Get<Button>("Claim");
+        claim.Clicked += () => claim.DelayedCall(0.15f, () => OpenAsk(() => clicks++));
+        Click(400, 400);
+        RunFrames(2);
+        Assert.IsType<NoteUI>(Manager.TopLayer);
+
+        // A click 0.1 s after it shows takes it; the pointer reaches its button, for a hover and a wheel turn too.
+        Click(50, 50);
+        Assert.Equal((1, "Yes", "Yes"), (clicks, Touch.HitTest(new Vector2(50, Screen.Height - 50))?.Name, Touch.Hovered?.Name));
+
+        // A press begun before it opened does not click it; and that press ended the click's doing, so it waits its time.
+        Manager.TopLayer!.Close(immediate: true);
+        Click(400, 400);
+        MoveTo(50, 50);
+        Press(true);
+        RunFrames(2);
+        Press(false);
+        RunFrames(1);
+        Click(50, 50);
+        Assert.Equal(1, clicks);
+        RunFrames(4);
+        Click(50, 50);
+        Assert.Equal(2, clicks);
+    }
+
     private NoteUI OpenAsk(Action onYes)
     {
         var ask = Manager.AddLayer<NoteUI>("Ask");

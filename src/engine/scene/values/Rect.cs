@@ -32,4 +32,32 @@ public record struct Rect(float X, float Y, float Width, float Height)
     }
 
     public readonly Rect Union(Rect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
+    /// <summary>How far apart the nearest edges of two boxes stand; zero where they touch or overlap.</summary>
+    public readonly float DistanceTo(Rect other)
+    {
+        float across = Math.Max(0, Math.Max(other.X - XMax, X - other.XMax));
+        float up = Math.Max(0, Math.Max(other.Y - YMax, Y - other.YMax));
+        return MathF.Sqrt(across * across + up * up);
+    }
+
+    /// <summary>Whether a line from a point on in a direction meets the box.</summary>
+    public readonly bool MeetsRay(Vector2 from, Vector2 direction)
+    {
+        var (near, far) = (0f, float.MaxValue);
+        foreach (var (start, step, low, high) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, direction.X, X, XMax), (from.Y, direction.Y, Y, YMax)])
+        {
+            if (Math.Abs(step) < 1e-6f)
+            {
+                if (start < low || start > high)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var (a, b) = ((low - start) / step, (high - start) / step);
+            (near, far) = (Math.Max(near, Math.Min(a, b)), Math.Min(far, Math.Max(a, b)));
+        }
+        return near <= far;
+    }
 }

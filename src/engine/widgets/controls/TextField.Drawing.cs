@@ -4,6 +4,9 @@ namespace Gorvanth.Engine;
 public partial class TextField
 {
     private const float BlinkSeconds = 1.06f;
+
+    /// <summary>How long the caret stays lit after the field takes the focus or the text changes, before it blinks.</summary>
+    private const float SteadySeconds = 1.2f;
     private const float CaretWidth = 2;
     private const float CaretHeight = 1.1f;
     private const float SelectionAlpha = 0.35f;
@@ -26,6 +29,10 @@ public partial class TextField
 
     private float CaretOffset => Layout.OffsetOf(mCaret + mComposition.Length);
 
+    // Lit while the player types and for a moment after, then blinking on the clock of the frames.
+    private bool ShowsCaret => HasFocus
+        && (Time.UnscaledNow - mBlinkStart is var lit && (lit < SteadySeconds || (lit - SteadySeconds) % BlinkSeconds >= BlinkSeconds / 2));
+
     protected override void LateUpdate() => FocusMark?.SetActive(HasFocus);
 
     internal override void Prepare()
@@ -46,7 +53,7 @@ public partial class TextField
             DrawBar(painter, Layout.OffsetOf(Selection.Start), Layout.OffsetOf(Selection.End), CaretColor.WithAlpha(SelectionAlpha));
         }
         base.Draw(painter);
-        if (HasFocus && (Time.UnscaledNow - mBlinkStart) % BlinkSeconds < BlinkSeconds / 2)
+        if (ShowsCaret)
         {
             DrawBar(painter, CaretOffset, CaretOffset + CaretWidth, CaretColor);
         }

@@ -41,6 +41,19 @@ public sealed partial class UnitGaugeUI
 
     private string Side => SideWord(PartyInst.IsMyUnit);
 
+    /// <summary>Where the gauges of the buildings show their figures, their hit points and their levels, in interface units.</summary>
+    public static List<Rect> BuildingFigures(SceneObject container)
+    {
+        string[] figures = ["HP_Gauge/Background", "HP_Gauge/HP_Label", "Rank_Icon/Lv_Label/Background"];
+        return [.. container.Children
+            .Where(gauge => gauge.ActiveInHierarchy
+                && (gauge.Name.StartsWith("HP_Gauge_Bunker", StringComparison.Ordinal)
+                    || gauge.Name.StartsWith("HP_Gauge_MainBase", StringComparison.Ordinal)))
+            .SelectMany(gauge => figures.Select(gauge.FindChild<Area>))
+            .Where(figure => figure is { Owner.ActiveInHierarchy: true, WorldRect.IsEmpty: false })
+            .Select(figure => figure!.WorldRect)];
+    }
+
     /// <summary>How the names of a side's sprites end.</summary>
     public static string SideWord(bool isMine) => isMine ? "Character" : "Enemy";
 

@@ -43,9 +43,11 @@ public static class MatchUIHandler
         LobbyUtil.PlayUISound("battleEnd");
     }
 
+    /// <summary>The battle's banners end as its result opens, so that none shows through the result as it fades in.</summary>
     public static void ResultBattle(ClientBattleRenderer renderer, BattlePlayer player, BattleResult result, Account? newAccount)
     {
         YesNoPopupUI.FindAndCancel();
+        renderer.StartedHud?.EndBanners();
         if (renderer.RoomSetting?.ChallengeMode == ChallengeMode.defense)
         {
             var screen = Brontel.UIManager.AddLayer<ChallengeDefenseModeResultUI>(DefenseResultTemplate);

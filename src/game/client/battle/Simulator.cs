@@ -15,6 +15,9 @@ public sealed partial class Simulator : Component
     private float mPlaySpeed = 1;
     private bool mLeaving;
 
+    /// <summary>When the battle ended, on the unscaled clock; its result opens no sooner than <see cref="ResultDelay"/> after.</summary>
+    private float mEndedAt = float.NegativeInfinity;
+
     /// <summary>The replay being played, if any.</summary>
     private ReplayData? mReplay;
 
@@ -137,6 +140,14 @@ public sealed partial class Simulator : Component
 
     public void SetBattleReward(int gold, string? boxGrade, Account? newAccount)
     {
+        // "Cease fire!" is read before the result covers it, also when a tutorial's result is known the moment it ends.
+        float early = mEndedAt + ResultDelay - Time.UnscaledNow;
+        if (early > 0)
+        {
+            this.DelayedCall(early, () => SetBattleReward(gold, boxGrade, newAccount));
+            return;
+        }
+
         // A battle that its server stopped ended as it recorded, whatever the field showed then.
         bool stopped = IsStoppedByServer;
         var result = new BattleResult
@@ -245,12 +256,13 @@ public sealed partial class Simulator : Component
         YesNoPopupUI.FindAndCancel();
         if (!IsTutorialMode)
         {
-            this.DelayedCall(ResultDelay, () => SetBattleReward(0, null, Brontel.Account));
+            SetBattleReward(0, null, Brontel.Account);
         }
     }
 
     private void EndBattle()
     {
+        mEndedAt = Time.UnscaledNow;
         GameStarted = false;
         MatchUIHandler.FinishBattle(Renderer);
         UpdateTimeScale();

@@ -6,6 +6,9 @@ public sealed class HudCard : HudDeck<HudCardItem>
     private readonly List<CardDeckInst> mPendingCards = [];
 
     public BattleCardDeck PlayerCardDeck => Hud.Player.CardDeck;
+
+    /// <summary>Cards that the training holds back show their costs too, while its words speak of them.</summary>
+    public bool ShowsHeldBackCosts { get; set; }
     public HudGauge MPGauge => DeckWidget.MPGauge;
 
     protected override PointCooltime Pool => PlayerCardDeck.MP;
@@ -14,6 +17,7 @@ public sealed class HudCard : HudDeck<HudCardItem>
     public override void Begin()
     {
         mCardMaskMode = ECardMaskMode.None;
+        ShowsHeldBackCosts = false;
         foreach (CardDeckInst card in PlayerCardDeck.Cards)
         {
             mItems[card.Id] = new HudCardItem(Hud, card);

@@ -167,7 +167,7 @@ public sealed class HudCardItem : HudSlotItem
         }
 
         mAvailable = affordable;
-        mItemObj.ShowPart("MP_Icon", !mUntouchableMask);
+        mItemObj.ShowPart("MP_Icon", !mUntouchableMask || mHudUI?.Card.ShowsHeldBackCosts == true);
         mItemObj.ShowPart("Target_Icon", !mUntouchableMask && DeployUnit?.unitSymbol is { Length: > 0 });
         Swing(CardInst.Parent.MP.IsFull);
         if (cost != mShownCost)

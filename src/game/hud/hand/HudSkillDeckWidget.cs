@@ -7,6 +7,9 @@ public sealed class HudSkillDeckWidget
 
     private const float BannerFadeSeconds = 0.3f;
 
+    /// <summary>The banner that names a fired skill, below a commander's block.</summary>
+    private const string SkillNameObject = "Message_Box";
+
     private readonly SceneObject mCmdrObj;
     private readonly SceneObject mSkillObj;
     private readonly SceneObject mSkillNameObj;
@@ -16,7 +19,7 @@ public sealed class HudSkillDeckWidget
     {
         mCmdrObj = parentObj.RequireChild("Icon_Commander");
         mSkillObj = parentObj.RequireChild("Commander_Skill");
-        mSkillNameObj = mSkillObj.RequireChild("Message_Box");
+        mSkillNameObj = mSkillObj.RequireChild(SkillNameObject);
         CPGauge = new HudGauge(mSkillObj.RequireChild("Commander_Point"), "Icon/CP_Num", "Max_Label", "Gauge", "Icon");
     }
 
@@ -34,6 +37,16 @@ public sealed class HudSkillDeckWidget
             [Brontel.GameData.ShowUiData.showSkillMsgDuration, BannerFadeSeconds],
             (phase, progress) => banner.Alpha = phase == 0 ? 1 : 1 - progress,
             () => nameObj.SetActive(false));
+    }
+
+    /// <summary>The name of every fired skill that a HUD still shows goes at once.</summary>
+    public static void EndSkillNames(SceneObject hud)
+    {
+        foreach (var nameObj in hud.SelfAndDescendants().Where(shown => shown.Name == SkillNameObject && shown.ActiveSelf))
+        {
+            nameObj.RequireComponent<Area>().StopAllRoutines();
+            nameObj.SetActive(false);
+        }
     }
 
     public static void UpdateBlockEffect(SceneObject cmdrObj, BattleCmdrSkill cmdrSkill)

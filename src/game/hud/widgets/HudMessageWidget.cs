@@ -34,6 +34,14 @@ public sealed class HudMessageWidget : HudComponent
         MsgObj.FindChild("Network")?.SetActive(false);
     }
 
+    /// <summary>Ends the announcement and the notice at once, with whatever was to follow the announcement.</summary>
+    public void EndBanners()
+    {
+        mSysMsgRoutine.Stop();
+        HideSystemMessage();
+        HideNotice();
+    }
+
     public void ShowSystemMessage(string text, Action? onFinish, bool isShowIcon, float duration)
     {
         SysMsg.ShowPart("Middle_Label/Icon_Mp", isShowIcon);

@@ -95,7 +95,7 @@ public sealed class CorpsDetailInfoPopupUI : LUILayerBase
         UpdateCorpsInfo(info.GetBasicInfo());
         var datayard = mDatayard!;
         datayard["CorpsJoinType"] = Brontel.String.Get("Corps.Text", info.JoinType.ToString());
-        datayard["Region"] = CorpsUtil.GetRegionName(info.Region);
+        datayard["RegionId"] = CorpsUtil.GetRegionTextId(info.Region);
         datayard["RankPointLimit"] = Brontel.String.Get("Corps.Text.RankPoint", LStringParam.Create("RankPoint", info.RequiredScore));
         datayard.PropagateChanges();
     }

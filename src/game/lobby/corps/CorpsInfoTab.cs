@@ -45,7 +45,7 @@ public sealed class CorpsInfoTab : CorpsTab
         {
             datayard["CorpsBadge"] = CorpsUtil.GetBadgeImage(0);
             datayard["CorpsName"] = "";
-            datayard["CorpsRegionName"] = "";
+            datayard["CorpsRegionId"] = "";
             datayard["CorpsPoint"] = 0;
         }
     }
@@ -66,7 +66,7 @@ public sealed class CorpsInfoTab : CorpsTab
             datayard["CorpsBadge"] = CorpsUtil.GetBadgeImage(info.BadgeId);
             datayard["CorpsName"] = info.Name;
             datayard["CorpsPoint"] = info.AverageSkillScore;
-            datayard["CorpsRegionName"] = CorpsUtil.GetRegionName(info.Region);
+            datayard["CorpsRegionId"] = CorpsUtil.GetRegionTextId(info.Region);
             datayard["MemberCount"] = $"{info.MemberCount} / {BrontelGameData.Current.CorpsCommonData.corpsMemberMaxCount}";
         }
         if (corpsData.CorpsDataNotLoaded)

@@ -254,7 +254,7 @@ public sealed class CorpsSearchTab : CorpsTab
         mDatayard["EnableSearchMaxMemberCountRight"] = query.MemberCountTo < mMaxCorpsMember;
         mDatayard["EnableSearchLimitRankPointLeft"] = query.MinSkillScore > 0;
         mDatayard["EnableSearchLimitRankPointRight"] = query.MinSkillScore < Common.limitMaxRankPoint;
-        mDatayard["SearchCorpsRegionName"] = CorpsUtil.GetRegionName(query.Region);
+        mDatayard["SearchCorpsRegionId"] = CorpsUtil.GetRegionTextId(query.Region);
         mDatayard["SearchMinMemberCount"] = query.MemberCountFrom;
         mDatayard["SearchMaxMemberCount"] = query.MemberCountTo;
         mDatayard["SearchLimitRankPoint"] = query.MinSkillScore;

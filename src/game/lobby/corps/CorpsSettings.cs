@@ -24,7 +24,7 @@ public sealed class CorpsSettings
         datayard["CorpsJoinType"] = JoinType.ToString();
         datayard["CorpsJoinTypeText"] = Brontel.String.Get("Corps.Text", JoinType.ToString());
         datayard["LimitRankPoint"] = LimitRankPoint;
-        datayard["CorpsRegionName"] = CorpsUtil.GetRegionName(Region);
+        datayard["CorpsRegionId"] = CorpsUtil.GetRegionTextId(Region);
         datayard["CorpsBadge"] = CorpsUtil.GetBadgeImage(BadgeId);
         datayard["EnableLimitRankPointLeft"] = LimitRankPoint > 0;
         datayard["EnableLimitRankPointRight"] = LimitRankPoint < Common.limitMaxRankPoint;

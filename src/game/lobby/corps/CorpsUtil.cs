@@ -14,9 +14,10 @@ public static class CorpsUtil
 
     public static string GetBadgeImage(int badgeId) => $"CorpsSymbol_{badgeId:D2}";
 
-    public static string GetRegionName(string? region) =>
+    /// <summary>The id of a region's name, for a template to show as <c>{{...}}</c> in the language of the moment; "" for none.</summary>
+    public static string GetRegionTextId(string? region) =>
         region is { Length: > 0 } && BrontelGameData.Current.CorpsRegionData.GetValueOrDefault(region) is { } row
-            ? Brontel.String.Get(row.stringId)
+            ? row.stringId
             : "";
 
     /// <summary>

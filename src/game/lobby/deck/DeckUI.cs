@@ -179,12 +179,7 @@ public sealed partial class DeckUI : LobbyTabPage
 
     private void RefreshCmdrPanel(AccountFaction faction)
     {
-        foreach (var (index, row) in BattleUtil.GetFactionCategories(faction.Faction).Index())
-        {
-            Datayard[$"Category_{index + 1}"] = row.category;
-            Datayard[$"Selected_{index + 1}"] = row.category == mLobby.CurrentCategory;
-            Datayard[$"IsLocked_{index + 1}"] = false;
-        }
+        LobbyUtil.WriteCmdrCategories(Datayard, faction, mLobby.CurrentCategory);
         mCmdrPanel?.UpdateData(faction, mLobby.CurrentCategory, PresetIndex);
     }
 

@@ -6,6 +6,20 @@ public static partial class LobbyUtil
     private const string CommanderOpenPrefix = "category";
 
     /// <summary>Tells the player when a commander of the current faction joins them; false when they have it already.</summary>
+    /// <summary>
+    /// Writes the commander buttons of a panel: each category of the faction, whether it is the one shown, and whether the
+    /// faction has yet to earn its commander, which the button shows by its lock.
+    /// </summary>
+    public static void WriteCmdrCategories(DazuDatayard scope, AccountFaction faction, string? shown)
+    {
+        foreach (var (index, row) in BattleUtil.GetFactionCategories(faction.Faction).Index())
+        {
+            scope[$"Category_{index + 1}"] = row.category;
+            scope[$"Selected_{index + 1}"] = row.category == shown;
+            scope[$"IsLocked_{index + 1}"] = faction.GetCmdr(row.category) is null;
+        }
+    }
+
     public static bool ExplainLockedCmdr(string? category)
     {
         if (Brontel.Lobby.CurrentFactData is not { } faction || string.IsNullOrEmpty(category) || faction.GetCmdr(category) != null)

@@ -137,7 +137,8 @@ public sealed class ChatItemComposer
     }
 
     /// <summary>
-    /// The entries newer than the faction's read mark that have an item, lines still on their way to the server aside.
+    /// The entries newer than the faction's read mark that have an item, the player's own aside (those still on their way
+    /// to the server among them).
     /// Refreshing first lets requests that ran out meanwhile go, so that they are not counted.
     /// </summary>
     public int CountNewMessage(bool refresh)

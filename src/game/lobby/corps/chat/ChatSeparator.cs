@@ -16,8 +16,17 @@ public sealed class ChatSeparator : ChatItem
 
     public bool IsShown => SendTime != 0;
 
-    /// <summary>Whether an item is one of the entries that the unread count counts: not this line, nor a line still being sent.</summary>
-    public static bool CountsAsNew(ChatItem item) => item is not ChatSeparator && !item.IsLocal;
+    /// <summary>
+    /// Whether an item is one of the entries that the unread count counts: not this line, and nothing that the player
+    /// wrote or did, here or on another device (a line still being sent among them). What others did to the player, such as
+    /// a promotion, is news to them all the same.
+    /// </summary>
+    public static bool CountsAsNew(ChatItem item) =>
+        item is not ChatSeparator && !item.IsLocal && !(item.Entry.AccountId == Brontel.Account.Id && IsOwnDoing(item.Entry.ChatType));
+
+    /// <summary>The kinds whose account is the one who wrote or did them; the others name the member whom they concern.</summary>
+    private static bool IsOwnDoing(CorpsChatType2 kind) =>
+        kind is not (CorpsChatType2.MemberKick or CorpsChatType2.Promotion or CorpsChatType2.Demotion);
 
     /// <summary>Stands above the first of the last <paramref name="count"/> counted items of the timeline; none hides it.</summary>
     public void SetNewMsg(int count)

@@ -85,12 +85,7 @@ public sealed partial class BattleUI : LobbyTabPage
 
     public void RefreshCmdrPanel(AccountFaction faction, string category, int presetIndex)
     {
-        foreach (var (index, row) in BattleUtil.GetFactionCategories(faction.Faction).Index())
-        {
-            Datayard[$"Category_{index + 1}"] = row.category;
-            Datayard[$"Selected_{index + 1}"] = row.category == category;
-            Datayard[$"IsLocked_{index + 1}"] = faction.GetCmdr(row.category) is null;
-        }
+        LobbyUtil.WriteCmdrCategories(Datayard, faction, category);
         mCmdrPanel?.UpdateData(faction, category, presetIndex);
     }
 

@@ -43,7 +43,7 @@ public sealed class SettingUI : LUILayerBase
         scope["Close"] = (Action)OnBackButton;
         scope["SelectPlatform"] = (Action)OnPlatformButton;
         scope["SettingClick"] = (Action)OnSettingClick;
-        scope["BuildInfo"] = $"Version: {Brontel.Version.FullName}";
+        scope["BuildVersion"] = Brontel.Version.FullName;
         BindButton("SelectBGM", () => ToggleFlag(LocalBitFlags.NoBgm, OnChangedBGMFlag));
         BindButton("SelectSound", () => ToggleFlag(LocalBitFlags.NoSound, OnChangedSoundFlag));
         BindButton("SelectLanguage", () => Manager.AddLayer<ChangeLanguagePopupUI>().Init(scope, OnSelectLanguage));

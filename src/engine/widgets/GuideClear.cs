@@ -1,6 +1,9 @@
-namespace Gorvanth.Game;
+namespace Gorvanth.Engine;
 
-/// <summary>On a widget, keeps the one-time guide bubbles' texts off it: what the player reads or taps there stays seen.</summary>
+/// <summary>
+/// On a widget, keeps the texts of hints laid over the screen, such as the one-time guides', off it: what the player reads
+/// or taps there stays seen.
+/// </summary>
 public sealed class GuideClear : Component
 {
     private static readonly List<GuideClear> mShown = [];
