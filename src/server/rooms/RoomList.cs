@@ -8,7 +8,7 @@ namespace Gorvanth.Server;
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
 /// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
 /// <param name="cores">The threads that share the rooms' work at most; all the machine's cores when 0.</param>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0) : IDisposable
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0)
 {
     private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
@@ -16,7 +16,6 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private const int RoomsPerThread = 16;
 
     private readonly BattleJournal mJournal = new(database, log);
-    private readonly RoomWorkers mWorkers = new();
 
     /// <summary>How long simulating may go on before frames that fell due meanwhile are sent.</summary>
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
@@ -160,7 +159,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
             }
             else
             {
-                mWorkers.Run(parts, part => UpdatePart(rooms, part, parts));
+                Parallel.For(0, parts, part => UpdatePart(rooms, part, parts));
             }
 
             mClosing.ForEach(Close);
@@ -169,9 +168,6 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
             return mRooms.Count > 0;
         }
     }
-
-    /// <summary>Stops the threads that shared the rooms' turns.</summary>
-    public void Dispose() => mWorkers.Dispose();
 
     public Task WhenSettled()
     {
