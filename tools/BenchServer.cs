@@ -28,7 +28,8 @@ internal static class BenchServer
           "RequestsPerAddressPerSecond": 1000000,
           "RequestBurstPerAddress": 1000000,
           "NewAccountsPerAddressPerHour": 1000000,
-          "MatchTicketsPerAddress": 1000000
+          "MatchTicketsPerAddress": 1000000,
+          "BattlesPerAddress": 1000000
         }
         """;
 
@@ -44,12 +45,21 @@ internal static class BenchServer
     {
         var battles = new Option<int>("--battles") { Description = "Battles at once.", DefaultValueFactory = _ => 100 };
         var seconds = new Option<int>("--seconds") { Description = "How much of them is played.", DefaultValueFactory = _ => 60 };
-        var command = new Command("server", "Run battles over loopback and measure the server.") { battles, seconds };
-        command.SetAction(line => Run(line.GetValue(battles), line.GetValue(seconds)));
+        var crowd = new Option<int>("--crowd-addresses")
+        {
+            Description = "A crowd of this many other loopback addresses enters matchmaking while the battles run.",
+        };
+        var tickets = new Option<int>("--crowd-tickets") { Description = "Accounts of each crowd address.", DefaultValueFactory = _ => 8 };
+        var command = new Command("server", "Run battles over loopback and measure the server.") { battles, seconds, crowd, tickets };
+        command.SetAction(line => Run(
+            line.GetValue(battles), line.GetValue(seconds), new CrowdSize(line.GetValue(crowd), line.GetValue(tickets))));
         return command;
     }
 
-    private static void Run(int battles, int seconds)
+    /// <summary>Addresses of the crowd, none without one, and the accounts of each.</summary>
+    private sealed record CrowdSize(int Addresses, int Tickets);
+
+    private static void Run(int battles, int seconds, CrowdSize crowd)
     {
         SymbolMap.InstallShipped();
         BrontelGameData.Current = CookedContent.Shipped.CreateClientGameData();
@@ -58,7 +68,7 @@ internal static class BenchServer
         {
             File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
             using var server = new ServerProcess(folder.FullName);
-            server.PrintLogAfter(() => Measure(server, battles, seconds * 1000 / Const.TimePerFrame));
+            server.PrintLogAfter(() => Measure(server, battles, seconds * 1000 / Const.TimePerFrame, crowd));
         }
         finally
         {
@@ -66,7 +76,7 @@ internal static class BenchServer
         }
     }
 
-    private static void Measure(ServerProcess server, int battles, int frames)
+    private static void Measure(ServerProcess server, int battles, int frames, CrowdSize crowdSize)
     {
         // Each player being seated holds a thread while it waits for the server. The pool's own work, such as opening a
         // connection or giving up an idle one, then finds a thread at once instead of waiting for the pool to grow.
@@ -81,7 +91,17 @@ internal static class BenchServer
         // Pair by pair, so that few wait at once; whoever is matched with whom.
         Parallel.ForEach(players.Chunk(2), atOnce, pair => Array.ForEach(pair, player => player.Enter()));
         Parallel.ForEach(players, atOnce, player => player.Synchronise());
+
+        // The crowd's accounts are made before any battle is measured, and it enters for as long as they are played.
+        using var crowd = new QueueCrowd(address, crowdSize.Addresses, crowdSize.Tickets);
+        crowd.LoginAsync().GetAwaiter().GetResult();
+        int crowdRate = BuildSettings.Load().RequestsPerAddressPerSecond;
+        var crowdEnds = crowd.EnterOnlyAsync(crowdRate, TimeSpan.FromMilliseconds(frames * Const.TimePerFrame) + WarmUp);
+        var watch = Stopwatch.StartNew();
         double[] lateness = [.. Play(players, frames).GetAwaiter().GetResult().Order()];
+        crowdEnds.GetAwaiter().GetResult();
+        var entries = crowd.Counts;
+        double crowdSeconds = watch.Elapsed.TotalSeconds;
         server.Process.Refresh();
         Program.PrintResult(new
         {
@@ -89,6 +109,10 @@ internal static class BenchServer
             frames = lateness.Length,
             frameLateMsP99 = Math.Round(lateness[lateness.Length * 99 / 100], 1),
             peakMb = Math.Round(server.Process.PeakWorkingSet64 / BytesPerMb),
+            crowdEntriesPerSecond = Math.Round((entries.Entered + entries.Refused + entries.Failed) / crowdSeconds),
+            crowdEntered = entries.Entered,
+            crowdRefused = entries.Refused,
+            crowdFailed = entries.Failed,
         });
         Array.ForEach(players, player => player.Dispose());
     }
@@ -129,15 +153,32 @@ internal static class BenchServer
         private double Now => mWatch.Elapsed.TotalMilliseconds;
 
         /// <summary>
-        /// Enters matchmaking and polls until a battle is found, as the game does once a second. A ticket that the server
-        /// has let go (its polls came too late on a crowded machine) is replaced, as a player presses Battle again.
+        /// Enters matchmaking and polls until a battle is found, as the game does once a second, and then reports ready, as
+        /// the game does once it has loaded the battle. A ticket that the server has let go (its polls came too late on a
+        /// crowded machine) is replaced, as a player presses Battle again, and so is a seat lost by reporting too late.
         /// </summary>
         public void Enter()
         {
             var deadline = Stopwatch.StartNew();
-            var ticket = Lobby.EnterMatch(mFaction);
-            for (MatchCmd answer; (answer = Room.Poll(Lobby.AccountId, ticket)) != MatchCmd.S_MatchMaked;)
+            do
             {
+                Match(deadline);
+            }
+            while (!Come(deadline));
+        }
+
+        /// <summary>An entry that finds the player's battle, as one after a lost answer may, goes back into it, as the game does.</summary>
+        private void Match(Stopwatch deadline)
+        {
+            var ticket = Lobby.EnterMatch(mFaction);
+            while (ticket.ActiveBattle == null)
+            {
+                var answer = Room.Poll(Lobby.AccountId, ticket);
+                if (answer == MatchCmd.S_MatchMaked)
+                {
+                    return;
+                }
+
                 if (deadline.Elapsed > MatchPatience)
                 {
                     throw new TimeoutException($"No battle was found in {MatchPatience.TotalSeconds} s; the last answer was {answer}.");
@@ -152,6 +193,29 @@ internal static class BenchServer
                     Thread.Sleep(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval) / 10);
                 }
             }
+
+            Room.Seat = ticket.ActiveBattle;
+        }
+
+        /// <summary>Reports ready until the server answers; false when the seat was lost meanwhile.</summary>
+        private bool Come(Stopwatch deadline)
+        {
+            (int answers, int replies) = (Room.MatchAnswers.Count, Room.ClockReplies.Count);
+            while (deadline.Elapsed < MatchPatience)
+            {
+                Room.ReadyOnceAsync(TimeSpan.FromSeconds(NetworkConst.MatchPollInterval)).GetAwaiter().GetResult();
+                if (Room.ClockReplies.Count > replies)
+                {
+                    return true;
+                }
+
+                if (Room.MatchAnswers.Skip(answers).Contains(MatchCmd.S_MatchNotFound))
+                {
+                    return false;
+                }
+            }
+
+            throw new TimeoutException($"The battle did not answer in {MatchPatience.TotalSeconds} s.");
         }
 
         /// <summary>

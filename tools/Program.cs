@@ -15,6 +15,7 @@ internal static class Program
             BenchConnections.Create(),
             BenchFrame.Create(),
             BenchLobby.Create(),
+            BenchMatchmaking.Create(),
             BenchServer.Create(),
             BenchStart.Create(),
         };

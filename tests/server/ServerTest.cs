@@ -10,7 +10,7 @@ namespace Gorvanth.Server.Tests;
 public abstract class ServerTest : IAsyncLifetime
 {
     private const string RaisedLimits =
-        """ "RequestsPerAddressPerSecond": 1000000, "RequestBurstPerAddress": 1000000, "NewAccountsPerAddressPerHour": 1000000, """;
+        """ "RequestsPerAddressPerSecond": 1000000, "RequestBurstPerAddress": 1000000, "NewAccountsPerAddressPerHour": 1000000, "BattlesPerAddress": 1000000, """;
 
     private readonly List<IDisposable> mClients = [];
     private GameServer? mServer;

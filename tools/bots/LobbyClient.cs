@@ -82,11 +82,16 @@ public sealed class LobbyClient : IDisposable
     public Account LoadAccount() => Send<S_LoadAccount>("LoadAccount", new C_LoadAccount()).Account;
 
     /// <summary>Joins the queue with a faction's first deck.</summary>
-    public S_EnterMatch EnterMatch(Faction faction) => Send<S_EnterMatch>("EnterMatch", new C_EnterMatch
+    public S_EnterMatch EnterMatch(Faction faction) => Send<S_EnterMatch>("EnterMatch", EnterRequest(faction));
+
+    /// <inheritdoc cref="EnterMatch"/>
+    public Task<S_EnterMatch> EnterMatchAsync(Faction faction) => SendAsync<S_EnterMatch>("EnterMatch", EnterRequest(faction));
+
+    private static C_EnterMatch EnterRequest(Faction faction) => new()
     {
         CmdrCategory = BattleUtil.FirstCategory(faction).category,
         DatasheetHash = BrontelGameData.Current.BattleDatasheet.Hash,
-    });
+    };
 
     /// <exception cref="RequestFailure">The server refused.</exception>
     public TReply Send<TReply>(string path, object request)

@@ -34,6 +34,9 @@ public sealed class RoomClient : IDisposable
 
     public List<MatchCmd> MatchAnswers { get; } = [];
 
+    /// <summary>Why the last "not found" came, when it said: a full queue let the player go for another.</summary>
+    public E_Match? NotFoundBecause { get; private set; }
+
     public List<(int Echo, int ServerTime, int StartTime)> ClockReplies { get; } = [];
 
     /// <summary>This frame and all before it have arrived.</summary>
@@ -67,6 +70,41 @@ public sealed class RoomClient : IDisposable
         int answers = MatchAnswers.Count;
         AskUntil(() => SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret), () => MatchAnswers.Count > answers);
         return MatchAnswers[^1];
+    }
+
+    /// <summary>Polls once and waits a while for the answer without holding a thread; null when none came in time.</summary>
+    public async Task<MatchCmd?> PollOnceAsync(string? accountId, S_EnterMatch ticket, TimeSpan patience)
+    {
+        int before = MatchAnswers.Count;
+        SendMatch(MatchCmd.C_CheckMatch, accountId, ticket.Ticket, ticket.Secret);
+        return await ReceiveUntilAsync(() => MatchAnswers.Count > before, patience) ? MatchAnswers[^1] : null;
+    }
+
+    /// <summary>Reports ready once and waits a while for the answer without holding a thread; the start, 0 until it is fixed.</summary>
+    public async Task<int> ReadyOnceAsync(TimeSpan patience)
+    {
+        int before = ClockReplies.Count;
+        SendBattle(BattleCmd.C_ReadyToPlay, stream => stream.WriteInt(1));
+        return await ReceiveUntilAsync(() => ClockReplies.Count > before, patience) ? ClockReplies[^1].StartTime : 0;
+    }
+
+    /// <summary>Takes what arrives until the condition holds; false when it did not within the patience.</summary>
+    public async Task<bool> ReceiveUntilAsync(Func<bool> done, TimeSpan patience)
+    {
+        using var timeout = new CancellationTokenSource(patience);
+        try
+        {
+            while (!done())
+            {
+                await ReceiveAsync(timeout.Token);
+            }
+
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
@@ -172,6 +210,10 @@ public sealed class RoomClient : IDisposable
         {
             MatchAnswers.Add((MatchCmd)stream.ReadUInt8());
             Seat = MatchAnswers[^1] == MatchCmd.S_MatchMaked ? stream.ReadRoomInfo() : Seat;
+            if (MatchAnswers[^1] == MatchCmd.S_MatchNotFound)
+            {
+                NotFoundBecause = stream.Remain >= sizeof(int) ? (E_Match)stream.ReadInt() : null;
+            }
         }
         else if (roomId == RoomIds.Notification && stream.ReadUInt8() == (int)NotificationCmd.S_CorpsChatTime)
         {

@@ -116,6 +116,12 @@ public sealed class BuildSettings
     /// </summary>
     public int MaxMatchTickets { get; set; } = 2000;
 
+    /// <summary>
+    /// For the server: the seats in battles that players of one address may hold at once, as many as may wait in matchmaking:
+    /// all who wait may play, and addresses within their shares can't take every battle.
+    /// </summary>
+    public int BattlesPerAddress { get; set; } = 8;
+
     /// <summary>For the server: the battles that it runs at once.</summary>
     public int MaxBattles { get; set; } = 10_000;
 

@@ -35,13 +35,15 @@ internal static class ChallengeRequests
         faction.ChallengeInfo.ActiveMode[row.id] = status;
 
         var rooms = call.Services.Rooms;
+
+        // The queue takes the rooms' lock after its own, so it is left before that lock is taken.
+        call.Services.Matchmaker.Withdraw(account.Id);
         lock (rooms.Gate)
         {
             // Two battles at once would both count on the same run. The server's battles are as many as it can carry.
             Refusal.If(rooms.FindSeat(account.Id) is { Room: var busy } && !(busy.IsDecided && busy.Results is { IsCompleted: true }),
                 E_Challenge.Invalid);
             Refusal.If(rooms.IsFull, E_Challenge.Invalid);
-            call.Services.Matchmaker.Withdraw(account.Id);
             var room = rooms.Open(
                 [human with { Home = call.ClientAddress }, computer], setting, ChallengeResult.Kind(row, faction.Faction), call.Store);
             return new S_MatchChallenge { Account = account, BattleRoom = room.Seats[0].Describe(call.ServerAddr) };

@@ -4,8 +4,8 @@ using System.Threading.RateLimiting;
 namespace Gorvanth.Server;
 
 /// <summary>
-/// What one address may take of the server: open connections, requests, and new accounts. The settings hold the numbers;
-/// those that ship leave room for a few players on one machine or behind one router.
+/// What one address may take of the server: open connections, requests, new accounts and seats in battles. The settings hold
+/// the numbers; those that ship leave room for a few players on one machine or behind one router.
 /// </summary>
 internal sealed class AddressLimits : IDisposable
 {
@@ -14,6 +14,7 @@ internal sealed class AddressLimits : IDisposable
 
     public AddressLimits(BuildSettings settings)
     {
+        BattlesPerAddress = settings.BattlesPerAddress;
         Connections = new ConnectionShares(settings.ConnectionsPerAddress, settings.MaxConnections - settings.ConnectionsKeptFree, LDateTime.Clock);
         Requests = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
             address,
@@ -34,6 +35,12 @@ internal sealed class AddressLimits : IDisposable
                 QueueLimit = 0,
             }));
     }
+
+    /// <summary>
+    /// The seats in running battles that players who entered matchmaking from one address may hold at once, so that addresses
+    /// within their shares can't take every battle the server runs.
+    /// </summary>
+    public int BattlesPerAddress { get; }
 
     /// <summary>A slot is held for as long as the connection is open.</summary>
     public ConnectionShares Connections { get; }

@@ -9,9 +9,17 @@ internal sealed class DatagramHub(Services services)
     {
         try
         {
+            int roomId = stream.ReadUInt16();
+            if (roomId == RoomIds.Match)
+            {
+                // The queue keeps a lock of its own, and takes the rooms' only when it must.
+                services.Matchmaker.OnDatagram(stream, sender);
+                return;
+            }
+
             lock (services.Rooms.Gate)
             {
-                Route(stream.ReadUInt16(), stream, sender);
+                Route(roomId, stream, sender);
             }
         }
         catch (Exception error)
@@ -37,9 +45,6 @@ internal sealed class DatagramHub(Services services)
     {
         switch (roomId)
         {
-            case RoomIds.Match:
-                services.Matchmaker.OnDatagram(stream, sender);
-                break;
             case RoomIds.Notification:
                 AnswerNotificationPoll(stream, sender);
                 break;

@@ -26,6 +26,11 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The last chat time of every corps, which a host that writes into a chat itself brings up to date.</summary>
     internal ChatClock ChatClock => mServices.ChatClock;
 
+    /// <summary>The battles, and the seats that each address holds in them.</summary>
+    internal RoomList Rooms => mServices.Rooms;
+
+    internal Matchmaker Matchmaker => mServices.Matchmaker;
+
     /// <summary>The connections that the server holds, by address.</summary>
     internal ConnectionShares Connections => mServices.Limits.Connections;
 

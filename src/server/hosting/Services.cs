@@ -15,7 +15,7 @@ internal sealed class Services
         Maintenance = new Maintenance(options.DataFolder, Log);
         Sender = new DatagramSender(udp, Log);
         Rooms = new RoomList(Sender, database, Log, Settings.MaxBattles);
-        Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress, Settings.MaxMatchTickets);
+        Matchmaker = new Matchmaker(Rooms, Sender, Settings.MatchTicketsPerAddress, Settings.MaxMatchTickets, Limits.BattlesPerAddress);
         ChatClock = new ChatClock(database);
         CorpsLife = new CorpsLife(this);
         Announced = options.Announced;

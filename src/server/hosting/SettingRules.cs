@@ -59,9 +59,7 @@ internal static class SettingRules
         Count(nameof(BuildSettings.MatchTicketsPerAddress), settings => settings.MatchTicketsPerAddress, 1, MostOfAny),
         Count(nameof(BuildSettings.MaxMatchTickets), settings => settings.MaxMatchTickets, 1, MostOfAny),
 
-        // BattlesPerAddress, an address's share of the battles, belongs here once it is a setting, with the range of
-        // MatchTicketsPerAddress; the test that every key has its rule says so.
-
+        Count(nameof(BuildSettings.BattlesPerAddress), settings => settings.BattlesPerAddress, 1, MostOfAny),
         Count(nameof(BuildSettings.MaxBattles), settings => settings.MaxBattles, 1, MostBattles),
     ];
 

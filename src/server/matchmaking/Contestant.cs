@@ -5,8 +5,14 @@ namespace Gorvanth.Server;
 /// <summary>One side of a match about to be made: a player with the deck that was checked on entering, or the computer.</summary>
 internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, int Preset = 0)
 {
-    /// <summary>The ranked computer has no account; a challenge's goes by the id that stands for it.</summary>
-    public bool IsComputer => Player.AccountId.Length == 0 || Player.AccountId == ChallengeInfo.ComputerAccountId;
+    /// <summary>
+    /// The ranked computer has no account; a challenge's goes by the id that stands for it; and the computer that stands in
+    /// for a player who never came to the battle plays under that player's name, for nothing.
+    /// </summary>
+    public bool IsComputer => StandsIn || Player.AccountId.Length == 0 || Player.AccountId == ChallengeInfo.ComputerAccountId;
+
+    /// <summary>The computer plays the seat of a player who was matched but never came, and the player gets nothing of it.</summary>
+    public bool StandsIn { get; init; }
 
     /// <summary>False for a computer whose moves all come from a script in the simulation.</summary>
     public bool Thinks { get; init; } = true;

@@ -8,6 +8,7 @@ internal static class MatchRequests
     public static S_EnterMatch Enter(Call call, C_EnterMatch request)
     {
         Refusal.Unless(request.DatasheetHash == BrontelGameData.Current.BattleDatasheet.Hash, E_Match.Datasheet);
+        Refusal.Unless(call.Services.Matchmaker.MayEnter(call.Session?.AccountId ?? "", call.ClientAddress), E_Match.MatchRoomFull);
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);

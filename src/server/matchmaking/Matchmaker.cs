@@ -1,40 +1,77 @@
 using System.Net;
+using System.Threading;
 
 namespace Gorvanth.Server;
 
 /// <summary>
 /// The queue of players who look for a battle. Matches are made while a poll is answered, so nobody is put in one who has
-/// stopped asking.
+/// stopped asking. The queue has a lock of its own, and takes the rooms' only to open a battle, so that entering holds up no
+/// running battle.
 /// </summary>
 /// <param name="ticketsPerAddress">A crowd of accounts from one address could otherwise fill the queue.</param>
 /// <param name="capacity">
 /// The players who may wait at once; players who have their battle no longer count. A full queue takes a newcomer in the
-/// place of another, from the address that has the most waiting, so that a crowd of addresses, each within its share,
-/// can't shut out the players of any other.
+/// place of a player who stopped polling, or else of the longest silent of the address that has the most waiting, so that a
+/// crowd of addresses, each within its share, can't shut out the players of any other.
 /// </param>
-internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int ticketsPerAddress, int capacity)
+/// <param name="battlesPerAddress">The seats in battles that the players of one address may hold at once.</param>
+internal sealed class Matchmaker(
+    RoomList rooms, DatagramSender sender, int ticketsPerAddress, int capacity, int battlesPerAddress)
 {
     private const double ComputerAfterSeconds = 5;
 
-    /// <summary>A ticket that has missed its polls for this long is passed over.</summary>
+    /// <summary>A ticket that has missed its polls for this long is passed over, and is the first to go from a full queue.</summary>
     private const double SilentSeconds = 3 * NetworkConst.MatchPollInterval;
 
     private const double ExpirySeconds = 2 * NetworkConst.MatchKickOutThreshold * NetworkConst.MatchPollInterval;
 
-    /// <summary>Expired tickets are looked for at most this often, since every matched ticket waits out its expiry too.</summary>
-    private static readonly TimeSpan ExpiryScanInterval = TimeSpan.FromSeconds(1);
+    private readonly Lock mGate = new();
 
     private readonly Dictionary<string, Ticket> mTickets = [];
 
+    /// <summary>Every ticket held, the longest silent first: matched ones and those let go wait out their expiry too.</summary>
+    private readonly LinkedList<Ticket> mHeld = [];
+
     /// <summary>The tickets still without a seat: those that a match or the queue's limits look at.</summary>
-    private readonly HashSet<Ticket> mWaiting = [];
+    private readonly WaitingTickets mWaiting = new();
 
-    private long mLastExpiryScan;
+    /// <summary>The players who wait for a battle.</summary>
+    public int Waiting
+    {
+        get
+        {
+            lock (mGate)
+            {
+                return mWaiting.Count;
+            }
+        }
+    }
 
-    /// <summary>Replaces the player's earlier ticket. A player who is in a battle gets its seat instead.</summary>
+    /// <summary>
+    /// Whether an entry could be taken now: a look before the entry's deck is read and built, which a crowd at a full queue
+    /// would otherwise have built for nothing. It asks what <see cref="Enter"/> asks, as if the player's own ticket were gone.
+    /// </summary>
+    public bool MayEnter(string accountId, IPAddress from)
+    {
+        lock (mGate)
+        {
+            if (rooms.FindActiveBattle(accountId, serverAddr: 0) != null)
+            {
+                return true;
+            }
+
+            DropExpired();
+            return Admits(mTickets.GetValueOrDefault(accountId) is { IsWaiting: true } own ? own : null, from, out _);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the player's earlier ticket. A player who is in a battle gets its seat instead. Whether the queue is full, and
+    /// whom it lets go, is told by counts, whatever the size of the queue.
+    /// </summary>
     public S_EnterMatch Enter(Contestant contestant, long serverAddr, IPAddress from)
     {
-        lock (rooms.Gate)
+        lock (mGate)
         {
             string accountId = contestant.Player.AccountId;
             if (rooms.FindActiveBattle(accountId, serverAddr) is { } active)
@@ -43,12 +80,16 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
             }
 
             DropExpired();
-            var waiting = mWaiting.Where(ticket => ticket.AccountId != accountId).ToList();
-            int fromHere = waiting.Count(ticket => ticket.From.Equals(from));
-            Refusal.If(rooms.IsFull || fromHere >= ticketsPerAddress, E_Match.MatchRoomFull);
-            Refusal.If(waiting.Count >= capacity && !MakeRoom(waiting, fromHere), E_Match.MatchRoomFull);
             Remove(accountId);
+            Refusal.Unless(Admits(own: null, from, out var letGo), E_Match.MatchRoomFull);
+            if (letGo != null)
+            {
+                mWaiting.Remove(letGo);
+                letGo.WasLetGo = true;
+            }
+
             var ticket = mTickets[accountId] = new Ticket(contestant, serverAddr, from);
+            ticket.InHeld = mHeld.AddLast(ticket);
             mWaiting.Add(ticket);
             return new S_EnterMatch { UdpAddr = serverAddr, Ticket = ticket.Number, Secret = ticket.Secret };
         }
@@ -57,7 +98,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
     /// <summary>Leaves the queue, with whichever ticket. False when it is too late: the player is in a battle.</summary>
     public bool Withdraw(string accountId)
     {
-        lock (rooms.Gate)
+        lock (mGate)
         {
             if (rooms.FindSeat(accountId) is { Room.IsDecided: false })
             {
@@ -69,43 +110,55 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         }
     }
 
+    /// <summary>Called without the rooms' lock, which the queue takes after its own.</summary>
     public void OnDatagram(LBufferStream stream, EndPoint from)
     {
         var command = (MatchCmd)stream.ReadUInt8();
         string accountId = stream.ReadString();
         (int number, int secret) = (stream.ReadInt16(), stream.ReadInt());
-        var ticket = mTickets.GetValueOrDefault(accountId) is { } held && held.Matches(number, secret) ? held : null;
-        if (command == MatchCmd.C_LeaveMatch && ticket != null)
+        lock (mGate)
         {
-            Withdraw(accountId);
-        }
-        else if (command == MatchCmd.C_CheckMatch && ticket is { Seat: null, Silence: > ExpirySeconds })
-        {
-            Withdraw(accountId);
-            sender.Begin(RoomIds.Match, (int)MatchCmd.S_KickOut);
-            sender.SendTo(from);
-        }
-        else if (command == MatchCmd.C_CheckMatch)
-        {
-            Answer(accountId, ticket, from);
+            var ticket = mTickets.GetValueOrDefault(accountId) is { } held && held.Matches(number, secret) ? held : null;
+            if (command == MatchCmd.C_LeaveMatch && ticket != null)
+            {
+                Withdraw(accountId);
+            }
+            else if (command == MatchCmd.C_CheckMatch && ticket is { IsWaiting: true, Silence: > ExpirySeconds })
+            {
+                Withdraw(accountId);
+                sender.Begin(RoomIds.Match, (int)MatchCmd.S_KickOut);
+                sender.SendTo(from);
+            }
+            else if (command == MatchCmd.C_CheckMatch)
+            {
+                Answer(accountId, ticket, from);
+            }
         }
     }
 
     private void Answer(string accountId, Ticket? ticket, EndPoint from)
     {
-        if (ticket is { Seat: null })
+        if (ticket is { IsWaiting: true })
         {
             ticket.MarkPolled();
+            mHeld.Remove(ticket.InHeld!);
+            mHeld.AddLast(ticket.InHeld!);
+            mWaiting.MoveToLatest(ticket);
             TryMatch(ticket);
         }
 
-        if (ticket?.Seat is { Room.IsDecided: false } seat)
+        if (ticket?.Seat is { Room: { IsDecided: false, IsAbandoned: false }, Contestant.StandsIn: false } seat)
         {
             sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchMaked).WriteRoomInfo(seat.Describe(ticket.ServerAddr));
         }
-        else if (ticket is { Seat: null })
+        else if (ticket is { IsWaiting: true })
         {
             sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchWaiting);
+        }
+        else if (ticket is { WasLetGo: true })
+        {
+            // A game of an earlier build reads the command alone, and closes its search as for any ticket that is gone.
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound).WriteInt((int)E_Match.MatchRoomFull);
         }
         else if (rooms.FindSeat(accountId) == null)
         {
@@ -120,15 +173,16 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         sender.SendTo(from);
     }
 
+    /// <summary>Only the tickets heard lately are looked at: a poll costs what the players who poll make it cost.</summary>
     private void TryMatch(Ticket ticket)
     {
-        if (rooms.IsFull)
+        if (rooms.IsFull || !HasSeatFor(ticket.From))
         {
             return;
         }
 
-        var nearest = mWaiting
-            .Where(other => other != ticket && other.Seat == null && other.Silence < SilentSeconds)
+        var nearest = mWaiting.PolledWithin(SilentSeconds)
+            .Where(other => other != ticket && HasSeatFor(other.From))
             .MinBy(ticket.ScoreGap);
 
         // Once the wait is over, any player is a better opponent than the computer.
@@ -136,59 +190,64 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         if (nearest != null && (waitedOut || ticket.ScoreGap(nearest) <= ticket.AcceptedScoreGap))
         {
             var room = Open(nearest.Contestant, ticket.Contestant);
-            (nearest.Seat, ticket.Seat) = (room.Seats[0], room.Seats[1]);
-            mWaiting.Remove(nearest);
-            mWaiting.Remove(ticket);
+            Seat(nearest, room.Seats[0]);
+            Seat(ticket, room.Seats[1]);
         }
         else if (waitedOut && ComputerContestant.For(ticket.Contestant) is { } computer)
         {
-            ticket.Seat = Open(ticket.Contestant, computer).Seats[0];
-            mWaiting.Remove(ticket);
+            Seat(ticket, Open(ticket.Contestant, computer).Seats[0]);
         }
+    }
+
+    private bool HasSeatFor(IPAddress address) => rooms.SeatsHeldBy(address) < battlesPerAddress;
+
+    private void Seat(Ticket ticket, Seat seat)
+    {
+        ticket.Seat = seat;
+        mWaiting.Remove(ticket);
     }
 
     /// <summary>
-    /// Lets go the longest silent player of the addresses that have the most waiting, when they have more than the newcomer's
-    /// would have: each newcomer evens the shares out, and an address with fewer than the others always gets in. The one
-    /// let go hears at its next poll that it has no place. False when no address has more.
+    /// Whether a newcomer from <paramref name="from"/> gets a place, with <paramref name="own"/>, the newcomer's earlier
+    /// waiting ticket, counted as gone. A full queue lets go a player who stopped polling, of whichever address; else the
+    /// longest silent player of an address that has the most waiting, when it has more than the newcomer's would have: each
+    /// newcomer evens the shares out, and an address with fewer than the others always gets in. The one let go hears at its
+    /// next poll that the queue was full.
     /// </summary>
-    private bool MakeRoom(List<Ticket> waiting, int fromNewcomers)
+    private bool Admits(Ticket? own, IPAddress from, out Ticket? letGo)
     {
-        // No other address can have more than all the others have together.
-        if (waiting.Count - fromNewcomers <= fromNewcomers + 1)
+        letGo = null;
+        int fromHere = mWaiting.CountFrom(from) - (own != null && own.From.Equals(from) ? 1 : 0);
+        if (rooms.IsFull || fromHere >= ticketsPerAddress || !HasSeatFor(from))
         {
             return false;
         }
 
-        var shares = waiting.GroupBy(ticket => ticket.From).Select(share => share.ToList()).ToList();
-        int most = shares.Select(share => share.Count).DefaultIfEmpty(0).Max();
-        if (most <= fromNewcomers + 1)
+        if (mWaiting.Count - (own != null ? 1 : 0) < capacity)
         {
-            return false;
+            return true;
         }
 
-        var silent = shares.Where(share => share.Count == most).SelectMany(share => share).MaxBy(ticket => ticket.Silence)!;
-        Remove(silent.AccountId);
-        return true;
+        if (mWaiting.LongestSilent is { Silence: >= SilentSeconds } silent)
+        {
+            letGo = silent;
+            return true;
+        }
+
+        var (longest, most) = mWaiting.LongestSilentOfTheMost();
+        letGo = most > fromHere + 1 ? longest : null;
+        return letGo != null;
     }
 
-    private BattleRoom Open(Contestant blue, Contestant red) => rooms.Open([blue, red], setting: null, BattleKind.Ranked);
+    private BattleRoom Open(Contestant blue, Contestant red) =>
+        rooms.Open([blue, red], setting: null, BattleKind.Ranked, matched: true);
 
+    /// <summary>Only the longest silent tickets are looked at, and only those that expired.</summary>
     private void DropExpired()
     {
-        long now = LDateTime.Clock.GetTimestamp();
-        if (LDateTime.Clock.GetElapsedTime(mLastExpiryScan, now) < ExpiryScanInterval)
+        while (mHeld.First?.Value is { Silence: > ExpirySeconds } expired)
         {
-            return;
-        }
-
-        mLastExpiryScan = now;
-        foreach (var (accountId, ticket) in mTickets)
-        {
-            if (ticket.Silence > ExpirySeconds)
-            {
-                Remove(accountId);
-            }
+            Remove(expired.AccountId);
         }
     }
 
@@ -197,6 +256,7 @@ internal sealed class Matchmaker(RoomList rooms, DatagramSender sender, int tick
         if (mTickets.Remove(accountId, out var ticket))
         {
             mWaiting.Remove(ticket);
+            mHeld.Remove(ticket.InHeld!);
         }
     }
 }

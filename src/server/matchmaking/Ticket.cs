@@ -24,6 +24,20 @@ internal sealed class Ticket(Contestant contestant, long serverAddr, IPAddress f
 
     public Seat? Seat { get; set; }
 
+    /// <summary>Its places in the orders of the waiting tickets; null once it has a seat or was let go.</summary>
+    public LinkedListNode<Ticket>? InQueue { get; set; }
+
+    /// <inheritdoc cref="InQueue"/>
+    public LinkedListNode<Ticket>? InShare { get; set; }
+
+    /// <summary>Its place among all the tickets held, in the order of their last polls, by which they expire.</summary>
+    public LinkedListNode<Ticket>? InHeld { get; set; }
+
+    public bool IsWaiting => InQueue != null;
+
+    /// <summary>A full queue let the player go for another, which the next poll tells.</summary>
+    public bool WasLetGo { get; set; }
+
     /// <summary>Seconds since the player entered.</summary>
     public double Wait => LDateTime.Clock.GetElapsedTime(mEntered).TotalSeconds;
 

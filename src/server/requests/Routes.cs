@@ -35,8 +35,9 @@ internal static class Routes
         ["BuyBox"] = To<C_BuyBox>(ShopRequests.BuyBox),
         ["BuyGold"] = To<C_BuyGold>(ShopRequests.BuyGold),
 
-        ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter),
-        ["LeaveMatch"] = To<C_LeaveMatch>(MatchRequests.Leave),
+        // The queue is kept apart from the store, so that entering it waits for no write, nor holds up the battles' writes.
+        ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter) with { OnlyReads = true },
+        ["LeaveMatch"] = To<C_LeaveMatch>(MatchRequests.Leave) with { OnlyReads = true },
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
         ["LeagueReward"] = To<C_LeagueReward>(SeasonRequests.TakeReward),

@@ -56,7 +56,7 @@ internal static class RankedResult
         var contestant = battle.Contestants[seat];
         var opponent = battle.Contestants[1 - seat];
         (int mine, int yours) = (battle.Scores[seat], battle.Scores[1 - seat]);
-        if (store.Accounts.Find(contestant.Player.AccountId) is not { } account)
+        if (contestant.IsComputer || store.Accounts.Find(contestant.Player.AccountId) is not { } account)
         {
             return battle.GetBareResult(seat) with { MatchPoint = GetPoints(contestant.Player.SkillScore, mine, yours) };
         }

@@ -20,6 +20,9 @@ internal sealed class BattleJournal(Database database, ServerLog log)
 
     public void SetStart(BattleRoom room, int startTime) => Write(table => table.SetStart(room.Id, startTime));
 
+    /// <summary>The computer plays the seat from now on, also after a restart.</summary>
+    public void SetStandIn(BattleRoom room, int seat) => Write(table => table.SetStandIn(room.Id, seat));
+
     /// <summary>A frame waits for its write, which starts at once unless another is under way.</summary>
     public void AddFrame(BattleRoom room, int frame, byte[] entries)
     {

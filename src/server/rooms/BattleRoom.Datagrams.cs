@@ -11,6 +11,12 @@ internal sealed partial class BattleRoom
     {
         (int secret, int stamp, var command) = (stream.ReadUInt16(), stream.ReadUInt16(), stream.ReadCmd());
         int index = command == BattleCmd.C_Command ? IssueNumber.GetPlayer(stamp) : stamp;
+        if (Seats.ElementAtOrDefault(index) is { Contestant.StandsIn: true } lost && lost.Secret == secret)
+        {
+            SendGone(from);
+            return;
+        }
+
         if (Admit(index, secret, from) is not { } seat || !TakesAddress(seat, command, from))
         {
             return;
@@ -18,6 +24,11 @@ internal sealed partial class BattleRoom
 
         // The frames whose time is over first, so that a command never enters one. Simulating is left to the rooms' turn.
         SendDueFrames();
+        if (seat.Contestant.StandsIn || mClosedEmpty)
+        {
+            SendGone(from);
+            return;
+        }
         mLastEventTime = Now;
         switch (command)
         {
@@ -121,6 +132,13 @@ internal sealed partial class BattleRoom
             mSender.SendTo(seat.Address);
             seat.AwaitsRejoin &= !seat.IsReadyAgain;
         }
+    }
+
+    /// <summary>The player came too late and lost the seat: the game goes back to the lobby, as for a battle that is gone.</summary>
+    private void SendGone(EndPoint to)
+    {
+        mSender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound);
+        mSender.SendTo(to);
     }
 
     private LBufferStream Begin(BattleCmd command) => mSender.Begin(Id, (int)command);

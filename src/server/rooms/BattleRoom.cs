@@ -4,7 +4,7 @@ namespace Gorvanth.Server;
 
 /// <summary>
 /// One online battle. The room gathers commands into frames and runs its own machine on them, which gives the true state hashes,
-/// the result, and the computer opponent's view. It runs on whether or not its players are there.
+/// the result, and the computer opponent's view. Once one player is there it runs on, whether or not the other stays.
 /// </summary>
 internal sealed partial class BattleRoom
 {
@@ -12,6 +12,12 @@ internal sealed partial class BattleRoom
 
     /// <summary>How long a player who is still loading is waited for.</summary>
     private const int ReadyPatience = 15_000;
+
+    /// <summary>
+    /// How long a matched player has to report ready before the computer takes the seat. A game loads its battle in a second
+    /// or two; the player who came should not wait long for one who may never come.
+    /// </summary>
+    private const int ComePatience = 5_000;
 
     /// <summary>A client may learn of the start a second late, and then plays its introduction.</summary>
     private const int StartDelay = (NetworkConst.GameStartDelay + 1) * 1000;
@@ -142,8 +148,28 @@ internal sealed partial class BattleRoom
     /// <summary>The battle is over, or its room was closed.</summary>
     public bool IsDecided { get; private set; }
 
-    /// <summary>The result is stored, and no player who lags behind has been heard for a while.</summary>
-    public bool IsAbandoned => Results is { IsCompleted: true } && (Now - mLastEventTime > CleanUpDelay || Tick == LastTick);
+    /// <summary>
+    /// A matched player who reports no ready within a few seconds loses the seat to the computer, and a room where nobody
+    /// came closes at once: a seat that nobody takes holds nothing. A battle that a request opens for its player waits longer.
+    /// </summary>
+    public bool LetsGoOfAbsentPlayers { get; init; }
+
+    /// <summary>Told of each seat that the computer took from a player who never came.</summary>
+    public Action<Seat>? OnSeatLetGo { get; init; }
+
+    /// <summary>
+    /// Nobody came, or the result is stored and no player who lags behind has been heard for a while.
+    /// </summary>
+    public bool IsAbandoned =>
+        mClosedEmpty || NobodyCame || (Results is { IsCompleted: true } && (Now - mLastEventTime > CleanUpDelay || Tick == LastTick));
+
+    /// <summary>The room was closed as nobody came, and stays closed to whoever comes later.</summary>
+    private bool mClosedEmpty;
+
+    /// <summary>No player came to the battle within <see cref="ComePatience"/>: it closes without a result.</summary>
+    private bool NobodyCame =>
+        LetsGoOfAbsentPlayers && mStartTime == 0 && Now >= ComePatience
+            && !Seats.Any(seat => seat is { IsReady: true, Contestant.IsComputer: false });
 
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
@@ -322,10 +348,35 @@ internal sealed partial class BattleRoom
 
     private void StartOnceOutOfPatience()
     {
+        if (mStartTime == 0 && LetsGoOfAbsentPlayers && Now >= ComePatience)
+        {
+            LetGoOfAbsentPlayers();
+        }
+
         if (mStartTime == 0 && Now >= ReadyPatience)
         {
             FixStart(ReadyPatience + StartDelay);
         }
+    }
+
+    /// <summary>The players who came play the computer at once; with nobody there, the room closes.</summary>
+    private void LetGoOfAbsentPlayers()
+    {
+        if (NobodyCame)
+        {
+            (mClosedEmpty, IsDecided) = (true, true);
+            return;
+        }
+
+        foreach (var seat in Seats.Where(seat => !seat.IsReady))
+        {
+            seat.StandIn();
+            mComputers.Add(new ComputerSeat(seat));
+            mJournal?.SetStandIn(this, seat.Index);
+            OnSeatLetGo?.Invoke(seat);
+        }
+
+        FixStart(Now + StartDelay);
     }
 
     /// <summary>
@@ -348,7 +399,8 @@ internal sealed partial class BattleRoom
     /// <summary>When the open frame closes or, before the start is fixed, when the players stop being waited for.</summary>
     private void FindNextDue()
     {
-        int next = mStartTime > 0 ? mStartTime + ((mFrames.OpenFrame + 1) * Const.TimePerFrame) : ReadyPatience;
+        int next = mStartTime > 0 ? mStartTime + ((mFrames.OpenFrame + 1) * Const.TimePerFrame)
+            : LetsGoOfAbsentPlayers ? ComePatience : ReadyPatience;
         long frequency = LDateTime.Clock.TimestampFrequency;
         mNextDue = mStartTime > 0 && mFrames.OpenFrame >= LastTick / Const.TickPerFrame
             ? long.MaxValue

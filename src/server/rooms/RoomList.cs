@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
 using System.Threading;
 
 namespace Gorvanth.Server;
@@ -23,42 +25,68 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
 
     /// <summary>The rooms in the order of their turns; made anew once one opens or closes.</summary>
     private BattleRoom[]? mInTurn;
-    private readonly Dictionary<string, Seat> mSeatByAccount = [];
+    /// <summary>Changed under the lock, and read without it by requests that look for a player's battle.</summary>
+    private readonly ConcurrentDictionary<string, Seat> mSeatByAccount = [];
 
     /// <summary>
-    /// Guards the rooms and the queue, which requests and the rooms' thread share. A transaction may take it, so whoever holds
-    /// it must never wait for one.
+    /// The seats that the players of each address hold in rooms. Its own lock, as the rooms' threads let go of seats while the
+    /// queue reads it.
+    /// </summary>
+    private readonly Dictionary<IPAddress, int> mSeatsByAddress = [];
+
+    private int mRoomCount;
+
+    /// <summary>
+    /// Guards the rooms, which requests and the rooms' thread share; every battle datagram takes it, so it is held briefly. A
+    /// transaction may take it, so whoever holds it must never wait for one; the queue's own lock is taken before it, never
+    /// after.
     /// </summary>
     public Lock Gate { get; } = new();
 
-    public bool IsFull => mRooms.Count >= Math.Min(capacity, IdsForBattles);
+    /// <summary>The rooms open, those that ended a moment ago among them.</summary>
+    public int Count => Volatile.Read(ref mRoomCount);
+
+    /// <summary>Read without the lock, by the queue among others.</summary>
+    public bool IsFull => Volatile.Read(ref mRoomCount) >= Math.Min(capacity, IdsForBattles);
+
+    /// <summary>The seats that players who entered from the address hold in battles, those that the computer took aside.</summary>
+    public int SeatsHeldBy(IPAddress address)
+    {
+        lock (mSeatsByAddress)
+        {
+            return mSeatsByAddress.GetValueOrDefault(address);
+        }
+    }
 
     public BattleRoom? Find(int roomId) => mRooms.GetValueOrDefault(roomId);
 
+    /// <summary>Not a seat that the computer took from its player. Needs no lock.</summary>
     public Seat? FindSeat(string accountId) =>
-        mSeatByAccount.GetValueOrDefault(accountId) is { Room.IsAbandoned: false } seat ? seat : null;
+        mSeatByAccount.GetValueOrDefault(accountId) is { Room.IsAbandoned: false, Contestant.StandsIn: false } seat ? seat : null;
 
     /// <summary>
     /// The seat of a battle that the player can still join: one that runs, or one that a restart of the server carried on
     /// and that ended before its player came back to it and saw its result. A battle that the restart could only end as a
-    /// draw is not joined.
+    /// draw is not joined. Needs no lock, so that entering the queue waits for no battle's turn.
     /// </summary>
-    public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr)
-    {
-        lock (Gate)
-        {
-            return FindSeat(accountId) is { } seat && (!seat.Room.IsDecided || seat.AwaitsRejoin) ? seat.Describe(serverAddr) : null;
-        }
-    }
+    public BattleRoomInfo? FindActiveBattle(string accountId, long serverAddr) =>
+        FindSeat(accountId) is { } seat && (!seat.Room.IsDecided || seat.AwaitsRejoin) ? seat.Describe(serverAddr) : null;
 
     /// <param name="setting">The text of a <see cref="BattleRoomSetting"/>.</param>
     /// <param name="openedBy">The transaction of the request that opens the battle, if one does; it stores the battle too.</param>
-    public BattleRoom Open(Contestant[] contestants, string? setting, BattleKind kind, Transaction? openedBy = null)
+    /// <param name="matched">The players were matched by the queue: one who never comes loses the seat (<see cref="BattleRoom.LetsGoOfAbsentPlayers"/>).</param>
+    public BattleRoom Open(
+        Contestant[] contestants, string? setting, BattleKind kind, Transaction? openedBy = null, bool matched = false)
     {
         lock (Gate)
         {
             int id = UnusedId(mRooms.Keys, () => Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue));
-            return Add(new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy));
+            var room = new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy)
+            {
+                LetsGoOfAbsentPlayers = matched,
+                OnSeatLetGo = seat => CountSeat(seat, counts: false),
+            };
+            return Add(room);
         }
     }
 
@@ -203,10 +231,18 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private BattleRoom Add(BattleRoom room)
     {
         mRooms[room.Id] = room;
+        Volatile.Write(ref mRoomCount, mRooms.Count);
         mInTurn = null;
         foreach (var seat in room.Seats.Where(seat => !seat.Contestant.IsComputer))
         {
+            // A player's earlier battle, which may linger a moment after its end, no longer counts for the address.
+            if (mSeatByAccount.GetValueOrDefault(seat.AccountId) is { } earlier)
+            {
+                CountSeat(earlier, counts: false);
+            }
+
             mSeatByAccount[seat.AccountId] = seat;
+            CountSeat(seat, counts: true);
         }
 
         room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);
@@ -265,7 +301,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private static Contestant[] ToContestants(StoredBattle battle, MatchInfoData match, BattleKind kind) =>
     [
         .. battle.Seats.Select((seat, index) =>
-            new Contestant(match.Players[index], seat.Arena, seat.Preset) { Thinks = kind.ComputerThinks }),
+            new Contestant(match.Players[index], seat.Arena, seat.Preset) { Thinks = kind.ComputerThinks, StandsIn = seat.StandsIn }),
     ];
 
     private Func<FinishedBattle, Task<BattleResult[]>> SettleLater(int roomId, Settlement settlement) =>
@@ -280,10 +316,47 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
 
         mRooms.Remove(room.Id);
+        Volatile.Write(ref mRoomCount, mRooms.Count);
         mInTurn = null;
-        foreach (var seat in room.Seats.Where(seat => mSeatByAccount.GetValueOrDefault(seat.AccountId) == seat))
+        foreach (var seat in room.Seats)
         {
-            mSeatByAccount.Remove(seat.AccountId);
+            mSeatByAccount.TryRemove(KeyValuePair.Create(seat.AccountId, seat));
+        }
+
+        foreach (var seat in room.Seats)
+        {
+            CountSeat(seat, counts: false);
+        }
+    }
+
+    /// <summary>
+    /// Counts a seat for its player's address, or no longer. Each player counts once, for the latest battle; only the seats of
+    /// players whose address is known count, not those carried over a restart.
+    /// </summary>
+    private void CountSeat(Seat seat, bool counts)
+    {
+        if (seat.Contestant.Home is not { } address)
+        {
+            return;
+        }
+
+        lock (mSeatsByAddress)
+        {
+            if (seat.IsCounted == counts)
+            {
+                return;
+            }
+
+            seat.IsCounted = counts;
+            int held = mSeatsByAddress.GetValueOrDefault(address) + (counts ? 1 : -1);
+            if (held > 0)
+            {
+                mSeatsByAddress[address] = held;
+            }
+            else
+            {
+                mSeatsByAddress.Remove(address);
+            }
         }
     }
 

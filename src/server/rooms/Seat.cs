@@ -9,9 +9,11 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
 
     public int Index => index;
 
-    public Contestant Contestant => contestant;
+    /// <summary>The computer stands in for a matched player who never came.</summary>
+    public Contestant Contestant { get; private set; } = contestant;
 
-    public string AccountId => contestant.Player.AccountId;
+    /// <summary>The account that the seat was made for, even once the computer stands in for it.</summary>
+    public string AccountId { get; } = contestant.Player.AccountId;
 
     public ushort Secret => secret;
 
@@ -37,8 +39,14 @@ internal sealed class Seat(BattleRoom room, int index, Contestant contestant, us
     /// <summary>The player's game has reported ready, or pinged, since the battle was carried over.</summary>
     public bool IsReadyAgain { get; set; }
 
+    /// <summary>The seat counts among those that its player's address holds; guarded by the rooms' count of them.</summary>
+    public bool IsCounted { get; set; }
+
     /// <summary>The room time before which another emoticon is dropped.</summary>
     public int NextEmoticonTime { get; set; }
+
+    /// <summary>The player lets go of the seat, and the computer plays it from now on, with the player's deck.</summary>
+    public void StandIn() => (Contestant, IsReady, HasFinished) = (Contestant with { StandsIn = true }, true, true);
 
     public BattleRoomInfo Describe(long serverAddr) => new()
     {

@@ -35,6 +35,10 @@ internal sealed class BattleTable(Sql sql)
     public void SetStart(int roomId, int startTime) =>
         sql.Execute("UPDATE battles SET start = $2 WHERE room = $1", roomId, startTime);
 
+    /// <summary>A seat that the computer took keeps no secret: no player's datagrams speak for it any more.</summary>
+    public void SetStandIn(int roomId, int seat) =>
+        sql.Execute("UPDATE battle_seats SET secret = 0 WHERE room = $1 AND seat = $2", roomId, seat);
+
     /// <summary>Nothing for a battle whose result is stored already.</summary>
     public void AddFrame(int roomId, int frame, byte[] entries) => sql.Execute(
         "INSERT OR REPLACE INTO battle_frames SELECT $1, $2, $3 WHERE EXISTS (SELECT 1 FROM battles WHERE room = $1)",
@@ -90,5 +94,9 @@ internal sealed record StoredBattle(
     /// <summary>The closed frames that hold commands, in order, each with its entries.</summary>
     public List<(int Frame, byte[] Entries)> Frames { get; init; } = [];
 
-    public sealed record SeatRow(ushort Secret, ArenaType Arena, int Preset);
+    /// <param name="Secret">0 once the computer stands in for a player who never came.</param>
+    public sealed record SeatRow(ushort Secret, ArenaType Arena, int Preset)
+    {
+        public bool StandsIn => Secret == 0;
+    }
 }

@@ -36,6 +36,18 @@ public class MatchmakingTests : GameTest
         Assert.False(Brontel.Room.IsMatchEntered);
     }
 
+    /// <summary>A full queue that let the player go says so; a server of an earlier build, or any other end, says nothing more.</summary>
+    [Theory]
+    [InlineData(new byte[] { 1, 0, 0, 0 }, true)]
+    [InlineData(new byte[0], false)]
+    public void ASearchThatAFullQueueLetGoSaysSoBeforeItCloses(byte[] reason, bool toldQueueFull)
+    {
+        Search();
+        Brontel.Room.OnPacketReceived(new LBufferStream([RoomIds.Match, 0, (byte)MatchCmd.S_MatchNotFound, .. reason]));
+        Assert.False(Brontel.Room.IsMatchEntered);
+        Assert.Equal(toldQueueFull ? Brontel.String.SystemMessage("MatchQueueFull") : null, LastNotice());
+    }
+
     [Fact]
     public void MaintenanceThatIsAboutToBeginStopsARetry()
     {
@@ -59,6 +71,9 @@ public class MatchmakingTests : GameTest
         Brontel.Session.RefreshDatasheet(null, blockUI: false);
         RunUntil(() => Brontel.Room.MatchRoom.Matching, 3);
     }
+
+    private static string? LastNotice() =>
+        Brontel.UIManager.GetLayer<LobbyNotifyMessageUI>()?.Owner.RequireComponent<DazuDatayard>()["NotifyMsg"] as string;
 
     private void Search()
     {

@@ -10,10 +10,8 @@ namespace Gorvanth.Server.Tests;
 /// A crowd of addresses against the server: each address stays within its share, and together they would hold more than
 /// the whole server has. Linux answers on the whole loopback range.
 /// </summary>
-public class CrowdTests(ITestOutputHelper output) : ServerTest
+public class CrowdTests : ServerTest
 {
-    private const int Addresses = 400;
-
     /// <summary>The scale model: two dozen addresses, and caps lowered in the shipped proportions.</summary>
     private const int ScaleAddresses = 24;
     private const string ScaleModel =
@@ -68,48 +66,6 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
         Assert.DoesNotContain("rror", Log.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void PlayersOfACrowdOfAddressesWaitingInMatchmakingLeaveAPlaceForAPlayerOfAnother()
-    {
-        int share = BuildSettings.Load().MatchTicketsPerAddress;
-        using var server = new ServerProcess(Folder.Root);
-        var endPoint = server.WaitUntilReady();
-        var addresses = Enumerable.Range(0, Addresses).Select(CrowdMember).ToList();
-        List<HttpClient> pools = [.. addresses.Select(from => new HttpClient(LobbyClient.CreateHandler(from, maxConnections: 2)))];
-        try
-        {
-            List<LobbyClient> crowd = [.. pools.SelectMany(pool => Enumerable.Range(0, share).Select(_ => new LobbyClient(endPoint, pool)))];
-            var parallel = new ParallelOptions { MaxDegreeOfParallelism = 16 };
-            Parallel.ForEach(crowd, parallel, player => player.Login());
-
-            // All wait at once: sooner than a silent ticket expires, twenty seconds after its player last asked.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            int entered = 0;
-            Parallel.ForEach(crowd, parallel, player =>
-            {
-                if (TryEnter(player))
-                {
-                    Interlocked.Increment(ref entered);
-                }
-            });
-            var entering = waited.Elapsed;
-            Assert.InRange(entering, TimeSpan.Zero, TimeSpan.FromSeconds(15));
-
-            using var connections = new HttpClient(LobbyClient.CreateHandler(Honest, maxConnections: 1));
-            var player = new LobbyClient(endPoint, connections);
-            player.Login();
-            var ticket = player.EnterMatch(Faction.US);
-            output.WriteLine($"{entered} of {crowd.Count} of the crowd entered in {entering.TotalMilliseconds:F0} ms.");
-            Assert.True(ticket.Ticket != 0 && ticket.ActiveBattle == null);
-        }
-        finally
-        {
-            pools.ForEach(pool => pool.Dispose());
-        }
-
-        Assert.DoesNotContain("rror", server.Stop(), StringComparison.Ordinal);
-    }
-
     private static IPAddress CrowdMember(int member) => new([127, 0, (byte)(1 + member / 200), (byte)(1 + member % 200)]);
 
     /// <summary>A crowd connection, waiting, or with a login whose body has begun to arrive and never comes whole.</summary>
@@ -132,17 +88,4 @@ public class CrowdTests(ITestOutputHelper output) : ServerTest
     /// <summary>Waits for what the server holds; the limit only keeps a broken server from hanging the run.</summary>
     private static void WaitFor(Func<bool> held) =>
         Assert.True(SpinWait.SpinUntil(held, TimeSpan.FromMinutes(1)), "The server never held what the crowd opened.");
-
-    private static bool TryEnter(LobbyClient player)
-    {
-        try
-        {
-            player.EnterMatch(Faction.US);
-            return true;
-        }
-        catch (RequestFailure refused) when (refused.Code == (int)E_Match.MatchRoomFull)
-        {
-            return false;
-        }
-    }
 }

@@ -120,11 +120,10 @@ public class BattleRoomTests : MatchTest
     }
 
     [Fact]
-    public void APlayerWhoNeverCameJoinsLateAndIsSentEveryFrame()
+    public void APlayerWhoseGameRestartedJoinsLateAndIsSentEveryFrame()
     {
         var (blue, red) = Pair();
-        Advance(15);
-        Start(blue);
+        Start(blue, red);
         for (int frame = 0; frame < 40; frame++)
         {
             // More than a frame takes, and in all more than a datagram holds.

@@ -98,8 +98,7 @@ public sealed class ClientMatchRoom(ClientSocket socket) : IClientRoom
                 OnMatchMade(stream.ReadRoomInfo());
                 break;
             case MatchCmd.S_MatchNotFound:
-                Stop(closeScreen: true);
-                Brontel.Room.BattleRoom?.OnRoomNotFound();
+                OnMatchNotFound(letGoBecause: stream.Remain >= sizeof(int) ? (E_Match)stream.ReadInt() : null);
                 break;
         }
     }
@@ -213,6 +212,18 @@ public sealed class ClientMatchRoom(ClientSocket socket) : IClientRoom
         if (LDateTime.PreciseNow - mMatchEnterTime > Brontel.GameData.CommonData.matchAlarmStartTime)
         {
             LobbyUtil.VibrateDevice();
+        }
+    }
+
+    /// <summary>A full queue that let the player go for another says so, and asks them to try again.</summary>
+    private void OnMatchNotFound(E_Match? letGoBecause)
+    {
+        bool wasMatching = Matching;
+        Stop(closeScreen: true);
+        Brontel.Room.BattleRoom?.OnRoomNotFound();
+        if (wasMatching && letGoBecause == E_Match.MatchRoomFull)
+        {
+            LobbyUtil.ShowNotify(Brontel.String.SystemMessage("MatchQueueFull"));
         }
     }
 
