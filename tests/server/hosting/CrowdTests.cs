@@ -12,7 +12,7 @@ namespace Gorvanth.Server.Tests;
 /// </summary>
 public class CrowdTests : ServerTest
 {
-    /// <summary>The scale model: two dozen addresses, and caps lowered in the shipped proportions.</summary>
+    /// <summary>The scale model: two dozen addresses, each at its share, and caps lowered so that together they hold twice the cap.</summary>
     private const int ScaleAddresses = 24;
     private const string ScaleModel =
         """ { "MaxConnections": 48, "ConnectionsKeptFree": 8, "ConnectionsPerAddress": 4, "OtherPlayers": false } """;
