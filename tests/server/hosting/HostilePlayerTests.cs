@@ -115,6 +115,10 @@ public class HostilePlayerTests : MatchTest
         List<Socket> held = [.. Enumerable.Range(0, share).Select(_ => Connect(SocketType.Stream, ProtocolType.Tcp))];
         try
         {
+            // Connected is not yet taken: the server may still have some of them waiting in the kernel.
+            Assert.True(
+                System.Threading.SpinWait.SpinUntil(() => Server.Connections.HeldBy(Elsewhere) == share, Patience),
+                "The server never took the address's whole share.");
             using var connections = new HttpClient(LobbyClient.CreateHandler(Elsewhere, maxConnections: 1));
             var refused = Assert.Throws<RequestFailure>(() => new LobbyClient(Server.EndPoint, connections).Login());
             Assert.Equal((HttpStatusCode.TooManyRequests, (int)PacketError.ServerError), (refused.Status, refused.Code));
