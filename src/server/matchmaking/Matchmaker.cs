@@ -181,8 +181,9 @@ internal sealed class Matchmaker(
             return;
         }
 
+        // Two players of one address take two of its seats.
         var nearest = mWaiting.PolledWithin(SilentSeconds)
-            .Where(other => other != ticket && HasSeatFor(other.From))
+            .Where(other => other != ticket && (other.From.Equals(ticket.From) ? HasSeatsFor(other.From, 2) : HasSeatFor(other.From)))
             .MinBy(ticket.ScoreGap);
 
         // Once the wait is over, any player is a better opponent than the computer.
@@ -199,7 +200,9 @@ internal sealed class Matchmaker(
         }
     }
 
-    private bool HasSeatFor(IPAddress address) => rooms.SeatsHeldBy(address) < battlesPerAddress;
+    private bool HasSeatFor(IPAddress address) => HasSeatsFor(address, 1);
+
+    private bool HasSeatsFor(IPAddress address, int seats) => rooms.SeatsHeldBy(address) + seats <= battlesPerAddress;
 
     private void Seat(Ticket ticket, Seat seat)
     {

@@ -22,6 +22,12 @@ internal sealed partial class BattleRoom
             return;
         }
 
+        // A ready that reaches the room before the room has acted on its patience counts as in time.
+        if (command == BattleCmd.C_ReadyToPlay && mStartTime == 0 && !mClosedEmpty && !seat.Contestant.StandsIn)
+        {
+            seat.IsReady = true;
+        }
+
         // The frames whose time is over first, so that a command never enters one. Simulating is left to the rooms' turn.
         SendDueFrames();
         if (seat.Contestant.StandsIn || mClosedEmpty)

@@ -166,10 +166,14 @@ internal sealed partial class BattleRoom
     /// <summary>The room was closed as nobody came, and stays closed to whoever comes later.</summary>
     private bool mClosedEmpty;
 
-    /// <summary>No player came to the battle within <see cref="ComePatience"/>: it closes without a result.</summary>
-    private bool NobodyCame =>
-        LetsGoOfAbsentPlayers && mStartTime == 0 && Now >= ComePatience
-            && !Seats.Any(seat => seat is { IsReady: true, Contestant.IsComputer: false });
+    /// <summary>
+    /// No player came to the battle within <see cref="ReadyPatience"/>: it closes without a result. A player who comes later
+    /// than <see cref="ComePatience"/> but within it still plays, against the computer; the address's share of battles is
+    /// what keeps a crowd from holding many such rooms.
+    /// </summary>
+    private bool NobodyCame => LetsGoOfAbsentPlayers && mStartTime == 0 && Now >= ReadyPatience && !AnyoneCame;
+
+    private bool AnyoneCame => Seats.Any(seat => seat is { IsReady: true, Contestant.IsComputer: false });
 
     /// <summary>Milliseconds since the room opened: small numbers, as clients smooth their offset in single precision.</summary>
     private int Now => (int)LDateTime.Clock.GetElapsedTime(mOpened).TotalMilliseconds;
@@ -353,18 +357,26 @@ internal sealed partial class BattleRoom
             LetGoOfAbsentPlayers();
         }
 
-        if (mStartTime == 0 && Now >= ReadyPatience)
+        if (mStartTime == 0 && !mClosedEmpty && Now >= ReadyPatience)
         {
             FixStart(ReadyPatience + StartDelay);
         }
     }
 
-    /// <summary>The players who came play the computer at once; with nobody there, the room closes.</summary>
+    /// <summary>
+    /// The players who came play the computer at once; while nobody has come the room waits on, and closes once nobody
+    /// came at all.
+    /// </summary>
     private void LetGoOfAbsentPlayers()
     {
         if (NobodyCame)
         {
             (mClosedEmpty, IsDecided) = (true, true);
+            return;
+        }
+
+        if (!AnyoneCame)
+        {
             return;
         }
 
@@ -400,7 +412,7 @@ internal sealed partial class BattleRoom
     private void FindNextDue()
     {
         int next = mStartTime > 0 ? mStartTime + ((mFrames.OpenFrame + 1) * Const.TimePerFrame)
-            : LetsGoOfAbsentPlayers ? ComePatience : ReadyPatience;
+            : LetsGoOfAbsentPlayers && Now < ComePatience ? ComePatience : ReadyPatience;
         long frequency = LDateTime.Clock.TimestampFrequency;
         mNextDue = mStartTime > 0 && mFrames.OpenFrame >= LastTick / Const.TickPerFrame
             ? long.MaxValue

@@ -241,8 +241,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
                 CountSeat(earlier, counts: false);
             }
 
+            // Only the queue's battles count: a challenge is opened by its player's own request, and waits for nobody else.
             mSeatByAccount[seat.AccountId] = seat;
-            CountSeat(seat, counts: true);
+            CountSeat(seat, counts: room.LetsGoOfAbsentPlayers);
         }
 
         room.Machine.OnError += (_, error) => log.Error($"battle {room.Id}", error);

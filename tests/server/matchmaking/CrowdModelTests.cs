@@ -45,7 +45,9 @@ public class CrowdModelTests : MatchTest
             Advance(5);
             Assert.All(honest, player => Assert.True(player.Room.Ready().StartTime > 0));
 
-            // The rooms that nobody came to are gone, and those of the honest players are left.
+            // Once a late player's wait is over too, the rooms that nobody came to are gone, and those of the honest players
+            // are left.
+            Advance(10);
             Server.Pump();
             honestRooms.UnionWith(honest.Select(player => player.Room.Seat.RoomId));
             Assert.Equal(honestRooms.Count, Server.Rooms.Count);

@@ -46,10 +46,27 @@ public class AbsentPlayerTests : MatchTest
     }
 
     [Fact]
-    public void ARoomThatNobodyCameToClosesAtOnceAndFreesItsPlace()
+    public void APlayerWhoComesAfterTheFewSecondsWhileNobodyElseHasStillPlaysTheComputer()
+    {
+        var (slow, absent) = Pair(NewPlayer(At(3)), NewPlayer(At(4)));
+        Advance(5);
+        Server.Pump();
+        Assert.Equal(1, Server.Rooms.Count);
+        Advance(2);
+        var (_, serverTime, startTime) = slow.Room.Ready();
+        Assert.Equal(serverTime + (NetworkConst.GameStartDelay + 1) * 1000, startTime);
+        Assert.Equal(MatchCmd.S_MatchNotFound, ReadyTooLate(absent));
+        Assert.Equal((1, 0), (Server.Rooms.SeatsHeldBy(At(3)), Server.Rooms.SeatsHeldBy(At(4))));
+    }
+
+    [Fact]
+    public void ARoomThatNobodyCameToClosesAndFreesItsPlace()
     {
         var (blue, red) = Pair();
         Advance(5);
+        Server.Pump();
+        Assert.Equal(1, Server.Rooms.Count);
+        Advance(10);
         Server.Pump();
         Assert.Equal(0, Server.Rooms.Count);
         Assert.Equal((MatchCmd.S_MatchNotFound, MatchCmd.S_MatchNotFound), (blue.Poll(), red.Poll()));
@@ -60,7 +77,7 @@ public class AbsentPlayerTests : MatchTest
         Advance(5);
         Assert.Equal(MatchCmd.S_MatchMaked, lone.Poll());
         Assert.Equal("", lone.Match.Players[1].AccountId);
-        Advance(5);
+        Advance(15);
         Server.Pump();
         Assert.Equal(0, Server.Rooms.Count);
 
