@@ -219,6 +219,19 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         try
         {
             room.Update();
+
+            // A battle that is over holds its players' address no longer, though its room lingers a moment.
+            if (room.IsDecided)
+            {
+                foreach (var seat in room.Seats)
+                {
+                    if (seat.IsCounted)
+                    {
+                        CountSeat(seat, counts: false);
+                    }
+                }
+            }
+
             return !room.IsAbandoned;
         }
         catch (Exception error)

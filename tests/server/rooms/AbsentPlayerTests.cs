@@ -48,6 +48,8 @@ public class AbsentPlayerTests : MatchTest
     [Fact]
     public void APlayerWhoComesAfterTheFewSecondsWhileNobodyElseHasStillPlaysTheComputer()
     {
+        Data.BattleDatasheet.BattlePlayStyle["normal"].playTime = 30;
+        Data.BattleDatasheet.BattlePlayStyle["normal"].overTime = 0;
         var (slow, absent) = Pair(NewPlayer(At(3)), NewPlayer(At(4)));
         Advance(5);
         Server.Pump();
@@ -57,6 +59,13 @@ public class AbsentPlayerTests : MatchTest
         Assert.Equal(serverTime + (NetworkConst.GameStartDelay + 1) * 1000, startTime);
         Assert.Equal(MatchCmd.S_MatchNotFound, ReadyTooLate(absent));
         Assert.Equal((1, 0), (Server.Rooms.SeatsHeldBy(At(3)), Server.Rooms.SeatsHeldBy(At(4))));
+
+        // Once the battle is over it holds the address no longer, though its room lingers a moment.
+        slow.Room.RequestFrames();
+        Fight(attacker: null, slow);
+        Server.Pump();
+        Assert.NotNull(slow.Room.Result);
+        Assert.Equal((1, 0), (Server.Rooms.Count, Server.Rooms.SeatsHeldBy(At(3))));
     }
 
     [Fact]
