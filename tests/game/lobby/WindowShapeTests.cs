@@ -5,6 +5,8 @@ namespace Gorvanth.Game.Tests;
 /// </summary>
 public sealed class WindowShapeTests : LobbyTest
 {
+    // The game draws in the largest area between 9:19.5 and 3:4 that fits the window, so these six sizes give three shapes:
+    // 9:16 (540x960, 1080x1920), 9:19.5 (540x1170, and 860x1960 cut to it) and 3:4 (1600x900, 1920x1080, with strips beside).
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (540, 1170), (860, 1960), (1080, 1920), (1600, 900), (1920, 1080)];
 
     // What a screen needs to settle: its clip, a tab's slide, a popup's growth.
@@ -27,11 +29,13 @@ public sealed class WindowShapeTests : LobbyTest
         foreach (var (width, height) in Windows)
         {
             Screen.FitWindow(width, height);
-            foreach (var (name, open, close) in Views(screen))
+            foreach (var (name, open, close, wayOn) in Views(screen))
             {
                 open();
                 RunFor(SettleSeconds);
-                faults.AddRange(ButtonFaults(Front(screen)).Select(fault => $"{name} at {width}x{height}: {fault}"));
+                SceneObject front = Front(screen);
+                faults.AddRange(
+                    ButtonFaults(front).Concat(WayOnFaults(front, wayOn)).Select(fault => $"{name} at {width}x{height}: {fault}"));
                 close();
                 RunFor(0.5f);
             }
@@ -40,24 +44,27 @@ public sealed class WindowShapeTests : LobbyTest
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    /// <summary>What to look at for a kind of screen, each with how it opens and how it goes again.</summary>
-    private IEnumerable<(string Name, Action Open, Action Close)> Views(string screen)
+    /// <summary>
+    /// What to look at for a kind of screen, each with how it opens, how it goes again and the buttons that lead the player on
+    /// from it, which must be there to press.
+    /// </summary>
+    private IEnumerable<(string Name, Action Open, Action Close, string[] WayOn)> Views(string screen)
     {
         switch (screen)
         {
             case "tabs":
                 foreach (LobbyTab tab in Enum.GetValues<LobbyTab>())
                 {
-                    yield return (tab.ToString(), () => Lobby.ChangeTab(tab), () => { });
+                    yield return (tab.ToString(), () => Lobby.ChangeTab(tab), () => { }, []);
                 }
-                yield return ("back to battle", () => Lobby.ChangeTab(LobbyTab.Battle), () => { });
+                yield return ("back to battle", () => Lobby.ChangeTab(LobbyTab.Battle), () => { }, []);
                 break;
             case "popups":
-                yield return ("settings", () => Click("Settings"), CloseAll);
-                yield return ("question", () => YesNoPopupUI.Show("Quit", "Quit the game?", () => { }), CloseAll);
+                yield return ("settings", () => Click("Settings"), CloseAll, [Close]);
+                yield return ("question", () => YesNoPopupUI.Show("Quit", "Quit the game?", () => { }), CloseAll, ["No", "Yes"]);
                 foreach (string button in (string[])["Ranking", "Achievements", "History", "News", "Profile", "ArenaInfo", "Faction"])
                 {
-                    yield return (button, () => Click(button), CloseAll);
+                    yield return (button, () => Click(button), CloseAll, [button == "Faction" ? "Enlist" : Close]);
                 }
                 yield return ("card details", () =>
                 {
@@ -68,28 +75,28 @@ public sealed class WindowShapeTests : LobbyTest
                 {
                     CloseAll();
                     Lobby.ChangeTab(LobbyTab.Battle);
-                }
+                }, [Close]
                 );
                 break;
             case "challenge":
                 ChallengeData ladder = Challenge(ChallengeMode.deck), defence = Challenge(ChallengeMode.defense);
-                yield return ("ladder entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(ladder)), CloseAll);
-                yield return ("defence entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(defence)), CloseAll);
-                yield return ("challenge info", () => OnChallengeTab(() => ChallengeTab.OnShowChallengeInfo(ladder)), CloseAll);
+                yield return ("ladder entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(ladder)), CloseAll, [Close]);
+                yield return ("defence entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(defence)), CloseAll, [Close]);
+                yield return ("challenge info", () => OnChallengeTab(() => ChallengeTab.OnShowChallengeInfo(ladder)), CloseAll, [Close]);
                 const int TwoWins = 1 + (2 * ChallengeInfo.ModeStatus.DelimUnit);
-                yield return ("ladder run", () => ShowView(ladder, TwoWins), () => LeaveView(ladder));
+                yield return ("ladder run", () => ShowView(ladder, TwoWins), () => LeaveView(ladder), []);
                 yield return ("ladder troops", () =>
                 {
                     ShowView(ladder, TwoWins);
                     Click("Buttons/Battle");
-                }, () => LeaveView(ladder));
-                yield return ("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence));
+                }, () => LeaveView(ladder), []);
+                yield return ("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence), []);
                 break;
             case "hud":
-                yield return ("hud", () => StartBattle(), EndBattle);
+                yield return ("hud", () => StartBattle(), EndBattle, []);
                 break;
             default:
-                yield return (screen, () => ShowResult(screen), EndBattle);
+                yield return (screen, () => ShowResult(screen), EndBattle, [screen == "defence" ? "Continue" : "Leave"]);
                 break;
         }
     }
@@ -107,6 +114,9 @@ public sealed class WindowShapeTests : LobbyTest
         "hud" => Brontel.Hud.Owner,
         _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
     };
+
+    // A popup's own button that closes it.
+    private const string Close = "Close";
 
     private void CloseAll() => Brontel.UIManager.CloseOpenLayers(Lobby, true);
 
@@ -211,6 +221,36 @@ public sealed class WindowShapeTests : LobbyTest
             if (inView && shown.Skip(i + 1).FirstOrDefault(later => Hides(later, control, whole)) is { Part: { } cover })
             {
                 faults.Add($"{control.Owner.Path} at {whole} lies under {cover.Owner.Path}");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// What keeps the player from going on from the screen in front: each of its ways on that is missing, idle, not wholly
+    /// inside the window or not reached by a press at its centre. A button wholly outside the window shows no part, and so
+    /// only this finds it.
+    /// </summary>
+    private static List<string> WayOnFaults(SceneObject front, string[] wayOn)
+    {
+        Rect window = UiRoot.ScreenRect;
+        List<string> faults = [];
+        foreach (string name in wayOn)
+        {
+            if (front.FindDescendant(name) is not { ActiveInHierarchy: true } way
+                || way.GetComponent<Button>() is not { IsActiveAndEnabled: true, Interactable: true } button)
+            {
+                faults.Add($"its way on {name} is not there to press");
+                continue;
+            }
+            Rect whole = button.WorldRect;
+            if (whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+            {
+                faults.Add($"its way on {way.Path} at {whole} is not wholly inside the window {window}");
+            }
+            else if (Touch.HitTest(UiRoot.ToScreen(whole.Center)) is var hit && hit?.IsAtOrBelow(way) != true)
+            {
+                faults.Add($"its way on {way.Path} at {whole} is not reached by a press, which goes to {hit?.Path ?? "nothing"}");
             }
         }
         return faults;
