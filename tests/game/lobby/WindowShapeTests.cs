@@ -18,7 +18,7 @@ public sealed class WindowShapeTests : LobbyTest
     // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
     private const float CoverSlack = 1;
 
-    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence"];
+    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -92,6 +92,13 @@ public sealed class WindowShapeTests : LobbyTest
                 }, () => LeaveView(ladder), []);
                 yield return ("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence), []);
                 break;
+            case "opening":
+                yield return ("box opening", OpenBox, () =>
+                {
+                    Click("Collect");
+                    RunUntil(() => !RewardBoxEnvironment.IsShown);
+                }, ["Collect"]);
+                break;
             case "hud":
                 yield return ("hud", () => StartBattle(), EndBattle, []);
                 break;
@@ -112,6 +119,7 @@ public sealed class WindowShapeTests : LobbyTest
         "challenge" when Brontel.UIManager.TopLayer is { } top && top != Lobby => top.Owner,
         "challenge" => Lobby.Owner.FindDescendant("Challenge_Deck") ?? Lobby.Owner.FindDescendant("Challenge_Defense") ?? Lobby.Owner,
         "hud" => Brontel.Hud.Owner,
+        "opening" => Brontel.UIManager.GetLayer<RewardBoxResultUI>()!.Owner,
         _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
     };
 
@@ -152,6 +160,23 @@ public sealed class WindowShapeTests : LobbyTest
         ChallengeTab.ReturnToLobby(false);
         Lobby.CurrentFactData!.ChallengeInfo.ActiveMode.Remove(row.id);
         Lobby.ChangeTab(LobbyTab.Battle);
+    }
+
+    /// <summary>Opens a box that is ready, clicking through its cards until it offers its last button.</summary>
+    private void OpenBox()
+    {
+        EditAccount(account => account.Factions[Faction.US].RewardBoxInfo.BoxList[0] =
+            new RewardBoxInfo.Box { BoxKey = "arena_1_convoy", TimeToOpen = 1 });
+        Click("Slot1");
+        var collect = new Target("Collect");
+        int frame = 0;
+        Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
+        RunUntil(() =>
+        {
+            bool done = collect.IsShown;
+            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
+            return done;
+        }, seconds: 90);
     }
 
     private void StartBattle(ChallengeMode? challenge = null)
