@@ -18,7 +18,7 @@ public sealed class WindowShapeTests : LobbyTest
     // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
     private const float CoverSlack = 1;
 
-    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening"];
+    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening", "corps"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -92,10 +92,27 @@ public sealed class WindowShapeTests : LobbyTest
                 }, () => LeaveView(ladder), []);
                 yield return ("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence), []);
                 break;
+            case "corps":
+                yield return ("my corps", JoinCorps, () => { }, []);
+                yield return ("corps details", () =>
+                {
+                    JoinCorps();
+                    RunFor(0.5f);
+                    Click("Header/Details");
+                }, CloseAll, [Close]);
+                break;
             case "opening":
                 yield return ("box opening", OpenBox, () =>
                 {
-                    Click("Collect");
+                    // Where the way on is out of reach, the opening is torn down so that the other windows are still looked at.
+                    if (new Target("Collect").Reach(out _) is null)
+                    {
+                        RewardBoxEnvironment.Clear();
+                    }
+                    else
+                    {
+                        Click("Collect");
+                    }
                     RunUntil(() => !RewardBoxEnvironment.IsShown);
                 }, ["Collect"]);
                 break;
@@ -119,6 +136,7 @@ public sealed class WindowShapeTests : LobbyTest
         "challenge" when Brontel.UIManager.TopLayer is { } top && top != Lobby => top.Owner,
         "challenge" => Lobby.Owner.FindDescendant("Challenge_Deck") ?? Lobby.Owner.FindDescendant("Challenge_Defense") ?? Lobby.Owner,
         "hud" => Brontel.Hud.Owner,
+        "corps" => Brontel.UIManager.TopLayer!.Owner,
         "opening" => Brontel.UIManager.GetLayer<RewardBoxResultUI>()!.Owner,
         _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
     };
@@ -162,18 +180,30 @@ public sealed class WindowShapeTests : LobbyTest
         Lobby.ChangeTab(LobbyTab.Battle);
     }
 
-    /// <summary>Opens a box that is ready, clicking through its cards until it offers its last button.</summary>
+    /// <summary>The Corps tab of a player who leads a corps of their own, on its MY CORPS page.</summary>
+    private static void JoinCorps()
+    {
+        var corps = new Corps { Id = "1ZZZ", Faction = Faction.US, Name = "Iron Larks", LeaderId = Brontel.Account.Id };
+        corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+        Brontel.CorpsData.InternalSetData(corps);
+        Lobby.CurrentFactData?.CorpsId = corps.Id;
+        AccountEvents.FireLocalUpdate();
+        Lobby.ChangeTab(LobbyTab.Corps);
+    }
+
+    /// <summary>
+    /// Opens a box that is ready, clicking through its cards until its result holds its last button, shown or not.
+    /// </summary>
     private void OpenBox()
     {
         EditAccount(account => account.Factions[Faction.US].RewardBoxInfo.BoxList[0] =
             new RewardBoxInfo.Box { BoxKey = "arena_1_convoy", TimeToOpen = 1 });
         Click("Slot1");
-        var collect = new Target("Collect");
         int frame = 0;
         Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
         RunUntil(() =>
         {
-            bool done = collect.IsShown;
+            bool done = Brontel.UIManager.GetLayer<RewardBoxResultUI>()?.Owner.FindDescendant("Collect") is { ActiveInHierarchy: true };
             Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
             return done;
         }, seconds: 90);
