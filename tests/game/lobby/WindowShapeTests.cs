@@ -18,7 +18,7 @@ public sealed class WindowShapeTests : LobbyTest
     // Lying over a button's centre, only a picture larger than the button hides it; a badge or a glow on it does not.
     private const float CoverSlack = 1;
 
-    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening", "corps"];
+    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening", "corps", "upgrade"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -101,6 +101,25 @@ public sealed class WindowShapeTests : LobbyTest
                     Click("Header/Details");
                 }, CloseAll, [Close]);
                 break;
+            case "upgrade":
+                yield return ("card upgrade", () =>
+                {
+                    EditAccount(account =>
+                    {
+                        account.TotalGold = 100_000;
+                        account.Factions[Faction.US].SetCardInvenInfo("US_Rifleman", new CardInvenInfo(3, 999));
+                    });
+                    Lobby.ChangeTab(LobbyTab.Deck);
+                    Click("Active/US_Rifleman");
+                    Click("ContextMenu/Details");
+                    Click("Info/Upgrade");
+                    RunUntil(() => Brontel.UIManager.GetLayer<UpgradeUI>() is not null);
+                }, () =>
+                {
+                    CloseAll();
+                    Lobby.ChangeTab(LobbyTab.Battle);
+                }, ["Continue"]);
+                break;
             case "opening":
                 yield return ("box opening", OpenBox, () =>
                 {
@@ -137,6 +156,7 @@ public sealed class WindowShapeTests : LobbyTest
         "challenge" => Lobby.Owner.FindDescendant("Challenge_Deck") ?? Lobby.Owner.FindDescendant("Challenge_Defense") ?? Lobby.Owner,
         "hud" => Brontel.Hud.Owner,
         "corps" => Brontel.UIManager.TopLayer!.Owner,
+        "upgrade" => Brontel.UIManager.GetLayer<UpgradeUI>()!.Owner,
         "opening" => Brontel.UIManager.GetLayer<RewardBoxResultUI>()!.Owner,
         _ => ((LUILayerBase?)Brontel.UIManager.GetLayer<MatchResultUI>() ?? Brontel.UIManager.GetLayer<ChallengeDefenseModeResultUI>())!.Owner,
     };
