@@ -46,13 +46,13 @@ public sealed class AchievementTests : LobbyTest
     }
 
     /// <summary>
-    /// Opened on a reward that waits near the list's end, where the list can't put that row at its top, the list shows the
-    /// row above it whole rather than cut through its task.
+    /// Opened on a reward that waits near the list's end, where the list can't put that row at its top, the list cuts no
+    /// row through its task, neither at the window's top nor at its bottom.
     /// </summary>
     [Theory]
     [InlineData(AchievementType.corpsJoin)]
     [InlineData(AchievementType.cardGive)]
-    public void TheListOpensOnAWaitingRewardWithNoRowCutAtItsTop(AchievementType waiting)
+    public void TheListOpensOnAWaitingRewardWithNoRowCutAtItsEdges(AchievementType waiting)
     {
         EditAccount(account => (account.AchieveMeasure.JoinCorpsCount, account.AchieveMeasure.GiveCardCount) =
             waiting == AchievementType.corpsJoin ? (1, 0) : (0, 10));
@@ -63,6 +63,10 @@ public sealed class AchievementTests : LobbyTest
         List<Rect> rows = [.. screen.Rows.Values.Select(row => WidgetBounds.World(row.Owner))];
         Rect claimable = WidgetBounds.World(screen.Rows[waiting].Owner);
         Assert.True(window.Intersection(claimable) == claimable, $"{claimable} is not whole in {window}");
-        Assert.DoesNotContain(rows, row => row.Y < window.YMax - 1 && row.YMax > window.YMax + 1);
+        foreach (float edge in (float[])[window.YMax, window.Y])
+        {
+            Assert.False(
+                rows.Any(row => row.Y < edge - 1 && row.YMax > edge + 1), $"a row is cut at {edge} of the window {window}");
+        }
     }
 }
