@@ -10,9 +10,10 @@ public sealed partial class ClientBattleRoom
     public void OnPacketReceived(LBufferStream stream)
     {
         int silence = Timer.LocalNow - mLastHeardTime;
-        mIsServerBack |= silence > SilenceLimit;
+        mAwaitsReadyAnswer |= silence > SilenceLimit;
         mLastHeardTime = Timer.LocalNow;
-        if (silence > RestartSilence && !mIsServerBack && mTick >= 0 && Status is RoomStatus.Started or RoomStatus.Finished)
+        if (silence > RestartSilence && !mIsServerBack && !mAwaitsReadyAnswer && mTick >= 0
+            && Status is RoomStatus.Started or RoomStatus.Finished)
         {
             // A server that was restarted meanwhile has forgotten the session, and says so at the next request; the login
             // that follows takes the player back into the battle, which is better done now than at its result. The wait
@@ -23,6 +24,7 @@ public sealed partial class ClientBattleRoom
         switch (stream.ReadCmd())
         {
             case BattleCmd.S_ReadyToPlay:
+                mIsServerBack |= mAwaitsReadyAnswer;
                 OnReadyToPlayAcked(pingTime: stream.ReadInt(), serverTime: stream.ReadInt(), gameStartTime: stream.ReadInt());
                 break;
             case BattleCmd.S_Frame:

@@ -36,6 +36,12 @@ public sealed partial class ClientBattleRoom : IClientRoom
     /// <summary>The server has spoken again after it had stopped: it carries the battle on, and a new login rejoins it.</summary>
     private bool mIsServerBack;
 
+    /// <summary>
+    /// The server fell silent for long: it is back once it answers a ready, which it does after the battle's result, if the
+    /// battle has ended meanwhile. A frame that it sends first says only that it is up.
+    /// </summary>
+    private bool mAwaitsReadyAnswer;
+
     /// <param name="matchInfo">What <see cref="ReadMatchInfo"/> has made of the seat.</param>
     public ClientBattleRoom(BattleRoomInfo info, MatchInfoData matchInfo, bool fastEnter)
     {
@@ -157,7 +163,7 @@ public sealed partial class ClientBattleRoom : IClientRoom
         {
             Brontel.Session.StartLogin(force: false);
         }
-        else if (now - mLastHeardTime > SilenceLimit && now - mLastProbeTime >= ReadyInterval * 1000)
+        else if ((mAwaitsReadyAnswer || now - mLastHeardTime > SilenceLimit) && now - mLastProbeTime >= ReadyInterval * 1000)
         {
             mLastProbeTime = now;
             mPacketManager.SendReady(now);
