@@ -22,6 +22,13 @@ public class ChallengeTests : MatchTest
             });
             ReportEnd();
         }
+
+        // The server's own battle may still be catching up with the clock on a busy machine: its result follows.
+        room.ReceiveUntil(() => room.Result != null, () =>
+        {
+            room.RequestFrames();
+            room.Ping((room.LastFrame + 1) * Const.TickPerFrame, 0);
+        });
     }
 
     private static int Period(string id) => LDateTime.NowInDays / Row(id).intervalDay;
