@@ -77,26 +77,14 @@ internal static class BenchConnections
         BrontelGameData.Current = CookedContent.Shipped.CreateClientGameData();
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, 64), completions);
-        var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
-        try
+        return ServerProcess.RunWith(Settings, server =>
         {
-            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
-            using var server = new ServerProcess(folder.FullName);
-            int exitCode = 0;
-            server.PrintLogAfter(() =>
-            {
-                var endPoint = server.WaitUntilReady();
-                var census = new Census(server.Process.Id, endPoint);
-                var figures = Measure(kind, addresses, perAddress, length, endPoint, census).GetAwaiter().GetResult();
-                exitCode = figures.Honest == 0 ? 1 : 0;
-                Program.PrintResult(figures.Printed);
-            });
-            return exitCode;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+            var endPoint = server.WaitUntilReady();
+            var census = new Census(server.Process.Id, endPoint);
+            var figures = Measure(kind, addresses, perAddress, length, endPoint, census).GetAwaiter().GetResult();
+            Program.PrintResult(figures.Printed);
+            return figures.Honest == 0 ? 1 : 0;
+        });
     }
 
     private static async Task<(int Honest, object Printed)> Measure(

@@ -53,26 +53,15 @@ internal static class BenchLobby
     {
         SymbolMap.InstallShipped();
         BrontelGameData.Current = CookedContent.Shipped.CreateClientGameData();
-        var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
-        try
+        return ServerProcess.RunWith(Settings, server =>
         {
-            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
-            using var server = new ServerProcess(folder.FullName);
-            int exitCode = 0;
-            server.PrintLogAfter(() =>
-            {
-                var address = server.WaitUntilReady();
-                using var http = new HttpClient(LobbyClient.CreateHandler(from: null, connections));
-                List<Player> players = [.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))];
-                (var figures, exitCode) = Measure(players, length, interval).GetAwaiter().GetResult();
-                Program.PrintResult(figures);
-            });
+            var address = server.WaitUntilReady();
+            using var http = new HttpClient(LobbyClient.CreateHandler(from: null, connections));
+            List<Player> players = [.. Enumerable.Range(0, clients).Select(_ => new Player(address, http))];
+            var (figures, exitCode) = Measure(players, length, interval).GetAwaiter().GetResult();
+            Program.PrintResult(figures);
             return exitCode;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        });
     }
 
     private static async Task<(object Figures, int ExitCode)> Measure(List<Player> players, TimeSpan length, TimeSpan interval)

@@ -50,22 +50,8 @@ internal static class BenchMatchmaking
         Program.PrintResult(new { crowd, queue });
     }
 
-    private static T WithServer<T>(string settings, Func<IPEndPoint, T> bench)
-    {
-        var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
-        try
-        {
-            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), settings);
-            using var server = new ServerProcess(folder.FullName);
-            T result = default!;
-            server.PrintLogAfter(() => result = bench(server.WaitUntilReady()));
-            return result;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+    private static T WithServer<T>(string settings, Func<IPEndPoint, T> bench) =>
+        ServerProcess.RunWith(settings, server => bench(server.WaitUntilReady()));
 
     private static object Crowd(IPEndPoint server, int addresses, int accounts, int honest)
     {

@@ -63,17 +63,11 @@ internal static class BenchServer
     {
         SymbolMap.InstallShipped();
         BrontelGameData.Current = CookedContent.Shipped.CreateClientGameData();
-        var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
-        try
+        ServerProcess.RunWith(Settings, server =>
         {
-            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), Settings);
-            using var server = new ServerProcess(folder.FullName);
-            server.PrintLogAfter(() => Measure(server, battles, seconds * 1000 / Const.TimePerFrame, crowd));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+            Measure(server, battles, seconds * 1000 / Const.TimePerFrame, crowd);
+            return 0;
+        });
     }
 
     private static void Measure(ServerProcess server, int battles, int frames, CrowdSize crowdSize)

@@ -34,6 +34,27 @@ public sealed class ServerProcess : IDisposable
 
     public Process Process { get; }
 
+    /// <summary>
+    /// Runs a bench against a server of its own, in a data folder that holds only the given settings and goes with it, and
+    /// prints the server's log after the bench.
+    /// </summary>
+    public static T RunWith<T>(string settings, Func<ServerProcess, T> bench)
+    {
+        var folder = Directory.CreateTempSubdirectory("gorvanth-bench-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, BuildSettings.FileName), settings);
+            using var server = new ServerProcess(folder.FullName);
+            T result = default!;
+            server.PrintLogAfter(() => result = bench(server));
+            return result;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     public IPEndPoint WaitUntilReady()
     {
         // What the start logs comes before the ready line, such as the end of a battle that waited too long for the server.
