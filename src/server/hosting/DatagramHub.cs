@@ -49,7 +49,14 @@ internal sealed class DatagramHub(Services services)
                 AnswerNotificationPoll(stream, sender);
                 break;
             default:
-                services.Rooms.Find(roomId)?.OnDatagram(stream, sender);
+                if (services.Rooms.Find(roomId) is { } room)
+                {
+                    room.OnDatagram(stream, sender);
+                }
+                else
+                {
+                    services.Rooms.AnswerClosed(roomId, stream, sender);
+                }
                 break;
         }
     }

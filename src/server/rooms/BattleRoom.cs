@@ -166,6 +166,9 @@ internal sealed partial class BattleRoom
     /// <summary>The room was closed as nobody came, and stays closed to whoever comes later.</summary>
     private bool mClosedEmpty;
 
+    /// <summary>Nobody came to the battle, which ends without a result.</summary>
+    public bool ClosedEmpty => mClosedEmpty || NobodyCame;
+
     /// <summary>
     /// No player came to the battle within <see cref="ReadyPatience"/>: it closes without a result. A player who comes later
     /// than <see cref="ComePatience"/> but within it still plays, against the computer; the address's share of battles is

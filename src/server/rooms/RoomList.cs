@@ -21,6 +21,15 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
 
     private readonly Dictionary<int, BattleRoom> mRooms = [];
+
+    /// <summary>
+    /// How long a room that nobody came to still tells a player who comes later that it is gone: longer than a game waits
+    /// for its battle.
+    /// </summary>
+    private static readonly TimeSpan ClosedRoomMemory = TimeSpan.FromMinutes(4);
+
+    /// <summary>The seats' secrets of the rooms that closed as nobody came, by room id, with when they closed.</summary>
+    private readonly Dictionary<int, (ushort[] Secrets, DateTimeOffset Closed)> mClosedEmpty = [];
     private readonly List<BattleRoom> mClosing = [];
 
     /// <summary>The rooms in the order of their turns; made anew once one opens or closes.</summary>
@@ -80,7 +89,15 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     {
         lock (Gate)
         {
-            int id = UnusedId(mRooms.Keys, () => Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue));
+            // A room that nobody came to keeps its id a while, so that its late players hear that it is gone.
+            int id = UnusedId(mRooms.Keys, () =>
+            {
+                int drawn;
+                while (mClosedEmpty.ContainsKey(drawn = Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue)))
+                {
+                }
+                return drawn;
+            });
             var room = new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy)
             {
                 LetsGoOfAbsentPlayers = matched,
@@ -321,8 +338,32 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private Func<FinishedBattle, Task<BattleResult[]>> SettleLater(int roomId, Settlement settlement) =>
         battle => Task.Run(() => Settle(roomId, battle, settlement));
 
+    /// <summary>
+    /// Answers a datagram for a room that is no longer open: one of its players who came after nobody else did hears that
+    /// the battle is gone, rather than waiting out the game's patience. Called under <see cref="Gate"/>.
+    /// </summary>
+    public void AnswerClosed(int roomId, LBufferStream stream, EndPoint from)
+    {
+        if (mClosedEmpty.TryGetValue(roomId, out var closed) && closed.Secrets.Contains(stream.ReadUInt16()))
+        {
+            sender.Begin(RoomIds.Match, (int)MatchCmd.S_MatchNotFound);
+            sender.SendTo(from);
+        }
+    }
+
     private void Close(BattleRoom room)
     {
+        var now = LDateTime.Clock.GetUtcNow();
+        foreach (var (id, closed) in mClosedEmpty.Where(pair => now - pair.Value.Closed > ClosedRoomMemory).ToArray())
+        {
+            mClosedEmpty.Remove(id);
+        }
+
+        if (room.ClosedEmpty)
+        {
+            mClosedEmpty[room.Id] = ([.. room.Seats.Select(seat => seat.Secret)], now);
+        }
+
         room.Close();
         if (room.Results == null)
         {

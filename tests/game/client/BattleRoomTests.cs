@@ -89,6 +89,17 @@ public class BattleRoomTests : GameTest
         Assert.Null(Brontel.UIManager.GetLayer<MatchResultUI>());
     }
 
+    /// <summary>A matched battle that is gone before it began went on, or closed, without the player, who is told.</summary>
+    [Fact]
+    public void ABattleThatIsGoneBeforeItBeganSaysSoBackInTheLobby()
+    {
+        OpenRoom();
+        Brontel.Room.OnPacketReceived(new LBufferStream([RoomIds.Match, 0, (byte)MatchCmd.S_MatchNotFound]));
+        RunUntil(() => Brontel.Room.BattleRoom == null, 5);
+        RunFor(2);
+        Assert.True(Shows(Brontel.String.SystemMessage("MatchMissed")));
+    }
+
     [Fact]
     public void TenthWrongHashStartsANewLogin()
     {

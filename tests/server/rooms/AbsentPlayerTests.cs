@@ -79,6 +79,10 @@ public class AbsentPlayerTests : MatchTest
         Server.Pump();
         Assert.Equal(0, Server.Rooms.Count);
         Assert.Equal((MatchCmd.S_MatchNotFound, MatchCmd.S_MatchNotFound), (blue.Poll(), red.Poll()));
+
+        // A game that comes minutes later hears that the battle is gone rather than waiting out its own patience.
+        Advance(150);
+        Assert.Equal(MatchCmd.S_MatchNotFound, ReadyTooLate(red));
         Assert.Null(blue.Lobby.EnterMatch(Faction.US).ActiveBattle);
 
         // A lone player whom the computer meets, and who never comes, frees the place too.

@@ -49,9 +49,15 @@ public sealed partial class ClientBattleRoom
     {
         if (Status != RoomStatus.Resulted)
         {
+            // A matched battle that is gone before it began here went on, or closed, without this player, whose game came late.
+            bool missed = !mFastEnter && Status < RoomStatus.Started;
             Status = RoomStatus.Resulted;
             MatchUIHandler.ReturnToLobby(Renderer, default, null);
             DeckHandler.RefreshAccount();
+            if (missed)
+            {
+                LobbyUtil.ShowNotify(Brontel.String.SystemMessage("MatchMissed"));
+            }
         }
     }
 
