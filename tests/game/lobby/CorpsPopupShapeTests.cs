@@ -80,6 +80,19 @@ public sealed class CorpsPopupShapeTests : WindowShapeCheck
                     RunFor(0.5f);
                     Click("SubTab2");
                 }, () => { }, ["Generate"]);
+                // The search's list of regions is the longest, as it offers all of them at once.
+                yield return new("search's region", () =>
+                {
+                    Lobby.ChangeTab(LobbyTab.Corps);
+                    RunFor(0.5f);
+                    Click("SubTab1");
+                    if (!new Target("DetailSearch/Region").IsShown)
+                    {
+                        Click("Filters");
+                    }
+                    Click("DetailSearch/Region");
+                    Shows<CorpsRegionPopupUI>();
+                }, CloseAll, [Close]);
                 break;
         }
     }
