@@ -98,8 +98,8 @@ public sealed class CorpsPopupShapeTests : WindowShapeCheck
     }
 
     /// <summary>
-    /// The Corps tab of a player who has founded a corps on the server, on its MY CORPS page. The server knows it, so its
-    /// Details show the leader's buttons, which they drop for a corps that only the game holds.
+    /// The Corps tab of a player who has founded a corps on the server, on its MY CORPS page. The game fetches the record
+    /// of the corps that the account names, so the server must hold it for the Details to show the leader's buttons.
     /// </summary>
     private void FoundCorps()
     {
