@@ -10,11 +10,46 @@ public sealed class ShellShapeTests : WindowShapeCheck
     // A season that ended in a general's league, with its box to claim.
     private const string SeasonReward = "3240|3500|league4";
 
-    public static TheoryData<string> Screens => ["league", "season", "settings", "device link", "server down"];
+    public static TheoryData<string> Screens => ["league", "season", "settings", "device link", "server down", "promotion"];
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void EveryButtonStandsWholeInsideTheWindowAndInSight(string screen) => CheckEveryWindow(Views(screen), () => Front(screen));
+
+    /// <summary>
+    /// The promotion's notice says what the screen's heading says: it lies over nothing of that screen, and tells the player
+    /// once they have left it.
+    /// </summary>
+    [Fact]
+    public void ThePromotionsNoticeLeavesItsHeadingInSightAndFollowsIt()
+    {
+        List<string> faults = [];
+        foreach (var (width, height) in Windows)
+        {
+            Screen.FitWindow(width, height);
+            Lobby.LobbyMotion.QueueFactionLevelUp(forceShow: true);
+            var screen = Brontel.UIManager.GetLayer<Upgrade_FactionUI>()!;
+            Area heading = screen.Owner.FindDescendant("Heading")!.RequireComponent<Area>();
+            for (float time = 0; time < SettleSeconds; time += FrameSeconds)
+            {
+                RunFrame();
+                if (Brontel.UIManager.GetLayer<LobbyNotifyMessageUI>() is { } notice
+                    && notice.Owner.FindDescendant("Column")!.RequireComponent<Area>().WorldRect is var over
+                    && !over.Intersection(heading.WorldRect).IsEmpty)
+                {
+                    faults.Add($"at {width}x{height}, {time:0.00} s in: the notice at {over} lies over the heading at {heading.WorldRect}");
+                    break;
+                }
+            }
+            Click("Upgrade_Faction/Continue");
+            RunUntil(() => Brontel.UIManager.GetLayer<Upgrade_FactionUI>() is null && LastNotice() is not null, 2);
+            Assert.Equal(Brontel.String.SystemText("FactionLevelUp"), LastNotice());
+            Brontel.UIManager.GetLayer<LobbyNotifyMessageUI>()!.Close(immediate: true);
+            RunFor(0.5f);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
 
     /// <summary>A notice has no button, but a long one is read whole: its box and its words stand inside the window.</summary>
     [Theory]
@@ -84,6 +119,9 @@ public sealed class ShellShapeTests : WindowShapeCheck
                     Click("NewDevice");
                 }, CloseAll, [Close, "Link"]);
                 break;
+            case "promotion":
+                yield return new("promotion", () => Lobby.LobbyMotion.QueueFactionLevelUp(forceShow: true), CloseAll, ["Continue"]);
+                break;
             default:
                 yield return new("maintenance", () => ShowServerDown(LDateTime.Now + 600), CloseServerDown, ["Link", "TryNow"]);
                 yield return new("maintenance over", () => ShowServerDown(LDateTime.Now - 1), CloseServerDown, ["Link", "Reconnect"]);
@@ -94,6 +132,7 @@ public sealed class ShellShapeTests : WindowShapeCheck
     private static SceneObject Front(string screen) => screen switch
     {
         "server down" => Brontel.UIManager.GetLayer<ServerDownUI>()!.Owner,
+        "promotion" => Brontel.UIManager.GetLayer<Upgrade_FactionUI>()!.Owner,
         _ => Brontel.UIManager.TopLayer!.Owner,
     };
 
@@ -110,6 +149,9 @@ public sealed class ShellShapeTests : WindowShapeCheck
         }
         Click(row);
     }
+
+    private static string? LastNotice() =>
+        Brontel.UIManager.GetLayer<LobbyNotifyMessageUI>()?.Owner.RequireComponent<DazuDatayard>()["NotifyMsg"] as string;
 
     /// <summary>Each picture or text of a notice that the window cuts, and each text cut short in its box.</summary>
     private static IEnumerable<string> OutsideTheWindow(SceneObject notice)
