@@ -2,8 +2,8 @@ namespace Gorvanth.Game.Tests;
 
 /// <summary>
 /// The shell's own popups keep their buttons whole, inside the window and in sight, from a phone's tall shape to a wide
-/// monitor: the leagues' notice and the season's end, the settings' language, credits and device link, the maintenance
-/// screen and the lobby's notices.
+/// monitor: the leagues' notice and the season's end, the settings' language, credits, small print and device link, the
+/// offer of gems for missing gold, the maintenance screen, the promotion and the lobby's notices.
 /// </summary>
 public sealed class ShellShapeTests : WindowShapeCheck
 {
@@ -104,6 +104,9 @@ public sealed class ShellShapeTests : WindowShapeCheck
             case "settings":
                 yield return new("language", () => InSettings("Language"), CloseAll, [Close]);
                 yield return new("credits", () => InSettings("Credits"), CloseAll, [Close]);
+                yield return new("small print", () => InSettings("Terms"), CloseAll, [Close, "Confirm"]);
+                yield return new("gold short", () => Gem_PopupUI.OfferMissingGold(Lobby.Datayard, 100_000, _ => { }), CloseAll,
+                    [Close, "Purchase"]);
                 break;
             case "device link":
                 yield return new("device link", () => InSettings("DeviceLink"), CloseAll, [Close, "OldDevice", "NewDevice"]);
