@@ -7,9 +7,12 @@ public sealed class Upgrade_FactionUI : UpgradeLayerBase
 
     private Faction mFaction;
     private int mFactionLevel;
+    private Action? mOnLeave;
 
-    public void Init(DazuDatayard parent)
+    /// <summary>What to do once the player has left the screen, whose heading has told the news first.</summary>
+    public void Init(DazuDatayard parent, Action? onLeave = null)
     {
+        mOnLeave = onLeave;
         (mFaction, mFactionLevel) = (Brontel.Lobby.CurrentFaction, DeckUtil.FactionLevel);
         InstallScope(parent);
         Datayard["FactionLevel"] = mFactionLevel;
@@ -25,8 +28,14 @@ public sealed class Upgrade_FactionUI : UpgradeLayerBase
 
     public override void OnBackButton()
     {
+        if (SmoothClosing)
+        {
+            return;
+        }
         Brontel.Lobby.OnCompleteFactionLevelUp();
         base.OnBackButton();
+        (mOnLeave, var leave) = (null, mOnLeave);
+        leave?.Invoke();
     }
 
     private static string DescribeUnlock(string condition) =>

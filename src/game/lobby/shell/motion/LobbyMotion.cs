@@ -9,9 +9,6 @@ public sealed partial class LobbyMotion : Component
     /// <summary>So long that no flight ever shows the waiting message.</summary>
     private const float BlockMessageDelay = 100;
 
-    /// <summary>The promotion's notice stands over the screen's own heading, which says the same, and clear of what it unlocks.</summary>
-    private static readonly Vector3 PromotionNoticeOffset = new(0, 340, 0);
-
     private Action? mQueuedMotion;
 
     // The next three are set by Init, before the lobby hands this component out.
@@ -139,8 +136,10 @@ public sealed partial class LobbyMotion : Component
     {
         if (Lobby.Manager.GetLayer<Upgrade_FactionUI>() is null)
         {
-            Lobby.Manager.AddLayer<Upgrade_FactionUI>().Init(Lobby.Datayard);
-            LobbyUtil.ShowNotify(Brontel.String.SystemText("FactionLevelUp"), PromotionNoticeOffset);
+            // The screen fills the window from its heading, which says the same as the notice, to its Continue button; so the
+            // notice waits until the player leaves the screen, and lies over nothing of it.
+            Lobby.Manager.AddLayer<Upgrade_FactionUI>().Init(
+                Lobby.Datayard, () => LobbyUtil.ShowNotify(Brontel.String.SystemText("FactionLevelUp")));
         }
     }
 }
