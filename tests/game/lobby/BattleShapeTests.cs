@@ -10,7 +10,7 @@ public sealed class BattleShapeTests : WindowShapeCheck
     private static readonly string[] Skills = ["US_A_SecondWave", "US_A_Barrage"];
     private static readonly string[] Hand = ["Slot1", "Slot2", "Slot3", "Slot4"];
 
-    public static TheoryData<string> Screens => ["search", "versus", "hud", "training", "replay"];
+    public static TheoryData<string> Screens => ["search", "versus", "hud", "result", "training", "replay"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -196,6 +196,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 break;
             case "hud":
                 yield return new("hud", () => StartBattle(), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
+                yield return new("ladder hud", () => StartBattle(ChallengeMode.deck), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
+                yield return new("defence hud", () => StartBattle(ChallengeMode.defense), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
                 yield return new("enemy skill", () =>
                 {
                     StartBattle();
@@ -208,6 +210,16 @@ public sealed class BattleShapeTests : WindowShapeCheck
                     Click("Chat");
                 }, EndBattle, () => Chat.Owner, ["Message1", "Message2", "Message3", "Message4", "Message5", "Message6", "Mute"]);
                 break;
+            case "result":
+                // The chat comes in front of a battle's result, so that the players can have a last word.
+                yield return new("result", ShowWinWithChat, EndBattle, () => Result.Owner, ["Leave"]);
+                yield return new("chat on the result", ShowWinWithChat, EndBattle, () => Chat.Owner, ["Chat"]);
+                yield return new("quick chat on the result", () =>
+                {
+                    ShowWinWithChat();
+                    Click("Chat");
+                }, EndBattle, () => Chat.Owner, ["Message1", "Message6", "Mute"]);
+                break;
             case "training":
                 yield return new("training", StartTraining, EndBattle, () => Chat.Owner, ["Leave"]);
                 yield return new("leave training", () =>
@@ -217,7 +229,9 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 }, EndBattle, () => Brontel.UIManager.TopLayer!.Owner, ["No", "Yes"]);
                 break;
             case "replay":
-                yield return new("replay", StartReplay, EndBattle, () => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner, ["Speed", "Pause", "Stop"]);
+                yield return new("defence replay", () => StartReplay(defence: true), EndBattle,
+                    () => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner, ["Speed", "Pause", "Stop"]);
+                yield return new("replay", () => StartReplay(), EndBattle, () => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner, ["Speed", "Pause", "Stop"]);
                 yield return new("leave replay", () =>
                 {
                     StartReplay();
@@ -228,6 +242,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
     }
 
     private static HudChat Chat => Brontel.UIManager.GetLayer<HudChat>()!;
+
+    private static MatchResultUI Result => Brontel.UIManager.GetLayer<MatchResultUI>()!;
 
     /// <summary>Opens each screen in every window shape and fails with every button that is cut, covered or missing there.</summary>
     private void Walk(IEnumerable<Shape> shapes)
@@ -313,6 +329,14 @@ public sealed class BattleShapeTests : WindowShapeCheck
         RunUntil(() => Brontel.UIManager.GetLayer<HudChat>() is not null, 30);
     }
 
+    private void ShowWinWithChat()
+    {
+        StartBattleWithChat();
+        Simulator simulator = Brontel.Simulator!;
+        MatchUIHandler.ResultBattle(simulator.Renderer, simulator.Player, new BattleResult(3, 1, 30, "Basic", 30, 3, 0), Brontel.Account);
+        RunUntil(() => Result.Owner.FindDescendant("Leave") is { ActiveInHierarchy: true });
+    }
+
     /// <summary>The versus screen held in the middle of its clip, with both players and the heading in.</summary>
     private void ShowVersus()
     {
@@ -330,10 +354,14 @@ public sealed class BattleShapeTests : WindowShapeCheck
         RunFor(1);
     }
 
-    /// <summary>The replay of a training battle, which a battle of the history opens as it does.</summary>
-    private void StartReplay()
+    /// <summary>The replay of a training battle or a defence, which a battle of the history opens as it does.</summary>
+    private void StartReplay(bool defence = false)
     {
         var match = OfflineMatch.CreateMatchInfo(Simulator.RunMode.Training, BattleUtil.FindAppropriateAI(Faction.GE, 0));
+        if (defence && Brontel.GameData.ChallengeData.Values.First(row => row.mode == ChallengeMode.defense) is var challenge)
+        {
+            match.Setting = $"type|challenge|id|{challenge.id}|setId|{challenge.setId}";
+        }
         var result = new ReplayResult(0, 0, 0, 0, LDateTime.Now, 0, StopTick: 6000);
         var replay = PacketStream.ReadReplayData(PacketStream.WriteReplayData(match, result, [], Brontel.GameData), Brontel.GameData);
         Simulator.StartReplay(replay!, viewerIndex: 0);
