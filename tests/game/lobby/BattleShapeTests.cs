@@ -2,13 +2,17 @@ namespace Gorvanth.Game.Tests;
 
 /// <summary>
 /// The battle's screens keep their buttons whole, inside the window and in sight, and their ways on there to press, from a
-/// phone's tall shape to a wide monitor: the search for an opponent, the versus screen, the HUD and its chat, the way out of
-/// a training battle, a replay, and the sergeant's words in the training's battles.
+/// phone's tall shape to a wide monitor: the search for an opponent, the versus screen, the HUD and its chat, a result with
+/// the chat in front of it, the way out of a training battle and of a replay, and the sergeant's words in the training's
+/// battles.
 /// </summary>
 public sealed class BattleShapeTests : WindowShapeCheck
 {
     private static readonly string[] Skills = ["US_A_SecondWave", "US_A_Barrage"];
     private static readonly string[] Hand = ["Slot1", "Slot2", "Slot3", "Slot4"];
+
+    // The largest of the HUD's controls, a card; its panels are wider.
+    private const float HudControlSide = 240;
 
     public static TheoryData<string> Screens => ["search", "versus", "hud", "result", "training", "replay"];
 
@@ -18,8 +22,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
 
     /// <summary>
     /// The sergeant's words in each battle of the training, one after another as a tap goes on from them, at every window
-    /// shape: the box stands whole in the window, a press on its CLICK TO CONTINUE and on any card of the hand reaches it,
-    /// and it covers none of the HUD's figures and portraits while the HUD shows. The Skip button and its question follow.
+    /// shape: the box stands whole in the window, a press on its CLICK TO CONTINUE and on any card or skill of the HUD reaches
+    /// it, and it covers none of the HUD's figures and portraits while the HUD shows. The Skip button and its question follow.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -69,12 +73,10 @@ public sealed class BattleShapeTests : WindowShapeCheck
         {
             Screen.FitWindow(width, height);
             RunFor(0.6f);
-            var skip = Scene.FindAnywhere("TutorialSkip")!;
-            faults.AddRange(ButtonFaults(skip).Concat(WayOnFaults(skip, ["TutorialSkipButton"])).Select(fault => $"skip at {width}x{height}: {fault}"));
+            faults.AddRange(ShapeFaults("skip", Scene.FindAnywhere("TutorialSkip")!, ["TutorialSkipButton"], width, height));
             Click("TutorialSkipButton");
             RunFor(1);
-            var question = Brontel.UIManager.TopLayer!.Owner;
-            faults.AddRange(ButtonFaults(question).Concat(WayOnFaults(question, ["No", "Yes"])).Select(fault => $"skip question at {width}x{height}: {fault}"));
+            faults.AddRange(ShapeFaults("skip question", Brontel.UIManager.TopLayer!.Owner, ["No", "Yes"], width, height));
             Click("No");
             RunFor(0.5f);
         }
@@ -94,7 +96,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
     private void Drag(string from, Func<Vector2> to)
     {
         Vector2? start = null;
-        RunUntil(() => new Target("HandGuide*/Tooltip").IsShown && (start = new Target(from).Reach(out _)) is not null, 60, "the hand");
+        RunUntil(() => new Target("HandGuide*/Tooltip").IsShown && (start = new Target(from).Reach(out _)) is not null, 60,
+            "the hand");
         RunFor(1);
         Input.MovePointer(start!.Value);
         Input.SetButton(PointerButton.Left, true);
@@ -126,10 +129,10 @@ public sealed class BattleShapeTests : WindowShapeCheck
     {
         List<string> faults = [];
         Rect window = UiRoot.ScreenRect;
-        Rect box = dialog.RequireChild("Box").RequireComponent<Area>().WorldRect;
         // The sergeant's picture rises above the box.
-        Rect picture = dialog.RequireChild("Box").GetComponentsInChildren<Area>().Select(part => part.WorldRect).Aggregate(box, (all, part) => all.Union(part));
-        if (picture.Intersection(window) != picture)
+        Rect box = dialog.RequireChild("Box").GetComponentsInChildren<Area>()
+            .Select(part => part.WorldRect).Aggregate((all, part) => all.Union(part));
+        if (box.Intersection(window) != box)
         {
             faults.Add($"its box at {box} is cut by the window {window}");
         }
@@ -141,12 +144,13 @@ public sealed class BattleShapeTests : WindowShapeCheck
             faults.Add($"its CLICK TO CONTINUE at {continues} is cut by the window {window}");
         }
 
-        // A tap anywhere goes on, on the cards of the hand too.
+        // A tap anywhere goes on, on the HUD's cards and skills too.
         IEnumerable<(string Name, Rect Rect)> taps =
         [
             ("CLICK TO CONTINUE", continues),
-            .. Hand.Select(slot => Brontel.Hud.Owner.FindDescendant(slot)?.Children.FirstOrDefault(card => card.ActiveInHierarchy && card.GetComponent<HitBox>() is not null))
-                .OfType<SceneObject>().Select(card => (card.Name, card.RequireComponent<Area>().WorldRect)),
+            .. ShownPart.All().Where(shown => shown.Part is HitBox && shown.Part.Owner.IsAtOrBelow(Brontel.Hud.Owner)
+                    && shown.Rect is { Width: <= HudControlSide, Height: <= HudControlSide })
+                .Select(shown => (shown.Part.Owner.Name, shown.Rect)),
         ];
         foreach (var (name, rect) in taps)
         {
@@ -166,7 +170,7 @@ public sealed class BattleShapeTests : WindowShapeCheck
             bool figure = shown.Part is Label { Text.Length: > 0 } || shown.Part.Owner.Name == "Icon_Commander";
             if (figure && shown.Part.Owner.IsAtOrBelow(Brontel.Hud.Owner) && Opacity(shown.Part.Owner) > 0.5f
                 && (announcements is null || !shown.Part.Owner.IsAtOrBelow(announcements))
-                && (field is null || !shown.Part.Owner.IsAtOrBelow(field)) && shown.Rect.Overlaps(picture))
+                && (field is null || !shown.Part.Owner.IsAtOrBelow(field)) && shown.Rect.Overlaps(box))
             {
                 faults.Add($"its box at {box} covers {shown.Part.Owner.Path} at {shown.Rect}");
             }
@@ -192,12 +196,16 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 }, () => MatchUIHandler.MatchUI!.Owner, ["CancelMatching"], 1.5f);
                 break;
             case "versus":
-                yield return new("versus", ShowVersus, EndBattle, () => Brontel.UIManager.GetLayer<MatchInfoUI>()!.Owner, ["Shade"], 1);
+                // A tap anywhere skips it.
+                yield return new("versus", ShowVersus, EndBattle, () => Brontel.UIManager.GetLayer<MatchInfoUI>()!.Owner, ["Shade"],
+                    1);
                 break;
             case "hud":
                 yield return new("hud", () => StartBattle(), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
-                yield return new("ladder hud", () => StartBattle(ChallengeMode.deck), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
-                yield return new("defence hud", () => StartBattle(ChallengeMode.defense), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
+                foreach (ChallengeMode mode in (ChallengeMode[])[ChallengeMode.deck, ChallengeMode.defense])
+                {
+                    yield return new($"{mode} hud", () => StartBattle(mode), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
+                }
                 yield return new("enemy skill", () =>
                 {
                     StartBattle();
@@ -229,9 +237,11 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 }, EndBattle, () => Brontel.UIManager.TopLayer!.Owner, ["No", "Yes"]);
                 break;
             case "replay":
-                yield return new("defence replay", () => StartReplay(defence: true), EndBattle,
-                    () => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner, ["Speed", "Pause", "Stop"]);
-                yield return new("replay", () => StartReplay(), EndBattle, () => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner, ["Speed", "Pause", "Stop"]);
+                foreach (bool defence in (bool[])[false, true])
+                {
+                    yield return new(defence ? "defence replay" : "replay", () => StartReplay(defence), EndBattle, () => ReplayHud,
+                        ["Speed", "Pause", "Stop"]);
+                }
                 yield return new("leave replay", () =>
                 {
                     StartReplay();
@@ -245,6 +255,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
 
     private static MatchResultUI Result => Brontel.UIManager.GetLayer<MatchResultUI>()!;
 
+    private static SceneObject ReplayHud => ((Component)Brontel.Simulator!.Renderer.Hud!).Owner;
+
     /// <summary>Opens each screen in every window shape and fails with every button that is cut, covered or missing there.</summary>
     private void Walk(IEnumerable<Shape> shapes)
     {
@@ -256,9 +268,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
             {
                 open();
                 RunFor(settle);
-                SceneObject shown = front();
-                faults.AddRange(ButtonFaults(shown).Concat(TouchFaults(shown, wayOn)).Concat(also?.Invoke() ?? [])
-                    .Select(fault => $"{name} at {width}x{height}: {fault}"));
+                faults.AddRange(ShapeFaults(name, front(), wayOn, width, height));
+                faults.AddRange((also?.Invoke() ?? []).Select(fault => $"{name} at {width}x{height}: {fault}"));
                 close();
                 RunFor(0.5f);
             }
@@ -266,6 +277,9 @@ public sealed class BattleShapeTests : WindowShapeCheck
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
+
+    private static IEnumerable<string> ShapeFaults(string name, SceneObject front, string[] wayOn, int width, int height) =>
+        ButtonFaults(front).Concat(TouchFaults(front, wayOn)).Select(fault => $"{name} at {width}x{height}: {fault}");
 
     /// <summary>
     /// The ways on that are buttons are looked at as every screen's are; the HUD's skills and cards, and a sheet that a tap
@@ -333,7 +347,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
     {
         StartBattleWithChat();
         Simulator simulator = Brontel.Simulator!;
-        MatchUIHandler.ResultBattle(simulator.Renderer, simulator.Player, new BattleResult(3, 1, 30, "Basic", 30, 3, 0), Brontel.Account);
+        var win = new BattleResult(3, 1, 30, "Basic", 30, 3, 0);
+        MatchUIHandler.ResultBattle(simulator.Renderer, simulator.Player, win, Brontel.Account);
         RunUntil(() => Result.Owner.FindDescendant("Leave") is { ActiveInHierarchy: true });
     }
 
@@ -342,7 +357,8 @@ public sealed class BattleShapeTests : WindowShapeCheck
     {
         BattleSteps.StartTestBattle(0, Skills);
         ClipState? intro = null;
-        RunUntil(() => (intro = Brontel.UIManager.GetLayer<MatchInfoUI>()?.GetComponent<ClipPlayer>()?["Intro"]) is { Time: > 1.5f });
+        RunUntil(() => (intro = Brontel.UIManager.GetLayer<MatchInfoUI>()?.GetComponent<ClipPlayer>()?["Intro"]) is { Time: > 1.5f },
+            what: "the versus screen");
         intro!.Speed = 0;
     }
 
