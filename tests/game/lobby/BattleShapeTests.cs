@@ -26,27 +26,27 @@ public sealed class BattleShapeTests : WindowShapeCheck
     /// it, and it covers none of the HUD's figures and portraits while the HUD shows. The Skip button and its question follow.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(7)]
-    public void TheSergeantsWordsGoOnAtATapAnywhereAndCoverNoFigureInAnyWindow(int phase)
+    [MemberData(nameof(TrainingBattles))]
+    public void TheSergeantsWordsGoOnAtATapAnywhereAndCoverNoFigureInAnyWindow(Faction side, int phase)
     {
+        Lobby.OnChangeFaction(side);
+        RunFor(0.5f);
         EditAccount(account =>
         {
-            var faction = account.Factions[Faction.US];
+            var faction = account.Factions[side];
             faction.TutorialPhaseStep = (phase * 100) + 1;
             // The battle of the first skill fires the skill that the lobby's phase before it equipped.
             if (phase == 5)
             {
                 var commander = faction.CmdrData.Values.First();
                 commander.OpenSkill(0, active: true);
-                commander.GetDeckData(0)!.Skills.Add("US_A_Barrage");
+                commander.GetDeckData(0)!.Skills.Add(FirstSkill(side));
             }
         });
         List<string> faults = [];
         int words = 0;
         bool played = false;
+        Action? move = Guided(side, phase);
         for (SceneObject? dialog = Dialog(60); dialog is not null; words++)
         {
             string said = dialog.FindDescendant("Desc")!.RequireComponent<Label>().Text;
@@ -60,7 +60,7 @@ public sealed class BattleShapeTests : WindowShapeCheck
             RunFor(0.5f);
             dialog = Dialog(8);
             // Where the words wait for the player's move, it is made as the hand shows it, once.
-            if (dialog is null && !played && Guided(phase) is { } move)
+            if (dialog is null && !played && move is not null)
             {
                 played = true;
                 move();
@@ -85,13 +85,18 @@ public sealed class BattleShapeTests : WindowShapeCheck
     }
 
     /// <summary>The move that the hand shows in a battle of the training: the card of the first slot or the skill, dragged.</summary>
-    private Action? Guided(int phase) => phase switch
+    private Action? Guided(Faction side, int phase) => phase switch
     {
         1 => () => Drag("Anchors/Slot1/*", () => BattleSteps.FieldPixel(new Vector2(-3, -9))),
         3 => () => Drag("Anchors/Slot1/*", () => BattleSteps.FieldPixel(new Vector2(4, -9))),
-        5 => () => Drag("US_A_Barrage", () => BattleSteps.FieldPixel((Vector2)Brontel.Tutorial!.ActiveBattle!.GetMarkActor()!.Pos)),
+        5 => () => Drag(FirstSkill(side), () => BattleSteps.FieldPixel((Vector2)Brontel.Tutorial!.ActiveBattle!.GetMarkActor()!.Pos)),
         _ => null,
     };
+
+    public static TheoryData<Faction, int> TrainingBattles =>
+        new(from side in (Faction[])[Faction.US, Faction.GE] from phase in (int[])[1, 3, 5, 7] select (side, phase));
+
+    private static string FirstSkill(Faction side) => side == Faction.US ? "US_A_Barrage" : "GE_A_RocketStorm";
 
     private void Drag(string from, Func<Vector2> to)
     {
@@ -206,9 +211,10 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 {
                     yield return new($"{mode} hud", () => StartBattle(mode), EndBattle, () => Brontel.Hud.Owner, [.. Skills, .. Hand]);
                 }
+                // The longest name of a skill that a player fires.
                 yield return new("enemy skill", () =>
                 {
-                    StartBattle();
+                    StartBattle(["GE_A_RocketStorm", "GE_A_Reserve"]);
                     EnemySkill();
                 }, EndBattle, () => Brontel.Hud.Owner, [], 0.4f, GaugesUnderTheEnemysSkill);
                 yield return new("battle chat", StartBattleWithChat, EndBattle, () => Chat.Owner, ["Chat"]);
@@ -335,6 +341,15 @@ public sealed class BattleShapeTests : WindowShapeCheck
         return [.. Brontel.Hud.Owner.RequireChild("UIContainer").GetComponentsInChildren<Label>()
             .Where(label => label.Owner.Name == "HP_Label" && label.WorldRect.Overlaps(shown))
             .Select(label => $"the name plate of the enemy's skill at {shown} covers {label.Owner.Path} at {label.WorldRect}")];
+    }
+
+    /// <summary>A test battle in which both sides bring these skills.</summary>
+    private void StartBattle(string[] skills)
+    {
+        BattleSteps.StartTestBattle(0, skills);
+        RunUntil(() => Brontel.Simulator is { GameStarted: true });
+        Brontel.Simulator!.AIPause();
+        RunFor(SettleSeconds);
     }
 
     private void StartBattleWithChat()
