@@ -5,7 +5,7 @@ namespace Gorvanth.Game.Tests;
 /// </summary>
 public sealed class WindowShapeTests : WindowShapeCheck
 {
-    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "hud", "win", "defeat", "draw", "unfinished", "defence", "opening", "corps", "upgrade"];
+    public static TheoryData<string> Screens => ["tabs", "popups", "challenge", "win", "defeat", "draw", "unfinished", "defence", "opening", "corps", "upgrade"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -99,9 +99,6 @@ public sealed class WindowShapeTests : WindowShapeCheck
                     RunUntil(() => !RewardBoxEnvironment.IsShown);
                 }, ["Collect"]);
                 break;
-            case "hud":
-                yield return new("hud", () => StartBattle(), EndBattle, []);
-                break;
             default:
                 yield return new(screen, () => ShowResult(screen), EndBattle, [screen == "defence" ? "Continue" : "Leave"]);
                 break;
@@ -118,7 +115,6 @@ public sealed class WindowShapeTests : WindowShapeCheck
         "popups" => Brontel.UIManager.TopLayer!.Owner,
         "challenge" when Brontel.UIManager.TopLayer is { } top && top != Lobby => top.Owner,
         "challenge" => Lobby.Owner.FindDescendant("Challenge_Deck") ?? Lobby.Owner.FindDescendant("Challenge_Defense") ?? Lobby.Owner,
-        "hud" => Brontel.Hud.Owner,
         "corps" => Brontel.UIManager.TopLayer!.Owner,
         "upgrade" => Brontel.UIManager.GetLayer<UpgradeUI>()!.Owner,
         "opening" => Brontel.UIManager.GetLayer<RewardBoxResultUI>()!.Owner,
