@@ -6,7 +6,7 @@ namespace Gorvanth.Game.Tests;
 /// </summary>
 public sealed class DeckShapeTests : WindowShapeCheck
 {
-    public static TheoryData<string> Screens => ["editor", "skills", "unlock", "commander", "troops"];
+    public static TheoryData<string> Screens => ["cards", "editor", "skills", "unlock", "commander", "troops"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -57,6 +57,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
             CmdrData cmdr = faction.GetCmdr(category)!;
             cmdr.OpenedActiveLine = screen == "unlock" ? 0b1 : 0b111;
             cmdr.OpenedPassiveDepth = 0;
+            faction.AddInvenCard(account, SpareCard, 1, out _);
             foreach (DeckData deck in cmdr.DeckData.OfType<DeckData>())
             {
                 deck.Skills = [.. ActiveSkills(category).Take(2).Select(skill => skill.id)];
@@ -69,6 +70,18 @@ public sealed class DeckShapeTests : WindowShapeCheck
     {
         switch (screen)
         {
+            case "cards":
+                yield return new("card menu", OpenCardMenu, LeaveEditor, ["Details", "Use"]);
+                yield return new("placing a card", () =>
+                {
+                    OpenCardMenu();
+                    Click("ContextMenu/Use");
+                }, () =>
+                {
+                    DeckUtil.DeckTab.HandleBackButton();
+                    LeaveEditor();
+                }, ["CancelPlace"]);
+                break;
             case "editor":
                 yield return new("skill editor", OpenEditor, LeaveEditor, ["Done"]);
                 yield return new("skill menu", () => OpenMenu(3), LeaveEditor, ["Details", "Equip"]);
@@ -131,6 +144,9 @@ public sealed class DeckShapeTests : WindowShapeCheck
         "editor" when Brontel.UIManager.GetLayer<ContextMenuSkill>() is { } menu => menu.Owner,
         "editor" when Editor.FindDescendant("Replace") is { ActiveInHierarchy: true } replace => replace,
         "editor" => Editor,
+        "cards" when Brontel.UIManager.GetLayer<ContextMenu>() is { } menu => menu.Owner,
+        // Placing a card covers the collection on purpose, and scrolls the commander under the top bar.
+        "cards" => DeckUtil.DeckTab.Owner.FindDescendant("Placing")!,
         // The shared popup holds a panel of each kind and shows one, so another kind's Close comes first among its names.
         "unlock" => Brontel.UIManager.GetLayer<PopupUI>()!.Owner.FindDescendant("Unlock")!,
         _ => Brontel.UIManager.TopLayer!.Owner,
@@ -140,6 +156,18 @@ public sealed class DeckShapeTests : WindowShapeCheck
 
     private static IEnumerable<CmdrSkillData> ActiveSkills(string category) => Brontel.GameData.BattleDatasheet.CmdrSkillData.Values
         .Where(skill => skill.category == category && skill.kind == CmdrSkillKind.active).OrderBy(skill => skill.line);
+
+    // A card of the collection, which the deck lacks.
+    private const string SpareCard = "US_Mortar";
+
+    private void OpenCardMenu()
+    {
+        Lobby.ChangeTab(LobbyTab.Deck);
+        RunFor(0.5f);
+        Click($"Collection/{SpareCard}");
+        RunUntil(() => Brontel.UIManager.GetLayer<ContextMenu>() is not null);
+        RunFor(0.5f);
+    }
 
     private void OpenEditor()
     {
@@ -156,6 +184,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
         RunFor(0.5f);
         Click($"Line{line}");
         RunUntil(() => Brontel.UIManager.GetLayer<ContextMenuSkill>() is not null);
+        RunFor(0.5f);
     }
 
     private void LeaveEditor()
