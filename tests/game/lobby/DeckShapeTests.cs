@@ -1,8 +1,9 @@
 namespace Gorvanth.Game.Tests;
 
 /// <summary>
-/// The Deck tab's commander screens keep their buttons whole, inside the window and in sight, from a phone's tall shape to a
-/// wide monitor: the skill editor and its menus, the skills' own popups, the unlocking of skills and the troop viewer.
+/// The Deck tab's popups keep their buttons whole, inside the window and in sight, from a phone's tall shape to a wide
+/// monitor: a card's menu and its placing, the skill editor and its menus, the skills' own popups, the unlocking of skills,
+/// the command post's stats and the troop viewer.
 /// </summary>
 public sealed class DeckShapeTests : WindowShapeCheck
 {
@@ -44,8 +45,9 @@ public sealed class DeckShapeTests : WindowShapeCheck
     }
 
     /// <summary>
-    /// The commander's skills: three lines open and two slots, of which the deck fills both, so that a third skill asks
-    /// which of them makes way; where unlocking is looked at, only the first line, so that the second is for sale.
+    /// A card in the collection that the deck lacks, and the commander's skills: three lines open and two slots, of which
+    /// the deck fills both, so that a third skill asks which of them makes way; where unlocking is looked at, only the first
+    /// line, so that the second is for sale.
     /// </summary>
     private void Prepare(string screen)
     {
@@ -71,7 +73,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
         switch (screen)
         {
             case "cards":
-                yield return new("card menu", OpenCardMenu, LeaveEditor, ["Details", "Use"]);
+                yield return new("card menu", OpenCardMenu, LeaveDeck, ["Details", "Use"]);
                 yield return new("placing a card", () =>
                 {
                     OpenCardMenu();
@@ -79,17 +81,17 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 }, () =>
                 {
                     DeckUtil.DeckTab.HandleBackButton();
-                    LeaveEditor();
+                    LeaveDeck();
                 }, ["CancelPlace"]);
                 break;
             case "editor":
-                yield return new("skill editor", OpenEditor, LeaveEditor, ["Done"]);
-                yield return new("skill menu", () => OpenMenu(3), LeaveEditor, ["Details", "Equip"]);
+                yield return new("skill editor", OpenEditor, LeaveDeck, ["Done"]);
+                yield return new("skill menu", () => OpenMenu(3), LeaveDeck, ["Details", "Equip"]);
                 yield return new("replace skill", () =>
                 {
                     OpenMenu(3);
                     Click("Pre_CmdrPopup/Equip");
-                }, LeaveEditor, ["Held1", "Held2", "Cancel"]);
+                }, LeaveDeck, ["Held1", "Held2", "Cancel"]);
                 break;
             case "skills":
                 // A skill that fires a weapon and one that deploys a unit show different stats, and so grow apart.
@@ -97,24 +99,24 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 {
                     OpenMenu(1);
                     Click("Pre_CmdrPopup/Details");
-                }, LeaveEditor, [Close, "Unequip"]);
+                }, LeaveDeck, [Close, "Unequip"]);
                 yield return new("skill to equip", () =>
                 {
                     OpenMenu(3);
                     Click("Pre_CmdrPopup/Details");
-                }, LeaveEditor, [Close, "Equip"]);
+                }, LeaveDeck, [Close, "Equip"]);
                 break;
             case "unlock":
                 yield return new("unlock line", () =>
                 {
                     OpenEditor();
                     Click("Line2");
-                }, LeaveEditor, [Close, "Buy"]);
+                }, LeaveDeck, [Close, "Buy"]);
                 yield return new("unlock depth", () =>
                 {
                     OpenEditor();
                     Click("Depth1/Choice1");
-                }, LeaveEditor, [Close, "Buy"]);
+                }, LeaveDeck, [Close, "Buy"]);
                 break;
             case "commander":
                 yield return new("command info", () =>
@@ -123,7 +125,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
                     Lobby.ChangeTab(LobbyTab.Deck);
                     RunFor(0.5f);
                     Click("CommandInfo");
-                }, LeaveEditor, [Close]);
+                }, LeaveDeck, [Close]);
                 // A skill that a shared deck holds and the player has yet to open.
                 yield return new("skill summary", () => Brontel.UIManager.AddLayer<CmdrSkillPopupUI>()
                     .Init(Brontel.DazuRoot, ActiveSkills(Lobby.CurrentCategory!).Last()), CloseAll, [Close]);
@@ -136,8 +138,8 @@ public sealed class DeckShapeTests : WindowShapeCheck
     }
 
     /// <summary>
-    /// The screen whose buttons are looked at: the editor, or what lies over it: the skill's menu (which sits on the line
-    /// that opened it), the choice of a skill to replace, or a popup.
+    /// The screen whose buttons are looked at: the editor, or what lies over it (the skill's menu, which sits on the line
+    /// that opened it, or the choice of a skill to replace); a card's menu or the placing of the card; or a popup.
     /// </summary>
     private static SceneObject Front(string screen) => screen switch
     {
@@ -166,6 +168,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
         RunFor(0.5f);
         Click($"Collection/{SpareCard}");
         RunUntil(() => Brontel.UIManager.GetLayer<ContextMenu>() is not null);
+        // The page scrolls a menu at its foot into view, and a press meanwhile ends beside the moving button.
         RunFor(0.5f);
     }
 
@@ -187,7 +190,8 @@ public sealed class DeckShapeTests : WindowShapeCheck
         RunFor(0.5f);
     }
 
-    private void LeaveEditor()
+    /// <summary>Closes what is open and the editor, and goes back to the Battle tab.</summary>
+    private void LeaveDeck()
     {
         CloseAll();
         DeckUtil.DeckTab.CmdrUI.OnCloseButton();
@@ -197,7 +201,8 @@ public sealed class DeckShapeTests : WindowShapeCheck
     /// <summary>A deck of the ladder's as a replay shows it, with or without its copy button.</summary>
     private static void ShowTroops(bool copy)
     {
-        AIDeckData deck = Brontel.GameData.ChallengeDeckList.Values.First(row => row.card.Length == Const.DeckCardCount && row.cmdrActive.Length > 0);
+        AIDeckData deck = Brontel.GameData.ChallengeDeckList.Values
+            .First(row => row.card.Length == Const.DeckCardCount && row.cmdrActive.Length > 0);
         var troops = Brontel.UIManager.AddLayer<ChallengeTroopPopupUI>(ChallengeTroopPopupUI.TemplateName);
         troops.Init(Brontel.DazuRoot, troops.ConvertToRunningDeckData(deck), deck.factionLevel, copy);
     }
