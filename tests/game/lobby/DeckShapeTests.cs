@@ -3,7 +3,7 @@ namespace Gorvanth.Game.Tests;
 /// <summary>
 /// The Deck tab's popups keep their buttons whole, inside the window and in sight, from a phone's tall shape to a wide
 /// monitor: a card's menu and its placing, the skill editor and its menus, the skills' own popups, the unlocking of skills,
-/// the command post's stats and the troop viewer.
+/// the command post's stats, the deck's sharing and the troop viewer.
 /// </summary>
 public sealed class DeckShapeTests : WindowShapeCheck
 {
@@ -78,6 +78,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 {
                     OpenCardMenu();
                     Click("ContextMenu/Use");
+                    RunUntil(() => DeckUtil.DeckTab.Owner.FindDescendant("Placing") is { ActiveInHierarchy: true });
                 }, () =>
                 {
                     DeckUtil.DeckTab.HandleBackButton();
@@ -91,6 +92,7 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 {
                     OpenMenu(3);
                     Click("Pre_CmdrPopup/Equip");
+                    RunUntil(() => Editor.FindDescendant("Replace") is { ActiveInHierarchy: true });
                 }, LeaveDeck, ["Held1", "Held2", "Cancel"]);
                 break;
             case "skills":
@@ -99,11 +101,13 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 {
                     OpenMenu(1);
                     Click("Pre_CmdrPopup/Details");
+                    RunUntil(() => Brontel.UIManager.GetLayer<DetailInfoSkillUI>() is not null);
                 }, LeaveDeck, [Close, "Unequip"]);
                 yield return new("skill to equip", () =>
                 {
                     OpenMenu(3);
                     Click("Pre_CmdrPopup/Details");
+                    RunUntil(() => Brontel.UIManager.GetLayer<DetailInfoSkillUI>() is not null);
                 }, LeaveDeck, [Close, "Equip"]);
                 break;
             case "unlock":
@@ -111,11 +115,13 @@ public sealed class DeckShapeTests : WindowShapeCheck
                 {
                     OpenEditor();
                     Click("Line2");
+                    RunUntil(() => Brontel.UIManager.GetLayer<PopupUI>() is not null);
                 }, LeaveDeck, [Close, "Buy"]);
                 yield return new("unlock depth", () =>
                 {
                     OpenEditor();
                     Click("Depth1/Choice1");
+                    RunUntil(() => Brontel.UIManager.GetLayer<PopupUI>() is not null);
                 }, LeaveDeck, [Close, "Buy"]);
                 break;
             case "commander":
@@ -125,7 +131,16 @@ public sealed class DeckShapeTests : WindowShapeCheck
                     Lobby.ChangeTab(LobbyTab.Deck);
                     RunFor(0.5f);
                     Click("CommandInfo");
+                    RunUntil(() => Brontel.UIManager.GetLayer<CommandInfoPopupUI>() is not null);
                 }, LeaveDeck, [Close]);
+                yield return new("deck share", () =>
+                {
+                    JoinCorps();
+                    Lobby.ChangeTab(LobbyTab.Deck);
+                    RunFor(0.5f);
+                    Click("BattleDeck/Share");
+                    RunUntil(() => Brontel.UIManager.GetLayer<CorpsSharePopupUI>() is not null);
+                }, LeaveDeck, [Close, "Share"]);
                 // A skill that a shared deck holds and the player has yet to open.
                 yield return new("skill summary", () => Brontel.UIManager.AddLayer<CmdrSkillPopupUI>()
                     .Init(Brontel.DazuRoot, ActiveSkills(Lobby.CurrentCategory!).Last()), CloseAll, [Close]);
