@@ -11,6 +11,43 @@ public sealed class WindowShapeTests : WindowShapeCheck
     [MemberData(nameof(Screens))]
     public void EveryButtonStandsWholeInsideTheWindowAndInSight(string screen) => CheckEveryWindow(Views(screen), () => Front(screen));
 
+    /// <summary>In a phone's tall window as in the others, the defence's result keeps its Continue just below its card.</summary>
+    [Fact]
+    public void TheDefenceResultKeepsItsContinueByItsCardInEveryWindow()
+    {
+        const float NearGap = 60;
+        ShowResult("defence");
+        List<string> faults = [];
+        foreach (var (width, height) in Windows)
+        {
+            Screen.FitWindow(width, height);
+            RunFor(SettleSeconds);
+            SceneObject sheet = Front("defence");
+            Rect card = sheet.FindDescendant("Card")!.RequireComponent<Area>().WorldRect;
+            Rect way = sheet.FindDescendant("Continue")!.RequireComponent<Area>().WorldRect;
+            if (way.YMax > card.Y || card.Y - way.YMax > NearGap)
+            {
+                faults.Add($"at {width}x{height} Continue stands {card.Y - way.YMax:F0} below its card");
+            }
+        }
+        EndBattle();
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// The buttons that lead on from each tab: a card offer, the skills and the training, a battle, a search for a corps to
+    /// join, and a challenge to enter.
+    /// </summary>
+    private static readonly Dictionary<LobbyTab, string[]> TabWaysOn = new()
+    {
+        [LobbyTab.Shop] = ["Offer1"],
+        [LobbyTab.Deck] = ["EditSkills", "Training"],
+        [LobbyTab.Battle] = ["StartBattle"],
+        [LobbyTab.Corps] = ["Search"],
+        [LobbyTab.Challenge] = ["Enter_deck", "Enter_defense"],
+    };
+
     /// <summary>What to look at for a kind of screen.</summary>
     private IEnumerable<View> Views(string screen)
     {
@@ -19,9 +56,9 @@ public sealed class WindowShapeTests : WindowShapeCheck
             case "tabs":
                 foreach (LobbyTab tab in Enum.GetValues<LobbyTab>())
                 {
-                    yield return new(tab.ToString(), () => Lobby.ChangeTab(tab), () => { }, []);
+                    yield return new(tab.ToString(), () => Lobby.ChangeTab(tab), () => { }, TabWaysOn[tab]);
                 }
-                yield return new("back to battle", () => Lobby.ChangeTab(LobbyTab.Battle), () => { }, []);
+                yield return new("back to battle", () => Lobby.ChangeTab(LobbyTab.Battle), () => { }, TabWaysOn[LobbyTab.Battle]);
                 break;
             case "popups":
                 yield return new("settings", () => Click("Settings"), CloseAll, [Close]);
@@ -48,13 +85,13 @@ public sealed class WindowShapeTests : WindowShapeCheck
                 yield return new("defence entry", () => OnChallengeTab(() => ChallengeTab.ShowEnterPopup(defence)), CloseAll, [Close]);
                 yield return new("challenge info", () => OnChallengeTab(() => ChallengeTab.OnShowChallengeInfo(ladder)), CloseAll, [Close]);
                 const int TwoWins = 1 + (2 * ChallengeInfo.ModeStatus.DelimUnit);
-                yield return new("ladder run", () => ShowView(ladder, TwoWins), () => LeaveView(ladder), []);
+                yield return new("ladder run", () => ShowView(ladder, TwoWins), () => LeaveView(ladder), ["Back", "Battle"]);
                 yield return new("ladder troops", () =>
                 {
                     ShowView(ladder, TwoWins);
                     Click("Buttons/Battle");
-                }, () => LeaveView(ladder), []);
-                yield return new("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence), []);
+                }, () => LeaveView(ladder), [Close, "Battle"]);
+                yield return new("defence held", () => ShowView(defence, ChallengeInfo.ModeStatus.CompleteMark), () => LeaveView(defence), ["Back", "Take"]);
                 break;
             case "corps":
                 yield return new("my corps", JoinCorps, () => { }, []);
