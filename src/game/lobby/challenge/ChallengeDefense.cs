@@ -64,6 +64,15 @@ public sealed class ChallengeDefense : IChallengeMode
 
     public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
+    public void Localize()
+    {
+        RefreshStageInfo();
+        if (Status is { Completed: true } status && ChallengeUtil.GetBoxData(status.RewardValue) is { } box && mDatayard is { } datayard)
+        {
+            WriteBoxTexts(datayard, box);
+        }
+    }
+
     public void RefreshStageInfo()
     {
         if (mDatayard.Exists())
@@ -109,6 +118,11 @@ public sealed class ChallengeDefense : IChallengeMode
 
         mRewardBoxUI = mItemObj?.FindDazuTag<RewardBoxUI>("RewardBoxUI");
         mRewardBoxUI?.SetBox(grade, box, RewardBoxUI.Opened, showAppearAnim: false);
+        WriteBoxTexts(datayard, box);
+    }
+
+    private static void WriteBoxTexts(DazuDatayard datayard, RewardBoxData box)
+    {
         datayard["RewardGold"] = ChallengeUtil.GoldRangeText(box);
         datayard["TotalCard"] = Brontel.String.SystemText("CardCount", new LStringParam("CardCount", box.totalCardCount));
         datayard["RewardBoxName"] = RewardTexts.BoxName(box);
