@@ -64,14 +64,8 @@ public sealed class ChallengeDefense : IChallengeMode
 
     public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
-    public void Localize()
-    {
-        RefreshStageInfo();
-        if (Status is { Completed: true } status && ChallengeUtil.GetBoxData(status.RewardValue) is { } box && mDatayard is { } datayard)
-        {
-            WriteBoxTexts(datayard, box);
-        }
-    }
+    /// <summary>The box's texts follow with the account's update that a switch brings.</summary>
+    public void Localize() => RefreshStageInfo();
 
     public void RefreshStageInfo()
     {
@@ -118,11 +112,6 @@ public sealed class ChallengeDefense : IChallengeMode
 
         mRewardBoxUI = mItemObj?.FindDazuTag<RewardBoxUI>("RewardBoxUI");
         mRewardBoxUI?.SetBox(grade, box, RewardBoxUI.Opened, showAppearAnim: false);
-        WriteBoxTexts(datayard, box);
-    }
-
-    private static void WriteBoxTexts(DazuDatayard datayard, RewardBoxData box)
-    {
         datayard["RewardGold"] = ChallengeUtil.GoldRangeText(box);
         datayard["TotalCard"] = Brontel.String.SystemText("CardCount", new LStringParam("CardCount", box.totalCardCount));
         datayard["RewardBoxName"] = RewardTexts.BoxName(box);
