@@ -359,6 +359,20 @@ public class TutorialTests : GameTest
                 picture.RequireComponent<Area>().Alpha));
     }
 
+    /// <summary>The drill sergeant's words on enemy armour show while the enemy's tank stands on the field, from their first frame.</summary>
+    [Fact]
+    public void TheWordsOnEnemyArmourShowWhileTheEnemysTankIsOnTheField()
+    {
+        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 301);
+        string words = Brontel.String.GetForFaction("Tutorial.Battle.Tanks");
+        RunUntil(() => new Target("Dialog*/Desc").Texts.Contains(words), 60, "the words on enemy armour");
+
+        var player = Brontel.Simulator!.Player;
+        List<ActorComp> units = [];
+        player.BM.Field.QueryAllActors(units);
+        Assert.Contains(units, unit => unit.Team == player.OpponentTeam && unit.IsAlive && unit.UnitData.id == "GE_LightTank");
+    }
+
     /// <summary>
     /// The battle stands still while the player drags the skill that the hand shows, and the barrage that follows the hand
     /// falls on the squad that it points at, which walks on meanwhile; the praise waits for the squad to fall.
