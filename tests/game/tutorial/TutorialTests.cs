@@ -359,18 +359,25 @@ public class TutorialTests : GameTest
                 picture.RequireComponent<Area>().Alpha));
     }
 
-    /// <summary>The drill sergeant's words on enemy armour show while the enemy's tank stands on the field, from their first frame.</summary>
-    [Fact]
-    public void TheWordsOnEnemyArmourShowWhileTheEnemysTankIsOnTheField()
+    /// <summary>
+    /// The drill sergeant's words on enemy armour show while the enemy's tank stands on the field, from their first frame,
+    /// in the training of either side.
+    /// </summary>
+    [Theory]
+    [InlineData(Faction.US, "GE_LightTank")]
+    [InlineData(Faction.GE, "US_LightTank")]
+    public void TheWordsOnEnemyArmourShowWhileTheEnemysTankIsOnTheField(Faction side, string tank)
     {
-        EditAccount(account => account.Factions[Faction.US].TutorialPhaseStep = 301);
+        Brontel.LocalData.CurrentCategory = LobbyUtil.GetFactionDefaultCategory(side);
+        EditAccount(account => account.GetOrCreateFactionData(side).TutorialPhaseStep = 301);
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true } && Brontel.Lobby.CurrentFaction == side, 60, "the side's battle");
         string words = Brontel.String.GetForFaction("Tutorial.Battle.Tanks");
         RunUntil(() => new Target("Dialog*/Desc").Texts.Contains(words), 60, "the words on enemy armour");
 
         var player = Brontel.Simulator!.Player;
         List<ActorComp> units = [];
         player.BM.Field.QueryAllActors(units);
-        Assert.Contains(units, unit => unit.Team == player.OpponentTeam && unit.IsAlive && unit.UnitData.id == "GE_LightTank");
+        Assert.Contains(units, unit => unit.Team == player.OpponentTeam && unit.IsAlive && unit.UnitData.id == tank);
     }
 
     /// <summary>
