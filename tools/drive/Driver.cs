@@ -52,6 +52,9 @@ internal sealed class Driver : IDisposable
     /// <summary>What screens showed, by language and name, for the steps that compare texts.</summary>
     public Dictionary<string, Dictionary<string, string>> RememberedTexts { get; } = [];
 
+    /// <summary>The name and the targets left out of the screen whose texts were compared last.</summary>
+    public (string Name, string[] Except) LastTexts { get; set; } = ("", []);
+
     public int LoggedErrors => mLoggedErrors;
 
     /// <summary>Plays until a step fails or an error is logged; then prints why, and what was on the screen.</summary>

@@ -12,16 +12,23 @@ internal static partial class TextSteps
     /// "texts NAME [except TARGET...]": the first time in a language, remembers what the screen shows under that name;
     /// every later time, fails on each label that shows another text now. In any language but English it fails, too, on
     /// an English word that none of the language's own texts holds. Figures may change meanwhile, and the players' own
-    /// words (literal labels), and what stands under the named targets, are left out.
+    /// words (literal labels), and what stands under the named targets, are left out. "texts again" compares the screen
+    /// named last once more, as after a switch made over it.
     /// </summary>
     public static void Texts(Driver driver, ScriptLine line)
     {
-        string name = line.Word();
-        List<Target> except = [];
-        while (line.Take("except") || (except.Count > 0 && line.HasMore))
+        if (!line.Take("again"))
         {
-            except.Add(new Target(line.Word()));
+            string named = line.Word();
+            List<string> left = [];
+            while (line.Take("except") || (left.Count > 0 && line.HasMore))
+            {
+                left.Add(line.Word());
+            }
+            driver.LastTexts = (named, [.. left]);
         }
+        (string name, string[] leftOut) = driver.LastTexts;
+        List<Target> except = [.. leftOut.Select(target => new Target(target))];
         driver.RunFrame();
 
         string language = Brontel.String.LangCode;

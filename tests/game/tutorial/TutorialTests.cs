@@ -360,6 +360,27 @@ public class TutorialTests : GameTest
     }
 
     /// <summary>
+    /// The drill sergeant's words on enemy armour show while the enemy's tank stands on the field, from their first frame,
+    /// in the training of either side.
+    /// </summary>
+    [Theory]
+    [InlineData(Faction.US, "GE_LightTank")]
+    [InlineData(Faction.GE, "US_LightTank")]
+    public void TheWordsOnEnemyArmourShowWhileTheEnemysTankIsOnTheField(Faction side, string tank)
+    {
+        Brontel.LocalData.CurrentCategory = LobbyUtil.GetFactionDefaultCategory(side);
+        EditAccount(account => account.GetOrCreateFactionData(side).TutorialPhaseStep = 301);
+        RunUntil(() => Brontel.Simulator is { IsTutorialMode: true } && Brontel.Lobby.CurrentFaction == side, 60, "the side's battle");
+        string words = Brontel.String.GetForFaction("Tutorial.Battle.Tanks");
+        RunUntil(() => new Target("Dialog*/Desc").Texts.Contains(words), 60, "the words on enemy armour");
+
+        var player = Brontel.Simulator!.Player;
+        List<ActorComp> units = [];
+        player.BM.Field.QueryAllActors(units);
+        Assert.Contains(units, unit => unit.Team == player.OpponentTeam && unit.IsAlive && unit.UnitData.id == tank);
+    }
+
+    /// <summary>
     /// The battle stands still while the player drags the skill that the hand shows, and the barrage that follows the hand
     /// falls on the squad that it points at, which walks on meanwhile; the praise waits for the squad to fall.
     /// </summary>

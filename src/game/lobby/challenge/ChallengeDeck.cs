@@ -75,6 +75,8 @@ public sealed class ChallengeDeck : IChallengeMode
 
     public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
+    public void Localize() => RefreshRewardInfo();
+
     /// <summary>Writes the gold of every stage that pays some.</summary>
     public void RefreshRewardInfo()
     {

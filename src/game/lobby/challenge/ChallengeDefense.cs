@@ -64,6 +64,9 @@ public sealed class ChallengeDefense : IChallengeMode
 
     public float OutroMotion() => ChallengeViews.PlayOutro(mAni);
 
+    /// <summary>The box's texts follow with the account's update that a switch brings.</summary>
+    public void Localize() => RefreshStageInfo();
+
     public void RefreshStageInfo()
     {
         if (mDatayard.Exists())

@@ -79,6 +79,7 @@ public sealed class ChallengeLobbyUI : LobbyTabPage
         {
             Datayard?.Set(row.mode + "_Title", ChallengeUtil.GetChallengeModeTitle(row.mode));
         }
+        mActiveMode?.Localize();
         RefreshRemainTime();
     }
 

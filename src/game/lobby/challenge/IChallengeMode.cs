@@ -16,6 +16,9 @@ public interface IChallengeMode
 
     void RefreshRemainTime(string remainTime);
 
+    /// <summary>Writes again the texts that the view chose in the language of the moment.</summary>
+    void Localize();
+
     void OnTakeReward();
 
     /// <summary>Starts the closing animation and returns its length in seconds.</summary>
