@@ -15,6 +15,9 @@ internal static class Steps
     /// <summary>How far a guide's text may stand from its feature's frame, in interface units, and still plainly be its own.</summary>
     private const float GuideReach = 260;
 
+    // A label of this size or larger is a title, which no guide may lie over.
+    private const float GuideTitleSize = 32;
+
     /// <summary>Steps that do not start the game.</summary>
     public static readonly Dictionary<string, Step> SetUp = new()
     {
@@ -221,7 +224,22 @@ internal static class Steps
             return $"the arrow of the guide [{said}] at {arrow.Position.XY} points along {along}, past its frame at {frame}";
         }
         float distance = box.DistanceTo(frame);
-        return distance > GuideReach ? $"the guide [{said}] at {box} stands {distance:0} from its frame at {frame}, beyond {GuideReach}" : null;
+        if (distance > GuideReach)
+        {
+            return $"the guide [{said}] at {box} stands {distance:0} from its frame at {frame}, beyond {GuideReach}";
+        }
+        // What the player reads or taps there stays seen: a title, a tab's label, a bar's figures.
+        SceneObject bubble = text.Parent.Parent!;
+        var title = Scene.FindComponents<Label>().FirstOrDefault(label =>
+            label.Owner.ActiveInHierarchy && !label.Owner.IsAtOrBelow(bubble) && label.FontSize >= GuideTitleSize
+            && label.PlainText.Length > 0 && label.TextRect.Overlaps(box));
+        if (title is not null)
+        {
+            return $"the guide [{said}] at {box} lies over the title [{title.PlainText}] at {title.TextRect}";
+        }
+        return GuideClear.Areas.FirstOrDefault(area => area.Overlaps(box)) is { IsEmpty: false } kept
+            ? $"the guide [{said}] at {box} lies over {kept}, which its screen keeps clear"
+            : null;
     }
 
     /// <summary>Plays until two targets are both shown and what they show passes a test, which names what is wrong or gives null.</summary>

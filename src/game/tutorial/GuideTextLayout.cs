@@ -28,7 +28,7 @@ internal sealed class GuideTextLayout
         Rect screen = UiRoot.SafeRect;
         IEnumerable<Rect> kept = Scene.FindComponents<Label>()
             .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitle(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
-            .Select(label => (label is TextField field ? FieldRect(field) : TitleRect(label)).Intersection(screen))
+            .Select(label => (label is TextField field ? FieldRect(field) : label.TextRect).Intersection(screen))
             .Where(rect => !rect.IsEmpty);
         mKeepOff = [.. GuideClear.Areas, .. kept];
     }
@@ -143,19 +143,5 @@ internal sealed class GuideTextLayout
             scope[TextSizeKey] = laid.Size;
         }
         return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
-    }
-
-    /// <summary>The room that a title's text takes across its box, as it is aligned there, and the height of its box.</summary>
-    private static Rect TitleRect(Label label)
-    {
-        Rect box = label.WorldRect;
-        float width = Math.Min(label.TextSize.X * Math.Abs(label.Owner.WorldScale.X), box.Width);
-        float x = label.Align switch
-        {
-            TextAlign.Left => box.X,
-            TextAlign.Right => box.XMax - width,
-            _ => box.Center.X - width / 2,
-        };
-        return box with { X = x, Width = width };
     }
 }

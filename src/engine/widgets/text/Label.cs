@@ -80,6 +80,23 @@ public partial class Label : Widget, IChecksContent
         }
     }
 
+    /// <summary>Where the text stands across the label's box, as it is aligned there, the box's height high, in the interface's space.</summary>
+    public Rect TextRect
+    {
+        get
+        {
+            Rect box = WorldRect;
+            float width = Math.Min(TextSize.X * Math.Abs(Owner.WorldScale.X), box.Width);
+            float x = Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.XMax - width,
+                _ => box.Center.X - width / 2,
+            };
+            return box with { X = x, Width = width };
+        }
+    }
+
     /// <summary>Whether the text was too large for the label and is shown cut, ending in an ellipsis.</summary>
     public bool IsCut
     {
