@@ -67,6 +67,7 @@ internal sealed class RequestHandler(Services services)
 
     private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
     {
+        route.Check?.Invoke(new Precall(services, session, http.Connection.RemoteIpAddress ?? IPAddress.None), request);
         (Call, object, Account) Work(Transaction store)
         {
             var call = new Call(services, store)
