@@ -78,7 +78,7 @@ internal static class Routes
     private static Route To<TRequest>(Func<Call, TRequest, object> handle) =>
         new(typeof(TRequest), (call, request) => handle(call, (TRequest)request));
 
-    private static Action<Precall, object> Before<TRequest>(Action<Precall, TRequest> check) =>
+    private static Func<Precall, object, Refusal?> Before<TRequest>(Func<Precall, TRequest, Refusal?> check) =>
         (call, request) => check(call, (TRequest)request);
 }
 
@@ -86,8 +86,11 @@ internal static class Routes
 /// <param name="OnlyReads">Its handler changes nothing that is stored, so it needs no turn at writing.</param>
 internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true, bool OnlyReads = false)
 {
-    /// <summary>Refuses what can be refused before the store is read, so that a crowd's refused requests cost no reading.</summary>
-    public Action<Precall, object>? Check { get; init; }
+    /// <summary>
+    /// The refusal of what can be refused before the store is read, or null: a crowd's refused requests cost no reading, nor
+    /// an exception thrown.
+    /// </summary>
+    public Func<Precall, object, Refusal?>? Check { get; init; }
 }
 
 /// <summary>A request as it stands before its transaction: who asks, and from where.</summary>
