@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -44,7 +45,7 @@ public static class LJson
 
     private static object? Read(string json, Type type, JsonSerializerSettings setting)
     {
-        using var reader = new JsonTextReader(new StringReader(json));
+        using var reader = new JsonTextReader(new StringReader(json)) { ArrayPool = CharPool.Instance };
         object? value = JsonSerializer.Create(setting).Deserialize(reader, type);
         if (value == null && reader.TokenType is JsonToken.None or JsonToken.Comment)
         {
@@ -57,5 +58,21 @@ public static class LJson
         }
 
         return value;
+    }
+
+    /// <summary>The reader's buffers are lent and given back, as a server reads many records a second.</summary>
+    private sealed class CharPool : IArrayPool<char>
+    {
+        public static readonly CharPool Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null)
+            {
+                ArrayPool<char>.Shared.Return(array);
+            }
+        }
     }
 }

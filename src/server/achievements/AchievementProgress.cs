@@ -8,11 +8,25 @@ internal static class AchievementProgress
 {
     private static BrontelGameData Data => BrontelGameData.Current;
 
+    /// <summary>The chains of the sheets in use, made once for them: every account that is read is refreshed.</summary>
+    private static ChainsOfSheet? mChains;
+
     /// <summary>The shown steps of each chain, in step order, by the chain's id.</summary>
-    public static IEnumerable<IGrouping<int, AchievementData>> Chains => Data.AchievementData
-        .Where(row => row.showInUI)
-        .OrderBy(row => row.step)
-        .GroupBy(row => row.id);
+    public static IReadOnlyList<IGrouping<int, AchievementData>> Chains
+    {
+        get
+        {
+            var rows = Data.AchievementData;
+            var chains = mChains;
+            if (chains?.Rows != rows)
+            {
+                chains = new ChainsOfSheet(rows, [.. rows.Where(row => row.showInUI).OrderBy(row => row.step).GroupBy(row => row.id)]);
+                mChains = chains;
+            }
+
+            return chains.Chains;
+        }
+    }
 
     public static List<AchievementData> GetChain(int id) => [.. Data.AchievementData.Where(row => row.id == id && row.showInUI).OrderBy(row => row.step)];
 
@@ -30,7 +44,17 @@ internal static class AchievementProgress
         foreach (var chain in Chains)
         {
             var state = account.GetAchievementStepInfo(chain.Key);
-            int met = chain.TakeWhile(row => IsMet(account, row)).Count();
+            int met = 0;
+            foreach (var row in chain)
+            {
+                if (!IsMet(account, row))
+                {
+                    break;
+                }
+
+                met++;
+            }
+
             if (met > state.CompletedStep)
             {
                 state.CompletedStep = met;
@@ -55,4 +79,6 @@ internal static class AchievementProgress
             account.AchieveMeasure.OtherCmdrPlayCount++;
         }
     }
+
+    private sealed record ChainsOfSheet(List<AchievementData> Rows, IGrouping<int, AchievementData>[] Chains);
 }

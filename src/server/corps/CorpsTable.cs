@@ -61,6 +61,28 @@ public sealed class CorpsTable
         return corps;
     }
 
+    /// <summary>
+    /// A corps' name and badge, as <see cref="Find"/> would tell them, read from its record without building the corps and
+    /// its members: for a request that only shows which corps a player is in.
+    /// </summary>
+    public (string Name, int BadgeId)? FindLabel(string? id)
+    {
+        if (string.IsNullOrEmpty(id))
+        {
+            return null;
+        }
+
+        if (mOpen.TryGetValue(id, out var open))
+        {
+            return (open.Corps.Name, open.Corps.BadgeId);
+        }
+
+        return mSql.Query(
+            "SELECT json_extract(record, '$.Name'), json_extract(record, '$.BadgeId') FROM corps WHERE id = $1",
+            row => ((string Name, int BadgeId)?)(row.IsDBNull(0) ? "" : row.GetString(0), row.IsDBNull(1) ? 0 : row.GetInt32(1)),
+            id).FirstOrDefault();
+    }
+
     /// <summary>Gives the corps a new id of its faction: ids are never used twice, also after a corps is gone.</summary>
     public void Add(Corps corps)
     {

@@ -4,6 +4,7 @@ using System.Text;
 using System.Threading;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Abstractions;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -145,7 +146,23 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
     {
         public HttpContext CreateContext(IFeatureCollection contextFeatures)
         {
-            var context = new DefaultHttpContext(contextFeatures);
+            // A connection's requests take turns, so each connection keeps one context for all of them, as the framework's
+            // own host does: a request costs no new context.
+            DefaultHttpContext context;
+            if (contextFeatures is IHostContextContainer<HttpContext> { HostContext: DefaultHttpContext kept })
+            {
+                context = kept;
+                context.Initialize(contextFeatures);
+            }
+            else
+            {
+                context = new DefaultHttpContext(contextFeatures);
+                if (contextFeatures is IHostContextContainer<HttpContext> container)
+                {
+                    container.HostContext = context;
+                }
+            }
+
             bool withBody = contextFeatures.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
             if (ConnectionShares.Slot.Of(contextFeatures)?.BeginRequest(withBody) == false)
             {
@@ -159,7 +176,10 @@ internal sealed class ServerPort(Socket tcp, Socket udp, IPEndPoint endPoint) : 
         public Task ProcessRequestAsync(HttpContext context) =>
             context.RequestAborted.IsCancellationRequested ? Task.CompletedTask : requests.HandleAsync(context);
 
-        public void DisposeContext(HttpContext context, Exception? exception) =>
+        public void DisposeContext(HttpContext context, Exception? exception)
+        {
             ConnectionShares.Slot.Of(context.Features)?.EndRequest();
+            (context as DefaultHttpContext)?.Uninitialize();
+        }
     }
 }

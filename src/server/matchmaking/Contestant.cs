@@ -35,7 +35,7 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     public IPAddress? Home { get; init; }
 
     /// <summary>Names, levels and the corps come from the account and the corps it belongs to, whatever the request claims.</summary>
-    public static Contestant Of(Account account, AccountFaction faction, Corps? corps, DeckData deck, int preset)
+    public static Contestant Of(Account account, AccountFaction faction, (string Name, int BadgeId)? corps, DeckData deck, int preset)
     {
         var player = new MatchInfoData.Player
         {

@@ -5,14 +5,22 @@ internal static class MatchRequests
 {
     private const int MaxReplayPage = 10;
 
+    /// <summary>
+    /// An entry that would be refused is refused before the player's account and deck are read, which a crowd at a full queue
+    /// would otherwise have read for nothing.
+    /// </summary>
+    public static Refusal? Check(Precall call, C_EnterMatch request) =>
+        request.DatasheetHash != BrontelGameData.Current.BattleDatasheet.Hash ? new Refusal(E_Match.Datasheet)
+        : !call.Services.Matchmaker.MayEnter(call.Session?.AccountId ?? "", call.ClientAddress) ? new Refusal(E_Match.MatchRoomFull)
+        : null;
+
+    /// <summary>Comes after <see cref="Check"/>; the queue asks again, under its lock, whether the entry is taken.</summary>
     public static S_EnterMatch Enter(Call call, C_EnterMatch request)
     {
-        Refusal.Unless(request.DatasheetHash == BrontelGameData.Current.BattleDatasheet.Hash, E_Match.Datasheet);
-        Refusal.Unless(call.Services.Matchmaker.MayEnter(call.Session?.AccountId ?? "", call.ClientAddress), E_Match.MatchRoomFull);
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
-        var corps = call.Store.Corps.Find(faction.CorpsId);
+        var corps = call.Store.Corps.FindLabel(faction.CorpsId);
         var contestant = Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with
         {
             Home = call.ClientAddress,

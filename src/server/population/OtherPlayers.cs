@@ -43,17 +43,20 @@ internal static class OtherPlayers
     /// </summary>
     public static MatchInfoData.Player? StandIn(Transaction store, Faction faction)
     {
-        var ids = store.Population.GetOthers().Where(other => other.Faction == faction).Select(other => other.AccountId).ToList();
-        if (LRandom.SelectAny(ids) is not { } id || store.Accounts.Find(id) is not { } account)
+        // Every entry to the queue asks, so only the one player drawn is read, and of them only the name and the corps.
+        int count = store.Population.CountOthers(faction);
+        if (count == 0
+            || store.Population.FindOther(faction, LRandom.RandIndex(count)) is not { } id
+            || store.Accounts.FindName(id, faction) is not (string userName, var corpsId))
         {
             return null;
         }
-        var corps = store.Corps.Find(account.GetFactionData(faction)?.CorpsId);
+        var corps = store.Corps.FindLabel(corpsId);
         return new MatchInfoData.Player
         {
-            AccountId = account.Id,
-            UserName = account.UserName,
-            CorpsId = corps?.Id ?? "",
+            AccountId = id,
+            UserName = userName,
+            CorpsId = corps != null ? corpsId! : "",
             CorpsName = corps?.Name ?? "",
             CorpsBadge = corps?.BadgeId ?? 0,
         };

@@ -61,6 +61,12 @@ internal sealed class RequestHandler(Services services)
         var session = route.NeedsSession ? services.Sessions.Resume(http.Request.Headers[PacketConst.HeaderSessionId]) : null;
         byte[] key = session?.CipherKey ?? services.Settings.InitialCipherKey;
         object request = await RequestBody.ReadAsync(http.Request, route.RequestType, key);
+        if (route.Check?.Invoke(new Precall(services, session, http.Connection.RemoteIpAddress ?? IPAddress.None), request) is { } refusal)
+        {
+            Fail(http.Response, refusal);
+            return;
+        }
+
         object reply = await Execute(http, route, session, request);
         await Send(http, "application/octet-stream", RequestBody.Encode(reply, key));
     }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Gorvanth.Server;
 
 /// <summary>Every request that the server answers, by its path.</summary>
@@ -36,7 +38,7 @@ internal static class Routes
         ["BuyGold"] = To<C_BuyGold>(ShopRequests.BuyGold),
 
         // The queue is kept apart from the store, so that entering it waits for no write, nor holds up the battles' writes.
-        ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter) with { OnlyReads = true },
+        ["EnterMatch"] = To<C_EnterMatch>(MatchRequests.Enter) with { OnlyReads = true, Check = Before<C_EnterMatch>(MatchRequests.Check) },
         ["LeaveMatch"] = To<C_LeaveMatch>(MatchRequests.Leave) with { OnlyReads = true },
         ["Replay"] = To<C_Replay>(MatchRequests.GetReplays) with { OnlyReads = true },
         ["Ranking2"] = To<C_Ranking2>(SeasonRequests.GetRanking) with { OnlyReads = true },
@@ -75,8 +77,21 @@ internal static class Routes
 
     private static Route To<TRequest>(Func<Call, TRequest, object> handle) =>
         new(typeof(TRequest), (call, request) => handle(call, (TRequest)request));
+
+    private static Func<Precall, object, Refusal?> Before<TRequest>(Func<Precall, TRequest, Refusal?> check) =>
+        (call, request) => check(call, (TRequest)request);
 }
 
 /// <summary>A path's request record, and the function that makes its reply.</summary>
 /// <param name="OnlyReads">Its handler changes nothing that is stored, so it needs no turn at writing.</param>
-internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true, bool OnlyReads = false);
+internal sealed record Route(Type RequestType, Func<Call, object, object> Handle, bool NeedsSession = true, bool OnlyReads = false)
+{
+    /// <summary>
+    /// The refusal of what can be refused before the store is read, or null: a crowd's refused requests cost no reading, nor
+    /// an exception thrown.
+    /// </summary>
+    public Func<Precall, object, Refusal?>? Check { get; init; }
+}
+
+/// <summary>A request as it stands before its transaction: who asks, and from where.</summary>
+internal sealed record Precall(Services Services, Session? Session, IPAddress ClientAddress);

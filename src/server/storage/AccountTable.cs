@@ -43,6 +43,24 @@ public sealed class AccountTable
         return account;
     }
 
+    /// <summary>
+    /// An account's name and its corps in one faction, as <see cref="Find"/> would tell them, read from its record without
+    /// building the whole account: for a request that shows another player and needs no more of them.
+    /// </summary>
+    public (string UserName, string? CorpsId)? FindName(string id, Faction faction)
+    {
+        if (mOpen.TryGetValue(id, out var open))
+        {
+            return (open.Account.UserName, open.Account.GetFactionData(faction)?.CorpsId);
+        }
+
+        return mSql.Query(
+            "SELECT json_extract(record, '$.UserName'), json_extract(record, $2) FROM accounts WHERE id = $1",
+            row => ((string UserName, string? CorpsId)?)(row.IsDBNull(0) ? "" : row.GetString(0), row.IsDBNull(1) ? null : row.GetString(1)),
+            id,
+            $"$.Factions.{faction}.CorpsId").FirstOrDefault();
+    }
+
     public void Add(Account account) => mOpen.Add(account.Id, (account, null));
 
     /// <summary>Puts a new record in the place of the account of the same id.</summary>

@@ -19,4 +19,12 @@ internal sealed class PopulationTable(Sql sql)
     /// <summary>The other players, oldest first, each with the faction that it mostly fights for.</summary>
     public List<(string AccountId, Faction Faction)> GetOthers() =>
         sql.Query("SELECT account, faction FROM others ORDER BY rowid", row => (row.GetString(0), (Faction)row.GetInt32(1)));
+
+    /// <summary>How many of the other players mostly fight for the faction.</summary>
+    public int CountOthers(Faction faction) =>
+        sql.Query("SELECT count(*) FROM others WHERE faction = $1", row => row.GetInt32(0), (int)faction)[0];
+
+    /// <summary>The account of the <paramref name="index"/>th other player of the faction, oldest first, as <see cref="GetOthers"/> lists them.</summary>
+    public string? FindOther(Faction faction, int index) =>
+        sql.QueryText("SELECT account FROM others WHERE faction = $1 ORDER BY rowid LIMIT 1 OFFSET $2", (int)faction, index);
 }

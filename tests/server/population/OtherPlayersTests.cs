@@ -68,6 +68,49 @@ public class OtherPlayersTests : PlayerTest
         });
     }
 
+    /// <summary>
+    /// What the queue reads of the server's players and their corps, one column at a time, is what the whole records tell:
+    /// as stored, and as changed in the same transaction; a player drawn by place is the one at that place of the list.
+    /// </summary>
+    [Fact]
+    public async Task ThePlayersAndCorpsThatTheQueueReadsInPartAreThoseOfTheirWholeRecords()
+    {
+        var others = Server.Database.Read(store => store.Population.GetOthers());
+        var alone = Server.Database.Read(store => others.Select(other =>
+        {
+            var found = store.Accounts.FindName(other.AccountId, other.Faction);
+            return (found, store.Corps.FindLabel(found?.CorpsId));
+        }).ToList());
+        var whole = Server.Database.Read(store => others.Select(other =>
+        {
+            var account = store.Accounts.Find(other.AccountId)!;
+            var corps = store.Corps.Find(account.GetFactionData(other.Faction)?.CorpsId);
+            return (((string, string?)?)(account.UserName, account.GetFactionData(other.Faction)?.CorpsId),
+                corps == null ? null : ((string, int)?)(corps.Name, corps.BadgeId));
+        }).ToList());
+        Assert.Equal(whole, alone);
+        Assert.Contains(alone, pair => pair.Item2 == null);
+        Assert.Contains(alone, pair => pair.Item2 is { BadgeId: > 0 });
+        Assert.Equal(
+            BattleUtil.AllFactions.SelectMany(faction => others.Where(other => other.Faction == faction).Select(other => other.AccountId)),
+            Server.Database.Read(store => BattleUtil.AllFactions.SelectMany(faction =>
+                Enumerable.Range(0, store.Population.CountOthers(faction)).Select(index => store.Population.FindOther(faction, index))).ToList()));
+
+        await Server.Database.RunAsync(store =>
+        {
+            var (id, faction) = others[0];
+            Assert.Null(store.Accounts.FindName("nobody", faction));
+            var account = store.Accounts.Find(id)!;
+            account.UserName = "Renamed";
+            var corps = store.Corps.Find(alone.First(pair => pair.Item2 != null).found!.Value.CorpsId)!;
+            account.GetFactionData(faction)!.CorpsId = corps.Id;
+            (corps.Name, corps.BadgeId) = ("Renamed Corps", 3);
+            Assert.Equal(("Renamed", corps.Id), store.Accounts.FindName(id, faction));
+            Assert.Equal(("Renamed Corps", 3), store.Corps.FindLabel(corps.Id));
+            return 0;
+        });
+    }
+
     private static IEnumerable<(AccountFaction Faction, string Category)> Opened(AccountFaction faction) =>
         BattleUtil.GetFactionCategories(faction.Faction).Index()
             .Where(commander => BattleUtil.GetCmdrOpenData("category", commander.Index + 1)?.openLevel <= faction.FactionLevel.Level
