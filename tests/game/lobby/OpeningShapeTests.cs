@@ -109,11 +109,16 @@ public sealed class OpeningShapeTests : WindowShapeCheck
                     CloseBubble("skill's damage", Brontel.UIManager.GetLayer<Tooltip_DamageUI>()?.Owner.FindDescendant("Bubble"));
                     EndBattle();
                 }, []);
-                yield return new("card's tag", () => HoldInBattle("Anchors/Slot1/*"), () =>
+                // The tags of the cards at either end of the hand, beside the window's edges, and the text of a skill that calls
+                // troops back.
+                foreach (var (name, held, bubble) in HeldBubbles)
                 {
-                    CloseBubble("card's tag", Scene.FindComponents<Tooltip_TagUI>().FirstOrDefault()?.Owner.FindDescendant("Effective"));
-                    EndBattle();
-                }, []);
+                    yield return new(name, () => HoldInBattle(held), () =>
+                    {
+                        CloseBubble(name, bubble());
+                        EndBattle();
+                    }, []);
+                }
                 break;
             case "stat row":
                 // A trait's row explains it; the row of a unit that comes with the card shows that unit's stats.
@@ -128,6 +133,15 @@ public sealed class OpeningShapeTests : WindowShapeCheck
                 break;
         }
     }
+
+    private static readonly (string Name, string Held, Func<SceneObject?> Bubble)[] HeldBubbles =
+    [
+        ("first card's tag", "Anchors/Slot1/*", CardTag),
+        ("last card's tag", "Anchors/Slot4/*", CardTag),
+        ("skill's text", "US_A_SecondWave", () => Brontel.UIManager.GetLayer<Tooltip_GuideUI>()?.Owner.FindDescendant("Bubble")),
+    ];
+
+    private static SceneObject? CardTag() => Scene.FindComponents<Tooltip_TagUI>().FirstOrDefault()?.Owner.FindDescendant("Effective");
 
     private static readonly (string Name, string Card)[] StatCards = [("trait's popup", "US_Mortar"), ("brought unit's popup", "US_Engineer")];
 
