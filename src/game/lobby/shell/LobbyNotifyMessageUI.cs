@@ -8,19 +8,33 @@ public sealed class LobbyNotifyMessageUI : LUILayerBase
     /// <summary>What a sentence takes to read, letter by letter: a long notice stays beyond the sheet's time until it is read.</summary>
     private const float ReadingSecondsPerLetter = 0.1f;
 
+    private Func<string>? mMessage;
+    private DazuDatayard? mDatayard;
+
     public override bool FullScreenUI => false;
 
-    public void Init(string msg, Vector3 offset)
+    /// <summary>Shows a notice that the game words: it is worded again when the language changes while it shows.</summary>
+    public void Init(Func<string> message, Vector3 offset)
     {
+        mMessage = message;
         Owner.LocalPosition += offset;
         Panel.Depth = MaxDepth + 1;
-        var datayard = DazuDatayard.Install(Owner, Brontel.DazuRoot);
-        datayard["NotifyMsg"] = msg;
-        datayard.PropagateChanges(true);
+        mDatayard = DazuDatayard.Install(Owner, Brontel.DazuRoot);
+        string msg = message();
+        mDatayard["NotifyMsg"] = msg;
+        mDatayard.PropagateChanges(true);
 
         // Before the first login there are no sheets.
         float seconds = Brontel.GameData.ShowUiData?.showNoticeMsgDuration ?? DefaultSeconds;
         this.DelayedCall(Math.Max(seconds, ShownSeconds(msg)), () => Close(true));
+    }
+
+    public override void LocalizeDynamic()
+    {
+        if (mMessage is not null && mDatayard is not null)
+        {
+            mDatayard["NotifyMsg"] = mMessage();
+        }
     }
 
     /// <summary>How long a notice takes to read.</summary>

@@ -28,7 +28,10 @@ public static partial class LobbyUtil
     /// <summary>For what must be said even when no string table could be loaded.</summary>
     public static string TextOr(string id, string fallback) => Brontel.String.Get(id) is { Length: > 0 } text ? text : fallback;
 
-    public static void ShowNotify(string message, Vector3 offset = default)
+    public static void ShowNotify(string message, Vector3 offset = default) => ShowNotify(() => message, offset);
+
+    /// <summary>A notice worded from the string table, which follows a change of language while it shows.</summary>
+    public static void ShowNotify(Func<string> message, Vector3 offset = default)
     {
         Brontel.UIManager.AddLayer<LobbyNotifyMessageUI>("NotifyMessage", LobbyFunc.LayerGroup).Init(message, offset);
         Brontel.UIManager.PlayBuzzSound();

@@ -139,7 +139,7 @@ public sealed partial class LobbyMotion : Component
             // The screen fills the window from its heading, which says the same as the notice, to its Continue button; so the
             // notice waits until the player leaves the screen, and lies over nothing of it.
             Lobby.Manager.AddLayer<Upgrade_FactionUI>().Init(
-                Lobby.Datayard, () => LobbyUtil.ShowNotify(Brontel.String.SystemText("FactionLevelUp")));
+                Lobby.Datayard, () => LobbyUtil.ShowNotify(() => Brontel.String.SystemText("FactionLevelUp")));
         }
     }
 }
