@@ -53,6 +53,22 @@ public class ControlTests : WidgetTest
         Assert.Equal(100, BoxOf("B0").Y, 0.1f);
     }
 
+    /// <summary>Scrolled to its end, a list whose window then grows past its content shows it from its start again.</summary>
+    [Fact]
+    public void AListThatGrowsPastItsContentComesBackOntoIt()
+    {
+        Show(List);
+        var list = Get<ScrollView>("List");
+        list.ScrollValue = 1;
+        RunFrames(1);
+        Assert.Equal(200, BoxOf("B9").Y, 0.1f);
+
+        list.Height = 1200;
+        RunFrames(1);
+
+        Assert.Equal(100, BoxOf("B0").Y, 0.1f);
+    }
+
     [Fact]
     public void ScrollBarSnapsToItsSteps()
     {

@@ -21,6 +21,9 @@ public class ScrollView : Panel, ITouchReceiver
     private float mSpeed;
     private float mDraggedThisFrame;
 
+    /// <summary>The window's size at the last frame, to see it change.</summary>
+    private Vector2 mWindowSize;
+
     public ScrollView() => (Clip, Hit) = (true, true);
 
     public static bool AnyDragging => mDragged is not null;
@@ -172,6 +175,7 @@ public class ScrollView : Panel, ITouchReceiver
 
     protected override void LateUpdate()
     {
+        KeepOnContentAsTheWindowChanges();
         float seconds = Time.UnscaledDelta;
         if (IsDragging && seconds > 0)
         {
@@ -184,6 +188,26 @@ public class ScrollView : Panel, ITouchReceiver
             mSpringTarget = arrived ? null : target;
         }
         mDraggedThisFrame = 0;
+    }
+
+    /// <summary>
+    /// A window that changes size, as the game's window is made taller, would leave the content where the other size had
+    /// scrolled it, cut at its start with room after its end: the content comes back onto the window at once. Only a change
+    /// of size does this, so a list that is dragged or gliding goes on as it was.
+    /// </summary>
+    private void KeepOnContentAsTheWindowChanges()
+    {
+        Vector2 size = LocalRect.Size;
+        if (size == mWindowSize)
+        {
+            return;
+        }
+        bool resized = mWindowSize != Vector2.Zero;
+        mWindowSize = size;
+        if (resized && !IsDragging && mSpringTarget is null)
+        {
+            RestrictToBounds(instantly: true);
+        }
     }
 
     private void Spring(float offset, float strength) => (mSpringTarget, mSpringStrength) = (offset, strength);
