@@ -18,12 +18,19 @@ public sealed class ResultShapeTests : WindowShapeCheck
     {
         string wayOn = screen == "defence held" ? "Continue" : "Leave";
         CheckEveryWindow([new(screen, () => ShowResult(screen), () => Leave(screen), [wayOn])], () => Front(screen));
-        // What the walk looked at is the variant it names.
-        if (screen.StartsWith("ladder", StringComparison.Ordinal))
+        // What the walk looked at is the variant it names: the run's prize beside a ladder stage, all waves and the box earned
+        // on the defence.
+        string shown = screen switch { "defence held" => "Reward", "training" => "", _ => "RunPrize" };
+        if (shown.Length > 0)
         {
             ShowResult(screen);
-            RunUntil(() => Front(screen).FindDescendant("Leave") is { ActiveInHierarchy: true });
-            Assert.True(Front(screen).FindDescendant("RunPrize") is { ActiveInHierarchy: true }, "the ladder's result shows no run prize");
+            RunUntil(() => Front(screen).FindDescendant(wayOn) is { ActiveInHierarchy: true });
+            Assert.True(Front(screen).FindDescendant(shown) is { ActiveInHierarchy: true }, $"the result shows no {shown}");
+            if (screen == "defence held")
+            {
+                Assert.Equal($"{Const.ChallengeDefenseModeTotalStage} / {Const.ChallengeDefenseModeTotalStage}",
+                    Front(screen).FindDescendant("Score")!.RequireComponent<Label>().Text);
+            }
             Leave(screen);
         }
     }
@@ -38,42 +45,36 @@ public sealed class ResultShapeTests : WindowShapeCheck
 
     private void ShowResult(string screen)
     {
-        switch (screen)
+        if (screen == "training")
         {
-            case "training":
-                ShowTrainingResult();
-                return;
-            case "defence held":
-            {
-                ChallengeData defence = Challenge(ChallengeMode.defense);
-                StartBattle(ChallengeMode.defense);
-                // The run is over and holds the top box, which the result shows.
-                Lobby.CurrentFactData!.ChallengeInfo.ActiveMode[defence.id] = new()
-                {
-                    DailyEnterNum = (ChallengeUtil.CurrentPeriod(defence) * ChallengeInfo.ModeStatus.DelimUnit) + 1,
-                    BitValue = ChallengeInfo.ModeStatus.CompleteMark,
-                    RewardValue = Brontel.GameData.ChallengeRewardData[defence.rewardId].rewardValue[^1],
-                    Options = defence.setId,
-                };
-                Show(new BattleResult(0, 0, 0, null, 0, 0, 0));
-                return;
-            }
-            default:
-            {
-                ChallengeData ladder = Challenge(ChallengeMode.deck);
-                StartBattle(ChallengeMode.deck);
-                Lobby.CurrentFactData!.ChallengeInfo.ActiveMode[ladder.id] = new()
-                {
-                    DailyEnterNum = (ChallengeUtil.CurrentPeriod(ladder) * ChallengeInfo.ModeStatus.DelimUnit) + 1,
-                    BitValue = 1 + ChallengeInfo.ModeStatus.DelimUnit,
-                    RewardValue = $"{RunPrize}",
-                    Options = ladder.setId,
-                };
-                Show(screen == "ladder win" ? new BattleResult(3, 1, 30, null, 0, 3, 0) : new BattleResult(0, 2, 0, null, 0, 0, 0));
-                return;
-            }
+            ShowTrainingResult();
+            return;
         }
+
+        ChallengeMode mode = screen == "defence held" ? ChallengeMode.defense : ChallengeMode.deck;
+        StartBattle(mode);
+        if (mode == ChallengeMode.defense)
+        {
+            // The run is over and holds the top box, which the result shows.
+            ChallengeData defence = Challenge(mode);
+            HoldRun(defence, ChallengeInfo.ModeStatus.CompleteMark, Brontel.GameData.ChallengeRewardData[defence.rewardId].rewardValue[^1]);
+            Show(new BattleResult(0, 0, 0, null, 0, 0, 0));
+            return;
+        }
+
+        HoldRun(Challenge(mode), 1 + ChallengeInfo.ModeStatus.DelimUnit, $"{RunPrize}");
+        Show(screen == "ladder win" ? new BattleResult(3, 1, 30, null, 0, 3, 0) : new BattleResult(0, 2, 0, null, 0, 0, 0));
     }
+
+    /// <summary>The run of a challenge entered today, at the given record, holding the given prize.</summary>
+    private static void HoldRun(ChallengeData row, int record, string prize) =>
+        Lobby.CurrentFactData!.ChallengeInfo.ActiveMode[row.id] = new()
+        {
+            DailyEnterNum = (ChallengeUtil.CurrentPeriod(row) * ChallengeInfo.ModeStatus.DelimUnit) + 1,
+            BitValue = record,
+            RewardValue = prize,
+            Options = row.setId,
+        };
 
     private static void Show(BattleResult result)
     {
