@@ -35,6 +35,150 @@ public sealed class ResultShapeTests : WindowShapeCheck
         }
     }
 
+    public static TheoryData<int> LobbyPhases => [2, 4, 6];
+
+    /// <summary>
+    /// The training's lobby between its battles, step by step as the player goes through it: at every window shape the hint
+    /// stands whole inside the window with the hand, and the button that it points at is reached by a press, which goes on
+    /// to the next step. The last step's button starts a battle, and is looked at without being pressed. The recruit's name
+    /// is asked for on the way to the last battle; its popup keeps its Confirm.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LobbyPhases))]
+    public void TheTrainingsHintsStandInsideTheWindowOverAButtonThatTakesAPress(int phase)
+    {
+        EditAccount(account =>
+        {
+            var faction = account.Factions[Faction.US];
+            faction.TutorialPhaseStep = (phase * 100) + 1;
+            // What the battle before the phase gave: the box that the first hint points at, the skill that the second's do.
+            if (phase == 2)
+            {
+                faction.RewardBoxInfo.BoxList[0] = new RewardBoxInfo.Box { BoxKey = "arena_1_convoy", TimeToOpen = LDateTime.Now + 3600 };
+            }
+            if (phase == 4)
+            {
+                faction.CmdrData.Values.First().OpenSkill(0, active: true);
+            }
+            if (phase == 6)
+            {
+                account.UserName = "";
+            }
+        });
+        List<string> faults = [];
+        if (phase == 6)
+        {
+            RunUntil(() => NamePopup() is not null, 30, "the name's popup");
+            foreach (var (width, height) in Windows)
+            {
+                Screen.FitWindow(width, height);
+                RunFor(1);
+                SceneObject popup = NamePopup()!;
+                faults.AddRange(ButtonFaults(popup).Concat(WayOnFaults(popup, ["Confirm"]))
+                    .Select(fault => $"the name's popup at {width}x{height}: {fault}"));
+            }
+            CloseAll();
+            Brontel.Tutorial!.ActiveLobby!.GoNextStep();
+        }
+
+        RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true } && !LobbyFunc.IsUIBlocked, 60, "the first hint");
+        TutorialLobby lobby = Brontel.Tutorial!.ActiveLobby!;
+        for (int steps = 0; ; steps++)
+        {
+            int step = lobby.Step;
+            string tag = lobby.StepList[step - 1].value!;
+            bool last = step == lobby.StepList.Count;
+            Rect target = default;
+            foreach (var (width, height) in Windows)
+            {
+                Screen.FitWindow(width, height);
+                RunFor(1);
+                faults.AddRange(HintFaults(tag, out target).Select(fault => $"step {step} ({tag}) at {width}x{height}: {fault}"));
+            }
+            if (last)
+            {
+                break;
+            }
+
+            Input.MovePointer(UiRoot.ToScreen(target.Center));
+            Input.SetButton(PointerButton.Left, true);
+            RunFrame();
+            Input.SetButton(PointerButton.Left, false);
+            RunUntil(() => Brontel.Tutorial?.ActiveLobby is { Step: var next } && next != step, 10, $"the step after {tag}");
+            if (tag == "OpenNow")
+            {
+                CollectTheBox();
+            }
+            else if (tag == "UpgradeButton")
+            {
+                RunUntil(() => Brontel.UIManager.GetLayer<UpgradeUI>()?.Owner.FindDescendant("Continue") is { ActiveInHierarchy: true }, 30,
+                    "the upgrade's Continue");
+                RunFor(2);
+                Click("Continue");
+            }
+            RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true } && !LobbyFunc.IsUIBlocked, 30,
+                $"the hint after {tag}: {Brontel.Tutorial?.ActiveLobby?.IsHighlightShown} {LobbyFunc.IsUIBlocked} {Brontel.UIManager.TopLayer?.Owner.Path}");
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The box opened by the hint is taken as the player takes it: a tap on each card, and Collect.</summary>
+    private void CollectTheBox()
+    {
+        int frame = 0;
+        Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
+        RunUntil(() =>
+        {
+            bool done = Brontel.UIManager.GetLayer<RewardBoxResultUI>()?.Owner.FindDescendant("Collect") is { ActiveInHierarchy: true };
+            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
+            return done;
+        }, seconds: 90);
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(1);
+        Click("Collect");
+    }
+
+    private static SceneObject? NamePopup() => Brontel.UIManager.TopLayer is { } top && top != Lobby
+        && top.Owner.FindDescendant("Confirm") is { ActiveInHierarchy: true } ? top.Owner : null;
+
+    /// <summary>What is wrong with the hint on its button, whose place it gives.</summary>
+    private static List<string> HintFaults(string tag, out Rect target)
+    {
+        List<string> faults = [];
+        Rect window = UiRoot.ScreenRect;
+        SceneObject? button = Brontel.UIManager.TopLayer?.FindDazuTag(tag);
+        target = button?.GetComponent<Area>()?.WorldRect ?? default;
+        if (button is not { ActiveInHierarchy: true })
+        {
+            faults.Add("its button does not show");
+            return faults;
+        }
+        IEnumerable<SceneObject> hints = Brontel.UIManager.NormalLayers.GroupTm.SelfAndDescendants().Where(item => item.ActiveInHierarchy
+            && ((item.Name == "Tooltip" && item.Parent?.Name == "TargetAnchor") || item.Name == "Hand_Picture"));
+        if (!hints.Any(item => item.Name == "Tooltip"))
+        {
+            faults.Add("its words do not show");
+        }
+        foreach (SceneObject hint in hints)
+        {
+            Rect whole = hint.RequireComponent<Area>().WorldRect;
+            if (whole.Intersection(window) != whole)
+            {
+                faults.Add($"{hint.Name} at {whole} is cut by the window {window}");
+            }
+        }
+        if (target.Intersection(window) != target)
+        {
+            faults.Add($"its button at {target} is cut by the window {window}");
+        }
+        else if (Touch.HitTest(UiRoot.ToScreen(target.Center)) is var hit && hit?.IsAtOrBelow(button) != true)
+        {
+            faults.Add($"a press on its button at {target} goes to {hit?.Path ?? "nothing"}");
+        }
+        return faults;
+    }
+
     private static MatchResultUI? Result => Brontel.UIManager.GetLayer<MatchResultUI>();
 
     private static SceneObject Front(string screen) => screen == "defence held"
