@@ -3,7 +3,8 @@ namespace Gorvanth.Game.Tests;
 /// <summary>
 /// The results that the other walks leave out keep their buttons whole, inside the window and in sight, and their way on
 /// there to press, from a phone's tall shape to a wide monitor: a ladder stage won and lost with what the run holds, a
-/// training battle's, and a defence held through all its waves with the box that it earned.
+/// training battle's, and a defence held through all its waves with the box that it earned; and the training's hints in the
+/// lobby between its battles.
 /// </summary>
 public sealed class ResultShapeTests : WindowShapeCheck
 {
@@ -83,7 +84,7 @@ public sealed class ResultShapeTests : WindowShapeCheck
 
         RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true } && !LobbyFunc.IsUIBlocked, 60, "the first hint");
         TutorialLobby lobby = Brontel.Tutorial!.ActiveLobby!;
-        for (int steps = 0; ; steps++)
+        while (true)
         {
             int step = lobby.Step;
             string tag = lobby.StepList[step - 1].value!;
@@ -117,7 +118,7 @@ public sealed class ResultShapeTests : WindowShapeCheck
                 Click("Continue");
             }
             RunUntil(() => Brontel.Tutorial?.ActiveLobby is { IsHighlightShown: true } && !LobbyFunc.IsUIBlocked, 30,
-                $"the hint after {tag}: {Brontel.Tutorial?.ActiveLobby?.IsHighlightShown} {LobbyFunc.IsUIBlocked} {Brontel.UIManager.TopLayer?.Owner.Path}");
+                $"the hint after {tag}");
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
