@@ -302,7 +302,8 @@ public sealed class TutorialHighlightText
 
     /// <summary>
     /// Where the fingertip goes from the button's middle: just inside its lower edge and right of its middle, so that the hand
-    /// hangs below the button and leaves its words readable; where the screen ends too soon below, near its right end.
+    /// hangs below the button and leaves its words readable; where the screen ends too soon below, near its right end and high
+    /// enough within it that the hand stays on the screen.
     /// </summary>
     private static Vector2 HandSpot(Rect hole, float screenBottom)
     {
@@ -310,9 +311,14 @@ public sealed class TutorialHighlightText
         const float EdgeInset = 4;
         const float RightShare = 0.2f;
         const float SideInset = 20;
-        return hole.Y + EdgeInset - HandLength < screenBottom
-            ? new Vector2(Math.Max(0, hole.Width / 2 - SideInset), 0)
-            : new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
+        if (hole.Y + EdgeInset - HandLength >= screenBottom)
+        {
+            return new Vector2(hole.Width * RightShare, EdgeInset - hole.Height / 2);
+        }
+
+        // Over a button at the screen's foot, as a tab, the fingertip rises within the button until the hand ends above it.
+        float rise = screenBottom + HandLength - hole.Center.Y;
+        return new Vector2(Math.Max(0, hole.Width / 2 - SideInset), Math.Clamp(rise, 0, Math.Max(0, hole.Height / 2 - EdgeInset)));
     }
 
     /// <summary>

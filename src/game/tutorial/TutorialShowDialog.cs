@@ -5,7 +5,8 @@ namespace Gorvanth.Game;
 /// <summary>
 /// What the drill sergeant says in a tutorial battle. The HUD hides while it shows, and between dialogs that follow on; a
 /// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands clear of them and of the
-/// rest of the HUD's bottom, in front of it all, so that a tap anywhere, on the cards too, goes on.
+/// rest of the HUD's bottom, in front of it all, so that a tap anywhere, on the cards too, goes on. Words that open by
+/// themselves hold off the pointer for a moment, as a screen that does so.
 /// </summary>
 public sealed class TutorialShowDialog
 {
@@ -46,6 +47,11 @@ public sealed class TutorialShowDialog
         SetVisibleHud(hudParts.Length > 0);
         ShowCosts(hudParts.Contains(TutorialHudParts.Hand));
         mDialogObj.SetActive(true);
+        // Words that come by themselves, as a squad falls, take no tap meant for the field that they now cover.
+        if (!PlayersDoing.Now)
+        {
+            TouchHold.For(mDialogObj, LUILayerBase.OwnOpeningHoldSeconds);
+        }
         mDatayard["Image"] = PortraitFolder + image;
         mDatayard["Desc"] = Brontel.String.GetForFaction(strId);
         mDatayard["Name"] = Brontel.String.GetForFaction("Tutorial.Dialog.Name");

@@ -420,6 +420,65 @@ public class TutorialTests : GameTest
     }
 
     /// <summary>
+    /// The sergeant's words that open by themselves while the player holds a press on the field, here as the enemy's squad
+    /// falls, stay through that press's release and a tap at once that was aimed at the field; a tap made once they have
+    /// shown a moment goes on from them. Words that follow on from a tap take the next one at once.
+    /// </summary>
+    [Fact]
+    public void WordsThatOpenDuringAPressOnTheFieldWaitForATapMadeAfterThem()
+    {
+        RunUntil(() => new Target("Dialog*/Desc").Reach(out _) != null, 60, "the first order");
+        Vector2 words = new Target("Dialog*/Desc").Reach(out _)!.Value;
+        string first = new Target("Dialog*/Desc").Texts.Single();
+        Click("Dialog*/Desc");
+        // The words that follow on from a tap take the next tap at once.
+        RunUntil(() => new Target("Dialog*/Desc").IsShown && new Target("Dialog*/Desc").Texts.Single() != first, 5, "the next words");
+        RunFor(0.1f);
+        Input.MovePointer(words);
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(0.5f);
+        Assert.False(new Target("Dialog*/Desc").IsShown, "the words that followed on took no tap at once");
+        RunUntil(() => new Target("HandGuide*/Tooltip").IsShown && new Target("Anchors/Slot1/*").Reach(out _) is not null, 60, "the hand");
+        RunFor(1);
+        Vector2 card = new Target("Anchors/Slot1/*").Reach(out _)!.Value;
+        Input.MovePointer(card);
+        Input.SetButton(PointerButton.Left, true);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            RunFrame();
+            Input.MovePointer(Vector2.Lerp(card, BattleSteps.FieldPixel(new Vector2(-3, -9)), frame / 30f));
+        }
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(2);
+
+        // A press held on the field, in front of no word yet, while the squads meet.
+        Vector2 field = BattleSteps.FieldPixel(new Vector2(3, -4));
+        Input.MovePointer(field);
+        Assert.True(Touch.HitTest(field)?.IsAtOrBelow(Brontel.Hud.Owner), "the press is not on the field");
+        Input.SetButton(PointerButton.Left, true);
+        RunUntil(() => new Target("Dialog*/Desc").IsShown, 90, "the words on the enemy's fall");
+        SceneObject dialog = new Target("Dialog*/Desc").Front!.Parent!.Parent!;
+        Assert.True(Touch.HitTest(field)?.IsAtOrBelow(dialog), "the words do not lie under the press");
+        Input.SetButton(PointerButton.Left, false);
+        RunFrame();
+        // Words that opened by themselves take no tap at once that was aimed at the field, as a screen that does so.
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(1);
+        Assert.True(dialog.ActiveInHierarchy, "a tap at once, aimed at the field, took the words away");
+
+        // The same place, pressed anew once they have been read.
+        Input.SetButton(PointerButton.Left, true);
+        RunFrame();
+        Input.SetButton(PointerButton.Left, false);
+        RunFor(0.5f);
+        Assert.Null(new Target("Dialog*/Desc").Reach(out _));
+    }
+
+    /// <summary>
     /// An account that left the server before the tutorial moved on to a battle, such as a login's, can arrive while that
     /// battle is being set up or fought: the battle gives way to the phase the account names, and once that phase's report
     /// finds the server further on, the tutorial follows the server into its battle.
