@@ -28,8 +28,14 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     /// </summary>
     private static readonly TimeSpan ClosedRoomMemory = TimeSpan.FromMinutes(4);
 
+    /// <summary>How many ids a new room draws at most to find one that no room that nobody came to keeps.</summary>
+    private const int DrawsPastClosedRooms = 32;
+
     /// <summary>The seats' secrets of the rooms that closed as nobody came, by room id, with when they closed.</summary>
     private readonly Dictionary<int, (ushort[] Secrets, DateTimeOffset Closed)> mClosedEmpty = [];
+
+    /// <summary>The rooms of <see cref="mClosedEmpty"/> in the order they closed, to forget them in turn.</summary>
+    private readonly Queue<(int Id, DateTimeOffset Closed)> mClosedEmptyInTurn = [];
     private readonly List<BattleRoom> mClosing = [];
 
     /// <summary>The rooms in the order of their turns; made anew once one opens or closes.</summary>
@@ -90,12 +96,15 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         lock (Gate)
         {
             // A room that nobody came to keeps its id a while, so that its late players hear that it is gone.
+            // When many are kept, a few draws find a free one or take a kept one, whose late players then go unanswered.
             int id = UnusedId(mRooms.Keys, () =>
             {
-                int drawn;
-                while (mClosedEmpty.ContainsKey(drawn = Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue)))
+                int drawn = Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue);
+                for (int tries = 1; tries < DrawsPastClosedRooms && mClosedEmpty.ContainsKey(drawn); tries++)
                 {
+                    drawn = Secrets.NewNumber(RoomIds.FirstBattle, ushort.MaxValue);
                 }
+                mClosedEmpty.Remove(drawn);
                 return drawn;
             });
             var room = new BattleRoom(id, contestants, setting, sender, SettleLater(id, kind.Settle), kind, mJournal, openedBy)
@@ -179,6 +188,7 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
                 Parallel.For(0, parts, part => UpdatePart(rooms, part, parts));
             }
 
+            ForgetClosedRooms(LDateTime.Clock.GetUtcNow());
             mClosing.ForEach(Close);
             mClosing.Clear();
             mJournal.Update(LDateTime.Clock.GetUtcNow());
@@ -351,17 +361,27 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         }
     }
 
+    /// <summary>Forgets the rooms that nobody came to and that closed long enough ago. Called under <see cref="Gate"/>.</summary>
+    private void ForgetClosedRooms(DateTimeOffset now)
+    {
+        while (mClosedEmptyInTurn.TryPeek(out var oldest) && now - oldest.Closed > ClosedRoomMemory)
+        {
+            mClosedEmptyInTurn.Dequeue();
+            // An id that a new room took, and that closed again since, is kept from its later close.
+            if (mClosedEmpty.TryGetValue(oldest.Id, out var kept) && kept.Closed == oldest.Closed)
+            {
+                mClosedEmpty.Remove(oldest.Id);
+            }
+        }
+    }
+
     private void Close(BattleRoom room)
     {
-        var now = LDateTime.Clock.GetUtcNow();
-        foreach (var (id, closed) in mClosedEmpty.Where(pair => now - pair.Value.Closed > ClosedRoomMemory).ToArray())
-        {
-            mClosedEmpty.Remove(id);
-        }
-
         if (room.ClosedEmpty)
         {
+            var now = LDateTime.Clock.GetUtcNow();
             mClosedEmpty[room.Id] = ([.. room.Seats.Select(seat => seat.Secret)], now);
+            mClosedEmptyInTurn.Enqueue((room.Id, now));
         }
 
         room.Close();

@@ -192,8 +192,8 @@ public class ScrollView : Panel, ITouchReceiver
 
     /// <summary>
     /// A window that changes size, as the game's window is made taller, would leave the content where the other size had
-    /// scrolled it, cut at its start with room after its end: the content comes back onto the window at once. Only a change
-    /// of size does this, so a list that is dragged or gliding goes on as it was.
+    /// scrolled it, cut at its start with room after its end: the content comes back onto the window at once, and a glide
+    /// ends where the new size lets it. A list that is dragged goes on as it was, and its release keeps it on its content.
     /// </summary>
     private void KeepOnContentAsTheWindowChanges()
     {
@@ -204,7 +204,16 @@ public class ScrollView : Panel, ITouchReceiver
         }
         bool resized = mWindowSize != Vector2.Zero;
         mWindowSize = size;
-        if (resized && !IsDragging && mSpringTarget is null)
+        if (!resized || IsDragging)
+        {
+            return;
+        }
+        if (mSpringTarget is { } target)
+        {
+            // A glide goes on, to where it may end in the new size.
+            mSpringTarget = Restricted(target);
+        }
+        else
         {
             RestrictToBounds(instantly: true);
         }
