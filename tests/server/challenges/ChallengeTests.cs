@@ -21,6 +21,11 @@ public class ChallengeTests : MatchTest
                 ReportEnd();
             });
             ReportEnd();
+
+            // The clock moves on only once the server has taken what the player sent, which a ready's answer follows: on a
+            // busy machine the player's datagrams may wait while the battle's frames run on, and the room, hearing nothing,
+            // would close once its result is stored.
+            room.Ready();
         }
 
         // The server's own battle may still be catching up with the clock on a busy machine: its result follows.
