@@ -296,7 +296,6 @@ public sealed class BattleShapeTests : WindowShapeCheck
     {
         string[] buttons = [.. wayOn.Where(name => front.FindDescendant(name)?.GetComponent<Button>() is not null)];
         List<string> faults = WayOnFaults(front, buttons);
-        Rect window = UiRoot.ScreenRect;
         foreach (string name in wayOn.Except(buttons))
         {
             if (front.FindDescendant(name) is not { ActiveInHierarchy: true } way
@@ -307,14 +306,9 @@ public sealed class BattleShapeTests : WindowShapeCheck
                 faults.Add($"its way on {name} is not there to press");
                 continue;
             }
-            Rect whole = area.WorldRect;
-            if (whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+            if (ReachFault(touched, area.WorldRect) is { } fault)
             {
-                faults.Add($"its way on {touched.Path} at {whole} is not wholly inside the window {window}");
-            }
-            else if (Touch.HitTest(UiRoot.ToScreen(whole.Center)) is var hit && hit?.IsAtOrBelow(touched) != true)
-            {
-                faults.Add($"its way on {touched.Path} at {whole} is not reached by a press, which goes to {hit?.Path ?? "nothing"}");
+                faults.Add(fault);
             }
         }
         return faults;

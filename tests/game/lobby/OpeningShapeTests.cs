@@ -84,7 +84,7 @@ public sealed class OpeningShapeTests : WindowShapeCheck
                 {
                     Click("History");
                     RunUntil(() => Brontel.UIManager.GetLayer<BattleHistoryUI>() is { IsLoading: false } && !LobbyFunc.IsUIBlocked);
-                    Brontel.UIManager.GetLayer<BattleHistoryUI>()!.AddReplayList([Battle()]);
+                    Brontel.UIManager.GetLayer<BattleHistoryUI>()!.AddReplayList([WonBattle()]);
                     RunFor(0.5f);
                     Click("BattleHistoryRow/EnemyProfile");
                     RunUntil(() => Brontel.UIManager.GetLayer<Tooltip_ButtonUI>() is not null);
@@ -291,32 +291,5 @@ public sealed class OpeningShapeTests : WindowShapeCheck
         };
         Lobby.GetTab<CorpsUI>()!.InfoTab!.ChatUI.AddChatItems([entry], null, initial: false, noScroll: true);
         RunFor(0.5f);
-    }
-
-    /// <summary>A won battle against a player of the other side.</summary>
-    private static ReplayData Battle() => new()
-    {
-        Playable = false,
-        MatchInfo = new MatchInfoData
-        {
-            ArenaNum = ArenaType.arena_1,
-            Players = [Side(Brontel.Account.Id, "Kestrel", Faction.US), Side("OTHER", "Halloway", Faction.GE)],
-        },
-        ReplayResult = new ReplayResult(2, 1, 30, -30, LDateTime.Now - 3600, 0),
-    };
-
-    private static MatchInfoData.Player Side(string id, string name, Faction faction)
-    {
-        var sheet = Brontel.GameData.BattleDatasheet;
-        var category = sheet.CmdrCategoryData.Values.First(row => row.faction == faction);
-        List<CardData> cards =
-            [.. sheet.CardData.Values.Where(card => card.showInDeck && BattleUtil.GetFactionPrefix(card.id) == faction).Take(8)];
-        return new MatchInfoData.Player
-        {
-            AccountId = id,
-            UserName = name,
-            FactionLevel = 3,
-            DeckData = new RunningDeckData { CmdrData = category, Cards = cards, CardLevels = [.. cards.Select(_ => 14)] },
-        };
     }
 }

@@ -36,12 +36,12 @@ public sealed class RecordsShapeTests : WindowShapeCheck
                 {
                     Click("History");
                     RunUntil(() => Brontel.UIManager.GetLayer<BattleHistoryUI>() is { IsLoading: false } && !LobbyFunc.IsUIBlocked);
-                    Brontel.UIManager.GetLayer<BattleHistoryUI>()!.AddReplayList([Battle()]);
+                    Brontel.UIManager.GetLayer<BattleHistoryUI>()!.AddReplayList([WonBattle()]);
                     Click("BattleHistoryRow/Row/Detail");
                 }, CloseAll, [Close]);
                 // Shared in the corps' chat, the detail offers the deck to copy.
                 yield return new("shared detail", () => Brontel.UIManager.AddLayer<DetailBattleHistoryPopupUI>("BattleHistory_Popup")
-                    .Init(Lobby.Datayard, Battle(), isShowDeckCopy: true, relavantPlayerIndex: 0), CloseAll, [Close, "DeckCopy"]);
+                    .Init(Lobby.Datayard, WonBattle(), isShowDeckCopy: true, relavantPlayerIndex: 0), CloseAll, [Close, "DeckCopy"]);
                 break;
             case "arena rewards":
                 yield return new("arena rewards", () =>
@@ -81,32 +81,5 @@ public sealed class RecordsShapeTests : WindowShapeCheck
         var theirs = ProfileInfo.GatherProfile(Brontel.Account);
         (theirs.AccountId, theirs.UserName) = ("SOMEONEELSE1", "Halloway");
         screen.OnProfileSuccess(new S_Profile { Profile = theirs }, null);
-    }
-
-    /// <summary>A won battle against a player of the other side, both with full decks.</summary>
-    private static ReplayData Battle() => new()
-    {
-        Playable = false,
-        MatchInfo = new MatchInfoData
-        {
-            ArenaNum = ArenaType.arena_1,
-            Players = [Side(Brontel.Account.Id, "Kestrel", Faction.US), Side("OTHER", "Halloway", Faction.GE)],
-        },
-        ReplayResult = new ReplayResult(2, 1, 30, -30, LDateTime.Now - 3600, 0),
-    };
-
-    private static MatchInfoData.Player Side(string id, string name, Faction faction)
-    {
-        var sheet = Brontel.GameData.BattleDatasheet;
-        var category = sheet.CmdrCategoryData.Values.First(row => row.faction == faction);
-        List<CardData> cards =
-            [.. sheet.CardData.Values.Where(card => card.showInDeck && BattleUtil.GetFactionPrefix(card.id) == faction).Take(8)];
-        return new MatchInfoData.Player
-        {
-            AccountId = id,
-            UserName = name,
-            FactionLevel = 3,
-            DeckData = new RunningDeckData { CmdrData = category, Cards = cards, CardLevels = [.. cards.Select(_ => 14)] },
-        };
     }
 }

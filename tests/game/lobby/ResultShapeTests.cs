@@ -127,14 +127,7 @@ public sealed class ResultShapeTests : WindowShapeCheck
     /// <summary>The box opened by the hint is taken as the player takes it: a tap on each card, and Collect.</summary>
     private void CollectTheBox()
     {
-        int frame = 0;
-        Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
-        RunUntil(() =>
-        {
-            bool done = Brontel.UIManager.GetLayer<RewardBoxResultUI>()?.Owner.FindDescendant("Collect") is { ActiveInHierarchy: true };
-            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
-            return done;
-        }, seconds: 90);
+        TapThroughTheBox();
         Input.SetButton(PointerButton.Left, false);
         RunFor(1);
         Click("Collect");

@@ -131,7 +131,6 @@ public abstract class WindowShapeCheck : LobbyTest
     /// </summary>
     protected static List<string> WayOnFaults(SceneObject front, string[] wayOn)
     {
-        Rect window = UiRoot.ScreenRect;
         List<string> faults = [];
         foreach (string name in wayOn)
         {
@@ -141,17 +140,25 @@ public abstract class WindowShapeCheck : LobbyTest
                 faults.Add($"its way on {name} is not there to press");
                 continue;
             }
-            Rect whole = button.WorldRect;
-            if (whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+            if (ReachFault(way, button.WorldRect) is { } fault)
             {
-                faults.Add($"its way on {way.Path} at {whole} is not wholly inside the window {window}");
-            }
-            else if (Touch.HitTest(UiRoot.ToScreen(whole.Center)) is var hit && hit?.IsAtOrBelow(way) != true)
-            {
-                faults.Add($"its way on {way.Path} at {whole} is not reached by a press, which goes to {hit?.Path ?? "nothing"}");
+                faults.Add(fault);
             }
         }
         return faults;
+    }
+
+    /// <summary>What keeps a way on, standing at <paramref name="whole"/>, from a press: the window's edge, or another widget.</summary>
+    protected static string? ReachFault(SceneObject way, Rect whole)
+    {
+        Rect window = UiRoot.ScreenRect;
+        if (whole.Intersection(window) is var inside && (inside.Width < whole.Width - 1 || inside.Height < whole.Height - 1))
+        {
+            return $"its way on {way.Path} at {whole} is not wholly inside the window {window}";
+        }
+        return Touch.HitTest(UiRoot.ToScreen(whole.Center)) is var hit && hit?.IsAtOrBelow(way) != true
+            ? $"its way on {way.Path} at {whole} is not reached by a press, which goes to {hit?.Path ?? "nothing"}"
+            : null;
     }
 
     /// <summary>
@@ -182,5 +189,45 @@ public abstract class WindowShapeCheck : LobbyTest
             alpha *= owner.GetComponent<Area>()?.Alpha ?? 1;
         }
         return alpha;
+    }
+
+    /// <summary>A won battle against a player of the other side, both with full decks.</summary>
+    protected static ReplayData WonBattle() => new()
+    {
+        Playable = false,
+        MatchInfo = new MatchInfoData
+        {
+            ArenaNum = ArenaType.arena_1,
+            Players = [Side(Brontel.Account.Id, "Kestrel", Faction.US), Side("OTHER", "Halloway", Faction.GE)],
+        },
+        ReplayResult = new ReplayResult(2, 1, 30, -30, LDateTime.Now - 3600, 0),
+    };
+
+    private static MatchInfoData.Player Side(string id, string name, Faction faction)
+    {
+        var sheet = Brontel.GameData.BattleDatasheet;
+        var category = sheet.CmdrCategoryData.Values.First(row => row.faction == faction);
+        List<CardData> cards =
+            [.. sheet.CardData.Values.Where(card => card.showInDeck && BattleUtil.GetFactionPrefix(card.id) == faction).Take(8)];
+        return new MatchInfoData.Player
+        {
+            AccountId = id,
+            UserName = name,
+            FactionLevel = 3,
+            DeckData = new RunningDeckData { CmdrData = category, Cards = cards, CardLevels = [.. cards.Select(_ => 14)] },
+        };
+    }
+
+    /// <summary>Taps through a box that is opening, card by card, until its result holds its Collect, shown or not.</summary>
+    protected void TapThroughTheBox()
+    {
+        int frame = 0;
+        Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
+        RunUntil(() =>
+        {
+            bool done = Brontel.UIManager.GetLayer<RewardBoxResultUI>()?.Owner.FindDescendant("Collect") is { ActiveInHierarchy: true };
+            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
+            return done;
+        }, seconds: 90);
     }
 }

@@ -200,14 +200,7 @@ public sealed class WindowShapeTests : WindowShapeCheck
         EditAccount(account => account.Factions[Faction.US].RewardBoxInfo.BoxList[0] =
             new RewardBoxInfo.Box { BoxKey = "arena_1_convoy", TimeToOpen = 1 });
         Click("Slot1");
-        int frame = 0;
-        Input.MovePointer(UiRoot.ToScreen(new Vector2(240, -200)));
-        RunUntil(() =>
-        {
-            bool done = Brontel.UIManager.GetLayer<RewardBoxResultUI>()?.Owner.FindDescendant("Collect") is { ActiveInHierarchy: true };
-            Input.SetButton(PointerButton.Left, !done && ++frame % 3 == 0);
-            return done;
-        }, seconds: 90);
+        TapThroughTheBox();
     }
 
     private void ShowResult(string kind)
