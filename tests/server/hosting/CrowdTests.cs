@@ -77,9 +77,16 @@ public class CrowdTests : ServerTest
         if (trickling)
         {
             int build = BrontelGameData.Current.CommonData.minClientVersion;
-            socket.Send(Encoding.ASCII.GetBytes(
-                $"POST /bp8/{build}/login HTTP/1.1\r\nHost: game\r\nContent-Length: {RequestBody.MaxSize}\r\n\r\n"));
-            socket.Send(new byte[100]);
+            try
+            {
+                socket.Send(Encoding.ASCII.GetBytes(
+                    $"POST /bp8/{build}/login HTTP/1.1\r\nHost: game\r\nContent-Length: {RequestBody.MaxSize}\r\n\r\n"));
+                socket.Send(new byte[100]);
+            }
+            catch (SocketException)
+            {
+                // The server let this connection go, as it does beyond the cap: what it holds is counted on its side.
+            }
         }
 
         return socket;
