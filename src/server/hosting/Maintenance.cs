@@ -7,6 +7,7 @@ namespace Gorvanth.Server;
 internal sealed class Maintenance(string dataFolder, ServerLog log)
 {
     private readonly Lock mGate = new();
+    private readonly string mPath = Path.Combine(dataFolder, BuildSettings.FileName);
     private BuildSettings mSettings = new();
     private (DateTime Time, long Length)? mFileRead;
     private bool mEverAnnounced;
@@ -39,7 +40,7 @@ internal sealed class Maintenance(string dataFolder, ServerLog log)
 
     private void Reload()
     {
-        var file = new FileInfo(Path.Combine(dataFolder, BuildSettings.FileName));
+        var file = new FileInfo(mPath);
         var stamp = file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
         if (stamp == mFileRead)
         {

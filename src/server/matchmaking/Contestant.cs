@@ -34,6 +34,9 @@ internal sealed record Contestant(MatchInfoData.Player Player, ArenaType Arena, 
     /// </summary>
     public IPAddress? Home { get; init; }
 
+    /// <summary>What a player's entry built it from; null for any other contestant.</summary>
+    public EntryBasis? Basis { get; init; }
+
     /// <summary>Names, levels and the corps come from the account and the corps it belongs to, whatever the request claims.</summary>
     public static Contestant Of(Account account, AccountFaction faction, (string Name, int BadgeId)? corps, DeckData deck, int preset)
     {

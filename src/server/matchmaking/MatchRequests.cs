@@ -17,16 +17,40 @@ internal static class MatchRequests
     /// <summary>Comes after <see cref="Check"/>; the queue asks again, under its lock, whether the entry is taken.</summary>
     public static S_EnterMatch Enter(Call call, C_EnterMatch request)
     {
+        var basis = call.Session?.AccountId is { } accountId && call.Store.Accounts.FindRecordHash(accountId) is { } record
+            ? new EntryBasis(record, LeagueTime.GetSeasonNum(), BrontelGameData.Current, request.CmdrCategory, request.PresetIndex,
+                call.ClientAddress)
+            : null;
+        var contestant = Held(call, basis) ?? (Build(call, request) with { Basis = basis });
+        return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
+    }
+
+    /// <summary>The contestant of the player's ticket that the queue holds, if the entry would build it again as it is.</summary>
+    private static Contestant? Held(Call call, EntryBasis? now)
+    {
+        if (now == null
+            || call.Services.Matchmaker.FindContestant(call.Session!.AccountId) is not { Basis: { } basis, Player: var player } held
+            || !basis.Holds(now))
+        {
+            return null;
+        }
+
+        // The corps may have changed its name or badge since, which the account's record does not show.
+        var corps = call.Store.Corps.FindLabel(player.CorpsId);
+        return (corps?.Name ?? "", corps?.BadgeId ?? 0) == (player.CorpsName, player.CorpsBadge) ? held : null;
+    }
+
+    private static Contestant Build(Call call, C_EnterMatch request)
+    {
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
         var corps = call.Store.Corps.FindLabel(faction.CorpsId);
-        var contestant = Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with
+        return Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with
         {
             Home = call.ClientAddress,
             ComputerStandIn = OtherPlayers.StandIn(call.Store, faction.Faction.Opponent()),
         };
-        return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
     }
 
     public static S_LeaveMatch Leave(Call call, C_LeaveMatch request) =>

@@ -95,6 +95,15 @@ internal sealed class Matchmaker(
         }
     }
 
+    /// <summary>The contestant of the ticket that the queue holds for the player, waiting, matched or let go.</summary>
+    public Contestant? FindContestant(string accountId)
+    {
+        lock (mGate)
+        {
+            return mTickets.GetValueOrDefault(accountId)?.Contestant;
+        }
+    }
+
     /// <summary>Leaves the queue, with whichever ticket. False when it is too late: the player is in a battle.</summary>
     public bool Withdraw(string accountId)
     {

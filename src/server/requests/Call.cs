@@ -27,6 +27,15 @@ internal sealed class Call(Services services, Transaction store)
     /// <summary>The caller's account. What a handler changes in it is stored when the handler returns.</summary>
     public Account Account => store.Accounts.Find(Session?.AccountId) ?? throw new Refusal(PacketError.SessionExpired);
 
+    /// <summary>
+    /// The caller's account if the request has read it, by whichever way; otherwise null, after asking only whether it is
+    /// there, which is all that a request that never read it needs to know.
+    /// </summary>
+    public Account? AccountIfRead => Session?.AccountId is not { } id ? throw new Refusal(PacketError.SessionExpired)
+        : store.Accounts.FindRead(id) is { } account ? account
+        : store.Accounts.Exists(id) ? null
+        : throw new Refusal(PacketError.SessionExpired);
+
     public AccountFaction GetFaction(Faction faction, Enum whenUnknown) =>
         Account.GetFactionData(faction) ?? throw new Refusal(whenUnknown);
 }

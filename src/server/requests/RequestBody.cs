@@ -11,6 +11,8 @@ internal static class RequestBody
 
     private const int MaxUnpackedSize = 1024 * 1024;
 
+    private const int TrustedLength = 16 * 1024;
+
     /// <summary>
     /// How long a body may take to arrive. The game's are a few kilobytes; one that trickles in at the framework's least rate
     /// would hold its connection for minutes.
@@ -24,7 +26,9 @@ internal static class RequestBody
         deadline.CancelAfter(BodyPatience);
         try
         {
-            using var body = new MemoryStream();
+            // A game's body, whose length is told, arrives in one array of that size, which is then read as it stands; what
+            // is told of a larger one is not taken on trust before it has arrived.
+            using var body = new MemoryStream((int)Math.Clamp(request.ContentLength ?? 0, 0, TrustedLength));
             await request.Body.CopyToAsync(body, deadline.Token);
             if (ConnectionShares.Slot.Of(request.HttpContext.Features)?.BodyArrived() == false)
             {
@@ -32,7 +36,7 @@ internal static class RequestBody
                 throw new OperationCanceledException();
             }
 
-            byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.ToArray(), key), MaxUnpackedSize);
+            byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.Length == body.Capacity ? body.GetBuffer() : body.ToArray(), key), MaxUnpackedSize);
             return LJson.FromJson(Encoding.UTF8.GetString(json), type) ?? throw new Refusal(PacketError.ServerError);
         }
         catch (BadHttpRequestException error)

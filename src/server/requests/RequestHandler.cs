@@ -73,7 +73,7 @@ internal sealed class RequestHandler(Services services)
 
     private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
     {
-        (Call, object, Account) Work(Transaction store)
+        (Call, object, Account?) Work(Transaction store)
         {
             var call = new Call(services, store)
             {
@@ -84,7 +84,7 @@ internal sealed class RequestHandler(Services services)
                 DeviceToken = http.Request.Cookies[DeviceCookie],
                 ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
             };
-            return (call, route.Handle(call, request), call.Account);
+            return (call, route.Handle(call, request), call.AccountIfRead);
         }
 
         var (call, reply, account) = route.OnlyReads ? services.Database.Read(Work) : await services.Database.RunAsync(Work);
@@ -92,7 +92,7 @@ internal sealed class RequestHandler(Services services)
         services.ChatClock.Note(call.Store);
 
         // A platform id is a credential and is stored only as its hash. The device that proved one is shown it as bound.
-        account.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);
+        account?.AddPlatformId(call.Session?.PlatformId, failIfAlreadyBound: false);
         if (call.GrantedDeviceToken != null)
         {
             http.Response.Cookies.Append(DeviceCookie, call.GrantedDeviceToken, CookieRules);

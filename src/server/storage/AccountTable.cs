@@ -1,3 +1,7 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
 namespace Gorvanth.Server;
 
 /// <summary>The accounts, each one JSON record. Those that a transaction has read are written back if they changed.</summary>
@@ -9,6 +13,9 @@ public sealed class AccountTable
     private readonly Sql mSql;
     private readonly StandingTable mStandings;
     private readonly Dictionary<string, (Account Account, string? StoredJson)> mOpen = [];
+
+    /// <summary>The last account whose record <see cref="FindRecordHash"/> found, which is known to be there.</summary>
+    private string? mDigested;
 
     internal AccountTable(Sql sql, StandingTable standings)
     {
@@ -59,6 +66,36 @@ public sealed class AccountTable
             row => ((string UserName, string? CorpsId)?)(row.IsDBNull(0) ? "" : row.GetString(0), row.IsDBNull(1) ? null : row.GetString(1)),
             id,
             $"$.Factions.{faction}.CorpsId").FirstOrDefault();
+    }
+
+    /// <summary>The account if this transaction has read it, or added it.</summary>
+    public Account? FindRead(string id) => mOpen.TryGetValue(id, out var open) ? open.Account : null;
+
+    public bool Exists(string id) =>
+        mOpen.ContainsKey(id) || id == mDigested || mSql.Query("SELECT 1 FROM accounts WHERE id = $1", _ => true, id).Count > 0;
+
+    /// <summary>
+    /// A digest of the account's record as stored, read without building the account; null when this transaction holds the
+    /// account, whose changes the record would not show yet.
+    /// </summary>
+    public UInt128? FindRecordHash(string id)
+    {
+        if (mOpen.ContainsKey(id))
+        {
+            return null;
+        }
+
+        var digest = mSql.Query("SELECT CAST(record AS BLOB) FROM accounts WHERE id = $1", row => (UInt128?)Digest(row), id)
+            .FirstOrDefault();
+        mDigested = digest != null ? id : mDigested;
+        return digest;
+
+        static UInt128 Digest(SqliteDataReader row)
+        {
+            Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+            SHA256.HashData(row.GetFieldValue<byte[]>(0), digest);
+            return MemoryMarshal.Read<UInt128>(digest);
+        }
     }
 
     public void Add(Account account) => mOpen.Add(account.Id, (account, null));
