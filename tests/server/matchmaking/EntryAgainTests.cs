@@ -13,7 +13,11 @@ public class EntryAgainTests : MatchTest
         Edit(player, (account, faction) => (account.TotalGold, faction.FactionLevel.Level) = (10_000, 3));
         var corps = player.Send<S_CreateCorps>("CreateCorps", new C_CreateCorps
         {
-            Faction = Faction.US, Name = "Slow Burn", BadgeId = 3, JoinType = CorpsJoinType.open, Region = "Europe",
+            Faction = Faction.US,
+            Name = "Slow Burn",
+            BadgeId = 3,
+            JoinType = CorpsJoinType.open,
+            Region = "Europe",
         }).Corps;
         var first = Entered(player);
         Assert.Same(first, Entered(player));
@@ -27,8 +31,12 @@ public class EntryAgainTests : MatchTest
         // The corps, whose badge the account's record does not hold.
         player.Send<S_ModifyCorps>("ModifyCorps", new C_ModifyCorps
         {
-            Id = corps.Id, BadgeId = corps.BadgeId + 1, Description = corps.Description, JoinType = corps.JoinType,
-            Region = corps.Region, RequiredScore = corps.RequiredScore,
+            Id = corps.Id,
+            BadgeId = corps.BadgeId + 1,
+            Description = corps.Description,
+            JoinType = corps.JoinType,
+            Region = corps.Region,
+            RequiredScore = corps.RequiredScore,
         });
         var badged = Entered(player);
         Assert.Equal((corps.Name, corps.BadgeId + 1), (badged.Player.CorpsName, badged.Player.CorpsBadge));
