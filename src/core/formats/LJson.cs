@@ -14,6 +14,12 @@ public static class LJson
     private static readonly JsonSerializerSettings mSetting = CreateSetting(null, ignoreSymbol: false);
     private static readonly JsonSerializerSettings mNoSymbolSetting = CreateSetting(null, ignoreSymbol: true);
 
+    [ThreadStatic]
+    private static JsonSerializerSettings? mLastSetting;
+
+    [ThreadStatic]
+    private static JsonSerializer? mLastSerializer;
+
     /// <summary>Member name to its name in the text. Install it before first use: a type keeps the names it first got.</summary>
     public static Dictionary<string, string>? SymbolMap { get; set; }
 
@@ -46,7 +52,7 @@ public static class LJson
     private static object? Read(string json, Type type, JsonSerializerSettings setting)
     {
         using var reader = new JsonTextReader(new StringReader(json)) { ArrayPool = CharPool.Instance };
-        object? value = JsonSerializer.Create(setting).Deserialize(reader, type);
+        object? value = SerializerFor(setting).Deserialize(reader, type);
         if (value == null && reader.TokenType is JsonToken.None or JsonToken.Comment)
         {
             throw new JsonSerializationException("The text holds no JSON value.");
@@ -58,6 +64,20 @@ public static class LJson
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// A serializer of the settings, kept by each thread for the settings that it used last, as a server reads many records a
+    /// second; a serializer holds nothing of what it read.
+    /// </summary>
+    private static JsonSerializer SerializerFor(JsonSerializerSettings setting)
+    {
+        if (!ReferenceEquals(mLastSetting, setting) || mLastSerializer == null)
+        {
+            (mLastSetting, mLastSerializer) = (setting, JsonSerializer.Create(setting));
+        }
+
+        return mLastSerializer;
     }
 
     /// <summary>The reader's buffers are lent and given back, as a server reads many records a second.</summary>

@@ -19,11 +19,16 @@ internal sealed class ChatClock
     /// <summary>Takes the entries of a transaction once it is stored.</summary>
     public void Note(Transaction store)
     {
-        foreach (var (corpsId, time) in store.Corps.NewChatTimes)
+        if (store.CorpsIfUsed is not { } corps)
+        {
+            return;
+        }
+
+        foreach (var (corpsId, time) in corps.NewChatTimes)
         {
             mLastTimes.AddOrUpdate(corpsId, time, (_, known) => Math.Max(known, time));
         }
-        foreach (string corpsId in store.Corps.DeletedIds)
+        foreach (string corpsId in corps.DeletedIds)
         {
             mLastTimes.TryRemove(corpsId, out _);
         }

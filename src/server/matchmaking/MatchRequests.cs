@@ -17,26 +17,23 @@ internal static class MatchRequests
     /// <summary>Comes after <see cref="Check"/>; the queue asks again, under its lock, whether the entry is taken.</summary>
     public static S_EnterMatch Enter(Call call, C_EnterMatch request)
     {
-        var basis = call.Session?.AccountId is { } accountId && call.Store.Accounts.FindRecordHash(accountId) is { } record
-            ? new EntryBasis(record, LeagueTime.GetSeasonNum(), BrontelGameData.Current, request.CmdrCategory, request.PresetIndex,
-                call.ClientAddress)
-            : null;
-        var contestant = Held(call, basis) ?? (Build(call, request) with { Basis = basis });
+        var contestant = Held(call, request) ?? Build(call, request);
         return call.Services.Matchmaker.Enter(contestant, call.ServerAddr, call.ClientAddress);
     }
 
     /// <summary>The contestant of the player's ticket that the queue holds, if the entry would build it again as it is.</summary>
-    private static Contestant? Held(Call call, EntryBasis? now)
+    private static Contestant? Held(Call call, C_EnterMatch request)
     {
-        if (now == null
-            || call.Services.Matchmaker.FindContestant(call.Session!.AccountId) is not { Basis: { } basis, Player: var player } held
-            || !basis.Holds(now))
+        string accountId = call.Session?.AccountId ?? "";
+        if (call.Services.Matchmaker.FindContestant(accountId) is not { Basis: { } basis } held
+            || !basis.Holds(LeagueTime.GetSeasonNum(), request.CmdrCategory, request.PresetIndex, call.ClientAddress)
+            || !call.Store.Accounts.IsStoredAs(accountId, basis.Record))
         {
             return null;
         }
 
         // The corps may have changed its name or badge since, which the account's record does not show.
-        var corps = call.Store.Corps.FindLabel(player.CorpsId);
+        var (player, corps) = (held.Player, call.Store.Corps.FindLabel(held.Player.CorpsId));
         return (corps?.Name ?? "", corps?.BadgeId ?? 0) == (player.CorpsName, player.CorpsBadge) ? held : null;
     }
 
@@ -46,10 +43,13 @@ internal static class MatchRequests
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
         var corps = call.Store.Corps.FindLabel(faction.CorpsId);
+        var record = call.Store.Accounts.FindStoredRecord(call.Account.Id);
         return Contestant.Of(call.Account, faction, corps, deck, request.PresetIndex) with
         {
             Home = call.ClientAddress,
             ComputerStandIn = OtherPlayers.StandIn(call.Store, faction.Faction.Opponent()),
+            Basis = record == null ? null : new EntryBasis(record, LeagueTime.GetSeasonNum(), BrontelGameData.Current,
+                request.CmdrCategory, request.PresetIndex, call.ClientAddress),
         };
     }
 

@@ -36,7 +36,8 @@ internal static class RequestBody
                 throw new OperationCanceledException();
             }
 
-            byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(body.Length == body.Capacity ? body.GetBuffer() : body.ToArray(), key), MaxUnpackedSize);
+            byte[] sent = body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+            byte[] json = LCompressor.Decompress(LCipher.ShuffledDecrypt(sent, key), MaxUnpackedSize);
             return LJson.FromJson(Encoding.UTF8.GetString(json), type) ?? throw new Refusal(PacketError.ServerError);
         }
         catch (BadHttpRequestException error)

@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using Microsoft.Data.Sqlite;
+using System.Text;
 
 namespace Gorvanth.Server;
 
@@ -14,8 +12,8 @@ public sealed class AccountTable
     private readonly StandingTable mStandings;
     private readonly Dictionary<string, (Account Account, string? StoredJson)> mOpen = [];
 
-    /// <summary>The last account whose record <see cref="FindRecordHash"/> found, which is known to be there.</summary>
-    private string? mDigested;
+    /// <summary>The last account whose record <see cref="IsStoredAs"/> found, which is known to be there.</summary>
+    private string? mKnown;
 
     internal AccountTable(Sql sql, StandingTable standings)
     {
@@ -72,30 +70,30 @@ public sealed class AccountTable
     public Account? FindRead(string id) => mOpen.TryGetValue(id, out var open) ? open.Account : null;
 
     public bool Exists(string id) =>
-        mOpen.ContainsKey(id) || id == mDigested || mSql.Query("SELECT 1 FROM accounts WHERE id = $1", _ => true, id).Count > 0;
+        mOpen.ContainsKey(id) || id == mKnown || mSql.Query("SELECT 1 FROM accounts WHERE id = $1", _ => true, id).Count > 0;
 
     /// <summary>
-    /// A digest of the account's record as stored, read without building the account; null when this transaction holds the
-    /// account, whose changes the record would not show yet.
+    /// The text of the account's record as this transaction read it from the store, before any change; null when it has not
+    /// read it, or made it.
     /// </summary>
-    public UInt128? FindRecordHash(string id)
+    public byte[]? FindStoredRecord(string id) =>
+        mOpen.TryGetValue(id, out var open) && open.StoredJson is { } json ? Encoding.UTF8.GetBytes(json) : null;
+
+    /// <summary>
+    /// Whether the account's record is stored as the text given, as the store compares it; false when this transaction holds
+    /// the account, whose changes the store would not show yet.
+    /// </summary>
+    public bool IsStoredAs(string id, byte[] record)
     {
         if (mOpen.ContainsKey(id))
         {
-            return null;
+            return false;
         }
 
-        var digest = mSql.Query("SELECT CAST(record AS BLOB) FROM accounts WHERE id = $1", row => (UInt128?)Digest(row), id)
-            .FirstOrDefault();
-        mDigested = digest != null ? id : mDigested;
-        return digest;
-
-        static UInt128 Digest(SqliteDataReader row)
-        {
-            Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
-            SHA256.HashData(row.GetFieldValue<byte[]>(0), digest);
-            return MemoryMarshal.Read<UInt128>(digest);
-        }
+        var rows = mSql.Query(
+            "SELECT CAST(record AS BLOB) = $2 FROM accounts WHERE id = $1", row => row.GetBoolean(0), id, record);
+        mKnown = rows.Count > 0 ? id : mKnown;
+        return rows is [true];
     }
 
     public void Add(Account account) => mOpen.Add(account.Id, (account, null));

@@ -3,37 +3,35 @@ namespace Gorvanth.Server;
 /// <summary>The tables, for the length of one transaction.</summary>
 public sealed class Transaction
 {
-    internal Transaction(Sql sql)
-    {
-        Standings = new StandingTable(sql);
-        Accounts = new AccountTable(sql, Standings);
-        Credentials = new CredentialTable(sql);
-        Replays = new ReplayTable(sql);
-        Population = new PopulationTable(sql);
-        Corps = new CorpsTable(sql);
-        Battles = new BattleTable(sql);
-        Tutorial = new TutorialTable(sql);
-    }
+    private readonly Sql mSql;
+    private AccountTable? mAccounts;
+    private CorpsTable? mCorps;
 
-    public AccountTable Accounts { get; }
+    /// <summary>A table is made when a request first asks for it: most requests ask for few of them.</summary>
+    internal Transaction(Sql sql) => mSql = sql;
 
-    internal CredentialTable Credentials { get; }
+    public AccountTable Accounts => mAccounts ??= new AccountTable(mSql, Standings);
 
-    internal StandingTable Standings { get; }
+    internal CredentialTable Credentials => field ??= new CredentialTable(mSql);
 
-    internal ReplayTable Replays { get; }
+    internal StandingTable Standings => field ??= new StandingTable(mSql);
 
-    internal PopulationTable Population { get; }
+    internal ReplayTable Replays => field ??= new ReplayTable(mSql);
 
-    internal BattleTable Battles { get; }
+    internal PopulationTable Population => field ??= new PopulationTable(mSql);
 
-    public CorpsTable Corps { get; }
+    internal BattleTable Battles => field ??= new BattleTable(mSql);
 
-    internal TutorialTable Tutorial { get; }
+    public CorpsTable Corps => mCorps ??= new CorpsTable(mSql);
+
+    /// <summary>The corps that this transaction has read or changed; null when it never asked for any.</summary>
+    internal CorpsTable? CorpsIfUsed => mCorps;
+
+    internal TutorialTable Tutorial => field ??= new TutorialTable(mSql);
 
     internal void SaveChanges()
     {
-        Corps.SaveChanges();
-        Accounts.SaveChanges();
+        mCorps?.SaveChanges();
+        mAccounts?.SaveChanges();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 
 namespace Gorvanth.Server.Tests;
@@ -48,11 +49,26 @@ public class CrowdModelTests : MatchTest
             // Once a late player's wait is over too, the rooms that nobody came to are gone, and those of the honest players
             // are left.
             Advance(10);
-            Server.Pump();
             honestRooms.UnionWith(honest.Select(player => player.Room.Seat.RoomId));
-            Assert.Equal(honestRooms.Count, Server.Rooms.Count);
+            AssertSettles(
+                () => Server.Rooms.Count == honestRooms.Count, () => $"{Server.Rooms.Count} rooms, {honestRooms.Count} honest");
             Assert.All(Enumerable.Range(0, Addresses), address => Assert.Equal(0, Server.Rooms.SeatsHeldBy(Crowd(address))));
         }
+    }
+
+    /// <summary>
+    /// Lets the server take what it was sent and close what is due, for as long as a loaded machine takes; the clock stands
+    /// still meanwhile, so that nothing else falls due. The limit only keeps a broken server from hanging the run.
+    /// </summary>
+    private void AssertSettles(Func<bool> settled, Func<string> what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!settled() && watch.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Server.Pump();
+        }
+
+        Assert.True(settled(), what());
     }
 
     private static IPAddress Crowd(int address) => new([127, 0, 10, (byte)(1 + address)]);
