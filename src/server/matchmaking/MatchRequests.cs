@@ -39,6 +39,9 @@ internal static class MatchRequests
 
     private static Contestant Build(Call call, C_EnterMatch request)
     {
+        // Taken before the account is read, which closes the seasons that ended: should one end meanwhile, the basis is old
+        // at once, and the next entry builds again.
+        (int season, var data) = (LeagueTime.GetSeasonNum(), BrontelGameData.Current);
         var faction = call.GetFaction(BattleUtil.GetCmdrFaction(request.CmdrCategory), E_Match.InvalidDeck);
         var deck = faction.GetDeck(request.CmdrCategory, request.PresetIndex);
         Refusal.Unless(deck != null && DeckRequests.IsPlayable(faction, deck, request.PresetIndex), E_Match.InvalidDeck);
@@ -48,8 +51,8 @@ internal static class MatchRequests
         {
             Home = call.ClientAddress,
             ComputerStandIn = OtherPlayers.StandIn(call.Store, faction.Faction.Opponent()),
-            Basis = record == null ? null : new EntryBasis(record, LeagueTime.GetSeasonNum(), BrontelGameData.Current,
-                request.CmdrCategory, request.PresetIndex, call.ClientAddress),
+            Basis = record == null ? null
+                : new EntryBasis(record, season, data, request.CmdrCategory, request.PresetIndex, call.ClientAddress),
         };
     }
 
