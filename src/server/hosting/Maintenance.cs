@@ -7,7 +7,8 @@ namespace Gorvanth.Server;
 internal sealed class Maintenance(string dataFolder, ServerLog log)
 {
     private readonly Lock mGate = new();
-    private readonly string mPath = Path.Combine(dataFolder, BuildSettings.FileName);
+    /// <summary>Asked again before each reply, which a busy server makes many times a second.</summary>
+    private readonly FileInfo mFile = new(Path.Combine(dataFolder, BuildSettings.FileName));
     private BuildSettings mSettings = new();
     private (DateTime Time, long Length)? mFileRead;
     private bool mEverAnnounced;
@@ -40,8 +41,8 @@ internal sealed class Maintenance(string dataFolder, ServerLog log)
 
     private void Reload()
     {
-        var file = new FileInfo(mPath);
-        var stamp = file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
+        mFile.Refresh();
+        var stamp = mFile.Exists ? (mFile.LastWriteTimeUtc, mFile.Length) : default;
         if (stamp == mFileRead)
         {
             return;
@@ -54,7 +55,7 @@ internal sealed class Maintenance(string dataFolder, ServerLog log)
         }
         catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException)
         {
-            log.Write($"{file.FullName} can't be read; the maintenance times stay as they were.");
+            log.Write($"{mFile.FullName} can't be read; the maintenance times stay as they were.");
         }
     }
 }
