@@ -2,7 +2,6 @@ namespace Gorvanth.Game.Tests;
 
 public sealed class HistoryTests : LobbyTest
 {
-    private static BattleDatasheet Sheet => Brontel.GameData.BattleDatasheet;
 
     [Theory]
     [InlineData(10)]
@@ -252,28 +251,6 @@ public sealed class HistoryTests : LobbyTest
 
     private static object? Value(BattleHistoryUI screen, string name) => screen.Owner.RequireComponent<DazuDatayard>()[name];
 
-    private static ReplayData Battle(int mine, int theirs, int points = 30, int secondsAgo = 3600) => new()
-    {
-        Playable = false,
-        MatchInfo = new MatchInfoData
-        {
-            ArenaNum = ArenaType.arena_1,
-            Players = [Side(Brontel.Account.Id, "Kestrel", Faction.US), Side("OTHER", "Halloway", Faction.GE)],
-        },
-        ReplayResult = new ReplayResult(mine, theirs, points, -points, LDateTime.Now - secondsAgo, 0),
-    };
-
-    private static MatchInfoData.Player Side(string id, string name, Faction faction)
-    {
-        var category = Sheet.CmdrCategoryData.Values.First(row => row.faction == faction);
-        List<CardData> cards =
-            [.. Sheet.CardData.Values.Where(card => card.showInDeck && BattleUtil.GetFactionPrefix(card.id) == faction).Take(8)];
-        return new MatchInfoData.Player
-        {
-            AccountId = id,
-            UserName = name,
-            FactionLevel = 3,
-            DeckData = new RunningDeckData { CmdrData = category, Cards = cards, CardLevels = [.. cards.Select(_ => 14)] },
-        };
-    }
+    private static ReplayData Battle(int mine, int theirs, int points = 30, int secondsAgo = 3600) =>
+        HistoryBattles.Battle(mine, theirs, points, secondsAgo);
 }

@@ -192,31 +192,7 @@ public abstract class WindowShapeCheck : LobbyTest
     }
 
     /// <summary>A won battle against a player of the other side, both with full decks.</summary>
-    protected static ReplayData WonBattle() => new()
-    {
-        Playable = false,
-        MatchInfo = new MatchInfoData
-        {
-            ArenaNum = ArenaType.arena_1,
-            Players = [Side(Brontel.Account.Id, "Kestrel", Faction.US), Side("OTHER", "Halloway", Faction.GE)],
-        },
-        ReplayResult = new ReplayResult(2, 1, 30, -30, LDateTime.Now - 3600, 0),
-    };
-
-    private static MatchInfoData.Player Side(string id, string name, Faction faction)
-    {
-        var sheet = Brontel.GameData.BattleDatasheet;
-        var category = sheet.CmdrCategoryData.Values.First(row => row.faction == faction);
-        List<CardData> cards =
-            [.. sheet.CardData.Values.Where(card => card.showInDeck && BattleUtil.GetFactionPrefix(card.id) == faction).Take(8)];
-        return new MatchInfoData.Player
-        {
-            AccountId = id,
-            UserName = name,
-            FactionLevel = 3,
-            DeckData = new RunningDeckData { CmdrData = category, Cards = cards, CardLevels = [.. cards.Select(_ => 14)] },
-        };
-    }
+    protected static ReplayData WonBattle() => HistoryBattles.Battle(2, 1);
 
     /// <summary>Taps through a box that is opening, card by card, until its result holds its Collect, shown or not.</summary>
     protected void TapThroughTheBox()
