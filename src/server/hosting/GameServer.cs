@@ -87,6 +87,7 @@ public sealed class GameServer : IAsyncDisposable
         await mPort.DisposeAsync();
         await mServices.Rooms.WhenSettled();
         await mServices.Rooms.WhenStored();
+        mServices.Rooms.Dispose();
         mServices.Database.Dispose();
         mServices.Limits.Dispose();
         mServices.Log.Flush();

@@ -8,7 +8,7 @@ namespace Gorvanth.Server;
 /// <summary>The battles that are running, or that ended a moment ago.</summary>
 /// <param name="capacity">Room ids allow for 65,533; what a room costs in memory and in time sets the limit.</param>
 /// <param name="cores">The threads that share the rooms' work at most; all the machine's cores when 0.</param>
-internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0)
+internal sealed class RoomList(DatagramSender sender, Database database, ServerLog log, int capacity, int cores = 0) : IDisposable
 {
     private const int IdsForBattles = ushort.MaxValue - RoomIds.FirstBattle + 1;
 
@@ -21,6 +21,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
     private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(1);
 
     private readonly Dictionary<int, BattleRoom> mRooms = [];
+
+    /// <summary>Made once there are rooms enough for more than one thread.</summary>
+    private RoomWorkers? mWorkers;
 
     /// <summary>
     /// How long a room that nobody came to still tells a player who comes later that it is gone: longer than a game waits
@@ -178,14 +181,16 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
         {
             mJournal.Update(LDateTime.Clock.GetUtcNow());
             var rooms = mInTurn ??= [.. mRooms.Values];
-            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, cores > 0 ? cores : Environment.ProcessorCount);
+            int threads = cores > 0 ? cores : Environment.ProcessorCount;
+            int parts = Math.Clamp(rooms.Length / RoomsPerThread, 1, threads);
             if (parts == 1)
             {
                 UpdatePart(rooms, 0, 1);
             }
             else
             {
-                Parallel.For(0, parts, part => UpdatePart(rooms, part, parts));
+                mWorkers ??= new RoomWorkers(threads - 1);
+                mWorkers.Run(parts, part => UpdatePart(rooms, part, parts));
             }
 
             ForgetClosedRooms(LDateTime.Clock.GetUtcNow());
@@ -195,6 +200,9 @@ internal sealed class RoomList(DatagramSender sender, Database database, ServerL
             return mRooms.Count > 0;
         }
     }
+
+    /// <summary>Ends the rooms' own threads; called once nothing takes a turn any more.</summary>
+    public void Dispose() => mWorkers?.Dispose();
 
     public Task WhenSettled()
     {

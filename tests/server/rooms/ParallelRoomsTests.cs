@@ -16,7 +16,7 @@ public class ParallelRoomsTests : MatchTest
         Data.BattleDatasheet.BattlePlayStyle["normal"].overTime = 0;
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         var log = new ServerLog(Log);
-        var rooms = new RoomList(new DatagramSender(socket, log), Server.Database, log, Rooms, cores);
+        using var rooms = new RoomList(new DatagramSender(socket, log), Server.Database, log, Rooms, cores);
         var (blue, red) = TwoComputers();
         Dictionary<int, FinishedBattle> finished = [];
         BattleResult[] Keep(Transaction store, FinishedBattle battle)

@@ -51,7 +51,7 @@ public class RestartTests : MatchTest
         using var database = Database.Open(folder.Root);
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         var log = new ServerLog(TextWriter.Null);
-        var rooms = new RoomList(new DatagramSender(socket, log), database, log, capacity: 10);
+        using var rooms = new RoomList(new DatagramSender(socket, log), database, log, capacity: 10);
         await database.RunAsync(store =>
         {
             store.Battles.Add(new StoredBattle(4321, "ranked", [1], 1_000, 0, []));
