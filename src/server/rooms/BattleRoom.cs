@@ -174,7 +174,7 @@ internal sealed partial class BattleRoom
     /// than <see cref="ComePatience"/> but within it still plays, against the computer; the address's share of battles is
     /// what keeps a crowd from holding many such rooms.
     /// </summary>
-    private bool NobodyCame => LetsGoOfAbsentPlayers && mStartTime == 0 && Now >= ReadyPatience && !AnyoneCame;
+    private bool NobodyCame => NobodyCameBy(Now);
 
     private bool AnyoneCame => Seats.Any(seat => seat is { IsReady: true, Contestant.IsComputer: false });
 
@@ -355,24 +355,30 @@ internal sealed partial class BattleRoom
 
     private void StartOnceOutOfPatience()
     {
-        if (mStartTime == 0 && LetsGoOfAbsentPlayers && Now >= ComePatience)
+        // One reading of the clock for both rules: were the patience to end between two readings, a room that nobody came to
+        // would be taken as still waiting by the first and be started by the second, a battle of two empty seats.
+        int now = Now;
+        if (mStartTime == 0 && LetsGoOfAbsentPlayers && now >= ComePatience)
         {
-            LetGoOfAbsentPlayers();
+            LetGoOfAbsentPlayers(now);
         }
 
-        if (mStartTime == 0 && !mClosedEmpty && Now >= ReadyPatience)
+        if (mStartTime == 0 && !mClosedEmpty && now >= ReadyPatience)
         {
             FixStart(ReadyPatience + StartDelay);
         }
     }
 
+    /// <param name="now">The room's time, <see cref="Now"/>, as read once for the decision.</param>
+    private bool NobodyCameBy(int now) => LetsGoOfAbsentPlayers && mStartTime == 0 && now >= ReadyPatience && !AnyoneCame;
+
     /// <summary>
     /// The players who came play the computer at once; while nobody has come the room waits on, and closes once nobody
     /// came at all.
     /// </summary>
-    private void LetGoOfAbsentPlayers()
+    private void LetGoOfAbsentPlayers(int now)
     {
-        if (NobodyCame)
+        if (NobodyCameBy(now))
         {
             (mClosedEmpty, IsDecided) = (true, true);
             return;
@@ -391,7 +397,7 @@ internal sealed partial class BattleRoom
             OnSeatLetGo?.Invoke(seat);
         }
 
-        FixStart(Now + StartDelay);
+        FixStart(now + StartDelay);
     }
 
     /// <summary>
