@@ -102,6 +102,11 @@ internal static class BenchServer
             battles = players.DistinctBy(player => player.Room.Seat.RoomId).Count(),
             frames = lateness.Length,
             frameLateMsP99 = Math.Round(lateness[lateness.Length * 99 / 100], 1),
+            frameLateMsP50 = Math.Round(lateness[lateness.Length / 2], 1),
+            frameLateMsP999 = Math.Round(lateness[lateness.Length * 999 / 1000], 1),
+
+            // Frames held up by a stop of the whole server, such as a collection, rather than by the battles' own work.
+            framesLateOver20Ms = lateness.Count(late => late > 20),
             peakMb = Math.Round(server.Process.PeakWorkingSet64 / BytesPerMb),
             crowdEntriesPerSecond = Math.Round((entries.Entered + entries.Refused + entries.Failed) / crowdSeconds),
             crowdEntered = entries.Entered,

@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -14,11 +16,20 @@ public static class LJson
     private static readonly JsonSerializerSettings mSetting = CreateSetting(null, ignoreSymbol: false);
     private static readonly JsonSerializerSettings mNoSymbolSetting = CreateSetting(null, ignoreSymbol: true);
 
-    [ThreadStatic]
-    private static JsonSerializerSettings? mLastSetting;
+    /// <summary>Reads and writes of different settings take turns on a server's threads, so each thread keeps a few.</summary>
+    private const int SerializersKept = 4;
+
+    /// <summary>A text longer than this is not kept for the next one.</summary>
+    private const int LongestKeptText = 64 * 1024;
 
     [ThreadStatic]
-    private static JsonSerializer? mLastSerializer;
+    private static (JsonSerializerSettings Setting, JsonSerializer Serializer)[]? mSerializers;
+
+    [ThreadStatic]
+    private static int mNextSerializer;
+
+    [ThreadStatic]
+    private static StringBuilder? mText;
 
     /// <summary>Member name to its name in the text. Install it before first use: a type keeps the names it first got.</summary>
     public static Dictionary<string, string>? SymbolMap { get; set; }
@@ -34,8 +45,34 @@ public static class LJson
         MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
     };
 
-    public static string ToJson(object? obj, bool pretty = false, JsonSerializerSettings? setting = null) =>
-        JsonConvert.SerializeObject(obj, pretty ? Formatting.Indented : Formatting.None, setting ?? mSetting);
+    /// <summary>
+    /// Writes as the framework's own one-call form does, with a serializer and a text buffer that the thread keeps, as a server
+    /// writes many records a second.
+    /// </summary>
+    public static string ToJson(object? obj, bool pretty = false, JsonSerializerSettings? setting = null)
+    {
+        // A converter that writes JSON of its own while this is written takes a buffer of its own.
+        var text = mText ?? new StringBuilder(256);
+        mText = null;
+        try
+        {
+            using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)))
+            {
+                writer.Formatting = pretty ? Formatting.Indented : Formatting.None;
+                writer.ArrayPool = CharPool.Instance;
+                SerializerFor(setting ?? mSetting).Serialize(writer, obj);
+            }
+
+            return text.ToString();
+        }
+        finally
+        {
+            if (text.Capacity <= LongestKeptText)
+            {
+                mText = text.Clear();
+            }
+        }
+    }
 
     public static string ToJson(object? obj, bool pretty, bool ignoreSymbolMap) => ToJson(obj, pretty, Setting(ignoreSymbolMap));
 
@@ -67,20 +104,27 @@ public static class LJson
     }
 
     /// <summary>
-    /// A serializer of the settings, kept by each thread for the settings that it used last, as a server reads many records a
-    /// second; a serializer holds nothing of what it read.
+    /// A serializer of the settings, kept by each thread for the few settings that it used last, as a server reads and writes
+    /// many records a second; a serializer holds nothing of what it read or wrote.
     /// </summary>
     private static JsonSerializer SerializerFor(JsonSerializerSettings setting)
     {
-        if (!ReferenceEquals(mLastSetting, setting) || mLastSerializer == null)
+        var kept = mSerializers ??= new (JsonSerializerSettings, JsonSerializer)[SerializersKept];
+        foreach (var (keptSetting, serializer) in kept)
         {
-            (mLastSetting, mLastSerializer) = (setting, JsonSerializer.Create(setting));
+            if (ReferenceEquals(keptSetting, setting))
+            {
+                return serializer;
+            }
         }
 
-        return mLastSerializer;
+        var made = JsonSerializer.Create(setting);
+        kept[mNextSerializer] = (setting, made);
+        mNextSerializer = (mNextSerializer + 1) % SerializersKept;
+        return made;
     }
 
-    /// <summary>The reader's buffers are lent and given back, as a server reads many records a second.</summary>
+    /// <summary>The readers' and writers' buffers are lent and given back, as a server handles many records a second.</summary>
     private sealed class CharPool : IArrayPool<char>
     {
         public static readonly CharPool Instance = new();

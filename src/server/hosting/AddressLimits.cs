@@ -16,24 +16,8 @@ internal sealed class AddressLimits : IDisposable
     {
         BattlesPerAddress = settings.BattlesPerAddress;
         Connections = new ConnectionShares(settings.ConnectionsPerAddress, settings.MaxConnections - settings.ConnectionsKeptFree, LDateTime.Clock);
-        Requests = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
-            address,
-            _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = settings.RequestBurstPerAddress,
-                TokensPerPeriod = settings.RequestsPerAddressPerSecond,
-                ReplenishmentPeriod = Second,
-                QueueLimit = 0,
-            }));
-        NewAccounts = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.GetTokenBucketLimiter(
-            address,
-            _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = settings.NewAccountsPerAddressPerHour,
-                TokensPerPeriod = settings.NewAccountsPerAddressPerHour,
-                ReplenishmentPeriod = Hour,
-                QueueLimit = 0,
-            }));
+        Requests = PerAddress(settings.RequestBurstPerAddress, settings.RequestsPerAddressPerSecond, Second);
+        NewAccounts = PerAddress(settings.NewAccountsPerAddressPerHour, settings.NewAccountsPerAddressPerHour, Hour);
     }
 
     /// <summary>
@@ -48,6 +32,24 @@ internal sealed class AddressLimits : IDisposable
     public PartitionedRateLimiter<IPAddress> Requests { get; }
 
     public PartitionedRateLimiter<IPAddress> NewAccounts { get; }
+
+    /// <summary>
+    /// A token bucket for each address. The limiter asks for an address's partition at every permit, so the partition's maker
+    /// is made once, and not at each request; the partitioned limiter refills the buckets itself.
+    /// </summary>
+    private static PartitionedRateLimiter<IPAddress> PerAddress(int burst, int perPeriod, TimeSpan period)
+    {
+        var options = new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = burst,
+            TokensPerPeriod = perPeriod,
+            ReplenishmentPeriod = period,
+            QueueLimit = 0,
+            AutoReplenishment = false,
+        };
+        Func<IPAddress, RateLimiter> bucket = _ => new TokenBucketRateLimiter(options);
+        return PartitionedRateLimiter.Create<IPAddress, IPAddress>(address => RateLimitPartition.Get(address, bucket));
+    }
 
     /// <summary>Takes a permit if there is one; a permit of a rate is used up, whatever becomes of the lease.</summary>
     public static bool TryTake(PartitionedRateLimiter<IPAddress> limiter, IPAddress? address)

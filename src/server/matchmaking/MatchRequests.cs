@@ -11,8 +11,11 @@ internal static class MatchRequests
     /// </summary>
     public static Refusal? Check(Precall call, C_EnterMatch request) =>
         request.DatasheetHash != BrontelGameData.Current.BattleDatasheet.Hash ? new Refusal(E_Match.Datasheet)
-        : !call.Services.Matchmaker.MayEnter(call.Session?.AccountId ?? "", call.ClientAddress) ? new Refusal(E_Match.MatchRoomFull)
+        : !call.Services.Matchmaker.MayEnter(call.Session?.AccountId ?? "", call.ClientAddress) ? QueueFull
         : null;
+
+    /// <summary>Told to each entry that a full queue turns away, at a crowded time most of them; told, never thrown.</summary>
+    private static readonly Refusal QueueFull = new(E_Match.MatchRoomFull);
 
     /// <summary>Comes after <see cref="Check"/>; the queue asks again, under its lock, whether the entry is taken.</summary>
     public static S_EnterMatch Enter(Call call, C_EnterMatch request)
@@ -33,7 +36,9 @@ internal static class MatchRequests
         }
 
         // The corps may have changed its name or badge since, which the account's record does not show.
-        var (player, corps) = (held.Player, call.Store.Corps.FindLabel(held.Player.CorpsId));
+        // A player of no corps asks nothing of the corps' table, which is then not made at all.
+        var player = held.Player;
+        var corps = string.IsNullOrEmpty(player.CorpsId) ? null : call.Store.Corps.FindLabel(player.CorpsId);
         return (corps?.Name ?? "", corps?.BadgeId ?? 0) == (player.CorpsName, player.CorpsBadge) ? held : null;
     }
 

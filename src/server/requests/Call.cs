@@ -19,7 +19,10 @@ internal sealed class Call(Services services, Transaction store)
     public IPAddress ClientAddress { get; init; } = IPAddress.None;
 
     /// <summary>The cookie that the device sent.</summary>
-    public required string? DeviceToken { get; init; }
+    public string? DeviceToken => ReadDeviceToken();
+
+    /// <summary>Reads the device's cookie, which only a login needs, so that no other request takes its cookies apart.</summary>
+    public required Func<string?> ReadDeviceToken { get; init; }
 
     /// <summary>The cookie that the reply gives it.</summary>
     public string? GrantedDeviceToken { get; set; }

@@ -22,10 +22,16 @@ internal sealed class RequestHandler(Services services)
                 throw new Refusal(PacketError.ServerError, StatusCodes.Status429TooManyRequests);
             }
 
-            await (http.Request.Path.Value?.Split('/') switch
+            string path = http.Request.Path.Value ?? "";
+            if (HttpMethods.IsPost(http.Request.Method) && IsGameRequest(path, out var build, out var route))
             {
-                ["", ProtocolPrefix, var build, var path] when HttpMethods.IsPost(http.Request.Method) =>
-                    ServeAsync(http, build, path),
+                int number = int.TryParse(build, NumberStyles.Integer, CultureInfo.InvariantCulture, out int told) ? told : -1;
+                await ServeAsync(http, number, Routes.Find(route));
+                return;
+            }
+
+            await (path.Split('/') switch
+            {
                 ["", OddsPage.Folder, var file] when OddsPage.Render(file) is { } page => SendText(http, "text/html", page),
                 _ => throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound),
             });
@@ -41,7 +47,36 @@ internal sealed class RequestHandler(Services services)
         }
     }
 
-    private async Task ServeAsync(HttpContext http, string build, string path)
+    /// <summary>
+    /// Reads "/{prefix}/{build}/{route}" in place, as each of a game's requests has one: no part of it is made a text of its
+    /// own. Any other number of parts is no game's request.
+    /// </summary>
+    private static bool IsGameRequest(ReadOnlySpan<char> path, out ReadOnlySpan<char> build, out ReadOnlySpan<char> route)
+    {
+        build = route = default;
+        if (path.Length < ProtocolPrefix.Length + 2
+            || path[0] != '/'
+            || !path[1..].StartsWith(ProtocolPrefix, StringComparison.Ordinal)
+            || path[ProtocolPrefix.Length + 1] != '/')
+        {
+            return false;
+        }
+
+        var rest = path[(ProtocolPrefix.Length + 2)..];
+        int slash = rest.IndexOf('/');
+        if (slash < 0 || rest[(slash + 1)..].Contains('/'))
+        {
+            return false;
+        }
+
+        build = rest[..slash];
+        route = rest[(slash + 1)..];
+        return true;
+    }
+
+    /// <param name="build">The build that the game tells in its path; -1 when it tells none that can be read.</param>
+    /// <param name="route">What the path asks for; null when the server has no such request.</param>
+    private async Task ServeAsync(HttpContext http, int build, Route? route)
     {
         var (notice, closedText) = services.Maintenance.GetStatus();
         if (notice != null)
@@ -56,8 +91,12 @@ internal sealed class RequestHandler(Services services)
             return;
         }
 
-        LoginRequest.CheckVersion(build.ToIntSafe(-1));
-        var route = Routes.Find(path) ?? throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound);
+        LoginRequest.CheckVersion(build);
+        if (route == null)
+        {
+            throw new Refusal(PacketError.ServerError, StatusCodes.Status404NotFound);
+        }
+
         var session = route.NeedsSession ? services.Sessions.Resume(http.Request.Headers[PacketConst.HeaderSessionId]) : null;
         byte[] key = session?.CipherKey ?? services.Settings.InitialCipherKey;
         object request = await RequestBody.ReadAsync(http.Request, route.RequestType, key);
@@ -81,7 +120,7 @@ internal sealed class RequestHandler(Services services)
                 ServerAddr = services.Announced is { } announced
                     ? UdpAddr.Compose(announced.Address, announced.Port)
                     : UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
-                DeviceToken = http.Request.Cookies[DeviceCookie],
+                ReadDeviceToken = () => http.Request.Cookies[DeviceCookie],
                 ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
             };
             return (call, route.Handle(call, request), call.AccountIfRead);

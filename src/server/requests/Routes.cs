@@ -75,6 +75,10 @@ internal static class Routes
 
     public static Route? Find(string path) => mByPath.GetValueOrDefault(path);
 
+    /// <summary>As <see cref="Find(string)"/>, for a part of a request's path, which needs no text of its own.</summary>
+    public static Route? Find(ReadOnlySpan<char> path) =>
+        mByPath.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(path, out var route) ? route : null;
+
     private static Route To<TRequest>(Func<Call, TRequest, object> handle) =>
         new(typeof(TRequest), (call, request) => handle(call, (TRequest)request));
 
