@@ -71,6 +71,37 @@ public sealed class CorpsScreenTests : LobbyTest
         RunUntil(() => screen.IsDestroyed && Shows(Brontel.String.GenericErrorMessage()));
     }
 
+    /// <summary>The button knows that it hands over the command whatever language its word is now in, and asks first.</summary>
+    [Fact]
+    public void AHandOverAsksFirstAfterTheLanguageChangesUnderTheProfile()
+    {
+        var corps = EnterCorps(Brontel.Account.Id, corps =>
+        {
+            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.coLeader });
+        });
+        Brontel.CorpsData.InternalSetData(corps);
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = (Target, "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs, CorpsInfo = [corps.GetInfo()] }, null);
+        RunFor(0.3f);
+
+        Brontel.String.ChangeLanguage("KOR");
+        Brontel.UIManager.ApplyLocalization();
+        RunFor(0.2f);
+        var scope = screen.Owner.RequireComponent<DazuDatayard>();
+        Click("Promotion");
+        RunFor(0.3f);
+
+        Assert.False(screen.IsDestroyed, "the hand-over went as a plain promotion, unasked");
+        Assert.NotNull(Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>());
+        Assert.True(Shows(Brontel.String.Get("Corps.Text.MandateLeaderPopUpTitle")));
+        Assert.Equal(Brontel.String.Get("Corps.Button.Mandate"), scope["PromotionOrMandate"]);
+    }
+
     [Fact]
     public void TheOwnProfileOffersNoRoleButtonsAndAFactionWithoutACorpsShowsNone()
     {

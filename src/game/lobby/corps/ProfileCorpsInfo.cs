@@ -12,6 +12,9 @@ public sealed class ProfileCorpsInfo
     private CorpsInfo[]? mCorps;
     private CorpsInfo? mSelectedCoprs;
 
+    // Whether the promotion button hands over the command, as decided when it was set: its word follows the language.
+    private bool mIsMandate;
+
     /// <summary>Asks the profile to close: every role action ends the profile.</summary>
     public event Action? OnClose;
 
@@ -58,6 +61,7 @@ public sealed class ProfileCorpsInfo
     private void UpdatePanel(DazuDatayard datayard, CorpsInfo? info)
     {
         mSelectedCoprs = info;
+        mIsMandate = false;
         datayard["ShowKickButton"] = false;
         datayard["ShowPromotionRoleButton"] = false;
         datayard["ShowDemotionRoleButton"] = false;
@@ -84,13 +88,23 @@ public sealed class ProfileCorpsInfo
             }
             var actions = GetRoleActions(corps, viewerId, mAccountId);
             datayard["ShowKickButton"] = actions.Kick;
-            datayard["PromotionOrMandate"] = Brontel.String.Get(actions.Mandate ? "Corps.Button.Mandate" : "Corps.Button.Promotion");
+            mIsMandate = actions.Mandate;
             datayard["ShowPromotionRoleButton"] = actions.Promotion;
             datayard["ShowDemotionRoleButton"] = actions.Demotion;
         }
-        bool leader = info.LeaderId == mAccountId;
-        datayard["IsLeader"] = leader;
-        datayard["Role"] = leader ? Brontel.String.Get("Corps.Text.leader") : "";
+        datayard["IsLeader"] = info.LeaderId == mAccountId;
+        Localize();
+    }
+
+    /// <summary>Writes the panel's words again in the language now chosen.</summary>
+    public void Localize()
+    {
+        if (mDatayard is not { } datayard)
+        {
+            return;
+        }
+        datayard["PromotionOrMandate"] = Brontel.String.Get(mIsMandate ? "Corps.Button.Mandate" : "Corps.Button.Promotion");
+        datayard["Role"] = mSelectedCoprs is { } info && info.LeaderId == mAccountId ? Brontel.String.Get("Corps.Text.leader") : "";
     }
 
     private void OnCorpsInfoButton()
@@ -107,7 +121,7 @@ public sealed class ProfileCorpsInfo
         {
             return;
         }
-        if (datayard["PromotionOrMandate"] as string != Brontel.String.Get("Corps.Button.Mandate"))
+        if (!mIsMandate)
         {
             RequestModifyCorpsRole(promotion: true);
             return;

@@ -146,6 +146,8 @@ public sealed partial class ProfileUI : LUILayerBase
         mDatayard["OnUserTagClick"] = (Action)OnUserTagClick;
     }
 
+    public override void LocalizeDynamic() => mProfileCorpsInfo?.Localize();
+
     /// <summary>The player's own corps may have changed with the account.</summary>
     private void RefreshMyProfileCorpsInfo()
     {
