@@ -4,9 +4,9 @@ namespace Gorvanth.Game;
 
 /// <summary>
 /// What the drill sergeant says in a tutorial battle. The HUD hides while it shows, and between dialogs that follow on; a
-/// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands clear of them and of the
-/// rest of the HUD's bottom, in front of it all, so that a tap anywhere, on the cards too, goes on. Words that open by
-/// themselves hold off the pointer for a moment, as a screen that does so.
+/// dialog that speaks of parts of the HUD leaves the HUD in sight, frames those parts and stands, portrait and all, clear of
+/// them, of the rest of the HUD's bottom and of the buildings' gauges, in front of it all, so that a tap anywhere, on the
+/// cards too, goes on. Words that open by themselves hold off the pointer for a moment, as a screen that does so.
 /// </summary>
 public sealed class TutorialShowDialog
 {
@@ -16,6 +16,7 @@ public sealed class TutorialShowDialog
     private const int MarkCount = 3;
     private const float MarkMargin = 8;
     private const float BoxGap = 16;
+    private const string PortraitName = "Portrait";
 
     private SceneObject? mDialogObj;
     private DazuDatayard? mDatayard;
@@ -107,9 +108,10 @@ public sealed class TutorialShowDialog
     }
 
     /// <summary>
-    /// Frames the parts that the words name, lifts the dialog above them and above the cards and the commander's block, which
-    /// it would cut, and takes the shade off the field so that the HUD reads as it is. The HUD may have lifted its panels
-    /// meanwhile, so the dialog goes in front of them again. Without parts, the dialog stands where its screen puts it.
+    /// Frames the parts that the words name, lifts the dialog above them, above the cards and the commander's block and off
+    /// the buildings' gauges, which it would cover, and takes the shade off the field so that the HUD reads as it is. The HUD
+    /// may have lifted its panels meanwhile, so the dialog goes in front of them again. Without parts, the dialog stands
+    /// where its screen puts it.
     /// </summary>
     private void Mark()
     {
@@ -120,6 +122,7 @@ public sealed class TutorialShowDialog
 
         List<Rect> parts = [];
         List<Rect> clear = [];
+        List<Rect> figures = [];
         if (Brontel.Hud.Exists())
         {
             RaiseAbove(dialog, Brontel.Hud);
@@ -128,6 +131,8 @@ public sealed class TutorialShowDialog
             {
                 clear.AddRange(new[] { TutorialHudParts.Hand, TutorialHudParts.Skills }
                     .Select(name => TutorialHudParts.Find(Brontel.Hud, name)).OfType<Rect>());
+                figures.AddRange(UnitGaugeUI.BuildingFigures(Brontel.Hud.Icon.UIContainer));
+                figures.AddRange(TutorialHudParts.Find(Brontel.Hud, TutorialHudParts.Clock) is { } clock ? [clock] : []);
             }
         }
 
@@ -161,23 +166,35 @@ public sealed class TutorialShowDialog
         if (dialog.Find("Box") is { } box && box.GetComponent<Area>() is { } boxArea)
         {
             box.LocalPosition -= new Vector3(0, mBoxShift, 0);
-            Rect placed = boxArea.WorldRect;
-            float lift = 0;
-            for (int pass = 0; pass < clear.Count; pass++)
-            {
-                Rect lifted = placed with { Y = placed.Y + lift };
-                float more = clear.Where(lifted.Overlaps).Select(part => part.YMax + BoxGap - lifted.Y).DefaultIfEmpty(0).Max();
-                if (more <= 0)
-                {
-                    break;
-                }
-
-                lift += more;
-            }
-
+            Rect placed = box.Find(PortraitName)?.GetComponent<Area>() is { } portrait
+                ? boxArea.WorldRect.Union(portrait.WorldRect)
+                : boxArea.WorldRect;
+            float lift = LiftClear(placed, [.. clear, .. figures], UiRoot.SafeRect.YMax) ?? LiftClear(placed, clear, float.MaxValue) ?? 0;
             mBoxShift = ToLocal(dialog, new Rect(0, 0, 0, lift)).Height;
             box.LocalPosition += new Vector3(0, mBoxShift, 0);
         }
+    }
+
+    /// <summary>
+    /// How far a dialog has to rise from where it stands to cover none of what it keeps clear, a gap off each, and still end
+    /// below a top: the least of the lifts that bring its bottom just above one of them. Null when none does.
+    /// </summary>
+    private static float? LiftClear(Rect placed, List<Rect> clear, float top)
+    {
+        // A little less than the gap round each, so that a dialog put at the gap's edge is not taken to meet it.
+        Vector2 round = new(0, BoxGap - 0.5f);
+        List<Rect> kept = [.. clear.Select(part => Rect.FromMinMax(part.Min - round, part.Max + round))];
+        IEnumerable<float> lifts = clear.Select(part => part.YMax + BoxGap - placed.Y).Where(lift => lift > 0).Prepend(0).Order();
+        foreach (float lift in lifts)
+        {
+            Rect lifted = placed with { Y = placed.Y + lift };
+            if (lifted.YMax <= top && !kept.Exists(lifted.Overlaps))
+            {
+                return lift;
+            }
+        }
+
+        return null;
     }
 
     private static Rect ToLocal(SceneObject space, Rect world)
