@@ -13,7 +13,7 @@ internal static class Steps
     private const float DragSeconds = 0.3f;
 
     /// <summary>How far a guide's text may stand from its feature's frame, in interface units, and still plainly be its own.</summary>
-    private const float GuideReach = 260;
+    private const float GuideReach = 250;
 
     // A label of this size or larger is a title, which no guide may lie over.
     private const float GuideTitleSize = 32;

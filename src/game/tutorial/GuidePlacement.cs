@@ -8,7 +8,7 @@ namespace Gorvanth.Game;
 public static class GuidePlacement
 {
     /// <summary>How far a text's nearest edge may stand from its feature's frame and still plainly be its own.</summary>
-    public const float Reach = 260;
+    public const float Reach = 250;
 
     /// <summary>The nearest a text's edge comes to its frame: the room that its arrow takes.</summary>
     public const float ArrowRoom = 26;
