@@ -146,7 +146,10 @@ public sealed class Database : IDisposable
     }
 
     /// <summary>Runs work that only reads, on what was stored last. What it changes is not stored.</summary>
-    public T Read<T>(Func<Transaction, T> work)
+    public T Read<T>(Func<Transaction, T> work) => Read(work, static (store, work) => work(store));
+
+    /// <summary>As <see cref="Read{T}(Func{Transaction, T})"/>, for work that is given what it needs and so needs no closure.</summary>
+    public T Read<TState, T>(TState state, Func<Transaction, TState, T> work)
     {
         // The snapshot is begun and ended by statements of the connection's own, kept as the others are. A connection whose
         // end of its snapshot failed is not used again.
@@ -157,7 +160,7 @@ public sealed class Database : IDisposable
             reader.Execute("BEGIN");
             try
             {
-                return work(new Transaction(reader));
+                return work(new Transaction(reader), state);
             }
             finally
             {
