@@ -29,7 +29,7 @@ public static class LJson
     private static int mNextSerializer;
 
     [ThreadStatic]
-    private static StringBuilder? mText;
+    private static KeptWriter? mWriter;
 
     [ThreadStatic]
     private static KeptText? mRead;
@@ -95,25 +95,26 @@ public static class LJson
 
     private static T Write<T>(object? obj, bool pretty, JsonSerializerSettings? setting, Func<StringBuilder, T> finish)
     {
-        // A converter that writes JSON of its own while this is written takes a buffer of its own.
-        var text = mText ?? new StringBuilder(256);
-        mText = null;
+        // A converter that writes JSON of its own while this is written takes a writer of its own. A writer that failed
+        // midway may be left within a value, and is not kept.
+        var kept = mWriter ?? new KeptWriter();
+        mWriter = null;
+        bool sound = false;
         try
         {
-            using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)))
-            {
-                writer.Formatting = pretty ? Formatting.Indented : Formatting.None;
-                writer.ArrayPool = CharPool.Instance;
-                SerializerFor(setting ?? mSetting).Serialize(writer, obj);
-            }
-
-            return finish(text);
+            kept.Json.Formatting = pretty ? Formatting.Indented : Formatting.None;
+            SerializerFor(setting ?? mSetting).Serialize(kept.Json, obj);
+            kept.Json.Flush();
+            var result = finish(kept.Text);
+            sound = true;
+            return result;
         }
         finally
         {
-            if (text.Capacity <= LongestKeptText)
+            if (sound && kept.Text.Capacity <= LongestKeptText)
             {
-                mText = text.Clear();
+                kept.Text.Clear();
+                mWriter = kept;
             }
         }
     }
@@ -170,6 +171,23 @@ public static class LJson
         kept[mNextSerializer] = (setting, made);
         mNextSerializer = (mNextSerializer + 1) % SerializersKept;
         return made;
+    }
+
+    /// <summary>
+    /// A writer and its text, which a thread keeps for its next record: a writer that has written a whole value stands where
+    /// a new one starts.
+    /// </summary>
+    private sealed class KeptWriter
+    {
+        public KeptWriter() => Json = new JsonTextWriter(new StringWriter(Text, CultureInfo.InvariantCulture))
+        {
+            ArrayPool = CharPool.Instance,
+            CloseOutput = false,
+        };
+
+        public StringBuilder Text { get; } = new(256);
+
+        public JsonTextWriter Json { get; }
     }
 
     /// <summary>The text of a record that arrived as UTF-8, read from an array that the thread keeps for the next one.</summary>

@@ -110,7 +110,7 @@ internal sealed class RequestHandler(Services services)
         await Send(http, "application/octet-stream", RequestBody.Encode(reply, key));
     }
 
-    private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
+    private async ValueTask<object> Execute(HttpContext http, Route route, Session? session, object request)
     {
         // A request that only reads hands its parts to the read as they are, and so makes no closure of them.
         var job = new Job(services, http, route, session, request);

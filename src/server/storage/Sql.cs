@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
 
 namespace Gorvanth.Server;
@@ -61,9 +62,33 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
         }
     }
 
+    /// <summary>Reads the first row only, if there is one, and makes no list: for a statement of one row at most.</summary>
+    public bool TryQueryFirst<T>(
+        string statement, Func<SqliteDataReader, T> readRow, [MaybeNullWhen(false)] out T first, params ReadOnlySpan<object?> values)
+    {
+        var command = Take(statement, values);
+        bool sound = false;
+        try
+        {
+            bool found;
+            using (var reader = command.ExecuteReader())
+            {
+                found = reader.Read();
+                first = found ? readRow(reader) : default;
+            }
+
+            sound = true;
+            return found;
+        }
+        finally
+        {
+            Give(statement, command, sound);
+        }
+    }
+
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(string statement, params ReadOnlySpan<object?> values) =>
-        Query(statement, row => row.GetString(0), values).FirstOrDefault();
+        TryQueryFirst(statement, static row => row.GetString(0), out string? text, values) ? text : null;
 
     /// <summary>Lets go of the kept statements; the connection is its owner's to close.</summary>
     public void Dispose()

@@ -144,6 +144,24 @@ public class JsonTests
     }
 
     [Fact]
+    public void EachOfAThreadsRecordsIsWrittenAsByAWriterOfItsOwnAlsoAfterOneThatFailed()
+    {
+        object?[] records = [new Soldier { Level = 3, Note = "x" }, "text", 7, null, new[] { 1, 2 }, new Soldier { Buddy = new() }];
+        foreach (bool pretty in (bool[])[false, true, false])
+        {
+            foreach (object? record in records)
+            {
+                string alone = JsonConvert.SerializeObject(
+                    record, pretty ? Formatting.Indented : Formatting.None, LJson.CreateSetting(null, ignoreSymbol: false));
+                Assert.Equal(alone, LJson.ToJson(record, pretty));
+            }
+
+            // A member that throws stops the writer within the record.
+            Assert.ThrowsAny<Exception>(() => LJson.ToJson(new Soldier { Note = new MemoryStream(), Buddy = new() }));
+        }
+    }
+
+    [Fact]
     public void MembersReadAndWriteAlikeBeforeAndAfterTheyAreUsedOften()
     {
         List<Soldier> squad = [.. Enumerable.Range(1, 2 * LTieredValueProvider.ReflectedUses).Select(level =>
