@@ -157,14 +157,14 @@ public sealed class Database : IDisposable
         bool ended = false;
         try
         {
-            reader.Execute("BEGIN");
+            reader.ExecuteBare("BEGIN");
             try
             {
                 return work(new Transaction(reader), state);
             }
             finally
             {
-                reader.Execute("ROLLBACK");
+                reader.ExecuteBare("ROLLBACK");
                 ended = true;
             }
         }

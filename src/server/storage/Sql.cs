@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Gorvanth.Server;
 
@@ -17,6 +18,7 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
     private const int MostKept = 512;
 
     private readonly Dictionary<string, Kept> mKept = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, sqlite3_stmt> mBare = new(StringComparer.Ordinal);
 
     /// <summary>The writer's batch that the statements run in; null where there is none, or it was begun by a statement.</summary>
     public SqliteTransaction? Transaction { get; set; }
@@ -90,6 +92,32 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
     public string? QueryText(string statement, params ReadOnlySpan<object?> values) =>
         TryQueryFirst(statement, static row => row.GetString(0), out string? text, values) ? text : null;
 
+    /// <summary>
+    /// Runs a statement of no values and no rows, such as one that begins or ends a transaction, that the connection prepares
+    /// once and keeps below its commands, so that it makes no command nor reader at each use.
+    /// </summary>
+    public void ExecuteBare(string statement)
+    {
+        if (!mBare.TryGetValue(statement, out var prepared))
+        {
+            int made = raw.sqlite3_prepare_v2(connection.Handle, statement, out prepared);
+            if (made != raw.SQLITE_OK)
+            {
+                prepared.Dispose();
+                SqliteException.ThrowExceptionForRC(made, connection.Handle);
+            }
+
+            mBare.Add(statement, prepared);
+        }
+
+        int done = raw.sqlite3_step(prepared);
+        raw.sqlite3_reset(prepared);
+        if (done != raw.SQLITE_DONE)
+        {
+            SqliteException.ThrowExceptionForRC(done, connection.Handle);
+        }
+    }
+
     /// <summary>Lets go of the kept statements; the connection is its owner's to close.</summary>
     public void Dispose()
     {
@@ -98,7 +126,13 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
             kept.Command.Dispose();
         }
 
+        foreach (var prepared in mBare.Values)
+        {
+            prepared.Dispose();
+        }
+
         mKept.Clear();
+        mBare.Clear();
     }
 
     /// <summary>

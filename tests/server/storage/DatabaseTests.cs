@@ -98,6 +98,11 @@ public sealed class DatabaseTests : IDisposable
         var counts = sql.Query(Above, row => sql.Query(Above, inner => inner.GetInt32(0), row.GetInt32(0)).Count, 0);
         Assert.Equal([2, 1, 0], counts);
         Assert.Equal([2, 3], sql.Query(Above, row => row.GetInt32(0), 1));
+
+        // A bare statement that fails says why, and is run again as any other.
+        Assert.Throws<SqliteException>(() => sql.ExecuteBare("ROLLBACK"));
+        sql.ExecuteBare("BEGIN");
+        sql.ExecuteBare("ROLLBACK");
     }
 
     public void Dispose() => mFolder.Dispose();
