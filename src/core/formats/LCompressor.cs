@@ -41,6 +41,8 @@ public static class LCompressor
         {
             if (packed.Capacity <= LongestKept)
             {
+                // A reply that was packed here, a login's keys among it, does not wait in the buffer for the next.
+                Array.Clear(packed.GetBuffer(), 0, (int)packed.Length);
                 mPacked = packed;
             }
         }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -113,6 +114,12 @@ public static class LJson
         {
             if (sound && kept.Text.Capacity <= LongestKeptText)
             {
+                // What was written, a login's keys among it, does not wait in the text for the next record.
+                foreach (var chunk in kept.Text.GetChunks())
+                {
+                    MemoryMarshal.AsMemory(chunk).Span.Clear();
+                }
+
                 kept.Text.Clear();
                 mWriter = kept;
             }
@@ -245,7 +252,8 @@ public static class LJson
         {
             if (array != null)
             {
-                ArrayPool<char>.Shared.Return(array);
+                // The reader's and writer's buffers held a record's text, which may be a player's secret.
+                ArrayPool<char>.Shared.Return(array, clearArray: true);
             }
         }
     }

@@ -158,15 +158,21 @@ public sealed class Database : IDisposable
         try
         {
             reader.ExecuteBare("BEGIN");
+            T result;
             try
             {
-                return work(new Transaction(reader), state);
+                result = work(new Transaction(reader), state);
             }
-            finally
+            catch
             {
-                reader.ExecuteBare("ROLLBACK");
-                ended = true;
+                // The work's own failure is what is told, whether or not its snapshot can still be ended.
+                ended = TryEndSnapshot(reader);
+                throw;
             }
+
+            EndSnapshot(reader);
+            ended = true;
+            return result;
         }
         finally
         {
@@ -223,6 +229,7 @@ public sealed class Database : IDisposable
         {
             if (mReaders.TryPop(out var kept))
             {
+                kept.Resting = false;
                 return kept;
             }
         }
@@ -247,6 +254,7 @@ public sealed class Database : IDisposable
         {
             if (sound && !mClosed && mReaders.Count < MostKeptReaders)
             {
+                reader.Resting = true;
                 mReaders.Push(reader);
                 return;
             }
@@ -255,8 +263,31 @@ public sealed class Database : IDisposable
         Close(reader);
     }
 
+    /// <summary>Ends a read's snapshot, unless SQLite ended it already, as it does on some errors.</summary>
+    private static void EndSnapshot(Sql reader)
+    {
+        if (reader.InTransaction)
+        {
+            reader.ExecuteBare("ROLLBACK");
+        }
+    }
+
+    private static bool TryEndSnapshot(Sql reader)
+    {
+        try
+        {
+            EndSnapshot(reader);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
     private static void Close(Sql reader)
     {
+        reader.Resting = true;
         reader.Dispose();
         reader.Connection.Dispose();
     }

@@ -25,6 +25,15 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
 
     public SqliteConnection Connection => connection;
 
+    /// <summary>
+    /// Set while a kept reading connection waits for its next read: a table that outlived its read and asks again is told so,
+    /// rather than reading outside its snapshot on a connection that another read may be using.
+    /// </summary>
+    public bool Resting { get; set; }
+
+    /// <summary>Whether a transaction is open on the connection; SQLite ends one by itself on some errors.</summary>
+    public bool InTransaction => raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
     public void Execute(string statement, params ReadOnlySpan<object?> values)
     {
         var command = Take(statement, values);
@@ -141,6 +150,11 @@ internal sealed class Sql(SqliteConnection connection, bool keepStatements = fal
     /// </summary>
     private SqliteCommand Take(string statement, ReadOnlySpan<object?> values)
     {
+        if (Resting)
+        {
+            throw new InvalidOperationException("A read's statement ran after the read had ended.");
+        }
+
         if (!keepStatements || mKept.TryGetValue(statement, out var kept) && kept.Busy || mKept.Count >= MostKept && kept == null)
         {
             return Prepare(connection.CreateCommand(), statement, values);

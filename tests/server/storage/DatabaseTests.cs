@@ -82,6 +82,36 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal([1, 4], database.Read(store => store.Battles.ReadAll()).Select(battle => battle.RoomId));
     }
 
+    /// <summary>
+    /// Reading connections stay open between reads: one that waits holds no snapshot, so the log is written back into the
+    /// file whole, and a table that outlived its read can't read again on a connection that another read may hold.
+    /// </summary>
+    [Fact]
+    public async Task AWaitingReadingConnectionHoldsNoSnapshotAndATableKeptPastItsReadIsRefused()
+    {
+        using var database = Database.Open(mFolder.Root);
+        for (int room = 1; room <= 20; room++)
+        {
+            await database.RunAsync(store => Add(store, room));
+        }
+
+        // A read of many rows, whose statement stays prepared on its connection.
+        var kept = database.Read(store =>
+        {
+            Assert.Equal(20, store.Battles.ReadAll().Count);
+            return store.Battles;
+        });
+        Assert.Throws<InvalidOperationException>(() => kept.ReadAll());
+
+        using var other = new SqliteConnection($"Data Source={Path.Combine(mFolder.Root, Database.FileName)}");
+        other.Open();
+        using var checkpoint = other.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        using var result = checkpoint.ExecuteReader();
+        Assert.True(result.Read());
+        Assert.Equal(0, result.GetInt32(0));
+    }
+
     [Fact]
     public void AStatementAskedAgainWhileItsRowsAreReadRunsApartFromThem()
     {
