@@ -10,6 +10,9 @@ public static class ClientView
 
     public static string ToJson(object? record) => LJson.ToJson(record, false, Settings);
 
+    /// <inheritdoc cref="ToJson"/>
+    public static byte[] ToUtf8Json(object? record) => LJson.ToUtf8Json(record, Settings);
+
     /// <summary>The hidden fields of the copy are as its constructor leaves them.</summary>
     public static T Copy<T>(T record) where T : class =>
         LJson.FromJson<T>(ToJson(record)) ?? throw new InvalidDataException($"{typeof(T).Name} does not survive JSON");

@@ -51,23 +51,42 @@ public static class LCipher
 
     public static byte[] Decrypt(byte[] bytes, byte[] key)
     {
+        Decrypt(bytes.AsSpan(), key);
+        return bytes;
+    }
+
+    /// <inheritdoc cref="Decrypt(byte[], byte[])"/>
+    public static void Decrypt(Span<byte> bytes, byte[] key)
+    {
         for (int i = 0; i + BlockSize <= bytes.Length; i += BlockSize)
         {
             (bytes[i], bytes[i + 1], bytes[i + 2]) = (bytes[i + 1], bytes[i + 2], bytes[i]);
         }
 
-        return ApplyKey(bytes, key);
+        ApplyKey(bytes, key);
     }
 
     /// <summary>Swaps every second byte of the first half with its mirror image. It is its own inverse.</summary>
     public static byte[] Shuffle(byte[] bytes)
     {
+        Shuffle(bytes.AsSpan());
+        return bytes;
+    }
+
+    /// <inheritdoc cref="Shuffle(byte[])"/>
+    public static void Shuffle(Span<byte> bytes)
+    {
         for (int front = 0, back = bytes.Length - 1; front < back; front += 2, back -= 2)
         {
             (bytes[front], bytes[back]) = (bytes[back], bytes[front]);
         }
+    }
 
-        return bytes;
+    /// <summary>As <see cref="ShuffledDecrypt(byte[], byte[])"/>, in place, for bytes that need no array of their own.</summary>
+    public static void ShuffledDecrypt(Span<byte> bytes, byte[] key)
+    {
+        Decrypt(bytes, key);
+        Shuffle(bytes);
     }
 
     public static byte[] ShuffledEncrypt(byte[] bytes, byte[] key) => Encrypt(Shuffle(bytes), key);
@@ -85,6 +104,12 @@ public static class LCipher
     /// <summary>Spends one key byte on each whole block, then one on each byte that is left over.</summary>
     private static byte[] ApplyKey(byte[] bytes, byte[] key)
     {
+        ApplyKey(bytes.AsSpan(), key);
+        return bytes;
+    }
+
+    private static void ApplyKey(Span<byte> bytes, byte[] key)
+    {
         int keyIndex = 0;
         int i = 0;
         while (i < bytes.Length)
@@ -97,7 +122,5 @@ public static class LCipher
 
             keyIndex = (keyIndex + 1) % key.Length;
         }
-
-        return bytes;
     }
 }

@@ -11,30 +11,57 @@ public static class LCompressor
     private const int Level = 9;
     private const int ChunkSize = 8192;
 
+    /// <summary>A packed text longer than this is not kept for the next one.</summary>
+    private const int LongestKept = 64 * 1024;
+
+    private static readonly ZLibCompressionOptions Options = new() { CompressionLevel = Level };
+
+    /// <summary>Where the thread packs, kept for its next message, as a server packs many replies a second.</summary>
+    [ThreadStatic]
+    private static MemoryStream? mPacked;
+
     private static ReadOnlySpan<byte> Tag => [0x19, 0x4C, 0x43, 0x08, 0x2F, 0x98, 0xBD, 0x2D];
 
     public static byte[] Compress(byte[] bytes)
     {
-        using var packed = new MemoryStream();
-        packed.Write(Tag);
-        using (var zlib = new ZLibStream(packed, new ZLibCompressionOptions { CompressionLevel = Level }, leaveOpen: true))
+        var packed = mPacked ?? new MemoryStream();
+        mPacked = null;
+        try
         {
-            zlib.Write(bytes);
-        }
+            packed.SetLength(0);
+            packed.Write(Tag);
+            using (var zlib = new ZLibStream(packed, Options, leaveOpen: true))
+            {
+                zlib.Write(bytes);
+            }
 
-        return packed.Length - Tag.Length < bytes.Length ? packed.ToArray() : bytes;
+            return packed.Length - Tag.Length < bytes.Length ? packed.ToArray() : bytes;
+        }
+        finally
+        {
+            if (packed.Capacity <= LongestKept)
+            {
+                // A reply that was packed here, a login's keys among it, does not wait in the buffer for the next.
+                Array.Clear(packed.GetBuffer(), 0, (int)packed.Length);
+                mPacked = packed;
+            }
+        }
     }
 
     /// <summary>Unpacks tagged bytes and returns any others unchanged. A stream that was cut short gives a short result.</summary>
     /// <exception cref="InvalidDataException">The stream is damaged or unpacks to more than the limit.</exception>
-    public static byte[] Decompress(byte[] bytes, int limit = MaxDecompressedSize)
+    public static byte[] Decompress(byte[] bytes, int limit = MaxDecompressedSize) => Decompress(bytes, bytes.Length, limit);
+
+    /// <summary>As <see cref="Decompress(byte[], int)"/>, for the first <paramref name="length"/> bytes of the array.</summary>
+    /// <returns>The array itself when those bytes are not packed; otherwise an array of what they unpack to.</returns>
+    public static byte[] Decompress(byte[] bytes, int length, int limit)
     {
-        if (!bytes.AsSpan().StartsWith(Tag))
+        if (!bytes.AsSpan(0, length).StartsWith(Tag))
         {
             return bytes;
         }
 
-        using var zlib = new ZLibStream(new MemoryStream(bytes, Tag.Length, bytes.Length - Tag.Length), CompressionMode.Decompress);
+        using var zlib = new ZLibStream(new MemoryStream(bytes, Tag.Length, length - Tag.Length), CompressionMode.Decompress);
         try
         {
             return ReadLimited(zlib, limit);

@@ -18,6 +18,9 @@ internal sealed class DatagramLoop : IDisposable
     private readonly Thread mThread;
     private readonly Lock mTurn = new();
 
+    /// <summary>The kind of address that a datagram comes from; the socket gives each datagram a new one of its own.</summary>
+    private static readonly IPEndPoint AnySender = new(IPAddress.Any, 0);
+
     // One byte too long, to tell a datagram that fits from one that was cut to fit.
     private readonly byte[] mBuffer = new byte[NetworkConst.MaxDataSize + 1];
     private readonly LBufferStream mStream = new() { WindowLimited = true };
@@ -63,7 +66,7 @@ internal sealed class DatagramLoop : IDisposable
     {
         try
         {
-            EndPoint sender = new IPEndPoint(IPAddress.Any, 0);
+            EndPoint sender = AnySender;
             int length = mSocket.ReceiveFrom(mBuffer, ref sender);
             if (length <= NetworkConst.MaxDataSize)
             {

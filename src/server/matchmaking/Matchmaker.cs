@@ -190,10 +190,17 @@ internal sealed class Matchmaker(
             return;
         }
 
-        // Two players of one address take two of its seats.
-        var nearest = mWaiting.PolledWithin(SilentSeconds)
-            .Where(other => other != ticket && (other.From.Equals(ticket.From) ? HasSeatsFor(other.From, 2) : HasSeatFor(other.From)))
-            .MinBy(ticket.ScoreGap);
+        // Two players of one address take two of its seats. Of those as near, the one heard last; a poll makes no closure.
+        Ticket? nearest = null;
+        int nearestGap = 0;
+        foreach (var other in mWaiting.PolledWithin(SilentSeconds))
+        {
+            if (other != ticket && (other.From.Equals(ticket.From) ? HasSeatsFor(other.From, 2) : HasSeatFor(other.From))
+                && ticket.ScoreGap(other) is var gap && (nearest == null || gap < nearestGap))
+            {
+                (nearest, nearestGap) = (other, gap);
+            }
+        }
 
         // Once the wait is over, any player is a better opponent than the computer.
         bool waitedOut = ticket.Wait >= ComputerAfterSeconds;

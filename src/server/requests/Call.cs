@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Http;
 
 namespace Gorvanth.Server;
 
@@ -18,11 +19,14 @@ internal sealed class Call(Services services, Transaction store)
     /// <summary>Where the request came from; none for the server's own players.</summary>
     public IPAddress ClientAddress { get; init; } = IPAddress.None;
 
-    /// <summary>The cookie that the device sent.</summary>
-    public string? DeviceToken => ReadDeviceToken();
+    /// <summary>
+    /// The cookie that the device sent. It is read when asked for, as only a login needs it, so that no other request takes
+    /// its cookies apart.
+    /// </summary>
+    public string? DeviceToken => Request?.Cookies[RequestHandler.DeviceCookie];
 
-    /// <summary>Reads the device's cookie, which only a login needs, so that no other request takes its cookies apart.</summary>
-    public required Func<string?> ReadDeviceToken { get; init; }
+    /// <summary>The request as it came; none for the server's own players.</summary>
+    public required HttpRequest? Request { get; init; }
 
     /// <summary>The cookie that the reply gives it.</summary>
     public string? GrantedDeviceToken { get; set; }

@@ -20,4 +20,16 @@ internal sealed class Refusal(Enum code, int status = StatusCodes.Status400BadRe
     }
 
     public static void Unless([DoesNotReturnIf(false)] bool condition, Enum code) => If(!condition, code);
+
+    /// <remarks>The code is boxed only when it is thrown, as most requests pass their checks.</remarks>
+    public static void If<TCode>([DoesNotReturnIf(true)] bool condition, TCode code) where TCode : struct, Enum
+    {
+        if (condition)
+        {
+            throw new Refusal(code);
+        }
+    }
+
+    public static void Unless<TCode>([DoesNotReturnIf(false)] bool condition, TCode code) where TCode : struct, Enum =>
+        If(!condition, code);
 }

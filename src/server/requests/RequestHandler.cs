@@ -9,7 +9,7 @@ namespace Gorvanth.Server;
 internal sealed class RequestHandler(Services services)
 {
     private const string ProtocolPrefix = "bp8";
-    private const string DeviceCookie = "gorvanth.device";
+    public const string DeviceCookie = "gorvanth.device";
 
     private static readonly CookieOptions CookieRules = new() { HttpOnly = true, MaxAge = TimeSpan.FromDays(3650) };
 
@@ -110,23 +110,13 @@ internal sealed class RequestHandler(Services services)
         await Send(http, "application/octet-stream", RequestBody.Encode(reply, key));
     }
 
-    private async Task<object> Execute(HttpContext http, Route route, Session? session, object request)
+    private async ValueTask<object> Execute(HttpContext http, Route route, Session? session, object request)
     {
-        (Call, object, Account?) Work(Transaction store)
-        {
-            var call = new Call(services, store)
-            {
-                Session = session,
-                ServerAddr = services.Announced is { } announced
-                    ? UdpAddr.Compose(announced.Address, announced.Port)
-                    : UdpAddr.Compose(http.Connection.LocalIpAddress ?? IPAddress.Loopback, http.Connection.LocalPort),
-                ReadDeviceToken = () => http.Request.Cookies[DeviceCookie],
-                ClientAddress = http.Connection.RemoteIpAddress ?? IPAddress.None,
-            };
-            return (call, route.Handle(call, request), call.AccountIfRead);
-        }
-
-        var (call, reply, account) = route.OnlyReads ? services.Database.Read(Work) : await services.Database.RunAsync(Work);
+        // A request that only reads hands its parts to the read as they are, and so makes no closure of them.
+        var job = new Job(services, http, route, session, request);
+        var (call, reply, account) = route.OnlyReads
+            ? services.Database.Read(job, static (store, job) => job.Work(store))
+            : await services.Database.RunAsync(job.Work);
 
         services.ChatClock.Note(call.Store);
 
@@ -138,6 +128,25 @@ internal sealed class RequestHandler(Services services)
         }
 
         return reply;
+    }
+
+    /// <summary>What a request's transaction is given to work on.</summary>
+    private readonly record struct Job(Services Services, HttpContext Http, Route Route, Session? Session, object Request)
+    {
+        public (Call, object, Account?) Work(Transaction store)
+        {
+            var connection = Http.Connection;
+            var call = new Call(Services, store)
+            {
+                Session = Session,
+                ServerAddr = Services.Announced is { } announced
+                    ? UdpAddr.Compose(announced.Address, announced.Port)
+                    : UdpAddr.Compose(connection.LocalIpAddress ?? IPAddress.Loopback, connection.LocalPort),
+                Request = Http.Request,
+                ClientAddress = connection.RemoteIpAddress ?? IPAddress.None,
+            };
+            return (call, Route.Handle(call, Request), call.AccountIfRead);
+        }
     }
 
     private static void Fail(HttpResponse response, Refusal refusal)

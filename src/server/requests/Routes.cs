@@ -98,4 +98,4 @@ internal sealed record Route(Type RequestType, Func<Call, object, object> Handle
 }
 
 /// <summary>A request as it stands before its transaction: who asks, and from where.</summary>
-internal sealed record Precall(Services Services, Session? Session, IPAddress ClientAddress);
+internal readonly record struct Precall(Services Services, Session? Session, IPAddress ClientAddress);

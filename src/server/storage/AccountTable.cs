@@ -9,16 +9,17 @@ public sealed class AccountTable
         "CREATE TABLE IF NOT EXISTS accounts (id TEXT PRIMARY KEY, name TEXT NOT NULL, record TEXT NOT NULL);";
 
     private readonly Sql mSql;
-    private readonly StandingTable mStandings;
+    private readonly Transaction mStore;
     private readonly Dictionary<string, (Account Account, string? StoredJson)> mOpen = [];
 
     /// <summary>The last account whose record <see cref="IsStoredAs"/> found, which is known to be there.</summary>
     private string? mKnown;
 
-    internal AccountTable(Sql sql, StandingTable standings)
+    /// <param name="store">Whose standings a changed account is recorded in, which a request that changes none never makes.</param>
+    internal AccountTable(Sql sql, Transaction store)
     {
         mSql = sql;
-        mStandings = standings;
+        mStore = store;
     }
 
     /// <summary>The account as it stands today: a season that ended since it was stored has been closed.</summary>
@@ -70,7 +71,7 @@ public sealed class AccountTable
     public Account? FindRead(string id) => mOpen.TryGetValue(id, out var open) ? open.Account : null;
 
     public bool Exists(string id) =>
-        mOpen.ContainsKey(id) || id == mKnown || mSql.Query("SELECT 1 FROM accounts WHERE id = $1", _ => true, id).Count > 0;
+        mOpen.ContainsKey(id) || id == mKnown || mSql.TryQueryFirst("SELECT 1 FROM accounts WHERE id = $1", _ => true, out _, id);
 
     /// <summary>
     /// The text of the account's record as this transaction read it from the store, before any change; null when it has not
@@ -90,10 +91,10 @@ public sealed class AccountTable
             return false;
         }
 
-        var rows = mSql.Query(
-            "SELECT CAST(record AS BLOB) = $2 FROM accounts WHERE id = $1", row => row.GetBoolean(0), id, record);
-        mKnown = rows.Count > 0 ? id : mKnown;
-        return rows is [true];
+        bool found = mSql.TryQueryFirst(
+            "SELECT CAST(record AS BLOB) = $2 FROM accounts WHERE id = $1", row => row.GetBoolean(0), out bool same, id, record);
+        mKnown = found ? id : mKnown;
+        return found && same;
     }
 
     public void Add(Account account) => mOpen.Add(account.Id, (account, null));
@@ -109,7 +110,7 @@ public sealed class AccountTable
             if (json != storedJson)
             {
                 mSql.Execute("INSERT OR REPLACE INTO accounts VALUES ($1, $2, $3)", account.Id, account.UserName, json);
-                mStandings.Record(account);
+                mStore.Standings.Record(account);
             }
         }
     }

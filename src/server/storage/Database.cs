@@ -20,6 +20,9 @@ public sealed class Database : IDisposable
 
     private const string OneTransaction = "one";
 
+    /// <summary>Open connections kept for reading, beyond which one that is given back is closed.</summary>
+    private const int MostKeptReaders = 64;
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private const string SetUp = """
@@ -29,6 +32,17 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection mConnection;
     private readonly string mReading;
+
+    /// <summary>The writer's statements, kept for as long as its connection is open.</summary>
+    private readonly Sql mWriting;
+
+    /// <summary>
+    /// Connections that reads have given back, open and with their statements prepared, so that a read opens and prepares
+    /// nothing; each is used by one read at a time.
+    /// </summary>
+    private readonly Stack<Sql> mReaders = new(MostKeptReaders);
+    private readonly Lock mReadersGate = new();
+    private bool mClosed;
 
     /// <summary>Guards the queue; the writer waits on it for work.</summary>
     private readonly object mQueueGate = new();
@@ -45,14 +59,15 @@ public sealed class Database : IDisposable
     {
         mWriter = new Thread(WriteQueued) { Name = "Database writer", IsBackground = true };
         mConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        mReading = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = true }
+        mReading = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }
             .ToString();
+        mWriting = new Sql(mConnection, keepStatements: true);
     }
 
     private interface IWrite
     {
         /// <summary>Runs the work inside the batch's transaction; what it changes is undone when it throws.</summary>
-        void Run(SqliteTransaction batch);
+        void Run(SqliteTransaction batch, Sql sql);
 
         /// <summary>Tells the caller, once the batch is stored or has failed as a whole.</summary>
         void Finish(Exception? batchFailure);
@@ -68,9 +83,12 @@ public sealed class Database : IDisposable
             _ = OperatingSystem.IsWindows() ? Directory.CreateDirectory(folder) : Directory.CreateDirectory(folder, OwnerOnly);
             database = new Database(Path.GetFullPath(Path.Combine(folder, FileName)));
             database.mConnection.Open();
-            var sql = new Sql(database.mConnection);
-            sql.Execute(SetUp);
-            Migrations.Upgrade(sql);
+            using (var sql = new Sql(database.mConnection))
+            {
+                sql.Execute(SetUp);
+                Migrations.Upgrade(sql);
+            }
+
             database.mWriter.Start();
             return database;
         }
@@ -128,20 +146,55 @@ public sealed class Database : IDisposable
     }
 
     /// <summary>Runs work that only reads, on what was stored last. What it changes is not stored.</summary>
-    public T Read<T>(Func<Transaction, T> work)
+    public T Read<T>(Func<Transaction, T> work) => Read(work, static (store, work) => work(store));
+
+    /// <summary>As <see cref="Read{T}(Func{Transaction, T})"/>, for work that is given what it needs and so needs no closure.</summary>
+    public T Read<TState, T>(TState state, Func<Transaction, TState, T> work)
     {
-        using var connection = new SqliteConnection(mReading);
-        connection.Open();
-        using var snapshot = connection.BeginTransaction(deferred: true);
-        return work(new Transaction(new Sql(connection)));
+        // The snapshot is begun and ended by statements of the connection's own, kept as the others are. A connection whose
+        // end of its snapshot failed is not used again.
+        var reader = TakeReader();
+        bool ended = false;
+        try
+        {
+            reader.ExecuteBare("BEGIN");
+            T result;
+            try
+            {
+                result = work(new Transaction(reader), state);
+            }
+            catch
+            {
+                // The work's own failure is what is told, whether or not its snapshot can still be ended.
+                ended = TryEndSnapshot(reader);
+                throw;
+            }
+
+            EndSnapshot(reader);
+            ended = true;
+            return result;
+        }
+        finally
+        {
+            GiveBack(reader, ended);
+        }
     }
 
     /// <summary>SQLite's own check of the whole file: "ok", or what is wrong with it.</summary>
     public string CheckIntegrity()
     {
-        using var connection = new SqliteConnection(mReading);
-        connection.Open();
-        return string.Join('\n', new Sql(connection).Query("PRAGMA integrity_check", row => row.GetString(0)));
+        var reader = TakeReader();
+        bool sound = false;
+        try
+        {
+            string result = string.Join('\n', reader.Query("PRAGMA integrity_check", row => row.GetString(0)));
+            sound = true;
+            return result;
+        }
+        finally
+        {
+            GiveBack(reader, sound);
+        }
     }
 
     /// <summary>Writes what is queued, then closes.</summary>
@@ -158,9 +211,85 @@ public sealed class Database : IDisposable
             mWriter.Join();
         }
 
+        mWriting.Dispose();
         mConnection.Dispose();
-        using var reader = new SqliteConnection(mReading);
-        SqliteConnection.ClearPool(reader);
+        lock (mReadersGate)
+        {
+            mClosed = true;
+            while (mReaders.TryPop(out var reader))
+            {
+                Close(reader);
+            }
+        }
+    }
+
+    private Sql TakeReader()
+    {
+        lock (mReadersGate)
+        {
+            if (mReaders.TryPop(out var kept))
+            {
+                kept.Resting = false;
+                return kept;
+            }
+        }
+
+        var connection = new SqliteConnection(mReading);
+        try
+        {
+            connection.Open();
+            return new Sql(connection, keepStatements: true);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <param name="sound">Whether the read ended as it should; a connection that may be left in a transaction is closed.</param>
+    private void GiveBack(Sql reader, bool sound)
+    {
+        lock (mReadersGate)
+        {
+            if (sound && !mClosed && mReaders.Count < MostKeptReaders)
+            {
+                reader.Resting = true;
+                mReaders.Push(reader);
+                return;
+            }
+        }
+
+        Close(reader);
+    }
+
+    /// <summary>Ends a read's snapshot, unless SQLite ended it already, as it does on some errors.</summary>
+    private static void EndSnapshot(Sql reader)
+    {
+        if (reader.InTransaction)
+        {
+            reader.ExecuteBare("ROLLBACK");
+        }
+    }
+
+    private static bool TryEndSnapshot(Sql reader)
+    {
+        try
+        {
+            EndSnapshot(reader);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private static void Close(Sql reader)
+    {
+        reader.Resting = true;
+        reader.Dispose();
+        reader.Connection.Dispose();
     }
 
     private void WriteQueued()
@@ -190,8 +319,16 @@ public sealed class Database : IDisposable
             try
             {
                 using var transaction = mConnection.BeginTransaction();
-                batch.ForEach(write => write.Run(transaction));
-                transaction.Commit();
+                mWriting.Transaction = transaction;
+                try
+                {
+                    batch.ForEach(write => write.Run(transaction, mWriting));
+                    transaction.Commit();
+                }
+                finally
+                {
+                    mWriting.Transaction = null;
+                }
             }
             catch (Exception error)
             {
@@ -238,12 +375,12 @@ public sealed class Database : IDisposable
 
         public Task<T> Done => mDone.Task;
 
-        public void Run(SqliteTransaction batch)
+        public void Run(SqliteTransaction batch, Sql sql)
         {
             batch.Save(OneTransaction);
             try
             {
-                var transaction = new Transaction(new Sql(batch.Connection!));
+                var transaction = new Transaction(sql);
                 mResult = work(transaction);
                 transaction.SaveChanges();
             }

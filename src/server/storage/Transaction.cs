@@ -10,7 +10,7 @@ public sealed class Transaction
     /// <summary>A table is made when a request first asks for it: most requests ask for few of them.</summary>
     internal Transaction(Sql sql) => mSql = sql;
 
-    public AccountTable Accounts => mAccounts ??= new AccountTable(mSql, Standings);
+    public AccountTable Accounts => mAccounts ??= new AccountTable(mSql, this);
 
     internal CredentialTable Credentials => field ??= new CredentialTable(mSql);
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 
 namespace ZefLib.Tests;
@@ -120,6 +121,44 @@ public class JsonTests
     {
         Soldier? soldier = LJson.FromJson<Soldier>("""{"$id":"1","Buddy":{"$ref":"1"}}""");
         Assert.NotSame(soldier, soldier?.Buddy);
+    }
+
+    [Fact]
+    public void UtfEightIsReadAndWrittenAsTheTextIs()
+    {
+        // A long text twice: the first outgrows a new buffer, the second is written into the one that was kept.
+        string longNote = new string('가', 5000) + "😀";
+        foreach (string note in (string[])["병사", "🎖️ 훈장", longNote, longNote, "x"])
+        {
+            var soldier = new Soldier { Level = 3, Note = note };
+            byte[] bytes = LJson.ToUtf8Json(soldier);
+            Assert.Equal(Encoding.UTF8.GetBytes(LJson.ToJson(soldier)), bytes);
+            Assert.Equal(note, (LJson.FromJson(bytes, typeof(Soldier)) as Soldier)?.Note);
+        }
+
+        // Bytes that are no UTF-8 become what they become in a text; what follows a value fails as it does in a text.
+        byte[] broken = [.. "{\"Note\":\"a"u8, 0xE2, 0x82, .. "\"}"u8];
+        Assert.Equal(
+            LJson.FromJson<Soldier>(Encoding.UTF8.GetString(broken))?.Note, (LJson.FromJson(broken, typeof(Soldier)) as Soldier)?.Note);
+        Assert.ThrowsAny<JsonException>(() => LJson.FromJson("{} {}"u8, typeof(Soldier)));
+    }
+
+    [Fact]
+    public void EachOfAThreadsRecordsIsWrittenAsByAWriterOfItsOwnAlsoAfterOneThatFailed()
+    {
+        object?[] records = [new Soldier { Level = 3, Note = "x" }, "text", 7, null, new[] { 1, 2 }, new Soldier { Buddy = new() }];
+        foreach (bool pretty in (bool[])[false, true, false])
+        {
+            foreach (object? record in records)
+            {
+                string alone = JsonConvert.SerializeObject(
+                    record, pretty ? Formatting.Indented : Formatting.None, LJson.CreateSetting(null, ignoreSymbol: false));
+                Assert.Equal(alone, LJson.ToJson(record, pretty));
+            }
+
+            // A member that throws stops the writer within the record.
+            Assert.ThrowsAny<Exception>(() => LJson.ToJson(new Soldier { Note = new MemoryStream(), Buddy = new() }));
+        }
     }
 
     [Fact]
