@@ -61,6 +61,55 @@ public static class Touch
         return hits;
     }
 
+    /// <summary>
+    /// For each object, the topmost one that takes presses over a point of it and is drawn in front of it, neither the object
+    /// nor a part of it, and itself draws something there: what hides the object at that point from the player, or null.
+    /// An object that draws nothing at all hides behind nothing. Points in interface units; the interface is laid out once
+    /// for all.
+    /// </summary>
+    public static SceneObject?[] InFront(IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
+        DrawOrder.Rebuild();
+        ReadOnlySpan<DrawItem> items = DrawOrder.Items;
+        int[] first = FirstDrawn(items, parts);
+        var found = new SceneObject?[parts.Count];
+        for (int k = 0; k < found.Length; k++)
+        {
+            (SceneObject part, Vector2 point) = parts[k];
+            for (int i = items.Length - 1; i > first[k]; i--)
+            {
+                if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && box.Owner.GetComponent<Widget>() is { IsActiveAndEnabled: true }
+                    && items[i].State.Clip.Contains(point) && box.Contains(point) && !box.Owner.IsAtOrBelow(part))
+                {
+                    found[k] = box.Owner;
+                    break;
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Where each object first comes in the draw order, itself or a part of it; past the end when nothing of it is drawn.</summary>
+    private static int[] FirstDrawn(ReadOnlySpan<DrawItem> items, IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
+        Dictionary<SceneObject, int> wanted = new(parts.Count);
+        foreach (var (part, _) in parts)
+        {
+            wanted.TryAdd(part, items.Length);
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            for (SceneObject? node = items[i].Part.Owner; node is not null; node = node.Parent)
+            {
+                if (wanted.TryGetValue(node, out int at) && at > i)
+                {
+                    wanted[node] = i;
+                }
+            }
+        }
+        return [.. parts.Select(part => wanted[part.Part])];
+    }
+
     internal static void Reset()
     {
         mCaptured = mLastClicked = Pressed = Dragged = Hovered = null;
