@@ -254,7 +254,6 @@ public sealed partial class UserGuide : Component
     /// <summary>The bubbles open now, in the order of their guides.</summary>
     private IEnumerable<DazuDatayard> Open => OpenScopes.Where(scope => scope.Exists()).Select(scope => scope!);
 
-
     private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
     {
         if (flag.Get() || !due || FindAnchor(anchorTag) is not { } anchor)
