@@ -229,8 +229,10 @@ public sealed partial class UserGuide : Component
         }
         else if (target.GetComponent<Area>() is { Size: { X: > 0, Y: > 0 } box })
         {
-            // A group of buttons with no picture of its own is framed whole.
+            // A group of buttons with no picture of its own is framed whole. The passive skills end their page: under
+            // them a tall window has room to spare, where the text covers none of the active skills above.
             GuideTextLayout.FrameWhole(bubble, box);
+            scope["IsBottom"] = type == EUserGuideType.CmdrPassiveChoice;
         }
 
         scope["AskedBottom"] = scope["IsBottom"];
