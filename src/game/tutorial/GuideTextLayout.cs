@@ -222,7 +222,8 @@ internal sealed class GuideTextLayout
     {
         if (bubble.Find("Bubble") is { ActiveInHierarchy: true } text && text.GetComponentInChildren<Column>()?.WorldRect is { IsEmpty: false } laid)
         {
-            scope[TextSizeKey] = laid.Size;
+            // Whole units: measured as the text bobs, its size wavers in the last digits, and each change would place it anew.
+            scope[TextSizeKey] = new Vector2(MathF.Round(laid.Size.X), MathF.Round(laid.Size.Y));
         }
         return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
     }
