@@ -226,9 +226,12 @@ internal static class Steps
     {
         Rect frame = bubble.FindDazuTag("SelectBox")!.GetComponent<Area>()?.WorldRect ?? default;
         bool framed = !frame.Intersection(UiRoot.SafeRect).IsEmpty;
-        return framed && GuideText(bubble) is null
-            ? $"the guide [{string.Join(" ", bubble.GetComponentsInChildren<Label>(includeInactive: true).Select(label => label.PlainText))}] frames {frame} but shows no text"
-            : null;
+        if (!framed || GuideText(bubble) is not null)
+        {
+            return null;
+        }
+        var said = bubble.GetComponentsInChildren<Label>(includeInactive: true).Select(label => label.PlainText);
+        return $"the guide [{string.Join(" ", said)}] frames {frame} but shows no text";
     }
 
     /// <summary>
@@ -238,8 +241,7 @@ internal static class Steps
     private static (string What, Rect Area)[] KeptClear(SceneObject[] bubbles)
     {
         IEnumerable<(SceneObject Owner, string What, Rect Area)> titles = Scene.FindComponents<Label>()
-            .Where(label => label.Owner.ActiveInHierarchy && !bubbles.Any(label.Owner.IsAtOrBelow)
-                && (label.FontSize >= GuideTitleSize ? label.PlainText.Length > 0 : label.FontSize >= GuideFigureSize && label.PlainText.Any(char.IsAsciiDigit)))
+            .Where(label => label.Owner.ActiveInHierarchy && !bubbles.Any(label.Owner.IsAtOrBelow) && IsTitleOrFigure(label))
             .Select(label => (label.Owner, $"{(label.FontSize >= GuideTitleSize ? "the title" : "the figure")} [{label.PlainText}]", label.TextRect));
         IEnumerable<(SceneObject Owner, string What, Rect Area)> marks =
             GuideClear.Marks.Select(mark => (mark.Owner, $"{mark.Owner.Path}, which its screen keeps clear,", mark.Area));
@@ -247,6 +249,10 @@ internal static class Steps
         SceneObject?[] inFront = Touch.InFront([.. all.Select(kept => (kept.Owner, kept.Area.Intersection(UiRoot.SafeRect).Center))]);
         return [.. all.Where((_, i) => inFront[i] is not { } hider || bubbles.Any(hider.IsAtOrBelow)).Select(kept => (kept.What, kept.Area))];
     }
+
+    private static bool IsTitleOrFigure(Label label) => label.FontSize >= GuideTitleSize
+        ? label.PlainText.Length > 0
+        : label.FontSize >= GuideFigureSize && label.PlainText.Any(char.IsAsciiDigit);
 
     private static string? GuideMistake(SceneObject text, (string What, Rect Area)[] kept)
     {

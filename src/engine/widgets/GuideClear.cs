@@ -13,8 +13,9 @@ public sealed class GuideClear : Component
     /// them hides, which the caller may leave out (<see cref="Touch.InFront"/>).
     /// </summary>
     public static IEnumerable<(SceneObject Owner, Rect Area)> Marks =>
-        mShown.Where(mark => mark.Owner.ActiveInHierarchy).Select(mark => (mark.Owner, mark.GetComponent<Area>()?.WorldRect ?? default))
-            .Where(mark => !mark.Item2.IsEmpty);
+        mShown.Where(mark => mark.Owner.ActiveInHierarchy)
+            .Select(mark => (mark.Owner, Area: mark.GetComponent<Area>()?.WorldRect ?? default))
+            .Where(mark => !mark.Area.IsEmpty);
 
     protected override void OnEnable() => mShown.Add(this);
 

@@ -33,8 +33,8 @@ internal sealed class GuideTextLayout
 
     /// <summary>
     /// Gathers what no text may lie over now: the titles and figures shown, every field that the player types into, with
-    /// its frame, and the marked widgets, but the bubbles' own and those that a screen drawn in front of them hides, as the skills
-    /// page hides the deck's cards under it.
+    /// its frame, and the marked widgets, but the bubbles' own and those that a screen drawn in front of them hides, as
+    /// the skills page hides the deck's cards under it.
     /// </summary>
     public void Gather(IReadOnlyList<SceneObject> bubbles)
     {
