@@ -15,8 +15,10 @@ internal static class Steps
     /// <summary>How far a guide's text may stand from its feature's frame, in interface units, and still plainly be its own.</summary>
     private const float GuideReach = 250;
 
-    // A label of this size or larger is a title, which no guide may lie over.
+    // A label of this size or larger is a title, which no guide may lie over; nor over one of the values' size that shows a
+    // number, a figure that the player reads.
     private const float GuideTitleSize = 32;
+    private const float GuideFigureSize = 26;
 
     /// <summary>Steps that do not start the game.</summary>
     public static readonly Dictionary<string, Step> SetUp = new()
@@ -189,24 +191,70 @@ internal static class Steps
         : $"{arrow} at {shown.Position.XY} points along {shown.TransformDirection(-Vector3.UnitY).XY}, past {goal} at {box}");
 
     /// <summary>
-    /// At least so many guide bubbles show their texts, and each stands by its feature: the line on from the tip of its
-    /// arrow meets its frame, and the text's nearest edge comes within reach of the frame.
+    /// At least so many guide bubbles show their texts, every frame of a guide on the screen shows its text, and each text
+    /// stands by its feature: the line on from the tip of its arrow meets its frame, the text's nearest edge comes within
+    /// reach of the frame, and it lies over no title and nothing that its screen keeps clear, unless a screen in front
+    /// hides that.
     /// </summary>
     private static void ExpectGuides(Driver driver, int fewest)
     {
         driver.RunFrame();
         driver.RunUntil(0, () =>
         {
-            var texts = Scene.FindComponents<Column>().Where(column => column.Owner.Parent?.Parent is { Name: "Bubble" }).ToList();
+            SceneObject[] bubbles = [.. Scene.FindComponents<Panel>().Select(panel => panel.Owner).Where(IsGuide)];
+            if (bubbles.Select(Untold).FirstOrDefault(mistake => mistake is not null) is { } untold)
+            {
+                return untold;
+            }
+            var texts = bubbles.Select(GuideText).OfType<Column>().ToList();
             if (texts.Count < fewest)
             {
                 return $"{texts.Count} guide texts show, not {fewest}";
             }
-            return texts.Select(column => GuideMistake(column.Owner)).FirstOrDefault(mistake => mistake is not null);
+            (string What, Rect Area)[] kept = KeptClear(bubbles);
+            return texts.Select(column => GuideMistake(column.Owner, kept)).FirstOrDefault(mistake => mistake is not null);
         });
     }
 
-    private static string? GuideMistake(SceneObject text)
+    private static bool IsGuide(SceneObject bubble) => bubble.Find("Bubble") is not null && bubble.FindDazuTag("SelectBox") is not null;
+
+    private static Column? GuideText(SceneObject bubble) =>
+        bubble.Find("Bubble") is { ActiveInHierarchy: true } text ? text.GetComponentInChildren<Column>() : null;
+
+    /// <summary>What is wrong when a guide's frame shows on the screen and its text does not.</summary>
+    private static string? Untold(SceneObject bubble)
+    {
+        Rect frame = bubble.FindDazuTag("SelectBox")!.GetComponent<Area>()?.WorldRect ?? default;
+        bool framed = !frame.Intersection(UiRoot.SafeRect).IsEmpty;
+        if (!framed || GuideText(bubble) is not null)
+        {
+            return null;
+        }
+        var said = bubble.GetComponentsInChildren<Label>(includeInactive: true).Select(label => label.PlainText);
+        return $"the guide [{string.Join(" ", said)}] frames {frame} but shows no text";
+    }
+
+    /// <summary>
+    /// What the player reads or taps and no guide may cover: the titles and figures shown, and what the screens mark to keep
+    /// clear, such as the bars and a header's badge; but not what a screen drawn in front of it hides.
+    /// </summary>
+    private static (string What, Rect Area)[] KeptClear(SceneObject[] bubbles)
+    {
+        IEnumerable<(SceneObject Owner, string What, Rect Area)> titles = Scene.FindComponents<Label>()
+            .Where(label => label.Owner.ActiveInHierarchy && !bubbles.Any(label.Owner.IsAtOrBelow) && IsTitleOrFigure(label))
+            .Select(label => (label.Owner, $"{(label.FontSize >= GuideTitleSize ? "the title" : "the figure")} [{label.PlainText}]", label.TextRect));
+        IEnumerable<(SceneObject Owner, string What, Rect Area)> marks =
+            GuideClear.Marks.Select(mark => (mark.Owner, $"{mark.Owner.Path}, which its screen keeps clear,", mark.Area));
+        (SceneObject Owner, string What, Rect Area)[] all = [.. titles.Concat(marks)];
+        SceneObject?[] inFront = Touch.InFront([.. all.Select(kept => (kept.Owner, kept.Area.Intersection(UiRoot.SafeRect).Center))]);
+        return [.. all.Where((_, i) => inFront[i] is not { } hider || bubbles.Any(hider.IsAtOrBelow)).Select(kept => (kept.What, kept.Area))];
+    }
+
+    private static bool IsTitleOrFigure(Label label) => label.FontSize >= GuideTitleSize
+        ? label.PlainText.Length > 0
+        : label.FontSize >= GuideFigureSize && label.PlainText.Any(char.IsAsciiDigit);
+
+    private static string? GuideMistake(SceneObject text, (string What, Rect Area)[] kept)
     {
         string said = string.Join(" ", text.GetComponentsInChildren<Label>().Select(label => label.PlainText));
         Rect box = text.RequireComponent<Column>().WorldRect;
@@ -228,17 +276,8 @@ internal static class Steps
         {
             return $"the guide [{said}] at {box} stands {distance:0} from its frame at {frame}, beyond {GuideReach}";
         }
-        // What the player reads or taps there stays seen: a title, a tab's label, a bar's figures.
-        SceneObject bubble = text.Parent.Parent!;
-        var title = Scene.FindComponents<Label>().FirstOrDefault(label =>
-            label.Owner.ActiveInHierarchy && !label.Owner.IsAtOrBelow(bubble) && label.FontSize >= GuideTitleSize
-            && label.PlainText.Length > 0 && label.TextRect.Overlaps(box));
-        if (title is not null)
-        {
-            return $"the guide [{said}] at {box} lies over the title [{title.PlainText}] at {title.TextRect}";
-        }
-        return GuideClear.Areas.FirstOrDefault(area => area.Overlaps(box)) is { IsEmpty: false } kept
-            ? $"the guide [{said}] at {box} lies over {kept}, which its screen keeps clear"
+        return kept.FirstOrDefault(clear => clear.Area.Overlaps(box)) is { What: { } what } over
+            ? $"the guide [{said}] at {box} lies over {what} at {over.Area}"
             : null;
     }
 

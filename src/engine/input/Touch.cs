@@ -16,6 +16,11 @@ public static class Touch
     private static Vector2 mLastClickPosition;
     private static Vector2 mPressPosition;
 
+    // Kept from one look at what hides what to the next, which would otherwise allocate them afresh.
+    private static readonly List<int> mHiders = [];
+    private static readonly Dictionary<SceneObject, int> mFirstDrawn = [];
+    private static readonly HashSet<SceneObject> mWalked = [];
+
     /// <summary>Every press and release, before the object hears of it. The object is null over nothing.</summary>
     public static event Action<SceneObject?, bool>? AnyPress;
 
@@ -59,6 +64,72 @@ public static class Touch
             hits[i] = TopmostAt(pixels[i]);
         }
         return hits;
+    }
+
+    /// <summary>
+    /// For each object, the topmost one that takes presses over a point of it and is drawn in front of it, neither the object
+    /// nor a part of it, and itself draws something there: what hides the object at that point from the player, or null.
+    /// An object that draws nothing at all hides behind nothing. Points in interface units; the interface is laid out once
+    /// for all.
+    /// </summary>
+    public static SceneObject?[] InFront(IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
+        DrawOrder.Rebuild();
+        ReadOnlySpan<DrawItem> items = DrawOrder.Items;
+        int[] first = FirstDrawn(items, parts);
+        mHiders.Clear();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Part is HitBox { IsActiveAndEnabled: true } box && box.Owner.GetComponent<Widget>() is { IsActiveAndEnabled: true })
+            {
+                mHiders.Add(i);
+            }
+        }
+
+        var found = new SceneObject?[parts.Count];
+        for (int k = 0; k < found.Length; k++)
+        {
+            (SceneObject part, Vector2 point) = parts[k];
+            for (int h = mHiders.Count - 1; h >= 0 && mHiders[h] > first[k]; h--)
+            {
+                var box = (HitBox)items[mHiders[h]].Part;
+                // The box as just laid out rules out most at once; laying it out anew to test it closely costs far more.
+                if (items[mHiders[h]].State.Clip.Contains(point) && box.ArrangedWorldRect.Contains(point) && box.Contains(point)
+                    && !box.Owner.IsAtOrBelow(part))
+                {
+                    found[k] = box.Owner;
+                    break;
+                }
+            }
+        }
+        mHiders.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// Where each object first comes in the draw order, itself or a part of it; past the end when nothing of it is drawn.
+    /// Each object of the interface is looked at once: the walk up from an item stops where an earlier item's walk went.
+    /// </summary>
+    private static int[] FirstDrawn(ReadOnlySpan<DrawItem> items, IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
+        foreach (var (part, _) in parts)
+        {
+            mFirstDrawn.TryAdd(part, items.Length);
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            for (SceneObject? node = items[i].Part.Owner; node is not null && mWalked.Add(node); node = node.Parent)
+            {
+                if (mFirstDrawn.ContainsKey(node))
+                {
+                    mFirstDrawn[node] = i;
+                }
+            }
+        }
+        int[] first = [.. parts.Select(part => mFirstDrawn[part.Part])];
+        mFirstDrawn.Clear();
+        mWalked.Clear();
+        return first;
     }
 
     internal static void Reset()

@@ -8,10 +8,14 @@ public sealed class GuideClear : Component
 {
     private static readonly List<GuideClear> mShown = [];
 
-    /// <summary>Where the marked widgets shown now stand, in the interface's space.</summary>
-    public static IEnumerable<Rect> Areas =>
-        mShown.Where(mark => mark.Owner.ActiveInHierarchy).Select(mark => mark.GetComponent<Area>()?.WorldRect ?? default)
-            .Where(rect => !rect.IsEmpty);
+    /// <summary>
+    /// The marked widgets shown now and where they stand, in the interface's space; also those that a screen in front of
+    /// them hides, which the caller may leave out (<see cref="Touch.InFront"/>).
+    /// </summary>
+    public static IEnumerable<(SceneObject Owner, Rect Area)> Marks =>
+        mShown.Where(mark => mark.Owner.ActiveInHierarchy)
+            .Select(mark => (mark.Owner, Area: mark.GetComponent<Area>()?.WorldRect ?? default))
+            .Where(mark => !mark.Area.IsEmpty);
 
     protected override void OnEnable() => mShown.Add(this);
 

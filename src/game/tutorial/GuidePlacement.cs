@@ -47,14 +47,14 @@ public static class GuidePlacement
     /// off, whose arrow meets the frame; among places as near, the one on the side asked for and nearest the middle of
     /// the frame's side. Null when there is none.
     /// </summary>
-    public static Placed? Place(Rect frame, Vector2 size, Rect screen, IReadOnlyList<Rect> keepOff, bool below)
+    public static Placed? Place(Rect frame, Vector2 size, Rect screen, IReadOnlyList<Rect> keepOff, bool below, float reach = Reach)
     {
-        Rect reach = Rect.FromCenter(frame.Center, frame.Size + 2 * (size + new Vector2(Reach)));
+        Rect around = Rect.FromCenter(frame.Center, frame.Size + 2 * (size + new Vector2(reach)));
         // The text's own frame is kept off by its reach; its arrow ends by it.
-        Rect[] near = [.. keepOff.Where(rect => rect.Overlaps(reach) && rect != frame)];
+        Rect[] near = [.. keepOff.Where(rect => rect.Overlaps(around) && rect != frame)];
         Vector2 middle = frame.Center - size / 2;
-        int across = (int)MathF.Ceiling((frame.Width + size.X) / 2 / Step + Reach / Step);
-        int up = (int)MathF.Ceiling((frame.Height + size.Y) / 2 / Step + Reach / Step);
+        int across = (int)MathF.Ceiling((frame.Width + size.X) / 2 / Step + reach / Step);
+        int up = (int)MathF.Ceiling((frame.Height + size.Y) / 2 / Step + reach / Step);
 
         Placed? best = null;
         float bestCost = float.MaxValue;
@@ -64,7 +64,7 @@ public static class GuidePlacement
             {
                 var place = new Rect(middle.X + i * Step, middle.Y + j * Step, size.X, size.Y);
                 float distance = place.DistanceTo(frame);
-                if (distance < ArrowRoom || distance > Reach)
+                if (distance < ArrowRoom || distance > reach)
                 {
                     continue;
                 }
@@ -72,7 +72,7 @@ public static class GuidePlacement
                 bool level = place.YMax > frame.Y && place.Y < frame.YMax;
                 float off = level ? Math.Abs(place.Center.Y - frame.Center.Y) : Math.Abs(place.Center.X - frame.Center.X);
                 float cost = distance + OffMiddle * off + (under == below && !level ? 0 : OtherSide);
-                // No place tried allocates: a text tries thousands of them, and the texts are laid out at every frame.
+                // No place tried allocates: a text tries thousands of them, each time that what it keeps off moves.
                 if (cost >= bestCost || !Inside(place, screen) || Meets(near, Taken(place))
                     || Arrow(place, frame) is not { } arrow || Meets(near, ArrowBox(arrow.Tip, arrow.Angle))
                     || Meets(near, ArrowBox(arrow.Tip + new Vector2(0, Bob), arrow.Angle)))

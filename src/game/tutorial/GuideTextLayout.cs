@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Gorvanth.Game;
 
 /// <summary>
 /// Lays out the texts of the guide bubbles shown, each beside its feature's frame with its arrow on the frame. A text may
-/// lie over the page's content by its feature, but never over a title, a tab, the bars, a field that the player types
-/// into or what a screen marks to keep clear (<see cref="GuideClear"/>), nor over a frame or another bubble's text.
+/// lie over the page's content by its feature, but never over a title, a figure, a tab, the bars, a field that the player
+/// types into or what a screen marks to keep clear (<see cref="GuideClear"/>), nor over a frame or another bubble's text.
 /// </summary>
 internal sealed class GuideTextLayout
 {
@@ -12,28 +14,54 @@ internal sealed class GuideTextLayout
     private const float TextHeight = 64;
     private const string TextSizeKey = "TextSize";
 
+    /// <summary>How much further than its reach a text may stand when no place within it is clear.</summary>
+    private const float FallbackReach = 1.5f;
+
     /// <summary>A label of this size or larger is a title: a section's, a page's or a hero's.</summary>
     private const float TitleFontSize = 32;
+
+    /// <summary>A label of this size or larger that shows a number is a figure that the player reads: points, a count, a price.</summary>
+    private const float FigureFontSize = 26;
 
     // What no text may lie over, as last gathered: gathered again at each check, not each frame, for a long page holds
     // many labels.
     private Rect[] mKeepOff = [];
 
+    // Where each bubble's text was put, and what that was worked out from.
+    private readonly Dictionary<SceneObject, Laid> mLaid = [];
+    private readonly List<Rect> mTaken = [];
+
     /// <summary>
-    /// Gathers what no text may lie over now: the titles shown, every field that the player types into, with its frame,
-    /// and the marked widgets, but the bubbles' own.
+    /// Gathers what no text may lie over now: the titles and figures shown, every field that the player types into, with
+    /// its frame, and the marked widgets, but the bubbles' own and those that a screen drawn in front of them hides, as
+    /// the skills page hides the deck's cards under it.
     /// </summary>
     public void Gather(IReadOnlyList<SceneObject> bubbles)
     {
         Rect screen = UiRoot.SafeRect;
-        IEnumerable<Rect> kept = Scene.FindComponents<Label>()
-            .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitle(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
-            .Select(label => (label is TextField field ? FieldRect(field) : label.TextRect).Intersection(screen))
-            .Where(rect => !rect.IsEmpty);
-        mKeepOff = [.. GuideClear.Areas, .. kept];
+        IEnumerable<(SceneObject Owner, Rect Area)> labels = Scene.FindComponents<Label>()
+            .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitleOrFigure(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
+            .Select(label => (label.Owner, label is TextField field ? FieldRect(field) : label.TextRect));
+        (SceneObject Owner, Rect Area)[] seen =
+            [.. GuideClear.Marks.Concat(labels).Select(kept => kept with { Area = kept.Area.Intersection(screen) }).Where(kept => !kept.Area.IsEmpty)];
+        SceneObject?[] inFront = Touch.InFront([.. seen.Select(kept => (kept.Owner, kept.Area.Center))]);
+        mKeepOff = [.. seen.Where((_, i) => !Hides(inFront[i], bubbles)).Select(kept => kept.Area)];
+        foreach (var gone in mLaid.Keys.Where(bubble => !bubbles.Contains(bubble)).ToList())
+        {
+            mLaid.Remove(gone);
+        }
     }
 
-    private static bool IsTitle(Label label) => label.FontSize >= TitleFontSize && label.PlainText.Length > 0;
+    /// <summary>
+    /// Whether what is drawn in front of a widget hides it: not a bubble, nor the layer that only blocks input while a
+    /// request runs, nor a screen that fades away.
+    /// </summary>
+    private static bool Hides(SceneObject? inFront, IReadOnlyList<SceneObject> bubbles) =>
+        inFront is not null && !bubbles.Any(inFront.IsAtOrBelow)
+        && inFront.GetComponentInParent<LUILayerBase>() is not (LobbyFunc or { SmoothClosing: true });
+
+    private static bool IsTitleOrFigure(Label label) =>
+        label.FontSize >= TitleFontSize ? label.PlainText.Length > 0 : label.FontSize >= FigureFontSize && label.PlainText.Any(char.IsAsciiDigit);
 
     /// <summary>A text field's box, with the mark that frames it while it has the focus, shown or not.</summary>
     private static Rect FieldRect(TextField field) =>
@@ -42,12 +70,22 @@ internal sealed class GuideTextLayout
     /// <summary>
     /// Puts each bubble's text by its frame, in turn, clear of the texts put before it and of every frame. A bubble on a
     /// page that has slid away stays with its page; its text waits hidden rather than hang at the edge of the page that
-    /// took its place. So does a text that finds no place clear, until one is: its frame still marks the feature.
+    /// took its place. A text is placed again only once its frame, its size, the screen or what it keeps off changes.
     /// </summary>
     public void Lay(IEnumerable<DazuDatayard> scopes)
     {
-        SceneObject[] shown = [.. scopes.Select(scope => scope.Owner).Where(bubble => bubble.ActiveInHierarchy)];
-        List<Rect> taken = [.. mKeepOff, .. shown.Select(FrameOf).Where(frame => !frame.IsEmpty)];
+        Rect screen = UiRoot.SafeRect;
+        mTaken.Clear();
+        mTaken.AddRange(mKeepOff);
+        int firstFrame = mTaken.Count;
+        foreach (var scope in scopes)
+        {
+            if (scope.Owner.ActiveInHierarchy && FrameOf(scope.Owner) is { IsEmpty: false } frame)
+            {
+                mTaken.Add(frame);
+            }
+        }
+
         foreach (var scope in scopes)
         {
             var bubble = scope.Owner;
@@ -56,14 +94,12 @@ internal sealed class GuideTextLayout
                 continue;
             }
 
-            Rect screen = UiRoot.SafeRect;
             Rect frame = FrameOf(bubble);
             bool onScreen = screen.Contains(new Vector2(bubble.Position.X, bubble.Position.Y));
-            var placed = !onScreen || frame.IsEmpty ? null
-                : GuidePlacement.Place(frame, TextSize(bubble, scope), screen, taken, scope["AskedBottom"] is true);
+            var placed = !onScreen || frame.IsEmpty ? null : PlaceOnce(scope, frame, screen, firstFrame);
             if (placed is { } place)
             {
-                taken.AddRange(place.Covers);
+                mTaken.AddRange(place.Covers);
                 Show(scope, place);
             }
             if (bubble.Find("Bubble") is { } text && text.ActiveSelf != placed.HasValue)
@@ -71,6 +107,52 @@ internal sealed class GuideTextLayout
                 text.SetActive(placed.HasValue);
             }
         }
+    }
+
+    /// <summary>The place for a bubble's text, as found the last time unless what it was found from has changed since.</summary>
+    private GuidePlacement.Placed? PlaceOnce(DazuDatayard scope, Rect frame, Rect screen, int firstFrame)
+    {
+        Vector2 size = TextSize(scope.Owner, scope);
+        bool below = scope["AskedBottom"] is true;
+        if (mLaid.TryGetValue(scope.Owner, out var laid) && laid.Frame == frame && laid.Size == size && laid.Screen == screen
+            && laid.Below == below && laid.Taken.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(mTaken)))
+        {
+            return laid.Place;
+        }
+
+        var asked = new Laid { Frame = frame, Size = size, Screen = screen, Below = below, Taken = [.. mTaken] };
+        asked.Place = Place(asked, firstFrame);
+        if (asked.Place is null && (laid is null || laid.Place is not null))
+        {
+            Log.Warning($"The guide's text [{scope["Desc"]}] finds no place by its frame at {frame}, clear of the other guides");
+        }
+        mLaid[scope.Owner] = asked;
+        return asked.Place;
+    }
+
+    /// <summary>
+    /// The nearest clear place within reach; failing that, one a little further off; and failing that, one within reach that
+    /// keeps off only the frames and the other texts. A text whose frame shows is not left out for want of a clear place.
+    /// </summary>
+    private static GuidePlacement.Placed? Place(Laid asked, int firstFrame) =>
+        GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken, asked.Below)
+        ?? GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken, asked.Below, FallbackReach * GuidePlacement.Reach)
+        ?? GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken[firstFrame..], asked.Below);
+
+    /// <summary>What a text's place was found from, and the place.</summary>
+    private sealed class Laid
+    {
+        public Rect Frame { get; init; }
+
+        public Vector2 Size { get; init; }
+
+        public Rect Screen { get; init; }
+
+        public bool Below { get; init; }
+
+        public Rect[] Taken { get; init; } = [];
+
+        public GuidePlacement.Placed? Place { get; set; }
     }
 
     /// <summary>Spans the frame over every commander button but the first, which the player already has.</summary>
@@ -140,7 +222,8 @@ internal sealed class GuideTextLayout
     {
         if (bubble.Find("Bubble") is { ActiveInHierarchy: true } text && text.GetComponentInChildren<Column>()?.WorldRect is { IsEmpty: false } laid)
         {
-            scope[TextSizeKey] = laid.Size;
+            // Whole units: measured as the text bobs, its size wavers in the last digits, and each change would place it anew.
+            scope[TextSizeKey] = new Vector2(MathF.Round(laid.Size.X), MathF.Round(laid.Size.Y));
         }
         return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
     }

@@ -229,8 +229,10 @@ public sealed partial class UserGuide : Component
         }
         else if (target.GetComponent<Area>() is { Size: { X: > 0, Y: > 0 } box })
         {
-            // A group of buttons with no picture of its own is framed whole.
+            // A group of buttons with no picture of its own is framed whole. The passive skills end their page: under
+            // them a tall window has room to spare, where the text covers none of the active skills above.
             GuideTextLayout.FrameWhole(bubble, box);
+            scope["IsBottom"] = type == EUserGuideType.CmdrPassiveChoice;
         }
 
         scope["AskedBottom"] = scope["IsBottom"];
@@ -253,7 +255,6 @@ public sealed partial class UserGuide : Component
 
     /// <summary>The bubbles open now, in the order of their guides.</summary>
     private IEnumerable<DazuDatayard> Open => OpenScopes.Where(scope => scope.Exists()).Select(scope => scope!);
-
 
     private void Check(ref DazuDatayard? open, LocalBitFlags flag, bool due, EUserGuideType type, string anchorTag, string desc)
     {

@@ -23,6 +23,22 @@ public class TouchTests : WidgetTest
         Assert.Equal(hit, Touch.HitTest(new Vector2(300, 300))?.Name);
     }
 
+    [Theory]
+    [InlineData("<Widget name='T' box='fill' /><Button name='A' box='fill' />", "A")]
+    [InlineData("<Panel depth='5'><Widget name='A' box='fill' hit='true' /></Panel><Widget name='T' box='fill' />", "A")]
+    [InlineData("<Area name='T' box='fill'><Widget box='fill' /></Area><Button name='A' box='fill' />", "A")]
+    [InlineData("<Button name='A' box='fill' /><Widget name='T' box='fill' />", null)]
+    [InlineData("<Widget name='T' box='fill'><Button name='A' box='fill' /></Widget>", null)]
+    [InlineData("<Widget name='T' box='fill' /><Area name='A' box='fill' hit='true' />", null)]
+    [InlineData("<Widget name='T' box='fill' /><Button name='A' box='0 0 9 9' />", null)]
+    [InlineData("<Area name='T' box='fill' /><Button name='A' box='fill' />", null)]
+    public void WhatHidesAnObjectIsWhatDrawsAndTakesPressesInFrontOfIt(string widgets, string? hider)
+    {
+        Show(widgets);
+        var target = Get<Area>("T");
+        Assert.Equal(hider, Touch.InFront([(target.Owner, target.WorldRect.Center)]).Single()?.Name);
+    }
+
     [Fact]
     public void APanelAddedOrRemovedAtRunTimeMovesItsSubtreeAboveOrBelowADimmer()
     {

@@ -48,11 +48,18 @@ public class GuidePlacementTests
     }
 
     [Fact]
-    public void ATextWithNoClearPlaceWithinReachHasNone()
+    public void ATextWithNoClearPlaceWithinReachHasNoneAndAWiderReachFindsOneBeyondIt()
     {
         var frame = new Rect(-34, 0, 68, 64);
         Rect around = Rect.FromCenter(frame.Center, frame.Size + new Vector2(2 * GuidePlacement.Reach + 2 * Text.X));
 
         Assert.Null(GuidePlacement.Place(frame, Text, Screen, [around], below: false));
+
+        // Only a ring round the frame is in the way: beyond it, within the wider reach, the text stands clear.
+        Rect ring = Rect.FromCenter(frame.Center, frame.Size + new Vector2(2 * GuidePlacement.Reach));
+        var far = GuidePlacement.Place(frame, Text, Screen, [ring], below: false, reach: 1.5f * GuidePlacement.Reach);
+        Assert.True(far.HasValue);
+        Assert.False(GuidePlacement.Taken(far.Value.Text).Overlaps(ring));
+        Assert.InRange(far.Value.Text.DistanceTo(frame), GuidePlacement.Reach, 1.5f * GuidePlacement.Reach);
     }
 }
