@@ -23,9 +23,10 @@ internal sealed class GuideTextLayout
     /// <summary>A label of this size or larger that shows a number is a figure that the player reads: points, a count, a price.</summary>
     private const float FigureFontSize = 26;
 
-    // What no text may lie over, as last gathered: gathered again at each check, not each frame, for a long page holds
-    // many labels.
+    // What no text may lie over, as last gathered, the firm first: gathered again at each check, not each frame, for a
+    // long page holds many labels.
     private Rect[] mKeepOff = [];
+    private int mFirm;
 
     // Where each bubble's text was put, and what that was worked out from.
     private readonly Dictionary<SceneObject, Laid> mLaid = [];
@@ -39,13 +40,15 @@ internal sealed class GuideTextLayout
     public void Gather(IReadOnlyList<SceneObject> bubbles)
     {
         Rect screen = UiRoot.SafeRect;
-        IEnumerable<(SceneObject Owner, Rect Area)> labels = Scene.FindComponents<Label>()
+        IEnumerable<(SceneObject Owner, Rect Area, bool Firm)> labels = Scene.FindComponents<Label>()
             .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitleOrFigure(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
-            .Select(label => (label.Owner, label is TextField field ? FieldRect(field) : label.TextRect));
-        (SceneObject Owner, Rect Area)[] seen =
+            .Select(label => (label.Owner, label is TextField field ? FieldRect(field) : label.TextRect, true));
+        (SceneObject Owner, Rect Area, bool Firm)[] seen =
             [.. GuideClear.Marks.Concat(labels).Select(kept => kept with { Area = kept.Area.Intersection(screen) }).Where(kept => !kept.Area.IsEmpty)];
         SceneObject?[] inFront = Touch.InFront([.. seen.Select(kept => (kept.Owner, kept.Area.Center))]);
-        mKeepOff = [.. seen.Where((_, i) => !Hides(inFront[i], bubbles)).Select(kept => kept.Area)];
+        (Rect Area, bool Firm)[] kept = [.. seen.Where((_, i) => !Hides(inFront[i], bubbles)).Select(kept => (kept.Area, kept.Firm)).OrderBy(kept => !kept.Firm)];
+        mKeepOff = [.. kept.Select(kept => kept.Area)];
+        mFirm = kept.Count(kept => kept.Firm);
         foreach (var gone in mLaid.Keys.Where(bubble => !bubbles.Contains(bubble)).ToList())
         {
             mLaid.Remove(gone);
@@ -96,7 +99,7 @@ internal sealed class GuideTextLayout
 
             Rect frame = FrameOf(bubble);
             bool onScreen = screen.Contains(new Vector2(bubble.Position.X, bubble.Position.Y));
-            var placed = !onScreen || frame.IsEmpty ? null : PlaceOnce(scope, frame, screen, firstFrame);
+            var placed = !onScreen || frame.IsEmpty ? null : PlaceOnce(scope, frame, screen, mFirm, firstFrame);
             if (placed is { } place)
             {
                 mTaken.AddRange(place.Covers);
@@ -110,18 +113,18 @@ internal sealed class GuideTextLayout
     }
 
     /// <summary>The place for a bubble's text, as found the last time unless what it was found from has changed since.</summary>
-    private GuidePlacement.Placed? PlaceOnce(DazuDatayard scope, Rect frame, Rect screen, int firstFrame)
+    private GuidePlacement.Placed? PlaceOnce(DazuDatayard scope, Rect frame, Rect screen, int firm, int firstFrame)
     {
         Vector2 size = TextSize(scope.Owner, scope);
         bool below = scope["AskedBottom"] is true;
         if (mLaid.TryGetValue(scope.Owner, out var laid) && laid.Frame == frame && laid.Size == size && laid.Screen == screen
-            && laid.Below == below && laid.Taken.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(mTaken)))
+            && laid.Below == below && laid.Firm == firm && laid.Taken.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(mTaken)))
         {
             return laid.Place;
         }
 
-        var asked = new Laid { Frame = frame, Size = size, Screen = screen, Below = below, Taken = [.. mTaken] };
-        asked.Place = Place(asked, firstFrame);
+        var asked = new Laid { Frame = frame, Size = size, Screen = screen, Below = below, Firm = firm, Taken = [.. mTaken] };
+        asked.Place = Place(asked, firm, firstFrame);
         if (asked.Place is null && (laid is null || laid.Place is not null))
         {
             Log.Warning($"The guide's text [{scope["Desc"]}] finds no place by its frame at {frame}, clear of the other guides");
@@ -132,12 +135,14 @@ internal sealed class GuideTextLayout
 
     /// <summary>
     /// The nearest clear place within reach; failing that, one a little further off; and failing that, one within reach that
-    /// keeps off only the frames and the other texts. A text whose frame shows is not left out for want of a clear place.
+    /// may lie over the page's marked content, but still keeps off the titles, figures and fields, the bars and tabs and
+    /// the other marks that are firm, the frames and the other texts. The first <paramref name="firm"/> of what is taken
+    /// are the firm; the frames and the texts start at <paramref name="firstFrame"/>.
     /// </summary>
-    private static GuidePlacement.Placed? Place(Laid asked, int firstFrame) =>
+    private static GuidePlacement.Placed? Place(Laid asked, int firm, int firstFrame) =>
         GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken, asked.Below)
         ?? GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken, asked.Below, FallbackReach * GuidePlacement.Reach)
-        ?? GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, asked.Taken[firstFrame..], asked.Below);
+        ?? GuidePlacement.Place(asked.Frame, asked.Size, asked.Screen, [.. asked.Taken[..firm], .. asked.Taken[firstFrame..]], asked.Below);
 
     /// <summary>What a text's place was found from, and the place.</summary>
     private sealed class Laid
@@ -149,6 +154,8 @@ internal sealed class GuideTextLayout
         public Rect Screen { get; init; }
 
         public bool Below { get; init; }
+
+        public int Firm { get; init; }
 
         public Rect[] Taken { get; init; } = [];
 
@@ -223,7 +230,12 @@ internal sealed class GuideTextLayout
         if (bubble.Find("Bubble") is { ActiveInHierarchy: true } text && text.GetComponentInChildren<Column>()?.WorldRect is { IsEmpty: false } laid)
         {
             // Whole units: measured as the text bobs, its size wavers in the last digits, and each change would place it anew.
-            scope[TextSizeKey] = new Vector2(MathF.Round(laid.Size.X), MathF.Round(laid.Size.Y));
+            // Written only when it changes: each write marks the scope changed, and the bindings then look at every scope.
+            var whole = new Vector2(MathF.Round(laid.Size.X), MathF.Round(laid.Size.Y));
+            if (scope[TextSizeKey] is not Vector2 known || known != whole)
+            {
+                scope[TextSizeKey] = whole;
+            }
         }
         return scope[TextSizeKey] is Vector2 size ? size : new Vector2(2 * HalfBubbleWidth, TextHeight);
     }
