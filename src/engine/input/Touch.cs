@@ -75,6 +75,26 @@ public static class Touch
     public static SceneObject?[] InFront(IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
     {
         DrawOrder.Rebuild();
+        return InFrontAsDrawn(parts);
+    }
+
+    /// <summary>
+    /// What presses at screen positions would reach (<see cref="HitTest(IReadOnlyList{Vector2})"/>) and what is drawn in
+    /// front of objects (<see cref="InFront"/>), both from one look at what is drawn now.
+    /// </summary>
+    public static (SceneObject?[] Hits, SceneObject?[] InFront) Look(IReadOnlyList<Vector2> pixels, IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
+        DrawOrder.Rebuild();
+        var hits = new SceneObject?[pixels.Count];
+        for (int i = 0; i < hits.Length; i++)
+        {
+            hits[i] = TopmostAt(pixels[i]);
+        }
+        return (hits, InFrontAsDrawn(parts));
+    }
+
+    private static SceneObject?[] InFrontAsDrawn(IReadOnlyList<(SceneObject Part, Vector2 Point)> parts)
+    {
         ReadOnlySpan<DrawItem> items = DrawOrder.Items;
         int[] first = FirstDrawn(items, parts);
         mHiders.Clear();

@@ -33,19 +33,25 @@ internal sealed class GuideTextLayout
     private readonly List<Rect> mTaken = [];
 
     /// <summary>
-    /// Gathers what no text may lie over now: the titles and figures shown, every field that the player types into, with
-    /// its frame, and the marked widgets, but the bubbles' own and those that a screen drawn in front of them hides, as
-    /// the skills page hides the deck's cards under it.
+    /// What no text may lie over now, unless a screen drawn in front of it hides it, as the skills page hides the deck's
+    /// cards under it: the titles and figures shown, every field that the player types into, with its frame, and the
+    /// marked widgets, but the bubbles' own.
     /// </summary>
-    public void Gather(IReadOnlyList<SceneObject> bubbles)
+    public static (SceneObject Owner, Rect Area, bool Firm)[] Seen(IReadOnlyList<SceneObject> bubbles)
     {
         Rect screen = UiRoot.SafeRect;
         IEnumerable<(SceneObject Owner, Rect Area, bool Firm)> labels = Scene.FindComponents<Label>()
             .Where(label => label.Owner.ActiveInHierarchy && (label is TextField || IsTitleOrFigure(label)) && !bubbles.Any(label.Owner.IsAtOrBelow))
             .Select(label => (label.Owner, label is TextField field ? FieldRect(field) : label.TextRect, true));
-        (SceneObject Owner, Rect Area, bool Firm)[] seen =
-            [.. GuideClear.Marks.Concat(labels).Select(kept => kept with { Area = kept.Area.Intersection(screen) }).Where(kept => !kept.Area.IsEmpty)];
-        SceneObject?[] inFront = Touch.InFront([.. seen.Select(kept => (kept.Owner, kept.Area.Center))]);
+        return [.. GuideClear.Marks.Concat(labels).Select(kept => kept with { Area = kept.Area.Intersection(screen) }).Where(kept => !kept.Area.IsEmpty)];
+    }
+
+    /// <summary>
+    /// Gathers what no text may lie over now: what is <see cref="Seen"/>, but each one that what is drawn in front of it,
+    /// as found by the same look at what is drawn, hides.
+    /// </summary>
+    public void Gather(IReadOnlyList<SceneObject> bubbles, (SceneObject Owner, Rect Area, bool Firm)[] seen, SceneObject?[] inFront)
+    {
         (Rect Area, bool Firm)[] kept = [.. seen.Where((_, i) => !Hides(inFront[i], bubbles)).Select(kept => (kept.Area, kept.Firm)).OrderBy(kept => !kept.Firm)];
         mKeepOff = [.. kept.Select(kept => kept.Area)];
         mFirm = kept.Count(kept => kept.Firm);

@@ -131,7 +131,10 @@ public sealed partial class UserGuide : Component
         DazuDatayard[] open = [.. Open];
         (DazuDatayard Scope, SceneObject Target)[] shown =
             [.. open.Where(InSight).Select(scope => (scope, scope.Owner.Parent!))];
-        SceneObject?[] hits = Touch.HitTest([.. shown.Select(bubble => Middle(bubble.Target))]);
+        SceneObject[] bubbles = [.. open.Select(scope => scope.Owner)];
+        var seen = GuideTextLayout.Seen(bubbles);
+        (SceneObject?[] hits, SceneObject?[] inFront) =
+            Touch.Look([.. shown.Select(bubble => Middle(bubble.Target))], [.. seen.Select(kept => (kept.Owner, kept.Area.Center))]);
         for (int i = 0; i < shown.Length; i++)
         {
             bool clear = !IsCovered(shown[i].Target, hits[i]);
@@ -140,7 +143,7 @@ public sealed partial class UserGuide : Component
                 shown[i].Scope.Owner.SetActive(clear);
             }
         }
-        mLayout.Gather([.. open.Select(scope => scope.Owner)]);
+        mLayout.Gather(bubbles, seen, inFront);
     }
 
     /// <summary>Where a press on the feature's middle lands on the screen.</summary>
