@@ -34,20 +34,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void AFellowMembersProfileOffersTheRoleButtonsAndARefusedRemovalStillClosesIt()
     {
-        var corps = EnterCorps(Brontel.Account.Id, corps =>
-        {
-            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.member });
-        });
-        Brontel.CorpsData.InternalSetData(corps);
-
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
-        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
-        (theirs.AccountId, theirs.UserName) = (Target, "Halloway");
-        screen.OnProfileSuccess(new S_Profile { Profile = theirs, CorpsInfo = [corps.GetInfo()] }, null);
-        RunFor(0.3f);
+        var screen = OpenFellowsProfile(CorpsMemberRole.member);
 
         var scope = screen.Owner.RequireComponent<DazuDatayard>();
         Assert.Equal(
@@ -75,19 +62,7 @@ public sealed class CorpsScreenTests : LobbyTest
     [Fact]
     public void AHandOverAsksFirstAfterTheLanguageChangesUnderTheProfile()
     {
-        var corps = EnterCorps(Brontel.Account.Id, corps =>
-        {
-            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
-            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = CorpsMemberRole.coLeader });
-        });
-        Brontel.CorpsData.InternalSetData(corps);
-        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
-        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
-        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
-        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
-        (theirs.AccountId, theirs.UserName) = (Target, "Halloway");
-        screen.OnProfileSuccess(new S_Profile { Profile = theirs, CorpsInfo = [corps.GetInfo()] }, null);
-        RunFor(0.3f);
+        var screen = OpenFellowsProfile(CorpsMemberRole.coLeader);
 
         Brontel.String.ChangeLanguage("KOR");
         Brontel.UIManager.ApplyLocalization();
@@ -100,6 +75,26 @@ public sealed class CorpsScreenTests : LobbyTest
         Assert.NotNull(Brontel.UIManager.GetLayer<YesNoPopupUI.PopupUILayer>());
         Assert.True(Shows(Brontel.String.Get("Corps.Text.MandateLeaderPopUpTitle")));
         Assert.Equal(Brontel.String.Get("Corps.Button.Mandate"), scope["PromotionOrMandate"]);
+    }
+
+    /// <summary>The profile of a fellow member of that role, seen by the corps' leader.</summary>
+    private ProfileUI OpenFellowsProfile(CorpsMemberRole role)
+    {
+        var corps = EnterCorps(Brontel.Account.Id, corps =>
+        {
+            corps.AddMember(Brontel.Account, CorpsMemberRole.leader);
+            corps.Members.Add(new CorpsMemberInfo { AccountId = Target, UserName = "Halloway", Role = role });
+        });
+        Brontel.CorpsData.InternalSetData(corps);
+
+        var screen = Brontel.UIManager.AddLayer<ProfileUI>();
+        screen.Init(Lobby.Datayard, Brontel.Account.Id, Brontel.Account.UserName, Faction.US, isShowCorpsBtn: false);
+        RunUntil(() => screen.Profile is not null && !LobbyFunc.IsUIBlocked);
+        var theirs = ProfileInfo.GatherProfile(Brontel.Account);
+        (theirs.AccountId, theirs.UserName) = (Target, "Halloway");
+        screen.OnProfileSuccess(new S_Profile { Profile = theirs, CorpsInfo = [corps.GetInfo()] }, null);
+        RunFor(0.3f);
+        return screen;
     }
 
     [Fact]
