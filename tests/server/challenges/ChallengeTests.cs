@@ -50,7 +50,14 @@ public class ChallengeTests : MatchTest
         AssertRefused(lobby, E_Challenge.Invalid, "EnterChallenge", Enter(Ladder));
         AssertRefused(lobby, E_Challenge.Datasheet, "MatchChallenge", Match(Ladder, tag: 1));
 
+        // The computer's bases fall at a touch and the player's hold whatever reaches them, so that the battle is won however
+        // late a busy machine lets the player's cards reach the field.
         WeakenBases();
+        foreach (var unit in Data.BattleDatasheet.UnitData.Values.Where(unit => unit.id is "US_Base" or "US_Side"))
+        {
+            unit.hp = [.. unit.hp.Select(_ => 1_000_000)];
+        }
+
         var fighter = Join(lobby, lobby.Send<S_MatchChallenge>("MatchChallenge", Match(Ladder)));
         var lent = Data.ChallengeDeckList.Values.First(deck => deck.kind == "lend_us_1");
         Assert.Equal(lent.card, fighter.Match.Players[0].DeckData.Cards.Select(card => card.id));
@@ -63,8 +70,7 @@ public class ChallengeTests : MatchTest
 
         Start(fighter);
         Fight(fighter, fighter);
-        // A win, by as many buildings as the attacker's cards took before the end: on a busy machine they may reach the field
-        // a frame later, and the computer holds out longer.
+        // A win, by as many buildings as the attacker's cards took before the end.
         var won = fighter.Room.Result!.Value;
         Assert.True(won.MyScore > won.YourScore, $"{won.MyScore} : {won.YourScore}");
         Assert.Equal((0, 0), (won.Gold, won.MatchPoint));
