@@ -149,8 +149,9 @@ internal sealed partial class BattleRoom
     public bool IsDecided { get; private set; }
 
     /// <summary>
-    /// A matched player who reports no ready within a few seconds loses the seat to the computer, and a room where nobody
-    /// came closes at once: a seat that nobody takes holds nothing. A battle that a request opens for its player waits longer.
+    /// A matched player who reports no ready within a few seconds loses the seat to the computer once the other has come, and
+    /// a room where nobody came closes at the end of the whole patience, so that a game that loads slowly still plays. A
+    /// battle that a request opens for its player waits longer.
     /// </summary>
     public bool LetsGoOfAbsentPlayers { get; init; }
 
