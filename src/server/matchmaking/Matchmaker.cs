@@ -79,10 +79,13 @@ internal sealed class Matchmaker(
                 return new S_EnterMatch { UdpAddr = serverAddr, ActiveBattle = active };
             }
 
+            // The player's waiting ticket counts as gone, but goes only once the new one is taken: an entry refused here,
+            // after the look before the deck was built let it through, leaves the player waiting as before.
             DropExpired();
+            var own = mTickets.GetValueOrDefault(accountId) is { IsWaiting: true } held ? held : null;
+            Refusal.Unless(Admits(own, from, out var letGo), E_Match.MatchRoomFull);
             Remove(accountId);
-            Refusal.Unless(Admits(own: null, from, out var letGo), E_Match.MatchRoomFull);
-            if (letGo != null)
+            if (letGo != null && letGo != own)
             {
                 mWaiting.Remove(letGo);
                 letGo.WasLetGo = true;
